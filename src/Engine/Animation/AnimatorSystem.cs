@@ -1,0 +1,6 @@
+namespace Engine;
+
+internal sealed class AnimatorSystem
+{
+    public void Update() { }
+}

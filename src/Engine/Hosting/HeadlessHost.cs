@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Runs the engine loop without a window: a manual clock, frames stepped with a given delta,
+/// scripted touches and preferences in memory. Tests and benchmarks build on it.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const float DefaultFrame = 1f / 60f;
+
+    public HeadlessHost(NullPlatform? platform = null)
+    {
+        Platform = platform ?? new NullPlatform();
+        World = new World(Platform);
+    }
+
+    public NullPlatform Platform { get; }
+    public World World { get; }
+
+    public void Step(float delta = DefaultFrame) => World.Tick(delta);
+
+    public void StepFrames(int frames, float delta = DefaultFrame)
+    {
+        for (int i = 0; i < frames; i++) World.Tick(delta);
+    }
+
+    /// <summary>Steps whole frames until at least <paramref name="seconds"/> of real time have passed.</summary>
+    public void StepSeconds(float seconds, float delta = DefaultFrame)
+    {
+        int frames = (int)MathF.Ceiling(seconds / delta - 1e-4f);
+        StepFrames(frames, delta);
+    }
+
+    public void LoadScene(string name) => World.LoadSceneNow(name);
+
+    // Scripted touches, in virtual-screen pixels.
+    public void PointerDown(Vector2 position) => Input.SetPointer(position, true);
+    public void PointerMove(Vector2 position) => Input.SetPointer(position, true);
+    public void PointerUp() => Input.SetPointer(Input.PointerPosition, false);
+    public void PressBack() => Input.PressBack();
+
+    /// <summary>Presses, steps a frame, releases and steps again.</summary>
+    public void Tap(Vector2 position)
+    {
+        PointerDown(position);
+        Step();
+        PointerUp();
+        Step();
+    }
+}

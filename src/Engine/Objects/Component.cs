@@ -1,0 +1,97 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>
+/// Base of every behaviour. Lifecycle hooks, in order:
+/// <see cref="Awake"/> (created), <see cref="OnEnable"/> (each switch-on), <see cref="Start"/>
+/// (first becomes active, before its first frame), <see cref="FixedUpdate"/> /
+/// <see cref="Update"/> / <see cref="LateUpdate"/>, <see cref="OnDisable"/> (each switch-off),
+/// <see cref="OnDestroy"/>.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    bool _enabled = true;
+    internal bool _awoken, _started, _startQueued, _enabledCalled;
+    internal Dictionary<string, Action>? _invokeTargets;
+
+    public GameObject GameObject { get; internal set; } = null!;
+    public Transform Transform => GameObject.Transform;
+
+    public override string Name
+    {
+        get => GameObject?.Name ?? "";
+        set { if (GameObject is not null) GameObject.Name = value; }
+    }
+
+    public string Tag
+    {
+        get => GameObject.Tag;
+        set => GameObject.Tag = value;
+    }
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            GameObject?.World.Lifecycle.EnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled and its object active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => _enabled && GameObject is not null && GameObject.ActiveInHierarchy && !IsDestroyed;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
+    protected internal virtual void OnTriggerStay2D(Collider2D other) { }
+    protected internal virtual void OnTriggerExit2D(Collider2D other) { }
+    protected internal virtual void OnBecameVisible() { }
+    protected internal virtual void OnBecameInvisible() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationQuit() { }
+
+    /// <summary>Engine components keep their system registrations here, ahead of the game hooks.</summary>
+    internal virtual void EngineEnable() { }
+    internal virtual void EngineDisable() { }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+    public bool CompareTag(string tag) => GameObject.Tag == tag;
+
+    // --- delayed calls by method name (game time) ---------------------------------------
+
+    public void Invoke(string method, float delay) => GameObject.World.Invokes.Schedule(this, method, delay, -1f);
+
+    /// <summary>A first delay of 0 runs at the next pass of delayed calls, in this frame.</summary>
+    public void InvokeRepeating(string method, float firstDelay, float period) =>
+        GameObject.World.Invokes.Schedule(this, method, firstDelay, period);
+
+    public void CancelInvoke(string method) => GameObject.World.Invokes.Cancel(this, method);
+    public void CancelInvoke() => GameObject.World.Invokes.Cancel(this, null);
+    public bool IsInvoking(string method) => GameObject.World.Invokes.IsInvoking(this, method);
+    public bool IsInvoking() => GameObject.World.Invokes.IsInvoking(this, null);
+
+    // --- routines ------------------------------------------------------------------------
+
+    public Routine StartRoutine(IEnumerator routine) => GameObject.World.Routines.Start(this, routine, null);
+
+    /// <summary>Starts the method of that name that returns a routine, with at most one argument.</summary>
+    public Routine StartRoutine(string method, object? argument = null) => GameObject.World.Routines.StartByName(this, method, argument);
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+    public void StopRoutine(string method) => GameObject.World.Routines.StopByName(this, method);
+    public void StopAllRoutines() => GameObject.World.Routines.StopOwner(this);
+}

@@ -1,0 +1,88 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>
+/// Calls methods by name, the way delayed calls, animation events and messages reach game
+/// code. Lookups are resolved once per type and name.
+/// </summary>
+public static class Messages
+{
+    const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
+    static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> s_methods = new();
+    static readonly ConcurrentDictionary<(Type, string), byte> s_reported = new();
+
+    internal static MethodInfo[] Find(Type type, string name) =>
+        s_methods.GetOrAdd((type, name), key =>
+        {
+            var found = new List<MethodInfo>();
+            for (var t = key.Item1; t is not null && t != typeof(Component); t = t.BaseType)
+                foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+                    if (m.Name == key.Item2 && m.GetParameters().Length <= 1 && !m.IsGenericMethod
+                        && !found.Exists(f => f.GetBaseDefinition() == m.GetBaseDefinition()))
+                        found.Add(m);
+            return found.ToArray();
+        });
+
+    /// <summary>Finds a void method without parameters (for delayed calls); logs a wrong name once.</summary>
+    internal static MethodInfo? FindNoArg(Type type, string name, string caller)
+    {
+        foreach (var m in Find(type, name))
+            if (m.GetParameters().Length == 0) return m;
+        if (s_reported.TryAdd((type, name), 0))
+            Log.Error($"{caller}: {type.Name} has no method '{name}' without parameters");
+        return null;
+    }
+
+    /// <summary>Calls <paramref name="method"/> on every component of the object that has it.</summary>
+    public static void Send(GameObject go, string method, object? argument = null)
+    {
+        var list = go._components;
+        for (int i = 0; i < list.Count; i++)
+            if (!list[i].IsDestroyed) Call(list[i], method, argument, quiet: true);
+    }
+
+    /// <summary>Calls a method by name on one component. Returns false when it has none that fits.</summary>
+    public static bool Call(Component target, string method, object? argument = null, bool quiet = false)
+    {
+        foreach (var m in Find(target.GetType(), method))
+        {
+            var ps = m.GetParameters();
+            object?[]? args;
+            if (ps.Length == 0) args = null;
+            else if (argument is null && !ps[0].ParameterType.IsValueType) args = new object?[] { null };
+            else if (argument is not null && ps[0].ParameterType.IsInstanceOfType(argument)) args = new[] { argument };
+            else if (argument is not null && TryConvert(argument, ps[0].ParameterType, out var converted)) args = new[] { converted };
+            else continue;
+            try
+            {
+                var result = m.Invoke(target, args);
+                if (result is IEnumerator routine) target.StartRoutine(routine);
+            }
+            catch (TargetInvocationException e) { Safe.Report(e.InnerException ?? e, target, method); }
+            catch (Exception e) { Safe.Report(e, target, method); }
+            return true;
+        }
+        if (!quiet && s_reported.TryAdd((target.GetType(), method), 0))
+            Log.Warning($"{target.GetType().Name} has no method '{method}' for that argument");
+        return false;
+    }
+
+    static bool TryConvert(object value, Type to, out object? converted)
+    {
+        converted = null;
+        try
+        {
+            if (to.IsEnum && value is int i) { converted = Enum.ToObject(to, i); return true; }
+            if (value is IConvertible && typeof(IConvertible).IsAssignableFrom(to) && to != typeof(string))
+            {
+                converted = Convert.ChangeType(value, to, System.Globalization.CultureInfo.InvariantCulture);
+                return true;
+            }
+        }
+        catch (Exception) { }
+        return false;
+    }
+}

@@ -1,0 +1,23 @@
+namespace Engine;
+
+/// <summary>What a host supplies to the engine: devices and the outside world.</summary>
+public interface IPlatform
+{
+    IAudioBackend Audio { get; }
+    IPreferenceStore PreferenceStore { get; }
+    IFontMetrics Fonts { get; }
+    bool IsNetworkReachable { get; }
+    /// <summary>Hands an address to the system's handler (already checked to be http or https).</summary>
+    void OpenUrl(string url);
+}
+
+/// <summary>No devices: silent audio, preferences in memory, no network.</summary>
+public sealed class NullPlatform : IPlatform
+{
+    public IAudioBackend Audio { get; } = new SilentAudioBackend();
+    public IPreferenceStore PreferenceStore { get; } = new MemoryPreferenceStore();
+    public IFontMetrics Fonts { get; } = new EstimatedFontMetrics();
+    public bool IsNetworkReachable { get; set; }
+    public List<string> OpenedUrls { get; } = new();
+    public void OpenUrl(string url) => OpenedUrls.Add(url);
+}

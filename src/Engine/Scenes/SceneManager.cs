@@ -1,0 +1,51 @@
+namespace Engine;
+
+/// <summary>
+/// Scenes are built by registered code. Loading destroys every object not kept across loads
+/// (their destroy hooks run), then builds the new scene as one batch. A load takes effect at
+/// the end of the current frame; an asynchronous one reports progress and completes then.
+/// </summary>
+public static class SceneManager
+{
+    static readonly Dictionary<string, Action> s_builders = new();
+
+    public static void Register(string name, Action build)
+    {
+        lock (s_builders) s_builders[name] = build;
+    }
+
+    public static bool Exists(string name)
+    {
+        lock (s_builders) return s_builders.ContainsKey(name);
+    }
+
+    public static string ActiveScene => World.Current.ActiveScene;
+
+    /// <summary>Raised after a scene has been built, with its name.</summary>
+    public static event Action<string>? SceneLoaded;
+
+    public static void LoadScene(string name) => LoadSceneAsync(name);
+
+    public static AsyncOperation LoadSceneAsync(string name)
+    {
+        var op = new AsyncOperation();
+        Action? build;
+        lock (s_builders) s_builders.TryGetValue(name, out build);
+        if (build is null)
+        {
+            Log.Error($"SceneManager: no scene named '{name}'");
+            return op;
+        }
+        op.Progress = 0.1f;
+        World.Current.RequestScene(name, build, op);
+        return op;
+    }
+
+    internal static void RaiseLoaded(string name)
+    {
+        try { SceneLoaded?.Invoke(name); }
+        catch (Exception e) { Log.Exception(e, "SceneLoaded"); }
+    }
+
+    internal static void ClearHandlers() => SceneLoaded = null;
+}

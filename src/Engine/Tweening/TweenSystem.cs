@@ -1,0 +1,7 @@
+namespace Engine;
+
+internal sealed class TweenSystem
+{
+    public void Update() { }
+    public void KillDestroyedTargets() { }
+}
