@@ -5,7 +5,7 @@ namespace Engine;
 
 /// <summary>
 /// The one engine loop every host drives. A frame, in order: time, main-loop queue, pending
-/// first-active steps, fixed steps (fixed updates, then physics), updates, delayed calls,
+/// first-active steps, UI input, fixed steps (fixed updates, then physics), updates, delayed calls,
 /// routines, tweens, animators, late updates, visibility, end-of-frame routines, destruction,
 /// then a pending scene load.
 /// </summary>
@@ -36,6 +36,7 @@ public sealed class World
         Tweens = new TweenSystem();
         Animators = new AnimatorSystem();
         Rendering = new RenderSystem();
+        Ui = new UiSystem();
         Audio = new AudioSystem(Platform.Audio);
         Prefs = new Preferences(Platform.PreferenceStore);
     }
@@ -54,6 +55,7 @@ public sealed class World
     internal TweenSystem Tweens { get; }
     internal AnimatorSystem Animators { get; }
     public RenderSystem Rendering { get; }
+    internal UiSystem Ui { get; }
     internal AudioSystem Audio { get; }
     internal Preferences Prefs { get; }
 
@@ -70,6 +72,7 @@ public sealed class World
         Input.BeginFrame();
         MainThread.Drain();
         Lifecycle.RunStarts();
+        Ui.ProcessInput();
 
         _fixedAccumulator += Time.s_deltaTime;
         while (_fixedAccumulator >= Time.FixedDeltaTime)

@@ -9,5 +9,9 @@ public sealed class RenderSystem
     internal void UpdateVisibility() { }
 
     /// <summary>Fills <see cref="DrawList"/> from the world's cameras, renderers and canvases.</summary>
-    public void BuildDrawList() => DrawList.Clear();
+    public void BuildDrawList()
+    {
+        DrawList.Clear();
+        World.Current.Ui.Draw(DrawList);
+    }
 }
