@@ -1,0 +1,82 @@
+using Engine;
+
+namespace Engine.Tests.Scenes;
+
+public class SceneAndResourceTests
+{
+    sealed class Marker : Component
+    {
+        public static int Destroyed;
+        protected internal override void OnDestroy() => Destroyed++;
+    }
+
+    [Fact]
+    public void LoadingASceneDestroysAllButKeptObjectsAtFrameEnd()
+    {
+        var host = new HeadlessHost();
+        SceneManager.Register("A", () => new GameObject("inA").AddComponent<Marker>());
+        SceneManager.Register("B", () => new GameObject("inB"));
+        host.LoadScene("A");
+        var kept = new GameObject("kept");
+        GameObject.DontDestroyOnLoad(kept);
+        Marker.Destroyed = 0;
+        var op = SceneManager.LoadSceneAsync("B");
+        Assert.False(op.IsDone);
+        Assert.NotNull(GameObject.Find("inA"));
+        host.Step();
+        Assert.True(op.IsDone);
+        Assert.Equal(1, Marker.Destroyed);
+        Assert.Null(GameObject.Find("inA"));
+        Assert.NotNull(GameObject.Find("inB"));
+        Assert.NotNull(GameObject.Find("kept"));
+        Assert.Equal("B", SceneManager.ActiveScene);
+    }
+
+    [Fact]
+    public void UnknownSceneLogsAndNothingChanges()
+    {
+        var host = new HeadlessHost();
+        new GameObject("stay");
+        var op = SceneManager.LoadSceneAsync("Nowhere");
+        host.Step();
+        Assert.False(op.IsDone);
+        Assert.NotNull(GameObject.Find("stay"));
+    }
+
+    [Fact]
+    public void TemplatesByPathAndMissingOrUnsafePathsGiveNothing()
+    {
+        var host = new HeadlessHost();
+        Resources.RegisterPrefab("Ship/ship_0", go => go.Tag = "Player");
+        var ship = GameObject.Instantiate(Resources.LoadPrefab("Ship/ship_0"), new System.Numerics.Vector3(1, 2, 0));
+        Assert.NotNull(ship);
+        Assert.Equal("ship_0", ship!.Name);
+        Assert.Equal("Player", ship.Tag);
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 0), ship.Transform.Position);
+        Assert.Null(Resources.LoadPrefab("Ship/ship_99"));
+        Assert.Null(GameObject.Instantiate(Resources.LoadPrefab("Ship/ship_99")));
+        Assert.Null(Resources.LoadText("../../etc/passwd"));
+    }
+
+    [Fact]
+    public void TextsAreReadFromAMountedFolder()
+    {
+        _ = new HeadlessHost();
+        var dir = Directory.CreateTempSubdirectory();
+        Directory.CreateDirectory(Path.Combine(dir.FullName, "CampaignData"));
+        File.WriteAllText(Path.Combine(dir.FullName, "CampaignData", "quest.txt"), "id;name\n1;Bắn hạ");
+        Resources.MountTextFolder(dir.FullName);
+        Assert.Equal("id;name\n1;Bắn hạ", Resources.LoadText("CampaignData/quest"));
+    }
+
+    [Theory]
+    [InlineData("Ship/ship_0", true)]
+    [InlineData("ImageBoss/boss 3", true)]
+    [InlineData("../secret", false)]
+    [InlineData("/etc/passwd", false)]
+    [InlineData("a//b", false)]
+    [InlineData("a\\b", false)]
+    [InlineData("", false)]
+    [InlineData("C:/x", false)]
+    public void ContentPathsArePlainNamesOnly(string path, bool safe) => Assert.Equal(safe, ContentPath.IsSafe(path));
+}

@@ -1,0 +1,192 @@
+using System.Collections;
+using Engine;
+
+namespace Engine.Tests.Timing;
+
+public class RoutineTests
+{
+    sealed class Runner : Component
+    {
+        public List<string> Log = new();
+        public bool Flag;
+
+        public IEnumerator Waits(float seconds)
+        {
+            Log.Add("begin");
+            yield return new WaitForSeconds(seconds);
+            Log.Add("game");
+            yield return new WaitForSecondsRealtime(seconds);
+            Log.Add("real");
+        }
+
+        public IEnumerator ZeroWait()
+        {
+            Log.Add($"a{Engine.Time.FrameCount}");
+            yield return new WaitForSeconds(0f);
+            Log.Add($"b{Engine.Time.FrameCount}");
+        }
+
+        public IEnumerator Outer()
+        {
+            Log.Add("outer");
+            yield return Inner();
+            Log.Add("outer-done");
+        }
+
+        IEnumerator Inner()
+        {
+            Log.Add("inner");
+            yield return null;
+            Log.Add("inner-done");
+        }
+
+        public IEnumerator UntilFlag()
+        {
+            yield return new WaitUntil(() => Flag);
+            Log.Add("flag");
+        }
+
+        public IEnumerator EndOfFrame()
+        {
+            yield return WaitForEndOfFrame.Instance;
+            Log.Add("eof");
+        }
+
+        public IEnumerator Forever()
+        {
+            while (true) { Log.Add("tick"); yield return null; }
+        }
+
+        public IEnumerator SwitchOffMidStep()
+        {
+            GameObject.SetActive(false);
+            Log.Add("rest of step");
+            yield return null;
+            Log.Add("never");
+        }
+    }
+
+    static Runner Make(HeadlessHost host)
+    {
+        var r = new GameObject("runner").AddComponent<Runner>();
+        host.Step();
+        return r;
+    }
+
+    [Fact]
+    public void GameWaitsFreezeAtTimeScaleZeroButRealWaitsGoOn()
+    {
+        var host = new HeadlessHost();
+        var r = Make(host);
+        r.StartRoutine(r.Waits(0.5f));
+        Assert.Equal(new[] { "begin" }, r.Log);
+        Engine.Time.TimeScale = 0f;
+        host.StepSeconds(2f);
+        Assert.Equal(new[] { "begin" }, r.Log);
+        Engine.Time.TimeScale = 1f;
+        host.StepSeconds(0.55f);
+        Assert.Equal(new[] { "begin", "game" }, r.Log);
+        Engine.Time.TimeScale = 0f;
+        host.StepSeconds(0.55f);
+        Assert.Equal(new[] { "begin", "game", "real" }, r.Log);
+    }
+
+    [Fact]
+    public void AZeroWaitResumesOnTheNextFrame()
+    {
+        var host = new HeadlessHost();
+        var r = Make(host);
+        int frame = Engine.Time.FrameCount;
+        r.StartRoutine(r.ZeroWait());
+        host.Step();
+        Assert.Equal(new[] { $"a{frame}", $"b{frame + 1}" }, r.Log);
+    }
+
+    [Fact]
+    public void NestedRoutinesRunInsideTheirParent()
+    {
+        var host = new HeadlessHost();
+        var r = Make(host);
+        var handle = r.StartRoutine(r.Outer());
+        Assert.Equal(new[] { "outer", "inner" }, r.Log);
+        host.Step();
+        Assert.Equal(new[] { "outer", "inner", "inner-done", "outer-done" }, r.Log);
+        Assert.True(handle.IsDone);
+    }
+
+    [Fact]
+    public void ConditionAndEndOfFrameWaits()
+    {
+        var host = new HeadlessHost();
+        var r = Make(host);
+        r.StartRoutine(r.UntilFlag());
+        r.StartRoutine(r.EndOfFrame());
+        Assert.Empty(r.Log);
+        host.Step();
+        Assert.Equal(new[] { "eof" }, r.Log);
+        r.Flag = true;
+        host.Step();
+        Assert.Equal(new[] { "eof", "flag" }, r.Log);
+    }
+
+    [Fact]
+    public void StoppedByHandleByNameAndAll()
+    {
+        var host = new HeadlessHost();
+        var r = Make(host);
+        var h = r.StartRoutine(r.Forever());
+        h.Stop();
+        r.StartRoutine("Forever");
+        r.StopRoutine("Forever");
+        r.StartRoutine(r.Forever());
+        r.StopRoutine("Forever"); // started by reference, stopped by its method name
+        r.StartRoutine(r.Forever());
+        r.StopAllRoutines();
+        int before = r.Log.Count;
+        host.StepFrames(3);
+        Assert.Equal(before, r.Log.Count);
+    }
+
+    [Fact]
+    public void StartByNameWithAnArgument()
+    {
+        var host = new HeadlessHost();
+        var r = Make(host);
+        r.StartRoutine("Waits", 0.1f);
+        host.StepSeconds(0.3f);
+        Assert.Equal(new[] { "begin", "game", "real" }, r.Log);
+    }
+
+    [Fact]
+    public void SwitchingTheObjectOffStopsItsRoutinesAfterTheCurrentStep()
+    {
+        var host = new HeadlessHost();
+        var r = Make(host);
+        r.StartRoutine(r.SwitchOffMidStep());
+        r.GameObject.SetActive(true);
+        host.StepFrames(2);
+        Assert.Equal(new[] { "rest of step" }, r.Log);
+    }
+
+    [Fact]
+    public void DestroyingTheOwnerStopsItsRoutines()
+    {
+        var host = new HeadlessHost();
+        var r = Make(host);
+        r.StartRoutine(r.Forever());
+        EngineObject.Destroy(r.GameObject);
+        host.StepFrames(3);
+        Assert.Equal(2, r.Log.Count); // first step at start, one more in the frame it was destroyed
+    }
+
+    [Fact]
+    public void StartingOnAnInactiveObjectLogsAndGivesADoneHandle()
+    {
+        var host = new HeadlessHost();
+        var r = Make(host);
+        r.GameObject.SetActive(false);
+        var h = r.StartRoutine(r.Forever());
+        Assert.True(h.IsDone);
+        Assert.Empty(r.Log);
+    }
+}
