@@ -70,6 +70,7 @@ public sealed class World
         Time.FrameCount++;
         Time.BeginFrame(realDelta);
         Input.BeginFrame();
+        Audio.Update();
         MainThread.Drain();
         Lifecycle.RunStarts();
         Ui.ProcessInput();

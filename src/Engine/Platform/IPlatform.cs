@@ -14,8 +14,8 @@ public interface IPlatform
 /// <summary>No devices: silent audio, preferences in memory, no network.</summary>
 public sealed class NullPlatform : IPlatform
 {
-    public IAudioBackend Audio { get; } = new SilentAudioBackend();
-    public IPreferenceStore PreferenceStore { get; } = new MemoryPreferenceStore();
+    public IAudioBackend Audio { get; init; } = new SilentAudioBackend();
+    public IPreferenceStore PreferenceStore { get; init; } = new MemoryPreferenceStore();
     public IFontMetrics Fonts { get; } = new EstimatedFontMetrics();
     public bool IsNetworkReachable { get; set; }
     public List<string> OpenedUrls { get; } = new();

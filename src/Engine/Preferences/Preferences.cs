@@ -1,33 +1,129 @@
 namespace Engine;
 
-/// <summary>Where preference values live (a JSON file on desktop, memory in tests).</summary>
-public interface IPreferenceStore
-{
-}
-
-public sealed class MemoryPreferenceStore : IPreferenceStore
-{
-}
-
+/// <summary>
+/// The world's preference table. Flush policy: a change marks the table dirty; the end of a
+/// frame writes a dirty table, at most once per second of real time; scene loads, app pause and
+/// quit write it at once. A failed write keeps the table dirty and is retried on that schedule.
+/// </summary>
 internal sealed class Preferences
 {
-    public Preferences(IPreferenceStore store) => Store = store;
-    public IPreferenceStore Store { get; }
-    public void Save() { }
-    public void FrameEnded() { }
+    public const double SaveInterval = 1.0;
+
+    readonly Dictionary<string, PreferenceValue> _values;
+    bool _dirty, _failing;
+    double _lastSaveAttempt = double.NegativeInfinity;
+
+    public Preferences(IPreferenceStore store)
+    {
+        Store = store;
+        try { _values = store.Load(); }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Loading preferences; starting from defaults");
+            _values = new();
+        }
+    }
+
+    IPreferenceStore Store { get; }
+
+    public bool TryGet(string? key, PreferenceKind kind, out PreferenceValue value)
+    {
+        if (key is not null && _values.TryGetValue(key, out value) && value.Kind == kind) return true;
+        value = default;
+        return false;
+    }
+
+    public bool Has(string? key) => key is not null && _values.ContainsKey(key);
+
+    public void Set(string? key, PreferenceValue value)
+    {
+        if (string.IsNullOrEmpty(key))
+        {
+            Log.Warning("Preferences: a value without a key is ignored");
+            return;
+        }
+        if (_values.TryGetValue(key, out var old) && old == value) return;
+        _values[key] = value;
+        _dirty = true;
+    }
+
+    public void Delete(string? key)
+    {
+        if (key is not null && _values.Remove(key)) _dirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (_values.Count == 0) return;
+        _values.Clear();
+        _dirty = true;
+    }
+
+    /// <summary>Writes the table now when it has changes.</summary>
+    public void Save()
+    {
+        if (!_dirty) return;
+        _lastSaveAttempt = Time.RealTimeExact;
+        try
+        {
+            Store.Save(_values);
+            _dirty = false;
+            _failing = false;
+        }
+        catch (Exception e)
+        {
+            // One line per run of failures, not one per retry.
+            if (!_failing) Log.Error($"Preferences not saved, will retry: {e.GetType().Name}: {e.Message}");
+            _failing = true;
+        }
+    }
+
+    public void FrameEnded()
+    {
+        if (_dirty && Time.RealTimeExact - _lastSaveAttempt >= SaveInterval) Save();
+    }
 }
 
-/// <summary>The typed key-value preference store game code uses.</summary>
+/// <summary>
+/// Typed key-value preferences. A value reads back only as the kind it was stored with; asked for
+/// as another kind, or absent, it reads as the default. Writes reach the disk by the end of the
+/// frame (at most once a second) and at every scene load, pause and quit.
+/// </summary>
 public static class Prefs
 {
-    public static int GetInt(string key, int defaultValue = 0) => defaultValue;
-    public static void SetInt(string key, int value) { }
-    public static float GetFloat(string key, float defaultValue = 0f) => defaultValue;
-    public static void SetFloat(string key, float value) { }
-    public static string GetString(string key, string defaultValue = "") => defaultValue;
-    public static void SetString(string key, string value) { }
-    public static bool HasKey(string key) => false;
-    public static void DeleteKey(string key) { }
-    public static void DeleteAll() { }
-    public static void Save() { }
+    static Preferences Table => World.Current.Prefs;
+
+    public static int GetInt(string key, int defaultValue = 0) =>
+        Table.TryGet(key, PreferenceKind.Int, out var v) ? v.Int : defaultValue;
+
+    public static void SetInt(string key, int value) => Table.Set(key, PreferenceValue.Of(value));
+
+    public static float GetFloat(string key, float defaultValue = 0f) =>
+        Table.TryGet(key, PreferenceKind.Float, out var v) ? v.Float : defaultValue;
+
+    /// <summary>NaN and infinities are refused with a log line.</summary>
+    public static void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Log.Warning($"Preferences: '{key}' = {value} refused, not a finite number");
+            return;
+        }
+        Table.Set(key, PreferenceValue.Of(value));
+    }
+
+    public static string GetString(string key, string defaultValue = "") =>
+        Table.TryGet(key, PreferenceKind.String, out var v) ? v.String ?? defaultValue : defaultValue;
+
+    /// <summary>A null text is stored as empty.</summary>
+    public static void SetString(string key, string value) => Table.Set(key, PreferenceValue.Of(value ?? ""));
+
+    /// <summary>True for a stored value of any kind (an empty text counts).</summary>
+    public static bool HasKey(string key) => Table.Has(key);
+
+    public static void DeleteKey(string key) => Table.Delete(key);
+    public static void DeleteAll() => Table.DeleteAll();
+
+    /// <summary>Writes pending changes now.</summary>
+    public static void Save() => Table.Save();
 }

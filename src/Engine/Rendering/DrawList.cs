@@ -20,7 +20,11 @@ public struct DrawCommand
     public Vector2 Position;
     /// <summary>Drawn size in pixels (may be negative on neither axis; flips use the flags).</summary>
     public Vector2 Size;
-    /// <summary>Pivot within <see cref="Size"/>, in pixels from the top-left of the quad.</summary>
+    /// <summary>
+    /// Pivot within <see cref="Size"/>, in pixels from the top-left of the quad. Flips are
+    /// already applied to it (a flipped sprite keeps its pivot on the same spot), so the host
+    /// only mirrors the source.
+    /// </summary>
     public Vector2 Origin;
     /// <summary>Degrees, clockwise on screen (world counter-clockwise angles are negated).</summary>
     public float Rotation;
@@ -28,8 +32,12 @@ public struct DrawCommand
     public bool FlipX, FlipY;
     /// <summary>Nine-slice borders in texture pixels (left, bottom, right, top); zero for a plain quad.</summary>
     public Vector4 Border;
+    /// <summary>Nine-slice: screen pixels per texture pixel for the borders (corners keep their world size).</summary>
+    public float BorderScale;
 
-    // Text
+    // Text: one line per command (producers wrap with IFontMetrics). Position is the top of the
+    // line at its alignment point: the left end, the centre or the right end per Align.
+    // FontSize is the line height in pixels.
     public string? Text;
     public float FontSize;
     public TextAlign Align;

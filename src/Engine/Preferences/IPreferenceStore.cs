@@ -1,0 +1,26 @@
+namespace Engine;
+
+/// <summary>Where preference values live between runs (a JSON file on desktop, memory in tests).</summary>
+public interface IPreferenceStore
+{
+    /// <summary>The stored values; empty when there are none or they could not be read.</summary>
+    Dictionary<string, PreferenceValue> Load();
+
+    /// <summary>Writes the whole table. The caller keeps changing its table: keep a copy, not the reference. Throws when the write fails.</summary>
+    void Save(IReadOnlyDictionary<string, PreferenceValue> values);
+}
+
+public sealed class MemoryPreferenceStore : IPreferenceStore
+{
+    Dictionary<string, PreferenceValue> _saved = new();
+
+    public int SaveCount { get; private set; }
+
+    public Dictionary<string, PreferenceValue> Load() => new(_saved);
+
+    public void Save(IReadOnlyDictionary<string, PreferenceValue> values)
+    {
+        _saved = new Dictionary<string, PreferenceValue>(values);
+        SaveCount++;
+    }
+}

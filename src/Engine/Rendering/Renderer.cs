@@ -1,0 +1,83 @@
+namespace Engine;
+
+/// <summary>
+/// Anything drawn in the world. Renderers are sorted by sorting layer, sorting group and
+/// sorting order, culled against the main camera, and tell their object when they come into
+/// and go out of view (<see cref="Component.OnBecameVisible"/> / <see cref="Component.OnBecameInvisible"/>).
+/// </summary>
+public abstract class Renderer : Component
+{
+    internal SortingLayerRef _layer = new(SortingLayers.Default);
+    internal int _registryIndex = -1;
+    internal bool _visible;
+
+    // Refreshed before each sort.
+    internal float _sortDepth;
+    internal SortingGroup[]? _groups;
+    internal int _groupCount;
+
+    public string SortingLayerName
+    {
+        get => _layer.Name;
+        set => _layer.Name = value;
+    }
+
+    /// <summary>Within a layer, higher orders draw in front.</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>In view of the main camera as of the last visibility pass.</summary>
+    public bool IsVisible => _visible;
+
+    /// <summary>World-space box around what is drawn; a point at the object when nothing is.</summary>
+    public RectF Bounds
+    {
+        get
+        {
+            if (TryGetBounds(out var bounds)) return bounds;
+            var p = Transform.Position;
+            return new RectF(p.X, p.Y, 0f, 0f);
+        }
+    }
+
+    /// <summary>False when there is nothing to draw (no sprite, no text, no points).</summary>
+    internal abstract bool TryGetBounds(out RectF bounds);
+
+    /// <summary>Appends this renderer's commands; called in draw order, already culled.</summary>
+    internal abstract void Draw(DrawContext context);
+
+    internal override void EngineEnable() => GameObject.World.Rendering.Add(this);
+    internal override void EngineDisable() => GameObject.World.Rendering.Remove(this);
+}
+
+/// <summary>A sorting layer named by a renderer or group, with its value cached until layers change.</summary>
+internal struct SortingLayerRef
+{
+    string _name;
+    int _version, _value;
+
+    public SortingLayerRef(string name)
+    {
+        _name = name;
+        _version = -1;
+        _value = 0;
+    }
+
+    public string Name
+    {
+        readonly get => _name;
+        set { _name = string.IsNullOrEmpty(value) ? SortingLayers.Default : value; _version = -1; }
+    }
+
+    public int Value
+    {
+        get
+        {
+            if (_version != SortingLayers.Version)
+            {
+                _value = SortingLayers.ValueOf(_name);
+                _version = SortingLayers.Version;
+            }
+            return _value;
+        }
+    }
+}

@@ -1,0 +1,22 @@
+namespace Engine;
+
+/// <summary>
+/// Sorts every renderer on this object and below it as one unit at the group's own layer and
+/// order; inside the group they sort among themselves. Groups can nest.
+/// </summary>
+public sealed class SortingGroup : Component
+{
+    internal SortingLayerRef _layer = new(SortingLayers.Default);
+    internal float _sortDepth;
+
+    public string SortingLayerName
+    {
+        get => _layer.Name;
+        set => _layer.Name = value;
+    }
+
+    public int SortingOrder { get; set; }
+
+    internal override void EngineEnable() => GameObject.World.Rendering.ActiveGroups++;
+    internal override void EngineDisable() => GameObject.World.Rendering.ActiveGroups--;
+}

@@ -1,0 +1,81 @@
+using Engine;
+
+namespace Engine.Tests.Animation;
+
+public class AnimationCurveTests
+{
+    sealed class Tint : Component, IColorTarget
+    {
+        public Color Color { get; set; } = Color.White;
+    }
+
+    static GameObject Child(GameObject parent, string name)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        return go;
+    }
+
+    [Fact]
+    public void CurvesDriveDescendantsByPathAndToggleActive()
+    {
+        var blink = new AnimationClip("blink", 1f)
+            .Curve("Body/Arm", AnimatedProperty.PositionY, new(0f, 0f), new(1f, 10f))
+            .Curve("Body", AnimatedProperty.Active, new(0f, 1f), new(0.5f, 0f))
+            .Curve("", AnimatedProperty.Alpha, new(0f, 1f), new(1f, 0f))
+            .Curve("Tail", AnimatedProperty.RotationZ, new(0f, 0f), new(1f, 90f));
+        GameObject body = null!, arm = null!;
+        using var f = new AnimatorFixture(AnimatorFixture.Single(blink), go =>
+        {
+            go.AddComponent<Tint>();
+            body = Child(go, "Body");
+            arm = Child(body, "Arm");
+        });
+
+        f.Host.StepSeconds(0.25f);
+        Assert.Equal(2.5f, arm.Transform.LocalPosition.Y, 1);
+        Assert.True(body.ActiveSelf);
+        Assert.Equal(0.75f, f.Boss.GetComponent<Tint>()!.Color.A, 1);
+
+        f.Host.StepSeconds(0.5f);
+        Assert.False(body.ActiveSelf);
+        Assert.Equal(7.5f, arm.Transform.LocalPosition.Y, 1);
+        Assert.Single(f.Logged, line => line.Contains("Tail"));
+    }
+
+    sealed class Listener : Component
+    {
+        public int Calls;
+        public void Step() => Calls++;
+    }
+
+    [Fact]
+    public void SteadyPlayDoesNotAllocate()
+    {
+        var sway = new AnimationClip("sway", 0.5f, loop: true)
+            .Curve("", AnimatedProperty.PositionX, new(0f, 0f), new(0.25f, 1f), new(0.5f, 0f))
+            .Curve("", AnimatedProperty.ScaleY, new(0f, 1f), new(0.5f, 2f))
+            .Event(0f, "Step");
+        var controller = new AnimatorControllerBuilder()
+            .Trigger("attack").Float("pace", 1f)
+            .State(sway, speedParameter: "pace").State(new AnimationClip("attack", 1f))
+            .Transition("sway", "attack").WhenTrigger("attack")
+            .FromAnyState("attack").WhenFloat("pace", AnimatorConditionMode.Greater, 5f)
+            .Build();
+        using var f = new AnimatorFixture(controller, go => go.AddComponent<Listener>());
+        int pace = Animator.StringToHash("pace");
+        f.Host.StepSeconds(1f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++)
+        {
+            f.Animator.SetFloat(pace, 1f);
+            f.Animator.SetFloat("pace", 1f);
+            f.Host.World.Animators.Update();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(f.Boss.GetComponent<Listener>()!.Calls > 10);
+    }
+}

@@ -1,0 +1,132 @@
+using Engine;
+
+namespace Engine.Tests.Preferences;
+
+public class PrefsTests
+{
+    [Fact]
+    public void ValuesReadBackOnlyAsTheKindTheyWereStoredWith()
+    {
+        _ = new HeadlessHost();
+        Prefs.SetInt("gold", 120);
+        Prefs.SetFloat("volume", 0.25f);
+        Prefs.SetString("name", "Vịt Bay");
+
+        Assert.Equal(120, Prefs.GetInt("gold"));
+        Assert.Equal(0.25f, Prefs.GetFloat("volume"));
+        Assert.Equal("Vịt Bay", Prefs.GetString("name"));
+
+        Assert.Equal(-1f, Prefs.GetFloat("gold", -1f));
+        Assert.Equal("x", Prefs.GetString("gold", "x"));
+        Assert.Equal(7, Prefs.GetInt("volume", 7));
+        Assert.Equal(7, Prefs.GetInt("absent", 7));
+
+        Prefs.SetString("gold", "lots");
+        Assert.Equal(0, Prefs.GetInt("gold"));
+        Assert.Equal("lots", Prefs.GetString("gold"));
+    }
+
+    [Fact]
+    public void HasKeyTellsAnEmptyTextFromAnAbsentOne()
+    {
+        _ = new HeadlessHost();
+        Prefs.SetString("fbid", "");
+        Assert.True(Prefs.HasKey("fbid"));
+        Assert.False(Prefs.HasKey("tempdata"));
+
+        Prefs.SetInt("a", 1);
+        Prefs.DeleteKey("fbid");
+        Assert.False(Prefs.HasKey("fbid"));
+        Assert.True(Prefs.HasKey("a"));
+        Prefs.DeleteAll();
+        Assert.False(Prefs.HasKey("a"));
+    }
+
+    [Fact]
+    public void BadKeysAndNumbersAreIgnored()
+    {
+        _ = new HeadlessHost();
+        Prefs.SetInt(null!, 1);
+        Prefs.SetInt("", 1);
+        Prefs.SetFloat("speed", float.NaN);
+        Prefs.SetFloat("speed", float.PositiveInfinity);
+        Assert.False(Prefs.HasKey(null!));
+        Assert.False(Prefs.HasKey(""));
+        Assert.False(Prefs.HasKey("speed"));
+    }
+
+    [Fact]
+    public void ChangesAreWrittenAtAFrameEndAtMostOncePerSecond()
+    {
+        var store = new MemoryPreferenceStore();
+        var host = new HeadlessHost(new NullPlatform { PreferenceStore = store });
+        host.Step();
+        Assert.Equal(0, store.SaveCount); // nothing changed, nothing written
+
+        Prefs.SetInt("gold", 1);
+        host.Step();
+        Assert.Equal(1, store.SaveCount);
+        Assert.Equal(1, store.Load()["gold"].Int);
+
+        for (int i = 2; i < 30; i++) { Prefs.SetInt("gold", i); host.Step(); }
+        Assert.Equal(1, store.SaveCount);
+        host.StepSeconds(1f);
+        Assert.Equal(2, store.SaveCount);
+        Assert.Equal(29, store.Load()["gold"].Int);
+
+        Prefs.SetInt("gold", 30);
+        Prefs.Save();
+        Assert.Equal(3, store.SaveCount);
+        Prefs.SetInt("gold", 30); // same value: not a change
+        host.StepSeconds(2f);
+        Assert.Equal(3, store.SaveCount);
+    }
+
+    [Fact]
+    public void SceneLoadAndQuitWriteAtOnceAndTheNextRunReadsTheValues()
+    {
+        var store = new MemoryPreferenceStore();
+        var host = new HeadlessHost(new NullPlatform { PreferenceStore = store });
+        SceneManager.Register("Home", () => { });
+        Prefs.SetInt("mission", 4);
+        host.LoadScene("Home");
+        Assert.Equal(1, store.SaveCount);
+        Prefs.SetString("last", "quit");
+        host.World.Shutdown();
+        Assert.Equal(2, store.SaveCount);
+
+        _ = new HeadlessHost(new NullPlatform { PreferenceStore = store });
+        Assert.Equal(4, Prefs.GetInt("mission"));
+        Assert.Equal("quit", Prefs.GetString("last"));
+    }
+
+    sealed class BrokenStore : IPreferenceStore
+    {
+        public int Attempts;
+        public Dictionary<string, PreferenceValue> Load() => throw new IOException("disk gone");
+        public void Save(IReadOnlyDictionary<string, PreferenceValue> values)
+        {
+            Attempts++;
+            throw new IOException("disk full");
+        }
+    }
+
+    [Fact]
+    public void AFailingStoreLogsOnceRetriesEachSecondAndNeverStopsTheGame()
+    {
+        var store = new BrokenStore();
+        var errors = new List<string>();
+        void OnLog(LogLevel level, string m) { if (level == LogLevel.Error) errors.Add(m); }
+        Log.Written += OnLog;
+        try
+        {
+            var host = new HeadlessHost(new NullPlatform { PreferenceStore = store });
+            Prefs.SetInt("gold", 5);
+            host.StepSeconds(3.5f);
+            Assert.Equal(5, Prefs.GetInt("gold"));
+            Assert.Equal(4, store.Attempts);
+            Assert.Equal(2, errors.Count); // the load, then the first failed save
+        }
+        finally { Log.Written -= OnLog; }
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.Tests.Rendering;
+
+public class DrawListTests
+{
+    static string[] Names(DrawCommand[] commands) => commands.Select(c => c.Tint.ToString()).ToArray();
+
+    [Fact]
+    public void SortsByLayerThenGroupThenOrderThenCreation()
+    {
+        var fixture = new RenderFixture();
+        SortingLayers.Register("Back", -1);
+        SortingLayers.Register("Front", 1);
+        var names = new Dictionary<Color, string>();
+        SpriteRenderer Make(string name, string layer, int order, Transform? parent = null)
+        {
+            var r = RenderFixture.Sprite(name, Vector2.Zero, parent);
+            r.SortingLayerName = layer;
+            r.SortingOrder = order;
+            r.Color = new Color(names.Count / 16f, 0, 0);
+            names[r.Color] = name;
+            return r;
+        }
+
+        Make("front", "Front", -100);
+        Make("default5", "Default", 5);
+        Make("back", "Back", 100);
+        Make("default0-first", "Default", 0);
+        Make("default0-second", "Default", 0);
+        // The group sits at order 3 of Default; its members keep their own order inside it.
+        var group = new GameObject("group").AddComponent<SortingGroup>();
+        group.SortingOrder = 3;
+        Make("in-group-50", "Default", 50, group.Transform);
+        Make("in-group-minus50", "Default", -50, group.Transform);
+        Make("unknown-layer", "Nowhere", 1);
+
+        var order = fixture.Draw().Select(c => names[c.Tint]).ToArray();
+        Assert.Equal(new[] { "back", "default0-first", "default0-second", "unknown-layer", "in-group-minus50", "in-group-50", "default5", "front" }, order);
+    }
+
+    [Fact]
+    public void PlacesSpritesInTopLeftPixelsWithClockwiseRotation()
+    {
+        var fixture = new RenderFixture();
+        var r = RenderFixture.Sprite("s", new Vector2(1, 2));
+        r.Transform.Rotation = 30;
+        r.Transform.LocalScale = new Vector3(-2, 1, 1);
+        var cmd = Assert.Single(fixture.Draw());
+
+        Assert.Equal(DrawKind.Sprite, cmd.Kind);
+        Assert.Equal(new Vector2(320 + 96, 480 - 192), cmd.Position);
+        Assert.Equal(new Vector2(192, 96), cmd.Size);
+        Assert.Equal(new Vector2(96, 48), cmd.Origin);
+        Assert.Equal(-30f, cmd.Rotation);
+        Assert.True(cmd.FlipX);
+        Assert.Equal(Vector4.Zero, cmd.Border);
+    }
+
+    [Fact]
+    public void SlicedDrawnSizeIsIndependentOfTheSpriteSize()
+    {
+        var fixture = new RenderFixture();
+        var bar = RenderFixture.Sprite("bar", Vector2.Zero);
+        bar.Size = new Vector2(3f, 0.2f);
+        Assert.Equal(new Vector2(1, 1), bar.Bounds.Size); // Simple ignores the drawn size
+
+        bar.DrawMode = SpriteDrawMode.Sliced;
+        bar.Transform.LocalScale = new Vector3(2, 2, 1);
+        var cmd = Assert.Single(fixture.Draw());
+        Assert.Equal(new Vector2(6 * 96, 0.4f * 96), cmd.Size, new Vector2Comparer(1e-3f));
+        Assert.Equal(new Vector4(20), cmd.Border);
+        Assert.Equal(2 * 96 / 100f, cmd.BorderScale, 4);
+        Assert.Equal(new Vector2(6, 0.4f), bar.Bounds.Size, new Vector2Comparer(1e-5f));
+        Assert.Equal(RenderFixture.Square.Size, new Vector2(1, 1));
+    }
+
+    [Fact]
+    public void CullsWhatIsOutOfViewAndDrawsTextLinesLinesAndParticles()
+    {
+        var fixture = new RenderFixture();
+        RenderFixture.Sprite("far", new Vector2(0, 20));
+
+        var label = new GameObject("label").AddComponent<TextMesh>();
+        label.Text = "one two three";
+        label.FontSize = 0.5f;
+        label.BoxWidth = 2f; // "one two" is 7 x 0.275 = 1.925 wide with the estimating metrics
+        var line = new GameObject("beam").AddComponent<LineRenderer>();
+        line.SetPositions(new[] { new Vector3(0, 0, 0), new Vector3(0, 2, 0) });
+
+        var commands = fixture.Draw();
+        var texts = commands.Where(c => c.Kind == DrawKind.Text).ToArray();
+        Assert.Equal(new[] { "one two", "three" }, texts.Select(t => t.Text));
+        Assert.Equal(48f, texts[0].FontSize);
+        Assert.Equal(new Vector2(320, 480 - 48), texts[0].Position);
+        Assert.Equal(new Vector2(320, 480), texts[1].Position);
+        var segment = Assert.Single(commands, c => c.Kind == DrawKind.Line);
+        Assert.Equal(new Vector2(320, 288), segment.End);
+        Assert.Equal(9.6f, segment.Thickness, 3);
+        Assert.DoesNotContain(commands, c => c.Kind == DrawKind.Sprite);
+    }
+
+    [Fact]
+    public void SteadyFramesAllocateNothing()
+    {
+        var fixture = new RenderFixture();
+        var group = new GameObject("group").AddComponent<SortingGroup>();
+        for (int i = 0; i < 50; i++)
+        {
+            var s = RenderFixture.Sprite($"s{i}", new Vector2(i % 7 - 3, i % 9 - 4), i % 2 == 0 ? group.Transform : null);
+            s.SortingOrder = i % 5;
+            if (i % 3 == 0) { s.DrawMode = SpriteDrawMode.Sliced; s.Size = new Vector2(2, 0.3f); }
+        }
+        var label = new GameObject("label").AddComponent<TextMesh>();
+        label.Text = "1,234 points";
+        var line = new GameObject("beam").AddComponent<LineRenderer>();
+        line.SetPositions(new[] { Vector3.Zero, new Vector3(1, 3, 0) });
+        line.EndColor = Color.Clear;
+        var trail = new GameObject("trail").AddComponent<TrailRenderer>();
+        var sparks = new GameObject("sparks").AddComponent<ParticleSystem>();
+        sparks.StartLifetime = 0.5f;
+        sparks.EmissionRate = 100;
+        sparks.StartSpeed = 1;
+
+        void Frame(int i)
+        {
+            trail.Transform.Position = new Vector3(MathF.Sin(i * 0.1f), i % 10 * 0.3f - 2, 0);
+            fixture.Host.Step();
+            fixture.Rendering.BuildDrawList();
+        }
+        for (int i = 0; i < 120; i++) Frame(i);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+        {
+            trail.LateUpdate();
+            sparks.Update();
+            fixture.Rendering.UpdateVisibility();
+            fixture.Rendering.BuildDrawList();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(fixture.Rendering.DrawList.Count > 50);
+    }
+}
