@@ -12,6 +12,8 @@ public static class Messages
 {
     const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
     static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> s_methods = new();
+    // GetParameters copies its array on every call; events and messages fire often.
+    static readonly ConcurrentDictionary<MethodInfo, Type?> s_parameterTypes = new();
     static readonly ConcurrentDictionary<(Type, string), byte> s_reported = new();
 
     internal static MethodInfo[] Find(Type type, string name) =>
@@ -49,12 +51,12 @@ public static class Messages
     {
         foreach (var m in Find(target.GetType(), method))
         {
-            var ps = m.GetParameters();
+            var parameter = ParameterTypeOf(m);
             object?[]? args;
-            if (ps.Length == 0) args = null;
-            else if (argument is null && !ps[0].ParameterType.IsValueType) args = new object?[] { null };
-            else if (argument is not null && ps[0].ParameterType.IsInstanceOfType(argument)) args = new[] { argument };
-            else if (argument is not null && TryConvert(argument, ps[0].ParameterType, out var converted)) args = new[] { converted };
+            if (parameter is null) args = null;
+            else if (argument is null && !parameter.IsValueType) args = new object?[] { null };
+            else if (argument is not null && parameter.IsInstanceOfType(argument)) args = new[] { argument };
+            else if (argument is not null && TryConvert(argument, parameter, out var converted)) args = new[] { converted };
             else continue;
             try
             {
@@ -69,6 +71,9 @@ public static class Messages
             Log.Warning($"{target.GetType().Name} has no method '{method}' for that argument");
         return false;
     }
+
+    static Type? ParameterTypeOf(MethodInfo m) =>
+        s_parameterTypes.GetOrAdd(m, method => method.GetParameters() is { Length: 1 } ps ? ps[0].ParameterType : null);
 
     static bool TryConvert(object value, Type to, out object? converted)
     {
