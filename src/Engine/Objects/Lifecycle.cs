@@ -186,24 +186,12 @@ internal enum Hook { Awake, EngineEnable, OnEnable, Start, Update, LateUpdate, F
 /// <summary>One callback's exception is logged and the frame goes on.</summary>
 internal static class Safe
 {
-    // A switch rather than delegates: hooks run for every pooled object, and must not allocate.
+    // No delegates: hooks run for every pooled object, and must not allocate.
     public static void Call(Component c, Hook hook)
     {
         try
         {
-            switch (hook)
-            {
-                case Hook.Awake: c.Awake(); break;
-                case Hook.EngineEnable: c.EngineEnable(); break;
-                case Hook.OnEnable: c.OnEnable(); break;
-                case Hook.Start: c.Start(); break;
-                case Hook.Update: c.Update(); break;
-                case Hook.LateUpdate: c.LateUpdate(); break;
-                case Hook.FixedUpdate: c.FixedUpdate(); break;
-                case Hook.OnDisable: c.OnDisable(); break;
-                case Hook.EngineDisable: c.EngineDisable(); break;
-                case Hook.OnDestroy: c.OnDestroy(); break;
-            }
+            c.RunHook(hook);
         }
         catch (Exception e) { Report(e, c, hook.ToString()); }
     }

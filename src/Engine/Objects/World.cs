@@ -280,7 +280,7 @@ public sealed class World
     /// <summary>Focus lost or window minimised (true), and back (false).</summary>
     public void NotifyPause(bool paused)
     {
-        foreach (var c in FindObjectsOfType<Component>(false)) Safe.Call(() => c.OnApplicationPause(paused), "OnApplicationPause");
+        foreach (var c in FindObjectsOfType<Component>(false)) Safe.Call(() => c.NotifyApplicationPause(paused), "OnApplicationPause");
         if (paused) Prefs.Save();
     }
 
@@ -289,7 +289,7 @@ public sealed class World
     /// <summary>Runs the quit hooks and saves preferences; the host then closes.</summary>
     public void Shutdown()
     {
-        foreach (var c in FindObjectsOfType<Component>(true)) Safe.Call(c.OnApplicationQuit, "OnApplicationQuit");
+        foreach (var c in FindObjectsOfType<Component>(true)) Safe.Call(c.NotifyApplicationQuit, "OnApplicationQuit");
         Prefs.Save();
         Audio.Shutdown();
     }

@@ -113,9 +113,9 @@ internal sealed class TriggerContacts
             {
                 switch (kind)
                 {
-                    case Kind.Enter: c.OnTriggerEnter2D(other); break;
-                    case Kind.Stay: c.OnTriggerStay2D(other); break;
-                    case Kind.Exit: c.OnTriggerExit2D(other); break;
+                    case Kind.Enter: c.NotifyTriggerEnter(other); break;
+                    case Kind.Stay: c.NotifyTriggerStay(other); break;
+                    case Kind.Exit: c.NotifyTriggerExit(other); break;
                 }
             }
             catch (Exception ex) { Safe.Report(ex, c, $"OnTrigger{kind}2D"); }

@@ -130,7 +130,7 @@ public sealed class ParticleSystem : Renderer
         ApplySelf(Operation.Play);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Engine.Time.DeltaTime;
         if (dt <= 0f) return;

@@ -84,8 +84,7 @@ public sealed class RenderSystem
             if (c.IsDestroyed) continue;
             try
             {
-                if (visible) c.OnBecameVisible();
-                else c.OnBecameInvisible();
+                c.NotifyVisible(visible);
             }
             catch (Exception e) { Safe.Report(e, c, visible ? "OnBecameVisible" : "OnBecameInvisible"); }
         }

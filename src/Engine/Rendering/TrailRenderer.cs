@@ -33,7 +33,7 @@ public sealed class TrailRenderer : Renderer
     /// <summary>Drops every point (before a pooled object flies again).</summary>
     public void Clear() => _oldest = _count = 0;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         double now = Engine.Time.GameTimeExact;
         while (_count > 0 && now - _born[_oldest] >= Time) Drop();

@@ -9,8 +9,8 @@ public class HierarchyTests
     {
         public int Enables, Disables;
         public bool ActiveDuringDisable = true;
-        protected internal override void OnEnable() => Enables++;
-        protected internal override void OnDisable() { Disables++; ActiveDuringDisable = GameObject.ActiveInHierarchy; }
+        protected override void OnEnable() => Enables++;
+        protected override void OnDisable() { Disables++; ActiveDuringDisable = GameObject.ActiveInHierarchy; }
         public void Ping(int n) => Enables += n * 100;
     }
 

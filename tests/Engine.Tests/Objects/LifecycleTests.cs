@@ -8,12 +8,12 @@ public class LifecycleTests
     {
         public static List<string> Calls = new();
         public string Id = "";
-        protected internal override void Awake() => Calls.Add($"{Id}.Awake");
-        protected internal override void OnEnable() => Calls.Add($"{Id}.OnEnable");
-        protected internal override void Start() => Calls.Add($"{Id}.Start");
-        protected internal override void Update() => Calls.Add($"{Id}.Update");
-        protected internal override void OnDisable() => Calls.Add($"{Id}.OnDisable");
-        protected internal override void OnDestroy() => Calls.Add($"{Id}.OnDestroy");
+        protected override void Awake() => Calls.Add($"{Id}.Awake");
+        protected override void OnEnable() => Calls.Add($"{Id}.OnEnable");
+        protected override void Start() => Calls.Add($"{Id}.Start");
+        protected override void Update() => Calls.Add($"{Id}.Update");
+        protected override void OnDisable() => Calls.Add($"{Id}.OnDisable");
+        protected override void OnDestroy() => Calls.Add($"{Id}.OnDestroy");
     }
 
     static HeadlessHost NewHost()
@@ -77,7 +77,7 @@ public class LifecycleTests
     sealed class Thrower : Component
     {
         public int Updates;
-        protected internal override void Update() { Updates++; throw new InvalidOperationException("boom"); }
+        protected override void Update() { Updates++; throw new InvalidOperationException("boom"); }
     }
 
     [Fact]

@@ -10,7 +10,7 @@ public class AllocationTests
     sealed class Recycler : Component
     {
         public Vector2 Home;
-        protected internal override void OnTriggerEnter2D(Collider2D other)
+        protected override void OnTriggerEnter2D(Collider2D other)
         {
             if (other.CompareTag("wall top")) Transform.Position = Home.ToVector3();
         }

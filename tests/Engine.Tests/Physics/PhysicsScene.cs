@@ -7,9 +7,9 @@ namespace Engine.Tests.Physics;
 sealed class Probe : Component
 {
     public readonly List<string> Heard = new();
-    protected internal override void OnTriggerEnter2D(Collider2D other) => Heard.Add("enter " + other.Name);
-    protected internal override void OnTriggerStay2D(Collider2D other) => Heard.Add("stay " + other.Name);
-    protected internal override void OnTriggerExit2D(Collider2D other) => Heard.Add("exit " + other.Name);
+    protected override void OnTriggerEnter2D(Collider2D other) => Heard.Add("enter " + other.Name);
+    protected override void OnTriggerStay2D(Collider2D other) => Heard.Add("stay " + other.Name);
+    protected override void OnTriggerExit2D(Collider2D other) => Heard.Add("exit " + other.Name);
 }
 
 /// <summary>A fresh world and small builders; every frame it steps is exactly one physics step.</summary>

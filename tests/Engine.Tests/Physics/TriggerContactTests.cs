@@ -188,13 +188,13 @@ public class TriggerContactTests
     sealed class Absorber : Component
     {
         public readonly List<string> Hits = new();
-        protected internal override void OnTriggerEnter2D(Collider2D other)
+        protected override void OnTriggerEnter2D(Collider2D other)
         {
             Hits.Add("enter " + other.Name);
             other.Enabled = false;
             Destroy(other.GameObject);
         }
-        protected internal override void OnTriggerExit2D(Collider2D other) => Hits.Add("exit " + other.Name);
+        protected override void OnTriggerExit2D(Collider2D other) => Hits.Add("exit " + other.Name);
     }
 
     [Fact]
@@ -217,7 +217,7 @@ public class TriggerContactTests
 
     sealed class Thrower : Component
     {
-        protected internal override void OnTriggerEnter2D(Collider2D other) => throw new InvalidOperationException("boom");
+        protected override void OnTriggerEnter2D(Collider2D other) => throw new InvalidOperationException("boom");
     }
 
     [Fact]

@@ -134,8 +134,8 @@ public class DrawListTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 60; i++)
         {
-            trail.LateUpdate();
-            sparks.Update();
+            trail.RunHook(Hook.LateUpdate);
+            sparks.RunHook(Hook.Update);
             fixture.Rendering.UpdateVisibility();
             fixture.Rendering.BuildDrawList();
         }

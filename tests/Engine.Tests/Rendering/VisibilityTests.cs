@@ -9,8 +9,8 @@ public class VisibilityTests
     sealed class Watcher : Component
     {
         public readonly List<string> Notices = new();
-        protected internal override void OnBecameVisible() => Notices.Add($"visible active={GameObject.ActiveInHierarchy}");
-        protected internal override void OnBecameInvisible() => Notices.Add($"invisible active={GameObject.ActiveInHierarchy}");
+        protected override void OnBecameVisible() => Notices.Add($"visible active={GameObject.ActiveInHierarchy}");
+        protected override void OnBecameInvisible() => Notices.Add($"invisible active={GameObject.ActiveInHierarchy}");
     }
 
     static (SpriteRenderer, Watcher) Watched(Vector2 at)

@@ -7,7 +7,7 @@ public class SceneAndResourceTests
     sealed class Marker : Component
     {
         public static int Destroyed;
-        protected internal override void OnDestroy() => Destroyed++;
+        protected override void OnDestroy() => Destroyed++;
     }
 
     [Fact]

@@ -8,7 +8,7 @@ public class TimeTests
     {
         public int Steps;
         public float SeenDelta;
-        protected internal override void FixedUpdate() { Steps++; SeenDelta = Engine.Time.DeltaTime; }
+        protected override void FixedUpdate() { Steps++; SeenDelta = Engine.Time.DeltaTime; }
     }
 
     [Fact]
