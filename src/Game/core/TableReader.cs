@@ -1,0 +1,66 @@
+using System.Globalization;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Typed values out of parsed table rows. A missing column or a value that is not a number keeps
+/// the fallback; all problems of one read end up in a single log line (<see cref="Report"/>), so a
+/// broken remote table never floods the log or stops the game.
+/// </summary>
+public sealed class TableReader
+{
+    readonly string _table;
+    string? _firstProblem;
+
+    public TableReader(string table) => _table = table;
+
+    public int ProblemCount { get; private set; }
+
+    public void Problem(string message)
+    {
+        if (ProblemCount++ == 0) _firstProblem = message;
+    }
+
+    public string Text(IReadOnlyDictionary<string, string> row, int rowIndex, string column, string fallback)
+    {
+        if (row.TryGetValue(column, out var value)) return value;
+        Problem($"row {rowIndex} has no column '{column}'");
+        return fallback;
+    }
+
+    public int Int(IReadOnlyDictionary<string, string> row, int rowIndex, string column, int fallback)
+    {
+        if (!row.TryGetValue(column, out var value))
+        {
+            Problem($"row {rowIndex} has no column '{column}'");
+            return fallback;
+        }
+        if (TryInt(value, out int result)) return result;
+        Problem($"row {rowIndex} column '{column}' is not a whole number ('{value}')");
+        return fallback;
+    }
+
+    public float Float(IReadOnlyDictionary<string, string> row, int rowIndex, string column, float fallback)
+    {
+        if (!row.TryGetValue(column, out var value))
+        {
+            Problem($"row {rowIndex} has no column '{column}'");
+            return fallback;
+        }
+        if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float result)) return result;
+        Problem($"row {rowIndex} column '{column}' is not a number ('{value}')");
+        return fallback;
+    }
+
+    /// <summary>Writes the one warning line of this read, when anything was wrong.</summary>
+    public void Report()
+    {
+        if (ProblemCount == 0) return;
+        string more = ProblemCount > 1 ? $" (and {ProblemCount - 1} more problem(s))" : "";
+        Log.Warning($"{_table}: {_firstProblem}{more}");
+    }
+
+    public static bool TryInt(string? text, out int value) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+}
