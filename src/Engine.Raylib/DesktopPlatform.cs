@@ -1,0 +1,57 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Net.NetworkInformation;
+
+namespace Engine.RaylibHost;
+
+/// <summary>
+/// The desktop's devices: raylib audio (silent without a device), preferences in
+/// "prefs.json" in the data folder, the window host's fonts, the system's web handler.
+/// </summary>
+public sealed class DesktopPlatform : IPlatform
+{
+    const long ReachabilityCacheMs = 2000;
+
+    long _reachabilityCheckedAt = long.MinValue;
+    bool _reachable;
+
+    public DesktopPlatform(IFontMetrics fonts)
+    {
+        Fonts = fonts;
+        Audio = RaylibAudioBackend.Create();
+        PreferenceStore = new JsonFilePreferenceStore(Path.Combine(App.DataFolder, "prefs.json"));
+    }
+
+    public IAudioBackend Audio { get; }
+    public IPreferenceStore PreferenceStore { get; }
+    public IFontMetrics Fonts { get; }
+
+    /// <summary>Whether any network interface is up; asked of the system at most every 2 s.</summary>
+    public bool IsNetworkReachable
+    {
+        get
+        {
+            long now = Environment.TickCount64;
+            if (now - _reachabilityCheckedAt < ReachabilityCacheMs) return _reachable;
+            _reachabilityCheckedAt = now;
+            try { _reachable = NetworkInterface.GetIsNetworkAvailable(); }
+            catch (NetworkInformationException) { _reachable = false; }
+            return _reachable;
+        }
+    }
+
+    /// <summary>Starts the system's handler with the address as one argument, never through a shell.</summary>
+    public void OpenUrl(string url)
+    {
+        if (!App.IsWebAddress(url, out var uri)) return;
+        var start = OperatingSystem.IsWindows()
+            ? new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true }
+            : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+        if (!start.UseShellExecute) start.ArgumentList.Add(uri.AbsoluteUri);
+        try { Process.Start(start)?.Dispose(); }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"No program to open web addresses ({start.FileName}: {e.Message})");
+        }
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Engine.RaylibHost;
+
+/// <summary>
+/// The bundled regular and bold faces, rasterised once at a large size and scaled down when
+/// drawn. Measures for the engine and draws text commands, one line at a time so every line
+/// keeps its own alignment.
+/// </summary>
+public sealed class FontSet : IFontMetrics, IDisposable
+{
+    const int BaseSize = 64;
+    const float Spacing = 0f;
+
+    static readonly Vector2[] s_outlineDirections =
+    {
+        new(-1, 0), new(1, 0), new(0, -1), new(0, 1),
+        new(-0.7071f, -0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, 0.7071f),
+    };
+
+    readonly Font _regular, _bold;
+    readonly bool _ownsRegular, _ownsBold;
+    readonly Utf8Buffer _utf8 = new();
+
+    FontSet(Font regular, bool ownsRegular, Font bold, bool ownsBold)
+    {
+        _regular = regular; _ownsRegular = ownsRegular;
+        _bold = bold; _ownsBold = ownsBold;
+    }
+
+    /// <summary>Loads DejaVuSans.ttf and DejaVuSans-Bold.ttf from <paramref name="folder"/>; a missing face falls back to raylib's own.</summary>
+    public static FontSet Load(string folder)
+    {
+        var codepoints = Codepoints();
+        var (regular, ownsRegular) = LoadFace(Path.Combine(folder, "DejaVuSans.ttf"), codepoints);
+        var (bold, ownsBold) = LoadFace(Path.Combine(folder, "DejaVuSans-Bold.ttf"), codepoints);
+        if (!ownsBold && ownsRegular) bold = regular;
+        return new FontSet(regular, ownsRegular, bold, ownsBold);
+    }
+
+    static (Font Font, bool Owned) LoadFace(string path, int[] codepoints)
+    {
+        if (File.Exists(path))
+        {
+            var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
+            {
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                return (font, true);
+            }
+        }
+        Log.Error($"Font '{path}' could not be loaded; using the built-in font");
+        return (Raylib.GetFontDefault(), false);
+    }
+
+    /// <summary>ASCII, Latin-1, Latin Extended-A/B, the Vietnamese block and common punctuation.</summary>
+    static int[] Codepoints()
+    {
+        var list = new List<int>(640);
+        AddRange(list, 0x20, 0x7E);
+        AddRange(list, 0xA0, 0xFF);
+        AddRange(list, 0x100, 0x24F);
+        AddRange(list, 0x1EA0, 0x1EF9);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AB, 0x20AC });
+        return list.ToArray();
+    }
+
+    static void AddRange(List<int> list, int first, int last)
+    {
+        for (int c = first; c <= last; c++) list.Add(c);
+    }
+
+    /// <summary>Widest line and total height; a line is exactly <paramref name="fontSize"/> tall.</summary>
+    public Vector2 Measure(string text, float fontSize, bool bold)
+    {
+        if (string.IsNullOrEmpty(text) || fontSize <= 0f) return new Vector2(0f, fontSize > 0f ? fontSize : 0f);
+        var font = bold ? _bold : _regular;
+        _utf8.Set(text);
+        float width = 0f;
+        int lines = 0;
+        var bytes = _utf8.Bytes;
+        int start = 0;
+        while (true)
+        {
+            int end = Array.IndexOf(bytes, (byte)'\n', start, _utf8.Length - start);
+            if (end < 0) end = _utf8.Length;
+            width = MathF.Max(width, MeasureLine(font, bytes, start, end, fontSize));
+            lines++;
+            if (end >= _utf8.Length) break;
+            start = end + 1;
+        }
+        return new Vector2(width, lines * fontSize);
+    }
+
+    /// <summary>
+    /// Draws a text command: the anchor is <see cref="DrawCommand.Position"/>, the left end,
+    /// centre or right end of the line by <see cref="DrawCommand.Align"/>, the top of the line at
+    /// the anchor; rotation turns it about the anchor. Font size is the line height. Commands
+    /// carry one line; a stray newline starts another line below, aligned the same way.
+    /// </summary>
+    public void Draw(in DrawCommand cmd)
+    {
+        if (string.IsNullOrEmpty(cmd.Text) || cmd.FontSize <= 0f) return;
+        var font = cmd.Bold ? _bold : _regular;
+        _utf8.Set(cmd.Text);
+        var bytes = _utf8.Bytes;
+        int length = _utf8.Length;
+        bool outlined = cmd.OutlineWidth > 0f && cmd.OutlineColor.A > 0f;
+        var tint = Colors.ToRaylib(cmd.Tint);
+        var outline = Colors.ToRaylib(cmd.OutlineColor);
+        int start = 0, line = 0;
+        while (start <= length)
+        {
+            int end = Array.IndexOf(bytes, (byte)'\n', start, length - start);
+            if (end < 0) end = length;
+            if (end > start)
+            {
+                float width = MeasureLine(font, bytes, start, end, cmd.FontSize);
+                float offsetX = cmd.Align switch { TextAlign.Center => width / 2f, TextAlign.Right => width, _ => 0f };
+                var origin = new Vector2(offsetX, -line * cmd.FontSize);
+                byte saved = bytes[end];
+                bytes[end] = 0;
+                if (outlined)
+                    foreach (var d in s_outlineDirections)
+                        DrawLine(font, bytes, start, cmd.Position + d * cmd.OutlineWidth, origin, cmd.Rotation, cmd.FontSize, outline);
+                DrawLine(font, bytes, start, cmd.Position, origin, cmd.Rotation, cmd.FontSize, tint);
+                bytes[end] = saved;
+            }
+            start = end + 1;
+            line++;
+        }
+    }
+
+    static unsafe float MeasureLine(Font font, byte[] bytes, int start, int end, float fontSize)
+    {
+        if (end <= start) return 0f;
+        byte saved = bytes[end];
+        bytes[end] = 0;
+        float width;
+        fixed (byte* p = &bytes[start]) width = Raylib.MeasureTextEx(font, (sbyte*)p, fontSize, Spacing).X;
+        bytes[end] = saved;
+        return width;
+    }
+
+    static unsafe void DrawLine(Font font, byte[] bytes, int start, Vector2 position, Vector2 origin, float rotation, float fontSize, RlColor color)
+    {
+        fixed (byte* p = &bytes[start]) Raylib.DrawTextPro(font, (sbyte*)p, position, origin, rotation, fontSize, Spacing, color);
+    }
+
+    public void Dispose()
+    {
+        if (_ownsRegular) Raylib.UnloadFont(_regular);
+        if (_ownsBold) Raylib.UnloadFont(_bold);
+    }
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Engine.RaylibHost;
+
+/// <summary>
+/// The desktop window: runs the engine loop, draws each frame's list into the virtual screen
+/// (<see cref="Screen"/>, 640 x 960) and letterboxes that into the window. Feeds the mouse as
+/// the one touch, Escape as back, focus loss and minimising as pause. F11 or Alt+Enter toggles
+/// fullscreen.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    const int SweepInterval = 60;
+
+    readonly WindowSettings _settings;
+    readonly int _virtualWidth = Screen.Width, _virtualHeight = Screen.Height;
+    readonly RenderTexture2D _screen;
+    readonly FontSet _fonts;
+    readonly TextureCache _textures = new();
+    readonly DrawListRenderer _renderer;
+    Letterbox _letterbox;
+    int _frameRate;
+    bool _everFocused, _paused, _disposed;
+
+    /// <summary>Opens the window, then builds the platform (given the host's fonts) and the world.</summary>
+    public WindowHost(Func<IFontMetrics, IPlatform> makePlatform, WindowSettings? settings = null)
+    {
+        _settings = settings ?? WindowSettings.FromEnvironment();
+        // raylib crashes instead of failing when X has no display to open.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            throw new InvalidOperationException("No display: DISPLAY is not set (use xvfb-run for a headless run)");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(_settings.Width, _settings.Height, _settings.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open a window (is there a display?)");
+        // Escape is the game's back key, not a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(_virtualWidth / 4, _virtualHeight / 4);
+        ApplyFrameRate();
+
+        _screen = Raylib.LoadRenderTexture(_virtualWidth, _virtualHeight);
+        Raylib.SetTextureFilter(_screen.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(_screen.Texture, TextureWrap.Clamp);
+        _fonts = FontSet.Load(Path.Combine(AppContext.BaseDirectory, "Fonts"));
+        _renderer = new DrawListRenderer(_textures, _fonts);
+        World = new World(makePlatform(_fonts));
+    }
+
+    public World World { get; }
+
+    public IFontMetrics Fonts => _fonts;
+
+    /// <summary>Loads the first scene and runs frames until the window closes or the game quits.</summary>
+    public void Run(string firstScene)
+    {
+        World.LoadSceneNow(firstScene);
+        int frames = 0;
+        bool done = false;
+        while (!done)
+        {
+            if (Raylib.WindowShouldClose() || World.QuitRequested) break;
+            ApplyFrameRate();
+            ReadWindowKeys();
+            TrackPause();
+            _letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _virtualWidth, _virtualHeight);
+            Input.SetPointer(_letterbox.ToInput(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+
+            World.Tick(Raylib.GetFrameTime());
+            World.Rendering.BuildDrawList();
+            frames++;
+
+            DrawVirtualScreen();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(RlColor.Black);
+            // Translucent draws leave the virtual screen's alpha below 1; copying it as opaque keeps
+            // them from darkening. Render textures are stored bottom-up, hence the negative height.
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            Raylib.DrawTexturePro(_screen.Texture, new Rectangle(0, 0, _virtualWidth, -_virtualHeight),
+                new Rectangle(_letterbox.X, _letterbox.Y, _letterbox.Width, _letterbox.Height), Vector2.Zero, 0f, RlColor.White);
+            Raylib.EndBlendMode();
+            if (_settings.ScreenshotPath is { } path && frames >= _settings.ScreenshotFrame)
+            {
+                SaveScreenshot(path);
+                done = true;
+            }
+            Raylib.EndDrawing();
+
+            if (frames % SweepInterval == 0) _textures.Sweep();
+            if (_settings.MaxFrames > 0 && frames >= _settings.MaxFrames) done = true;
+        }
+        World.Shutdown();
+    }
+
+    /// <summary>The game may change <see cref="App.TargetFrameRate"/> at any time.</summary>
+    void ApplyFrameRate()
+    {
+        if (App.TargetFrameRate == _frameRate) return;
+        _frameRate = App.TargetFrameRate;
+        Raylib.SetTargetFPS(_frameRate);
+    }
+
+    void DrawVirtualScreen()
+    {
+        var list = World.Rendering.DrawList;
+        Raylib.BeginTextureMode(_screen);
+        Raylib.ClearBackground(Colors.ToRaylib(list.Background));
+        _renderer.Draw(list);
+        Raylib.EndTextureMode();
+    }
+
+    static void ReadWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Input.PressBack();
+    }
+
+    /// <summary>
+    /// Pause on minimise, or on losing focus once the window has had it (a window that never
+    /// got focus, as under a bare X server, is not paused).
+    /// </summary>
+    void TrackPause()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        if (focused) _everFocused = true;
+        bool paused = Raylib.IsWindowMinimized() || (_everFocused && !focused);
+        if (paused == _paused) return;
+        _paused = paused;
+        World.NotifyPause(paused);
+    }
+
+    /// <summary>Reads the finished back buffer (before the swap) and writes it as PNG.</summary>
+    static void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            string? folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            if (Raylib.ExportImage(image, path)) Log.Info($"Screenshot saved to {path}");
+            else Log.Error($"Screenshot could not be written to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Screenshot folder for {path} could not be made: {e.Message}");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _textures.Dispose();
+        _fonts.Dispose();
+        Raylib.UnloadRenderTexture(_screen);
+        Raylib.CloseWindow();
+    }
+}
