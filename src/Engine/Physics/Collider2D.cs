@@ -7,7 +7,7 @@ namespace Engine;
 /// OnTriggerEnter2D / Stay2D / Exit2D and nothing is pushed apart. The world shape follows the
 /// transform (position, rotation, lossy scale) and is recomputed only when that changes.
 /// </summary>
-public abstract class Collider2D : Component
+public abstract class Collider2D : Component, IListed
 {
     Vector2 _offset;
     int _shapeVersion;
@@ -21,6 +21,7 @@ public abstract class Collider2D : Component
 
     // Per-step state kept by the physics system.
     internal int _index = -1, _generation;
+    int IListed.ListIndex { get => _index; set => _index = value; }
     internal Rigidbody2D? _body;
     internal Vector2 _displacement, _fatMin, _fatMax;
     internal int _cellX0, _cellY0, _cellX1, _cellY1;

@@ -25,41 +25,13 @@ internal sealed class Physics2DSystem
 
     public void Add(Collider2D c)
     {
-        if (c._index >= 0) return;
         // A fresh generation makes every overlap of a switched-on collider a new contact.
-        c._generation = ++_nextGeneration;
-        c._index = _colliders.Count;
-        _colliders.Add(c);
+        if (ListedItems.Add(_colliders, c)) c._generation = ++_nextGeneration;
     }
 
-    public void Remove(Collider2D c)
-    {
-        int i = c._index;
-        if (i < 0) return;
-        int last = _colliders.Count - 1;
-        _colliders[i] = _colliders[last];
-        _colliders[i]._index = i;
-        _colliders.RemoveAt(last);
-        c._index = -1;
-    }
-
-    public void Add(Rigidbody2D body)
-    {
-        if (body._index >= 0) return;
-        body._index = _bodies.Count;
-        _bodies.Add(body);
-    }
-
-    public void Remove(Rigidbody2D body)
-    {
-        int i = body._index;
-        if (i < 0) return;
-        int last = _bodies.Count - 1;
-        _bodies[i] = _bodies[last];
-        _bodies[i]._index = i;
-        _bodies.RemoveAt(last);
-        body._index = -1;
-    }
+    public void Remove(Collider2D c) => ListedItems.Remove(_colliders, c);
+    public void Add(Rigidbody2D body) => ListedItems.Add(_bodies, body);
+    public void Remove(Rigidbody2D body) => ListedItems.Remove(_bodies, body);
 
     // --- layers ---------------------------------------------------------------------------
 

@@ -9,7 +9,7 @@ public enum RigidbodyType2D { Dynamic, Kinematic, Static }
 /// only follow their velocity, static ones stay put. There is no collision response: the body
 /// only carries its colliders, which stay triggers.
 /// </summary>
-public sealed class Rigidbody2D : Component
+public sealed class Rigidbody2D : Component, IListed
 {
     RigidbodyType2D _bodyType = RigidbodyType2D.Kinematic;
     float _mass = 1f, _inertia = 1f;
@@ -19,6 +19,7 @@ public sealed class Rigidbody2D : Component
     float? _moveRotation;
 
     internal int _index = -1;
+    int IListed.ListIndex { get => _index; set => _index = value; }
     internal Vector2 _stepDisplacement;
 
     public RigidbodyType2D BodyType

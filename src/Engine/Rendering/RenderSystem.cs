@@ -35,23 +35,12 @@ public sealed class RenderSystem
     internal void AddCamera(Camera camera) => _cameras.Add(camera);
     internal void RemoveCamera(Camera camera) => _cameras.Remove(camera);
 
-    internal void Add(Renderer renderer)
-    {
-        if (renderer._registryIndex >= 0) return;
-        renderer._registryIndex = _renderers.Count;
-        _renderers.Add(renderer);
-    }
+    internal void Add(Renderer renderer) => ListedItems.Add(_renderers, renderer);
 
     /// <summary>A renderer going out of play while seen tells its object, which already reads as switched off.</summary>
     internal void Remove(Renderer renderer)
     {
-        int index = renderer._registryIndex;
-        if (index < 0) return;
-        int last = _renderers.Count - 1;
-        _renderers[index] = _renderers[last];
-        _renderers[index]._registryIndex = index;
-        _renderers.RemoveAt(last);
-        renderer._registryIndex = -1;
+        if (!ListedItems.Remove(_renderers, renderer)) return;
         if (renderer._visible) SetVisible(renderer, false);
     }
 

@@ -5,10 +5,11 @@ namespace Engine;
 /// sorting order, culled against the main camera, and tell their object when they come into
 /// and go out of view (<see cref="Component.OnBecameVisible"/> / <see cref="Component.OnBecameInvisible"/>).
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, IListed
 {
     internal SortingLayerRef _layer = new(SortingLayers.Default);
     internal int _registryIndex = -1;
+    int IListed.ListIndex { get => _registryIndex; set => _registryIndex = value; }
     internal bool _visible;
 
     // Refreshed before each sort.
