@@ -1,17 +1,105 @@
+using System.Collections;
 using Engine;
 
 namespace Game;
 
-/// <summary>Registers the game's scenes; hosts then load <see cref="FirstScene"/>.</summary>
+/// <summary>
+/// Registers the game's scenes; hosts then load <see cref="FirstScene"/>. Until the launch
+/// sequence and the home screen exist, the first scene readies the run and goes straight into
+/// the current campaign mission, and every finished match starts the next one the same way.
+/// </summary>
 public static class GameStartup
 {
+    public const string LaunchScene = "Launch";
+    const string NextMatchTag = "NextMatch";
+    /// <summary>Real seconds the end of a match stays on screen before the next one loads.</summary>
+    public const float NextMatchDelay = 2f;
+
     /// <summary>VORBY_FIRST_SCENE picks another registered scene to start in (art checks, tools).</summary>
     public static string FirstScene =>
-        Environment.GetEnvironmentVariable("VORBY_FIRST_SCENE") is { Length: > 0 } name && SceneManager.Exists(name) ? name : BootScene.Name;
+        Environment.GetEnvironmentVariable("VORBY_FIRST_SCENE") is { Length: > 0 } name && SceneManager.Exists(name) ? name : LaunchScene;
+
+    /// <summary>Whether a finished match starts the next mission by itself (no result screens yet).</summary>
+    public static bool ChainMatches { get; set; }
 
     public static void Register()
     {
         App.UseCulture("en-US");
         SceneManager.Register(BootScene.Name, BootScene.Build);
+        ArtGallery.Register();
+        SceneManager.Register(LaunchScene, BuildLaunch);
+        SceneManager.Register(Const.SCENE_GAME, GameScene.Build);
+        SceneManager.Register(Const.SCENE_GAME_BONUS, BonusGameScene.Build);
+    }
+
+    // Awakes of a scene wait for the end of its build, so the tables are read once the run's objects are up.
+    static void BuildLaunch()
+    {
+        MakeRunObjects();
+        new GameObject("Launch").AddComponent<LaunchStart>();
+    }
+
+    /// <summary>Makes the objects that live for the whole run and fills the tables from the packaged texts.</summary>
+    public static void LoadRun()
+    {
+        MakeRunObjects();
+        ReadTables();
+    }
+
+    static void MakeRunObjects()
+    {
+        if (PopupManager.Instance is null) new GameObject(nameof(PopupManager)).AddComponent<PopupManager>();
+        _ = SoundManager.Instance;
+        _ = GlobalEventManager.Instance;
+        if (!ShipDataManager.Instance) new GameObject(nameof(ShipDataManager)).AddComponent<ShipDataManager>();
+    }
+
+    static void ReadTables()
+    {
+        DataManager.LoadPackaged();
+        CampaignManager.ReadData();
+        ShipDataManager.Instance!.ReadData();
+    }
+
+    sealed class LaunchStart : Component
+    {
+        protected override void Start()
+        {
+            ReadTables();
+            ChainMatches = true;
+            StartCurrentMission();
+        }
+    }
+
+    /// <summary>Loads the match screen for the profile's current mission and starts it once loaded.</summary>
+    public static void StartCurrentMission() => Scheduler.Run(LoadMission(0f), NextMatchTag);
+
+    /// <summary>A match has ended: without result screens the next mission follows after a short pause.</summary>
+    public static void MatchEnded()
+    {
+        if (ChainMatches) Scheduler.Run(LoadMission(NextMatchDelay), NextMatchTag);
+    }
+
+    static IEnumerator LoadMission(float delay)
+    {
+        if (delay > 0f) yield return new WaitForSecondsRealtime(delay);
+        Time.TimeScale = 1f;
+        CampaignManager.GetCurrentCampaign(GAME_STYLE.MAIN);
+        var app = PopupManager.Instance;
+        bool bonus = false;
+        if (app is not null)
+        {
+            app.scene = SCENE.GAME;
+            bonus = SceneManager.Exists(Const.SCENE_GAME_BONUS) && BonusLevelTurn.Take(app);
+        }
+        if (bonus)
+        {
+            yield return SceneManager.LoadSceneAsync(Const.SCENE_GAME_BONUS);
+            BonusGameManager.Instance?.StartGame();
+            yield break;
+        }
+        Log.Info($"Starting mission {CampaignManager.campaign.id + 1}");
+        yield return SceneManager.LoadSceneAsync(Const.SCENE_GAME);
+        GameManager.Instance?.StartGame();
     }
 }

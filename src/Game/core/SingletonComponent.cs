@@ -3,8 +3,9 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// Base of the managers that live as components on a screen. A destroyed instance reads as
-/// empty, so after a screen unload the next access finds or makes a new one.
+/// Base of the managers that live as components on a screen. A destroyed instance (or one of a
+/// world that is no longer running) reads as empty, so after a screen unload the next access
+/// finds or makes a new one.
 /// </summary>
 public abstract class SingletonComponent<T> : Component where T : Component, new()
 {
@@ -14,7 +15,7 @@ public abstract class SingletonComponent<T> : Component where T : Component, new
     {
         get
         {
-            if (s_instance.IsAlive()) return s_instance!;
+            if (Live(s_instance)) return s_instance!;
             s_instance = GameObject.FindObjectOfType<T>();
             if (s_instance is null)
             {
@@ -25,7 +26,9 @@ public abstract class SingletonComponent<T> : Component where T : Component, new
         }
     }
 
-    public static bool Exists => s_instance.IsAlive();
+    public static bool Exists => Live(s_instance);
+
+    static bool Live(T? instance) => instance.IsAlive() && instance!.GameObject.World == World.Current;
 }
 
 /// <summary>Base of plain objects with one lazily made instance that lives for the process.</summary>

@@ -70,8 +70,9 @@ public class CampaignManagerTests
         DataManager.campaign = SmallTable();
         DataManager.bossInfo = new();
         CampaignManager.ReadData();
+        var profile = PlayerData.Instance;
 
-        Prefs.SetInt(Const.MISSION, 150);
+        profile.currentMission = 150;
         CampaignManager.GetCurrentCampaign(GAME_STYLE.MAIN);
         var mission = CampaignManager.campaign;
         Assert.Equal((150, 1, 249 + 1000, 1149 + 150000, -1), (mission.id, mission.form1ID, mission.objective, mission.bossHp, mission.newBooster));
@@ -80,12 +81,12 @@ public class CampaignManagerTests
         CampaignManager.GetCampaign(298);
         Assert.Equal((0, 249 + 149000), (CampaignManager.campaign.form1ID, CampaignManager.campaign.objective));
 
-        Prefs.SetInt(Const.MISSION, 2000);
+        profile.currentMission = 2000;
         CampaignManager.GetCurrentCampaign(GAME_STYLE.MAIN);
         Assert.Equal(CampaignManager.maxLevel, CampaignManager.campaign.id);
         CampaignManager.GetCurrentCampaign(GAME_STYLE.ENDLESS);
         Assert.Equal(0, CampaignManager.campaign.id);
-        ProfileValues.TryMission = 12;
+        profile.tryMission = 12;
         CampaignManager.GetCurrentCampaign(GAME_STYLE.TRY_SHIP);
         Assert.Equal((12, 112), (CampaignManager.campaign.id, CampaignManager.campaign.objective));
     }

@@ -1,0 +1,10 @@
+namespace Game;
+
+/// <summary>What every main gun offers: its level follows the ship's power.</summary>
+public interface ShipBaseWeapon
+{
+    event BaseWeapon.OnShooting? WeaponDataChanged;
+
+    /// <summary>Recomputes the firing data for <paramref name="level"/>; raises nothing itself.</summary>
+    void GetWeaponData(int level);
+}

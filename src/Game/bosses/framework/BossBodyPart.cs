@@ -1,0 +1,18 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>A sprite part of a boss that flashes white when the boss is hit.</summary>
+public sealed class BossBodyPart
+{
+    public SpriteRenderer? render;
+    public Color originColor = Color.White;
+
+    public BossBodyPart(SpriteRenderer? render) => this.render = render;
+
+    /// <summary>Remembers the renderer's colour so a flash can restore it.</summary>
+    public void Init()
+    {
+        if (render is not null) originColor = render.Color;
+    }
+}

@@ -1,0 +1,356 @@
+using System.Numerics;
+using Engine;
+using static Game.ArtShape;
+using static Game.Paints;
+
+namespace Game;
+
+/// <summary>
+/// Stand-in boss bodies: eight base shapes (beast, insect, skull, mech, crab or spider, winged,
+/// saucer eye, golem) in many colours, facing down at the player. Local units span -1..1.
+/// </summary>
+internal static class BossDesigns
+{
+    enum Kind { Beast, Insect, Skull, Mech, Crab, Winged, Saucer, Golem }
+
+    /// <summary><paramref name="Variant"/> picks among a kind's options (horns, ears, frog eyes for beasts).</summary>
+    readonly record struct Look(Kind Kind, uint Body, uint Accent, int Variant = 0);
+
+    // By boss number, chosen to suit each boss's name.
+    static readonly Look[] s_looks =
+    [
+        new(Kind.Beast, 0xE0485A, 0xFFE14A), new(Kind.Beast, 0x8A8F9E, 0xFF7A3A, 1), new(Kind.Skull, 0xE8DFC8, 0x57F0FF),
+        new(Kind.Crab, 0x5FB84A, 0xC44CFF), new(Kind.Beast, 0xC8783A, 0x4FE3FF), new(Kind.Insect, 0x3F7A3A, 0xFF3A3A),
+        new(Kind.Insect, 0x7A3FA8, 0xFFC83A), new(Kind.Mech, 0xC9A33A, 0x4FE3FF, 2), new(Kind.Mech, 0x7A8A3A, 0xFF8A2A),
+        new(Kind.Mech, 0x2FA0A0, 0xFFE14A, 1), new(Kind.Mech, 0xC43A3A, 0x8FF0FF, 3), new(Kind.Saucer, 0x7A4FC8, 0xFF4A8A),
+        new(Kind.Golem, 0xB4603A, 0xFFB030), new(Kind.Winged, 0x3A6AC8, 0xFFD060), new(Kind.Winged, 0xC8342C, 0xFFD03A),
+        new(Kind.Winged, 0x3A9A4A, 0xFF6A3A), new(Kind.Winged, 0x8A1E3A, 0xFF3A4A), new(Kind.Winged, 0x4A3A6A, 0xFFE14A),
+        new(Kind.Saucer, 0xE8B030, 0xFF5A1A), new(Kind.Golem, 0x7A5A3A, 0x8FFF6A), new(Kind.Golem, 0x8FC8E8, 0x3AE8FF),
+        new(Kind.Beast, 0x4CB84A, 0xFFE14A, 2), new(Kind.Beast, 0x2F9A8A, 0xFF8AD8, 2), new(Kind.Beast, 0x9A7A4A, 0xFF5A2A),
+        new(Kind.Mech, 0x5A6A8A, 0xFF3A3A, 2), new(Kind.Skull, 0x3A3446, 0xB04CFF), new(Kind.Golem, 0x8A8A8A, 0xFF8A2A),
+        new(Kind.Crab, 0xE0602A, 0xFFE14A), new(Kind.Saucer, 0xC89A2A, 0xC44CFF), new(Kind.Crab, 0x6A4A2E, 0xFFB030),
+        new(Kind.Crab, 0x24202A, 0xFF2A3A), new(Kind.Skull, 0x9AB87A, 0x8FFF6A), new(Kind.Insect, 0xE06AAE, 0xFFD03A),
+        new(Kind.Skull, 0xEDE6D6, 0xFF3A2A), new(Kind.Saucer, 0xD83AC8, 0x3AF0FF),
+    ];
+
+    public static void Paint(ArtCanvas c, int id)
+    {
+        Look look = id < s_looks.Length
+            ? s_looks[id]
+            : new Look(Kind.Mech, HueColour(id), HueColour(id + 7), id % 4);
+        var body = Hex(look.Body);
+        var accent = Hex(look.Accent);
+        var r = new ArtNoise.Stream(1000 + id);
+        switch (look.Kind)
+        {
+            case Kind.Beast: Beast(c, body, accent, look.Variant); break;
+            case Kind.Insect: Insect(c, body, accent); break;
+            case Kind.Skull: Skull(c, body, accent, id); break;
+            case Kind.Mech: Mech(c, body, accent, id, look.Variant); break;
+            case Kind.Crab: Crab(c, body, accent, id); break;
+            case Kind.Winged: Winged(c, body, accent, id); break;
+            case Kind.Saucer: Saucer(c, body, accent, id); break;
+            default: Golem(c, body, accent, id, r); break;
+        }
+    }
+
+    /// <summary>The machine series walks round the colour wheel.</summary>
+    static uint HueColour(int id)
+    {
+        var c = Hsv(id * 47f, 0.55f, 0.8f);
+        return ((uint)c.R8 << 16) | ((uint)c.G8 << 8) | c.B8;
+    }
+
+    static readonly Color s_ink = Hex(0x120F18);
+
+    static void Part(ArtCanvas c, ArtShape s, Color colour, float bevel = 0.14f)
+    {
+        var b = s.Bounds;
+        c.Shade(s, Vertical(b.YMax, colour.Light(0.2f), b.Y, colour.Dark(0.3f)), bevel, 0.7f, 0.35f, 0.03f, s_ink);
+    }
+
+    static void Eye(ArtCanvas c, Vector2 at, float r, Color iris)
+    {
+        var white = Circle(at, r);
+        c.Shade(white, Solid(Hex(0xF4F4F0)), r * 0.5f, 0.5f, 0.2f, 0.025f, s_ink);
+        var look = at + new Vector2(0, -r * 0.3f);
+        c.Fill(Circle(look, r * 0.55f), iris);
+        c.Fill(Circle(look, r * 0.28f), s_ink);
+        c.Fill(Circle(look + new Vector2(-r * 0.2f, r * 0.22f), r * 0.13f), Color.White);
+    }
+
+    static void GlowEye(ArtCanvas c, ArtShape eye, Color colour)
+    {
+        c.Fill(eye.Grow(0.02f), s_ink);
+        c.Glow(eye, 0.1f, colour.WithAlpha(0.7f));
+        c.Fill(eye, colour.Light(0.3f));
+        c.Fill(eye.Grow(-0.03f), Color.White.WithAlpha(0.7f));
+    }
+
+    static void Beast(ArtCanvas c, Color body, Color accent, int variant)
+    {
+        bool frog = variant == 2;
+        var torso = Ellipse(new Vector2(0, 0.02f), 0.76f, 0.68f);
+        var arms = Ellipse(new Vector2(0.8f, -0.32f), 0.18f, 0.28f).Rotate(20f, new Vector2(0.8f, -0.32f)).WithMirror();
+        ArtShape top = variant switch
+        {
+            0 => Polygon(0.3f, 0.5f, 0.72f, 0.96f, 0.58f, 0.42f).WithMirror(),
+            1 => Circle(0.62f, 0.55f, 0.28f).WithMirror(),
+            _ => Circle(0.36f, 0.58f, 0.24f).WithMirror(),
+        };
+        Part(c, arms, body.Dark(0.15f), 0.1f);
+        for (int i = -1; i <= 1; i++)
+            c.Fill(Polygon(0.82f + i * 0.09f, -0.52f, 0.86f + i * 0.11f, -0.72f, 0.9f + i * 0.09f, -0.52f).WithMirror(), Hex(0xF2EEDC));
+        Part(c, top, variant == 0 ? Hex(0xEDE4CC) : body, 0.12f);
+        if (variant == 1) c.Fill(Circle(0.62f, 0.55f, 0.14f).WithMirror(), body.Light(0.4f));
+        Part(c, torso, body, 0.22f);
+        c.Fill(Ellipse(new Vector2(0, -0.2f), 0.45f, 0.36f), body.Light(0.25f).WithAlpha(0.8f));
+        if (frog)
+        {
+            Eye(c, new Vector2(-0.36f, 0.58f), 0.17f, accent);
+            Eye(c, new Vector2(0.36f, 0.58f), 0.17f, accent);
+            c.Fill(Arc(new Vector2(0, 0.05f), 0.5f, 215, 325, 0.035f), s_ink);
+            c.Fill(Circle(0.16f, 0.12f, 0.035f).WithMirror(), s_ink.WithAlpha(0.7f));
+            return;
+        }
+        Eye(c, new Vector2(-0.3f, 0.2f), 0.17f, accent);
+        Eye(c, new Vector2(0.3f, 0.2f), 0.17f, accent);
+        c.Fill(Segment(-0.48f, 0.44f, -0.16f, 0.36f, 0.04f).WithMirror(), s_ink);
+        var mouth = Ellipse(new Vector2(0, -0.32f), 0.4f, 0.17f);
+        c.Fill(mouth.Grow(0.025f), s_ink);
+        c.Fill(mouth, Hex(0x5A0E18));
+        for (int i = 0; i < 6; i++)
+        {
+            float x = -0.3f + 0.12f * i;
+            c.Fill(Polygon(x - 0.05f, -0.2f, x + 0.05f, -0.2f, x, -0.32f).And(mouth), Hex(0xF4F0E4));
+        }
+        c.Fill(Polygon(-0.15f, -0.47f, 0.15f, -0.47f, 0, -0.38f).And(mouth), Hex(0xF4F0E4));
+    }
+
+    static void Insect(ArtCanvas c, Color body, Color accent)
+    {
+        var wingTop = Ellipse(new Vector2(0.55f, 0.38f), 0.48f, 0.2f).Rotate(28f, new Vector2(0.2f, 0.1f)).WithMirror();
+        var wingLow = Ellipse(new Vector2(0.55f, -0.02f), 0.42f, 0.17f).Rotate(-12f, new Vector2(0.2f, 0)).WithMirror();
+        foreach (var wing in new[] { wingLow, wingTop })
+        {
+            c.Fill(wing.Grow(0.02f), s_ink.WithAlpha(0.8f));
+            c.Fill(wing, Linear(new Vector2(0.1f, 0), Hex(0xD8F2FF, 0.75f), new Vector2(1f, 0.4f), Hex(0x8FC8E8, 0.45f)));
+        }
+        c.Fill(Segment(0.2f, 0.15f, 0.95f, 0.62f, 0.012f).WithMirror().Or(Segment(0.2f, 0.05f, 0.9f, -0.15f, 0.012f).WithMirror()), s_ink.WithAlpha(0.5f));
+        for (int i = 0; i < 3; i++)
+        {
+            float y = -0.05f - 0.18f * i;
+            var leg = Segment(0.2f, y, 0.5f, y - 0.1f, 0.035f).Or(Segment(0.5f, y - 0.1f, 0.6f, y - 0.38f, 0.03f));
+            c.Fill(leg.WithMirror().Grow(0.02f), s_ink);
+            c.Fill(leg.WithMirror(), body.Dark(0.4f));
+        }
+        var abdomen = Ellipse(new Vector2(0, 0.5f), 0.28f, 0.42f);
+        Part(c, abdomen, body, 0.16f);
+        for (int i = 0; i < 3; i++) c.Fill(Rect(0, 0.34f + 0.16f * i, 0.3f, 0.035f).And(abdomen), accent.Dark(0.2f).WithAlpha(0.85f));
+        Part(c, Ellipse(new Vector2(0, 0.0f), 0.32f, 0.28f), body.Light(0.1f), 0.14f);
+        Part(c, Circle(0, -0.42f, 0.27f), body.Dark(0.1f), 0.12f);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var eye = Circle(side * 0.2f, -0.46f, 0.18f);
+            c.Shade(eye, Solid(accent), 0.12f, 0.7f, 0.6f, 0.025f, s_ink);
+            for (int k = 0; k < 5; k++)
+                c.Fill(Circle(new Vector2(side * 0.2f, -0.46f) + Dir(72f * k) * 0.09f, 0.03f), accent.Light(0.4f).WithAlpha(0.7f));
+        }
+        c.Fill(Arc(new Vector2(0, -0.72f), 0.12f, 200, 340, 0.03f).Grow(0.02f), s_ink);
+    }
+
+    static void Skull(ArtCanvas c, Color bone, Color glow, int id)
+    {
+        var cranium = Circle(0, 0.15f, 0.7f).SmoothOr(Rect(0, -0.38f, 0.42f, 0.3f, 0.14f), 0.12f)
+            .SmoothOr(Ellipse(new Vector2(0.42f, -0.12f), 0.2f, 0.16f).WithMirror(), 0.1f);
+        if (id % 2 == 1)
+        {
+            var horns = Polygon(0.45f, 0.55f, 0.95f, 0.9f, 0.7f, 0.4f).WithMirror();
+            Part(c, horns, bone.Dark(0.2f), 0.08f);
+        }
+        Part(c, cranium, bone, 0.22f);
+        c.Fill(Segment(0.12f, 0.75f, 0.2f, 0.5f, 0.015f).Or(Segment(0.2f, 0.5f, 0.32f, 0.44f, 0.015f)), s_ink.WithAlpha(0.6f));
+        var socket = Ellipse(new Vector2(0.28f, 0.02f), 0.19f, 0.22f).WithMirror();
+        c.Fill(socket, Hex(0x0E0A12));
+        GlowEye(c, Circle(0.28f, -0.02f, 0.06f).WithMirror(), glow);
+        c.Fill(Polygon(-0.09f, -0.24f, 0.09f, -0.24f, 0, -0.12f), Hex(0x0E0A12));
+        var jaw = Rect(0, -0.5f, 0.32f, 0.1f, 0.04f);
+        c.Fill(jaw, Hex(0x0E0A12));
+        for (int i = 0; i < 5; i++)
+            c.Shade(Rect(-0.24f + 0.12f * i, -0.48f, 0.045f, 0.08f, 0.02f), Solid(bone.Light(0.2f)), 0.03f, 0.5f, 0f);
+    }
+
+    static void Mech(ArtCanvas c, Color body, Color accent, int id, int variant)
+    {
+        int guns = 2 + id % 3;
+        var hull = variant switch
+        {
+            1 => Ellipse(new Vector2(0, 0.06f), 0.6f, 0.7f).SmoothOr(Rect(0, -0.5f, 0.3f, 0.16f, 0.08f), 0.1f),
+            2 => Mirrored(0, 0.72f, 0.66f, 0.56f, 0.58f, -0.2f, 0.3f, -0.62f, 0, -0.66f),
+            3 => Mirrored(0, 0.86f, 0.4f, 0.5f, 0.64f, 0.05f, 0.36f, -0.5f, 0, -0.7f),
+            _ => Mirrored(0, 0.78f, 0.48f, 0.62f, 0.62f, 0.1f, 0.46f, -0.55f, 0, -0.66f),
+        };
+        float shoulderY = 0.22f;
+        ArtShape shoulder = ((id / 3) % 3) switch
+        {
+            0 => Rect(0.72f, shoulderY, 0.22f, 0.3f, 0.08f),
+            1 => Circle(0.72f, shoulderY, 0.27f),
+            _ => Polygon(0.5f, 0.52f, 0.98f, 0.3f, 0.9f, -0.05f, 0.5f, -0.1f),
+        };
+        var barrels = new List<ArtShape>();
+        for (int i = 0; i < guns; i++)
+        {
+            float x = guns == 2 ? (i == 0 ? -0.72f : 0.72f) : -0.72f + 1.44f * i / (guns - 1);
+            float top = MathF.Abs(x) > 0.5f ? -0.05f : -0.5f;
+            barrels.Add(Rect(x, top - 0.28f, 0.075f, 0.28f, 0.02f).Or(Rect(x, top - 0.58f, 0.105f, 0.06f, 0.02f)));
+        }
+        Part(c, Union(barrels.ToArray()), Hex(0x5A6270), 0.05f);
+        Part(c, shoulder.WithMirror(), body.Dark(0.15f), 0.12f);
+        Part(c, hull, body, 0.2f);
+        c.Fill(Mirrored(0, 0.5f, 0.34f, 0.42f, 0.4f, 0.05f, 0.3f, -0.4f, 0, -0.48f).Outline(0.012f), s_ink.WithAlpha(0.5f));
+        for (int i = 0; i < 3; i++) c.Fill(Rect(0, -0.3f - 0.09f * i, 0.2f, 0.025f, 0.01f), s_ink.WithAlpha(0.6f));
+        GlowEye(c, Rect(0, 0.46f, 0.24f, 0.055f, 0.05f), accent);
+        var core = (id % 2) switch
+        {
+            0 => Circle(0, 0.08f, 0.17f),
+            _ => RegularPolygon(new Vector2(0, 0.08f), 0.2f, 6),
+        };
+        c.Fill(core.Grow(0.05f), Hex(0x2A2E38));
+        GlowEye(c, core, accent);
+        for (int i = 0; i < 4; i++)
+            c.Fill(Circle(0.52f * (i % 2 == 0 ? 1 : -1), 0.52f - 0.75f * (i / 2), 0.03f), s_ink.WithAlpha(0.7f));
+    }
+
+    static void Crab(ArtCanvas c, Color body, Color accent, int id)
+    {
+        bool spider = id is 29 or 30;
+        var legs = new List<ArtShape>();
+        int count = spider ? 4 : 3;
+        for (int i = 0; i < count; i++)
+        {
+            float a = spider ? 70f - 32f * i : 40f - 35f * i;
+            var hip = Dir(a) * 0.45f;
+            var knee = Dir(a) * 0.8f + new Vector2(0, 0.12f);
+            var foot = Dir(a - 25f) * 0.98f - new Vector2(0, 0.12f);
+            legs.Add(Segment(hip, knee, 0.05f).Or(Segment(knee, foot, 0.04f)));
+        }
+        Part(c, Union(legs.ToArray()).WithMirror(), spider ? body.Light(0.08f) : body.Dark(0.2f), 0.04f);
+        if (!spider)
+        {
+            var claw = Circle(0.5f, -0.62f, 0.27f).Minus(Polygon(0.5f, -0.62f, 0.35f, -0.98f, 0.68f, -0.98f)).Or(Segment(0.35f, -0.2f, 0.5f, -0.5f, 0.09f));
+            Part(c, claw.WithMirror(), body.Light(0.05f), 0.12f);
+        }
+        var shell = Ellipse(new Vector2(0, 0.1f), spider ? 0.46f : 0.62f, spider ? 0.52f : 0.48f);
+        if (!spider) shell = shell.SmoothOr(Polygon(0.3f, 0.45f, 0.45f, 0.72f, 0.52f, 0.4f).WithMirror(), 0.05f);
+        Part(c, shell, body, 0.2f);
+        if (spider)
+        {
+            Part(c, Circle(0, -0.5f, 0.24f), body.Light(0.05f), 0.1f);
+            var hourglass = Polygon(-0.16f, 0.42f, 0.16f, 0.42f, 0.03f, 0.15f, 0.16f, -0.12f, -0.16f, -0.12f, -0.03f, 0.15f);
+            c.Fill(hourglass.Grow(0.02f), s_ink);
+            c.Fill(hourglass, accent);
+            for (int i = 0; i < 4; i++) GlowEye(c, Circle(-0.15f + 0.1f * i, -0.55f + (i % 3 == 0 ? 0.04f : 0f), 0.035f), accent);
+        }
+        else
+        {
+            c.Fill(Ellipse(new Vector2(0, 0.2f), 0.38f, 0.26f).Outline(0.02f), s_ink.WithAlpha(0.35f));
+            for (int i = 0; i < 5; i++) c.Fill(Circle(-0.3f + 0.15f * i, 0.25f + 0.08f * MathF.Abs(i - 2), 0.04f), accent.WithAlpha(0.8f));
+            c.Fill(Segment(0.16f, -0.3f, 0.2f, -0.52f, 0.03f).WithMirror().Grow(0.02f), s_ink);
+            Eye(c, new Vector2(-0.2f, -0.54f), 0.1f, accent);
+            Eye(c, new Vector2(0.2f, -0.54f), 0.1f, accent);
+        }
+    }
+
+    static void Winged(ArtCanvas c, Color body, Color accent, int id)
+    {
+        bool bat = id is 16 or 17;
+        var wing = Polygon(0.12f, 0.3f, 0.5f, 0.78f, 0.98f, 0.62f, 0.94f, 0.08f, 0.8f, 0.2f, 0.72f, -0.12f, 0.56f, 0.04f, 0.44f, -0.24f, 0.3f, -0.02f).WithMirror();
+        c.Fill(wing.Grow(0.03f), s_ink);
+        c.Fill(wing, Linear(new Vector2(0.1f, 0.4f), body.Dark(0.1f), new Vector2(0.95f, 0.2f), bat ? body.Dark(0.45f) : accent.Dark(0.25f)));
+        c.Fill(Union(Segment(0.2f, 0.32f, 0.5f, 0.78f, 0.03f), Segment(0.5f, 0.74f, 0.94f, 0.1f, 0.022f), Segment(0.5f, 0.74f, 0.72f, -0.1f, 0.022f), Segment(0.5f, 0.74f, 0.44f, -0.22f, 0.022f)).WithMirror(), body.Dark(0.45f));
+        var tail = Segment(0, 0.5f, 0, 0.86f, 0.06f).Or(Polygon(-0.12f, 0.84f, 0.12f, 0.84f, 0, 0.99f));
+        Part(c, tail, body.Dark(0.1f), 0.05f);
+        Part(c, Ellipse(new Vector2(0, 0.12f), 0.22f, 0.46f), body, 0.14f);
+        c.Fill(Ellipse(new Vector2(0, 0.05f), 0.1f, 0.3f), accent.Light(0.3f).WithAlpha(0.5f));
+        var horns = bat ? Polygon(0.08f, -0.3f, 0.26f, -0.08f, 0.2f, -0.38f).WithMirror() : Polygon(0.1f, -0.32f, 0.34f, -0.12f, 0.18f, -0.38f).WithMirror();
+        Part(c, horns, bat ? body : Hex(0xEDE4CC), 0.05f);
+        var head = Ellipse(new Vector2(0, -0.5f), 0.2f, 0.26f);
+        Part(c, head, body.Light(0.05f), 0.12f);
+        GlowEye(c, Ellipse(new Vector2(0.09f, -0.46f), 0.05f, 0.035f).Rotate(-20f, new Vector2(0.09f, -0.46f)).WithMirror(), accent);
+        if (bat) c.Fill(Polygon(-0.07f, -0.66f, -0.02f, -0.66f, -0.045f, -0.74f).WithMirror(), Color.White);
+        else c.Fill(Circle(0.05f, -0.68f, 0.02f).WithMirror(), s_ink);
+    }
+
+    static void Saucer(ArtCanvas c, Color body, Color accent, int id)
+    {
+        bool sun = id == 18;
+        if (sun)
+        {
+            c.Glow(Circle(0, 0, 0.7f), 0.3f, accent.WithAlpha(0.5f));
+            Part(c, Star(Vector2.Zero, 0.98f, 0.72f, 14), accent.Light(0.2f), 0.08f);
+        }
+        else
+        {
+            var spikes = Star(Vector2.Zero, 0.95f, 0.7f, 8, 22.5f);
+            Part(c, spikes, body.Dark(0.25f), 0.08f);
+        }
+        var disc = Circle(0, 0, 0.74f);
+        Part(c, disc, body, 0.24f);
+        c.Fill(Ring(Vector2.Zero, 0.58f, 0.02f), s_ink.WithAlpha(0.4f));
+        for (int i = 0; i < 10; i++) GlowEye(c, Circle(Dir(90f + 36f * i) * 0.66f, 0.035f), accent);
+        int eyes = id == 11 ? 3 : 1;
+        for (int i = 0; i < eyes; i++)
+        {
+            var at = eyes == 1 ? Vector2.Zero : Dir(-90f + 120f * i) * 0.26f;
+            float rx = eyes == 1 ? 0.38f : 0.17f, ry = eyes == 1 ? 0.3f : 0.14f;
+            var eye = Ellipse(at, rx, ry);
+            c.Shade(eye, Solid(Hex(0xF4F2EC)), ry * 0.6f, 0.5f, 0.3f, 0.03f, s_ink);
+            var look = at + new Vector2(0, -ry * 0.25f);
+            c.Fill(Circle(look, ry * 0.75f), accent);
+            c.Fill(Ellipse(look, ry * 0.16f, ry * 0.6f), s_ink);
+            c.Fill(Circle(look + new Vector2(-ry * 0.3f, ry * 0.3f), ry * 0.14f), Color.White);
+        }
+        if (id == 34)
+        {
+            var phones = Arc(new Vector2(0, 0.1f), 0.5f, 20, 160, 0.05f).Or(Rect(0.5f, 0.05f, 0.1f, 0.18f, 0.06f).WithMirror());
+            Part(c, phones, Hex(0x2A2E38), 0.05f);
+        }
+    }
+
+    static void Golem(ArtCanvas c, Color body, Color accent, int id, ArtNoise.Stream r)
+    {
+        bool tree = id == 19;
+        ArtShape Chunk(Vector2 at, float radius, int sides)
+        {
+            var v = new Vector2[sides];
+            for (int i = 0; i < sides; i++) v[i] = at + Dir(360f * i / sides + r.Range(-8f, 8f)) * radius * r.Range(0.82f, 1.08f);
+            return Polygon(v);
+        }
+        if (tree)
+        {
+            for (int i = 0; i < 9; i++)
+            {
+                var at = Dir(20f + 17.5f * i) * 0.56f + new Vector2(0, 0.1f);
+                var leaves = Circle(at, 0.28f);
+                c.Shade(leaves, Solid(Mix(Hex(0x2E7A2E), Hex(0x5AA83A), r.Next())), 0.22f, 0.6f, 0.1f, 0.03f, s_ink);
+            }
+        }
+        var fists = Chunk(new Vector2(0.74f, -0.42f), 0.24f, 7).Or(Chunk(new Vector2(-0.74f, -0.42f), 0.24f, 7));
+        var arms = Chunk(new Vector2(0.62f, 0.05f), 0.26f, 6).Or(Chunk(new Vector2(-0.62f, 0.05f), 0.26f, 6));
+        var torso = Chunk(new Vector2(0, 0.05f), 0.58f, 9);
+        var head = Chunk(new Vector2(0, -0.5f), 0.28f, 7);
+        Part(c, arms, body.Dark(0.1f), 0.12f);
+        Part(c, fists, body.Dark(0.2f), 0.1f);
+        Part(c, torso, body, 0.2f);
+        Part(c, head, body.Light(0.08f), 0.12f);
+        for (int i = 0; i < 5; i++)
+        {
+            var a = new Vector2(r.Range(-0.35f, 0.35f), r.Range(-0.2f, 0.45f));
+            var crack = Segment(a, a + Dir(r.Range(0f, 360f)) * r.Range(0.12f, 0.25f), 0.018f);
+            c.Glow(crack, 0.06f, accent.WithAlpha(0.6f));
+            c.Fill(crack, accent.Light(0.4f));
+        }
+        GlowEye(c, Rect(0.11f, -0.48f, 0.065f, 0.035f, 0.02f).WithMirror(), accent);
+        GlowEye(c, Circle(0, 0.08f, 0.1f), accent);
+    }
+}

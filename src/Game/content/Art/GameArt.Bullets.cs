@@ -1,0 +1,229 @@
+using System.Numerics;
+using Engine;
+using static Game.ArtShape;
+using static Game.Paints;
+
+namespace Game;
+
+/// <summary>Looks of the player's shots. Moving shots point along +x (a bullet turned 90 degrees flies up).</summary>
+public enum BulletArt
+{
+    Round, Needle, Plasma, Flame, Wave, Rocket, SawDisc,
+    /// <summary>A beam segment running along y that tiles vertically.</summary>
+    Laser,
+    /// <summary>A bolt segment running along y that tiles vertically.</summary>
+    Lightning,
+    Shield, MagnetField, IceShard, Scythe,
+}
+
+/// <summary>White particle textures, tinted by the particle colour.</summary>
+public enum ParticleArt { Spark, Flare, Smoke, Fire, Shockwave, Debris }
+
+public static partial class GameArt
+{
+    /// <summary>Scale of the small shots (32 px round bullet = 0.2 units).</summary>
+    public const float BulletPixelsPerUnit = 160f;
+    public const float ParticlePixelsPerUnit = 128f;
+
+    /// <summary>A shot's sprite; mostly white so the bullet colour tints it.</summary>
+    public static Sprite Bullet(BulletArt kind) =>
+        Get(Slot.Bullet, Checked(Slot.Bullet, (int)kind, 13, 0));
+
+    /// <summary>
+    /// The sprite for a <c>BulletType</c> value (Bloom, Divide30, Divide180, Divide360, Normal,
+    /// Rocket, Rotate, Slow, None); Normal uses the round bullet when the ship gives none.
+    /// </summary>
+    public static Sprite BulletForType(int bulletType) =>
+        Bullet(Checked(Slot.BulletType, bulletType, 9, 4) switch
+        {
+            0 => BulletArt.Wave,
+            1 or 2 or 3 => BulletArt.Needle,
+            5 => BulletArt.Rocket,
+            6 => BulletArt.Plasma,
+            7 => BulletArt.IceShard,
+            _ => BulletArt.Round,
+        });
+
+    public static Sprite Particle(ParticleArt kind) =>
+        Get(Slot.Particle, Checked(Slot.Particle, (int)kind, 6, 0));
+
+    static Sprite PaintBullet(BulletArt kind) => kind switch
+    {
+        BulletArt.Needle => Shot(48, 16, "bullet_needle", c =>
+        {
+            var body = Polygon(-1.4f, 0, 0.2f, 0.28f, 1.45f, 0, 0.2f, -0.28f);
+            c.Glow(body, 0.4f, Color.White.WithAlpha(0.55f));
+            c.Fill(body, Color.White);
+        }),
+        BulletArt.Plasma => Shot(40, 24, "bullet_plasma", c =>
+        {
+            var tail = Segment(-0.55f, 0, 0.35f, 0, 0.32f);
+            c.Glow(tail, 0.3f, Color.White.WithAlpha(0.35f));
+            c.Fill(tail, Linear(new Vector2(-0.9f, 0), Color.White.WithAlpha(0f), new Vector2(0.3f, 0), Color.White.WithAlpha(0.8f)));
+            c.Fill(Circle(0.3f, 0, 0.36f), Color.White);
+        }),
+        BulletArt.Flame => Shot(64, 32, "bullet_flame", c =>
+        {
+            var tongue = Circle(0.9f, 0, 0.62f).SmoothOr(Polygon(-1.85f, 0, 0.6f, 0.5f, 0.6f, -0.5f), 0.3f);
+            c.Glow(tongue, 0.25f, Hex(0xFF8A2A, 0.6f));
+            c.Fill(tongue, Linear(new Vector2(-1.9f, 0), Hex(0xFF6A1A, 0f), new Vector2(1.2f, 0), Hex(0xFFB040)));
+            c.Fill(Circle(0.95f, 0, 0.42f).SmoothOr(Polygon(-0.9f, 0, 0.7f, 0.3f, 0.7f, -0.3f), 0.2f),
+                Linear(new Vector2(-1f, 0), Hex(0xFFF0B0, 0f), new Vector2(1f, 0), Hex(0xFFFBE8)));
+        }),
+        BulletArt.Wave => WaveSprite(),
+        BulletArt.Rocket => Shot(64, 24, "bullet_rocket", c =>
+        {
+            var flame = Polygon(-1.3f, 0.22f, -2.0f, 0, -1.3f, -0.22f);
+            c.Glow(flame, 0.2f, Hex(0xFF9A2E, 0.7f));
+            c.Fill(flame, Hex(0xFFD060));
+            var fins = Polygon(-1.3f, 0.62f, -0.75f, 0.2f, -0.75f, -0.2f, -1.3f, -0.62f);
+            c.Fill(fins.Grow(0.1f), s_ink);
+            c.Fill(fins, Hex(0xE8333C));
+            var body = Rect(-0.1f, 0, 1.2f, 0.3f, 0.3f).Or(Polygon(0.7f, 0.3f, 1.9f, 0, 0.7f, -0.3f));
+            c.Fill(body.Grow(0.1f), s_ink);
+            c.Shade(body, Vertical(0.3f, Hex(0xFFFFFF), -0.3f, Hex(0xAEB6C2)), 0.2f);
+            c.Fill(Polygon(1.0f, 0.3f, 1.9f, 0, 1.0f, -0.3f).And(body), Hex(0xE8333C));
+        }),
+        BulletArt.SawDisc => SawBlade(96, Hex(0xFFB347), "bullet_saw", BulletPixelsPerUnit),
+        BulletArt.Laser => LaserSprite(),
+        BulletArt.Lightning => LightningSprite(),
+        BulletArt.Shield => ShieldSprite(),
+        BulletArt.MagnetField => MagnetFieldSprite(),
+        BulletArt.IceShard => Shot(40, 20, "bullet_ice", c =>
+        {
+            var shard = Polygon(-1.9f, 0, -0.2f, 0.75f, 1.9f, 0, -0.2f, -0.75f);
+            c.Glow(shard, 0.3f, Hex(0x9FEFFF, 0.6f));
+            c.Fill(shard, Linear(new Vector2(-1.9f, 0), Hex(0x5FD2F5), new Vector2(1.9f, 0), Hex(0xF0FDFF)));
+            c.Fill(Polygon(-0.2f, 0.75f, 1.9f, 0, -0.2f, 0), Color.White.WithAlpha(0.6f));
+        }),
+        BulletArt.Scythe => ScytheSprite(),
+        _ => Shot(32, 32, "bullet_round", c =>
+        {
+            c.Glow(Circle(0, 0, 0.5f), 0.45f, Color.White.WithAlpha(0.6f));
+            c.Fill(Circle(0, 0, 0.55f), Radial(new Vector2(0.1f, 0.1f), 0.6f, Color.White, Hex(0xE8E8E8)));
+        }),
+    };
+
+    /// <summary>A small shot at the bullet scale; local units are 10 px.</summary>
+    static Sprite Shot(int w, int h, string name, Action<ArtCanvas> paint)
+    {
+        var c = new ArtCanvas(w, h, 10f);
+        paint(c);
+        return c.ToSprite(name, BulletPixelsPerUnit);
+    }
+
+    // The force wave: a wide bow bulging forward (+x), 64 x 320 = 1 x 5 units.
+    static Sprite WaveSprite()
+    {
+        var c = new ArtCanvas(64, 320, 32f);
+        // Front and back are arcs of different radii, so the bow thins to nothing at its tips.
+        var bow = Circle(-15.4f, 0, 16f).Minus(Circle(-29.6f, 0, 29.95f)).And(Rect(0, 0, 1f, 4.8f));
+        c.Glow(bow, 0.35f, Color.White.WithAlpha(0.5f));
+        c.Fill(bow, Linear(new Vector2(0.3f, 0), Color.White.WithAlpha(0.55f), new Vector2(0.6f, 0), Color.White));
+        return c.ToSprite("bullet_wave", 64f);
+    }
+
+    // A beam segment: bright core, soft sides, the same on every row so it tiles. 32 x 64.
+    static Sprite LaserSprite()
+    {
+        var c = new ArtCanvas(32, 64, 16f);
+        c.Fill(p =>
+        {
+            float x = MathF.Abs(p.X);
+            float core = Mathx.Clamp01((0.35f - x) * 8f);
+            float glow = MathF.Pow(Mathx.Clamp01(1f - x), 2f);
+            return Color.White.WithAlpha(MathF.Max(core, glow * 0.7f));
+        });
+        return c.ToSprite("bullet_laser", 64f);
+    }
+
+    // A zigzag bolt entering and leaving at the middle of the top and bottom edges. 32 x 128.
+    static Sprite LightningSprite()
+    {
+        var c = new ArtCanvas(32, 128, 16f) { WrapY = true };
+        // Straight through the middle at both edges, so segments join end to end.
+        Vector2[] points = [new(0, 4.2f), new(0, 3.4f), new(0.55f, 2.4f), new(-0.45f, 1.1f), new(0.4f, -0.1f), new(-0.6f, -1.3f), new(0.35f, -2.4f), new(0, -3.4f), new(0, -4.2f)];
+        var parts = new List<ArtShape>();
+        for (int i = 0; i + 1 < points.Length; i++) parts.Add(Segment(points[i], points[i + 1], 0.12f));
+        var bolt = Union(parts.ToArray());
+        c.Glow(bolt, 0.7f, Color.White.WithAlpha(0.5f));
+        c.Fill(bolt, Color.White);
+        return c.ToSprite("bullet_lightning", 64f);
+    }
+
+    // A bubble: clear middle, bright rim, a faint hex weave and a glint. 192 x 192 = 1.5 units.
+    static Sprite ShieldSprite()
+    {
+        var c = new ArtCanvas(192, 192, 96f);
+        var bubble = Circle(0, 0, 0.9f);
+        c.Fill(bubble, Radial(Vector2.Zero, 0.9f, Color.White.WithAlpha(0.05f), Color.White.WithAlpha(0.12f), 0.7f, Color.White.WithAlpha(0.55f)));
+        for (int i = 0; i < 6; i++)
+            c.Fill(RegularPolygon(Dir(60f * i + 30f) * 0.5f, 0.26f, 6, 0f).Outline(0.008f).And(bubble), Color.White.WithAlpha(0.22f));
+        c.Fill(RegularPolygon(Vector2.Zero, 0.26f, 6, 0f).Outline(0.008f), Color.White.WithAlpha(0.22f));
+        c.Glow(Ring(Vector2.Zero, 0.9f, 0.02f), 0.08f, Color.White.WithAlpha(0.7f));
+        c.Fill(Ring(Vector2.Zero, 0.9f, 0.022f), Color.White);
+        c.Fill(Arc(Vector2.Zero, 0.74f, 110, 160, 0.04f), Color.White.WithAlpha(0.8f));
+        return c.ToSprite("bullet_shield", 128f);
+    }
+
+    // The coin magnet's reach: a faint disc, a dashed ring and a rim; 256 x 256 = radius 1 unit.
+    static Sprite MagnetFieldSprite()
+    {
+        var c = new ArtCanvas(256, 256, 128f);
+        c.Fill(Circle(0, 0, 0.98f), Radial(Vector2.Zero, 0.98f, Color.White.WithAlpha(0f), Color.White.WithAlpha(0.04f), 0.6f, Color.White.WithAlpha(0.16f)));
+        for (int i = 0; i < 24; i++) c.Fill(Arc(Vector2.Zero, 0.8f, 15f * i, 15f * i + 8f, 0.01f), Color.White.WithAlpha(0.35f));
+        c.Fill(Ring(Vector2.Zero, 0.97f, 0.012f), Color.White.WithAlpha(0.6f));
+        return c.ToSprite("bullet_magnet_field", 128f);
+    }
+
+    // A curved blade with its edge facing +x. 96 x 96 = 0.75 units.
+    static Sprite ScytheSprite()
+    {
+        var c = new ArtCanvas(96, 96, 48f);
+        var blade = Circle(-0.25f, 0, 0.95f).Minus(Circle(-0.58f, 0.12f, 0.9f)).And(Rect(0.2f, 0, 0.8f, 0.95f));
+        c.Glow(blade, 0.2f, Hex(0xFF5A7A, 0.6f));
+        c.Fill(blade.Grow(0.05f), s_ink);
+        c.Fill(blade, Linear(new Vector2(0.1f, 0), Hex(0x7A2FB0), new Vector2(0.7f, 0), Hex(0xFFD0DC)));
+        c.Fill(Arc(new Vector2(-0.25f, 0), 0.9f, -60, 60, 0.025f), Color.White.WithAlpha(0.9f));
+        return c.ToSprite("bullet_scythe", 128f);
+    }
+
+    static Sprite PaintParticle(ParticleArt kind)
+    {
+        var c = new ArtCanvas(64, 64, 32f);
+        string name = $"particle_{kind.ToString().ToLowerInvariant()}";
+        switch (kind)
+        {
+            case ParticleArt.Spark:
+                c.Glow(Circle(0, 0, 0.12f), 0.85f, Color.White.WithAlpha(0.8f));
+                c.Fill(Circle(0, 0, 0.2f), Color.White);
+                break;
+            case ParticleArt.Flare:
+                c.Glow(Circle(0, 0, 0.1f), 0.6f, Color.White.WithAlpha(0.6f));
+                c.Soft(Star(Vector2.Zero, 0.98f, 0.1f, 4), Color.White, 0.06f);
+                break;
+            case ParticleArt.Smoke:
+                c.Fill(p =>
+                {
+                    float r = p.Length();
+                    float n = ArtNoise.Fbm(p.X * 2.5f + 4f, p.Y * 2.5f + 4f, 0, 0, 3, 11);
+                    float a = Mathx.Clamp01(1f - r / (0.55f + 0.4f * n));
+                    return Color.White.WithAlpha(a * a * 0.85f);
+                });
+                break;
+            case ParticleArt.Fire:
+                c.Fill(Circle(0, 0, 0.98f), Radial(Vector2.Zero, 0.98f, Color.White, Color.White.WithAlpha(0.7f), 0.35f, Color.White.WithAlpha(0f)));
+                break;
+            case ParticleArt.Shockwave:
+                c.Glow(Ring(Vector2.Zero, 0.8f, 0.04f), 0.18f, Color.White.WithAlpha(0.6f));
+                c.Fill(Ring(Vector2.Zero, 0.8f, 0.05f), Color.White);
+                break;
+            default:
+                var shard = Polygon(-0.5f, -0.4f, 0.6f, -0.2f, 0.1f, 0.55f);
+                c.Fill(shard, Color.White);
+                c.Fill(Polygon(-0.5f, -0.4f, 0.6f, -0.2f, 0.05f, -0.1f), Color.White.WithAlpha(0.35f).Dark(0.3f));
+                break;
+        }
+        return c.ToSprite(name, ParticlePixelsPerUnit);
+    }
+}

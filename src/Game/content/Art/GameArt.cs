@@ -1,0 +1,98 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The game's art, painted in code the first time each sprite is asked for and cached for the
+/// rest of the run (sprites are shared: never change their textures). Accessors taking an index
+/// fall back to a safe sprite, with one warning per bad index, instead of failing.
+/// </summary>
+public static partial class GameArt
+{
+    enum Slot
+    {
+        Ship, ShipGlow, Attachment, CircleBody, CircleHighlight, CircleGlow, CircleBomb, CircleHarden,
+        Pickup, BoosterIcon, Bullet, Particle, Background, BackgroundOverlay, Hud, Boss,
+        // Only name bad indices in warnings.
+        ShipBullet, BulletType,
+    }
+
+    /// <summary>How many sprites each painted slot holds.</summary>
+    static readonly (Slot Slot, int Count)[] s_slots =
+    [
+        (Slot.Ship, ShipCount), (Slot.ShipGlow, ShipCount), (Slot.Attachment, 7),
+        (Slot.CircleBody, CircleStyleCount), (Slot.CircleHighlight, CircleStyleCount),
+        (Slot.CircleGlow, 1), (Slot.CircleBomb, 1), (Slot.CircleHarden, 1), (Slot.Pickup, 5),
+        (Slot.BoosterIcon, BoosterIconCount), (Slot.Bullet, 13), (Slot.Particle, 6),
+        (Slot.Background, BackgroundCount), (Slot.BackgroundOverlay, BackgroundCount), (Slot.Hud, 10), (Slot.Boss, BossCount),
+    ];
+
+    static readonly Dictionary<(Slot, int), Sprite> s_cache = new();
+    static readonly HashSet<(Slot, int)> s_reported = new();
+
+    /// <summary>How many sprites have been painted so far.</summary>
+    public static int CachedCount => s_cache.Count;
+
+    /// <summary>How many sprites there are in all.</summary>
+    public static int TotalCount
+    {
+        get
+        {
+            int total = 0;
+            foreach (var (_, count) in s_slots) total += count;
+            return total;
+        }
+    }
+
+    /// <summary>
+    /// Paints every sprite not made yet, spread over the cores (a loading screen can call it);
+    /// returns how many exist. Call from the main thread.
+    /// </summary>
+    public static int MakeAll()
+    {
+        var missing = new List<(Slot, int)>();
+        foreach (var (slot, count) in s_slots)
+            for (int i = 0; i < count; i++)
+                if (!s_cache.ContainsKey((slot, i))) missing.Add((slot, i));
+        var made = new Sprite[missing.Count];
+        Parallel.For(0, missing.Count, i => made[i] = Paint(missing[i].Item1, missing[i].Item2));
+        for (int i = 0; i < missing.Count; i++) s_cache[missing[i]] = made[i];
+        return s_cache.Count;
+    }
+
+    static Sprite Get(Slot slot, int index)
+    {
+        if (s_cache.TryGetValue((slot, index), out var sprite)) return sprite;
+        sprite = Paint(slot, index);
+        s_cache[(slot, index)] = sprite;
+        return sprite;
+    }
+
+    static Sprite Paint(Slot slot, int i) => slot switch
+    {
+        Slot.Ship => PaintShip(i, glow: false),
+        Slot.ShipGlow => PaintShip(i, glow: true),
+        Slot.Attachment => PaintAttachment((ShipAttachment)i),
+        Slot.CircleBody => i == 1 ? FlatBody() : GlossyBody(),
+        Slot.CircleHighlight => i == 1 ? FlatHighlight() : GlossyHighlight(),
+        Slot.CircleGlow => PaintCircleGlow(),
+        Slot.CircleBomb => PaintCircleBomb(),
+        Slot.CircleHarden => PaintCircleHarden(),
+        Slot.Pickup => PaintPickup(i),
+        Slot.BoosterIcon => PaintBoosterIcon(i),
+        Slot.Bullet => PaintBullet((BulletArt)i),
+        Slot.Particle => PaintParticle((ParticleArt)i),
+        Slot.Background => PaintBackground(i),
+        Slot.BackgroundOverlay => PaintOverlay(i),
+        Slot.Hud => PaintHud(i),
+        _ => PaintBoss(i),
+    };
+
+    /// <summary><paramref name="index"/> when it is in 0..count-1, else <paramref name="fallback"/> and one warning.</summary>
+    static int Checked(Slot slot, int index, int count, int fallback)
+    {
+        if (index >= 0 && index < count) return index;
+        if (s_reported.Add((slot, index))) Log.Warning($"GameArt: no {slot} art number {index}; using {fallback}");
+        return fallback;
+    }
+}

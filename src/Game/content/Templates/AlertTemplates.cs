@@ -1,0 +1,39 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>The red warning bar template: a sliced bar that pulses while it is shown.</summary>
+public static class AlertTemplates
+{
+    public const string RedAlert = "Alerts/red_alert";
+    const int AlertOrder = 30;
+    static AnimatorController? s_pulse;
+    static AudioClip? s_beep;
+
+    public static Prefab RedAlertTemplate()
+    {
+        if (!Resources.Exists(RedAlert)) Resources.RegisterPrefab(RedAlert, Build, active: false);
+        return Resources.LoadPrefab(RedAlert)!;
+    }
+
+    static void Build(GameObject go)
+    {
+        var render = go.AddComponent<SpriteRenderer>();
+        render.Sprite = GameArt.WarningBar;
+        render.DrawMode = SpriteDrawMode.Sliced;
+        render.SortingOrder = AlertOrder;
+        var anim = go.AddComponent<Animator>();
+        anim.Controller = s_pulse ??= Pulse();
+        var alert = go.AddComponent<RedAlert>();
+        alert.anim = anim;
+        alert.render = render;
+        alert.sfx = s_beep ??= ClipSynth.Tone("red_alert", 740f, 0.18f, Waveform.Square, Envelope.Pluck, 0.3f);
+    }
+
+    static AnimatorController Pulse()
+    {
+        var pulse = new AnimationClip("pulse", 0.25f, loop: true)
+            .Curve("", AnimatedProperty.Alpha, new Keyframe(0f, 0.75f), new Keyframe(0.125f, 0.3f), new Keyframe(0.25f, 0.75f));
+        return new AnimatorControllerBuilder("red_alert").State(pulse).Build();
+    }
+}

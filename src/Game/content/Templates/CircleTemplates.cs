@@ -1,0 +1,159 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The numbered circle of both art styles and the circles' death particles, registered with
+/// <see cref="Resources"/>. A circle is a root with its collider, body and <see cref="Circle"/>,
+/// and a "sprite" child (animator) holding the tinted body, the type's mark (GLOW
+/// aura or BOMB spikes), the highlight and the armour ring; the body's visibility is the circle's.
+/// The number sits beside the sprite object.
+/// </summary>
+public static class CircleTemplates
+{
+    public const string OldStyle = "Circle/circle";
+    public const string NewStyle = "Circle/circle_ios";
+    public const string Explode = "Effects/circle_explode";
+    /// <summary>Line height of the number per unit of circle size, in the text's own units (scaled 0.1).</summary>
+    public const float FontPerSize = 3.6f;
+    const float TextScale = 0.1f;
+    const int CircleOrder = 5;
+    const int MarkOrder = 1, BodyOrder = 2, HighlightOrder = 3, ArmourOrder = 4, TextOrder = 6;
+    static readonly Color s_number = new(0.06f, 0.07f, 0.12f, 1f);
+    static readonly Color s_aura = new(1f, 0.93f, 0.55f, 0.85f);
+
+    static AnimatorController? s_spin;
+
+    public static Prefab Template(GRAPHIC_STYLE style)
+    {
+        Register();
+        return Resources.LoadPrefab(style == GRAPHIC_STYLE.NEW ? NewStyle : OldStyle)!;
+    }
+
+    public static Prefab ExplodeTemplate()
+    {
+        Register();
+        return Resources.LoadPrefab(Explode)!;
+    }
+
+    /// <summary>The body sprite at <see cref="CircleManager.CircleSprite"/> index type + 5 x style; every type shares its style's disc.</summary>
+    public static Sprite? BodySprite(int index)
+    {
+        int style = index / 5, type = index % 5;
+        if (style >= GameArt.CircleStyleCount || type > (int)CircleType.NORMAL) return null;
+        return GameArt.CircleBody(style);
+    }
+
+    public static void Register()
+    {
+        if (Resources.Exists(OldStyle)) return;
+        Resources.RegisterPrefab(OldStyle, go => Build(go, GRAPHIC_STYLE.OLD));
+        Resources.RegisterPrefab(NewStyle, go => Build(go, GRAPHIC_STYLE.NEW));
+        Resources.RegisterPrefab(Explode, BuildExplode);
+    }
+
+    static void Build(GameObject go, GRAPHIC_STYLE style)
+    {
+        go.Tag = Const.TAG_ENEMY;
+        var collider = go.AddComponent<CircleCollider2D>();
+        collider.Radius = 0.5f;
+        var body = go.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Kinematic;
+        go.AddComponent<SortingGroup>().SortingOrder = CircleOrder;
+
+        var spriteObject = Child(go.Transform, "sprite");
+        var mark = Renderer(spriteObject, "mark", null, MarkOrder);
+        var render = Renderer(spriteObject, "body", GameArt.CircleBody((int)style), BodyOrder);
+        var highlight = Renderer(spriteObject, "highlight", GameArt.CircleHighlight((int)style), HighlightOrder);
+        var armour = Renderer(spriteObject, "armour", GameArt.CircleHarden, ArmourOrder);
+
+        var label = Child(go.Transform, "number");
+        label.Transform.LocalScale = new Vector3(TextScale, TextScale, 1f);
+        var text = label.AddComponent<TextMesh>();
+        text.FontSize = FontPerSize;
+        text.Bold = true;
+        text.Color = s_number;
+        text.SortingOrder = TextOrder;
+
+        var anim = spriteObject.AddComponent<Animator>();
+        anim.Controller = s_spin ??= SpinController();
+        anim.Enabled = false;
+
+        var circle = go.AddComponent<Circle>();
+        circle.hpText = text;
+        circle.myCollider = collider;
+        circle.myRender = render;
+        circle.myRender1 = highlight;
+        circle.myRender2 = armour;
+        circle.myMark = mark;
+        circle.myBody = body;
+        circle.explodeSfx = GameSounds.CircleExplode;
+
+        var sensor = render.GameObject.AddComponent<CircleSprite>();
+        sensor.myCircle = circle;
+        sensor.myAnim = anim;
+    }
+
+    /// <summary>The type's mark: an aura behind a GLOW circle, spikes round a BOMB; none for the others.</summary>
+    public static void ShowMark(SpriteRenderer mark, CircleType type, float size)
+    {
+        switch (type)
+        {
+            case CircleType.GLOW:
+                mark.Sprite = GameArt.CircleGlow;
+                mark.Color = s_aura;
+                break;
+            case CircleType.BOMB:
+                mark.Sprite = GameArt.CircleBomb;
+                mark.Color = Color.White;
+                break;
+            default:
+                mark.Enabled = false;
+                return;
+        }
+        mark.Transform.LocalScale = new Vector3(size, size, 1f);
+        mark.Enabled = true;
+    }
+
+    // The mark turns slowly while the circle is on screen; the sprite object itself never turns.
+    static AnimatorController SpinController()
+    {
+        var spin = new AnimationClip("spin", 8f, loop: true)
+            .Curve("mark", AnimatedProperty.RotationZ, new(0f, 0f), new(8f, -360f));
+        return new AnimatorControllerBuilder("circle").State(spin).Build();
+    }
+
+    static void BuildExplode(GameObject go)
+    {
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.Sprite = Art.Circle(16);
+        ps.Duration = 0.6f;
+        ps.Loop = false;
+        ps.PlayOnAwake = false;
+        ps.EmissionRate = 0f;
+        ps.Bursts.Add(new ParticleBurst(0f, 14));
+        ps.StartLifetime = new MinMaxFloat(0.25f, 0.55f);
+        ps.StartSpeed = new MinMaxFloat(2f, 6f);
+        ps.StartSize = new MinMaxFloat(0.1f, 0.26f);
+        ps.EndSizeMultiplier = 0.2f;
+        ps.EndAlphaMultiplier = 0f;
+        ps.ShapeRadius = 0.3f;
+        ps.SortingOrder = BulletTemplates.BulletOrder + 2;
+    }
+
+    static GameObject Child(Transform parent, string name)
+    {
+        var child = new GameObject(name);
+        child.Transform.SetParent(parent, false);
+        return child;
+    }
+
+    static SpriteRenderer Renderer(GameObject parent, string name, Sprite? sprite, int order)
+    {
+        var r = Child(parent.Transform, name).AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.SortingOrder = order;
+        return r;
+    }
+}

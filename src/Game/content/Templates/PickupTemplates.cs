@@ -1,0 +1,87 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>The coin and booster pickup templates, registered with <see cref="Resources"/> on first use.</summary>
+public static class PickupTemplates
+{
+    public const string Coin = "Pickups/coin";
+    public const string Bonus = "Pickups/bonus";
+    const int CoinOrder = 20, PickupOrder = 22;
+    const float CoinSize = 0.32f, PickupSize = 0.6f;
+
+    public static Prefab CoinTemplate()
+    {
+        if (!Resources.Exists(Coin)) Resources.RegisterPrefab(Coin, BuildCoin);
+        return Resources.LoadPrefab(Coin)!;
+    }
+
+    public static Prefab BonusTemplate()
+    {
+        if (!Resources.Exists(Bonus)) Resources.RegisterPrefab(Bonus, BuildBonus);
+        return Resources.LoadPrefab(Bonus)!;
+    }
+
+    static void BuildCoin(GameObject go)
+    {
+        go.Tag = Const.TAG_COIN;
+        go.Layer = PlayerLayers.Pickup;
+        var render = go.AddComponent<SpriteRenderer>();
+        render.Sprite = GameArt.Coin;
+        render.SortingOrder = CoinOrder;
+        go.Transform.LocalScale = Fit(GameArt.Coin, CoinSize);
+        var collider = go.AddComponent<CircleCollider2D>();
+        collider.Radius = 0.5f * GameArt.Coin.Size.X;
+        var body = go.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Dynamic;
+        body.GravityScale = 0.35f;
+        // A light wheel, so the few units of a diamond's spin show.
+        body.Inertia = 0.02f;
+        var coin = go.AddComponent<Coin>();
+        coin.coin = GameArt.Coin;
+        coin.diamond = GameArt.Diamond;
+        coin.myBody = body;
+        coin.myRender = render;
+        coin.sfx = GameSounds.Coin;
+        coin.sfx2 = GameSounds.Diamond;
+    }
+
+    static void BuildBonus(GameObject go)
+    {
+        go.Layer = PlayerLayers.Pickup;
+        // The icon is the root's renderer: the pickup hears its own visibility notices.
+        var firstIcon = GameArt.BoosterIcon(0);
+        var icon = go.AddComponent<SpriteRenderer>();
+        icon.Sprite = firstIcon;
+        icon.SortingOrder = PickupOrder + 1;
+        float iconScale = Fit(firstIcon, PickupSize * 0.7f).X;
+        go.Transform.LocalScale = new Vector3(iconScale, iconScale, 1f);
+
+        var capsule = new GameObject("capsule");
+        capsule.Transform.SetParent(go.Transform, false);
+        var back = capsule.AddComponent<SpriteRenderer>();
+        back.Sprite = GameArt.BoosterCapsule;
+        back.SortingOrder = PickupOrder;
+        float capsuleScale = Fit(GameArt.BoosterCapsule, PickupSize).X / iconScale;
+        capsule.Transform.LocalScale = new Vector3(capsuleScale, capsuleScale, 1f);
+
+        var collider = go.AddComponent<CircleCollider2D>();
+        collider.Radius = PickupSize * 0.5f / iconScale;
+        var body = go.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Kinematic;
+        var bonus = go.AddComponent<Bonus>();
+        bonus.myRender = icon;
+        bonus.myCollider = collider;
+        bonus.myBody = body;
+        bonus.sfx = GameSounds.BoosterPickup;
+        bonus.speed = 1.5f;
+    }
+
+    /// <summary>The scale that draws the sprite <paramref name="worldWidth"/> units wide.</summary>
+    internal static Vector3 Fit(Sprite sprite, float worldWidth)
+    {
+        float s = sprite.Size.X > 0f ? worldWidth / sprite.Size.X : 1f;
+        return new Vector3(s, s, 1f);
+    }
+}

@@ -1,0 +1,110 @@
+using System.Globalization;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// A clock the player cannot move by changing the device's date: once per run it reads the
+/// "date" header of a web server's reply and keeps the difference to the device clock. Once
+/// synced it advances <see cref="now"/> every second of real time, also while the game is paused.
+/// </summary>
+public sealed class AsynDateTime : Component
+{
+    public const string ObjectName = "[AsynDateTime]";
+    public const string DateFormat = "ddd, dd MMM yyyy HH:mm:ss 'GMT'";
+
+    static AsynDateTime? s_instance;
+
+    public event Action<DateTime>? OnTick;
+
+    public bool syncTimeSuccess;
+    /// <summary>Server time (universal) once synced; the device time after a failed attempt.</summary>
+    public DateTime now;
+    /// <summary>Real seconds since start-up at the last advance of <see cref="now"/>.</summary>
+    public float lastTickTime;
+    public TimeSpan diffTime;
+
+    CancellationTokenSource? _attempt;
+
+    public static AsynDateTime Instance
+    {
+        get
+        {
+            // A clock of a world no longer running (tests start new ones) counts as gone.
+            if (s_instance.IsAlive() && s_instance!.GameObject.World == World.Current) return s_instance;
+            s_instance = GameObject.FindObjectOfType<AsynDateTime>();
+            if (s_instance is null)
+            {
+                var go = new GameObject(ObjectName);
+                GameObject.DontDestroyOnLoad(go);
+                s_instance = go.AddComponent<AsynDateTime>();
+            }
+            return s_instance;
+        }
+    }
+
+    /// <summary>A request is out and its answer not yet applied.</summary>
+    public bool IsSyncing => _attempt is not null;
+
+    /// <summary>The device's local time corrected by the server difference.</summary>
+    public static DateTime Now => LocalClock.Now + Instance.diffTime;
+
+    /// <summary>Starts a sync unless already synced; an attempt in progress is dropped for the new one.</summary>
+    public void AsynInternetTime()
+    {
+        if (syncTimeSuccess) return;
+        _attempt?.Cancel();
+        var attempt = new CancellationTokenSource();
+        _attempt = attempt;
+        var mainThread = GameObject.World.MainThread;
+        _ = Task.Run(async () =>
+        {
+            var reply = await TimeServer.RequestDateHeader(attempt.Token);
+            mainThread.Post(() => Apply(attempt, reply));
+        });
+    }
+
+    void Apply(CancellationTokenSource attempt, TimeServer.Reply reply)
+    {
+        // A newer attempt, a sync that already succeeded or a clock destroyed meanwhile wins.
+        if (attempt != _attempt || IsDestroyed) return;
+        _attempt = null;
+        attempt.Dispose();
+        if (reply.Cancelled || syncTimeSuccess) return;
+        if (reply.NetworkError is { } error)
+        {
+            Log.Warning("Get date time error. ");
+            Log.Info($"World clock: {error}");
+            now = LocalClock.Now;
+            diffTime = TimeSpan.Zero;
+            return;
+        }
+        if (!TryParseDate(reply.DateHeader, out var serverTime))
+        {
+            Log.Warning($"World clock: the reply's date header '{reply.DateHeader ?? "(none)"}' is not in the form \"{DateFormat}\"");
+            return;
+        }
+        now = serverTime;
+        syncTimeSuccess = true;
+        lastTickTime = Time.RealTime;
+        diffTime = now - LocalClock.Now;
+    }
+
+    public static bool TryParseDate(string? header, out DateTime universal) =>
+        DateTime.TryParseExact(header, DateFormat, CultureInfo.InvariantCulture,
+            DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out universal);
+
+    protected override void Update()
+    {
+        if (!syncTimeSuccess || Time.RealTime - lastTickTime < 1f) return;
+        lastTickTime = Time.RealTime;
+        now = DateTime.SpecifyKind(LocalClock.Now + diffTime, DateTimeKind.Utc);
+        OnTick?.Invoke(now);
+    }
+
+    protected override void OnDestroy()
+    {
+        _attempt?.Cancel();
+        if (s_instance == this) s_instance = null;
+    }
+}

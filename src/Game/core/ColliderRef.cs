@@ -1,0 +1,69 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Maps collider instance ids to their owners so hit handlers resolve a contact with one look-up.
+/// Users write the maps directly and check for the key first where an object can register again.
+/// </summary>
+public sealed class ColliderRef : SingletonComponent<ColliderRef>
+{
+    public readonly SortedDictionary<int, Damageable> DamageableRef = new();
+    public readonly SortedDictionary<int, Bullet> bulletRef = new();
+    public readonly SortedDictionary<int, Bonus> bonusRef = new();
+
+    GameEventManager? _hub;
+
+    protected override void Start()
+    {
+        _hub = GameEventManager.Instance;
+        _hub.BossDefeated += DestroyAllCircle;
+    }
+
+    protected override void OnDestroy()
+    {
+        // Only the hub we joined: asking for Instance here could make a new hub during an unload.
+        if (_hub.IsAlive()) _hub!.BossDefeated -= DestroyAllCircle;
+        DamageableRef.Clear();
+        bulletRef.Clear();
+        bonusRef.Clear();
+    }
+
+    public Damageable? GetDamageable(int id) => DamageableRef.GetValueOrDefault(id);
+
+    public Bullet? GetBullet(int id) => bulletRef.GetValueOrDefault(id);
+
+    public Bonus? GetBonus(int id) => bonusRef.GetValueOrDefault(id);
+
+    /// <summary>A new list, in key order, of registered objects that still exist and are active.</summary>
+    public List<Damageable> FindActiveEnemies()
+    {
+        var result = new List<Damageable>();
+        foreach (var d in DamageableRef.Values)
+        {
+            if (d.IsAlive() && d.GameObject.ActiveInHierarchy) result.Add(d);
+        }
+        return result;
+    }
+
+    /// <summary>Clears the field of circles and dummies when the boss falls; other enemies stay.</summary>
+    public void DestroyAllCircle()
+    {
+        foreach (var d in FindActiveEnemies())
+        {
+            if (d.isDead) continue;
+            if (d is Circle circle)
+            {
+                // Cleared circles still drop their coins but give no score or booster.
+                circle.type = CircleType.NORMAL;
+                circle.hasScore = false;
+                circle.hasBonus = false;
+                circle.Die();
+            }
+            else if (d is DummyObject dummy)
+            {
+                dummy.Die();
+            }
+        }
+    }
+}

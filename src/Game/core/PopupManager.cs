@@ -1,0 +1,109 @@
+using System.Globalization;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The cross-screen app state, made once on the first screen and kept for the whole run.
+/// Despite its name it shows no popups.
+/// </summary>
+public sealed class PopupManager : Component
+{
+    static PopupManager? s_instance;
+
+    /// <summary>The one live instance (empty before the first screen has made it).</summary>
+    public static PopupManager? Instance =>
+        s_instance.IsAlive() && s_instance!.GameObject.World == World.Current ? s_instance : null;
+
+    public SCENE scene = SCENE.NONE;
+    public GAME_STYLE game_style = GAME_STYLE.MAIN;
+    public bool isRetry;
+    public bool canShowAds;
+    public bool isIphoneX, isXiaomi, isLongSize;
+    public bool isDebug;
+    public bool isShowNotice = true;
+
+    /// <summary>The hit-point ramp: cyan, green, yellow, magenta, orange, red.</summary>
+    static readonly (int R, int G, int B)[] colors =
+    {
+        (0, 255, 255), (0, 255, 0), (255, 255, 0), (255, 0, 255), (255, 128, 0), (255, 0, 0),
+    };
+
+    protected override void Awake()
+    {
+        if (Instance is not null)
+        {
+            EngineObject.Destroy(GameObject);
+            return;
+        }
+        s_instance = this;
+        DataManager.isDebug = isDebug;
+        GameObject.DontDestroyOnLoad(GameObject);
+
+        ReportSocialActivation();
+
+        float ratio = (float)Screen.Height / Screen.Width;
+        Log.Info("Ratio screen: " + ratio.ToString(CultureInfo.CurrentCulture));
+        isIphoneX = ratio >= 2.1f;
+        isXiaomi = ratio >= 2.16f;
+        isLongSize = ratio >= 2.0f;
+    }
+
+    protected override void Start() => canShowAds = true;
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused) ReportSocialActivation();
+    }
+
+    // The desktop build has no social-login SDK yet, so there is no activation to report.
+    static void ReportSocialActivation() => Log.Info("Social login not available: app activation not reported");
+
+    public static string BigIntToString(long v)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        if (v <= 999) return v.ToString(culture);
+        if (v <= 9_999) return string.Format(culture, "{0:N1}K", v / 1e3);
+        if (v <= 999_999) return string.Format(culture, "{0}K", v / 1_000);
+        if (v <= 9_999_999) return string.Format(culture, "{0:N1}M", v / 1e6);
+        if (v <= 999_999_999) return string.Format(culture, "{0}M", v / 1_000_000);
+        // Past a billion the same pattern goes on in B rather than showing nothing.
+        if (v <= 9_999_999_999) return string.Format(culture, "{0:N1}B", v / 1e9);
+        return string.Format(culture, "{0}B", v / 1_000_000_000);
+    }
+
+    /// <summary>Maps x1 from a1..b1 onto a2..b2, the position clamped so the result stays in a2..b2.</summary>
+    public static float GetLinearValueSimilarTo(float a1, float b1, float a2, float b2, float x1)
+    {
+        float t = b1 == a1 ? (x1 >= b1 ? 1f : 0f) : Math.Clamp((x1 - a1) / (b1 - a1), 0f, 1f);
+        return a2 + (b2 - a2) * t;
+    }
+
+    /// <summary>White at 0, else a ramp cyan to red over five equal bands of maxHP.</summary>
+    public static Color GetColorByHP(int hp, int maxHP)
+    {
+        if (hp == 0) return Color.White;
+        if (hp < 1) hp = 1;
+        else if (hp > maxHP) hp = maxHP;
+        float band = maxHP / 5f;
+        if (band == 0f) band = 1f;
+        int c = (int)(hp / band);
+        if (c >= 5 || hp > 5 * band || hp == c * band)
+        {
+            var k = colors[Math.Min(c, 5)];
+            return Color.FromBytes((byte)k.R, (byte)k.G, (byte)k.B);
+        }
+        var from = colors[c];
+        var to = colors[c + 1];
+        float lo = c * band, hi = c * band + band;
+        return new Color(
+            Channel(lo, hi, from.R, to.R, hp),
+            Channel(lo, hi, from.G, to.G, hp),
+            Channel(lo, hi, from.B, to.B, hp));
+    }
+
+    static float Channel(float lo, float hi, int from, int to, int hp) =>
+        Math.Clamp((int)GetLinearValueSimilarTo(lo, hi, from, to, hp), 0, 255) / 255f;
+
+    public static Color Color32ToColor(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1f);
+}

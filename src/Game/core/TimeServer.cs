@@ -1,0 +1,100 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The web server whose "date" header sets the world clock. Its address comes from
+/// VORBY_TIME_SERVER (http or https only), else <see cref="DefaultAddress"/>; tests set
+/// <see cref="Address"/> and <see cref="Handler"/> so they never touch the network.
+/// </summary>
+public static class TimeServer
+{
+    public const string DefaultAddress = "https://www.google.com/";
+    public const string AddressVariable = "VORBY_TIME_SERVER";
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(5);
+
+    static string? s_address;
+    static HttpMessageHandler? s_handler;
+    static HttpClient? s_client;
+    static readonly object s_lock = new();
+
+    /// <summary>What one request gave: the raw header, a network error, or nothing (dropped).</summary>
+    public readonly record struct Reply(string? DateHeader, string? NetworkError, bool Cancelled);
+
+    public static string Address
+    {
+        get => s_address ??= AddressFromEnvironment();
+        set => s_address = IsWebAddress(value) ? value : Refused(value);
+    }
+
+    /// <summary>Replaces the HTTP stack (tests feed canned replies); null goes back to the real one.</summary>
+    public static HttpMessageHandler? Handler
+    {
+        get => s_handler;
+        set
+        {
+            lock (s_lock)
+            {
+                s_handler = value;
+                s_client = null;
+            }
+        }
+    }
+
+    static HttpClient Client
+    {
+        get
+        {
+            lock (s_lock)
+            {
+                return s_client ??= s_handler is null
+                    ? new HttpClient { Timeout = Timeout }
+                    : new HttpClient(s_handler, disposeHandler: false) { Timeout = Timeout };
+            }
+        }
+    }
+
+    /// <summary>Sends one request and reads the reply's "date" header as sent; never throws.</summary>
+    public static async Task<Reply> RequestDateHeader(CancellationToken cancel)
+    {
+        try
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, Address);
+            using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel);
+            // Any reply counts, error pages too: only its date matters.
+            return response.Headers.NonValidated.TryGetValues("date", out var values)
+                ? new Reply(values.ToString(), null, false)
+                : new Reply(null, null, false);
+        }
+        catch (OperationCanceledException) when (cancel.IsCancellationRequested)
+        {
+            return new Reply(null, null, true);
+        }
+        catch (OperationCanceledException)
+        {
+            return new Reply(null, $"no reply within {Timeout.TotalSeconds:0} s", false);
+        }
+        catch (Exception e)
+        {
+            // Refused connections, bad certificates, names that do not resolve: no reply at all.
+            return new Reply(null, e.Message, false);
+        }
+    }
+
+    static string AddressFromEnvironment()
+    {
+        string? value = Environment.GetEnvironmentVariable(AddressVariable);
+        if (string.IsNullOrEmpty(value)) return DefaultAddress;
+        return IsWebAddress(value) ? value : Refused(value);
+    }
+
+    static bool IsWebAddress(string? value) =>
+        Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+
+    static string Refused(string? value)
+    {
+        // Only the kind of the refused value is logged; it may carry credentials.
+        Log.Warning($"World clock: the time server address is not an absolute http/https address ({(string.IsNullOrEmpty(value) ? "empty" : "refused")}); using {DefaultAddress}");
+        return DefaultAddress;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Game;
+
+public class DummyObject : Damageable
+{
+    // A small pooled enemy body or bullet.
+}

@@ -1,0 +1,148 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Chooses which booster drops, limits how many pickups are out and how often one may drop,
+/// gives the tutorial match its scripted drops and names every booster kind.
+/// </summary>
+public sealed partial class BonusManager : SingletonComponent<BonusManager>
+{
+    public float timeBlock = 10f;
+    public int bonusOnScreen;
+    public int maxBonusOnScreen = 3;
+    public Prefab? sample;
+    public Stack<Bonus> pool = new();
+    /// <summary>Booster pictures indexed by kind (see <see cref="GetBoosterIcon"/>).</summary>
+    public Sprite[] bonusSprite = Array.Empty<Sprite>();
+    public int circleKilled;
+    public SortedDictionary<int, NewBooster> tutConfig = new();
+    /// <summary>Real time of the last drop; drops are paced in real time.</summary>
+    public float lastTimeDrop;
+    public List<NewBooster> listItemBlock = new();
+
+    GameEventManager? _hub;
+    bool _tutorialRead;
+
+    protected override void Awake()
+    {
+        listItemBlock = new List<NewBooster>();
+        if (bonusSprite.Length == 0) bonusSprite = DefaultIcons();
+        // One pickup made ahead so the first drop of the match does not build one.
+        var first = TakePickup();
+        if (first is not null) PushBonus(first);
+        bonusOnScreen = 0;
+        lastTimeDrop = Time.RealTime;
+    }
+
+    protected override void Start()
+    {
+        if (MatchStyle.Current != GAME_STYLE.MAIN) return;
+        _hub = GameEventManager.Instance;
+        _hub.CircleExplode += HandleCircleExplode;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_hub.IsAlive()) _hub!.CircleExplode -= HandleCircleExplode;
+    }
+
+    /// <summary>An active pickup of the kind, not yet placed or started; none while too many are out or too soon.</summary>
+    public Bonus? GetBonus(NewBooster nb)
+    {
+        if (bonusOnScreen >= maxBonusOnScreen) return null;
+        float delay = DropDelay();
+        // A pause of 0 means no pacing, also for two drops within one frame.
+        if (delay > 0f && Time.RealTime - lastTimeDrop <= delay) return null;
+        var b = TakePickup();
+        if (b is null) return null;
+        b.myType = nb;
+        if (b.myRender is not null) b.myRender.Sprite = GetBoosterIcon(nb);
+        bonusOnScreen += 1;
+        lastTimeDrop = Time.RealTime;
+        return b;
+    }
+
+    /// <summary>Takes the pickup back; a pickup already idle is left alone so it is never counted twice.</summary>
+    public void PushBonus(Bonus b)
+    {
+        if (b.inPool) return;
+        b.inPool = true;
+        b.GameObject.SetActive(false);
+        bonusOnScreen -= 1;
+        pool.Push(b);
+    }
+
+    /// <summary>Tutorial drops: the n-th scoring circle destroyed drops the kind the tutorial table names for n.</summary>
+    public void HandleCircleExplode(Circle c)
+    {
+        // Asked here, not at start: the match controller decides the tutorial when it starts, which may come later.
+        if (GameManager.Instance is not { isTutorial: true }) return;
+        if (!_tutorialRead)
+        {
+            ReadTutorialDrops(DataManager.tutorialConfig);
+            _tutorialRead = true;
+        }
+        circleKilled += 1;
+        if (!tutConfig.TryGetValue(circleKilled, out var kind)) return;
+        var b = GetBonus(kind);
+        if (b is null) return;
+        b.Transform.LocalPosition = c.Transform.LocalPosition;
+        b.Init();
+    }
+
+    void ReadTutorialDrops(string? text)
+    {
+        tutConfig = new SortedDictionary<int, NewBooster>();
+        foreach (var row in CSVReader.ReadStringData(text))
+        {
+            if (row.TryGetValue("enemy", out var enemy) && int.TryParse(enemy, out int count)
+                && row.TryGetValue("dropID", out var drop) && int.TryParse(drop, out int id))
+                tutConfig[count] = (NewBooster)id;
+            else
+                Log.Warning("Tutorial drops: row without a whole 'enemy' and 'dropID' skipped");
+        }
+    }
+
+    Bonus? TakePickup()
+    {
+        Bonus b;
+        if (pool.Count > 0)
+        {
+            b = pool.Pop();
+            b.GameObject.SetActive(true);
+        }
+        else
+        {
+            var template = sample ??= PickupTemplates.BonusTemplate();
+            var go = GameObject.Instantiate(template, Transform);
+            var made = go?.GetComponent<Bonus>();
+            if (made is null)
+            {
+                Log.Error("BonusManager: the pickup template has no Bonus");
+                return null;
+            }
+            b = made;
+            b.manager = this;
+            if (b.myCollider is not null) ColliderRef.Instance.bonusRef[b.myCollider.InstanceId] = b;
+        }
+        b.inPool = false;
+        return b;
+    }
+
+    static Sprite[] DefaultIcons()
+    {
+        var icons = new Sprite[GameArt.BoosterIconCount];
+        for (int i = 0; i < icons.Length; i++) icons[i] = GameArt.BoosterIcon(i);
+        return icons;
+    }
+
+    // The spawner's current pacing and drop list; screens without a spawner drop without them.
+    static float DropDelay() => MatchStyle.Spawner?.delayTimeDropBonus ?? 0f;
+
+    static (List<int>? list, Dictionary<int, float>? weights) CurrentDropList()
+    {
+        var spawner = MatchStyle.Spawner;
+        return spawner is null ? (null, null) : (spawner.bonusArr, spawner.specialPercent);
+    }
+}

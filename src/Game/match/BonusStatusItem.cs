@@ -1,0 +1,46 @@
+using System.Collections;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// One booster icon of the status bar. Its countdown clip lasts one second at speed 1, so the
+/// animator runs at 1 / duration; clip and timer both run in game time and stop with it.
+/// </summary>
+public sealed class BonusStatusItem : Component
+{
+    public Image? icon;
+    public Image? cooldown;
+    public Animator? myAnim;
+    public BonusStatusBar? myBar;
+    public NewBooster currentBonus;
+
+    public void Init(NewBooster t, float time)
+    {
+        GameObject.SetActive(true);
+        currentBonus = t;
+        if (icon is not null) icon.Sprite = BonusManager.GetBoosterIcon(t);
+        if (myAnim is not null)
+        {
+            myAnim.Speed = 1f / time;
+            myAnim.SetTrigger(AnimConst.idle);
+        }
+        StopRoutine(nameof(Push));
+        StartRoutine(nameof(Push), time);
+    }
+
+    /// <summary>Leaves the row at once (the ship was destroyed).</summary>
+    public void ForcePush()
+    {
+        StopRoutine(nameof(Push));
+        GameObject.SetActive(false);
+        myBar?.Store(this);
+    }
+
+    IEnumerator Push(float time)
+    {
+        yield return new WaitForSeconds(time);
+        GameObject.SetActive(false);
+        myBar?.PushItem(this);
+    }
+}

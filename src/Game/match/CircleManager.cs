@@ -1,0 +1,280 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Pools of the circle phases on the match screen: numbered circles, special objects and groups by
+/// pool name, and the death particles. Everything it makes is its child and lives with the screen;
+/// users pop, use and push back, never destroy.
+/// </summary>
+public sealed class CircleManager : SingletonComponent<CircleManager>
+{
+    const int Prefilled = 15;
+    const int StylesStride = 5;
+    const float TextBoxPerSize = 5f;
+    const float ArmourPerSize = 1.1f;
+    static readonly Vector3 s_faraway = new(100f, 100f, 0f);
+
+    public Prefab? sample;
+    public Prefab? sample_ios;
+    public Stack<Circle> pool = new();
+    public Dictionary<string, Stack<SpecialObject>> spoPool = new();
+    public Dictionary<string, Stack<GroupSpecialObject>> groupPool = new();
+    /// <summary>Body sprites indexed by type + 5 x art style: 0..3 OLD GLOW..NORMAL, 5..8 the NEW ones.</summary>
+    public Sprite?[] CircleSprite = new Sprite?[2 * StylesStride];
+    public Prefab? explodeEffect;
+    public Stack<ParticleSystem> explodes = new();
+
+    readonly List<Circle> _filling = new(Prefilled);
+    readonly List<(ParticleSystem ps, float due)> _playing = new();
+
+    protected override void Awake()
+    {
+        for (int i = 0; i < CircleSprite.Length; i++)
+            CircleSprite[i] ??= CircleTemplates.BodySprite(i);
+    }
+
+    protected override void Start()
+    {
+        for (int i = 0; i < Prefilled; i++)
+        {
+            var c = PopCircle(CircleType.BOMB, 1f, s_faraway);
+            if (c is not null) _filling.Add(c);
+        }
+        foreach (var c in _filling) PushCircle(c);
+        _filling.Clear();
+        if (PlayerSettingData.Instance.graphic != GRAPHIC_QUALITY.HIGH) return;
+        for (int i = 0; i < Prefilled; i++) SpawnExplodeEffect(s_faraway, Color.White);
+    }
+
+    static int Style => (int)PlayerSettingData.Instance.style;
+
+    /// <summary>The body sprite of a type in the current art style.</summary>
+    public Sprite? SpriteFor(CircleType type)
+    {
+        int i = (int)type + StylesStride * Style;
+        return i >= 0 && i < CircleSprite.Length ? CircleSprite[i] : null;
+    }
+
+    /// <summary>An active circle at <paramref name="pos"/>, typed and sized; the caller must call <see cref="Circle.Init"/>.</summary>
+    public Circle? PopCircle(CircleType type, float size, Vector3 pos)
+    {
+        Circle? c;
+        if (pool.Count > 0)
+        {
+            c = pool.Pop();
+            c.Transform.Position = pos;
+            if (c.myBody is { BodyType: not RigidbodyType2D.Kinematic } body)
+            {
+                body.BodyType = RigidbodyType2D.Kinematic;
+                body.AddForce(Vector2.Zero);
+            }
+            c.inPool = false;
+            c.GameObject.SetActive(true);
+        }
+        else
+        {
+            c = MakeCircle(pos);
+            if (c is null) return null;
+        }
+        Shape(c, type, size);
+        return c;
+    }
+
+    Circle? MakeCircle(Vector3 pos)
+    {
+        var template = Style == (int)GRAPHIC_STYLE.NEW
+            ? sample_ios ??= CircleTemplates.Template(GRAPHIC_STYLE.NEW)
+            : sample ??= CircleTemplates.Template(GRAPHIC_STYLE.OLD);
+        var go = GameObject.Instantiate(template, pos, 0f, Transform);
+        var c = go?.GetComponent<Circle>();
+        if (c is null)
+        {
+            Log.Error("CircleManager: the circle template has no Circle");
+            return null;
+        }
+        c.manager = this;
+        if (c.myCollider) ColliderRef.Instance.DamageableRef[c.myCollider!.InstanceId] = c;
+        return c;
+    }
+
+    void Shape(Circle c, CircleType type, float size)
+    {
+        c.size = size;
+        c.type = type;
+        if (c.hpText)
+        {
+            c.hpText!.BoxWidth = TextBoxPerSize * size;
+            c.hpText.FontSize = CircleTemplates.FontPerSize * size;
+        }
+        if (c.myCollider) c.myCollider!.Radius = size / 2f;
+        var scale = new Vector3(size, size, 1f);
+        if (c.myRender)
+        {
+            c.myRender!.Transform.LocalScale = scale;
+            c.myRender.Sprite = SpriteFor(type);
+        }
+        if (c.myRender1) c.myRender1!.Transform.LocalScale = scale;
+        if (c.myMark) CircleTemplates.ShowMark(c.myMark!, type, size);
+        bool armoured = type == CircleType.HARDEN;
+        if (c.myRender1) c.myRender1!.Enabled = armoured || type == CircleType.NORMAL;
+        if (c.myRender2)
+        {
+            c.myRender2!.Enabled = armoured;
+            if (armoured) c.myRender2.Transform.LocalScale = new Vector3(ArmourPerSize * size, ArmourPerSize * size, 1f);
+        }
+    }
+
+    /// <summary>Switches the circle off and keeps it; one already idle is left alone.</summary>
+    public void PushCircle(Circle b)
+    {
+        if (b.inPool) return;
+        b.inPool = true;
+        b.GameObject.SetActive(false);
+        pool.Push(b);
+    }
+
+    /// <summary>Makes one idle special object ahead for a pool name that has none yet.</summary>
+    public void PreInitSPOPool(string name)
+    {
+        if (spoPool.ContainsKey(name)) return;
+        var spo = MakeSpecialObject(name);
+        if (spo is null) return;
+        var stack = new Stack<SpecialObject>();
+        spo.spo_name = name;
+        spo.GameObject.SetActive(false);
+        stack.Push(spo);
+        spoPool[name] = stack;
+    }
+
+    /// <summary>An idle or new special object of the name, still inactive when it comes from the pool.</summary>
+    public SpecialObject? PopSPObj(string name)
+    {
+        if (spoPool.TryGetValue(name, out var stack))
+        {
+            if (stack.Count > 0) return stack.Pop();
+            var made = MakeSpecialObject(name);
+            if (made is not null) made.spo_name = name;
+            return made;
+        }
+        var loose = MakeSpecialObject(name);
+        if (loose is not null) loose.GameObject.Name = name;
+        return loose;
+    }
+
+    /// <summary>Switches it off; it comes back from the pool only when it carries a pool name.</summary>
+    public void PushSPObj(SpecialObject spo)
+    {
+        spo.GameObject.SetActive(false);
+        if (string.IsNullOrEmpty(spo.spo_name)) return;
+        if (!spoPool.TryGetValue(spo.spo_name, out var stack)) spoPool[spo.spo_name] = stack = new Stack<SpecialObject>();
+        if (!stack.Contains(spo)) stack.Push(spo);
+    }
+
+    public void PreInitGroupPool(string name)
+    {
+        if (groupPool.ContainsKey(name)) return;
+        var group = MakeGroup(name);
+        if (group is null) return;
+        var stack = new Stack<GroupSpecialObject>();
+        group.GameObject.SetActive(false);
+        stack.Push(group);
+        groupPool[name] = stack;
+    }
+
+    public GroupSpecialObject? PopGroup(string name)
+    {
+        if (groupPool.TryGetValue(name, out var stack) && stack.Count > 0) return stack.Pop();
+        return MakeGroup(name);
+    }
+
+    public void PushGroup(GroupSpecialObject gr)
+    {
+        gr.GameObject.SetActive(false);
+        if (string.IsNullOrEmpty(gr.groupName)) return;
+        if (!groupPool.TryGetValue(gr.groupName, out var stack)) groupPool[gr.groupName] = stack = new Stack<GroupSpecialObject>();
+        if (!stack.Contains(gr)) stack.Push(gr);
+    }
+
+    SpecialObject? MakeSpecialObject(string name)
+    {
+        var go = Spawn(Const.SPECIAL_OBJECT, name);
+        if (go is null) return null;
+        var spo = go.GetComponent<SpecialObject>();
+        if (spo is null)
+        {
+            Log.Error($"CircleManager: template '{Const.SPECIAL_OBJECT}{name}' has no SpecialObject");
+            EngineObject.Destroy(go);
+            return null;
+        }
+        var collider = go.GetComponent<Collider2D>();
+        if (collider) ColliderRef.Instance.DamageableRef[collider!.InstanceId] = spo;
+        return spo;
+    }
+
+    GroupSpecialObject? MakeGroup(string name)
+    {
+        var go = Spawn(Const.SPECIAL_GROUP, name);
+        if (go is null) return null;
+        var group = go.GetComponent<GroupSpecialObject>();
+        if (group is null)
+        {
+            Log.Error($"CircleManager: template '{Const.SPECIAL_GROUP}{name}' has no GroupSpecialObject");
+            EngineObject.Destroy(go);
+            return null;
+        }
+        group.groupName = name;
+        return group;
+    }
+
+    /// <summary>A copy of prefix + name under the manager; null (logged once) for a name unfit for a path or a missing template.</summary>
+    GameObject? Spawn(string prefix, string name)
+    {
+        var template = TemplateLookup.Find(prefix, name, "nothing made");
+        return template is null ? null : GameObject.Instantiate(template, Transform);
+    }
+
+    /// <summary>Plays death particles tinted <paramref name="color"/> at <paramref name="pos"/>; they return to the pool after their duration.</summary>
+    public ParticleSystem? SpawnExplodeEffect(Vector3 pos, Color color)
+    {
+        ParticleSystem? ps;
+        if (explodes.Count > 0)
+        {
+            ps = explodes.Pop();
+            ps.GameObject.SetActive(true);
+        }
+        else
+        {
+            var go = GameObject.Instantiate(explodeEffect ??= CircleTemplates.ExplodeTemplate(), Transform);
+            ps = go?.GetComponent<ParticleSystem>();
+            if (ps is null)
+            {
+                Log.Error("CircleManager: the death particle template has no ParticleSystem");
+                return null;
+            }
+        }
+        ps.Transform.Position = pos;
+        ps.StartColor = color;
+        ps.Clear();
+        ps.Play();
+        _playing.Add((ps, Time.GameTime + ps.Duration));
+        return ps;
+    }
+
+    // Death particles go back after their duration in game time; a list instead of a routine per
+    // death keeps a wave of deaths from allocating.
+    protected override void Update()
+    {
+        float now = Time.GameTime;
+        for (int i = _playing.Count - 1; i >= 0; i--)
+        {
+            var (ps, due) = _playing[i];
+            if (now < due) continue;
+            _playing.RemoveAt(i);
+            if (ps.IsDestroyed) continue;
+            ps.GameObject.SetActive(false);
+            explodes.Push(ps);
+        }
+    }
+}

@@ -1,0 +1,256 @@
+using System.Globalization;
+using Engine;
+
+namespace Game;
+
+// The hit-point scale and difficulty timeline of the mission, read from the configuration tables.
+// A broken table never stops the match: every rule it breaks is logged and a safe value is used,
+// so circles keep coming and the boss is still reached.
+public sealed partial class CircleSpawner
+{
+    const int FallbackMaxHP = 10;
+    const int MaxRelief = 20;          // percent, drawn 0..20
+    const float EndlessRamp = 150f;
+    const string MaxHpTable = "Hit-point limits table";
+
+    static readonly string[] s_firstRowColumns =
+    {
+        "minSpeed", "maxSpeed", "minDelayTime", "maxDelayTime", "specialCircleChance", "estimatedTime",
+        "bonusSpeed", "minHardenChance", "maxHardenChance",
+    };
+
+    public void ReadDifficultyData()
+    {
+        hpChances = new SortedDictionary<int, HpChance>();
+        bonusDropChance = new SortedDictionary<int, float>();
+        listConfigBonus = new SortedDictionary<int, string>();
+        listDelayTimeDrop = new SortedDictionary<int, float>();
+        specialPercent = new Dictionary<int, float>();
+        var mission = CampaignManager.campaign;
+
+        ReadHitPointLimits(mission.id);
+        ApplyRetryRelief(mission.limitTryTime);
+        var rows = CSVReader.ReadStringData(DifficultyText(mission));
+        if (minHP == 0) minHP = (int)(maxHP * 3f / 20f);
+        h1 = maxHP / 5;
+        h2 = maxHP - 3 * h1;
+        h3 = maxHP - 2 * h1;
+        h4 = maxHP - h1;
+
+        var reader = new TableReader($"Difficulty timeline of mission {mission.id}");
+        if (rows.Count == 0) reader.Problem("is empty; the default difficulty is used");
+        else ReadFirstRow(rows[0], reader);
+        if (MatchStyle.Current == GAME_STYLE.ENDLESS) estimatedTime = EndlessRamp;
+        for (int i = 0; i < rows.Count; i++) ReadTimelineRow(rows[i], i, reader);
+        TakeStartValues(reader);
+        reader.Report();
+    }
+
+    void ReadHitPointLimits(int missionId)
+    {
+        var table = CampaignManager.maxHealthData.Count > 0
+            ? CampaignManager.maxHealthData
+            : CSVReader.ReadStringData(DataManager.maxHealth);
+        if (table.Count == 0)
+        {
+            maxHP = maxHP > 0 ? maxHP : FallbackMaxHP;
+            Log.Error($"{MaxHpTable} is empty; maxHP {maxHP} is used");
+            return;
+        }
+        int row = Math.Clamp(missionId, 0, table.Count - 1);
+        if (row != missionId) Log.Error($"{MaxHpTable} has no row {missionId}; row {row} is used");
+        var fields = table[row];
+        if (fields.TryGetValue("maxHp", out var text) && TableReader.TryInt(text, out int value) && value > 0)
+        {
+            maxHP = value;
+        }
+        else
+        {
+            maxHP = maxHP > 0 ? maxHP : FallbackMaxHP;
+            Log.Error($"{MaxHpTable}: row {row} has no positive whole 'maxHp' ('{text}'); maxHP {maxHP} is used");
+        }
+        if (!fields.TryGetValue("minHp", out var minText)) Log.Warning($"{MaxHpTable}: row {row} has no column 'minHp'");
+        else if (TableReader.TryInt(minText, out int min)) minHP = min;
+        else Log.Warning($"{MaxHpTable}: row {row} 'minHp' is not a whole number ('{minText}')");
+    }
+
+    /// <summary>Once the failed tries reach the mission's limit, maxHP drops by a random 0 to 20 percent.</summary>
+    void ApplyRetryRelief(int limit)
+    {
+        if (limit <= 0) return;
+        var viewer = MyLogViewer.Instance;
+        int tries = PlayerData.Instance.retryTimes;
+        if (viewer is not null)
+        {
+            viewer.addConstLog("Limit", "Limit:" + limit, 0);
+            viewer.addConstLog("TryTime", "TryTime:" + tries, 0);
+            viewer.addConstLog("MHP", "MaxHP:" + maxHP, 0);
+            viewer.addConstLog("HP", "HP:" + maxHP, 0);
+        }
+        if (tries < limit) return;
+        int p = Rng.Range(0, MaxRelief + 1);
+        maxHP -= (int)((long)maxHP * p / 100);
+        viewer?.addConstLog("HP", "HP:" + maxHP + " P:" + p, 0);
+    }
+
+    string? DifficultyText(Campaign mission)
+    {
+        if (mission.id >= 0 && mission.id < DataManager.DifficultyCount) return DataManager.difficulties[mission.id];
+        if (defaultDifficulty.Length == 0) defaultDifficulty = PackagedTables.LoadDefaultDifficulties();
+        int level = Math.Clamp(mission.defaultDiff, 1, defaultDifficulty.Length) - 1;
+        return defaultDifficulty.Length == 0 ? null : defaultDifficulty[level];
+    }
+
+    void ReadFirstRow(Dictionary<string, string> row, TableReader reader)
+    {
+        foreach (var column in s_firstRowColumns)
+            if (!row.ContainsKey(column)) reader.Problem($"first row has no column '{column}'");
+        minSpeed = Positive(reader.Float(row, 0, "minSpeed", minSpeed), 1f, "minSpeed", reader);
+        maxSpeed = Positive(reader.Float(row, 0, "maxSpeed", maxSpeed), 4f, "maxSpeed", reader);
+        minDelayTime = Positive(reader.Float(row, 0, "minDelayTime", minDelayTime), 1f, "minDelayTime", reader);
+        maxDelayTime = Positive(reader.Float(row, 0, "maxDelayTime", maxDelayTime), 0.3f, "maxDelayTime", reader);
+        specialCircleChance = reader.Int(row, 0, "specialCircleChance", specialCircleChance);
+        estimatedTime = reader.Float(row, 0, "estimatedTime", estimatedTime);
+        maxBonusSpeed = reader.Float(row, 0, "bonusSpeed", maxBonusSpeed);
+        minHardenChance = reader.Int(row, 0, "minHardenChance", minHardenChance);
+        maxHardenChance = reader.Int(row, 0, "maxHardenChance", maxHardenChance);
+    }
+
+    // Speeds and pauses of 0 or less would stall circles off screen or release one every frame.
+    static float Positive(float value, float fallback, string column, TableReader reader)
+    {
+        if (value > 0f) return value;
+        reader.Problem($"'{column}' must be above 0 ('{value}'); {fallback} is used");
+        return fallback;
+    }
+
+    void ReadTimelineRow(Dictionary<string, string> row, int index, TableReader reader)
+    {
+        if (!row.TryGetValue("time", out var timeText) || !TableReader.TryInt(timeText, out int time))
+        {
+            reader.Problem($"row {index} has no whole 'time' ('{timeText}'); row skipped");
+            return;
+        }
+        if (hpChances.ContainsKey(time))
+        {
+            reader.Problem($"second {time} appears twice; the first row is kept");
+            return;
+        }
+        hpChances[time] = new HpChance(
+            reader.Float(row, index, "h1", 0f), reader.Float(row, index, "h2", 0f),
+            reader.Float(row, index, "h4", 0f), reader.Float(row, index, "h5", 0f));
+        bonusDropChance[time] = OptionalNumber(row, index, "bonusDropChance", -1f, reader);
+        listConfigBonus[time] = reader.Text(row, index, "bonusDropId", "");
+        listDelayTimeDrop[time] = OptionalNumber(row, index, "delayTimeDrop", 0f, reader);
+    }
+
+    /// <summary>A trimmed number, <paramref name="whenEmpty"/> for an empty value (or an unreadable one, logged).</summary>
+    static float OptionalNumber(Dictionary<string, string> row, int index, string column, float whenEmpty, TableReader reader)
+    {
+        var text = reader.Text(row, index, column, "").Trim();
+        if (text.Length == 0) return whenEmpty;
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value)) return value;
+        reader.Problem($"row {index} column '{column}' is not a number ('{text}')");
+        return whenEmpty;
+    }
+
+    /// <summary>The row of second 0 gives the current values; without one the earliest row does, so the timeline still starts.</summary>
+    void TakeStartValues(TableReader reader)
+    {
+        if (hpChances.Count == 0)
+        {
+            reader.Problem("has no readable row; every circle takes the lowest band");
+            SetBandChances(new HpChance());
+            ParseBonusItem(null);
+            return;
+        }
+        int start = 0;
+        if (!hpChances.ContainsKey(0))
+        {
+            start = FirstKey(hpChances);
+            reader.Problem($"has no row of second 0; second {start} gives the start values");
+        }
+        SetBandChances(hpChances[start]);
+        if (bonusDropChance[start] >= 0f) bonusChance = bonusDropChance[start];
+        delayTimeDropBonus = listDelayTimeDrop[start];
+        ParseBonusItem(listConfigBonus[start]);
+    }
+
+    void SetBandChances(HpChance c)
+    {
+        h1Chance = c.h1;
+        h2Chance = c.h2;
+        h4Chance = c.h4;
+        h5Chance = c.h5;
+    }
+
+    static int FirstKey<T>(SortedDictionary<int, T> map)
+    {
+        foreach (var key in map.Keys) return key;
+        return 0;
+    }
+
+    /// <summary>Replaces the drop list from entries "kind" or "kind#weight" joined by ",".</summary>
+    public void ParseBonusItem(string? bonusStr)
+    {
+        bonusArr ??= new List<int>();
+        specialPercent ??= new Dictionary<int, float>();
+        bonusArr.Clear();
+        specialPercent.Clear();
+        if (string.IsNullOrEmpty(bonusStr)) return;
+        if (!bonusStr.Contains(','))
+        {
+            ParseBonusEntry(bonusStr.Trim(), logWeighted: false);
+            return;
+        }
+        foreach (var piece in bonusStr.Split(',')) ParseBonusEntry(piece.Trim(), logWeighted: true);
+    }
+
+    void ParseBonusEntry(string entry, bool logWeighted)
+    {
+        int hash = entry.IndexOf('#');
+        string kindText = hash < 0 ? entry : entry[..hash];
+        if (!TableReader.TryInt(kindText.Trim(), out int kind))
+        {
+            Log.Error($"Drop list: '{entry}' does not start with a booster number; skipped");
+            return;
+        }
+        bonusArr.Add(kind);
+        if (hash < 0) return;
+        if (logWeighted) Log.Info("Percent items: " + entry);
+        string weightText = entry[(hash + 1)..].Trim();
+        if (float.TryParse(weightText, NumberStyles.Float, CultureInfo.InvariantCulture, out float weight)) specialPercent[kind] = weight;
+        else Log.Error($"Drop list: '{entry}' has no readable weight; kind {kind} drops without one");
+    }
+
+    /// <summary>Hit points drawn from the five bands by the current chances; both ends of a band can come up.</summary>
+    public int GetRandomHP()
+    {
+        int r = Rng.Range(0, 100);
+        float sum = h1Chance;
+        if (r < sum) return Between(minHP, h1);
+        sum += h5Chance;
+        if (r < sum) return Between(h4, maxHP);
+        sum += h2Chance;
+        if (r < sum) return Between(h1, h2);
+        sum += h4Chance;
+        if (r < sum) return Between(h3, h4);
+        return Between(h2, h3);
+    }
+
+    /// <summary>A whole number from the lower to the higher of two limits, both included.</summary>
+    static int Between(int a, int b) => Rng.Range(Math.Min(a, b), Math.Max(a, b) + 1);
+
+    /// <summary>0, 1 or 2 coins for an enemy of this size; larger enemies drop more.</summary>
+    public static int GetNumberOfCoinBySize(float size)
+    {
+        float s = Math.Clamp(size, 0.8f, 1.8f);
+        float p0 = PopupManager.GetLinearValueSimilarTo(0.8f, 1.8f, 70f, 5f, s);
+        float p1 = PopupManager.GetLinearValueSimilarTo(0.8f, 1.8f, 30f, 10f, s);
+        float p2 = PopupManager.GetLinearValueSimilarTo(0.8f, 1.8f, 0f, 15f, s);
+        float p3 = PopupManager.GetLinearValueSimilarTo(0.8f, 1.8f, 0f, 20f, s);
+        int r = Rng.Range(0, 100);
+        if (r < p0) return 0;
+        return r < p0 + p1 + p2 + p3 ? 1 : 2;
+    }
+}

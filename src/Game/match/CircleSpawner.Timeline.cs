@@ -1,0 +1,246 @@
+using Engine;
+
+namespace Game;
+
+// The match set-up and the clock: the mission's formation and boss, the timed special objects,
+// patterns and gold-drop objects, and the difficulty following the match clock second by second.
+public sealed partial class CircleSpawner
+{
+    const int TimedObjects = 15;
+    const int TimedObjectGap = 10;
+    const int PutOff = 2;
+    const int RandomObjectIdsFrom = 18;   // from this mission on the timed objects are of random kinds
+    const int BossCount = 50;
+    const int TrialBoss = 7;
+    const int GoldDropFromMission = 3;
+    const float BreakableSize = 1.5f;
+    const float LayerSpeedRatio = 1.2f;
+
+    public void PrepareObject()
+    {
+        ReadDifficultyData();
+        ReadTimeLineData();
+        var mission = CampaignManager.campaign;
+        hardenChance = minHardenChance;
+        phase1 = mission.phase1;
+        phase2 = mission.phase2;
+        if (boss.IsAlive()) EngineObject.Destroy(boss!.GameObject);
+        boss = null;
+        var style = MatchStyle.Current;
+        if (style == GAME_STYLE.MAIN) LoadFormation(mission.form1ID);
+        if (style is GAME_STYLE.MAIN or GAME_STYLE.ENDLESS or GAME_STYLE.TRY_SHIP) LoadBoss(style, mission);
+        SetLayerSpeeds(1f);
+        newSPO = mission.lstPattern;
+        if (newSPO is not null)
+        {
+            foreach (var pattern in newSPO.Values)
+            {
+                if (pattern.isGroup) CircleManager.Instance.PreInitGroupPool(pattern.name);
+                else CircleManager.Instance.PreInitSPOPool(pattern.name);
+            }
+        }
+        isSpawnSpecialInBossPhase = false;
+    }
+
+    void LoadFormation(int id)
+    {
+        var template = TemplateLookup.Find(Const.FORMATION, Number(id), "the formation phase ends at once");
+        var copy = GameObject.Instantiate(template);
+        bf1 = copy?.GetComponent<BaseFormation>();
+        if (copy is not null && bf1 is null) Log.Error($"CircleSpawner: formation '{copy.Name}' has no BaseFormation");
+    }
+
+    /// <summary>The mission's boss copied switched off; a missing number falls back to a random boss.</summary>
+    void LoadBoss(GAME_STYLE style, Campaign mission)
+    {
+        int id = style == GAME_STYLE.TRY_SHIP ? TrialBoss : mission.bossID;
+        if (!TemplateLookup.Exists(Const.BOSS, Number(id))) id = Rng.Range(0, BossCount);
+        for (int tried = 0; tried < BossCount && !TemplateLookup.Exists(Const.BOSS, Number(id)); tried++) id = (id + 1) % BossCount;
+        var copy = GameObject.Instantiate(TemplateLookup.Find(Const.BOSS, Number(id), "the boss phase will end at once"));
+        boss = copy?.GetComponent<Damageable>();
+        if (boss is null)
+        {
+            if (copy is not null) Log.Error($"CircleSpawner: boss '{copy.Name}' has no Damageable");
+            return;
+        }
+        copy!.SetActive(false);
+        if (mission.bossHp > 0)
+        {
+            boss.maxHp = mission.bossHp;
+        }
+        else
+        {
+            boss.maxHp = Math.Max(1, maxHP);
+            Log.Error($"Mission {mission.id} gives the boss {mission.bossHp} hit points; {boss.maxHp} are used");
+        }
+    }
+
+    static string Number(int id) => id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    void SetLayerSpeeds(float speed)
+    {
+        if (bgLayer1) bgLayer1!.Speed = speed;
+        if (bgLayer2) bgLayer2!.Speed = speed * LayerSpeedRatio;
+    }
+
+    /// <summary>The 15 timed special objects of the match and, once per screen, the play-time count toward a gold-drop object.</summary>
+    void ReadTimeLineData()
+    {
+        if (firstInit) CountPlayTime();
+        foreach (var left in rdSpecObjs)
+            if (left.IsAlive()) EngineObject.Destroy(left.GameObject);
+        rdSpecObjs = new Queue<SpecialObject>();
+        var mission = CampaignManager.campaign;
+        if (mission.id == 0) return;
+        for (int a = TimedObjects - 1; a >= 0; a--)
+        {
+            int id = mission.id < RandomObjectIdsFrom ? mission.id : Rng.Range(1, 17);
+            bool breakable = a % 5 == 0;
+            string name = breakable ? "break" : Number(a % 2 == 0 ? id - 1 : id);
+            var copy = GameObject.Instantiate(TemplateLookup.Find(Const.SPECIAL_OBJECT, name));
+            if (copy is null) continue;
+            var spo = copy.GetComponent<SpecialObject>();
+            if (spo is null)
+            {
+                Log.Error($"CircleSpawner: special object '{copy.Name}' has no SpecialObject");
+                EngineObject.Destroy(copy);
+                continue;
+            }
+            if (breakable) spo.type = SpecialObject.SPOBJ_TYPE.CANBREAK;
+            copy.SetActive(false);
+            rdSpecObjs.Enqueue(spo);
+        }
+    }
+
+    void CountPlayTime()
+    {
+        var app = GlobalEventManager.Instance;
+        if (app.timePlay is null)
+        {
+            var record = MeasureTimeManager.getTimePlayGame();
+            if (record.BeginRun(DateTime.Now)) AppsFlyerManager.Instance.AppsFlyerTrackEvent("section_3");
+            app.timePlay = record;
+        }
+        timeplayontoday = app.timePlay.prevtimeplay + app.RunSecondsOutsideSections();
+    }
+
+    /// <summary>The match clock (campaign missions only): one call per second of game time from 0.</summary>
+    public void IncreaseDifficultyByTime(int time)
+    {
+        AdvanceTimelines(time);
+        var phase = CurrentPhase;
+        if (phase is GAME_PHASE.PHASE1 or GAME_PHASE.PHASE2) Ramp(time);
+        ReleaseTimedObject(time, phase);
+        ReleasePattern(time, phase);
+        if (CampaignManager.campaign.id >= GoldDropFromMission) CountTowardGoldDrop(time, phase);
+    }
+
+    // Every entry that is due is used, so a key the clock has passed (a negative second in a
+    // broken table) cannot hold its timeline back for the rest of the match.
+    void AdvanceTimelines(int time)
+    {
+        while (hpChances.Count > 0 && FirstKey(hpChances) <= time)
+        {
+            int key = FirstKey(hpChances);
+            SetBandChances(hpChances[key]);
+            hpChances.Remove(key);
+        }
+        while (bonusDropChance.Count > 0 && FirstKey(bonusDropChance) <= time)
+        {
+            int key = FirstKey(bonusDropChance);
+            float chance = bonusDropChance[key];
+            bonusDropChance.Remove(key);
+            if (chance == -1f) continue;
+            bonusChance = chance;
+            Log.Info("Percent drop bonus: " + bonusChance.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        while (listConfigBonus.Count > 0 && FirstKey(listConfigBonus) <= time)
+        {
+            int key = FirstKey(listConfigBonus);
+            ParseBonusItem(listConfigBonus[key]);
+            listConfigBonus.Remove(key);
+        }
+        while (listDelayTimeDrop.Count > 0 && FirstKey(listDelayTimeDrop) <= time)
+        {
+            int key = FirstKey(listDelayTimeDrop);
+            delayTimeDropBonus = listDelayTimeDrop[key];
+            listDelayTimeDrop.Remove(key);
+        }
+    }
+
+    void Ramp(int time)
+    {
+        bonusSpeed = PopupManager.GetLinearValueSimilarTo(0f, estimatedTime, 0f, maxBonusSpeed, time);
+        spawnDelayTime = PopupManager.GetLinearValueSimilarTo(0f, estimatedTime, minDelayTime, maxDelayTime, time);
+        SetLayerSpeeds(PopupManager.GetLinearValueSimilarTo(0f, estimatedTime, 1f, 5f, time));
+        hardenChance = (int)PopupManager.GetLinearValueSimilarTo(0f, estimatedTime, minHardenChance, maxHardenChance, time);
+    }
+
+    void ReleaseTimedObject(int time, GAME_PHASE phase)
+    {
+        if (rdSpecObjs.Count == 0 || time != nextTimeSpawn) return;
+        if (GameManager.Instance?.state == GAME_STATE.GAME_OVER) return;
+        if (phase == GAME_PHASE.FORM1)
+        {
+            nextTimeSpawn += PutOff;
+            return;
+        }
+        if (phase == GAME_PHASE.BOSS) return;
+        var spo = rdSpecObjs.Dequeue();
+        nextTimeSpawn += TimedObjectGap;
+        if (!spo.IsAlive()) return;
+        float size = spo.type == SpecialObject.SPOBJ_TYPE.CANBREAK ? BreakableSize : 1f;
+        Release(spo, GetRandomHP(), size);
+        var collider = spo.GetComponent<Collider2D>();
+        if (collider) ColliderRef.Instance.DamageableRef[collider!.InstanceId] = spo;
+    }
+
+    void ReleasePattern(int time, GAME_PHASE phase)
+    {
+        if (newSPO is null || !newSPO.TryGetValue(time - deltaTime, out var pattern)) return;
+        if (phase == GAME_PHASE.FORM1)
+        {
+            deltaTime += PutOff;
+            return;
+        }
+        if (phase == GAME_PHASE.BOSS) return;
+        var pools = CircleManager.Instance;
+        if (pattern.isGroup)
+        {
+            var group = pools.PopGroup(pattern.name);
+            if (group is null) return;
+            group.GameObject.SetActive(true);
+            group.Init(bonusSpeed + 1f, false);
+            return;
+        }
+        int n = Rng.Range(pattern.min, pattern.max);
+        for (int i = 0; i < n; i++)
+        {
+            var spo = pools.PopSPObj(pattern.name);
+            if (spo is null) return;
+            Release(spo, GetRandomHP(), Rng.Range(1.5f, 2f));
+        }
+    }
+
+    void CountTowardGoldDrop(int time, GAME_PHASE phase)
+    {
+        timeplayontoday += 1;
+        if (timeplayontoday < GlobalEventManager.SectionSeconds || time <= 10 || phase == GAME_PHASE.BOSS) return;
+        timeplayontoday = 0;
+        var app = GlobalEventManager.Instance;
+        if (app.timePlay is not null) app.timePlay.prevtimeplay = 0;
+        app.section += 1;
+        var spo = CircleManager.Instance.PopSPObj("dropgold");
+        if (spo is not null) Release(spo, Rng.Range(h2, h3), Rng.Range(1.2f, 1.6f));
+    }
+
+    /// <summary>Switches a special object on, paces its path to the clock and starts it as an ordinary spawn (id 1).</summary>
+    void Release(SpecialObject spo, int hp, float size)
+    {
+        spo.GameObject.SetActive(true);
+        var path = spo.GetComponent<BasePath>();
+        if (path is not null) path.speed = bonusSpeed + 1f;
+        spo.Init(hp, size, true);
+        spo.Id = 1;
+    }
+}

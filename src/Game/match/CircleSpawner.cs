@@ -1,0 +1,287 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Fills the circle phases of a match: the hit-point scale and difficulty timeline of the mission,
+/// circles on a timer (topped up to three in play), timed special objects and patterns, and the
+/// boss when its phase comes. It hears the match controller only through events.
+/// </summary>
+public sealed partial class CircleSpawner : SingletonComponent<CircleSpawner>
+{
+    public const string SpawnCirclesTag = "SpawnCircles";
+    public const string BossAppearTag = "BossAppear";
+    public const string SpecialInBossTag = "SpawnSpecialObjectInBossPhase";
+    const float BossDelay = 3f;
+    const float TopUpDelay = 0.1f;
+    const float SideX = 4.33f;
+    const float ReferenceTop = 5f;
+    const int BigCircleChance = 5;      // percent of circles of size 2
+    const float ZigzagSlowdown = 1.5f, SlantSlowdown = 1.25f;
+
+    // Difficulty state (hit-point scale, band chances, drops, speeds).
+    public int maxHP;
+    public int minHP;
+    public int h1, h2, h3, h4;
+    public float h1Chance = 100f, h2Chance, h4Chance, h5Chance;
+    public SortedDictionary<int, HpChance> hpChances = new();
+    public SortedDictionary<int, float> bonusDropChance = new();
+    public SortedDictionary<int, string> listConfigBonus = new();
+    public SortedDictionary<int, float> listDelayTimeDrop = new();
+    public float bonusChance;
+    public float delayTimeDropBonus;
+    public List<int> bonusArr = new();
+    public Dictionary<int, float> specialPercent = new();
+    public float minSpeed = 1f, maxSpeed = 4f;
+    public float minDelayTime = 1f, maxDelayTime = 0.3f;
+    public int specialCircleChance = 30;
+    public float estimatedTime = 180f;
+    public float maxBonusSpeed = 8f;
+    public int minHardenChance, maxHardenChance;
+    /// <summary>Timelines of missions from 55 on, by default difficulty level 1 and 2 (the packaged ones when left empty).</summary>
+    public string[] defaultDifficulty = Array.Empty<string>();
+
+    // Spawning state.
+    public Vector3[] spawnPos = new Vector3[21];
+    public float bonusSpeed;
+    public float spawnDelayTime = 1f;
+    public int hardenChance;
+    public int[] phase1 = new int[2], phase2 = new int[2];
+    public int[] orbitChance = new int[2];
+    public int activeCircles;
+    public int minCircles = 3;
+    public BaseFormation? bf1;
+    public Damageable? boss;
+    public Animator? bgLayer1, bgLayer2;
+    public Queue<SpecialObject> rdSpecObjs = new();
+    public int nextTimeSpawn = 10;
+    public Dictionary<int, PatternInLevel>? newSPO;
+    public int deltaTime;
+    public int timeplayontoday;
+    public bool isSpawnSpecialInBossPhase;
+    public string[] spoBoss = new string[2];
+    public bool firstInit = true;
+
+    GameEventManager? _hub;
+    GameManager? _clock;
+
+    protected override void Start()
+    {
+        BuildSpawnPositions();
+        FindBackgroundLayers();
+        _hub = GameEventManager.Instance;
+        _hub.GameEnd += OnGameEnd;
+        _hub.GamePhaseChanged += HandleGamePhaseChanged;
+        _hub.CircleExit += HandleCircleExit;
+        _hub.CircleExplode += HandleCircleExplode;
+        if (MatchStyle.Current == GAME_STYLE.MAIN && GameManager.Instance is { } gm)
+        {
+            _clock = gm;
+            gm.OnTimeChange += IncreaseDifficultyByTime;
+        }
+        PrepareObject();
+        firstInit = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        Scheduler.Kill(SpawnCirclesTag);
+        if (_hub.IsAlive())
+        {
+            _hub!.GameEnd -= OnGameEnd;
+            _hub.GamePhaseChanged -= HandleGamePhaseChanged;
+            _hub.CircleExit -= HandleCircleExit;
+            _hub.CircleExplode -= HandleCircleExplode;
+        }
+        if (_clock is not null) _clock.OnTimeChange -= IncreaseDifficultyByTime;
+    }
+
+    void BuildSpawnPositions()
+    {
+        var view = Camera189.gameView;
+        float top = view.Height > 0f ? view.YMax : ReferenceTop;
+        for (int i = 0; i < 7; i++)
+        {
+            spawnPos[i] = new Vector3(-SideX, i, 0f);
+            spawnPos[7 + i] = new Vector3(i - 3, top + 1f, 0f);
+            spawnPos[14 + i] = new Vector3(SideX, 6 - i, 0f);
+        }
+    }
+
+    void FindBackgroundLayers()
+    {
+        if (bgLayer1 is not null && bgLayer2 is not null) return;
+        var backgrounds = GameObject.FindObjectOfType<BackgroundManager>();
+        if (backgrounds is null) return;
+        bgLayer1 ??= backgrounds.bgLayer1;
+        bgLayer2 ??= backgrounds.bgLayer2;
+    }
+
+    static GAME_PHASE CurrentPhase => GameManager.Instance?.phase ?? GAME_PHASE.NONE;
+
+    static bool InCirclePhase => CurrentPhase is GAME_PHASE.PHASE1 or GAME_PHASE.PHASE2;
+
+    public void HandleGamePhaseChanged(GAME_PHASE phase)
+    {
+        var style = MatchStyle.Current;
+        bool tutorial = GameManager.Instance?.isTutorial ?? false;
+        switch (phase)
+        {
+            case GAME_PHASE.PHASE1:
+                orbitChance = phase1;
+                // Play restarting in PHASE1 (a new endless stage) must not double the spawn rate.
+                Scheduler.Kill(SpawnCirclesTag);
+                RunTagged(SpawnCircles(), SpawnCirclesTag);
+                break;
+            case GAME_PHASE.FORM1 when style == GAME_STYLE.MAIN && !tutorial:
+                Scheduler.Kill(SpawnCirclesTag);
+                StartFormation();
+                break;
+            case GAME_PHASE.FORM1 when style == GAME_STYLE.ENDLESS || style == GAME_STYLE.MAIN:
+                GameManager.Instance?.NextPhase();
+                break;
+            case GAME_PHASE.PHASE2:
+                orbitChance = phase2;
+                if (style == GAME_STYLE.MAIN) RunTagged(SpawnCircles(), SpawnCirclesTag);
+                break;
+            case GAME_PHASE.BOSS:
+                StartBossPhase();
+                break;
+        }
+    }
+
+    void StartFormation()
+    {
+        if (bf1.IsAlive())
+        {
+            bf1!.GameObject.SetActive(true);
+            bf1.Init();
+            return;
+        }
+        // No formation to fight: the phase ends at once, after the other listeners have heard it began.
+        Log.Warning("CircleSpawner: the mission has no formation; PHASE2 follows at once");
+        Invoke(nameof(EndMissingFormation), 0f);
+    }
+
+    void EndMissingFormation()
+    {
+        if (CurrentPhase == GAME_PHASE.FORM1) GameManager.Instance?.NextPhase();
+    }
+
+    void StartBossPhase()
+    {
+        GlobalEventManager.Instance.OnBossAppear();
+        Scheduler.Kill(SpawnCirclesTag);
+        RunTagged(BossAppear(), BossAppearTag);
+        if (CampaignManager.campaign.id <= 100) return;
+        isSpawnSpecialInBossPhase = true;
+        var kinds = new List<string> { "smoke", "fatman", "selfhealing", "poison", "armor", "mine" };
+        int first = Rng.Range(0, kinds.Count);
+        spoBoss[0] = kinds[first];
+        kinds.RemoveAt(first);
+        spoBoss[1] = kinds[Rng.Range(0, kinds.Count)];
+        RunTagged(SpawnSpecialObjectInBossPhase(), SpecialInBossTag);
+    }
+
+    void RunTagged(IEnumerator routine, string tag) => Scheduler.Run(routine, tag, cancelWith: GameObject);
+
+    IEnumerator SpawnCircles()
+    {
+        while (true)
+        {
+            SpawnCircle();
+            yield return new WaitForSeconds(spawnDelayTime);
+        }
+    }
+
+    IEnumerator BossAppear()
+    {
+        yield return new WaitForSeconds(BossDelay);
+        if (boss.IsAlive())
+        {
+            boss!.GameObject.SetActive(true);
+            yield break;
+        }
+        // Without any boss template the fight can never be won; end it so the match is not stuck.
+        Log.Error("CircleSpawner: the mission has no boss; the boss phase ends at once");
+        var hub = GameEventManager.Instance;
+        hub.OnBossDefeated();
+        hub.OnBossFinishDie();
+    }
+
+    IEnumerator SpawnSpecialObjectInBossPhase()
+    {
+        while (true)
+        {
+            yield return new WaitForSeconds(Rng.Range(7, 20));
+            var spo = CircleManager.Instance.PopSPObj(spoBoss[Rng.Range(0, 2)]);
+            if (spo is not null) Release(spo, Rng.Range(h4, maxHP), Rng.Range(1.2f, 1.6f));
+        }
+    }
+
+    public void OnGameEnd()
+    {
+        Scheduler.Kill(SpawnCirclesTag);
+        if (isSpawnSpecialInBossPhase) Scheduler.Kill(SpecialInBossTag);
+    }
+
+    public void HandleCircleExit(Circle c) => CountOut();
+
+    public void HandleCircleExplode(Circle c) => CountOut();
+
+    void CountOut()
+    {
+        activeCircles -= 1;
+        if (InCirclePhase && activeCircles < minCircles) Invoke(nameof(SpawnAdditionalCircle), TopUpDelay);
+    }
+
+    public void SpawnCircle() => Spawn(GetRandomCircleType(), hardenRule: true);
+
+    /// <summary>A NORMAL circle that tops the field up.</summary>
+    public void SpawnAdditionalCircle() => Spawn(CircleType.NORMAL, hardenRule: false);
+
+    void Spawn(CircleType type, bool hardenRule)
+    {
+        var orbit = GetRandomOrbit();
+        int hp = GetRandomHP();
+        float size = GetRandomSize();
+        float speed = Rng.Range(minSpeed, maxSpeed) + bonusSpeed;
+        if (orbit is CircleOrbit.ZL or CircleOrbit.ZR) speed /= ZigzagSlowdown;
+        else if (orbit is CircleOrbit.L or CircleOrbit.R) speed /= SlantSlowdown;
+        var position = GetRandomPosition(orbit);
+        var c = CircleManager.Instance.PopCircle(type, size, position);
+        if (c is null) return;
+        if (hardenRule && type == CircleType.HARDEN) hp = Rng.Range(h3, maxHP);
+        c.Init(hp, orbit, speed, true, true, true);
+        activeCircles += 1;
+    }
+
+    public CircleOrbit GetRandomOrbit()
+    {
+        int r = Rng.Range(0, 100), s = Rng.Range(0, 100);
+        if (r < orbitChance[0]) return CircleOrbit.D;
+        if (r < orbitChance[0] + orbitChance[1]) return s < 50 ? CircleOrbit.L : CircleOrbit.R;
+        return s < 50 ? CircleOrbit.ZL : CircleOrbit.ZR;
+    }
+
+    public CircleType GetRandomCircleType()
+    {
+        if (Rng.Range(0, 100) < hardenChance) return CircleType.HARDEN;
+        if (Rng.Range(0, 100) >= specialCircleChance) return CircleType.NORMAL;
+        if (Rng.Range(0, 2) == 1) return CircleType.BOMB;
+        var boosters = BonusManager.Instance;
+        return boosters.bonusOnScreen < boosters.maxBonusOnScreen ? CircleType.GLOW : CircleType.NORMAL;
+    }
+
+    public float GetRandomSize() => Rng.Range(0, 100) < BigCircleChance ? 2f : Rng.Range(0.8f, 1.8f);
+
+    public Vector3 GetRandomPosition(CircleOrbit orbit) => orbit switch
+    {
+        CircleOrbit.L => spawnPos[Rng.Range(0, 9)],
+        CircleOrbit.R => spawnPos[Rng.Range(11, 20)],
+        CircleOrbit.NONE => Vector3.Zero,
+        _ => spawnPos[Rng.Range(7, 13)],
+    };
+}

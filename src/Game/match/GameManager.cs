@@ -1,0 +1,303 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Runs one match on the "Game" screen: makes the ship, counts down, holds the state and phase,
+/// turns score into phase changes and keeps the match clock. The match end is in GameManager.End.cs.
+/// </summary>
+public partial class GameManager : Component
+{
+    public delegate void TimeChange(int time);
+
+    const string MeetBossKey = "meet_boss_data";
+    const float FirstBoosterHeight = 4f;
+
+    static GameManager? s_instance;
+
+    /// <summary>The running match's controller; empty off the match screen.</summary>
+    public static GameManager? Instance =>
+        s_instance.IsAlive() && s_instance!.GameObject.World == World.Current ? s_instance : null;
+
+    public Transform? wallLeft, wallRight;
+    public GAME_RESULT gameResult;
+    public GAME_STATE state = GAME_STATE.NONE;
+    public int stage;
+    public int highestStage;
+    public int startStage;
+    public int prevScore;
+    GAME_PHASE _phase = GAME_PHASE.NONE;
+    public int phaseCap;
+    int _timePlay;
+    public int score;
+    public int coin;
+    public int bonusCoin;
+    public int killBossCoin;
+    public string status = "";
+    public bool isRevived;
+    public int reviveTimes;
+    public int goldPerCoin;
+    public float bonusMultiplier = 1f;
+    public bool isTutorial;
+    public event TimeChange? OnTimeChange;
+    public Player? player1;
+    public MeetBoss mBoss = new();
+    public float timeAttackBoss;
+    public bool enableBoss, enableShip = true, enableEnemy = true, showBG = true;
+    public Camera? cam;
+    public BackgroundManager? bgManager;
+
+    /// <summary>Every set raises GamePhaseChanged, also a set to the phase already running.</summary>
+    public GAME_PHASE phase
+    {
+        get => _phase;
+        set
+        {
+            _phase = value;
+            if (value == GAME_PHASE.PHASE1) phaseCap = CampaignManager.campaign.objective / 2;
+            else if (value == GAME_PHASE.PHASE2) phaseCap = CampaignManager.campaign.objective;
+            GameEventManager.Instance.OnGamePhaseChanged(value);
+        }
+    }
+
+    /// <summary>The match clock in seconds; every set raises <see cref="OnTimeChange"/>.</summary>
+    public int timePlay
+    {
+        get => _timePlay;
+        set
+        {
+            _timePlay = value;
+            OnTimeChange?.Invoke(value);
+        }
+    }
+
+    static GAME_STYLE Style => PopupManager.Instance?.game_style ?? GAME_STYLE.NONE;
+
+    protected override void Awake()
+    {
+        if (Instance is not null)
+        {
+            // A second controller would make a second ship: it leaves at once.
+            Destroy(this);
+            return;
+        }
+        s_instance = this;
+        if (PopupManager.Instance?.scene == SCENE.GAME) InitShip();
+    }
+
+    void InitShip()
+    {
+        int? ship = Style switch
+        {
+            GAME_STYLE.TRY_SHIP => (int)PlayerData.Instance.selectedTryShip,
+            GAME_STYLE.MAIN or GAME_STYLE.BONUS or GAME_STYLE.ENDLESS => (int)PlayerData.Instance.selectedShip,
+            _ => null,
+        };
+        var template = ship is null ? null : Resources.LoadPrefab(Const.SHIP + ship.Value.ToString(CultureInfo.InvariantCulture));
+        player1 = template is null ? null : GameObject.Instantiate(template)?.GetComponent<Player>();
+        if (player1 is null) Log.Error("Error init ship");
+    }
+
+    protected override void Start()
+    {
+        gameResult = GAME_RESULT.NONE;
+        isRevived = false;
+        state = GAME_STATE.NONE;
+        highestStage = StoredValues.ReadInt(Const.ENDLESS_HIGHEST_STAGE, 0);
+        startStage = Math.Max(0, highestStage - 5);
+        stage = 0;
+
+        var hub = GameEventManager.Instance;
+        hub.PlayerGetScore += HandlePlayerGetScore;
+        hub.PlayerDead += HandlePlayerDead;
+        hub.PlayerRevive += HandlePlayerRevive;
+        hub.BossDefeated += HandleBossDefeated;
+        hub.BossFinishDie += HandleBossFinishDie;
+
+        if (Style == GAME_STYLE.MAIN) QuestManager.TrackQuest();
+        AdBackend.LoadVideoAd();
+        AdBackend.LoadInterAd();
+
+        isTutorial = StoredValues.ReadInt(Const.TUT_PLAY, 0) == 0;
+        if (isTutorial) Prefs.SetInt(Const.TUT_PLAY, 1);
+
+        goldPerCoin = GoldPerCoinOf(CampaignManager.campaign.id);
+        mBoss = StoredValues.ReadJson<MeetBoss>(MeetBossKey) ?? new MeetBoss();
+        if (mBoss.boss_id != CampaignManager.campaign.bossID) mBoss.times = 0;
+
+        if (PopupManager.Instance is { isRetry: true } app)
+        {
+            app.isRetry = false;
+            StartGame();
+        }
+        AdBackend.ShowBanner(false);
+    }
+
+    static int GoldPerCoinOf(int missionId) => missionId + 5 * (int)PlayerData.Instance.selectedShip + 10;
+
+    public void StartGame()
+    {
+        SoundManager.Instance.PlayGameMusic();
+        if (isTutorial) TutorialManager.SwipeToPlay();
+        var hud = GameUIManager.Instance;
+        if (hud.HudAnim) hud.HudAnim!.Enabled = true;
+        StartRoutine(OnStart());
+    }
+
+    IEnumerator OnStart()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        if (Style == GAME_STYLE.MAIN)
+        {
+            if (NewBoosterDue())
+            {
+                NewBoosterPopup.Show();
+                // Until the popup exists nothing would close it and ready the match.
+                if (!NewBoosterPopup.Available) state = GAME_STATE.PREPARE;
+            }
+            else state = GAME_STATE.PREPARE;
+        }
+        else if (Style == GAME_STYLE.ENDLESS) state = GAME_STATE.PREPARE;
+
+        yield return new WaitForSeconds(0.1f);
+        GameUIManager.Instance.RunCountDown();
+        yield return new WaitForSeconds(2f);
+        RunGame();
+    }
+
+    // The mission unlocks a booster the player has not been shown yet.
+    static bool NewBoosterDue()
+    {
+        int mission = StoredValues.ReadInt(Const.MISSION, 0);
+        return mission > 0 && StoredValues.ReadInt(Const.LAST_MISSION, -1) < mission && CampaignManager.campaign.newBooster >= 0;
+    }
+
+    public void RunGame()
+    {
+        // A decided match never starts again; only the endless run goes on from its GAME_OVER.
+        if (gameResult != GAME_RESULT.NONE)
+        {
+            Log.Warning("GameManager.RunGame: the match is already decided; ignored");
+            return;
+        }
+        timePlay = Math.Min(stage * 20, 120);
+        if (stage == 0 && !IsInvoking(nameof(AddTime))) InvokeRepeating(nameof(AddTime), 1f, 1f);
+        state = GAME_STATE.PLAY;
+        phase = GAME_PHASE.PHASE1;
+        GameEventManager.Instance.OnGameStart();
+        GlobalEventManager.Instance.OnGameStart();
+
+        if (Style == GAME_STYLE.MAIN)
+        {
+            GameUIManager.Instance.ShowDailyQuestTracker();
+            DropFirstBooster();
+        }
+        if (Style == GAME_STYLE.ENDLESS && stage > 0) SoundManager.Instance.PlayGameMusic();
+    }
+
+    void DropFirstBooster()
+    {
+        int mission = StoredValues.ReadInt(Const.MISSION, 0);
+        int id = CampaignManager.campaign.id;
+        NewBooster kind;
+        if (StoredValues.ReadInt(Const.LAST_MISSION, -1) < mission && CampaignManager.campaign.newBooster >= 0)
+        {
+            Prefs.SetInt(Const.LAST_MISSION, mission);
+            kind = (NewBooster)CampaignManager.campaign.newBooster;
+        }
+        else if (id == 1 && Rng.Range(0, 100) < 50 || id == 3 && Rng.Range(0, 100) <= 24)
+            kind = BonusManager.Instance.GetRandomBonusType();
+        else return;
+
+        var bonus = BonusManager.Instance.GetBonus(kind);
+        if (bonus is null) return;
+        bonus.Transform.LocalPosition = new Vector3(0f, FirstBoosterHeight, 0f);
+        bonus.Init();
+    }
+
+    public void NextPhase()
+    {
+        switch (phase)
+        {
+            case GAME_PHASE.PHASE1:
+                phase = GAME_PHASE.FORM1;
+                // A ship trial loads no formation and nothing else would end its FORM1.
+                if (Style == GAME_STYLE.TRY_SHIP) phase = GAME_PHASE.PHASE2;
+                break;
+            case GAME_PHASE.FORM1: phase = GAME_PHASE.PHASE2; break;
+            case GAME_PHASE.PHASE2:
+                phase = GAME_PHASE.BOSS;
+                timeAttackBoss = Time.GameTime;
+                break;
+        }
+    }
+
+    /// <summary>In PLAY only: pauses the match behind the pause popup.</summary>
+    public void Pause()
+    {
+        if (state != GAME_STATE.PLAY) return;
+        SoundManager.Instance.PlayUIButtonClick();
+        state = GAME_STATE.PAUSE;
+        PausePopup.Show();
+        GlobalEventManager.Instance.OnButtonPressed(Const.SCENE_GAME, "pause");
+    }
+
+    /// <summary>Run by the repeating call "AddTime".</summary>
+    public void AddTime() => timePlay += 1;
+
+    /// <summary>Score moves the circle phases on: half the objective ends PHASE1, the whole one PHASE2.</summary>
+    public void HandlePlayerGetScore(Player p, int value)
+    {
+        score += value;
+        if (phase is GAME_PHASE.PHASE1 or GAME_PHASE.PHASE2 && score - prevScore >= phaseCap) NextPhase();
+    }
+
+    protected override void Update()
+    {
+        if (state == GAME_STATE.PREPARE && Input.PointerPressedThisFrame)
+        {
+            StopRoutine(nameof(OnStart));
+            GameUIManager.Instance.StopCountDown();
+            RunGame();
+        }
+        if (Input.BackPressed) HandleBack();
+    }
+
+    void HandleBack()
+    {
+        if (DataManager.isDebug)
+        {
+            SettingDebugMode.Show();
+            return;
+        }
+        switch (state)
+        {
+            case GAME_STATE.PLAY:
+                Pause();
+                break;
+            case GAME_STATE.PAUSE:
+                PopupManagerZub.Instance.SequenceHidePopup();
+                state = GAME_STATE.PLAY;
+                break;
+            case GAME_STATE.REVIVE:
+            case GAME_STATE.GAME_OVER:
+                // The state stays: PREPARE here would let the next touch restart a decided match.
+                PopupManagerZub.Instance.SequenceHidePopup();
+                break;
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (state == GAME_STATE.PLAY) Pause();
+    }
+
+    protected override void OnDestroy()
+    {
+        OnTimeChange = null;
+        if (s_instance == this) s_instance = null;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Builds the "Game" screen: camera, background, walls, the match managers, the match
+/// controller (which makes the ship) and the HUD. Creation order is the order the managers wake
+/// and start in: the camera publishes the play area first, the controller subscribes to the
+/// event hub before the HUD, so the HUD reads the score after it has been added.
+/// </summary>
+public static class GameScene
+{
+    static readonly Color s_space = Color.FromBytes(10, 12, 30);
+
+    public static void Build()
+    {
+        // Templates loaded by path from table values must be there before anything asks for them.
+        ShipTemplates.Register();
+        BossTemplates.Register();
+
+        var cam = BuildCamera();
+        var background = BackgroundTemplates.Build();
+        var walls = PlayAreaWalls.Build(new GameObject("Walls"));
+
+        Manager<GameEventManager>();
+        Manager<ColliderRef>();
+        Manager<EffectManager>();
+        Manager<CircleManager>();
+        var spawner = Manager<CircleSpawner>();
+        spawner.bgLayer1 = background.bgLayer1;
+        spawner.bgLayer2 = background.bgLayer2;
+        Manager<CoinManager>();
+        Manager<BonusManager>();
+        Manager<BulletManager>();
+        Manager<WeaponManager>();
+        new GameObject(nameof(AlertManager)).AddComponent<AlertManager>();
+
+        var match = new GameObject(nameof(GameManager)).AddComponent<GameManager>();
+        match.cam = cam;
+        match.bgManager = background;
+        match.wallLeft = walls.left!.Transform;
+        match.wallRight = walls.right!.Transform;
+
+        GameHud.Build();
+    }
+
+    static Camera BuildCamera()
+    {
+        var go = new GameObject("Main Camera") { Tag = "MainCamera" };
+        go.Transform.Position = new Vector3(0f, 0f, -10f);
+        var cam = go.AddComponent<Camera>();
+        cam.BackgroundColor = s_space;
+        go.AddComponent<Camera189>();
+        go.AddComponent<CameraShake>();
+        return cam;
+    }
+
+    static T Manager<T>() where T : Component, new() => new GameObject(typeof(T).Name).AddComponent<T>();
+}

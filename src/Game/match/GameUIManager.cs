@@ -1,0 +1,269 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The match HUD: score, gold, clock, endless stage, countdown, centre messages, the phase and
+/// boss bars and the daily-quest tracker. It also holds a boss's first attack back until the
+/// boss bar has filled.
+/// </summary>
+public sealed class GameUIManager : SingletonComponent<GameUIManager>
+{
+    const float CountStep = 0.5f;
+    const float ScoreCountTime = 0.3f;
+    const float BossBarFillTime = 1.5f;
+    const float BossWarningTime = 3f;
+    const int CompactScoreFrom = 1_000_000_000;
+    const int CompactGoldFrom = 1_000_000;
+
+    public UIText? score;
+    public UIText? gold;
+    public UIText? time;
+    public UIText? stage;
+    public GameObject? progressBar;
+    public GameObject? bossHealthBar;
+    public Image? bossHealth;
+    public UIText? centerText;
+    public Animator? HudAnim;
+    public Animator? centerTextAnim;
+    public GameObject? dailyQuest;
+    public Image? dailyImage;
+    public UIText? dailyText;
+    public AudioClip? sfx_count, sfx_start, sfxWarning;
+    public Tween? scoreTween, scaleTween;
+    public int scoreValue;
+    public int stageValue;
+    public bool isCountingTime;
+    public int timeValue;
+
+    GlobalEventManager? _dailyHub;
+    Action<int>? _showScore;
+    int _scoreTarget;
+
+    static GAME_STYLE Style => PopupManager.Instance?.game_style ?? GAME_STYLE.NONE;
+
+    protected override void Start()
+    {
+        var hub = GameEventManager.Instance;
+        hub.PlayerGetScore += HandlePlayerGetScore;
+        hub.PlayerGetCoin += HandlePlayerGetCoin;
+        hub.GamePhaseChanged += HandleGamePhaseChanged;
+        hub.BossAppear += OnBossFinishAppear;
+        hub.ClearFormation += HandleClearFormation;
+        if (Style == GAME_STYLE.ENDLESS) hub.BossDefeated += HandleBossDefeated;
+        if (DailyQuestManager.Instance.status == DAILY_QUEST_STATUS.ACTIVE)
+        {
+            _dailyHub = GlobalEventManager.Instance;
+            _dailyHub.playerGetDailyItem += HandlePlayerGetDailyItem;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_dailyHub.IsAlive()) _dailyHub!.playerGetDailyItem -= HandlePlayerGetDailyItem;
+        CancelInvoke();
+        StopAllRoutines();
+    }
+
+    /// <summary>The "3", "2", "1", "START" countdown in real time, so it runs under a paused time scale.</summary>
+    public void RunCountDown()
+    {
+        if (Style == GAME_STYLE.ENDLESS)
+        {
+            var match = GameManager.Instance;
+            stageValue = (match?.startStage ?? 0) + (match?.stage ?? 0);
+            SetText(stage, StageText(stageValue));
+        }
+        StopRoutine(nameof(CountDown));
+        StartRoutine(CountDown());
+    }
+
+    IEnumerator CountDown()
+    {
+        var step = new WaitForSecondsRealtime(CountStep);
+        SetText(centerText, "3");
+        SoundManager.Instance.PlaySfx(sfx_count);
+        yield return step;
+        SetText(centerText, "2");
+        SoundManager.Instance.PlaySfx(sfx_count);
+        yield return step;
+        SetText(centerText, "1");
+        SoundManager.Instance.PlaySfx(sfx_count);
+        yield return step;
+        SetText(centerText, "START");
+        SoundManager.Instance.PlaySfx(sfx_start);
+        yield return step;
+        SetText(centerText, "");
+        if (!isCountingTime) StartClock();
+    }
+
+    /// <summary>A touch skipped the countdown: play starts now, with the clock.</summary>
+    public void StopCountDown()
+    {
+        StopRoutine(nameof(CountDown));
+        SetText(centerText, "");
+        if (!isCountingTime) StartClock();
+    }
+
+    void StartClock()
+    {
+        isCountingTime = true;
+        InvokeRepeating(nameof(ShowTime), 0f, 1f);
+    }
+
+    /// <summary>Run every second of game time by the repeating call "ShowTime".</summary>
+    public void ShowTime()
+    {
+        SetText(time, ClockText(timeValue));
+        timeValue += 1;
+    }
+
+    /// <summary>Minutes plain, seconds with two digits: 0:00, 1:05, 12:30.</summary>
+    public static string ClockText(int seconds) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}:{1}", seconds / 60, (seconds % 60).ToString("00", CultureInfo.InvariantCulture));
+
+    public void ShowDailyQuestTracker()
+    {
+        var daily = DailyQuestManager.Instance;
+        if (daily.status is not (DAILY_QUEST_STATUS.ACTIVE or DAILY_QUEST_STATUS.COMPLETED)) return;
+        if (dailyQuest) dailyQuest!.SetActive(true);
+        if (dailyImage) dailyImage!.Sprite = daily.todaySprite;
+        RefreshDailyText(daily);
+    }
+
+    /// <summary>Run by the delayed call "ClearText".</summary>
+    public void ClearText() => SetText(centerText, "");
+
+    public void HandlePlayerGetScore(Player p, int value)
+    {
+        FinishScoreTweens();
+        _scoreTarget = GameManager.Instance?.score ?? scoreValue;
+        _showScore ??= ShowScore;
+        scoreTween = Tween.Counter(scoreValue, _scoreTarget, ScoreCountTime, _showScore);
+        if (score) scaleTween = score!.Transform.DOPunchScale(new Vector3(0.5f, 0.5f, 0f), ScoreCountTime, 1, 1f);
+    }
+
+    void FinishScoreTweens()
+    {
+        if (scoreTween is { IsActive: true }) scoreTween.Complete();
+        scoreTween?.Kill();
+        if (scaleTween is { IsActive: true }) scaleTween.Complete();
+        scaleTween?.Kill();
+    }
+
+    void ShowScore(int value)
+    {
+        scoreValue = value;
+        SetText(score, ScoreText(value, _scoreTarget));
+    }
+
+    /// <summary>The plain number while the final score is below a billion, else the compact form.</summary>
+    public static string ScoreText(int shown, int final) =>
+        final < CompactScoreFrom ? shown.ToString(CultureInfo.InvariantCulture) : PopupManager.BigIntToString(shown);
+
+    public void HandlePlayerGetCoin(Player p, Coin? c) => SetText(gold, GoldText(GameManager.Instance?.coin ?? 0));
+
+    /// <summary>"#,#" below a million (so 0 is empty and 1234 is 1,234), else the compact form.</summary>
+    public static string GoldText(int value) =>
+        value < CompactGoldFrom ? value.ToString("#,#", CultureInfo.InvariantCulture) : PopupManager.BigIntToString(value);
+
+    public void HandleGamePhaseChanged(GAME_PHASE phase)
+    {
+        if (phase == GAME_PHASE.PHASE1)
+        {
+            if (progressBar) progressBar!.SetActive(true);
+            if (bossHealthBar) bossHealthBar!.SetActive(false);
+        }
+        else if (phase == GAME_PHASE.BOSS)
+        {
+            SoundManager.Instance.PauseMusic();
+            StartRoutine(BossComing());
+        }
+    }
+
+    IEnumerator BossComing()
+    {
+        SoundManager.Instance.PlaySfx(sfxWarning);
+        if (progressBar) progressBar!.SetActive(false);
+        if (Style is GAME_STYLE.MAIN or GAME_STYLE.TRY_SHIP)
+        {
+            SetText(centerText, "BOSS IS COMING!");
+            if (centerTextAnim) centerTextAnim!.Enabled = true;
+        }
+        else if (Style == GAME_STYLE.ENDLESS) SetText(centerText, BossName(CampaignManager.campaign.bossID));
+        yield return new WaitForSeconds(BossWarningTime);
+        StopCenterAnimation();
+        SetText(centerText, "");
+    }
+
+    void StopCenterAnimation()
+    {
+        if (!centerTextAnim) return;
+        centerTextAnim!.Enabled = false;
+        // The warning pulse may have stopped mid-beat.
+        if (!centerText) return;
+        centerText!.Transform.LocalScale = Vector3.One;
+        centerText.Color = Color.White;
+    }
+
+    /// <summary>The boss's name from the boss information table, "|" shown as a space.</summary>
+    public static string BossName(int bossID)
+    {
+        var rows = DataManager.bossInfo;
+        if (bossID >= 0 && bossID < rows.Count && rows[bossID].TryGetValue("name", out var name)) return name.Replace('|', ' ');
+        Log.Warning($"Boss information: no name for boss {bossID}");
+        return "";
+    }
+
+    /// <summary>The BossAppear handler: the bar fills, then the boss may fight.</summary>
+    public void OnBossFinishAppear() => StartRoutine(FillBossHealth());
+
+    IEnumerator FillBossHealth()
+    {
+        if (bossHealthBar) bossHealthBar!.SetActive(true);
+        if (bossHealth)
+        {
+            bossHealth!.FillAmount = 0f;
+            bossHealth.DOFillAmount(1f, BossBarFillTime);
+        }
+        yield return new WaitForSeconds(BossBarFillTime);
+        GameEventManager.Instance.OnBossFinishAppear();
+        SoundManager.Instance.PlayBossMusic();
+    }
+
+    public void HandleClearFormation()
+    {
+        SetText(centerText, "FORMATION CLEARED!");
+        Invoke(nameof(ClearText), 1f);
+    }
+
+    /// <summary>Endless runs: tells whether this boss had been beaten in an earlier run.</summary>
+    public void HandleBossDefeated()
+    {
+        string key = "boss_" + CampaignManager.campaign.id.ToString(CultureInfo.InvariantCulture);
+        SetText(centerText, StoredValues.ReadInt(key, 0) != 0 ? "GOOD JOB!" : "NEW BOSS DEFEATED");
+        stageValue += 1;
+        SetText(stage, StageText(stageValue));
+        Invoke(nameof(ClearText), 2f);
+    }
+
+    public void HandlePlayerGetDailyItem()
+    {
+        var daily = DailyQuestManager.Instance;
+        if (daily.status == DAILY_QUEST_STATUS.COMPLETED && dailyText) dailyText!.Color = Color.Green;
+        RefreshDailyText(daily);
+    }
+
+    void RefreshDailyText(DailyQuestManager daily) =>
+        SetText(dailyText, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", daily.collected, daily.objective));
+
+    static string StageText(int value) => "Stage " + value.ToString(CultureInfo.InvariantCulture);
+
+    static void SetText(UIText? text, string value)
+    {
+        if (text) text!.Text = value;
+    }
+}

@@ -1,0 +1,24 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>The kind of match running and its ship, for pickups that serve several match screens.</summary>
+internal static class MatchStyle
+{
+    public static GAME_STYLE Current => PopupManager.Instance?.game_style ?? GAME_STYLE.MAIN;
+
+    /// <summary>The ship that collects pickups, by the same rule as the bonus weapons.</summary>
+    public static Player? CurrentShip => WeaponManager.CurrentShip;
+
+    /// <summary>Gold of one coin in the bonus level.</summary>
+    public static int BonusGoldPerCoin => BonusGameManager.Instance?.goldPerCoin ?? 0;
+
+    public static void AddBonusGold(int amount)
+    {
+        if (BonusGameManager.Instance is { } bonus) bonus.gold += amount;
+    }
+
+    /// <summary>The screen's circle spawner when it has one; never makes one (the bonus level has none).</summary>
+    public static CircleSpawner? Spawner =>
+        CircleSpawner.Exists ? CircleSpawner.Instance : GameObject.FindObjectOfType<CircleSpawner>();
+}

@@ -1,0 +1,6 @@
+namespace Game;
+
+public class Quest
+{
+    // One rank quest.
+}

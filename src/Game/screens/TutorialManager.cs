@@ -1,0 +1,9 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>Stand-in until the tutorial pointers exist.</summary>
+public static class TutorialManager
+{
+    public static void SwipeToPlay() => Log.Info("TutorialManager.SwipeToPlay: not built yet");
+}

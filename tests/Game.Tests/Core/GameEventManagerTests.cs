@@ -1,0 +1,98 @@
+using Engine;
+
+namespace Game.Tests.Core;
+
+public class GameEventManagerTests
+{
+    [Fact]
+    public void RaisingWithoutSubscribersDoesNothing()
+    {
+        new HeadlessHost();
+        var hub = GameEventManager.Instance;
+        using var log = new LogCapture();
+        hub.OnGameStart();
+        hub.OnCircleExplode(null!);
+        hub.OnShipUpgraded(SHIP_TYPE.STING, UpgradeUI.UpgradeType.Magnet);
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void HandlerSubscribedTwiceRunsTwiceAndUnsubscribingRemovesOne()
+    {
+        new HeadlessHost();
+        var hub = GameEventManager.Instance;
+        var scores = new List<int>();
+        GameEventManager.PlayerIntEvent handler = (_, v) => scores.Add(v);
+        hub.PlayerGetScore += handler;
+        hub.PlayerGetScore += handler;
+        hub.OnPlayerGetScore(null!, 5);
+        hub.PlayerGetScore -= handler;
+        hub.OnPlayerGetScore(null!, 7);
+        Assert.Equal(new[] { 5, 5, 7 }, scores);
+    }
+
+    [Fact]
+    public void ChangesDuringARaiseApplyFromTheNextRaise()
+    {
+        new HeadlessHost();
+        var hub = GameEventManager.Instance;
+        var calls = new List<string>();
+        GameEventManager.SingleGameEvent? second = null;
+        GameEventManager.SingleGameEvent late = () => calls.Add("late");
+        GameEventManager.SingleGameEvent first = () =>
+        {
+            calls.Add("first");
+            hub.BossDefeated -= second;
+            hub.BossDefeated += late;
+        };
+        second = () => calls.Add("second");
+        hub.BossDefeated += first;
+        hub.BossDefeated += second;
+
+        hub.OnBossDefeated();
+        Assert.Equal(new[] { "first", "second" }, calls);
+
+        calls.Clear();
+        hub.BossDefeated -= first;
+        hub.OnBossDefeated();
+        Assert.Equal(new[] { "late" }, calls);
+    }
+
+    [Fact]
+    public void ReviveArrivesAfterPointTwoSecondsOfRealTimeWhilePaused()
+    {
+        var host = new HeadlessHost();
+        var hub = GameEventManager.Instance;
+        int revived = 0;
+        hub.PlayerRevive += () => revived++;
+        Time.TimeScale = 0f;
+
+        hub.OnPlayerRevive();
+        host.StepSeconds(0.15f);
+        Assert.Equal(0, revived);
+        host.StepSeconds(0.1f);
+        Assert.Equal(1, revived);
+    }
+
+    [Fact]
+    public void HubOfAReloadedScreenStartsEmpty()
+    {
+        var host = new HeadlessHost();
+        SceneManager.Register("Game", () => new GameObject("hub").AddComponent<GameEventManager>());
+        host.LoadScene("Game");
+        var oldHub = GameEventManager.Instance;
+        int heard = 0;
+        oldHub.GameStart += () => heard++;
+        oldHub.PlayerGetCoin += (_, _) => heard++;
+
+        SceneManager.LoadScene("Game");
+        host.Step();
+
+        var newHub = GameEventManager.Instance;
+        Assert.NotSame(oldHub, newHub);
+        newHub.OnGameStart();
+        newHub.OnPlayerGetCoin(null!, null!);
+        oldHub.OnGameStart();
+        Assert.Equal(0, heard);
+    }
+}

@@ -1,0 +1,148 @@
+using System.Net;
+using System.Net.Sockets;
+using Engine;
+
+namespace Game.Tests.Core;
+
+public sealed class WorldClockTests : IDisposable
+{
+    /// <summary>Answers every request with a canned "date" header (or none) and counts them.</summary>
+    sealed class CannedServer(string? date) : HttpMessageHandler
+    {
+        public int Requests;
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel)
+        {
+            Interlocked.Increment(ref Requests);
+            var reply = new HttpResponseMessage(HttpStatusCode.OK);
+            if (date is not null) reply.Headers.TryAddWithoutValidation("Date", date);
+            return Task.FromResult(reply);
+        }
+    }
+
+    /// <summary>A device clock that runs with the host's real time, so ticks can be measured.</summary>
+    sealed class HostClock(DateTime start) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => new(start.AddSeconds(Time.RealTime), TimeSpan.Zero);
+        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+    }
+
+    public void Dispose()
+    {
+        TimeServer.Handler = null;
+        TimeServer.Address = TimeServer.DefaultAddress;
+        LocalClock.Provider = TimeProvider.System;
+    }
+
+    static void StepUntilAnswered(HeadlessHost host, Func<bool> done)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!done() && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(5);
+            host.Step(0f);
+        }
+    }
+
+    static AsynDateTime Sync(HeadlessHost host, HttpMessageHandler server)
+    {
+        TimeServer.Address = "http://time.test/";
+        TimeServer.Handler = server;
+        var clock = AsynDateTime.Instance;
+        clock.AsynInternetTime();
+        StepUntilAnswered(host, () => !clock.IsSyncing);
+        return clock;
+    }
+
+    [Fact]
+    public void TheDateHeaderSetsTheClockInUniversalTimeOnceForTheRun()
+    {
+        var host = new HeadlessHost();
+        LocalClock.Provider = new HostClock(new DateTime(2020, 1, 1, 8, 0, 0));
+        var server = new CannedServer("Tue, 05 Mar 2024 14:02:09 GMT");
+
+        var clock = Sync(host, server);
+
+        Assert.True(clock.syncTimeSuccess);
+        Assert.Equal(new DateTime(2024, 3, 5, 14, 2, 9, DateTimeKind.Utc), clock.now);
+        Assert.Equal(DateTimeKind.Utc, clock.now.Kind);
+        Assert.Equal(new DateTime(2024, 3, 5, 14, 2, 9) - new DateTime(2020, 1, 1, 8, 0, 0), clock.diffTime);
+        Assert.Equal("[AsynDateTime]", clock.GameObject.Name);
+
+        clock.AsynInternetTime();
+        Thread.Sleep(50);
+        host.StepFrames(3);
+        Assert.Equal(1, server.Requests);
+    }
+
+    [Fact]
+    public void NowAdvancesEverySecondOfRealTimeAlsoWhenTheGameIsPaused()
+    {
+        var host = new HeadlessHost();
+        LocalClock.Provider = new HostClock(new DateTime(2020, 1, 1));
+        var clock = Sync(host, new CannedServer("Tue, 05 Mar 2024 14:02:09 GMT"));
+        var ticks = new List<DateTime>();
+        clock.OnTick += ticks.Add;
+
+        Time.TimeScale = 0f;
+        host.StepSeconds(3.5f);
+
+        Assert.Equal(3, ticks.Count);
+        var synced = new DateTime(2024, 3, 5, 14, 2, 9);
+        for (int i = 0; i < ticks.Count; i++)
+            Assert.InRange((ticks[i] - synced).TotalSeconds, i + 1, i + 1 + 0.05);
+        Assert.Equal(ticks[^1], clock.now);
+    }
+
+    [Theory]
+    [InlineData("2024-03-05 14:02:09")]
+    [InlineData("Tue, 05 Mar 2024 14:02:09 +0000")]
+    [InlineData(null)]
+    public void AReplyWithoutAReadableDateChangesNothing(string? header)
+    {
+        var host = new HeadlessHost();
+        using var log = new LogCapture();
+        var clock = Sync(host, new CannedServer(header));
+
+        Assert.False(clock.syncTimeSuccess);
+        Assert.Equal(default, clock.now);
+        Assert.Single(log.Lines, l => l.StartsWith("World clock: the reply's date header"));
+        Assert.DoesNotContain("Get date time error. ", log.Lines);
+    }
+
+    [Fact]
+    public void ADeadServerLogsTheErrorAndLeavesTheClockUnsynced()
+    {
+        var host = new HeadlessHost();
+        using var log = new LogCapture();
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+
+        TimeServer.Address = $"http://127.0.0.1:{port}/";
+        var clock = AsynDateTime.Instance;
+        clock.AsynInternetTime();
+        StepUntilAnswered(host, () => !clock.IsSyncing);
+
+        Assert.Equal(new[] { "Get date time error. " }, log.Lines);
+        Assert.False(clock.syncTimeSuccess);
+        Assert.Equal(TimeSpan.Zero, clock.diffTime);
+        Assert.InRange((DateTime.Now - clock.now).TotalSeconds, 0, 10);
+    }
+
+    [Theory]
+    [InlineData("ftp://time.test/")]
+    [InlineData("time.test")]
+    [InlineData("")]
+    public void OnlyWebAddressesAreAccepted(string address)
+    {
+        new HeadlessHost();
+        using var log = new LogCapture();
+        TimeServer.Address = address;
+
+        Assert.Equal(TimeServer.DefaultAddress, TimeServer.Address);
+        Assert.Single(log.Lines);
+        Assert.DoesNotContain(log.Lines, l => l.Contains("time.test"));
+    }
+}

@@ -1,0 +1,80 @@
+using Engine;
+
+namespace Game.Tests.Match;
+
+/// <summary>How play reaches the bonus level before the match-loading popup exists.</summary>
+public class BonusLevelReachTests
+{
+    [Theory]
+    [InlineData(9, 0, true)]
+    [InlineData(9, 10, false)]
+    [InlineData(8, 0, false)]
+    [InlineData(19, 10, true)]
+    [InlineData(0, 0, false)]
+    public void TheFirstPlayOfEveryTenthMissionIsItsBonusLevel(int missionId, int lastBonus, bool bonus)
+    {
+        _ = new HeadlessHost();
+        Prefs.SetInt(Const.IS_BONUS_GAME, lastBonus);
+        CampaignManager.campaign = new Campaign { id = missionId };
+        var app = new GameObject(nameof(PopupManager)).AddComponent<PopupManager>();
+
+        Assert.Equal(bonus, BonusLevelTurn.Take(app));
+        Assert.Equal(bonus ? GAME_STYLE.BONUS : GAME_STYLE.MAIN, app.game_style);
+        Assert.Equal(bonus ? missionId + 1 : lastBonus, Prefs.GetInt(Const.IS_BONUS_GAME, 0));
+        Assert.False(BonusLevelTurn.IsDue());   // every later play is the mission itself
+    }
+
+    [Fact]
+    public void TheRunPlaysTheBonusLevelBeforeMissionTenAndThenTheMissionItself()
+    {
+        var host = new HeadlessHost();
+        Time.TimeScale = 1f;
+        GameStartup.Register();
+        Prefs.SetInt(Const.MISSION, 9);
+        Prefs.SetInt(Const.TUT_PLAY, 1);
+        PlayerData.Reset();
+        PlayerSettingData.Reset();
+        GameStartup.LoadRun();
+        GameStartup.ChainMatches = true;
+        try
+        {
+            GameStartup.StartCurrentMission();
+            host.StepFrames(3);
+            var level = BonusGameManager.Instance!;
+            Assert.NotNull(level);
+            Assert.Equal(GAME_STYLE.BONUS, PopupManager.Instance!.game_style);
+            Assert.Equal(GAME_STATE.PREPARE, level.state);
+
+            host.StepSeconds(3f);
+            level.player!.TakeDamage(1000f);
+            host.StepSeconds(1.2f);
+            Assert.Equal(GAME_STATE.GAME_OVER, level.state);
+
+            host.StepSeconds(GameStartup.NextMatchDelay + 0.2f);
+            Assert.Null(BonusGameManager.Instance);
+            Assert.NotNull(GameManager.Instance);
+            Assert.Equal(GAME_STYLE.MAIN, PopupManager.Instance!.game_style);
+            Assert.Equal(9, CampaignManager.campaign.id);
+        }
+        finally
+        {
+            GameStartup.ChainMatches = false;
+        }
+    }
+
+    [Fact]
+    public void AsTheFirstScreenTheBonusLevelReadiesTheRunAndStartsItself()
+    {
+        var host = new HeadlessHost();
+        Time.TimeScale = 1f;
+        PlayerData.Reset();
+        GameStartup.Register();
+        host.LoadScene(Const.SCENE_GAME_BONUS);
+        host.StepFrames(5);
+        var app = PopupManager.Instance!;
+        Assert.Equal(SCENE.GAME, app.scene);
+        Assert.Equal(GAME_STYLE.BONUS, app.game_style);
+        Assert.NotNull(BonusGameManager.Instance!.player);
+        Assert.Equal(GAME_STATE.PREPARE, BonusGameManager.Instance.state);
+    }
+}

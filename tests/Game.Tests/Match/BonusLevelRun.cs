@@ -1,0 +1,75 @@
+using Engine;
+
+namespace Game.Tests.Match;
+
+/// <summary>
+/// The bonus level on the real "BonusGame" screen in a fresh headless world: the packaged
+/// tables, the profile's mission (9 by default, the one before the first bonus level) and the
+/// default ship. The level starts as the loading step would start it.
+/// </summary>
+sealed class BonusLevelRun
+{
+    public readonly HeadlessHost Host;
+    public readonly List<(string Status, string Source, string Amount)> Currency = new();
+    public int GameEnds;
+
+    public BonusLevelRun(int mission = 9, int seed = 11, Action? profile = null, Action? tables = null)
+    {
+        Host = new HeadlessHost();
+        Rng.Seed(seed);
+        Time.TimeScale = 1f;
+        GameStartup.Register();
+        GameStartup.ChainMatches = false;
+        Prefs.SetInt(Const.MISSION, mission);
+        PlayerData.Reset();
+        PlayerSettingData.Reset();
+        profile?.Invoke();
+        GameStartup.LoadRun();
+        tables?.Invoke();
+        var app = PopupManager.Instance!;
+        app.scene = SCENE.GAME;
+        app.game_style = GAME_STYLE.BONUS;
+        CampaignManager.GetCurrentCampaign(GAME_STYLE.BONUS);
+        GlobalEventManager.Instance.currencyChanged += (_, status, source, amount) => Currency.Add((status, source, amount));
+        Host.LoadScene(Const.SCENE_GAME_BONUS);
+        Host.Step();
+        Hub.GameEnd += () => GameEnds++;
+    }
+
+    public BonusGameManager Level => BonusGameManager.Instance!;
+    public LineManager Lines => LineManager.Instance;
+    public GameEventManager Hub => GameEventManager.Instance;
+    public Player Ship => Level.player!;
+
+    /// <summary>Starts the level and steps through the countdown into play.</summary>
+    public void Start()
+    {
+        Level.StartGame();
+        StepUntil(() => Level.state == GAME_STATE.PLAY, 3f);
+    }
+
+    /// <summary>Steps until <paramref name="done"/> holds or the time runs out; true when it held.</summary>
+    public bool StepUntil(Func<bool> done, float seconds)
+    {
+        for (float t = 0f; t < seconds; t += HeadlessHost.DefaultFrame)
+        {
+            if (done()) return true;
+            Host.Step();
+        }
+        return done();
+    }
+
+    /// <summary>Drops a coin on the ship, which collects it on the next physics step.</summary>
+    public void DropCoinOnShip()
+    {
+        var coin = CoinManager.Instance.PopCoin()!;
+        coin.Transform.Position = Ship.Transform.Position;
+        coin.Init();
+    }
+
+    /// <summary>Keeps the ship out of harm's way: rows only ever hurt it when a test wants them to.</summary>
+    public void Shield()
+    {
+        if (Ship.body) Ship.body!.Enabled = false;
+    }
+}

@@ -1,0 +1,205 @@
+using Engine;
+using Game.Tests.Core;
+
+namespace Game.Tests.Match;
+
+/// <summary>The controller's rules, driven through the event hub on the real match screen.</summary>
+public class MatchRulesTests
+{
+    [Theory]
+    [InlineData(20, 1000, 1000, 1f, 5000)]
+    [InlineData(20, 1000, 1000, 1.3f, 6500)]
+    [InlineData(20, 0, 1000, 1f, 0)]
+    [InlineData(20, 333, 1000, 1f, 1665)]
+    [InlineData(20, 500, 0, 1f, 0)]
+    public void ScoreBonusIsComputedInSinglePrecisionAndNeverDividesByZero(int goldPerCoin, int score, int objective, float multiplier, int expected) =>
+        Assert.Equal(expected, GameManager.ScoreBonus(goldPerCoin, score, objective, multiplier));
+
+    [Theory]
+    [InlineData(1f, 3000)]
+    [InlineData(1.3f, 3899)]
+    public void BossBonusIsCutTowardZero(float multiplier, int expected) => Assert.Equal(expected, GameManager.BossBonus(20, multiplier));
+
+    [Theory]
+    [InlineData(0, 200)]
+    [InlineData(24, 200)]
+    [InlineData(25, 320)]
+    [InlineData(30, 350)]
+    [InlineData(49, 440)]
+    public void EndlessRewardJumpsAtMission25(int mission, int expected) =>
+        Assert.Equal(expected, GameManager.GetEndlessRewardForEachStage(mission));
+
+    [Fact]
+    public void HalfTheObjectiveEndsPhase1AndTheWholeOneEndsPhase2OnePhaseAtATime()
+    {
+        var run = new MatchRun(tweak: c => c.objective = 1000);
+        var phases = new List<GAME_PHASE>();
+        run.Hub.GamePhaseChanged += phases.Add;
+        var game = run.Game;
+        game.phase = GAME_PHASE.PHASE1;
+        run.Hub.OnPlayerGetScore(run.Ship, 499);
+        Assert.Equal(GAME_PHASE.PHASE1, game.phase);
+        run.Hub.OnPlayerGetScore(run.Ship, 1);
+        Assert.Equal(GAME_PHASE.FORM1, game.phase);
+        run.Hub.OnPlayerGetScore(run.Ship, 5000);
+        Assert.Equal(GAME_PHASE.FORM1, game.phase);   // formation phases ignore score
+
+        game.phase = GAME_PHASE.PHASE1;
+        game.score = 0;
+        run.Hub.OnPlayerGetScore(run.Ship, 700);
+        Assert.Equal(GAME_PHASE.FORM1, game.phase);   // one phase per score, however big
+        game.NextPhase();
+        run.Hub.OnPlayerGetScore(run.Ship, 299);
+        Assert.Equal(GAME_PHASE.PHASE2, game.phase);
+        run.Hub.OnPlayerGetScore(run.Ship, 1);
+        Assert.Equal(GAME_PHASE.BOSS, game.phase);
+
+        game.phase = GAME_PHASE.BOSS;                  // a set to the same phase is still announced
+        Assert.Equal(new[] { GAME_PHASE.PHASE1, GAME_PHASE.FORM1, GAME_PHASE.PHASE1, GAME_PHASE.FORM1, GAME_PHASE.PHASE2, GAME_PHASE.BOSS, GAME_PHASE.BOSS }, phases);
+    }
+
+    [Fact]
+    public void ATouchDuringTheCountdownStartsPlayAtOnceWithOneClock()
+    {
+        var run = new MatchRun();
+        run.Game.StartGame();
+        run.Host.StepSeconds(0.5f);
+        Assert.Equal(GAME_STATE.PREPARE, run.Game.state);
+        Assert.Equal("3", run.Hud.centerText!.Text);
+
+        run.Host.Tap(new System.Numerics.Vector2(320f, 300f));
+        run.Host.Step();
+        Assert.Equal(GAME_STATE.PLAY, run.Game.state);
+        Assert.Equal(GAME_PHASE.PHASE1, run.Game.phase);
+        Assert.Equal("", run.Hud.centerText.Text);
+        Assert.True(run.Hud.isCountingTime);
+
+        // The countdown's own end would have come now; the clock still ticks once a second.
+        run.Host.StepSeconds(4f);
+        Assert.InRange(run.Hud.timeValue, 4, 6);
+        Assert.Equal("", run.Hud.centerText.Text);
+    }
+
+    [Fact]
+    public void TheCountdownRunsInRealTimeWhileTheClockStopsWithTheGame()
+    {
+        var run = new MatchRun();
+        Time.TimeScale = 0f;
+        run.Hud.RunCountDown();
+        var seen = new List<string>();
+        for (int frame = 0; frame < 150; frame++)
+        {
+            run.Host.Step();
+            if (seen.Count == 0 || seen[^1] != run.Hud.centerText!.Text) seen.Add(run.Hud.centerText!.Text);
+        }
+        Assert.Equal(new[] { "3", "2", "1", "START", "" }, seen);
+        Assert.True(run.Hud.isCountingTime);
+        Assert.Equal(0, run.Hud.timeValue);    // "ShowTime" waits for game time
+        Time.TimeScale = 1f;
+        run.Host.StepSeconds(1.5f);
+        Assert.Equal("0:01", run.Hud.time!.Text);
+    }
+
+    [Fact]
+    public void ARevivePlaysOnUnderAPausedTimeScaleAndRestoresIt()
+    {
+        var run = new MatchRun(mission: 5, profile: () => PlayerData.Instance.retryTimes = 0);
+        run.Start();
+        run.Ship.health = 12;
+        run.Ship.TakeDamage(1000f);
+        Assert.False(run.Ship.GameObject.ActiveSelf);
+        // What the revive popup does once a reward video has finished.
+        run.Game.CancelInvoke(nameof(GameManager.Revive));
+        run.Game.state = GAME_STATE.REVIVE;
+        Time.TimeScale = 0f;
+        run.Hub.OnPlayerRevive();
+        run.Host.StepSeconds(2.6f);
+        Assert.Equal((GAME_STATE.PLAY, 1f, GAME_RESULT.NONE, 1), (run.Game.state, Time.TimeScale, run.Game.gameResult, run.Game.reviveTimes));
+        Assert.True(run.Ship.GameObject.ActiveSelf);
+        // A first attempt at mission 6: full health and 1.3 times the bonuses.
+        Assert.Equal((run.Ship.maxHealth, 1.3f), (run.Ship.health, run.Game.bonusMultiplier));
+    }
+
+    [Fact]
+    public void ASecondDeathEndsTheMissionAfterTwoSecondsWithoutAReviveOffer()
+    {
+        var run = new MatchRun();
+        run.Start();
+        run.Game.isRevived = true;
+        run.Ship.TakeDamage(1000f);
+        run.Host.StepSeconds(1.9f);
+        Assert.NotEqual(GAME_STATE.GAME_OVER, run.Game.state);
+        run.Host.StepSeconds(0.3f);
+        Assert.Equal((GAME_STATE.GAME_OVER, GAME_RESULT.GREAT, GAME_PHASE.NONE), (run.Game.state, run.Game.gameResult, run.Game.phase));
+    }
+
+    [Fact]
+    public void TheBackKeyAfterTheMatchIsDecidedNeverRestartsIt()
+    {
+        var run = new MatchRun();
+        run.Start();
+        run.Ship.TakeDamage(1000f);
+        Assert.True(run.StepUntil(() => run.Game.state == GAME_STATE.GAME_OVER, 5f));
+        int starts = 0;
+        run.Hub.GameStart += () => starts++;
+
+        run.Host.PressBack();
+        run.Host.Step();
+        run.Host.Tap(new System.Numerics.Vector2(320f, 300f));
+        run.Host.StepSeconds(3f);
+        Assert.Equal((GAME_STATE.GAME_OVER, GAME_RESULT.GREAT, GAME_PHASE.NONE, 0), (run.Game.state, run.Game.gameResult, run.Game.phase, starts));
+        run.Game.RunGame();
+        Assert.Equal((GAME_STATE.GAME_OVER, 0), (run.Game.state, starts));
+    }
+
+    [Fact]
+    public void TheBackKeyPausesPlayAndResumesIt()
+    {
+        var run = new MatchRun();
+        run.Start();
+        run.Host.PressBack();
+        run.Host.Step();
+        Assert.Equal(GAME_STATE.PAUSE, run.Game.state);
+        run.Host.PressBack();
+        run.Host.Step();
+        Assert.Equal(GAME_STATE.PLAY, run.Game.state);
+    }
+
+    [Fact]
+    public void AMatchEndedTwiceIsPaidOnce()
+    {
+        var run = new MatchRun();
+        run.Start();
+        run.Game.coin = 40;
+        run.Game.gameResult = GAME_RESULT.GREAT;
+        using var log = new LogCapture();
+        run.Game.GameOver();
+        run.Game.GameOver();
+        Assert.Equal(40, PlayerData.Instance.gold);
+        Assert.Equal(1, PlayerData.Instance.retryTimes);
+        Assert.Single(log.Lines, l => l.Contains("already ended"));
+    }
+
+    [Fact]
+    public void TheBossRecordCountsMatchesThatEndInItsFightAndRestartsForANewBoss()
+    {
+        var run = new MatchRun(tweak: c => c.bossID = 7);
+        Prefs.SetString("meet_boss_data", "{\"boss_id\":3,\"times\":5}");
+        run.Start();
+        Assert.Equal(0, run.Game.mBoss.times);   // read at set-up; another boss restarts the count
+        run.Game.phase = GAME_PHASE.BOSS;
+        run.Game.gameResult = GAME_RESULT.GREAT;
+        run.Game.GameOver();
+        Assert.Equal("{\"boss_id\":7,\"times\":1}", Prefs.GetString("meet_boss_data", ""));
+        Assert.Equal("reached", run.Game.status);
+    }
+
+    [Fact]
+    public void WithoutAShipTemplateTheMatchLogsAndRunsWithoutAShip()
+    {
+        using var log = new LogCapture();
+        var run = new MatchRun(profile: () => Prefs.SetInt(Const.SELECTED_SHIP, 0), style: GAME_STYLE.TEST);
+        Assert.Null(run.Game.player1);
+        Assert.Contains("Error init ship", log.Lines);
+    }
+}

@@ -1,0 +1,158 @@
+using Engine;
+
+namespace Game.Tests.Match;
+
+public class SpawnerDifficultyTests
+{
+    static string Chances(float h1, float h2, float h4, float h5) =>
+        CircleScene.Header + $"\n0;{h1};{h2};{h4};{h5};5;;0;1;4;1;0.3;0;180;8;0;0\n";
+
+    [Theory]
+    [InlineData(100, 0, 15, 20, 40, 60, 80)]
+    [InlineData(7, 0, 1, 1, 4, 5, 6)]
+    [InlineData(4, 0, 0, 0, 4, 4, 4)]
+    [InlineData(100, 30, 30, 20, 40, 60, 80)]
+    public void TheScaleComesFromMaxHpAndMinHp(int maxHp, int minHp, int min, int h1, int h2, int h3, int h4)
+    {
+        using var s = new CircleScene(maxHpTable: CircleScene.MaxHpTable(maxHp, minHp));
+
+        Assert.Equal((maxHp, min, h1, h2, h3, h4), (s.Spawner.maxHP, s.Spawner.minHP, s.Spawner.h1, s.Spawner.h2, s.Spawner.h3, s.Spawner.h4));
+    }
+
+    [Theory]
+    [InlineData(100, 0, 0, 0, 15, 20)]      // band h1: minHP..h1
+    [InlineData(0, 100, 0, 0, 20, 40)]      // band h2: h1..h2
+    [InlineData(0, 0, 0, 0, 40, 60)]        // the rest: h2..h3
+    [InlineData(0, 0, 100, 0, 60, 80)]      // band h4: h3..h4
+    [InlineData(0, 0, 0, 100, 80, 100)]     // band h5: h4..maxHP
+    public void RandomHitPointsCoverTheirWholeBandBothEndsIncluded(float h1, float h2, float h4, float h5, int low, int high)
+    {
+        using var s = new CircleScene(timeline: Chances(h1, h2, h4, h5));
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 2000; i++) seen.Add(s.Spawner.GetRandomHP());
+
+        Assert.Equal(low, seen.Min());
+        Assert.Equal(high, seen.Max());
+        Assert.Equal(high - low + 1, seen.Count);
+    }
+
+    [Fact]
+    public void BandChancesSplitTheDraws()
+    {
+        using var s = new CircleScene(timeline: Chances(10, 20, 30, 15), maxHpTable: CircleScene.MaxHpTable(1000, 0));
+        var counts = new int[5];
+        for (int i = 0; i < 20000; i++)
+        {
+            int hp = s.Spawner.GetRandomHP();
+            counts[hp <= 200 ? 0 : hp <= 400 ? 1 : hp <= 600 ? 2 : hp <= 800 ? 3 : 4]++;
+        }
+
+        Assert.InRange(counts[0], 1700, 2300);   // h1 10 %
+        Assert.InRange(counts[1], 3600, 4400);   // h2 20 %
+        Assert.InRange(counts[2], 4500, 5500);   // middle 25 %
+        Assert.InRange(counts[3], 5500, 6500);   // h4 30 %
+        Assert.InRange(counts[4], 2600, 3400);   // h5 15 %
+    }
+
+    [Theory]
+    [InlineData(2, 999, 999)]
+    [InlineData(3, 800, 999)]
+    [InlineData(9, 800, 999)]
+    public void AtTheRetryLimitMaxHpDropsByUpToAFifth(int retries, int low, int high)
+    {
+        var values = new HashSet<int>();
+        for (int seed = 0; seed < 30; seed++)
+        {
+            PlayerData.Reset();
+            using var s = new CircleScene(maxHpTable: CircleScene.MaxHpTable(999, 0), seed: seed, mission: m => m.limitTryTime = 3);
+            PlayerData.Instance.retryTimes = retries;
+            s.Spawner.maxHP = 0;
+            s.Spawner.ReadDifficultyData();
+            values.Add(s.Spawner.maxHP);
+        }
+
+        Assert.InRange(values.Min(), low, high);
+        Assert.InRange(values.Max(), low, high);
+        if (low != high) Assert.True(values.Count > 5);
+    }
+
+    [Theory]
+    [InlineData("3, 5#0", new[] { 3, 5 }, "5=0")]
+    [InlineData("6#20,25#40", new[] { 6, 25 }, "6=20 25=40")]
+    [InlineData("7", new[] { 7 }, "")]
+    [InlineData("x,4#y,9", new[] { 4, 9 }, "")]
+    [InlineData("", new int[0], "")]
+    public void DropListsReadKindsAndWeightsSkippingBadEntries(string text, int[] kinds, string weights)
+    {
+        using var s = new CircleScene();
+
+        s.Spawner.ParseBonusItem(text);
+
+        Assert.Equal(kinds, s.Spawner.bonusArr);
+        Assert.Equal(weights, string.Join(" ", s.Spawner.specialPercent.Select(p => $"{p.Key}={p.Value}")));
+    }
+
+    [Fact]
+    public void TheFirstRowSetsSpeedsPausesAndChances()
+    {
+        using var s = new CircleScene();
+        var sp = s.Spawner;
+
+        Assert.Equal((1f, 4f, 1f, 0.3f, 180f, 8f), (sp.minSpeed, sp.maxSpeed, sp.minDelayTime, sp.maxDelayTime, sp.estimatedTime, sp.maxBonusSpeed));
+        Assert.Equal((40f, 30f, 10f, 5f, 5f, 2f), (sp.h1Chance, sp.h2Chance, sp.h4Chance, sp.h5Chance, sp.bonusChance, sp.delayTimeDropBonus));
+        Assert.True(sp.hpChances.ContainsKey(0));   // the clock takes second 0 out itself
+    }
+
+    [Fact]
+    public void EndlessRunsRampOverOneHundredFiftySeconds()
+    {
+        using var s = new CircleScene(GAME_STYLE.ENDLESS);
+
+        Assert.Equal(150f, s.Spawner.estimatedTime);
+    }
+
+    [Theory]
+    [InlineData("nonsense")]
+    [InlineData(null)]
+    [InlineData(CircleScene.Header + "\nx;1;2;3;4;;;;1;4;1;0.3;0;180;8;0;0\n")]
+    [InlineData(CircleScene.Header + "\n5;10;0;0;0;;;;0;-1;0;0;0;180;8;0;0\n5;0;0;0;100;;;\n")]
+    public void ABrokenTimelineIsLoggedAndLeavesPlayableValues(string? timeline)
+    {
+        using var log = new Core.LogCapture();
+        using var s = new CircleScene(timeline: timeline);
+        var sp = s.Spawner;
+
+        Assert.NotEmpty(log.Lines);
+        Assert.True(sp.minSpeed > 0f && sp.maxSpeed > 0f && sp.minDelayTime > 0f && sp.maxDelayTime > 0f);
+        int hp = sp.GetRandomHP();
+        Assert.InRange(hp, sp.minHP, sp.maxHP);
+    }
+
+    [Theory]
+    [InlineData("mission;maxHp;minHp\n0;50;0\n", 50, "no row 1")]
+    [InlineData("mission;maxHp;minHp\n0;50;0\n1;lots;0\n", 10, "maxHp")]
+    [InlineData("mission;maxHp\n0;50\n1;60\n", 60, "minHp")]
+    public void ABrokenHitPointTableIsLoggedAndKeepsAUsableMaximum(string table, int maxHp, string logged)
+    {
+        using var log = new Core.LogCapture();
+        using var s = new CircleScene(maxHpTable: table);
+
+        Assert.Equal(maxHp, s.Spawner.maxHP);
+        Assert.Contains(log.Lines, l => l.Contains(logged));
+    }
+
+    [Theory]
+    [InlineData(0.8f, 70, 30, 0)]
+    [InlineData(1.3f, 38, 37, 25)]
+    [InlineData(2.5f, 5, 45, 50)]
+    public void CoinsBySizeFollowTheirChances(float size, int none, int one, int two)
+    {
+        using var s = new CircleScene();
+        var counts = new int[3];
+        for (int i = 0; i < 10000; i++) counts[CircleSpawner.GetNumberOfCoinBySize(size)]++;
+
+        Assert.InRange(counts[0], none * 100 - 300, none * 100 + 300);
+        Assert.InRange(counts[1], one * 100 - 300, one * 100 + 300);
+        Assert.InRange(counts[2], Math.Max(0, two * 100 - 300), two * 100 + 300);
+    }
+}

@@ -1,0 +1,40 @@
+using Engine;
+
+namespace Game.Tests.Match;
+
+public class StartupTests
+{
+    [Fact]
+    public void TheGameStartsInTheSavedMissionAndALossRetriesItAfterAPause()
+    {
+        var host = new HeadlessHost();
+        Rng.Seed(3);
+        Time.TimeScale = 1f;
+        GameStartup.Register();
+        Prefs.SetInt(Const.MISSION, 4);
+        Prefs.SetInt(Const.TUT_PLAY, 1);
+        Prefs.SetInt(Const.LAST_MISSION, 4);
+        PlayerData.Reset();
+        try
+        {
+            host.LoadScene(GameStartup.LaunchScene);
+            host.StepSeconds(3f);
+            var first = GameManager.Instance!;
+            Assert.Equal((4, GAME_STATE.PLAY), (CampaignManager.campaign.id, first.state));
+
+            first.player1!.TakeDamage(1000f);
+            host.StepSeconds(1.5f);
+            Assert.Equal(GAME_STATE.GAME_OVER, first.state);
+            Assert.Equal(1, Prefs.GetInt(Const.RETRY, 0));
+            host.StepSeconds(GameStartup.NextMatchDelay + 2.5f);
+
+            var second = GameManager.Instance!;
+            Assert.NotSame(first, second);
+            Assert.Equal((4, GAME_STATE.PLAY, GAME_PHASE.PHASE1), (CampaignManager.campaign.id, second.state, second.phase));
+        }
+        finally
+        {
+            GameStartup.ChainMatches = false;
+        }
+    }
+}
