@@ -9,7 +9,7 @@ namespace Game;
 /// the middle, y up, <see cref="Unit"/> pixels per unit. Edges get analytic coverage (the signed
 /// distance in pixels), so every shape comes out anti-aliased without supersampling.
 /// </summary>
-internal sealed class ArtCanvas
+internal sealed partial class ArtCanvas
 {
     // Premultiplied colour, row 0 at the top.
     readonly float[] _r, _g, _b, _a;
@@ -93,165 +93,6 @@ internal sealed class ArtCanvas
             float ly = (hh - y - 0.5f) / unit;
             for (int x = 0; x < Width; x++) Put(y * Width + x, paint(new Vector2((x + 0.5f - hw) / unit, ly)), Blend.Over);
         });
-    }
-
-    /// <summary>
-    /// A raised (pillow) fill: the rim within <paramref name="bevel"/> units of the edge is lit from
-    /// the top left and shadowed at the bottom right, with a small specular glint. With an
-    /// <paramref name="outline"/> width, a band of <paramref name="outlineColor"/> goes round it first.
-    /// </summary>
-    public void Shade(ArtShape s, ArtPaint paint, float bevel, float strength = 0.6f, float shine = 0.35f,
-        float outline = 0f, Color outlineColor = default)
-    {
-        ShadeOnce(s, paint, bevel, strength, shine, outline, outlineColor, 0f);
-        if (!WrapY) return;
-        float h = Height / Unit, reach = outline + 2f / Unit;
-        if (s.Bounds.YMax + reach > HalfSize.Y) ShadeOnce(s, paint, bevel, strength, shine, outline, outlineColor, -h);
-        if (s.Bounds.Y - reach < -HalfSize.Y) ShadeOnce(s, paint, bevel, strength, shine, outline, outlineColor, h);
-    }
-
-    /// <summary>One copy of the shape, drawn moved by <paramref name="shiftY"/> (wrapping copies).</summary>
-    void ShadeOnce(ArtShape s, ArtPaint paint, float bevel, float strength, float shine, float outline, Color outlineColor, float shiftY)
-    {
-        float unit = Unit;
-        float outerPx = outline * unit + 0.5f;
-        var field = new DistanceField(this, s, -bevel * unit - 1.5f, outerPx + 1.5f, shiftY);
-        if (field.IsEmpty) return;
-        var light = s_light;
-        Rows(0, field.Rows, field.Area, [MethodImpl(ArtShape.Hot)] (row) =>
-        {
-            int y = field.Y0 + row;
-            for (int x = field.X0; x < field.X1; x++)
-            {
-                float d = field.At(x, y);
-                if (d * unit >= outerPx) continue;
-                int i = y * Width + x;
-                if (outline > 0f)
-                {
-                    var o = outlineColor;
-                    o.A *= Mathx.Clamp01(0.5f - (d - outline) * unit);
-                    Put(i, o, Blend.Over);
-                }
-                float cover = Mathx.Clamp01(0.5f - d * unit);
-                if (cover <= 0f) continue;
-                var p = new Vector2((x + 0.5f - Width * 0.5f) / unit, (Height * 0.5f - y - 0.5f) / unit - shiftY);
-                var c = paint(p);
-                float u = 1f - Mathx.Clamp01(-d / bevel);
-                if (u > 0f && field.Gradient(x, y, out var n2))
-                {
-                    u = MathF.Min(u, 0.97f);
-                    var n = new Vector3(n2 * u, MathF.Sqrt(1f - u * u));
-                    float diffuse = Vector3.Dot(n, light) / light.Z - 1f;
-                    c = diffuse > 0f ? c.Light(MathF.Min(1f, diffuse * strength)) : c.Dark(MathF.Min(1f, -diffuse * strength));
-                    var reflected = 2f * n.Z * n - Vector3.UnitZ;
-                    float spec = MathF.Pow(MathF.Max(0f, Vector3.Dot(reflected, light)), 24f);
-                    c = c.Light(spec * shine);
-                }
-                c.A *= cover;
-                Put(i, c, Blend.Over);
-            }
-        });
-    }
-
-    /// <summary>
-    /// A shape's distance sampled once per pixel over its box, only in the band that needs it:
-    /// farther out reads as <see cref="Outside"/>, deeper in as <see cref="DeepInside"/>. The
-    /// gradient comes from the neighbouring samples, so shading costs no extra evaluations.
-    /// </summary>
-    sealed class DistanceField
-    {
-        const float Outside = 1e9f;
-        readonly float[] _d;
-        readonly int _w;
-
-        /// <summary>Samples of <paramref name="s"/> drawn moved down by <paramref name="shiftY"/> units.</summary>
-        public DistanceField(ArtCanvas canvas, ArtShape s, float innerPx, float outerPx, float shiftY)
-        {
-            float unit = canvas.Unit, hw = canvas.Width * 0.5f, hh = canvas.Height * 0.5f;
-            var b = s.Bounds;
-            float margin = outerPx / unit;
-            X0 = Math.Max(0, (int)MathF.Floor(hw + (b.X - margin) * unit) - 1);
-            X1 = Math.Min(canvas.Width, (int)MathF.Ceiling(hw + (b.XMax + margin) * unit) + 1);
-            Y0 = Math.Max(0, (int)MathF.Floor(hh - (b.YMax + shiftY + margin) * unit) - 1);
-            int y1 = Math.Min(canvas.Height, (int)MathF.Ceiling(hh - (b.Y + shiftY - margin) * unit) + 1);
-            _w = Math.Max(0, X1 - X0);
-            Rows = Math.Max(0, y1 - Y0);
-            _d = new float[_w * Rows];
-            if (IsEmpty) return;
-            Array.Fill(_d, Outside);
-            var distance = s.Distance;
-            int x0 = X0, y0 = Y0, x1 = X1;
-            Vector2 Local(float px, float py) => new((px - hw) / unit, (hh - py) / unit - shiftY);
-
-            [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-            void Area(int ax, int ay, int size)
-            {
-                int bx1 = Math.Min(ax + size, x1), by1 = Math.Min(ay + size, y1);
-                if (size > 2)
-                {
-                    float reach = 0.5f * MathF.Sqrt((bx1 - ax) * (bx1 - ax) + (by1 - ay) * (by1 - ay));
-                    float d = distance(Local((ax + bx1) * 0.5f, (ay + by1) * 0.5f)) * unit;
-                    if (d - reach > outerPx) return;
-                    if (d + reach < innerPx)
-                    {
-                        for (int y = ay; y < by1; y++) Array.Fill(_d, DeepInside, (y - y0) * _w + ax - x0, bx1 - ax);
-                        return;
-                    }
-                    int half = size / 2;
-                    Area(ax, ay, half);
-                    if (ax + half < x1) Area(ax + half, ay, half);
-                    if (ay + half < y1) Area(ax, ay + half, half);
-                    if (ax + half < x1 && ay + half < y1) Area(ax + half, ay + half, half);
-                    return;
-                }
-                for (int y = ay; y < by1; y++)
-                    for (int x = ax; x < bx1; x++)
-                    {
-                        float d = distance(Local(x + 0.5f, y + 0.5f));
-                        float px = d * unit;
-                        _d[(y - y0) * _w + x - x0] = px > outerPx ? Outside : px < innerPx ? DeepInside : d;
-                    }
-            }
-
-            int blockRows = (Rows + Block - 1) / Block;
-            ArtCanvas.Rows(0, blockRows, _w * Rows, row =>
-            {
-                for (int bx = x0; bx < x1; bx += Block) Area(bx, y0 + row * Block, Block);
-            });
-        }
-
-        public int X0 { get; }
-        public int X1 { get; }
-        public int Y0 { get; }
-        public int Rows { get; }
-        public int Area => _w * Rows;
-        public bool IsEmpty => _w == 0 || Rows == 0;
-
-        public float At(int x, int y) => _d[(y - Y0) * _w + x - X0];
-
-        /// <summary>Outward unit normal from the neighbouring samples (y up); false where none are usable.</summary>
-        public bool Gradient(int x, int y, out Vector2 n)
-        {
-            float c = At(x, y);
-            float gx = Slope(x > X0 ? At(x - 1, y) : float.NaN, c, x + 1 < X1 ? At(x + 1, y) : float.NaN);
-            float gy = Slope(y + 1 < Y0 + Rows ? At(x, y + 1) : float.NaN, c, y > Y0 ? At(x, y - 1) : float.NaN);
-            n = new Vector2(gx, gy);
-            float len = n.Length();
-            if (!(len > 1e-7f)) return false;
-            n /= len;
-            return true;
-        }
-
-        static bool Valid(float v) => !float.IsNaN(v) && v != Outside && v != DeepInside;
-
-        static float Slope(float before, float centre, float after)
-        {
-            bool b = Valid(before), a = Valid(after);
-            if (a && b) return (after - before) * 0.5f;
-            if (a) return after - centre;
-            if (b) return centre - before;
-            return 0f;
-        }
     }
 
     /// <summary>Clears what is under the shape (alpha and colour scaled down by its coverage).</summary>
@@ -344,24 +185,16 @@ internal sealed class ArtCanvas
     void Put(int i, Color c, Blend blend)
     {
         if (c.A <= 0f) return;
-        switch (blend)
+        float keep = 1f - c.A;
+        if (blend == Blend.Erase)
         {
-            case Blend.Erase:
-            {
-                float keep = 1f - c.A;
-                _r[i] *= keep; _g[i] *= keep; _b[i] *= keep; _a[i] *= keep;
-                break;
-            }
-            default:
-            {
-                float keep = 1f - c.A;
-                _r[i] = c.R * c.A + _r[i] * keep;
-                _g[i] = c.G * c.A + _g[i] * keep;
-                _b[i] = c.B * c.A + _b[i] * keep;
-                _a[i] = c.A + _a[i] * keep;
-                break;
-            }
+            _r[i] *= keep; _g[i] *= keep; _b[i] *= keep; _a[i] *= keep;
+            return;
         }
+        _r[i] = c.R * c.A + _r[i] * keep;
+        _g[i] = c.G * c.A + _g[i] * keep;
+        _b[i] = c.B * c.A + _b[i] * keep;
+        _a[i] = c.A + _a[i] * keep;
     }
 
     /// <summary>The picture as straight-alpha RGBA bytes.</summary>

@@ -24,10 +24,11 @@ public static partial class GameArt
     /// <summary>Scale of the small shots (32 px round bullet = 0.2 units).</summary>
     public const float BulletPixelsPerUnit = 160f;
     public const float ParticlePixelsPerUnit = 128f;
+    const int BulletArtCount = 13, ParticleArtCount = 6;
 
     /// <summary>A shot's sprite; mostly white so the bullet colour tints it.</summary>
     public static Sprite Bullet(BulletArt kind) =>
-        Get(Slot.Bullet, Checked(Slot.Bullet, (int)kind, 13, 0));
+        Get(Slot.Bullet, Checked(Slot.Bullet, (int)kind, BulletArtCount, 0));
 
     /// <summary>
     /// The sprite for a <c>BulletType</c> value (Bloom, Divide30, Divide180, Divide360, Normal,
@@ -45,7 +46,7 @@ public static partial class GameArt
         });
 
     public static Sprite Particle(ParticleArt kind) =>
-        Get(Slot.Particle, Checked(Slot.Particle, (int)kind, 6, 0));
+        Get(Slot.Particle, Checked(Slot.Particle, (int)kind, ParticleArtCount, 0));
 
     static Sprite PaintBullet(BulletArt kind) => kind switch
     {

@@ -7,7 +7,7 @@ namespace Game;
 
 public static partial class GameArt
 {
-    /// <summary>Scale of the HUD pieces (interface images mostly draw them at their own pixel size).</summary>
+    /// <summary>Scale of the HUD images (interface images mostly draw them at their own pixel size).</summary>
     public const float HudPixelsPerUnit = 100f;
 
     /// <summary>
@@ -44,7 +44,7 @@ public static partial class GameArt
     /// <summary>A dark see-through pill behind floating text, 64 x 32, nine-sliced with borders of 15.</summary>
     public static Sprite TextBackground => Get(Slot.Hud, 9);
 
-    static Sprite PaintHud(int piece) => piece switch
+    static Sprite PaintHud(int item) => item switch
     {
         0 => PaintWarningBar(),
         1 => PaintWarningSign(),

@@ -29,7 +29,7 @@ public static partial class GameArt
     /// <summary>The glass bubble a booster icon falls in, 112 x 112 (0.7 units); the icon goes on top.</summary>
     public static Sprite BoosterCapsule => Get(Slot.Pickup, 4);
 
-    static Sprite PaintPickup(int piece) => piece switch
+    static Sprite PaintPickup(int item) => item switch
     {
         0 => PaintCoin(),
         1 => PaintDiamond(),

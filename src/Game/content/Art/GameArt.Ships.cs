@@ -13,6 +13,7 @@ public static partial class GameArt
     public const float ShipPixelsPerUnit = 120f;
     const int ShipSize = 128;
     const float ShipUnit = ShipSize / 2f;
+    const int AttachmentCount = 7;
 
     static readonly Vector2[]?[] s_firePoints = new Vector2[ShipCount][];
 
@@ -54,7 +55,7 @@ public static partial class GameArt
 
     /// <summary>A ship attachment; see <see cref="ShipAttachment"/> for what each looks like.</summary>
     public static Sprite Attachment(ShipAttachment part) =>
-        Get(Slot.Attachment, Checked(Slot.Attachment, (int)part, 7, 0));
+        Get(Slot.Attachment, Checked(Slot.Attachment, (int)part, AttachmentCount, 0));
 
     static Sprite PaintShip(int type, bool glow)
     {

@@ -20,10 +20,10 @@ public static partial class GameArt
     /// <summary>How many sprites each painted slot holds.</summary>
     static readonly (Slot Slot, int Count)[] s_slots =
     [
-        (Slot.Ship, ShipCount), (Slot.ShipGlow, ShipCount), (Slot.Attachment, 7),
+        (Slot.Ship, ShipCount), (Slot.ShipGlow, ShipCount), (Slot.Attachment, AttachmentCount),
         (Slot.CircleBody, CircleStyleCount), (Slot.CircleHighlight, CircleStyleCount),
         (Slot.CircleGlow, 1), (Slot.CircleBomb, 1), (Slot.CircleHarden, 1), (Slot.Pickup, 5),
-        (Slot.BoosterIcon, BoosterIconCount), (Slot.Bullet, 13), (Slot.Particle, 6),
+        (Slot.BoosterIcon, BoosterIconCount), (Slot.Bullet, BulletArtCount), (Slot.Particle, ParticleArtCount),
         (Slot.Background, BackgroundCount), (Slot.BackgroundOverlay, BackgroundCount), (Slot.Hud, 10), (Slot.Boss, BossCount),
     ];
 
