@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine;
+using Game;
+
+// The busiest moment of a campaign match: a late mission, a fully upgraded ship firing its widest
+// volley while it sweeps the screen, every pool in use. Reports the frame cost (engine and game,
+// draw list included) and the bytes allocated per frame. Run in Release:
+//   dotnet run -c Release --project bench/Match.Bench [frames]
+int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 3000;
+Log.ToConsole = Environment.GetEnvironmentVariable("BENCH_LOG") == "1";
+var host = new HeadlessHost();
+Rng.Seed(11);
+GameStartup.Register();
+GameStartup.ChainMatches = false;
+const int mission = 40;
+Prefs.SetInt(Const.MISSION, mission);
+Prefs.SetInt(Const.LAST_MISSION, mission);
+Prefs.SetInt(Const.TUT_PLAY, 1);
+PlayerData.Reset();
+var ship = PlayerData.Instance.shipData[SHIP_TYPE.STING];
+ship.damageLv = ShipUpgradeData.MaxDamageLv;
+ship.hpLv = ShipUpgradeData.MaxHpLv;
+ship.hpLimitLv = ShipUpgradeData.MaxHpLimitLv;
+GameStartup.LoadRun();
+CampaignManager.ReadData();
+PopupManager.Instance!.scene = SCENE.GAME;
+CampaignManager.GetCurrentCampaign(GAME_STYLE.MAIN);
+// Keep the match in its circle phases for the whole run.
+CampaignManager.campaign.objective = int.MaxValue / 4;
+host.LoadScene(Const.SCENE_GAME);
+host.Step();
+GameManager.Instance!.StartGame();
+// The ship must live through the run: its hit body hears no contacts.
+foreach (var body in GameManager.Instance.player1!.GetComponentsInChildren<ShipBody>(true))
+    foreach (var collider in body.GameObject.GetComponents<Collider2D>()) collider.Enabled = false;
+
+float sweep = 0f;
+void Frames(int count)
+{
+    for (int i = 0; i < count; i++)
+    {
+        // The densest wave the timeline allows, and the ship at full power.
+        var spawner = CircleSpawner.Instance;
+        spawner.spawnDelayTime = 0.15f;
+        var player = GameManager.Instance?.player1;
+        if (player is not null && player.health < player.maxHealth) player.health = player.maxHealth;
+        sweep += Time.UnscaledDeltaTime;
+        var target = Camera.Main!.WorldToScreenPoint(new Vector3(MathF.Sin(sweep) * 2.8f, -3f, 0f));
+        host.PointerMove(new Vector2(target.X, target.Y));
+        host.Step();
+        host.World.Rendering.BuildDrawList();
+    }
+}
+
+Frames(60 * 20); // countdown, pools filling, the timeline ramping up
+GC.Collect();
+long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+var watch = Stopwatch.StartNew();
+Frames(frames);
+watch.Stop();
+long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+
+Console.WriteLine($"frames: {frames}");
+Console.WriteLine($"mean frame cost: {watch.Elapsed.TotalMilliseconds / frames:0.000} ms");
+Console.WriteLine($"allocated per frame: {(double)bytes / frames:0.0} bytes");
+Console.WriteLine($"match state: {GameManager.Instance?.state}, phase {GameManager.Instance?.phase}, ship health {GameManager.Instance?.player1?.health}");
+Console.WriteLine($"on screen at the end: {GameObject.FindObjectsOfType<Circle>().Count} circles, " +
+    $"{GameObject.FindObjectsOfType<Bullet>(true).Count(b => b.GameObject.ActiveInHierarchy)} bullets (of {GameObject.FindObjectsOfType<Bullet>(true).Count} pooled), {GameObject.FindObjectsOfType<Coin>().Count} coins, " +
+    $"{host.World.Rendering.DrawList.Count} draw commands");
