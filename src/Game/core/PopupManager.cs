@@ -59,9 +59,13 @@ public sealed class PopupManager : Component
     // The desktop build has no social-login SDK yet, so there is no activation to report.
     static void ReportSocialActivation() => Log.Info("Social login not available: app activation not reported");
 
+    // Circles and the ship rewrite their numbers on every hit; small ones are made once.
+    static readonly string?[] s_smallNumbers = new string?[1000];
+
     public static string BigIntToString(long v)
     {
         var culture = CultureInfo.CurrentCulture;
+        if (v >= 0 && v <= 999) return s_smallNumbers[v] ??= v.ToString(culture);
         if (v <= 999) return v.ToString(culture);
         if (v <= 9_999) return string.Format(culture, "{0:N1}K", v / 1e3);
         if (v <= 999_999) return string.Format(culture, "{0}K", v / 1_000);

@@ -71,7 +71,7 @@ public class Player : Component
             SetColor(color);
             if (healthText)
             {
-                healthText!.Text = _health.ToString(CultureInfo.InvariantCulture);
+                healthText!.Text = PopupManager.BigIntToString(_health);
                 healthText.Color = color;
             }
             var hub = GameEventManager.Instance;
