@@ -30,12 +30,16 @@ public static class GameStartup
         SceneManager.Register(LaunchScene, BuildLaunch);
         SceneManager.Register(Const.SCENE_GAME, GameScene.Build);
         SceneManager.Register(Const.SCENE_GAME_BONUS, BonusGameScene.Build);
+        PopupTemplates.Register();
     }
 
     // Awakes of a scene wait for the end of its build, so the tables are read once the run's objects are up.
     static void BuildLaunch()
     {
         MakeRunObjects();
+        ReminderNotifications.Rearm();
+        _ = AppsFlyerManager.Instance;
+        AdBackend.Prepare();
         new GameObject("Launch").AddComponent<LaunchStart>();
     }
 
@@ -52,6 +56,7 @@ public static class GameStartup
         _ = SoundManager.Instance;
         _ = GlobalEventManager.Instance;
         if (!ShipDataManager.Instance) new GameObject(nameof(ShipDataManager)).AddComponent<ShipDataManager>();
+        ResultPopupDemo.AddIfAsked();
     }
 
     static void ReadTables()
@@ -71,35 +76,32 @@ public static class GameStartup
         }
     }
 
-    /// <summary>Loads the match screen for the profile's current mission and starts it once loaded.</summary>
-    public static void StartCurrentMission() => Scheduler.Run(LoadMission(0f), NextMatchTag);
+    /// <summary>
+    /// Shows the match-loading card for the profile's current campaign mission; the card picks
+    /// the bonus level when it is due, loads the screen and starts the match.
+    /// </summary>
+    public static void StartCurrentMission()
+    {
+        Scheduler.Kill(NextMatchTag);
+        CampaignManager.GetCurrentCampaign(GAME_STYLE.MAIN);
+        if (PopupManager.Instance is { } app)
+        {
+            app.scene = SCENE.GAME;
+            app.game_style = GAME_STYLE.MAIN;
+        }
+        Log.Info($"Loading mission {CampaignManager.campaign.id + 1}");
+        LoadingPopup.Instance?.Show();
+    }
 
     /// <summary>A match has ended: without result screens the next mission follows after a short pause.</summary>
     public static void MatchEnded()
     {
-        if (ChainMatches) Scheduler.Run(LoadMission(NextMatchDelay), NextMatchTag);
+        if (ChainMatches) Scheduler.Run(NextMission(), NextMatchTag);
     }
 
-    static IEnumerator LoadMission(float delay)
+    static IEnumerator NextMission()
     {
-        if (delay > 0f) yield return new WaitForSecondsRealtime(delay);
-        Time.TimeScale = 1f;
-        CampaignManager.GetCurrentCampaign(GAME_STYLE.MAIN);
-        var app = PopupManager.Instance;
-        bool bonus = false;
-        if (app is not null)
-        {
-            app.scene = SCENE.GAME;
-            bonus = SceneManager.Exists(Const.SCENE_GAME_BONUS) && BonusLevelTurn.Take(app);
-        }
-        if (bonus)
-        {
-            yield return SceneManager.LoadSceneAsync(Const.SCENE_GAME_BONUS);
-            BonusGameManager.Instance?.StartGame();
-            yield break;
-        }
-        Log.Info($"Starting mission {CampaignManager.campaign.id + 1}");
-        yield return SceneManager.LoadSceneAsync(Const.SCENE_GAME);
-        GameManager.Instance?.StartGame();
+        yield return new WaitForSecondsRealtime(NextMatchDelay);
+        StartCurrentMission();
     }
 }

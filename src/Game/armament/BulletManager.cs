@@ -58,7 +58,13 @@ public sealed class BulletManager : SingletonComponent<BulletManager>
         // Without a sprite a bullet would never be seen, so never leave the view and come back.
         var own = (int)type < bulletSprite.Length ? bulletSprite[(int)type] : null;
         var look = type == BulletType.Normal ? sprite ?? WeaponManager.CurrentShip?.myBullet ?? own : own;
-        if (b.myRender) b.myRender!.Sprite = look;
+        if (b.myRender)
+        {
+            // A gun may have enlarged the drawn size of this copy before; every hand-out starts at the sprite's own.
+            b.myRender!.DrawMode = SpriteDrawMode.Simple;
+            b.myRender.Sprite = look;
+            if (look is not null) b.myRender.Size = look.Size;
+        }
         if (look is not null && b.myCollider) b.myCollider!.Size = look.Size;
         return b;
     }

@@ -74,6 +74,7 @@ public sealed class WeaponManager : SingletonComponent<WeaponManager>
 
     protected override void Start()
     {
+        if (weapons.Length == 0) weapons = MakeBonusWeapons();
         foreach (var w in weapons)
         {
             if (!w) continue;
@@ -85,6 +86,15 @@ public sealed class WeaponManager : SingletonComponent<WeaponManager>
         _hub.GameStart += HandleOnGameStart;
         _hub.PlayerDead += HandlePlayerDead;
         _hub.PlayerGetBonus += HandlePlayerGetBonus;
+    }
+
+    // A screen that places no bonus weapons gets a copy of every bonus weapon template under its ship.
+    static Weapon[] MakeBonusWeapons()
+    {
+        var ship = CurrentShip;
+        if (ship is not null) return BonusWeaponTemplates.MakeFor(ship);
+        Log.Warning("WeaponManager: no ship on this screen; no bonus weapons");
+        return Array.Empty<Weapon>();
     }
 
     protected override void OnDestroy()
@@ -144,6 +154,7 @@ public sealed class WeaponManager : SingletonComponent<WeaponManager>
     {
         if (PopupManager.Instance?.game_style == GAME_STYLE.ENDLESS && GameManager.Instance is { stage: not 0 }) return;
         ActivateWeapon(WeaponType.BASE_WEAPON);
+        BoosterGrantSwitch.Apply(CurrentShip);
     }
 
     public void HandlePlayerDead() => DeactivateAllWeapons();

@@ -239,8 +239,9 @@ public sealed class BonusGameManager : Component
         profile.gold += gold;
         GlobalEventManager.Instance.OnCurrencyChanged("gold", "earn", "BonusGame", gold.ToString(CultureInfo.InvariantCulture));
         profile.SaveAllData();
-        BonusGameOver.Show();
-        BonusLevelTurn.LevelEnded();
+        // The result popup decides what comes next; without one the run goes on by itself.
+        if (BonusGameOver.Instance is { } result) result.Show();
+        else BonusLevelTurn.LevelEnded();
     }
 
     /// <summary>A coin has already added its worth to <see cref="gold"/>: the label counts on to it.</summary>
@@ -266,13 +267,13 @@ public sealed class BonusGameManager : Component
         if (state != GAME_STATE.PLAY) return;
         SoundManager.Instance.PlayUIButtonClick();
         state = GAME_STATE.PAUSE;
-        PausePopup.Show();
+        PausePopup.Instance?.Show();
         GlobalEventManager.Instance.OnButtonPressed(SCENE.GAME.ToString(), "pause");
     }
 
     protected override void Update()
     {
-        if (!Input.BackPressed) return;
+        if (!Input.BackPressed || AdBackend.IsShowingFullScreenAd) return;
         switch (state)
         {
             case GAME_STATE.PAUSE:

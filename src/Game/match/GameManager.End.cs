@@ -37,7 +37,7 @@ public partial class GameManager
                 break;
             case GAME_STYLE.ENDLESS:
                 SoundManager.Instance.PauseMusic();
-                GoldAnim.PlayGoldAnim(false, true);
+                GoldAnim.Instance?.PlayGoldAnim(false, true);
                 int reward = GetEndlessRewardForEachStage(CampaignManager.campaign.id) * goldPerCoin;
                 if (StoredValues.ReadInt(BossBeatenKeyOf(CampaignManager.campaign.id), 0) != 0) reward /= 10;
                 coin += reward;
@@ -158,8 +158,11 @@ public partial class GameManager
     public void Revive()
     {
         state = GAME_STATE.REVIVE;
-        RevivePopup.Show();
-        if (RevivePopup.Available) return;
+        if (RevivePopup.Instance is { } offer)
+        {
+            offer.Show();
+            return;
+        }
         // No offer can be made, so the loss stands at once.
         gameResult = GAME_RESULT.GREAT;
         GameOver();
@@ -227,9 +230,8 @@ public partial class GameManager
 
         profile.SaveAllData();
         DailyQuestManager.Instance.SaveQuest();
-        GameOverPopup.Show();
         CancelInvoke(nameof(AddTime));
-        GameStartup.MatchEnded();
+        ShowResult(GameOverPopup.Instance);
     }
 
     /// <summary>
@@ -280,8 +282,20 @@ public partial class GameManager
         GlobalEventManager.Instance.OnGameEnd();
         PlayerData.Instance.SaveAllData();
         CancelInvoke(nameof(AddTime));
-        GameOverEndlessPopup.Show();
-        GameStartup.MatchEnded();
+        ShowResult(GameOverEndlessPopup.Instance);
+    }
+
+    // The result popup decides what comes next; without one the run goes on by itself.
+    static void ShowResult(GameOverPopup? popup)
+    {
+        if (popup is null) GameStartup.MatchEnded();
+        else popup.Show();
+    }
+
+    static void ShowResult(GameOverEndlessPopup? popup)
+    {
+        if (popup is null) GameStartup.MatchEnded();
+        else popup.Show();
     }
 
     /// <summary>Ends a ship trial; run by the delayed call "TryShipEnd".</summary>

@@ -152,12 +152,8 @@ public partial class GameManager : Component
         yield return WaitForEndOfFrame.Instance;
         if (Style == GAME_STYLE.MAIN)
         {
-            if (NewBoosterDue())
-            {
-                NewBoosterPopup.Show();
-                // Until the popup exists nothing would close it and ready the match.
-                if (!NewBoosterPopup.Available) state = GAME_STATE.PREPARE;
-            }
+            // The popup's close readies the match; without it the match gets ready at once.
+            if (NewBoosterDue() && NewBoosterPopup.Instance is { } announce) announce.Show();
             else state = GAME_STATE.PREPARE;
         }
         else if (Style == GAME_STYLE.ENDLESS) state = GAME_STATE.PREPARE;
@@ -241,7 +237,7 @@ public partial class GameManager : Component
         if (state != GAME_STATE.PLAY) return;
         SoundManager.Instance.PlayUIButtonClick();
         state = GAME_STATE.PAUSE;
-        PausePopup.Show();
+        PausePopup.Instance?.Show();
         GlobalEventManager.Instance.OnButtonPressed(Const.SCENE_GAME, "pause");
     }
 
@@ -263,7 +259,8 @@ public partial class GameManager : Component
             GameUIManager.Instance.StopCountDown();
             RunGame();
         }
-        if (Input.BackPressed) HandleBack();
+        // A full-screen ad card keeps the back key: the popup under it must stay.
+        if (Input.BackPressed && !AdBackend.IsShowingFullScreenAd) HandleBack();
     }
 
     void HandleBack()

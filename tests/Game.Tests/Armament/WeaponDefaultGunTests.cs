@@ -136,7 +136,7 @@ public class WeaponDefaultGunTests
     public void TheBenchShipFiresWithoutAMatchController()
     {
         var fx = new ShipFixture(SCENE.GAME, GAME_STYLE.TEST);
-        fx.SpawnShip(4);
+        fx.SpawnShip();
         fx.StartGun();
         fx.Host.StepSeconds(0.5f);
 
@@ -149,9 +149,9 @@ public class WeaponDefaultGunTests
     public void TheUpgradePreviewFiresAtItsActivationLevelAndIgnoresHealthChanges()
     {
         var fx = new ShipFixture(SCENE.UPGRADE, GAME_STYLE.MAIN);
-        fx.Upgrades(SHIP_TYPE.SWALLOW).hpLv = 9;
-        var ship = fx.SpawnShip(1);
-        ship.UpdateStat(SHIP_TYPE.SWALLOW);
+        fx.Upgrades(SHIP_TYPE.STING).hpLv = 9;
+        var ship = fx.SpawnShip();
+        ship.UpdateStat(SHIP_TYPE.STING);
         ship.myBaseWeapon!.Activate();
         fx.Host.StepSeconds(1f);
 

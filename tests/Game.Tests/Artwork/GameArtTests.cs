@@ -67,6 +67,13 @@ public class GameArtTests
         data.Add("heart", () => GameArt.HeartIcon, 64, 64, GameArt.HudPixelsPerUnit);
         data.Add("gold icon", () => GameArt.GoldIcon, 64, 64, GameArt.HudPixelsPerUnit);
         data.Add("text background", () => GameArt.TextBackground, 64, 32, GameArt.HudPixelsPerUnit);
+        data.Add("star", () => GameArt.Star, 96, 96, GameArt.HudPixelsPerUnit);
+        for (int i = 0; i < 3; i++)
+        {
+            int kind = i;
+            data.Add($"certificate {kind}", () => GameArt.Certificate(kind), 128, 128, GameArt.HudPixelsPerUnit);
+        }
+        data.Add("video icon", () => GameArt.VideoIcon, 64, 64, GameArt.HudPixelsPerUnit);
         for (int i = 0; i < GameArt.BossCount; i++)
         {
             int id = i;
@@ -110,6 +117,7 @@ public class GameArtTests
         { "environment -2 shows the first", () => GameArt.Background(-2), () => GameArt.Background(0) },
         { "overlay 12 shows the last", () => GameArt.BackgroundOverlay(12), () => GameArt.BackgroundOverlay(5) },
         { "boss 50", () => GameArt.BossBody(50), () => GameArt.BossBody(0) },
+        { "certificate 3 shows the run's", () => GameArt.Certificate(3), () => GameArt.Certificate(2) },
     };
 
     [Theory]

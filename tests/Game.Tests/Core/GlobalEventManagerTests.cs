@@ -22,9 +22,9 @@ public class GlobalEventManagerTests
     public void HubSurvivesScreenLoads()
     {
         var host = new HeadlessHost();
-        SceneManager.Register("Home", () => { });
+        SceneManager.Register("EmptyScreen", () => { });
         var hub = GlobalEventManager.Instance;
-        host.LoadScene("Home");
+        host.LoadScene("EmptyScreen");
         Assert.Same(hub, GlobalEventManager.Instance);
     }
 

@@ -39,7 +39,8 @@ public class BonusLevelReachTests
         try
         {
             GameStartup.StartCurrentMission();
-            host.StepFrames(3);
+            // The loading card: 1 s, the load, 1.5 s, its 0.5 s close, then the level starts.
+            host.StepSeconds(3.3f);
             var level = BonusGameManager.Instance!;
             Assert.NotNull(level);
             Assert.Equal(GAME_STYLE.BONUS, PopupManager.Instance!.game_style);
@@ -50,7 +51,10 @@ public class BonusLevelReachTests
             host.StepSeconds(1.2f);
             Assert.Equal(GAME_STATE.GAME_OVER, level.state);
 
-            host.StepSeconds(GameStartup.NextMatchDelay + 0.2f);
+            // The result popup's home button: with no home screen yet the current mission loads.
+            host.StepSeconds(0.5f);
+            BonusGameOver.Instance!.Home();
+            host.StepSeconds(GameStartup.NextMatchDelay + 1.3f);
             Assert.Null(BonusGameManager.Instance);
             Assert.NotNull(GameManager.Instance);
             Assert.Equal(GAME_STYLE.MAIN, PopupManager.Instance!.game_style);

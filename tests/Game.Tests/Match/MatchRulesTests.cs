@@ -134,22 +134,28 @@ public class MatchRulesTests
     }
 
     [Fact]
-    public void TheBackKeyAfterTheMatchIsDecidedNeverRestartsIt()
+    public void ADecidedMatchNeverStartsAgainAndTheBackKeyLeavesTheResult()
     {
         var run = new MatchRun();
         run.Start();
+        run.Game.isRevived = true;
         run.Ship.TakeDamage(1000f);
         Assert.True(run.StepUntil(() => run.Game.state == GAME_STATE.GAME_OVER, 5f));
+        var game = run.Game;
         int starts = 0;
         run.Hub.GameStart += () => starts++;
 
-        run.Host.PressBack();
-        run.Host.Step();
         run.Host.Tap(new System.Numerics.Vector2(320f, 300f));
-        run.Host.StepSeconds(3f);
-        Assert.Equal((GAME_STATE.GAME_OVER, GAME_RESULT.GREAT, GAME_PHASE.NONE, 0), (run.Game.state, run.Game.gameResult, run.Game.phase, starts));
-        run.Game.RunGame();
-        Assert.Equal((GAME_STATE.GAME_OVER, 0), (run.Game.state, starts));
+        run.Host.StepSeconds(0.5f);
+        game.RunGame();
+        Assert.Equal((GAME_STATE.GAME_OVER, GAME_RESULT.GREAT, GAME_PHASE.NONE, 0), (game.state, game.gameResult, game.phase, starts));
+
+        // The result popup is in front: the back key leaves it like its home button.
+        Assert.True(GameOverPopup.Instance!.IsShowed);
+        run.Host.PressBack();
+        run.Host.StepSeconds(4f);
+        Assert.Equal(0, starts);
+        Assert.NotSame(game, GameManager.Instance);
     }
 
     [Fact]

@@ -24,6 +24,8 @@ sealed class MatchRun
         Prefs.SetInt(Const.TUT_PLAY, 1);
         // The mission's new booster has been announced already: no popup wait, no free drop.
         Prefs.SetInt(Const.LAST_MISSION, mission);
+        // The free first revive waits for a press; the video offer's countdown declines by itself.
+        Prefs.SetInt(Const.TUT_REVIVE, 1);
         PlayerData.Reset();
         PlayerSettingData.Reset();
         profile?.Invoke();

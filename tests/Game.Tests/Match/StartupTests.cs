@@ -5,7 +5,7 @@ namespace Game.Tests.Match;
 public class StartupTests
 {
     [Fact]
-    public void TheGameStartsInTheSavedMissionAndALossRetriesItAfterAPause()
+    public void TheGameStartsInTheSavedMissionAndARetryAfterALossPlaysItAgain()
     {
         var host = new HeadlessHost();
         Rng.Seed(3);
@@ -18,15 +18,22 @@ public class StartupTests
         try
         {
             host.LoadScene(GameStartup.LaunchScene);
-            host.StepSeconds(3f);
+            // The loading card (about 3 s) and the countdown.
+            host.StepSeconds(5.5f);
             var first = GameManager.Instance!;
             Assert.Equal((4, GAME_STATE.PLAY), (CampaignManager.campaign.id, first.state));
 
+            // A loss: the revive offer declined, then the result popup's retry.
             first.player1!.TakeDamage(1000f);
             host.StepSeconds(1.5f);
+            Assert.Equal(GAME_STATE.REVIVE, first.state);
+            RevivePopup.Instance!.OnCloseClick();
+            host.StepSeconds(0.5f);
             Assert.Equal(GAME_STATE.GAME_OVER, first.state);
             Assert.Equal(1, Prefs.GetInt(Const.RETRY, 0));
-            host.StepSeconds(GameStartup.NextMatchDelay + 2.5f);
+            GameOverPopup.Instance!.Retry();
+            // Straight into the countdown, without the loading card.
+            host.StepSeconds(3f);
 
             var second = GameManager.Instance!;
             Assert.NotSame(first, second);

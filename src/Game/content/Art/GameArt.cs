@@ -12,7 +12,7 @@ public static partial class GameArt
     enum Slot
     {
         Ship, ShipGlow, Attachment, CircleBody, CircleHighlight, CircleGlow, CircleBomb, CircleHarden,
-        Pickup, BoosterIcon, Bullet, Particle, Background, BackgroundOverlay, Hud, Boss,
+        Pickup, BoosterIcon, Bullet, Particle, Background, BackgroundOverlay, Hud, Boss, Result,
         // Only name bad indices in warnings.
         ShipBullet, BulletType,
     }
@@ -25,6 +25,7 @@ public static partial class GameArt
         (Slot.CircleGlow, 1), (Slot.CircleBomb, 1), (Slot.CircleHarden, 1), (Slot.Pickup, 5),
         (Slot.BoosterIcon, BoosterIconCount), (Slot.Bullet, BulletArtCount), (Slot.Particle, ParticleArtCount),
         (Slot.Background, BackgroundCount), (Slot.BackgroundOverlay, BackgroundCount), (Slot.Hud, 10), (Slot.Boss, BossCount),
+        (Slot.Result, ResultArtCount),
     ];
 
     static readonly Dictionary<(Slot, int), Sprite> s_cache = new();
@@ -85,6 +86,7 @@ public static partial class GameArt
         Slot.Background => PaintBackground(i),
         Slot.BackgroundOverlay => PaintOverlay(i),
         Slot.Hud => PaintHud(i),
+        Slot.Result => PaintResult(i),
         _ => PaintBoss(i),
     };
 

@@ -6,8 +6,8 @@ namespace Game;
 /// <summary>
 /// The eleven ship templates "Ship/ship_0".."Ship/ship_10", one per <see cref="SHIP_TYPE"/>: the
 /// ship's own art with its health-tinted glow, the health number under it, the hit body, the
-/// pickup boundary, the magnet field, an engine trail and the default main gun (inactive until the
-/// weapon registry starts it).
+/// pickup boundary, the magnet field, an engine trail, the ship's own main gun (inactive until the
+/// weapon registry starts it) and the armed parts some ships carry.
 /// </summary>
 public static class ShipTemplates
 {
@@ -23,9 +23,10 @@ public static class ShipTemplates
 
     public static string PathOf(int ship) => Const.SHIP + ship;
 
-    /// <summary>Registers every ship template once; later calls change nothing.</summary>
+    /// <summary>Registers every ship template once; later calls change nothing (but the test-only ship switch).</summary>
     public static void Register()
     {
+        ShipChoiceSwitch.Apply();
         if (Resources.Exists(PathOf(0))) return;
         for (int i = 0; i < GameArt.ShipCount; i++)
         {
@@ -63,31 +64,11 @@ public static class ShipTemplates
         player.bonusBound = Circle(Tagged(go, "boundary", Const.TAG_BOUNDARY), BoundaryRadius);
         player.magnetField = Circle(Tagged(go, "magnet", Const.TAG_MAGNET), MagnetRadius);
 
-        player.myBaseWeapon = DefaultGun(go, player);
+        player.myBaseWeapon = ShipGunTemplates.Build(go, player, ship);
+        ShipAttachmentTemplates.Build(go, player, ship);
     }
 
-    static BaseWeapon DefaultGun(GameObject ship, Player player)
-    {
-        var go = Child(ship, "gun");
-        go.SetActive(false);
-        var gun = go.AddComponent<BaseWeapon>();
-        gun.weaponType = WeaponType.BASE_WEAPON;
-        gun.cat = WeaponCategory.MAIN;
-        gun.duration = 0f;
-        gun.myPlayer = player;
-        var layers = GameSounds.GunLayers;
-        gun.soundSource = new AudioSource[layers.Length];
-        for (int i = 0; i < layers.Length; i++)
-        {
-            var source = go.AddComponent<AudioSource>();
-            source.Clip = layers[i];
-            source.OutputGroup = AudioMixer.SfxGroup;
-            gun.soundSource[i] = source;
-        }
-        return gun;
-    }
-
-    static SpriteRenderer Renderer(GameObject parent, string name, Sprite sprite, int order)
+    internal static SpriteRenderer Renderer(GameObject parent, string name, Sprite sprite, int order)
     {
         var r = Child(parent, name).AddComponent<SpriteRenderer>();
         r.Sprite = sprite;
@@ -142,7 +123,7 @@ public static class ShipTemplates
         return go;
     }
 
-    static GameObject Child(GameObject parent, string name)
+    internal static GameObject Child(GameObject parent, string name)
     {
         var go = new GameObject(name) { Layer = PlayerLayers.Ship };
         go.Transform.SetParent(parent.Transform, false);

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Engine;
+using Game.NewBullet;
+
+namespace Game;
+
+/// <summary>Piercing rays plus one straight piercing shot from each side gun in every volley.</summary>
+public sealed class PenetrationWeapon : MainGun
+{
+    const float Spacing = 2f;
+
+    public Player? player;
+    public Prefab? bullet;
+    public Transform? fire1, fire2;
+
+    int _bulletId = NoBullet;
+
+    public override Player? Ship => player;
+
+    public override GunTimer Timer => GunTimer.PhysicsStep;
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        _bulletId = Prepare(bullet);
+    }
+
+    // The side shots add to the volley: its damage is split over the rays alone.
+    public override void GetWeaponData(int level) => LevelByDps(level, level / 20 + 1);
+
+    public override void Shoot()
+    {
+        if (player is null) return;
+        PlaySound(player.health);
+        int n = firingData.maxRays;
+        var from = ShipFirePos!.Position;
+        for (int i = 0; i < n; i++) Fire(from, 90f + CentredIndex(i, n) * Spacing);
+        Fire((fire1 ?? ShipFirePos)!.Position, 90f);
+        Fire((fire2 ?? ShipFirePos)!.Position, 90f);
+    }
+
+    void Fire(Vector3 at, float angle) =>
+        Take<PenetrationBullet>(_bulletId, at, angle)?.Init(firingData.bulletSpeed, player!.bulletColor, damage);
+}

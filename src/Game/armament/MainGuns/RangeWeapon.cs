@@ -1,0 +1,51 @@
+using System.Numerics;
+using Engine;
+using Game.NewBullet;
+
+namespace Game;
+
+/// <summary>A fan of bouncing bullets; every third volley adds a pair that bounce off the side walls.</summary>
+public sealed class RangeWeapon : MainGun
+{
+    const float Spacing = 5f;
+    const int WallPairAfter = 2;
+    const int NoWall = 0, RightWall = 1, LeftWall = 2;
+
+    public Player? player;
+    public Prefab? bullet;
+    public Transform? fire1, fire2;
+    public int count;
+
+    int _bulletId = NoBullet;
+
+    public override Player? Ship => player;
+
+    public override GunTimer Timer => GunTimer.PhysicsStep;
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        _bulletId = Prepare(bullet);
+        count = 0;
+    }
+
+    public override void GetWeaponData(int level) => LevelByDps(level, level / 15 + 1);
+
+    public override void Shoot()
+    {
+        if (player is null) return;
+        PlaySound(player.health);
+        int n = firingData.maxRays;
+        var from = ShipFirePos!.Position;
+        for (int i = 0; i < n; i++) Fire(from, 90f + CentredIndex(i, n) * Spacing, NoWall);
+        if (count++ == WallPairAfter)
+        {
+            Fire((fire1 ?? ShipFirePos)!.Position, 45f, RightWall);
+            Fire((fire2 ?? ShipFirePos)!.Position, 135f, LeftWall);
+            count = 0;
+        }
+    }
+
+    void Fire(Vector3 at, float angle, int wall) =>
+        Take<RubberBullet>(_bulletId, at, angle)?.Init(firingData.bulletSpeed, player!.bulletColor, damage, wall);
+}

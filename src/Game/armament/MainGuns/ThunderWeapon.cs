@@ -1,0 +1,55 @@
+using System.Numerics;
+using Engine;
+using Game.NewBullet;
+
+namespace Game;
+
+/// <summary>A tight fan of straight rays; every seventh volley adds two homing missiles from the side guns.</summary>
+public sealed class ThunderWeapon : MainGun
+{
+    const float Spacing = 1.5f, LeftMissileAngle = 105f, RightMissileAngle = 75f;
+    const int MissileAfter = 6;
+
+    public Player? player;
+    public Prefab? bullet;
+    public Transform? gun1, gun2;
+    public int count;
+
+    int _bulletId = NoBullet;
+
+    public override Player? Ship => player;
+
+    public override GunTimer Timer => GunTimer.PhysicsStep;
+
+    public override void OnBegin()
+    {
+        base.OnBegin();
+        _bulletId = Prepare(bullet);
+    }
+
+    public override void GetWeaponData(int level) => LevelByDps(level, level / 10 + 1);
+
+    public override void Shoot()
+    {
+        if (player is null) return;
+        PlaySound(player.health);
+        int n = firingData.maxRays;
+        var from = ShipFirePos!.Position;
+        for (int i = 0; i < n; i++) Fire(from, 90f + CentredIndex(i, n) * Spacing, 0, Vector2.Zero);
+        if (count++ == MissileAfter)
+        {
+            var aimFrom = from.XY();
+            Fire((gun1 ?? ShipFirePos)!.Position, LeftMissileAngle, HomingBullet.Homing, aimFrom);
+            Fire((gun2 ?? ShipFirePos)!.Position, RightMissileAngle, HomingBullet.Homing, aimFrom);
+            count = 0;
+        }
+    }
+
+    void Fire(Vector3 at, float angle, int type, Vector2 searchFrom)
+    {
+        var shot = Take<HomingBullet>(_bulletId, at, angle);
+        if (shot is null) return;
+        if (shot.tail) shot.tail!.Clear();
+        shot.Init(firingData.bulletSpeed, player!.bulletColor, damage, type, searchFrom);
+    }
+}

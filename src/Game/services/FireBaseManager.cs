@@ -1,0 +1,21 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The remote-configuration and analytics object of the run. Remote configuration is not wired yet,
+/// so the switches keep their registered defaults; <see cref="enableAdmob"/> is a build setting.
+/// </summary>
+public sealed class FireBaseManager : SingletonComponent<FireBaseManager>
+{
+    public bool firebaseInitialized;
+    public string lastestVersion = "";
+    public bool hasNewVersion;
+    public bool x2GoldConfig = true;
+    public bool nextShipWhenMax;
+    public bool enableEndlessMode;
+    /// <summary>True: <see cref="AdsManager"/> serves every ad; false: <see cref="IronSourceAdsManager"/>.</summary>
+    public bool enableAdmob = ServiceSettings.UseAdmob;
+
+    protected override void Awake() => GameObject.DontDestroyOnLoad(GameObject);
+}

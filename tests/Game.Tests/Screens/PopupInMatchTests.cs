@@ -1,0 +1,116 @@
+using Engine;
+using Game.Tests.Match;
+
+namespace Game.Tests.Screens;
+
+public class PopupInMatchTests
+{
+    [Fact]
+    public void PauseStopsTimeAndTheBackKeyResumesTheMatch()
+    {
+        var run = new MatchRun(mission: 1);
+        run.Start();
+        Assert.Equal(GAME_STATE.PLAY, run.Game.state);
+        run.Game.Pause();
+        var pause = PausePopup.Instance!;
+        Assert.True(pause.IsShowed);
+        Assert.Equal((GAME_STATE.PAUSE, 0f), (run.Game.state, Time.TimeScale));
+        int clock = run.Game.timePlay;
+        run.Host.StepSeconds(2f);
+        Assert.Equal(clock, run.Game.timePlay);
+
+        PlayerSettingData.Instance.isVibrate = false;
+        run.Host.PressBack();
+        run.Host.Step();
+        Assert.Equal((GAME_STATE.PLAY, 1f), (run.Game.state, Time.TimeScale));
+        Assert.Equal(0, Prefs.GetInt("vibrate", 1));
+        run.Host.StepSeconds(0.5f);
+        Assert.True(pause.IsRemoved);
+        Assert.Empty(PopupManagerZub.Instance.popupStacks);
+        run.Host.StepSeconds(1.1f);
+        Assert.True(run.Game.timePlay > clock);
+    }
+
+    [Fact]
+    public void HomeFromPauseKeepsTheMatchStillUntilTheNextMatchIsThere()
+    {
+        var run = new MatchRun(mission: 1);
+        run.Start();
+        var first = run.Game;
+        first.Pause();
+        PausePopup.Instance!.OnHome();
+        int clock = first.timePlay;
+        run.Host.StepSeconds(0.9f);
+        // No "Home" screen yet: the current mission loads behind the card while the paused match stands still.
+        Assert.Equal((0f, GAME_STATE.NONE, clock), (Time.TimeScale, first.state, first.timePlay));
+        Assert.True(LoadingPopup.Instance!.IsShowed);
+        run.Host.PressBack();
+        run.Host.Step();
+        run.Host.PressBack();
+        run.Host.Step();
+        Assert.Single(PopupManagerZub.Instance.popupStacks);
+        run.Host.StepSeconds(0.3f);
+        Assert.Equal(1f, Time.TimeScale);
+        var second = GameManager.Instance!;
+        Assert.NotSame(first, second);
+        run.Host.StepSeconds(4.5f);
+        Assert.Equal(GAME_STATE.PLAY, second.state);
+    }
+
+    [Fact]
+    public void TheNewBoosterIsAnnouncedWithTimeStoppedAndClosingItReadiesTheMatch()
+    {
+        var run = new MatchRun(mission: 2, tweak: c => c.newBooster = (int)NewBooster.CyanLaser,
+            profile: () => Prefs.SetInt(Const.LAST_MISSION, 1));
+        run.Game.StartGame();
+        run.Host.StepFrames(3);
+        var popup = NewBoosterPopup.Instance!;
+        Assert.True(popup.IsShowed);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(BonusManager.GetBoosterName(NewBooster.CyanLaser), popup.title!.Text);
+        Assert.Equal(BonusManager.GetBoosterInfo(NewBooster.CyanLaser), popup.description!.Text);
+        Assert.Same(BonusManager.GetBoosterIcon(NewBooster.CyanLaser), popup.boosterImg!.Sprite);
+        run.Host.StepSeconds(3f);
+        Assert.Equal(GAME_STATE.NONE, run.Game.state);
+
+        popup.OnCloseClick();
+        Assert.Equal((1f, GAME_STATE.PREPARE), (Time.TimeScale, run.Game.state));
+        run.Host.StepSeconds(2.5f);
+        Assert.Equal(GAME_STATE.PLAY, run.Game.state);
+    }
+
+    [Fact]
+    public void RetiringFromTheEndlessRunEndsItWithoutARevive()
+    {
+        var run = new MatchRun(mission: 3, style: GAME_STYLE.ENDLESS);
+        run.Start();
+        run.Game.Pause();
+        var pause = PausePopup.Instance!;
+        pause.OnHome();
+        var ask = NotifyPopup.Instance!;
+        Assert.Equal(("RETIRE", "Surrender and get your reward?"), (ask.title!.Text, ask.content!.Text));
+        Assert.Equal(("YES", "NO"), (ask.yesBtn!.Text, ask.noBtn!.Text));
+
+        ask.no!.OnClick.Invoke();
+        run.Host.StepSeconds(0.5f);
+        Assert.True(pause.IsShowed);
+        Assert.Equal(0f, Time.TimeScale);
+
+        pause.OnHome();
+        ask = NotifyPopup.Instance!;
+        ask.yes!.OnClick.Invoke();
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(3, run.Game.reviveTimes);
+        Assert.Equal(0, run.Ship.health);
+        run.Host.StepSeconds(4f);
+        Assert.Equal(GAME_STATE.GAME_OVER, run.Game.state);
+        Assert.False(RevivePopupShown());
+    }
+
+    static bool RevivePopupShown()
+    {
+        foreach (var p in PopupManagerZub.Instance.popupStacks)
+            if (p is RevivePopup) return true;
+        return false;
+    }
+}

@@ -1,0 +1,133 @@
+using Engine;
+
+namespace Game.Tests.Screens;
+
+public class PopupMatchLoadingTests
+{
+    /// <summary>A run readied as the launch does it, with the profile on <paramref name="mission"/> (0-based).</summary>
+    static HeadlessHost Run(int mission, int bonusStarted = 0, bool firstPlay = false)
+    {
+        var host = new HeadlessHost();
+        Rng.Seed(5);
+        Time.TimeScale = 1f;
+        GameStartup.Register();
+        GameStartup.ChainMatches = false;
+        Prefs.SetInt(Const.MISSION, mission);
+        Prefs.SetInt(Const.LAST_MISSION, mission);
+        Prefs.SetInt(Const.TUT_PLAY, firstPlay ? 0 : 1);
+        Prefs.SetInt(Const.IS_BONUS_GAME, bonusStarted);
+        PlayerData.Reset();
+        PlayerSettingData.Reset();
+        GameStartup.LoadRun();
+        return host;
+    }
+
+    static LoadingPopup Card => LoadingPopup.Instance!;
+
+    [Fact]
+    public void TheTenthMissionsFirstPlayIsTheBonusLevelAndItsNextPlayTheMission()
+    {
+        var host = Run(mission: 9);
+        GameStartup.StartCurrentMission();
+        var card = Card;
+        host.StepSeconds(1.1f);
+        Assert.Equal("BONUS LEVEL", card.missionName!.Text);
+        Assert.Equal("Collect as much gold as possible!", card.target!.Text);
+        Assert.Equal(10, Prefs.GetInt(Const.IS_BONUS_GAME, 0));
+        Assert.Equal(Const.SCENE_GAME_BONUS, SceneManager.ActiveScene);
+        host.StepSeconds(2.2f);
+        Assert.Equal(GAME_STATE.PREPARE, BonusGameManager.Instance!.state);
+        host.StepSeconds(0.5f);
+        Assert.Empty(PopupManagerZub.Instance.popupStacks);
+
+        GameStartup.StartCurrentMission();
+        card = Card;
+        host.StepSeconds(1.1f);
+        Assert.Equal(GAME_STYLE.MAIN, PopupManager.Instance!.game_style);
+        Assert.Equal("MISSION 10", card.missionText!.Text);
+        Assert.Equal(Const.SCENE_GAME, SceneManager.ActiveScene);
+        host.StepSeconds(2.2f);
+        Assert.Equal(GAME_STATE.PREPARE, GameManager.Instance!.state);
+        Assert.Equal(10, Prefs.GetInt(Const.IS_BONUS_GAME, 0));
+    }
+
+    [Theory]
+    [InlineData(999, 12500, "Mysterious man", "Score required: 12,500")]
+    [InlineData(0, 800, "Heart Beast", "Score required: 800")]
+    public void TheMissionCardShowsTheBossAndTheObjective(int bossID, int objective, string name, string goal)
+    {
+        var host = Run(mission: 2);
+        GameStartup.StartCurrentMission();
+        CampaignManager.campaign.bossID = bossID;
+        CampaignManager.campaign.objective = objective;
+        var card = Card;
+        host.StepSeconds(1.1f);
+        Assert.Equal((name, goal, "MISSION 3"), (card.missionName!.Text, card.target!.Text, card.missionText!.Text));
+        if (bossID >= DataManager.bossInfo.Count) Assert.Same(card.defaultBossImg, card.bossImg!.Sprite);
+        else Assert.Same(GameArt.BossBody(bossID), card.bossImg!.Sprite);
+    }
+
+    [Fact]
+    public void ABossPictureNameThatIsNoPlainNameShowsTheDefaultPicture()
+    {
+        _ = Run(mission: 0);
+        var card = Card;
+        var saved = DataManager.bossInfo[0]["bossImg"];
+        try
+        {
+            DataManager.bossInfo[0]["bossImg"] = "../boss_1";
+            Assert.Same(card.defaultBossImg, card.BossCard(0).Picture);
+            DataManager.bossInfo[0]["bossImg"] = "no_such_picture";
+            Assert.Same(card.defaultBossImg, card.BossCard(0).Picture);
+        }
+        finally
+        {
+            DataManager.bossInfo[0]["bossImg"] = saved;
+        }
+    }
+
+    [Fact]
+    public void AnEndlessRunShowsTheEndlessCardAndNeverTheBonusLevel()
+    {
+        var host = Run(mission: 19);
+        CampaignManager.GetCurrentCampaign(GAME_STYLE.MAIN);
+        var app = PopupManager.Instance!;
+        app.scene = SCENE.GAME;
+        app.game_style = GAME_STYLE.ENDLESS;
+        var card = Card;
+        card.Show();
+        host.StepSeconds(1.1f);
+        Assert.Equal(("ENDLESS CHALLENGE", "Defeat as many bosses as possible!"), (card.missionName!.Text, card.target!.Text));
+        Assert.Equal(GAME_STYLE.ENDLESS, app.game_style);
+        Assert.Equal(0, Prefs.GetInt(Const.IS_BONUS_GAME, 0));
+        Assert.Equal(Const.SCENE_GAME, SceneManager.ActiveScene);
+    }
+
+    [Fact]
+    public void TheVeryFirstMatchLoadsWithAnEmptyCardAndStartsAsSoonAsItIsThere()
+    {
+        var host = Run(mission: 0, firstPlay: true);
+        GameStartup.StartCurrentMission();
+        var card = Card;
+        host.Step();
+        Assert.False(card.missionName!.GameObject.ActiveSelf);
+        Assert.False(card.bossImg!.GameObject.ActiveSelf);
+        Assert.True(card.loadingGroup!.ActiveSelf);
+        host.StepSeconds(0.9f);
+        Assert.Equal(Const.SCENE_GAME, SceneManager.ActiveScene);
+        Assert.NotEqual(GAME_STATE.NONE, GameManager.Instance!.state);
+    }
+
+    [Fact]
+    public void TheCardCannotBeClosedWhileTheMatchLoads()
+    {
+        var host = Run(mission: 1);
+        GameStartup.StartCurrentMission();
+        var card = Card;
+        host.StepSeconds(0.5f);
+        Assert.True(PopupManagerZub.Instance.SequenceHidePopup());
+        Assert.True(card.IsShowed);
+        host.StepSeconds(3f);
+        Assert.NotEqual(GAME_STATE.NONE, GameManager.Instance!.state);
+    }
+}
