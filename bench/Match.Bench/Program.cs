@@ -6,8 +6,12 @@ using Game;
 // The busiest moment of a campaign match: a late mission, a fully upgraded ship firing its widest
 // volley while it sweeps the screen, every pool in use. Reports the frame cost (engine and game,
 // draw list included) and the bytes allocated per frame. Run in Release:
-//   dotnet run -c Release --project bench/Match.Bench [frames]
+//   dotnet run -c Release --project bench/Match.Bench [frames] [heavy]
 int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 3000;
+// "heavy": the heaviest bonus weapons stay picked up the whole run.
+bool heavy = args.Contains("heavy");
+NewBooster[] heaviest = { NewBooster.RedLaser, NewBooster.RedRotor, NewBooster.Buzzsaw, NewBooster.HomingMissle, NewBooster.Magnet };
+float nextGrant = 0f;
 Log.ToConsole = Environment.GetEnvironmentVariable("BENCH_LOG") == "1";
 var host = new HeadlessHost();
 Rng.Seed(11);
@@ -45,6 +49,11 @@ void Frames(int count)
         spawner.spawnDelayTime = 0.15f;
         var player = GameManager.Instance?.player1;
         if (player is not null && player.health < player.maxHealth) player.health = player.maxHealth;
+        if (heavy && player is not null && GameManager.Instance!.state == GAME_STATE.PLAY && Time.GameTime >= nextGrant)
+        {
+            foreach (var booster in heaviest) GameEventManager.Instance.OnPlayerGetBonus(player, booster);
+            nextGrant = Time.GameTime + 4f;
+        }
         sweep += Time.UnscaledDeltaTime;
         var target = Camera.Main!.WorldToScreenPoint(new Vector3(MathF.Sin(sweep) * 2.8f, -3f, 0f));
         host.PointerMove(new Vector2(target.X, target.Y));
