@@ -114,22 +114,22 @@ public sealed class AnimatorControllerBuilder
         }
 
         var any = new List<AnimatorTransition>();
-        foreach (var spec in _transitions)
+        foreach (var planned in _transitions)
         {
-            string where = $"transition {spec.From ?? "Any State"} -> {spec.To}";
-            int from = spec.From is null ? -1 : StateIndex(states, spec.From, where);
-            int to = StateIndex(states, spec.To, where);
-            var conditions = new AnimatorCondition[spec.Conditions.Count];
-            bool valid = to >= 0 && (spec.From is null || from >= 0);
+            string where = $"transition {planned.From ?? "Any State"} -> {planned.To}";
+            int from = planned.From is null ? -1 : StateIndex(states, planned.From, where);
+            int to = StateIndex(states, planned.To, where);
+            var conditions = new AnimatorCondition[planned.Conditions.Count];
+            bool valid = to >= 0 && (planned.From is null || from >= 0);
             for (int i = 0; i < conditions.Length && valid; i++)
             {
-                var (name, mode, iv, fv) = spec.Conditions[i];
+                var (name, mode, iv, fv) = planned.Conditions[i];
                 int p = ParameterIndex(parameters, name, null, where);
                 valid = p >= 0 && Fits(parameters[p].Type, mode, where, name);
                 if (valid) conditions[i] = new AnimatorCondition(p, parameters[p].Type, mode, iv, fv);
             }
             if (!valid) continue;
-            var t = new AnimatorTransition(to, spec.ExitTime, conditions);
+            var t = new AnimatorTransition(to, planned.ExitTime, conditions);
             if (from < 0) any.Add(t);
             else own[from].Add(t);
         }

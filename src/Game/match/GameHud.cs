@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Game.HudLayout;
 
 namespace Game;
 
@@ -14,13 +15,10 @@ public static class GameHud
     const float BarWidth = 420f, BarHeight = 26f, BossBarHeight = 32f;
     const float BarInset = 4f;
     const float BarTop = -TopBarHeight - 12f;
-    const float HudSlide = 160f;
-    const float HudInTime = 0.45f;
     const float PulseTime = 0.5f;
 
     static readonly Color s_panel = new(0.03f, 0.04f, 0.12f, 0.72f);
     static readonly Color s_rim = new(0.55f, 0.75f, 1f, 0.35f);
-    static readonly Color s_gold = Color.FromBytes(255, 214, 64);
     static AnimatorController? s_pulse, s_slideIn;
 
     public static GameUIManager Build()
@@ -28,13 +26,7 @@ public static class GameHud
         var canvas = UI.CreateCanvas("HUD", 10);
         var hud = canvas.GameObject.AddComponent<GameUIManager>();
 
-        var top = UI.CreateObject("Top", canvas.Transform);
-        Anchor(top, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, TopBarHeight + 60f));
-        var panel = UI.CreateObject("Panel", top.Transform);
-        Anchor(panel, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, TopBarHeight));
-        var panelImage = panel.AddComponent<Image>();
-        panelImage.Color = s_panel;
-        panelImage.RaycastTarget = false;
+        var top = TopBar(canvas.Transform, TopBarHeight, s_panel, out var panel);
         var rim = UI.CreateObject("Rim", panel.Transform);
         Anchor(rim, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 2f));
         var rimImage = rim.AddComponent<Image>();
@@ -45,8 +37,8 @@ public static class GameHud
         hud.time = Text(top, "Time", "0:00", 30, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -TopBarHeight / 2f + 10f), new Vector2(160f, 40f));
         hud.stage = Text(top, "Stage", "", 20, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -TopBarHeight / 2f - 22f), new Vector2(200f, 28f));
         hud.gold = Text(top, "Gold", "", 34, TextAnchor.MiddleRight, new Vector2(1f, 1f), new Vector2(-72f, -TopBarHeight / 2f), new Vector2(220f, 50f));
-        hud.gold.Color = s_gold;
-        CoinIcon(top);
+        hud.gold.Color = GoldColor;
+        TopRightIcon(top, "CoinIcon", GameArt.GoldIcon, new Vector2(-40f, -TopBarHeight / 2f), 40f);
 
         hud.progressBar = Bar(top, "ProgressBar", GameArt.ProgressBarFrame, GameArt.ProgressBarFill, BarHeight, out var progress);
         var bar = hud.progressBar.AddComponent<ProgressBar>();
@@ -73,7 +65,7 @@ public static class GameHud
         hud.HudAnim = canvas.GameObject.AddComponent<Animator>();
         // The canvas is laid out over the screen only once the build ends; the top bar then rests
         // half a screen above the canvas centre.
-        hud.HudAnim.Controller = s_slideIn ??= SlideIn(UI.CanvasSize.Y / 2f);
+        hud.HudAnim.Controller = s_slideIn ??= SlideIn("hud", UI.CanvasSize.Y / 2f);
         hud.HudAnim.Enabled = false;
         canvas.GameObject.AddComponent<FitUIManager>().canvasAnim = hud.HudAnim;
         return hud;
@@ -92,16 +84,6 @@ public static class GameHud
         hud.dailyText.RectTransform!.Pivot = new Vector2(1f, 0.5f);
         hud.dailyQuest = tracker;
         tracker.SetActive(false);
-    }
-
-    static void CoinIcon(GameObject top)
-    {
-        var icon = UI.CreateObject("CoinIcon", top.Transform);
-        Anchor(icon, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(-40f, -TopBarHeight / 2f), new Vector2(40f, 40f));
-        var image = icon.AddComponent<Image>();
-        image.Sprite = GameArt.GoldIcon;
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
     }
 
     /// <summary>A framed bar under the top bar with a horizontal fill from the left.</summary>
@@ -123,38 +105,6 @@ public static class GameHud
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
         return go;
-    }
-
-    static UIText Text(GameObject parent, string name, string value, int size, TextAnchor alignment, Vector2 anchor, Vector2 position, Vector2 box)
-    {
-        var go = UI.CreateObject(name, parent.Transform);
-        Anchor(go, anchor, anchor, new Vector2(anchor.X, 0.5f), position, box);
-        var text = go.AddComponent<UIText>();
-        text.Text = value;
-        text.FontSize = size;
-        text.FontStyle = FontStyle.Bold;
-        text.Color = Color.White;
-        text.Alignment = alignment;
-        text.RaycastTarget = false;
-        return text;
-    }
-
-    static void Anchor(GameObject go, Vector2 min, Vector2 max, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var rect = (RectTransform)go.Transform;
-        rect.AnchorMin = min;
-        rect.AnchorMax = max;
-        rect.Pivot = pivot;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-    }
-
-    /// <summary>The top bar drops in from above the screen when the match starts.</summary>
-    static AnimatorController SlideIn(float restY)
-    {
-        var clip = new AnimationClip("hud_in", HudInTime)
-            .Curve("Top", AnimatedProperty.PositionY, new Keyframe(0f, restY + HudSlide), new Keyframe(HudInTime, restY));
-        return new AnimatorControllerBuilder("hud").State(clip).Build();
     }
 
     /// <summary>The warning beat of the centre text: it swells and flushes red twice a second.</summary>

@@ -9,7 +9,7 @@ namespace Game;
 /// is not ready in time into a failure for every waiting caller, a retry schedule for failed loads,
 /// and the rules for the banner and the interstitial. Initialises only when it serves the run.
 /// </summary>
-public sealed class AdsManager : SingletonComponent<AdsManager>
+public sealed class AdsManager : AdNetworkManager<AdsManager>
 {
     public const float OnlineCountdown = 10f;
     public const float OfflineCountdown = 2f;
@@ -23,9 +23,6 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
     public AdSdkStandInBanner? bannerViewTop;
     public int timesRetry;
     public bool isLoading;
-    public bool isCountDown;
-
-    Routine? _countDown;
 
     // Made on first use, which may be in the middle of a frame: it is ready for its caller at once.
     protected override void Awake()
@@ -47,18 +44,13 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
     public bool LoadVideoAd()
     {
         if (rewardBasedVideo is null) return false;
-        if (AdSdkStandIn.IsNetworkReachable)
-        {
-            if (rewardBasedVideo.IsLoaded()) return true;
-            // The waiting caller hears the answer of the load already under way.
-            if (isLoading) return false;
-            rewardBasedVideo.LoadAd(new AdRequest(), ServiceSettings.AdVideoUnitId);
-            isLoading = true;
-            StartCountDown(OnlineCountdown);
-            return false;
-        }
-        Log.Info("Error. Check internet connection!");
-        StartCountDown(OfflineCountdown);
+        if (!AdSdkStandIn.IsNetworkReachable) return WaitOffline(OfflineCountdown);
+        if (rewardBasedVideo.IsLoaded()) return true;
+        // The waiting caller hears the answer of the load already under way.
+        if (isLoading) return false;
+        rewardBasedVideo.LoadAd(new AdRequest(), ServiceSettings.AdVideoUnitId);
+        isLoading = true;
+        StartCountDown(OnlineCountdown);
         return false;
     }
 
@@ -94,8 +86,7 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
     }
 
     public bool CanShowBanner() =>
-        DataManager.bannerSwitch == "1" && CampaignManager.campaign.id > 3 && CanShowAds &&
-        AdSdkStandIn.IsNetworkReachable && bannerViewTop is not null;
+        BannerAllowed && AdSdkStandIn.IsNetworkReachable && bannerViewTop is not null;
 
     public void ShowBanner(bool show)
     {
@@ -118,8 +109,6 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
         3 => 60f,
         _ => 120f,
     };
-
-    static bool CanShowAds => PopupManager.Instance is { canShowAds: true };
 
     void HandleRewardBasedVideoLoaded(object? sender, EventArgs args)
     {
@@ -144,26 +133,5 @@ public sealed class AdsManager : SingletonComponent<AdsManager>
         LoadVideoAd();
     }
 
-    void StartCountDown(float delay)
-    {
-        CancelCountDown();
-        _countDown = StartRoutine(CountDown(delay));
-    }
-
-    void CancelCountDown()
-    {
-        if (_countDown is null) return;
-        StopRoutine(_countDown);
-        _countDown = null;
-        isCountDown = false;
-    }
-
-    IEnumerator CountDown(float delay)
-    {
-        isCountDown = true;
-        yield return new WaitForSecondsRealtime(delay);
-        _countDown = null;
-        rewardBasedVideo!.StopLoading();
-        isCountDown = false;
-    }
+    protected override void OnCountDownEnded() => rewardBasedVideo!.StopLoading();
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Game;
@@ -8,7 +7,7 @@ namespace Game;
 /// availability. Adds the real-time load countdown and the banner and interstitial rules.
 /// Initialises only when it serves the run.
 /// </summary>
-public sealed class IronSourceAdsManager : SingletonComponent<IronSourceAdsManager>
+public sealed class IronSourceAdsManager : AdNetworkManager<IronSourceAdsManager>
 {
     public const int OnlineCountdown = 10;
     public const int OfflineCountdown = 2;
@@ -16,9 +15,6 @@ public sealed class IronSourceAdsManager : SingletonComponent<IronSourceAdsManag
     /// <summary>The SDK's event holder (its events are static); empty while this back-end is idle.</summary>
     public AdSdkStandInMediationEvents? events;
     public bool bannerAvaiable;
-    public bool isCountDown;
-
-    Routine? _countDown;
 
     // Made on first use, which may be in the middle of a frame: it is ready for its caller at once.
     protected override void Awake()
@@ -45,14 +41,9 @@ public sealed class IronSourceAdsManager : SingletonComponent<IronSourceAdsManag
     public bool LoadVideo()
     {
         if (events is null) return false;
-        if (AdSdkStandIn.IsNetworkReachable)
-        {
-            if (AdSdkStandInMediation.IsRewardedVideoAvailable()) return true;
-            StartCountDown(OnlineCountdown);
-            return false;
-        }
-        Log.Info("Error. Check internet connection!");
-        StartCountDown(OfflineCountdown);
+        if (!AdSdkStandIn.IsNetworkReachable) return WaitOffline(OfflineCountdown);
+        if (AdSdkStandInMediation.IsRewardedVideoAvailable()) return true;
+        StartCountDown(OnlineCountdown);
         return false;
     }
 
@@ -85,8 +76,7 @@ public sealed class IronSourceAdsManager : SingletonComponent<IronSourceAdsManag
         AdSdkStandInMediation.HideBanner();
     }
 
-    public bool CanShowBanner() =>
-        DataManager.bannerSwitch == "1" && CampaignManager.campaign.id > 3 && CanShowAds && bannerAvaiable;
+    public bool CanShowBanner() => BannerAllowed && bannerAvaiable;
 
     public void ShowBanner(bool show)
     {
@@ -95,34 +85,11 @@ public sealed class IronSourceAdsManager : SingletonComponent<IronSourceAdsManag
         else if (CanShowBanner()) AdSdkStandInMediation.DisplayBanner();
     }
 
-    static bool CanShowAds => PopupManager.Instance is { canShowAds: true };
-
     void BannerAdLoadedEvent()
     {
         bannerAvaiable = true;
         AdSdkStandInMediationEvents.onBannerAdLoadedEvent -= BannerAdLoadedEvent;
     }
 
-    void StartCountDown(int delay)
-    {
-        CancelCountDown();
-        _countDown = StartRoutine(CountDown(delay));
-    }
-
-    void CancelCountDown()
-    {
-        if (_countDown is null) return;
-        StopRoutine(_countDown);
-        _countDown = null;
-        isCountDown = false;
-    }
-
-    IEnumerator CountDown(int delay)
-    {
-        isCountDown = true;
-        yield return new WaitForSecondsRealtime(delay);
-        _countDown = null;
-        AdSdkStandInMediationEvents.onStopRewardedVideoAvailabilityChanged();
-        isCountDown = false;
-    }
+    protected override void OnCountDownEnded() => AdSdkStandInMediationEvents.onStopRewardedVideoAvailabilityChanged();
 }

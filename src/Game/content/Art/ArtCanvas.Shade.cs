@@ -55,8 +55,8 @@ internal sealed partial class ArtCanvas
                     float diffuse = Vector3.Dot(n, light) / light.Z - 1f;
                     c = diffuse > 0f ? c.Light(MathF.Min(1f, diffuse * strength)) : c.Dark(MathF.Min(1f, -diffuse * strength));
                     var reflected = 2f * n.Z * n - Vector3.UnitZ;
-                    float spec = MathF.Pow(MathF.Max(0f, Vector3.Dot(reflected, light)), 24f);
-                    c = c.Light(spec * shine);
+                    float specular = MathF.Pow(MathF.Max(0f, Vector3.Dot(reflected, light)), 24f);
+                    c = c.Light(specular * shine);
                 }
                 c.A *= cover;
                 Put(i, c, Blend.Over);

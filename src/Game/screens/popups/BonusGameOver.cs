@@ -7,7 +7,7 @@ namespace Game;
 /// the gold once more for a rewarded video (one press; a failed load ends the offer). Both exits
 /// remove every ad handler first. The level has already paid the gold and saved.
 /// </summary>
-public sealed class BonusGameOver : SingletonPopup<BonusGameOver>
+public sealed class BonusGameOver : SingletonPopup<BonusGameOver>, IRewardedVideoListener
 {
     const float CountTime = 0.5f, DoubleTime = 1f;
 
@@ -59,38 +59,13 @@ public sealed class BonusGameOver : SingletonPopup<BonusGameOver>
         _asked = true;
         ResultPopups.SetInteractable(rewardBtn, false);
         ResultPopups.SetActive(notice1, false);
-        if (AdBackend.LoadVideoAd())
-        {
-            WatchVideo();
-            AdBackend.ShowVideoAd();
-        }
-        else
-        {
-            AdBackend.VideoLoaded += HandleOnAdLoaded;
-            AdBackend.VideoFailedToLoad += HandleOnAdFaildToLoad;
-        }
+        RewardedVideo.Request(this);
         ResultPopups.PressButton("reward_game_bonus");
     }
 
-    void WatchVideo()
-    {
-        AdBackend.VideoRewarded += HandleOnAdRewarded;
-        AdBackend.VideoClosed += HandleOnAdClosed;
-    }
+    public void HandleOnAdLoaded() => RewardedVideo.Loaded(this, tvLoadVideo);
 
-    public void HandleOnAdLoaded()
-    {
-        WatchVideo();
-        AdBackend.ShowVideoAd();
-        StopWaitingForLoad();
-        ResultPopups.SetText(tvLoadVideo, "");
-    }
-
-    public void HandleOnAdFaildToLoad()
-    {
-        ResultPopups.SetText(tvLoadVideo, ResultPopups.VideoFailed);
-        StopWaitingForLoad();
-    }
+    public void HandleOnAdFaildToLoad() => RewardedVideo.LoadFailed(this, tvLoadVideo);
 
     public void HandleOnAdRewarded()
     {
@@ -98,11 +73,7 @@ public sealed class BonusGameOver : SingletonPopup<BonusGameOver>
         if (watchVideo) return;
         watchVideo = true;
         int amount = LevelGold;
-        var profile = PlayerData.Instance;
-        profile.gold += amount;
-        // Saved at once: closing the app on this screen must not lose the reward.
-        profile.SaveAllData();
-        GlobalEventManager.Instance.OnCurrencyChanged("gold", "earn", "Ads Reward - Bonus", ResultPopups.Plain(amount));
+        ResultPopups.PayVideoGold(amount, "Ads Reward - Bonus");
         CountTo(2 * amount, DoubleTime);
         ResultPopups.SetActive(notice, HomeManager.CheckUpgrade());
     }
@@ -113,19 +84,8 @@ public sealed class BonusGameOver : SingletonPopup<BonusGameOver>
         AdBackend.VideoClosed -= HandleOnAdClosed;
     }
 
-    void StopWaitingForLoad()
-    {
-        AdBackend.VideoLoaded -= HandleOnAdLoaded;
-        AdBackend.VideoFailedToLoad -= HandleOnAdFaildToLoad;
-    }
-
     /// <summary>Stops every ad listener of the popup.</summary>
-    public void RemoveAdsEvent()
-    {
-        StopWaitingForLoad();
-        AdBackend.VideoRewarded -= HandleOnAdRewarded;
-        AdBackend.VideoClosed -= HandleOnAdClosed;
-    }
+    public void RemoveAdsEvent() => RewardedVideo.RemoveAll(this);
 
     public void Home() => Leave("home", Const.SCENE_HOME);
 

@@ -11,7 +11,7 @@ namespace Game;
 /// home, to the upgrade screen or into the mission again, maybe through an interstitial first.
 /// The match has already paid and saved everything before it shows.
 /// </summary>
-public sealed class GameOverPopup : SingletonPopup<GameOverPopup>
+public sealed class GameOverPopup : SingletonPopup<GameOverPopup>, IRewardedVideoListener
 {
     public const string WinRating = "Congratulations! You are among <color=\"green\"><b>{0}%</b></color> of players who pass this level.";
     public const string TopRating = "Congratulations! You are in top <color=\"green\"><b>{0}</b></color> players of this game.";
@@ -247,34 +247,13 @@ public sealed class GameOverPopup : SingletonPopup<GameOverPopup>
         ResultPopups.SetActive(notice2, false);
         CompleteCountUp();
         ResultPopups.SetText(tvLoadVideo, ResultPopups.LoadingVideo);
-        if (AdBackend.LoadVideoAd())
-        {
-            AdBackend.VideoRewarded += HandleOnAdRewarded;
-            AdBackend.VideoClosed += HandleOnAdClosed;
-            AdBackend.ShowVideoAd();
-        }
-        else
-        {
-            AdBackend.VideoLoaded += HandleOnAdLoaded;
-            AdBackend.VideoFailedToLoad += HandleOnAdFaildToLoad;
-        }
+        RewardedVideo.Request(this);
         ResultPopups.PressButton("reward_" + (_victory ? "win" : "lose"));
     }
 
-    public void HandleOnAdLoaded()
-    {
-        AdBackend.VideoRewarded += HandleOnAdRewarded;
-        AdBackend.VideoClosed += HandleOnAdClosed;
-        AdBackend.ShowVideoAd();
-        ResultPopups.SetText(tvLoadVideo, "");
-        StopWaitingForLoad();
-    }
+    public void HandleOnAdLoaded() => RewardedVideo.Loaded(this, tvLoadVideo);
 
-    public void HandleOnAdFaildToLoad()
-    {
-        ResultPopups.SetText(tvLoadVideo, ResultPopups.VideoFailed);
-        StopWaitingForLoad();
-    }
+    public void HandleOnAdFaildToLoad() => RewardedVideo.LoadFailed(this, tvLoadVideo);
 
     public void HandleOnAdRewarded()
     {
@@ -283,11 +262,7 @@ public sealed class GameOverPopup : SingletonPopup<GameOverPopup>
         watchVideo = true;
         ResultPopups.SetText(tvLoadVideo, "");
         int amount = MatchGold(GameManager.Instance);
-        var profile = PlayerData.Instance;
-        profile.gold += amount;
-        // Saved at once: closing the app on this screen must not lose the reward.
-        profile.SaveAllData();
-        GlobalEventManager.Instance.OnCurrencyChanged("gold", "earn", "Ads Reward", ResultPopups.Plain(amount));
+        ResultPopups.PayVideoGold(amount, "Ads Reward");
         AppsFlyerManager.Instance.AppsFlyerTrackEvent("ad_watched");
         CountGoldTo(2 * amount);
         bool upgrade = HomeManager.CheckUpgrade();
@@ -312,19 +287,8 @@ public sealed class GameOverPopup : SingletonPopup<GameOverPopup>
         AdBackend.VideoClosed -= HandleOnAdClosed;
     }
 
-    void StopWaitingForLoad()
-    {
-        AdBackend.VideoLoaded -= HandleOnAdLoaded;
-        AdBackend.VideoFailedToLoad -= HandleOnAdFaildToLoad;
-    }
-
     /// <summary>Removes every rewarded-video handler of the popup.</summary>
-    public void RemoveAdsEvent()
-    {
-        StopWaitingForLoad();
-        AdBackend.VideoRewarded -= HandleOnAdRewarded;
-        AdBackend.VideoClosed -= HandleOnAdClosed;
-    }
+    public void RemoveAdsEvent() => RewardedVideo.RemoveAll(this);
 
     void RemoveAllAdHandlers()
     {

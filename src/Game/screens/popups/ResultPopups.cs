@@ -48,6 +48,15 @@ internal static class ResultPopups
     public static Tweener<int> Count(Component owner, int from, int to, float seconds, Action<int> onStep) =>
         Tween.Counter(from, to, seconds, onStep).SetUpdate(unscaled: true).SetTarget(owner.GameObject);
 
+    /// <summary>Pays the gold a rewarded video earned and saves at once: closing the app on the result screen must not lose it.</summary>
+    public static void PayVideoGold(int amount, string source)
+    {
+        var profile = PlayerData.Instance;
+        profile.gold += amount;
+        profile.SaveAllData();
+        GlobalEventManager.Instance.OnCurrencyChanged("gold", "earn", source, Plain(amount));
+    }
+
     public static void PressButton(string button) => GlobalEventManager.Instance.OnButtonPressed(ScreenName, button);
 
     public static void ClickSound() => SoundManager.Instance.PlayUIButtonClick();

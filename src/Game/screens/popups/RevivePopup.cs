@@ -12,7 +12,7 @@ namespace Game;
 /// Declined or timed out, the match ends as lost; a finished video hands the ship back through
 /// <see cref="GameEventManager.OnPlayerRevive"/>.
 /// </summary>
-public sealed class RevivePopup : SingletonPopup<RevivePopup>
+public sealed class RevivePopup : SingletonPopup<RevivePopup>, IRewardedVideoListener
 {
     public const string StandUp = "STAND UP";
     public const string LastChance = "LAST CHANCE";
@@ -153,17 +153,7 @@ public sealed class RevivePopup : SingletonPopup<RevivePopup>
         ResultPopups.PressButton("revive");
         ResultPopups.SetInteractable(reviveBtn, false);
         ResultPopups.SetInteractable(specialReviveBtn?.GameObject.GetComponent<Button>(), false);
-        if (AdBackend.LoadVideoAd())
-        {
-            AdBackend.VideoRewarded += HandleOnAdRewarded;
-            AdBackend.VideoClosed += HandleOnAdClosed;
-            AdBackend.ShowVideoAd();
-        }
-        else
-        {
-            AdBackend.VideoLoaded += HandleOnAdLoaded;
-            AdBackend.VideoFailedToLoad += HandleOnAdFaildToLoad;
-        }
+        RewardedVideo.Request(this);
         StopShowRoutine();
     }
 
@@ -181,18 +171,13 @@ public sealed class RevivePopup : SingletonPopup<RevivePopup>
     public void HandleOnAdLoaded()
     {
         LogMediationStatus(true);
-        AdBackend.VideoRewarded += HandleOnAdRewarded;
-        AdBackend.VideoClosed += HandleOnAdClosed;
-        AdBackend.ShowVideoAd();
-        ResultPopups.SetText(tvLoadVideo, "");
-        StopWaitingForLoad();
+        RewardedVideo.Loaded(this, tvLoadVideo);
     }
 
     public void HandleOnAdFaildToLoad()
     {
         LogMediationStatus(false);
-        ResultPopups.SetText(tvLoadVideo, ResultPopups.VideoFailed);
-        StopWaitingForLoad();
+        RewardedVideo.LoadFailed(this, tvLoadVideo);
     }
 
     public void HandleOnAdRewarded()
@@ -214,18 +199,7 @@ public sealed class RevivePopup : SingletonPopup<RevivePopup>
         if (!AdBackend.UsesAdmob) Log.Info("RewardedVideo status: " + (available ? "True" : "False"));
     }
 
-    void StopWaitingForLoad()
-    {
-        AdBackend.VideoLoaded -= HandleOnAdLoaded;
-        AdBackend.VideoFailedToLoad -= HandleOnAdFaildToLoad;
-    }
-
-    public void RemoveAdsEvent()
-    {
-        StopWaitingForLoad();
-        AdBackend.VideoRewarded -= HandleOnAdRewarded;
-        AdBackend.VideoClosed -= HandleOnAdClosed;
-    }
+    public void RemoveAdsEvent() => RewardedVideo.RemoveAll(this);
 
     protected override void Update()
     {

@@ -1,0 +1,55 @@
+using System.Collections;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// What both ad back-ends share: the real-time countdown that gives up on a rewarded video that is
+/// not ready in time, the offline answer, and the rules on when ads and the banner may show.
+/// </summary>
+public abstract class AdNetworkManager<T> : SingletonComponent<T> where T : Component, new()
+{
+    public bool isCountDown;
+
+    Routine? _countDown;
+
+    /// <summary>The countdown ran out before a video was ready: the back-end turns the wait into a failure.</summary>
+    protected abstract void OnCountDownEnded();
+
+    protected static bool CanShowAds => PopupManager.Instance is { canShowAds: true };
+
+    /// <summary>The banner rules both back-ends share; each adds whether its banner is there.</summary>
+    protected static bool BannerAllowed =>
+        DataManager.bannerSwitch == "1" && CampaignManager.campaign.id > 3 && CanShowAds;
+
+    /// <summary>Nothing loads without a network: the waiting caller hears a failure after <paramref name="seconds"/>.</summary>
+    protected bool WaitOffline(float seconds)
+    {
+        Log.Info("Error. Check internet connection!");
+        StartCountDown(seconds);
+        return false;
+    }
+
+    protected void StartCountDown(float delay)
+    {
+        CancelCountDown();
+        _countDown = StartRoutine(CountDown(delay));
+    }
+
+    protected void CancelCountDown()
+    {
+        if (_countDown is null) return;
+        StopRoutine(_countDown);
+        _countDown = null;
+        isCountDown = false;
+    }
+
+    IEnumerator CountDown(float delay)
+    {
+        isCountDown = true;
+        yield return new WaitForSecondsRealtime(delay);
+        _countDown = null;
+        OnCountDownEnded();
+        isCountDown = false;
+    }
+}
