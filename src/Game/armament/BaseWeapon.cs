@@ -27,13 +27,8 @@ public class BaseWeapon : MainGun
 
     public override void GetWeaponData(int level)
     {
-        var table = WeaponDataCalculator.Instance;
-        firingData.bulletSpeed = table.Speed(level) * 1.5f;
-        firingData.fireRate = table.FireRate(level);
-        firingData.maxRays = table.Rays(level);
+        LevelByRayTable(level, 1.5f);
         maxOpenAngle = limitOpenAngle * (firingData.maxRays - 1) / 14f;
-        damagePerBullet = table.CalculateBaseDamagePerBullet(level);
-        damage = damagePerBullet * ShipBaseDamage;
     }
 
     public override void Shoot()

@@ -69,6 +69,16 @@ public sealed class BulletManager : SingletonComponent<BulletManager>
         return b;
     }
 
+    /// <summary>A bullet of <paramref name="type"/> placed and launched (see <see cref="Bullet.Init"/>).</summary>
+    public Bullet Fire(BulletType type, Sprite? sprite, Vector3 at, float rotation, float speed, Color color, float damage)
+    {
+        var b = PopBullet(type, sprite);
+        b.mTransform.Position = at;
+        b.mTransform.Rotation = rotation;
+        b.Init(speed, color, damage);
+        return b;
+    }
+
     Bullet MakeBullet()
     {
         var go = GameObject.Instantiate(sample, Transform);

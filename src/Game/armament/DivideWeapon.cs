@@ -7,36 +7,11 @@ namespace Game;
 /// The divided ray: a fast fan of 5, 10 or 20 needles that stands in for the main gun while it
 /// runs. The booster's tier picks the fan; its damage is fixed when it starts or restarts.
 /// </summary>
-public sealed class DivideWeapon : Weapon
+public sealed class DivideWeapon : TieredBoosterGun
 {
-    public readonly FiringWeaponData firingData = new();
-    public float lastFireTime;
-    public Transform? firePos;
-    public float maxOpenAngle;
-    public float deltaAngle;
-    public float damagePerBullet;
     public BulletType bulletType = BulletType.Divide30;
 
-    public override void Init()
-    {
-        base.Init();
-        firePos = BonusWeaponShip.FirePoint();
-    }
-
-    public override void Activate()
-    {
-        base.Activate();
-        GetWeaponData();
-        lastFireTime = Time.GameTime;
-    }
-
-    public override void Rewind()
-    {
-        base.Rewind();
-        GetWeaponData();
-    }
-
-    public void GetWeaponData()
+    public override void GetWeaponData()
     {
         firingData.bulletSpeed = WeaponDataCalculator.superBulletSpeed;
         firingData.fireRate = WeaponDataCalculator.superFireRate;
@@ -55,28 +30,14 @@ public sealed class DivideWeapon : Weapon
         firingData.maxRays = rays;
         bulletType = type;
         maxOpenAngle = openAngle;
-        damagePerBullet = WeaponDataCalculator.Instance.DPS(WeaponDataCalculator.MAX_WEAPON_LEVEL)
-            * BonusWeaponShip.BaseDamage() * factor * firingData.fireRate / rays;
+        damagePerBullet = TierDamagePerBullet(factor, firingData.fireRate, rays);
     }
 
-    protected override void Update()
-    {
-        float now = Time.GameTime;
-        if (!(firingData.fireRate < now - lastFireTime)) return;
-        lastFireTime = now;
-        if (firePos is not null) SpawnBullet(firePos.Position);
-    }
-
-    public void SpawnBullet(Vector3 pos)
+    public override void SpawnBullet(Vector3 pos)
     {
         var manager = BulletManager.Instance;
         float first = maxOpenAngle == 360f ? 90f : 90f - maxOpenAngle / 2f;
         for (int i = 0; i < firingData.maxRays; i++)
-        {
-            var bullet = manager.PopBullet(bulletType, null);
-            bullet.mTransform.Position = pos;
-            bullet.mTransform.Rotation = first + deltaAngle * i;
-            bullet.Init(firingData.bulletSpeed, Color.White, damagePerBullet);
-        }
+            manager.Fire(bulletType, null, pos, first + deltaAngle * i, firingData.bulletSpeed, Color.White, damagePerBullet);
     }
 }

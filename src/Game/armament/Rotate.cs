@@ -7,40 +7,15 @@ namespace Game;
 /// The rotor: one to three rays of bullets that sweep anticlockwise around the ship, beside
 /// whatever gun runs. The booster's tier picks the colour, speed and ray count.
 /// </summary>
-public sealed class Rotate : Weapon
+public sealed class Rotate : TieredBoosterGun
 {
-    public readonly FiringWeaponData firingData = new();
-    public float lastFireTime;
     /// <summary>Degrees per second.</summary>
     public float rotateSpeed;
     /// <summary>Direction of the first ray; 0 is to the right.</summary>
     public float currentAngle;
-    public float deltaAngle;
-    public float maxOpenAngle;
-    public float damagePerBullet;
-    public Transform? firePos;
     public Color bulletColor = Color.White;
 
-    public override void Init()
-    {
-        base.Init();
-        firePos = BonusWeaponShip.FirePoint();
-    }
-
-    public override void Activate()
-    {
-        base.Activate();
-        GetWeaponData();
-        lastFireTime = Time.GameTime;
-    }
-
-    public override void Rewind()
-    {
-        base.Rewind();
-        GetWeaponData();
-    }
-
-    public void GetWeaponData()
+    public override void GetWeaponData()
     {
         currentAngle = 0f;
         switch (WeaponManager.Instance.lastValue)
@@ -59,32 +34,21 @@ public sealed class Rotate : Weapon
         firingData.maxRays = rays;
         maxOpenAngle = openAngle;
         rotateSpeed = turnSpeed;
-        damagePerBullet = WeaponDataCalculator.Instance.DPS(WeaponDataCalculator.MAX_WEAPON_LEVEL)
-            * BonusWeaponShip.BaseDamage() * factor * rate / rays;
+        damagePerBullet = TierDamagePerBullet(factor, rate, rays);
         bulletColor = color;
     }
 
     // Intervals shorter than a frame still give one volley a frame.
     protected override void Update()
     {
-        float now = Time.GameTime;
-        if (firingData.fireRate < now - lastFireTime)
-        {
-            lastFireTime = now;
-            if (firePos is not null) SpawnBullet(firePos.Position);
-        }
+        base.Update();
         currentAngle += rotateSpeed * Time.DeltaTime;
     }
 
-    public void SpawnBullet(Vector3 pos)
+    public override void SpawnBullet(Vector3 pos)
     {
         var manager = BulletManager.Instance;
         for (int i = 0; i < firingData.maxRays; i++)
-        {
-            var bullet = manager.PopBullet(BulletType.Rotate, null);
-            bullet.mTransform.Position = pos;
-            bullet.mTransform.Rotation = currentAngle + deltaAngle * i;
-            bullet.Init(firingData.bulletSpeed, bulletColor, damagePerBullet);
-        }
+            manager.Fire(BulletType.Rotate, null, pos, currentAngle + deltaAngle * i, firingData.bulletSpeed, bulletColor, damagePerBullet);
     }
 }

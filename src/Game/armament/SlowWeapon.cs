@@ -29,18 +29,10 @@ public sealed class SlowWeapon : Weapon
 
     protected override void Update()
     {
-        float now = Time.GameTime;
-        if (!(firingData.fireRate < now - lastFireTime)) return;
-        lastFireTime = now;
-        if (firePos is not null) SpawnBullet(firePos.Position);
+        if (firingData.IsDue(ref lastFireTime) && firePos is not null) SpawnBullet(firePos.Position);
     }
 
     // The slowing is the bullet's own hit rule.
-    public void SpawnBullet(Vector3 pos)
-    {
-        var bullet = BulletManager.Instance.PopBullet(BulletType.Slow, null);
-        bullet.mTransform.Position = pos;
-        bullet.mTransform.Rotation = 90f;
-        bullet.Init(firingData.bulletSpeed, Color.White, 0f);
-    }
+    public void SpawnBullet(Vector3 pos) =>
+        BulletManager.Instance.Fire(BulletType.Slow, null, pos, 90f, firingData.bulletSpeed, Color.White, 0f);
 }

@@ -68,9 +68,8 @@ public sealed class MiniGun : Component
         Aim();
         var scene = Scene;
         bool armed = scene == SCENE.UPGRADE || (scene == SCENE.GAME && baseWeapon && baseWeapon!.ActiveInHierarchy);
-        if (!armed || bossDefeated || !(fireRate < Time.GameTime - lastFireTime)) return;
+        if (!armed || bossDefeated || !FiringWeaponData.IsDue(fireRate, ref lastFireTime)) return;
         angle = (gun?.Rotation ?? 0f) + 90f;
-        lastFireTime = Time.GameTime;
         Shoot();
     }
 
@@ -135,10 +134,8 @@ public sealed class MiniGun : Component
     {
         if (player is null) return;
         if (effect && !effect!.IsPlaying) effect.Play();
-        var bullet = BulletManager.Instance.PopBullet(BulletType.Normal, bulletSprite);
-        bullet.mTransform.Position = (firePos ?? gun ?? Transform).Position;
-        bullet.mTransform.Rotation = angle;
-        bullet.Init(gunSpeed * 5f, player.bulletColor, player.baseDamage * damageRatio);
+        BulletManager.Instance.Fire(BulletType.Normal, bulletSprite, (firePos ?? gun ?? Transform).Position, angle,
+            gunSpeed * 5f, player.bulletColor, player.baseDamage * damageRatio);
     }
 
     public void HandleHealthChange(Player p, float hpChange)

@@ -5,24 +5,9 @@ using Game.NewBullet;
 namespace Game;
 
 /// <summary>A wide fan of bullets that swell as they fly.</summary>
-public sealed class CommanderWeapon : MainGun
+public sealed class CommanderWeapon : IdBulletGun
 {
     const float Spacing = 6f;
-
-    public Player? player;
-    public Prefab? bullet;
-
-    int _bulletId = NoBullet;
-
-    public override Player? Ship => player;
-
-    public override GunTimer Timer => GunTimer.PhysicsStep;
-
-    public override void OnBegin()
-    {
-        base.OnBegin();
-        _bulletId = Prepare(bullet);
-    }
 
     public override void GetWeaponData(int level) => LevelByDps(level, level / 15 + 1);
 
@@ -34,6 +19,6 @@ public sealed class CommanderWeapon : MainGun
         var p = ShipFirePos!.Position;
         var from = new Vector3(p.X, p.Y, 0f);
         for (int i = 0; i < n; i++)
-            Take<GrowupBullet>(_bulletId, from, 90f + CentredIndex(i, n) * Spacing)?.Init(firingData.bulletSpeed, damage, player.bulletColor);
+            Take<GrowupBullet>(BulletId, from, 90f + CentredIndex(i, n) * Spacing)?.Init(firingData.bulletSpeed, damage, player.bulletColor);
     }
 }

@@ -52,11 +52,7 @@ public sealed class DeathWeapon : MainGun
         for (int i = 0; i < n; i++)
         {
             int side = i % 2 == 0 ? -1 : 1;
-            var bullet = BulletManager.Instance.PopBullet(BulletType.Normal, player.myBullet);
-            Enlarged(bullet);
-            bullet.mTransform.Position = from;
-            bullet.mTransform.Rotation = 90f + side * (i - n / 2) * Spacing;
-            bullet.Init(firingData.bulletSpeed, color, damage);
+            Enlarged(FirePlain(player.myBullet, from, 90f + side * (i - n / 2) * Spacing, color));
         }
 
         if (++count >= SideShotEvery)

@@ -96,6 +96,17 @@ public abstract class MainGun : Weapon, ShipBaseWeapon
         damage = damagePerBullet * ShipBaseDamage;
     }
 
+    /// <summary>The levelling of the fan guns that read the ray-count and per-bullet damage curves.</summary>
+    protected void LevelByRayTable(int level, float speedFactor = 1f)
+    {
+        var table = WeaponDataCalculator.Instance;
+        firingData.bulletSpeed = table.Speed(level) * speedFactor;
+        firingData.fireRate = table.FireRate(level);
+        firingData.maxRays = table.Rays(level);
+        damagePerBullet = table.CalculateBaseDamagePerBullet(level);
+        damage = damagePerBullet * ShipBaseDamage;
+    }
+
     protected override void Update()
     {
         if (Timer == GunTimer.Frame) RunFireTimer();
@@ -108,23 +119,12 @@ public abstract class MainGun : Weapon, ShipBaseWeapon
 
     void RunFireTimer()
     {
-        float now = Time.GameTime;
-        if (firingData.fireRate < now - lastFireTime)
-        {
-            lastFireTime = now;
-            Shoot();
-        }
+        if (firingData.IsDue(ref lastFireTime)) Shoot();
     }
 
     /// <summary>A plain bullet launched at the gun's speed and damage (back in its pool at once when placed outside the play area).</summary>
-    protected Bullet FirePlain(Sprite? sprite, Vector3 at, float rotation, Color color)
-    {
-        var bullet = BulletManager.Instance.PopBullet(BulletType.Normal, sprite);
-        bullet.mTransform.Position = at;
-        bullet.mTransform.Rotation = rotation;
-        bullet.Init(firingData.bulletSpeed, color, damage);
-        return bullet;
-    }
+    protected Bullet FirePlain(Sprite? sprite, Vector3 at, float rotation, Color color) =>
+        BulletManager.Instance.Fire(BulletType.Normal, sprite, at, rotation, firingData.bulletSpeed, color, damage);
 
     /// <summary>Registers an id-keyed template with the bullet spawner; its id, or <see cref="NoBullet"/>.</summary>
     protected int Prepare(Prefab? template)

@@ -5,25 +5,11 @@ using Game.NewBullet;
 namespace Game;
 
 /// <summary>Piercing rays plus one straight piercing shot from each side gun in every volley.</summary>
-public sealed class PenetrationWeapon : MainGun
+public sealed class PenetrationWeapon : IdBulletGun
 {
     const float Spacing = 2f;
 
-    public Player? player;
-    public Prefab? bullet;
     public Transform? fire1, fire2;
-
-    int _bulletId = NoBullet;
-
-    public override Player? Ship => player;
-
-    public override GunTimer Timer => GunTimer.PhysicsStep;
-
-    public override void OnBegin()
-    {
-        base.OnBegin();
-        _bulletId = Prepare(bullet);
-    }
 
     // The side shots add to the volley: its damage is split over the rays alone.
     public override void GetWeaponData(int level) => LevelByDps(level, level / 20 + 1);
@@ -40,5 +26,5 @@ public sealed class PenetrationWeapon : MainGun
     }
 
     void Fire(Vector3 at, float angle) =>
-        Take<PenetrationBullet>(_bulletId, at, angle)?.Init(firingData.bulletSpeed, player!.bulletColor, damage);
+        Take<PenetrationBullet>(BulletId, at, angle)?.Init(firingData.bulletSpeed, player!.bulletColor, damage);
 }

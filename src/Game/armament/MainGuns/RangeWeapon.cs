@@ -5,27 +5,18 @@ using Game.NewBullet;
 namespace Game;
 
 /// <summary>A fan of bouncing bullets; every third volley adds a pair that bounce off the side walls.</summary>
-public sealed class RangeWeapon : MainGun
+public sealed class RangeWeapon : IdBulletGun
 {
     const float Spacing = 5f;
     const int WallPairAfter = 2;
     const int NoWall = 0, RightWall = 1, LeftWall = 2;
 
-    public Player? player;
-    public Prefab? bullet;
     public Transform? fire1, fire2;
     public int count;
-
-    int _bulletId = NoBullet;
-
-    public override Player? Ship => player;
-
-    public override GunTimer Timer => GunTimer.PhysicsStep;
 
     public override void OnBegin()
     {
         base.OnBegin();
-        _bulletId = Prepare(bullet);
         count = 0;
     }
 
@@ -47,5 +38,5 @@ public sealed class RangeWeapon : MainGun
     }
 
     void Fire(Vector3 at, float angle, int wall) =>
-        Take<RubberBullet>(_bulletId, at, angle)?.Init(firingData.bulletSpeed, player!.bulletColor, damage, wall);
+        Take<RubberBullet>(BulletId, at, angle)?.Init(firingData.bulletSpeed, player!.bulletColor, damage, wall);
 }

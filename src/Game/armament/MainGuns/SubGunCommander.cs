@@ -67,12 +67,7 @@ public sealed class SubGunCommander : Weapon, ShipBaseWeapon
 
     protected override void Update()
     {
-        float now = Time.GameTime;
-        if (fireRate < now - lastFireTime)
-        {
-            lastFireTime = now;
-            Shoot();
-        }
+        if (FiringWeaponData.IsDue(fireRate, ref lastFireTime)) Shoot();
     }
 
     public void Shoot()
@@ -85,13 +80,8 @@ public sealed class SubGunCommander : Weapon, ShipBaseWeapon
         Sweep();
     }
 
-    void Fire(System.Numerics.Vector3 at, float rotation)
-    {
-        var bullet = BulletManager.Instance.PopBullet(BulletType.Normal, bulletSprite);
-        bullet.mTransform.Position = at;
-        bullet.mTransform.Rotation = rotation;
-        bullet.Init(bulletSpeed, myPlayer!.bulletColor, damage);
-    }
+    void Fire(System.Numerics.Vector3 at, float rotation) =>
+        BulletManager.Instance.Fire(BulletType.Normal, bulletSprite, at, rotation, bulletSpeed, myPlayer!.bulletColor, damage);
 
     void Sweep()
     {

@@ -22,12 +22,8 @@ public sealed class SwallowWeapon : MainGun
 
     public override void GetWeaponData(int level)
     {
-        var table = WeaponDataCalculator.Instance;
-        firingData.bulletSpeed = table.Speed(level);
-        firingData.fireRate = table.FireRate(level);
-        int n = firingData.maxRays = table.Rays(level);
-        damagePerBullet = table.CalculateBaseDamagePerBullet(level);
-        damage = damagePerBullet * ShipBaseDamage;
+        LevelByRayTable(level);
+        int n = firingData.maxRays;
         maxOpenAngle = limitOpenAngle * (n - 1) / 14f;
         deltaAngle = n == 1 ? 0f : maxOpenAngle / (n - 1);
         startAngle = 90f - maxOpenAngle / 2f;

@@ -5,27 +5,13 @@ using Game.NewBullet;
 namespace Game;
 
 /// <summary>A tight fan of straight rays; every seventh volley adds two homing missiles from the side guns.</summary>
-public sealed class ThunderWeapon : MainGun
+public sealed class ThunderWeapon : IdBulletGun
 {
     const float Spacing = 1.5f, LeftMissileAngle = 105f, RightMissileAngle = 75f;
     const int MissileAfter = 6;
 
-    public Player? player;
-    public Prefab? bullet;
     public Transform? gun1, gun2;
     public int count;
-
-    int _bulletId = NoBullet;
-
-    public override Player? Ship => player;
-
-    public override GunTimer Timer => GunTimer.PhysicsStep;
-
-    public override void OnBegin()
-    {
-        base.OnBegin();
-        _bulletId = Prepare(bullet);
-    }
 
     public override void GetWeaponData(int level) => LevelByDps(level, level / 10 + 1);
 
@@ -47,7 +33,7 @@ public sealed class ThunderWeapon : MainGun
 
     void Fire(Vector3 at, float angle, int type, Vector2 searchFrom)
     {
-        var shot = Take<HomingBullet>(_bulletId, at, angle);
+        var shot = Take<HomingBullet>(BulletId, at, angle);
         if (shot is null) return;
         if (shot.tail) shot.tail!.Clear();
         shot.Init(firingData.bulletSpeed, player!.bulletColor, damage, type, searchFrom);

@@ -137,14 +137,9 @@ public static class BonusWeaponTemplates
         go.Layer = PlayerLayers.PlayerAttack;
         var saw = Plain<Saw>(go, WeaponType.SAW);
         go.AddComponent<CircleCollider2D>().Radius = SawRadius;
-        var disc = Child(go, "disc");
-        var sprite = GameArt.Bullet(BulletArt.SawDisc);
-        disc.Transform.LocalScale = PickupTemplates.Fit(sprite, SawDiameter);
-        saw.mySpr = disc.AddComponent<SpriteRenderer>();
-        saw.mySpr.Sprite = sprite;
-        saw.mySpr.SortingOrder = SawOrder;
+        saw.mySpr = FittedChild(go, "disc", BulletArt.SawDisc, SawDiameter, SawOrder);
         saw.myAnim = go.AddComponent<Animator>();
-        saw.myAnim.Controller = s_saw ??= SawController(disc.Transform.LocalScale.X);
+        saw.myAnim.Controller = s_saw ??= SawController(saw.mySpr.Transform.LocalScale.X);
     }
 
     /// <summary>"start" pops the disc out, then "spin" turns it clockwise for good.</summary>
@@ -154,25 +149,15 @@ public static class BonusWeaponTemplates
             .Curve("disc", AnimatedProperty.RotationZ, new Keyframe(0f, 0f), new Keyframe(0.25f, -270f));
         var spin = new AnimationClip("spin", 0.3f, loop: true)
             .Curve("disc", AnimatedProperty.RotationZ, new Keyframe(0f, 0f), new Keyframe(0.3f, -360f));
-        return new AnimatorControllerBuilder("bonus_saw")
-            .Trigger("start")
-            .State(spin).State(start)
-            .FromAnyState("start").WhenTrigger("start")
-            .Transition("start", "spin").ExitTime(1f)
-            .Build();
+        return PopThenLoop("bonus_saw", start, spin);
     }
 
     static void BuildShield(GameObject go)
     {
         var shield = Plain<Shield>(go, WeaponType.SHIELD);
-        var bubble = Child(go, "bubble");
-        var sprite = GameArt.Bullet(BulletArt.Shield);
-        bubble.Transform.LocalScale = PickupTemplates.Fit(sprite, ShieldDiameter);
-        shield.mySpr = bubble.AddComponent<SpriteRenderer>();
-        shield.mySpr.Sprite = sprite;
-        shield.mySpr.SortingOrder = ShieldOrder;
+        shield.mySpr = FittedChild(go, "bubble", BulletArt.Shield, ShieldDiameter, ShieldOrder);
         shield.myAnim = go.AddComponent<Animator>();
-        shield.myAnim.Controller = s_shield ??= ShieldController(bubble.Transform.LocalScale.X);
+        shield.myAnim.Controller = s_shield ??= ShieldController(shield.mySpr.Transform.LocalScale.X);
     }
 
     /// <summary>"start" pops the bubble out, then "idle" breathes gently.</summary>
@@ -182,12 +167,28 @@ public static class BonusWeaponTemplates
         var idle = new AnimationClip("idle", 1.2f, loop: true)
             .Curve("bubble", AnimatedProperty.ScaleX, new Keyframe(0f, scale), new Keyframe(0.6f, scale * 1.05f), new Keyframe(1.2f, scale))
             .Curve("bubble", AnimatedProperty.ScaleY, new Keyframe(0f, scale), new Keyframe(0.6f, scale * 1.05f), new Keyframe(1.2f, scale));
-        return new AnimatorControllerBuilder("bonus_shield")
+        return PopThenLoop("bonus_shield", start, idle);
+    }
+
+    /// <summary>Starts in <paramref name="loop"/>; the "start" trigger plays <paramref name="start"/> once, then back to the loop.</summary>
+    static AnimatorController PopThenLoop(string name, AnimationClip start, AnimationClip loop) =>
+        new AnimatorControllerBuilder(name)
             .Trigger("start")
-            .State(idle).State(start)
+            .State(loop).State(start)
             .FromAnyState("start").WhenTrigger("start")
-            .Transition("start", "idle").ExitTime(1f)
+            .Transition("start", loop.Name).ExitTime(1f)
             .Build();
+
+    /// <summary>A child drawing <paramref name="art"/> scaled to <paramref name="diameter"/> units.</summary>
+    static SpriteRenderer FittedChild(GameObject parent, string name, BulletArt art, float diameter, int order)
+    {
+        var child = Child(parent, name);
+        var sprite = GameArt.Bullet(art);
+        child.Transform.LocalScale = PickupTemplates.Fit(sprite, diameter);
+        var render = child.AddComponent<SpriteRenderer>();
+        render.Sprite = sprite;
+        render.SortingOrder = order;
+        return render;
     }
 
     static AnimationClip Pop(AnimationClip clip, float scale, string path = "disc")

@@ -48,15 +48,22 @@ public static class BulletTemplates
         go.AddComponent<Bullet>().forceWaveSfx = GameSounds.ForceWaveLoop;
     }
 
-    static void BuildImpact(GameObject go)
+    /// <summary>A particle system that waits to be played, then throws out <paramref name="count"/> particles at once.</summary>
+    internal static ParticleSystem AddOneBurst(GameObject go, float duration, int count)
     {
         var p = go.AddComponent<ParticleSystem>();
         p.PlayOnAwake = false;
         p.Loop = false;
-        p.Duration = 0.3f;
+        p.Duration = duration;
         p.EmissionRate = 0f;
-        p.Bursts.Add(new ParticleBurst(0f, 6));
-        p.MaxParticles = 6;
+        p.Bursts.Add(new ParticleBurst(0f, count));
+        p.MaxParticles = count;
+        return p;
+    }
+
+    static void BuildImpact(GameObject go)
+    {
+        var p = AddOneBurst(go, 0.3f, 6);
         p.StartLifetime = new MinMaxFloat(0.15f, 0.3f);
         p.StartSpeed = new MinMaxFloat(1f, 2.5f);
         p.StartSize = new MinMaxFloat(0.06f, 0.12f);

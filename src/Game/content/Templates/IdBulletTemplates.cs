@@ -121,13 +121,7 @@ public static class IdBulletTemplates
     {
         var child = new GameObject("burst");
         child.Transform.SetParent(go.Transform, false);
-        var p = child.AddComponent<ParticleSystem>();
-        p.PlayOnAwake = false;
-        p.Loop = false;
-        p.Duration = 0.6f;
-        p.EmissionRate = 0f;
-        p.Bursts.Add(new ParticleBurst(0f, 24));
-        p.MaxParticles = 24;
+        var p = BulletTemplates.AddOneBurst(child, 0.6f, 24);
         p.StartLifetime = new MinMaxFloat(0.35f, 0.7f);
         p.StartSpeed = new MinMaxFloat(1f, 3.2f);
         p.StartSize = new MinMaxFloat(0.5f, 1.1f);
