@@ -126,8 +126,12 @@ internal sealed class Lifecycle
         if (node._activeInHierarchy == active) return;
         node._activeInHierarchy = active;
         _scratch.Add(node);
-        foreach (var child in node.Transform.Children)
-            Collect(child.GameObject, active && child.GameObject.ActiveSelf);
+        var t = node.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            Collect(child, active && child.ActiveSelf);
+        }
     }
 
     /// <summary>Runs the pending first-active steps (also those queued by them).</summary>
