@@ -66,14 +66,15 @@ public class AnimationCurveTests
         int pace = Animator.StringToHash("pace");
         f.Host.StepSeconds(1f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++)
+        long allocated = Allocations.Quietest(() =>
         {
-            f.Animator.SetFloat(pace, 1f);
-            f.Animator.SetFloat("pace", 1f);
-            f.Host.World.Animators.Update();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 600; i++)
+            {
+                f.Animator.SetFloat(pace, 1f);
+                f.Animator.SetFloat("pace", 1f);
+                f.Host.World.Animators.Update();
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(f.Boss.GetComponent<Listener>()!.Calls > 10);

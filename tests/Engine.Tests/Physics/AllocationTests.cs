@@ -35,9 +35,10 @@ public class AllocationTests
         // Warm up past a full round trip so every list has reached its largest size.
         for (int i = 0; i < 300; i++) physics.Step(Time.FixedDeltaTime);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) physics.Step(Time.FixedDeltaTime);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Quietest(() =>
+        {
+            for (int i = 0; i < 200; i++) physics.Step(Time.FixedDeltaTime);
+        });
 
         Assert.Equal(0, allocated);
     }

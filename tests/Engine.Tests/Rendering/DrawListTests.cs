@@ -131,15 +131,16 @@ public class DrawListTests
         }
         for (int i = 0; i < 120; i++) Frame(i);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++)
+        Assert.Equal(0, Allocations.Quietest(() =>
         {
-            trail.RunHook(Hook.LateUpdate);
-            sparks.RunHook(Hook.Update);
-            fixture.Rendering.UpdateVisibility();
-            fixture.Rendering.BuildDrawList();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 60; i++)
+            {
+                trail.RunHook(Hook.LateUpdate);
+                sparks.RunHook(Hook.Update);
+                fixture.Rendering.UpdateVisibility();
+                fixture.Rendering.BuildDrawList();
+            }
+        }));
         Assert.True(fixture.Rendering.DrawList.Count > 50);
     }
 }

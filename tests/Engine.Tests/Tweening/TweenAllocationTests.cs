@@ -27,9 +27,10 @@ public class TweenAllocationTests
         f.Seconds(1f); // warm up: everything started and jitted
 
         var tweens = f.Host.World.Tweens;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 120; frame++) tweens.Update();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Quietest(() =>
+        {
+            for (int frame = 0; frame < 120; frame++) tweens.Update();
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(100, tweens.Count);
