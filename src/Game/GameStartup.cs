@@ -25,7 +25,6 @@ public static class GameStartup
     public static void Register()
     {
         App.UseCulture("en-US");
-        SceneManager.Register(BootScene.Name, BootScene.Build);
         ArtGallery.Register();
         SceneManager.Register(LaunchScene, BuildLaunch);
         SceneManager.Register(Const.SCENE_GAME, GameScene.Build);
