@@ -94,7 +94,9 @@ public sealed class TextMesh : Renderer, IColorTarget
         _measuredWith = metrics;
         _lines.Clear();
         _lineWidths.Clear();
-        if (_fontSize > 0f)
+        // Numbers on circles change on every hit: a single line lays out without splitting.
+        if (_fontSize > 0f && _text.IndexOf('\n') < 0) Wrap(_text, metrics);
+        else if (_fontSize > 0f)
             foreach (var paragraph in _text.Split('\n'))
                 Wrap(paragraph.TrimEnd('\r'), metrics);
         float widest = 0f;
