@@ -13,27 +13,26 @@ bool heavy = args.Contains("heavy");
 NewBooster[] heaviest = { NewBooster.RedLaser, NewBooster.RedRotor, NewBooster.Buzzsaw, NewBooster.HomingMissle, NewBooster.Magnet };
 float nextGrant = 0f;
 Log.ToConsole = Environment.GetEnvironmentVariable("BENCH_LOG") == "1";
-var host = new HeadlessHost();
-Rng.Seed(11);
-GameStartup.Register();
-GameStartup.ChainMatches = false;
 const int mission = 40;
-Prefs.SetInt(Const.MISSION, mission);
-Prefs.SetInt(Const.LAST_MISSION, mission);
-Prefs.SetInt(Const.TUT_PLAY, 1);
-PlayerData.Reset();
-var ship = PlayerData.Instance.shipData[SHIP_TYPE.STING];
-ship.damageLv = ShipUpgradeData.MaxDamageLv;
-ship.hpLv = ShipUpgradeData.MaxHpLv;
-ship.hpLimitLv = ShipUpgradeData.MaxHpLimitLv;
-GameStartup.LoadRun();
-CampaignManager.ReadData();
-PopupManager.Instance!.scene = SCENE.GAME;
-CampaignManager.GetCurrentCampaign(GAME_STYLE.MAIN);
-// Keep the match in its circle phases for the whole run.
-CampaignManager.campaign.objective = int.MaxValue / 4;
-host.LoadScene(Const.SCENE_GAME);
-host.Step();
+var host = GameHeadless.StartMatch(GAME_STYLE.MAIN, new HeadlessStart
+{
+    Seed = 11,
+    Stored = () =>
+    {
+        Prefs.SetInt(Const.MISSION, mission);
+        Prefs.SetInt(Const.LAST_MISSION, mission);
+        Prefs.SetInt(Const.TUT_PLAY, 1);
+    },
+    Profile = () =>
+    {
+        var ship = PlayerData.Instance.shipData[SHIP_TYPE.STING];
+        ship.damageLv = ShipUpgradeData.MaxDamageLv;
+        ship.hpLv = ShipUpgradeData.MaxHpLv;
+        ship.hpLimitLv = ShipUpgradeData.MaxHpLimitLv;
+    },
+    // Keep the match in its circle phases for the whole run.
+    BeforeScreen = campaign => campaign.objective = int.MaxValue / 4,
+});
 GameManager.Instance!.StartGame();
 // The ship must live through the run: its hit body hears no contacts.
 foreach (var body in GameManager.Instance.player1!.GetComponentsInChildren<ShipBody>(true))

@@ -33,6 +33,36 @@ public sealed class HeadlessHost
         StepFrames(frames, delta);
     }
 
+    /// <summary>
+    /// Steps frames of <paramref name="delta"/> until <paramref name="done"/> holds, for at most
+    /// <paramref name="seconds"/> of real time; true when it held. <paramref name="everyFrame"/>
+    /// runs before each stepped frame (steering, keeping a value up).
+    /// </summary>
+    public bool StepUntil(Func<bool> done, float seconds, float delta = DefaultFrame, Action? everyFrame = null)
+    {
+        for (float t = 0f; t < seconds; t += delta)
+        {
+            if (done()) return true;
+            everyFrame?.Invoke();
+            World.Tick(delta);
+        }
+        return done();
+    }
+
+    /// <summary>
+    /// Steps frames until <paramref name="done"/> holds; after <paramref name="maxFrames"/> frames
+    /// without it throws, naming <paramref name="condition"/> and the limit.
+    /// </summary>
+    public void StepUntil(Func<bool> done, int maxFrames, string condition, float delta = DefaultFrame)
+    {
+        for (int frame = 0; frame < maxFrames; frame++)
+        {
+            if (done()) return;
+            World.Tick(delta);
+        }
+        if (!done()) throw new TimeoutException($"{condition}: not reached within {maxFrames} frames of {delta:0.###} s");
+    }
+
     public void LoadScene(string name) => World.LoadSceneNow(name);
 
     // Scripted touches, in virtual-screen pixels.

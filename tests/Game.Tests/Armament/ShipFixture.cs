@@ -12,18 +12,15 @@ public sealed class ShipFixture
     public const float ShipBaseDamage = 2f;
     public const int ShipBaseScore = 10;
 
-    public HeadlessHost Host { get; } = new();
+    public HeadlessHost Host { get; } = GameHeadless.NewWorld();
     public PopupManager App { get; }
     public Camera Camera { get; }
     public Player Ship { get; private set; } = null!;
 
     public ShipFixture(SCENE scene = SCENE.GAME, GAME_STYLE style = GAME_STYLE.TEST)
     {
-        PlayerData.Reset();
-        PlayerSettingData.Reset();
         PlayerSettingData.Instance.graphic = GRAPHIC_QUALITY.LOW;
         CampaignManager.campaign = new Campaign();
-        Time.TimeScale = 1f;
 
         App = new GameObject("PopupManager").AddComponent<PopupManager>();
         App.scene = scene;
@@ -34,7 +31,6 @@ public sealed class ShipFixture
         Camera = cam.AddComponent<Camera>();
         cam.AddComponent<Camera189>();
 
-        ShipDataManager.Instance = null;
         var table = new GameObject("ShipDataManager").AddComponent<ShipDataManager>();
         for (int s = 0; s < (int)SHIP_TYPE.NONE; s++)
             table.shipData[(SHIP_TYPE)s] = new ShipData((SHIP_TYPE)s) { baseDamage = ShipBaseDamage, baseScore = ShipBaseScore };

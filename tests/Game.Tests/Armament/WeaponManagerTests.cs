@@ -27,7 +27,7 @@ public class WeaponManagerTests
 
     sealed class Bench
     {
-        public readonly HeadlessHost Host = new();
+        public readonly HeadlessHost Host = GameHeadless.NewWorld();
         public readonly WeaponManager Registry;
         public readonly Weapon Main;
         readonly Dictionary<WeaponType, TierWeapon> _bonus = new();

@@ -10,7 +10,7 @@ public class BaseBossTests
     /// <summary>A simple boss template switched on as the spawner does in the boss phase, with its events counted.</summary>
     sealed class Fight : IDisposable
     {
-        public readonly HeadlessHost Host = new();
+        public readonly HeadlessHost Host = GameHeadless.NewWorld();
         public readonly BaseBoss Boss;
         public readonly Dictionary<string, int> Events = new();
         public readonly List<string> Vibrations = new();

@@ -35,7 +35,7 @@ public class CSVReaderTests
     [Fact]
     public void ReadKeepsBarsAndGivesEmptyForAMissingResource()
     {
-        new HeadlessHost();
+        GameHeadless.NewWorld();
         Resources.RegisterText("Tests/bars", "quest;reward\nKILL;\"500_gold|1_rank\"");
         Assert.Equal("quest=KILL,reward=500_gold|1_rank", Render(CSVReader.Read("Tests/bars")));
         Assert.Empty(CSVReader.Read("Tests/absent"));

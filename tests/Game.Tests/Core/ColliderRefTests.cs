@@ -32,7 +32,7 @@ public class ColliderRefTests
     [Fact]
     public void LookUpsGiveNothingForUnknownOrRemovedIds()
     {
-        new HeadlessHost();
+        GameHeadless.NewWorld();
         var registry = ColliderRef.Instance;
         var d = Register<TestProp>(registry, 7);
         var bullet = new GameObject("b").AddComponent<Bullet>();
@@ -49,7 +49,7 @@ public class ColliderRefTests
     [Fact]
     public void ActiveEnemiesSkipSwitchedOffAndDestroyedInKeyOrder()
     {
-        var host = new HeadlessHost();
+        var host = GameHeadless.NewWorld();
         var registry = ColliderRef.Instance;
         var c = Register<TestCircle>(registry, 30);
         var a = Register<TestProp>(registry, 10);
@@ -65,7 +65,7 @@ public class ColliderRefTests
     [Fact]
     public void BossDefeatKillsCirclesAndDummiesOnly()
     {
-        var host = new HeadlessHost();
+        var host = GameHeadless.NewWorld();
         var registry = ColliderRef.Instance;
         var circle = Register<TestCircle>(registry, 1);
         circle.type = CircleType.BOMB;
@@ -91,7 +91,7 @@ public class ColliderRefTests
     [Fact]
     public void MapsAreEmptiedWhenTheRegistryIsDestroyed()
     {
-        var host = new HeadlessHost();
+        var host = GameHeadless.NewWorld();
         var registry = ColliderRef.Instance;
         Register<TestProp>(registry, 1);
         registry.bonusRef[2] = new GameObject("bonus").AddComponent<Bonus>();

@@ -11,7 +11,7 @@ public sealed class EffectTests : IDisposable
         public override void TakeDamage(float damage) => Hits.Add(damage);
     }
 
-    readonly HeadlessHost _host = new();
+    readonly HeadlessHost _host = GameHeadless.NewWorld();
 
     public EffectTests() => PlayerSettingData.Reset();
 

@@ -7,7 +7,7 @@ public class GameEventManagerTests
     [Fact]
     public void RaisingWithoutSubscribersDoesNothing()
     {
-        new HeadlessHost();
+        GameHeadless.NewWorld();
         var hub = GameEventManager.Instance;
         using var log = new LogCapture();
         hub.OnGameStart();
@@ -19,7 +19,7 @@ public class GameEventManagerTests
     [Fact]
     public void HandlerSubscribedTwiceRunsTwiceAndUnsubscribingRemovesOne()
     {
-        new HeadlessHost();
+        GameHeadless.NewWorld();
         var hub = GameEventManager.Instance;
         var scores = new List<int>();
         GameEventManager.PlayerIntEvent handler = (_, v) => scores.Add(v);
@@ -34,7 +34,7 @@ public class GameEventManagerTests
     [Fact]
     public void ChangesDuringARaiseApplyFromTheNextRaise()
     {
-        new HeadlessHost();
+        GameHeadless.NewWorld();
         var hub = GameEventManager.Instance;
         var calls = new List<string>();
         GameEventManager.SingleGameEvent? second = null;
@@ -61,7 +61,7 @@ public class GameEventManagerTests
     [Fact]
     public void ReviveArrivesAfterPointTwoSecondsOfRealTimeWhilePaused()
     {
-        var host = new HeadlessHost();
+        var host = GameHeadless.NewWorld();
         var hub = GameEventManager.Instance;
         int revived = 0;
         hub.PlayerRevive += () => revived++;
@@ -77,7 +77,7 @@ public class GameEventManagerTests
     [Fact]
     public void HubOfAReloadedScreenStartsEmpty()
     {
-        var host = new HeadlessHost();
+        var host = GameHeadless.NewWorld();
         SceneManager.Register("Game", () => new GameObject("hub").AddComponent<GameEventManager>());
         host.LoadScene("Game");
         var oldHub = GameEventManager.Instance;

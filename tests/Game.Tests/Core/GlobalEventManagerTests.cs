@@ -9,7 +9,7 @@ public class GlobalEventManagerTests
     [Fact]
     public void DailyQuestCompletedCarriesDayAndIdAsText()
     {
-        new HeadlessHost();
+        GameHeadless.NewWorld();
         var hub = GlobalEventManager.Instance;
         (string, string)? got = null;
         hub.DailyQuestCompleted += (day, id) => got = (day, id);
@@ -21,7 +21,7 @@ public class GlobalEventManagerTests
     [Fact]
     public void HubSurvivesScreenLoads()
     {
-        var host = new HeadlessHost();
+        var host = GameHeadless.NewWorld();
         SceneManager.Register("EmptyScreen", () => { });
         var hub = GlobalEventManager.Instance;
         host.LoadScene("EmptyScreen");
@@ -31,7 +31,7 @@ public class GlobalEventManagerTests
     [Fact]
     public void QuitBeforeAnyMatchSavesNothing()
     {
-        var host = new HeadlessHost();
+        var host = GameHeadless.NewWorld();
         _ = GlobalEventManager.Instance;
         host.StepSeconds(5);
         host.World.Shutdown();
@@ -41,7 +41,7 @@ public class GlobalEventManagerTests
     [Fact]
     public void QuitAddsEachSecondOfTheRunOnce()
     {
-        var host = new HeadlessHost();
+        var host = GameHeadless.NewWorld();
         var hub = GlobalEventManager.Instance;
         var record = TimePlayGame.ForDay(Today);
         record.prevtimeplay = 100;
@@ -66,7 +66,7 @@ public class GlobalEventManagerTests
     [Fact]
     public void SpentSectionsLowerTheDayCountButNeverBelowZero()
     {
-        var host = new HeadlessHost();
+        var host = GameHeadless.NewWorld();
         var hub = GlobalEventManager.Instance;
         hub.timePlay = TimePlayGame.ForDay(Today);
         hub.timePlay.prevtimeplay = 100;
@@ -94,7 +94,7 @@ public class GlobalEventManagerTests
     [Fact]
     public void RecordIsStoredWithItsFieldNames()
     {
-        new HeadlessHost();
+        GameHeadless.NewWorld();
         MeasureTimeManager.saveTimePlayGame(new TimePlayGame
         {
             year = 2024, dayofyear = 70, countday = 4, totalTime = 5_000_000_000, prevtimeplay = 30, sectioninday = 2,
@@ -108,7 +108,7 @@ public class GlobalEventManagerTests
     [Fact]
     public void MissingOrBrokenRecordStartsToday()
     {
-        new HeadlessHost();
+        GameHeadless.NewWorld();
         var fresh = MeasureTimeManager.getTimePlayGame();
         Assert.Equal(DateTime.Now.DayOfYear, fresh.dayofyear);
         Assert.Equal(0, fresh.prevtimeplay);

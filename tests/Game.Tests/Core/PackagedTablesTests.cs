@@ -43,7 +43,7 @@ public class PackagedTablesTests
     [Fact]
     public void EveryPackagedTableLoadsWithoutAWarning()
     {
-        var host = new HeadlessHost();
+        var host = GameHeadless.NewWorld();
         using var log = new LogCapture();
         DataManager.LoadPackaged();
         CampaignManager.ReadData();

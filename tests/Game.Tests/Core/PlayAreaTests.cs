@@ -22,7 +22,7 @@ public sealed class PlayAreaTests : IDisposable
     [InlineData(1080, 2340, 7.222f)]
     public void FixedWidthAndHeightFromTheScreenShape(int width, int height, float halfHeight)
     {
-        new HeadlessHost();
+        GameHeadless.NewWorld();
         Screen.SetSize(width, height);
         var (camera, _) = MakeCamera(Vector3.Zero);
 
@@ -39,7 +39,7 @@ public sealed class PlayAreaTests : IDisposable
     [Fact]
     public void ASecondVibrateReplacesTheFirstAndTheCameraComesBackExactly()
     {
-        var host = new HeadlessHost();
+        var host = GameHeadless.NewWorld();
         var rest = new Vector3(0.25f, -0.5f, -10f);
         var (camera, _) = MakeCamera(rest);
         host.Step();
@@ -67,7 +67,7 @@ public sealed class PlayAreaTests : IDisposable
     [Fact]
     public void ShakeRunsOnGameTimeAndTakesItsRestPositionWhenSwitchedOn()
     {
-        var host = new HeadlessHost();
+        var host = GameHeadless.NewWorld();
         var (camera, shaker) = MakeCamera(Vector3.Zero);
         host.Step();
 
@@ -94,7 +94,7 @@ public sealed class PlayAreaTests : IDisposable
     [Fact]
     public void TheShakerIsNeverMadeOnDemandAndANewCameraStartsAtRest()
     {
-        new HeadlessHost();
+        GameHeadless.NewWorld();
         Assert.Null(CameraShake.Instance);
 
         CameraShake.shakeDuration = 100f;

@@ -74,7 +74,7 @@ public class PopupManagerTests
     [Fact]
     public void ScreenShapeFlagsFollowTheRatio()
     {
-        new HeadlessHost();
+        GameHeadless.NewWorld();
         Screen.SetSize(500, 1100);
         try
         {
@@ -87,7 +87,7 @@ public class PopupManagerTests
     [Fact]
     public void SecondAppStateDestroysItselfAndKeepsTheFirst()
     {
-        var host = new HeadlessHost();
+        var host = GameHeadless.NewWorld();
         SceneManager.Register("First", () => new GameObject("app").AddComponent<PopupManager>());
         SceneManager.Register("Second", () => new GameObject("app2").AddComponent<PopupManager>());
         host.LoadScene("First");

@@ -8,7 +8,7 @@ public class SimplePoolTests
     [Fact]
     public void FirstSpawnMakesANumberedObject()
     {
-        new HeadlessHost();
+        GameHeadless.NewWorld();
         var template = new Prefab("wave", _ => { });
         var first = SimplePool.Spawn(template, new Vector3(1, 2, 0), 90f)!;
         var second = SimplePool.Spawn(template, Vector3.Zero, 0f)!;
@@ -22,7 +22,7 @@ public class SimplePoolTests
     [Fact]
     public void DespawnedObjectComesBackSwitchedOnAtTheNewPlace()
     {
-        new HeadlessHost();
+        GameHeadless.NewWorld();
         var template = new Prefab("bomb", _ => { });
         var obj = SimplePool.Spawn(template, Vector3.Zero, 0f)!;
         SimplePool.Despawn(obj);
@@ -37,7 +37,7 @@ public class SimplePoolTests
     [Fact]
     public void DespawnOfAStrangerDestroysItAndSaysSo()
     {
-        var host = new HeadlessHost();
+        var host = GameHeadless.NewWorld();
         var stranger = new GameObject("rock");
         using var log = new LogCapture();
         SimplePool.Despawn(stranger);
@@ -49,7 +49,7 @@ public class SimplePoolTests
     [Fact]
     public void DestroyedIdleObjectsAreSkippedAfterAScreenChange()
     {
-        var host = new HeadlessHost();
+        var host = GameHeadless.NewWorld();
         SceneManager.Register("Boss", () => { });
         var template = new Prefab("note", _ => { });
         var obj = SimplePool.Spawn(template, Vector3.Zero, 0f)!;
@@ -64,7 +64,7 @@ public class SimplePoolTests
     [Fact]
     public void PreloadLeavesIdleObjectsReady()
     {
-        new HeadlessHost();
+        GameHeadless.NewWorld();
         var template = new Prefab("shot", _ => { });
         SimplePool.Preload(template, 2);
         var idle = GameObject.FindObjectsOfType<SimplePool.PoolMember>(true);

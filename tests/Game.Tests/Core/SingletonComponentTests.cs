@@ -9,7 +9,7 @@ public class SingletonComponentTests
     [Fact]
     public void MakesExactlyOneObjectNamedAfterTheType()
     {
-        new HeadlessHost();
+        GameHeadless.NewWorld();
         var first = ProbeManager.Instance;
         var second = ProbeManager.Instance;
 
@@ -21,7 +21,7 @@ public class SingletonComponentTests
     [Fact]
     public void FindsAnExistingComponentAndReplacesADestroyedOne()
     {
-        var host = new HeadlessHost();
+        var host = GameHeadless.NewWorld();
         var placed = new GameObject("managers").AddComponent<ProbeManager>();
         Assert.Same(placed, ProbeManager.Instance);
 
@@ -36,9 +36,9 @@ public class SingletonComponentTests
     [Fact]
     public void AnInstanceOfAnEarlierWorldIsNotReused()
     {
-        new HeadlessHost();
+        GameHeadless.NewWorld();
         var old = ProbeManager.Instance;
-        new HeadlessHost();
+        GameHeadless.NewWorld();
         Assert.False(ProbeManager.Exists);
         Assert.NotSame(old, ProbeManager.Instance);
     }

@@ -26,7 +26,7 @@ public sealed class SoundManagerTests : IDisposable
 
     public SoundManagerTests()
     {
-        _host = new HeadlessHost(new NullPlatform { Audio = _audio });
+        _host = GameHeadless.NewWorld(new HeadlessStart { Platform = new NullPlatform { Audio = _audio } });
         PlayerSettingData.Reset();
     }
 

@@ -57,7 +57,7 @@ public sealed class WorldClockTests : IDisposable
     [Fact]
     public void TheDateHeaderSetsTheClockInUniversalTimeOnceForTheRun()
     {
-        var host = new HeadlessHost();
+        var host = GameHeadless.NewWorld();
         LocalClock.Provider = new HostClock(new DateTime(2020, 1, 1, 8, 0, 0));
         var server = new CannedServer("Tue, 05 Mar 2024 14:02:09 GMT");
 
@@ -78,7 +78,7 @@ public sealed class WorldClockTests : IDisposable
     [Fact]
     public void NowAdvancesEverySecondOfRealTimeAlsoWhenTheGameIsPaused()
     {
-        var host = new HeadlessHost();
+        var host = GameHeadless.NewWorld();
         LocalClock.Provider = new HostClock(new DateTime(2020, 1, 1));
         var clock = Sync(host, new CannedServer("Tue, 05 Mar 2024 14:02:09 GMT"));
         var ticks = new List<DateTime>();
@@ -100,7 +100,7 @@ public sealed class WorldClockTests : IDisposable
     [InlineData(null)]
     public void AReplyWithoutAReadableDateChangesNothing(string? header)
     {
-        var host = new HeadlessHost();
+        var host = GameHeadless.NewWorld();
         using var log = new LogCapture();
         var clock = Sync(host, new CannedServer(header));
 
@@ -113,7 +113,7 @@ public sealed class WorldClockTests : IDisposable
     [Fact]
     public void ADeadServerLogsTheErrorAndLeavesTheClockUnsynced()
     {
-        var host = new HeadlessHost();
+        var host = GameHeadless.NewWorld();
         using var log = new LogCapture();
         var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
@@ -137,7 +137,7 @@ public sealed class WorldClockTests : IDisposable
     [InlineData("")]
     public void OnlyWebAddressesAreAccepted(string address)
     {
-        new HeadlessHost();
+        GameHeadless.NewWorld();
         using var log = new LogCapture();
         TimeServer.Address = address;
 

@@ -21,7 +21,7 @@ public class AlertScreenFitTests
     /// <summary>The canvas state after the fit, and the banner calls it made.</summary>
     static (string State, List<string> Banner) Fit(SCENE scene, bool longSize, bool notched, bool tutorialDone)
     {
-        var host = new HeadlessHost();
+        var host = GameHeadless.NewWorld();
         var app = new GameObject(nameof(PopupManager)).AddComponent<PopupManager>();
         app.scene = scene;
         app.isLongSize = longSize;

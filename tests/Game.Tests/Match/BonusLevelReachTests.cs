@@ -13,7 +13,7 @@ public class BonusLevelReachTests
     [InlineData(0, 0, false)]
     public void TheFirstPlayOfEveryTenthMissionIsItsBonusLevel(int missionId, int lastBonus, bool bonus)
     {
-        _ = new HeadlessHost();
+        _ = GameHeadless.NewWorld();
         Prefs.SetInt(Const.IS_BONUS_GAME, lastBonus);
         CampaignManager.campaign = new Campaign { id = missionId };
         var app = new GameObject(nameof(PopupManager)).AddComponent<PopupManager>();
@@ -27,14 +27,14 @@ public class BonusLevelReachTests
     [Fact]
     public void TheRunPlaysTheBonusLevelBeforeMissionTenAndThenTheMissionItself()
     {
-        var host = new HeadlessHost();
-        Time.TimeScale = 1f;
-        GameStartup.Register();
-        Prefs.SetInt(Const.MISSION, 9);
-        Prefs.SetInt(Const.TUT_PLAY, 1);
-        PlayerData.Reset();
-        PlayerSettingData.Reset();
-        GameStartup.LoadRun();
+        var host = GameHeadless.ReadyRun(new HeadlessStart
+        {
+            Stored = () =>
+            {
+                Prefs.SetInt(Const.MISSION, 9);
+                Prefs.SetInt(Const.TUT_PLAY, 1);
+            },
+        });
         GameStartup.ChainMatches = true;
         try
         {
@@ -69,9 +69,7 @@ public class BonusLevelReachTests
     [Fact]
     public void AsTheFirstScreenTheBonusLevelReadiesTheRunAndStartsItself()
     {
-        var host = new HeadlessHost();
-        Time.TimeScale = 1f;
-        PlayerData.Reset();
+        var host = GameHeadless.NewWorld();
         GameStartup.Register();
         host.LoadScene(Const.SCENE_GAME_BONUS);
         host.StepFrames(5);

@@ -15,24 +15,14 @@ sealed class BonusLevelRun
 
     public BonusLevelRun(int mission = 9, int seed = 11, Action? profile = null, Action? tables = null)
     {
-        Host = new HeadlessHost();
-        Rng.Seed(seed);
-        Time.TimeScale = 1f;
-        GameStartup.Register();
-        GameStartup.ChainMatches = false;
-        Prefs.SetInt(Const.MISSION, mission);
-        PlayerData.Reset();
-        PlayerSettingData.Reset();
-        profile?.Invoke();
-        GameStartup.LoadRun();
-        tables?.Invoke();
-        var app = PopupManager.Instance!;
-        app.scene = SCENE.GAME;
-        app.game_style = GAME_STYLE.BONUS;
-        CampaignManager.GetCurrentCampaign(GAME_STYLE.BONUS);
-        GlobalEventManager.Instance.currencyChanged += (_, status, source, amount) => Currency.Add((status, source, amount));
-        Host.LoadScene(Const.SCENE_GAME_BONUS);
-        Host.Step();
+        Host = GameHeadless.StartMatch(GAME_STYLE.BONUS, new HeadlessStart
+        {
+            Seed = seed,
+            Stored = () => Prefs.SetInt(Const.MISSION, mission),
+            Profile = profile,
+            Tables = tables,
+            BeforeScreen = _ => GlobalEventManager.Instance.currencyChanged += (_, status, source, amount) => Currency.Add((status, source, amount)),
+        });
         Hub.GameEnd += () => GameEnds++;
     }
 
@@ -49,15 +39,7 @@ sealed class BonusLevelRun
     }
 
     /// <summary>Steps until <paramref name="done"/> holds or the time runs out; true when it held.</summary>
-    public bool StepUntil(Func<bool> done, float seconds)
-    {
-        for (float t = 0f; t < seconds; t += HeadlessHost.DefaultFrame)
-        {
-            if (done()) return true;
-            Host.Step();
-        }
-        return done();
-    }
+    public bool StepUntil(Func<bool> done, float seconds) => Host.StepUntil(done, seconds);
 
     /// <summary>Drops a coin on the ship, which collects it on the next physics step.</summary>
     public void DropCoinOnShip()

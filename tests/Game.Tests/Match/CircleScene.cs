@@ -34,13 +34,12 @@ sealed class CircleScene : IDisposable
     public CircleScene(GAME_STYLE style = GAME_STYLE.MAIN, int missionId = 1, string? timeline = Timeline,
         string? maxHpTable = null, GRAPHIC_QUALITY graphic = GRAPHIC_QUALITY.LOW, int seed = 3, Action<Campaign>? mission = null)
     {
-        Host = new HeadlessHost();
-        Rng.Seed(seed);
-        Time.TimeScale = 1f;
-        Prefs.SetInt(Const.TUT_PLAY, 1);
-        PlayerData.Reset();
-        PlayerSettingData.Reset();
-        PlayerSettingData.Instance.graphic = graphic;
+        Host = GameHeadless.NewWorld(new HeadlessStart
+        {
+            Seed = seed,
+            Stored = () => Prefs.SetInt(Const.TUT_PLAY, 1),
+            Profile = () => PlayerSettingData.Instance.graphic = graphic,
+        });
 
         Mission = new Campaign { id = missionId, objective = 100, bossID = 3, bossHp = 500, form1ID = 0 };
         Mission.phase1[0] = 40; Mission.phase1[1] = 30;
@@ -83,15 +82,7 @@ sealed class CircleScene : IDisposable
 
     public void StepSeconds(float seconds) => Host.StepSeconds(seconds, Frame);
 
-    public bool StepUntil(Func<bool> done, float seconds)
-    {
-        for (float t = 0f; t < seconds; t += Frame)
-        {
-            if (done()) return true;
-            Step();
-        }
-        return done();
-    }
+    public bool StepUntil(Func<bool> done, float seconds) => Host.StepUntil(done, seconds, Frame);
 
     /// <summary>A still circle placed, started and stepped once so it has been seen.</summary>
     public Circle Seen(int hp, CircleType type = CircleType.NORMAL, Vector3? at = null, float size = 1f,

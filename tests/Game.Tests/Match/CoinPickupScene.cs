@@ -20,9 +20,7 @@ sealed class CoinPickupScene
 
     public CoinPickupScene(GAME_STYLE style = GAME_STYLE.MAIN, float magnetRadius = 1.2f, int seed = 5)
     {
-        Host = new HeadlessHost();
-        Rng.Seed(seed);
-        Time.TimeScale = 1f;
+        Host = GameHeadless.NewWorld(new HeadlessStart { Seed = seed });
         var app = new GameObject(nameof(PopupManager)).AddComponent<PopupManager>();
         app.game_style = style;
 
@@ -48,15 +46,7 @@ sealed class CoinPickupScene
     public void StepSeconds(float seconds) => Host.StepSeconds(seconds, Frame);
 
     /// <summary>Steps until <paramref name="done"/> holds or the time runs out; true when it held.</summary>
-    public bool StepUntil(Func<bool> done, float seconds)
-    {
-        for (float t = 0f; t < seconds; t += Frame)
-        {
-            if (done()) return true;
-            Step();
-        }
-        return done();
-    }
+    public bool StepUntil(Func<bool> done, float seconds) => Host.StepUntil(done, seconds, Frame);
 
     static CircleCollider2D Child(GameObject parent, string name, string tag, float radius)
     {

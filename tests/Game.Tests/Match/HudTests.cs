@@ -80,7 +80,7 @@ public class HudTests
     [Fact]
     public void AnEndlessBossNameShowsSpacesForBars()
     {
-        new HeadlessHost();
+        GameHeadless.NewWorld();
         DataManager.ReadBossInfoLocal("id;name\n0;Big|Bad|Koala");
         Assert.Equal("Big Bad Koala", GameUIManager.BossName(0));
     }

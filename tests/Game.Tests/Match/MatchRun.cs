@@ -15,30 +15,22 @@ sealed class MatchRun
     public MatchRun(int mission = 0, Action<Campaign>? tweak = null, Action? profile = null,
         GAME_STYLE style = GAME_STYLE.MAIN, Action? tables = null, int seed = 7)
     {
-        Host = new HeadlessHost();
-        Rng.Seed(seed);
-        Time.TimeScale = 1f;
-        GameStartup.Register();
-        GameStartup.ChainMatches = false;
-        Prefs.SetInt(Const.MISSION, mission);
-        Prefs.SetInt(Const.TUT_PLAY, 1);
-        // The mission's new booster has been announced already: no popup wait, no free drop.
-        Prefs.SetInt(Const.LAST_MISSION, mission);
-        // The free first revive waits for a press; the video offer's countdown declines by itself.
-        Prefs.SetInt(Const.TUT_REVIVE, 1);
-        PlayerData.Reset();
-        PlayerSettingData.Reset();
-        profile?.Invoke();
-        GameStartup.LoadRun();
-        tables?.Invoke();
-        CampaignManager.ReadData();
-        var app = PopupManager.Instance!;
-        app.scene = SCENE.GAME;
-        app.game_style = style;
-        CampaignManager.GetCurrentCampaign(style);
-        tweak?.Invoke(CampaignManager.campaign);
-        Host.LoadScene(Const.SCENE_GAME);
-        Host.Step();
+        Host = GameHeadless.StartMatch(style, new HeadlessStart
+        {
+            Seed = seed,
+            Stored = () =>
+            {
+                Prefs.SetInt(Const.MISSION, mission);
+                Prefs.SetInt(Const.TUT_PLAY, 1);
+                // The mission's new booster has been announced already: no popup wait, no free drop.
+                Prefs.SetInt(Const.LAST_MISSION, mission);
+                // The free first revive waits for a press; the video offer's countdown declines by itself.
+                Prefs.SetInt(Const.TUT_REVIVE, 1);
+            },
+            Profile = profile,
+            Tables = tables,
+            BeforeScreen = tweak,
+        });
     }
 
     public GameManager Game => GameManager.Instance!;
@@ -54,16 +46,8 @@ sealed class MatchRun
     }
 
     /// <summary>Steps until <paramref name="done"/> holds or the time runs out; true when it held.</summary>
-    public bool StepUntil(Func<bool> done, float seconds, Action? everyFrame = null)
-    {
-        for (float t = 0f; t < seconds; t += HeadlessHost.DefaultFrame)
-        {
-            if (done()) return true;
-            everyFrame?.Invoke();
-            Host.Step();
-        }
-        return done();
-    }
+    public bool StepUntil(Func<bool> done, float seconds, Action? everyFrame = null) =>
+        Host.StepUntil(done, seconds, everyFrame: everyFrame);
 
     Vector2 _finger;
     bool _down;

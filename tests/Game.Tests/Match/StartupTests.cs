@@ -7,17 +7,18 @@ public class StartupTests
     [Fact]
     public void TheGameStartsInTheSavedMissionAndARetryAfterALossPlaysItAgain()
     {
-        var host = new HeadlessHost();
-        Rng.Seed(3);
-        Time.TimeScale = 1f;
-        GameStartup.Register();
-        Prefs.SetInt(Const.MISSION, 4);
-        Prefs.SetInt(Const.TUT_PLAY, 1);
-        Prefs.SetInt(Const.LAST_MISSION, 4);
-        PlayerData.Reset();
+        var host = GameHeadless.StartGame(new HeadlessStart
+        {
+            Seed = 3,
+            Stored = () =>
+            {
+                Prefs.SetInt(Const.MISSION, 4);
+                Prefs.SetInt(Const.TUT_PLAY, 1);
+                Prefs.SetInt(Const.LAST_MISSION, 4);
+            },
+        });
         try
         {
-            host.LoadScene(GameStartup.LaunchScene);
             // The loading card (about 3 s) and the countdown.
             host.StepSeconds(5.5f);
             var first = GameManager.Instance!;

@@ -8,7 +8,7 @@ public class CampaignManagerTests
 {
     static void LoadPackaged()
     {
-        new HeadlessHost();
+        GameHeadless.NewWorld();
         DataManager.LoadPackaged();
         CampaignManager.ReadData();
     }
@@ -46,7 +46,7 @@ public class CampaignManagerTests
     public void CirclesOfEveryMissionFallToAShipOfItsEra()
     {
         LoadPackaged();
-        var host = new HeadlessHost();
+        var host = GameHeadless.NewWorld();
         var ships = new GameObject("Ships").AddComponent<ShipDataManager>();
         ships.ReadData();
         int lastMaxHp = 0;
@@ -66,7 +66,7 @@ public class CampaignManagerTests
     [Fact]
     public void MissionsPastTheTableReuseRowsAndGrowTheirGoals()
     {
-        new HeadlessHost();
+        GameHeadless.NewWorld();
         DataManager.campaign = SmallTable();
         DataManager.bossInfo = new();
         CampaignManager.ReadData();
@@ -135,7 +135,7 @@ public class CampaignManagerTests
     [Fact]
     public void ThemeComesFromTheBossRowElseADrawOfFive()
     {
-        new HeadlessHost();
+        GameHeadless.NewWorld();
         DataManager.campaign = SmallTable();
         DataManager.bossInfo = CSVReader.ReadStringDataType("id;envID\n0;3\n1;");
         CampaignManager.ReadData();
@@ -148,7 +148,7 @@ public class CampaignManagerTests
     [Fact]
     public void ABrokenMissionTableGivesOneLineAndAStillUsableRecord()
     {
-        new HeadlessHost();
+        GameHeadless.NewWorld();
         DataManager.campaign = "id;phase1;boss\n0;x_10;five";
         using var log = new LogCapture();
         CampaignManager.ReadData();

@@ -16,12 +16,8 @@ public sealed class PlayerDataTests : IDisposable
     }
 
     // A new run of the game: a fresh world on the store, then the profile and settings loaded from it.
-    static void Launch(IPreferenceStore? store = null)
-    {
-        new HeadlessHost(store is null ? null : new NullPlatform { PreferenceStore = store });
-        PlayerData.Reset();
-        PlayerSettingData.Reset();
-    }
+    static void Launch(IPreferenceStore? store = null) =>
+        GameHeadless.NewWorld(new HeadlessStart { Platform = store is null ? null : new NullPlatform { PreferenceStore = store } });
 
     // Everything the profile and settings hold, as one comparable text.
     static string Snapshot()

@@ -9,7 +9,7 @@ public class ShipDataTests
 
     static ShipDataManager NewTable(string? text)
     {
-        new HeadlessHost();
+        GameHeadless.NewWorld();
         ShipDataManager.Instance = null;
         DataManager.ship = text;
         var manager = new GameObject("Ships").AddComponent<ShipDataManager>();
@@ -71,7 +71,7 @@ public class ShipDataTests
     [Fact]
     public void ASecondTableObjectRemovesItself()
     {
-        var host = new HeadlessHost();
+        var host = GameHeadless.NewWorld();
         ShipDataManager.Instance = null;
         var first = new GameObject("Ships").AddComponent<ShipDataManager>();
         var second = new GameObject("Ships again").AddComponent<ShipDataManager>();

@@ -5,22 +5,18 @@ namespace Game.Tests.Screens;
 public class PopupMatchLoadingTests
 {
     /// <summary>A run readied as the launch does it, with the profile on <paramref name="mission"/> (0-based).</summary>
-    static HeadlessHost Run(int mission, int bonusStarted = 0, bool firstPlay = false)
-    {
-        var host = new HeadlessHost();
-        Rng.Seed(5);
-        Time.TimeScale = 1f;
-        GameStartup.Register();
-        GameStartup.ChainMatches = false;
-        Prefs.SetInt(Const.MISSION, mission);
-        Prefs.SetInt(Const.LAST_MISSION, mission);
-        Prefs.SetInt(Const.TUT_PLAY, firstPlay ? 0 : 1);
-        Prefs.SetInt(Const.IS_BONUS_GAME, bonusStarted);
-        PlayerData.Reset();
-        PlayerSettingData.Reset();
-        GameStartup.LoadRun();
-        return host;
-    }
+    static HeadlessHost Run(int mission, int bonusStarted = 0, bool firstPlay = false) =>
+        GameHeadless.ReadyRun(new HeadlessStart
+        {
+            Seed = 5,
+            Stored = () =>
+            {
+                Prefs.SetInt(Const.MISSION, mission);
+                Prefs.SetInt(Const.LAST_MISSION, mission);
+                Prefs.SetInt(Const.TUT_PLAY, firstPlay ? 0 : 1);
+                Prefs.SetInt(Const.IS_BONUS_GAME, bonusStarted);
+            },
+        });
 
     static LoadingPopup Card => LoadingPopup.Instance!;
 

@@ -30,7 +30,7 @@ public sealed class BarePopup : SingletonPopup<BarePopup>
 /// <summary>A fresh world with the popup manager made from its template and the test popups added to it.</summary>
 sealed class PopupWorld
 {
-    public readonly HeadlessHost Host = new();
+    public readonly HeadlessHost Host = GameHeadless.NewWorld();
 
     public PopupWorld()
     {

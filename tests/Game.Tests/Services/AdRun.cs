@@ -23,7 +23,7 @@ sealed class AdRun : IDisposable
         DataManager.bannerSwitch = "1";
         CampaignManager.campaign = new Campaign { id = 5 };
         Log.Written += Note;
-        Host = new HeadlessHost(new NullPlatform { IsNetworkReachable = online });
+        Host = GameHeadless.NewWorld(new HeadlessStart { Platform = new NullPlatform { IsNetworkReachable = online } });
         App = new GameObject(nameof(PopupManager)).AddComponent<PopupManager>();
         App.canShowAds = true;
         // The serving back-end is made with the run's objects, so its first load starts now.
