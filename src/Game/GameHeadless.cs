@@ -90,7 +90,7 @@ public static class GameHeadless
         Rng.Seed(seed);
         Time.TimeScale = 1f;
         GameStartup.ChainMatches = false;
-        ShipDataManager.Instance = null;
+        Singletons.ResetAll();
         ReadProfile();
     }
 }

@@ -7,7 +7,7 @@ namespace Game;
 /// Pools the player's bullets (200 made before play) and their impact particles. Every copy is a
 /// child of the manager; a bullet's collider enters the collider registry once, when it is made.
 /// </summary>
-public sealed class BulletManager : SingletonComponent<BulletManager>
+public sealed class BulletManager : ScreenSingleton<BulletManager>
 {
     public const int PoolSize = 200;
     const int ImpactPoolSize = 10;
@@ -24,7 +24,7 @@ public sealed class BulletManager : SingletonComponent<BulletManager>
 
     bool _filled;
 
-    protected override void Awake() => PlayerLayers.Apply();
+    protected override void AwakeInstance() => PlayerLayers.Apply();
 
     protected override void Start() => FillPool();
 

@@ -7,7 +7,7 @@ namespace Game;
 /// DEFENSE weapon at a time with SUPPORT weapons side by side, brings the main gun back when a
 /// timed MAIN weapon ends and switches everything off when the ship dies.
 /// </summary>
-public sealed class WeaponManager : SingletonComponent<WeaponManager>
+public sealed class WeaponManager : ScreenSingleton<WeaponManager>
 {
     static readonly WeaponCategory[] s_categories =
     {
@@ -70,7 +70,7 @@ public sealed class WeaponManager : SingletonComponent<WeaponManager>
         _ => 0,
     };
 
-    protected override void Awake() => sfxMissle ??= GameSounds.Missile;
+    protected override void AwakeInstance() => sfxMissle ??= GameSounds.Missile;
 
     protected override void Start()
     {

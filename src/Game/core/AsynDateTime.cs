@@ -8,12 +8,10 @@ namespace Game;
 /// "date" header of a web server's reply and keeps the difference to the device clock. Once
 /// synced it advances <see cref="now"/> every second of real time, also while the game is paused.
 /// </summary>
-public sealed class AsynDateTime : Component
+public sealed class AsynDateTime : RunSingleton<AsynDateTime>
 {
     public const string ObjectName = "[AsynDateTime]";
     public const string DateFormat = "ddd, dd MMM yyyy HH:mm:ss 'GMT'";
-
-    static AsynDateTime? s_instance;
 
     public event Action<DateTime>? OnTick;
 
@@ -26,22 +24,7 @@ public sealed class AsynDateTime : Component
 
     CancellationTokenSource? _attempt;
 
-    public static AsynDateTime Instance
-    {
-        get
-        {
-            // A clock of a world no longer running (tests start new ones) counts as gone.
-            if (s_instance.IsAlive() && s_instance!.GameObject.World == World.Current) return s_instance;
-            s_instance = GameObject.FindObjectOfType<AsynDateTime>();
-            if (s_instance is null)
-            {
-                var go = new GameObject(ObjectName);
-                GameObject.DontDestroyOnLoad(go);
-                s_instance = go.AddComponent<AsynDateTime>();
-            }
-            return s_instance;
-        }
-    }
+    protected override void AwakeInstance() => GameObject.Name = ObjectName;
 
     /// <summary>A request is out and its answer not yet applied.</summary>
     public bool IsSyncing => _attempt is not null;
@@ -105,6 +88,5 @@ public sealed class AsynDateTime : Component
     protected override void OnDestroy()
     {
         _attempt?.Cancel();
-        if (s_instance == this) s_instance = null;
     }
 }

@@ -7,13 +7,10 @@ namespace Game;
 /// Shakes the camera by offsetting its local position around the rest position. Duration and
 /// amount are static so weapons can hold a shake open by writing them directly.
 /// </summary>
-public sealed class CameraShake : Component
+public sealed class CameraShake : ScreenSingleton<CameraShake>
 {
-    static CameraShake? s_instance;
-
     /// <summary>The shaker stored when it was created; never made on demand.</summary>
-    public static CameraShake? Instance =>
-        s_instance.IsAlive() && s_instance!.GameObject.World == World.Current ? s_instance : null;
+    public static new CameraShake? Instance => Existing;
 
     /// <summary>Remaining shake; runs out at <see cref="decreaseFactor"/> per second of game time.</summary>
     public static float shakeDuration;
@@ -33,20 +30,14 @@ public sealed class CameraShake : Component
 
     public static void StopVibrate() => shakeDuration = 0f;
 
-    protected override void Awake()
+    protected override void AwakeInstance()
     {
-        s_instance = this;
         camTransform ??= Transform;
         // A shake held open on the last screen must not carry over to this camera.
         shakeDuration = 0f;
     }
 
     protected override void OnEnable() => originalPos = camTransform!.LocalPosition;
-
-    protected override void OnDestroy()
-    {
-        if (s_instance == this) s_instance = null;
-    }
 
     protected override void Update()
     {

@@ -6,7 +6,7 @@ namespace Game;
 /// Maps collider instance ids to their owners so hit handlers resolve a contact with one look-up.
 /// Users write the maps directly and check for the key first where an object can register again.
 /// </summary>
-public sealed class ColliderRef : SingletonComponent<ColliderRef>
+public sealed class ColliderRef : ScreenSingleton<ColliderRef>
 {
     public readonly SortedDictionary<int, Damageable> DamageableRef = new();
     public readonly SortedDictionary<int, Bullet> bulletRef = new();

@@ -11,7 +11,7 @@ public readonly record struct EffectSample(EFFECT_TYPE type, Prefab template);
 /// children of the manager's object and are never destroyed during a match; one idle copy of
 /// each kind is made before play.
 /// </summary>
-public sealed class EffectManager : SingletonComponent<EffectManager>
+public sealed class EffectManager : ScreenSingleton<EffectManager>
 {
     static readonly Vector3 FarAway = new(100f, 100f, 0f);
 

@@ -9,7 +9,7 @@ namespace Game;
 /// unsubscribe builds a new list and swaps it in: changes made by a handler during a raise never
 /// touch the list being walked.
 /// </summary>
-public sealed class GameEventManager : SingletonComponent<GameEventManager>
+public sealed class GameEventManager : ScreenSingleton<GameEventManager>
 {
     public delegate void SingleGameEvent();
     public delegate void CircleEvent(Circle c);

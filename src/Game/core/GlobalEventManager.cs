@@ -6,7 +6,7 @@ namespace Game;
 /// The app-wide event hub that feeds analytics; kept for the whole run. It also holds the
 /// play-time record, completed and saved when the app quits.
 /// </summary>
-public sealed class GlobalEventManager : SingletonComponent<GlobalEventManager>
+public sealed class GlobalEventManager : RunSingleton<GlobalEventManager>
 {
     public delegate void QuestEvent(Quest q);
     public delegate void ButtonEvent(string screen, string btnName);
@@ -35,8 +35,6 @@ public sealed class GlobalEventManager : SingletonComponent<GlobalEventManager>
     public event CampaignEvent? playerGetDailyItem;
     public event CampaignEvent? passCampaign;
     public event CampaignEvent? bossAppear;
-
-    protected override void Awake() => GameObject.DontDestroyOnLoad(GameObject);
 
     public void OnQuestCompleted(Quest q) => QuestComplete?.Invoke(q);
     public void OnNewQuestAdded(Quest q) => NewQuestAdded?.Invoke(q);

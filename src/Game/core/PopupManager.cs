@@ -7,13 +7,10 @@ namespace Game;
 /// The cross-screen app state, made once on the first screen and kept for the whole run.
 /// Despite its name it shows no popups.
 /// </summary>
-public sealed class PopupManager : Component
+public sealed class PopupManager : RunSingleton<PopupManager>
 {
-    static PopupManager? s_instance;
-
     /// <summary>The one live instance (empty before the first screen has made it).</summary>
-    public static PopupManager? Instance =>
-        s_instance.IsAlive() && s_instance!.GameObject.World == World.Current ? s_instance : null;
+    public static new PopupManager? Instance => Existing;
 
     public SCENE scene = SCENE.NONE;
     public GAME_STYLE game_style = GAME_STYLE.MAIN;
@@ -29,16 +26,9 @@ public sealed class PopupManager : Component
         (0, 255, 255), (0, 255, 0), (255, 255, 0), (255, 0, 255), (255, 128, 0), (255, 0, 0),
     };
 
-    protected override void Awake()
+    protected override void AwakeInstance()
     {
-        if (Instance is not null)
-        {
-            EngineObject.Destroy(GameObject);
-            return;
-        }
-        s_instance = this;
         DataManager.isDebug = isDebug;
-        GameObject.DontDestroyOnLoad(GameObject);
 
         ReportSocialActivation();
 

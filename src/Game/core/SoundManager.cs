@@ -24,7 +24,7 @@ public sealed class LoopSoundRequest
 /// mixer groups whose volumes are the settings' switches, so callers never check the settings.
 /// Calls made before the manager has started are dropped.
 /// </summary>
-public sealed class SoundManager : SingletonComponent<SoundManager>
+public sealed class SoundManager : RunSingleton<SoundManager>
 {
     public const string MusicParameter = "music";
     public const string SfxParameter = "sfx";
@@ -39,15 +39,8 @@ public sealed class SoundManager : SingletonComponent<SoundManager>
     public AudioClip[] bossMusic = Array.Empty<AudioClip>();
     public AudioClip? btnClickSound;
 
-    protected override void Awake()
+    protected override void AwakeInstance()
     {
-        if (Instance != this)
-        {
-            // A copy placed on a later screen: the first manager keeps serving.
-            EngineObject.Destroy(GameObject);
-            return;
-        }
-        GameObject.DontDestroyOnLoad(GameObject);
         master ??= AudioMixer.Main;
         if (music is null)
         {

@@ -3,22 +3,16 @@ using Engine;
 namespace Game;
 
 /// <summary>Stand-in until the weapon test bench exists: it is never on a screen, so Instance stays empty.</summary>
-public sealed class TestManager : Component
+public sealed class TestManager : ScreenSingleton<TestManager>
 {
-    public static TestManager? Instance { get; private set; }
+    public static new TestManager? Instance => Existing;
 
     /// <summary>The bench's ship, made from "Ship/ship_" and <see cref="currentShip"/>.</summary>
     public Player? player;
     public int currentShip;
 
-    protected override void Awake()
+    protected override void AwakeInstance()
     {
-        Instance = this;
         Log.Info("TestManager: the weapon test bench is not built yet");
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 }

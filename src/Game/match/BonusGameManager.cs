@@ -10,7 +10,7 @@ namespace Game;
 /// ship collects and the payout when time is up or the ship is lost. The two endings can overlap
 /// (the ship lost in the seconds after "TIME UP!"); only the first one counts, so the gold is paid once.
 /// </summary>
-public sealed class BonusGameManager : Component
+public sealed class BonusGameManager : ScreenSingleton<BonusGameManager>
 {
     public delegate void SimpleEvent(float value);
 
@@ -24,11 +24,8 @@ public sealed class BonusGameManager : Component
     static readonly Vector3 Punch = new(0.5f, 0.5f, 0f);
     static readonly WaitForSecondsRealtime s_countStep = new(0.5f);
 
-    static BonusGameManager? s_instance;
-
     /// <summary>The live controller; empty off the bonus screen.</summary>
-    public static BonusGameManager? Instance =>
-        s_instance.IsAlive() && s_instance!.GameObject.World == World.Current ? s_instance : null;
+    public static new BonusGameManager? Instance => Existing;
 
     public UIText? tv_time;
     public UIText? tv_gold;
@@ -57,14 +54,8 @@ public sealed class BonusGameManager : Component
     bool _compactGold;
     Action<int>? _showGold;
 
-    protected override void Awake()
+    protected override void AwakeInstance()
     {
-        if (Instance is not null)
-        {
-            Destroy(this);
-            return;
-        }
-        s_instance = this;
         var app = PopupManager.Instance;
         if (app is { scene: SCENE.GAME, game_style: GAME_STYLE.BONUS })
         {
@@ -101,7 +92,6 @@ public sealed class BonusGameManager : Component
             _hub!.PlayerDead -= HandlePlayerDead;
             _hub.PlayerGetCoin -= HandleGetCoin;
         }
-        if (s_instance == this) s_instance = null;
     }
 
     /// <summary>Called once the screen has loaded: music, then the countdown and the level.</summary>

@@ -6,7 +6,7 @@ namespace Game;
 /// Chooses which booster drops, limits how many pickups are out and how often one may drop,
 /// gives the tutorial match its scripted drops and names every booster kind.
 /// </summary>
-public sealed partial class BonusManager : SingletonComponent<BonusManager>
+public sealed partial class BonusManager : ScreenSingleton<BonusManager>
 {
     public float timeBlock = 10f;
     public int bonusOnScreen;
@@ -24,7 +24,7 @@ public sealed partial class BonusManager : SingletonComponent<BonusManager>
     GameEventManager? _hub;
     bool _tutorialRead;
 
-    protected override void Awake()
+    protected override void AwakeInstance()
     {
         listItemBlock = new List<NewBooster>();
         if (bonusSprite.Length == 0) bonusSprite = DefaultIcons();

@@ -8,7 +8,7 @@ namespace Game;
 /// pool name, and the death particles. Everything it makes is its child and lives with the screen;
 /// users pop, use and push back, never destroy.
 /// </summary>
-public sealed class CircleManager : SingletonComponent<CircleManager>
+public sealed class CircleManager : ScreenSingleton<CircleManager>
 {
     const int Prefilled = 15;
     const int StylesStride = 5;
@@ -29,7 +29,7 @@ public sealed class CircleManager : SingletonComponent<CircleManager>
     readonly List<Circle> _filling = new(Prefilled);
     readonly List<(ParticleSystem ps, float due)> _playing = new();
 
-    protected override void Awake()
+    protected override void AwakeInstance()
     {
         for (int i = 0; i < CircleSprite.Length; i++)
             CircleSprite[i] ??= CircleTemplates.BodySprite(i);

@@ -9,7 +9,7 @@ namespace Game;
 /// circles on a timer (topped up to three in play), timed special objects and patterns, and the
 /// boss when its phase comes. It hears the match controller only through events.
 /// </summary>
-public sealed partial class CircleSpawner : SingletonComponent<CircleSpawner>
+public sealed partial class CircleSpawner : ScreenSingleton<CircleSpawner>
 {
     public const string SpawnCirclesTag = "SpawnCircles";
     public const string BossAppearTag = "BossAppear";

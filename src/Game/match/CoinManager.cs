@@ -3,7 +3,7 @@ using Engine;
 namespace Game;
 
 /// <summary>Pools the coins of the match screen; thirty are made before play so a burst reuses them.</summary>
-public sealed class CoinManager : SingletonComponent<CoinManager>
+public sealed class CoinManager : ScreenSingleton<CoinManager>
 {
     const int Prefilled = 30;
 

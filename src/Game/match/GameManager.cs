@@ -9,18 +9,15 @@ namespace Game;
 /// Runs one match on the "Game" screen: makes the ship, counts down, holds the state and phase,
 /// turns score into phase changes and keeps the match clock. The match end is in GameManager.End.cs.
 /// </summary>
-public partial class GameManager : Component
+public partial class GameManager : ScreenSingleton<GameManager>
 {
     public delegate void TimeChange(int time);
 
     const string MeetBossKey = "meet_boss_data";
     const float FirstBoosterHeight = 4f;
 
-    static GameManager? s_instance;
-
     /// <summary>The running match's controller; empty off the match screen.</summary>
-    public static GameManager? Instance =>
-        s_instance.IsAlive() && s_instance!.GameObject.World == World.Current ? s_instance : null;
+    public static new GameManager? Instance => Existing;
 
     public Transform? wallLeft, wallRight;
     public GAME_RESULT gameResult;
@@ -76,15 +73,9 @@ public partial class GameManager : Component
 
     static GAME_STYLE Style => PopupManager.Instance?.game_style ?? GAME_STYLE.NONE;
 
-    protected override void Awake()
+    // A second controller would make a second ship: the base removes it at once.
+    protected override void AwakeInstance()
     {
-        if (Instance is not null)
-        {
-            // A second controller would make a second ship: it leaves at once.
-            Destroy(this);
-            return;
-        }
-        s_instance = this;
         if (PopupManager.Instance?.scene == SCENE.GAME) InitShip();
     }
 
@@ -295,6 +286,5 @@ public partial class GameManager : Component
     protected override void OnDestroy()
     {
         OnTimeChange = null;
-        if (s_instance == this) s_instance = null;
     }
 }

@@ -10,7 +10,7 @@ namespace Game;
 /// boss bars and the daily-quest tracker. It also holds a boss's first attack back until the
 /// boss bar has filled.
 /// </summary>
-public sealed class GameUIManager : SingletonComponent<GameUIManager>
+public sealed class GameUIManager : ScreenSingleton<GameUIManager>
 {
     const float CountStep = 0.5f;
     const float ScoreCountTime = 0.3f;

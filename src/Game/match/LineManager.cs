@@ -10,7 +10,7 @@ namespace Game;
 /// above the play area on three named routines ("SpawnLine", "SpawnGold", "SpawPattern") that run
 /// from play start to play end. It keeps its own pools and the level's hit-point scale.
 /// </summary>
-public sealed class LineManager : SingletonComponent<LineManager>
+public sealed class LineManager : ScreenSingleton<LineManager>
 {
     public const string GoldDropper = "dropgold";
     const int PrefilledLines = 5;
@@ -44,7 +44,7 @@ public sealed class LineManager : SingletonComponent<LineManager>
 
     static int LevelLength => BonusGameManager.Instance?.timePlay ?? 60;
 
-    protected override void Awake()
+    protected override void AwakeInstance()
     {
         BonusLevelTemplates.Register();
         var table = CSVReader.ReadKeyValueType(DataManager.bonus_pattern);

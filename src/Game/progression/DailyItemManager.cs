@@ -3,7 +3,7 @@ using Engine;
 namespace Game;
 
 /// <summary>Stand-in until the daily in-match item exists: it has no item to give.</summary>
-public sealed class DailyItemManager : SingletonComponent<DailyItemManager>
+public sealed class DailyItemManager : ScreenSingleton<DailyItemManager>
 {
     public DailyItem? PopItem()
     {

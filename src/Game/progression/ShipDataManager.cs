@@ -7,23 +7,13 @@ namespace Game;
 /// Row i of the table fills the i-th record of <see cref="data"/>, whose pictures and types come
 /// with the screen; without screen records it makes one per ship in ship order.
 /// </summary>
-public sealed class ShipDataManager : Component
+public sealed class ShipDataManager : RunSingleton<ShipDataManager>
 {
-    public static ShipDataManager? Instance;
+    /// <summary>The run's table (empty before the launch has made it).</summary>
+    public static new ShipDataManager? Instance => Existing;
 
     public List<ShipData> data = new();
     public Dictionary<SHIP_TYPE, ShipData> shipData = new();
-
-    protected override void Awake()
-    {
-        if (Instance.IsAlive() && Instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        Instance = this;
-        GameObject.DontDestroyOnLoad(GameObject);
-    }
 
     /// <summary>(Re)fills the records from <see cref="DataManager.ship"/> and rebuilds <see cref="shipData"/>.</summary>
     public void ReadData()

@@ -7,7 +7,7 @@ namespace Game;
 /// What both ad back-ends share: the real-time countdown that gives up on a rewarded video that is
 /// not ready in time, the offline answer, and the rules on when ads and the banner may show.
 /// </summary>
-public abstract class AdNetworkManager<T> : SingletonComponent<T> where T : Component, new()
+public abstract class AdNetworkManager<T> : RunSingleton<T> where T : AdNetworkManager<T>, new()
 {
     public bool isCountDown;
 

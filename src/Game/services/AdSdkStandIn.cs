@@ -9,7 +9,7 @@ namespace Game;
 /// a full-screen video or interstitial card with a real-time countdown and a close button, and a
 /// banner strip. Lives for the run.
 /// </summary>
-public sealed class AdSdkStandIn : SingletonComponent<AdSdkStandIn>
+public sealed class AdSdkStandIn : RunSingleton<AdSdkStandIn>
 {
     public const string NoInternet = "No internet connection";
     public const string NoFill = "No fill";
@@ -42,9 +42,8 @@ public sealed class AdSdkStandIn : SingletonComponent<AdSdkStandIn>
 
     internal AdSdkStandInCards Cards => _cards ??= new AdSdkStandInCards();
 
-    protected override void Awake()
+    protected override void AwakeInstance()
     {
-        GameObject.DontDestroyOnLoad(GameObject);
         // The mediation SDK's events are static; a new run starts with none of the last run's listeners.
         AdSdkStandInMediationEvents.RemoveAllListeners();
         AdSdkStandInDemo.AddIfAsked(GameObject);

@@ -25,9 +25,8 @@ public sealed class AdsManager : AdNetworkManager<AdsManager>
     public bool isLoading;
 
     // Made on first use, which may be in the middle of a frame: it is ready for its caller at once.
-    protected override void Awake()
+    protected override void AwakeInstance()
     {
-        GameObject.DontDestroyOnLoad(GameObject);
         if (!AdBackend.UsesAdmob) return;
         AdSdkStandInNetwork.Initialize(ServiceSettings.AdAppId);
         rewardBasedVideo = new AdSdkStandInVideoAd();

@@ -3,10 +3,8 @@ using Engine;
 namespace Game;
 
 /// <summary>Starts the attribution SDK and sends it the game's milestone events.</summary>
-public sealed class AppsFlyerManager : SingletonComponent<AppsFlyerManager>
+public sealed class AppsFlyerManager : RunSingleton<AppsFlyerManager>
 {
-    protected override void Awake() => GameObject.DontDestroyOnLoad(GameObject);
-
     protected override void Start()
     {
         AttributionStandIn.SetDevKey(ServiceSettings.AttributionDevKey);

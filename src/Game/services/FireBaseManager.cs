@@ -6,7 +6,7 @@ namespace Game;
 /// The remote-configuration and analytics object of the run. Remote configuration is not wired yet,
 /// so the switches keep their registered defaults; <see cref="enableAdmob"/> is a build setting.
 /// </summary>
-public sealed class FireBaseManager : SingletonComponent<FireBaseManager>
+public sealed class FireBaseManager : RunSingleton<FireBaseManager>
 {
     public bool firebaseInitialized;
     public string lastestVersion = "";
@@ -16,6 +16,4 @@ public sealed class FireBaseManager : SingletonComponent<FireBaseManager>
     public bool enableEndlessMode;
     /// <summary>True: <see cref="AdsManager"/> serves every ad; false: <see cref="IronSourceAdsManager"/>.</summary>
     public bool enableAdmob = ServiceSettings.UseAdmob;
-
-    protected override void Awake() => GameObject.DontDestroyOnLoad(GameObject);
 }

@@ -17,9 +17,8 @@ public sealed class IronSourceAdsManager : AdNetworkManager<IronSourceAdsManager
     public bool bannerAvaiable;
 
     // Made on first use, which may be in the middle of a frame: it is ready for its caller at once.
-    protected override void Awake()
+    protected override void AwakeInstance()
     {
-        GameObject.DontDestroyOnLoad(GameObject);
         if (AdBackend.UsesAdmob) return;
         isCountDown = false;
         AdSdkStandInMediation.Init(ServiceSettings.MediationAppKey);

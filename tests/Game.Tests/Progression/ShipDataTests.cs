@@ -10,7 +10,6 @@ public class ShipDataTests
     static ShipDataManager NewTable(string? text)
     {
         GameHeadless.NewWorld();
-        ShipDataManager.Instance = null;
         DataManager.ship = text;
         var manager = new GameObject("Ships").AddComponent<ShipDataManager>();
         manager.ReadData();
@@ -72,7 +71,6 @@ public class ShipDataTests
     public void ASecondTableObjectRemovesItself()
     {
         var host = GameHeadless.NewWorld();
-        ShipDataManager.Instance = null;
         var first = new GameObject("Ships").AddComponent<ShipDataManager>();
         var second = new GameObject("Ships again").AddComponent<ShipDataManager>();
         host.Step();

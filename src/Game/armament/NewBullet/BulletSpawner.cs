@@ -6,7 +6,7 @@ namespace Game.NewBullet;
 /// Pools the special guns' bullets, one stack per template id. Every copy is a child of the
 /// spawner's object and is never destroyed while the screen lives.
 /// </summary>
-public sealed class BulletSpawner : SingletonComponent<BulletSpawner>
+public sealed class BulletSpawner : ScreenSingleton<BulletSpawner>
 {
     /// <summary>Idle copies by id.</summary>
     public readonly SortedDictionary<int, Stack<Bullet>> poolBullet = new();

@@ -7,12 +7,10 @@ namespace Game;
 /// 1.4 seconds, drawn above every screen and popup. Lives for the run, made from its template on
 /// first use. Timed in real time, so a burst also ends while the game is paused.
 /// </summary>
-public sealed class GoldAnim : Component
+public sealed class GoldAnim : RunSingleton<GoldAnim>
 {
     public const string TemplatePath = "GoldAnim";
     public const float PlayTime = 1.4f;
-
-    static GoldAnim? s_instance;
 
     public GameObject? goldAnimObj;
     public Image? background;
@@ -22,21 +20,15 @@ public sealed class GoldAnim : Component
     Routine? _stop;
 
     /// <summary>Empty (with one error line) only when its template is missing.</summary>
-    public static GoldAnim? Instance
+    public static new GoldAnim? Instance
     {
         get
         {
-            if (s_instance.IsAlive() && s_instance!.GameObject.World == World.Current) return s_instance;
-            s_instance = PopupManagerZub.LoadResource<GoldAnim>(TemplatePath);
-            if (s_instance is null) Log.Error($"GoldAnim: no template at '{TemplatePath}'");
-            return s_instance;
+            if (Existing is { } live) return live;
+            var made = Keep(PopupManagerZub.LoadResource<GoldAnim>(TemplatePath));
+            if (made is null) Log.Error($"GoldAnim: no template at '{TemplatePath}'");
+            return made;
         }
-    }
-
-    protected override void Awake()
-    {
-        s_instance = this;
-        GameObject.DontDestroyOnLoad(GameObject);
     }
 
     public void PlayGoldAnim(bool playSound, bool hasBackground)

@@ -8,11 +8,9 @@ namespace Game;
 /// <see cref="parent"/>, whose sibling order is the drawing order, and keeps the dimming overlay
 /// directly beneath the front popup. Made from the "PopupManager" template when no manager exists.
 /// </summary>
-public sealed class PopupManagerZub : Component
+public sealed class PopupManagerZub : RunSingleton<PopupManagerZub>
 {
     public const string TemplatePath = "PopupManager";
-
-    static PopupManagerZub? mInstance;
 
     public Canvas? canvas;
     public bool usingDefaultTransparent = true;
@@ -23,26 +21,13 @@ public sealed class PopupManagerZub : Component
     public Transform? parent;
     public int defaultSortingOrder;
 
-    public static PopupManagerZub Instance
-    {
-        get
-        {
-            if (Live(mInstance)) return mInstance!;
-            mInstance = GameObject.FindObjectOfType<PopupManagerZub>();
-            if (Live(mInstance)) return mInstance!;
-            mInstance = LoadResource<PopupManagerZub>(TemplatePath) ?? MakeBare();
-            return mInstance;
-        }
-    }
+    /// <summary>The run's manager, else one made from its template (a bare one without it).</summary>
+    public static new PopupManagerZub Instance => Existing ?? Keep(LoadResource<PopupManagerZub>(TemplatePath)) ?? Keep(MakeBare())!;
 
-    static bool Live(PopupManagerZub? m) => m.IsAlive() && m!.GameObject.World == World.Current;
-
-    protected override void Awake()
+    protected override void AwakeInstance()
     {
-        mInstance = this;
         mTransparentTrans = transparent?.Transform;
         defaultSortingOrder = canvas?.SortOrder ?? 0;
-        GameObject.DontDestroyOnLoad(GameObject);
     }
 
     /// <summary>Makes the template at <paramref name="name"/>, kept across screen loads, named "[name]".</summary>
@@ -145,8 +130,4 @@ public sealed class PopupManagerZub : Component
 
     public void ResetOrder() => SetSortingOrder(defaultSortingOrder);
 
-    protected override void OnDestroy()
-    {
-        if (mInstance == this) mInstance = null;
-    }
 }
