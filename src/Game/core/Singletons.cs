@@ -19,11 +19,11 @@ static class SingletonLookup
 }
 
 /// <summary>
-/// Base of the managers that live for the whole run: kept across screen loads; a later copy
-/// (a screen bringing its own) destroys its object at once and the first keeps serving.
-/// Set-up goes in <see cref="AwakeInstance"/>, which only the kept instance runs.
+/// What the two lifetimes share: <see cref="Instance"/> is the live instance, else one found on
+/// the loaded screens, else a new one; a second copy removes itself; set-up goes in
+/// <see cref="AwakeInstance"/>, which only the kept instance runs.
 /// </summary>
-public abstract class RunSingleton<T> : Component where T : RunSingleton<T>, new()
+public abstract class SingletonBase<T> : Component where T : SingletonBase<T>, new()
 {
     static T? s_instance;
 
@@ -32,57 +32,38 @@ public abstract class RunSingleton<T> : Component where T : RunSingleton<T>, new
 
     public static bool Exists => Existing is not null;
 
-    /// <summary>The live instance, else one found on the loaded screens, else a new one.</summary>
     public static T Instance => Existing ?? (s_instance = SingletonLookup.FindOrMake<T>());
 
     /// <summary>Keeps <paramref name="made"/> as the instance before its Awake has run (made during a screen build).</summary>
     protected static T? Keep(T? made) => made is null ? null : s_instance = made;
 
+    private protected abstract bool LivesForTheRun { get; }
+
     protected sealed override void Awake()
     {
         if (Existing is { } first && first != this)
         {
-            EngineObject.Destroy(GameObject);
+            // A run-long copy came with a later screen: its whole object goes.
+            if (LivesForTheRun) EngineObject.Destroy(GameObject);
+            else EngineObject.Destroy(this);
             return;
         }
         s_instance = (T)this;
-        GameObject.DontDestroyOnLoad(GameObject);
+        if (LivesForTheRun) GameObject.DontDestroyOnLoad(GameObject);
         AwakeInstance();
     }
 
     protected virtual void AwakeInstance() { }
 }
 
-/// <summary>
-/// Base of the managers that live with their screen: made on first use (or found), destroyed
-/// with the screen; the next screen's first use makes a new one. A second copy on one screen
-/// removes itself. Set-up goes in <see cref="AwakeInstance"/>, which only the kept instance runs.
-/// </summary>
-public abstract class ScreenSingleton<T> : Component where T : ScreenSingleton<T>, new()
+/// <summary>Base of the managers that live for the whole run: kept across screen loads; the first made keeps serving.</summary>
+public abstract class RunSingleton<T> : SingletonBase<T> where T : RunSingleton<T>, new()
 {
-    static T? s_instance;
+    private protected sealed override bool LivesForTheRun => true;
+}
 
-    /// <summary>The live instance, else empty; never makes one.</summary>
-    public static T? Existing => SingletonLookup.Live(s_instance) ? s_instance : null;
-
-    public static bool Exists => Existing is not null;
-
-    /// <summary>The live instance, else one found on the loaded screens, else a new one.</summary>
-    public static T Instance => Existing ?? (s_instance = SingletonLookup.FindOrMake<T>());
-
-    /// <summary>Keeps <paramref name="made"/> as the instance before its Awake has run (made during a screen build).</summary>
-    protected static T? Keep(T? made) => made is null ? null : s_instance = made;
-
-    protected sealed override void Awake()
-    {
-        if (Existing is { } first && first != this)
-        {
-            EngineObject.Destroy(this);
-            return;
-        }
-        s_instance = (T)this;
-        AwakeInstance();
-    }
-
-    protected virtual void AwakeInstance() { }
+/// <summary>Base of the managers that live with their screen: destroyed with it; the next screen's first use makes a new one.</summary>
+public abstract class ScreenSingleton<T> : SingletonBase<T> where T : ScreenSingleton<T>, new()
+{
+    private protected sealed override bool LivesForTheRun => false;
 }
