@@ -17,7 +17,7 @@ public static class GameStartup
 
     /// <summary>VORBY_FIRST_SCENE picks another registered scene to start in (art checks, tools).</summary>
     public static string FirstScene =>
-        Environment.GetEnvironmentVariable("VORBY_FIRST_SCENE") is { Length: > 0 } name && SceneManager.Exists(name) ? name : LaunchScene;
+        GameSettings.FirstScene is { Length: > 0 } name && SceneManager.Exists(name) ? name : LaunchScene;
 
     /// <summary>Whether a finished match starts the next mission by itself (no result screens yet).</summary>
     public static bool ChainMatches { get; set; }

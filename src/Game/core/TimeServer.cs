@@ -10,7 +10,7 @@ namespace Game;
 public static class TimeServer
 {
     public const string DefaultAddress = "https://www.google.com/";
-    public const string AddressVariable = "VORBY_TIME_SERVER";
+    public const string AddressVariable = GameSettings.TimeServerVariable;
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(5);
 
     static string? s_address;
@@ -83,7 +83,7 @@ public static class TimeServer
 
     static string AddressFromEnvironment()
     {
-        string? value = Environment.GetEnvironmentVariable(AddressVariable);
+        string? value = GameSettings.TimeServer;
         if (string.IsNullOrEmpty(value)) return DefaultAddress;
         return IsWebAddress(value) ? value : Refused(value);
     }

@@ -26,17 +26,17 @@ public static class AdSdkStandInSettings
     /// <summary>Real seconds an interstitial stays up unless closed.</summary>
     public static float InterstitialSeconds { get; set; }
 
-    static AdSdkStandInSettings() => ReadEnvironment(Environment.GetEnvironmentVariable);
+    static AdSdkStandInSettings() => ReadEnvironment(GameSettings.Read);
 
     /// <summary>Back to the values the environment gives (tests call it between cases).</summary>
-    public static void Reset() => ReadEnvironment(Environment.GetEnvironmentVariable);
+    public static void Reset() => ReadEnvironment(GameSettings.Read);
 
     internal static void ReadEnvironment(Func<string, string?> env)
     {
-        Fill = Share(env, "VORBY_AD_FILL", 1f);
-        Fail = Share(env, "VORBY_AD_FAIL", 0f);
-        LoadSeconds = Seconds(env, "VORBY_AD_LOAD_SECONDS", DefaultLoadSeconds);
-        Offline = Flag(env, "VORBY_AD_OFFLINE");
+        Fill = Share(env, GameSettings.AdFillVariable, 1f);
+        Fail = Share(env, GameSettings.AdFailVariable, 0f);
+        LoadSeconds = Seconds(env, GameSettings.AdLoadSecondsVariable, DefaultLoadSeconds);
+        Offline = Flag(env, GameSettings.AdOfflineVariable);
         VideoSeconds = DefaultVideoSeconds;
         InterstitialSeconds = DefaultInterstitialSeconds;
     }

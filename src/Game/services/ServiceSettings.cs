@@ -9,18 +9,18 @@ namespace Game;
 /// </summary>
 public static class ServiceSettings
 {
-    public const string BackendVariable = "VORBY_AD_BACKEND";
+    const string BackendVariable = GameSettings.AdBackendVariable;
 
-    public static string AdAppId { get; set; } = Env("VORBY_AD_APP_ID");
-    public static string AdVideoUnitId { get; set; } = Env("VORBY_AD_VIDEO_UNIT_ID");
-    public static string AdInterstitialUnitId { get; set; } = Env("VORBY_AD_INTER_UNIT_ID");
-    public static string AdBannerUnitId { get; set; } = Env("VORBY_AD_BANNER_UNIT_ID");
-    public static string MediationAppKey { get; set; } = Env("VORBY_AD_MEDIATION_KEY");
-    public static string AttributionDevKey { get; set; } = Env("VORBY_ATTRIBUTION_DEV_KEY");
-    public static string AppPackageId { get; set; } = Env("VORBY_APP_PACKAGE_ID");
+    public static string AdAppId { get; set; } = Env(GameSettings.AdAppIdVariable);
+    public static string AdVideoUnitId { get; set; } = Env(GameSettings.AdVideoUnitIdVariable);
+    public static string AdInterstitialUnitId { get; set; } = Env(GameSettings.AdInterstitialUnitIdVariable);
+    public static string AdBannerUnitId { get; set; } = Env(GameSettings.AdBannerUnitIdVariable);
+    public static string MediationAppKey { get; set; } = Env(GameSettings.MediationKeyVariable);
+    public static string AttributionDevKey { get; set; } = Env(GameSettings.AttributionDevKeyVariable);
+    public static string AppPackageId { get; set; } = Env(GameSettings.AppPackageIdVariable);
 
     /// <summary>The build's ad back-end: VORBY_AD_BACKEND=admob|ironsource, admob when unset.</summary>
-    public static bool UseAdmob { get; set; } = ReadBackend(Environment.GetEnvironmentVariable(BackendVariable));
+    public static bool UseAdmob { get; set; } = ReadBackend(GameSettings.AdBackend);
 
     internal static bool ReadBackend(string? value)
     {
@@ -35,5 +35,5 @@ public static class ServiceSettings
         }
     }
 
-    static string Env(string name) => Environment.GetEnvironmentVariable(name)?.Trim() ?? "";
+    static string Env(string name) => GameSettings.Read(name)?.Trim() ?? "";
 }

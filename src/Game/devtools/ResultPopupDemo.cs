@@ -8,7 +8,7 @@ namespace Game;
 /// </summary>
 public sealed class ResultPopupDemo : Component
 {
-    public const string Variable = "VORBY_RESULT_DEMO";
+    const string Variable = GameSettings.ResultDemoVariable;
     const float PlayBefore = 2f;
 
     string _kind = "";
@@ -18,7 +18,7 @@ public sealed class ResultPopupDemo : Component
     /// <summary>Makes the demo for the run when the switch asks for one.</summary>
     public static void AddIfAsked()
     {
-        string? kind = Environment.GetEnvironmentVariable(Variable)?.Trim().ToLowerInvariant();
+        string? kind = GameSettings.ResultDemo?.Trim().ToLowerInvariant();
         if (string.IsNullOrEmpty(kind) || GameObject.FindObjectOfType<ResultPopupDemo>() is not null) return;
         if (kind is not ("revive" or "gameover" or "victory" or "endless" or "bonus"))
         {

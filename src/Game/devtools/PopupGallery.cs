@@ -10,7 +10,6 @@ namespace Game;
 public static class PopupGallery
 {
     public const string Name = "PopupGallery";
-    public const string PopupVariable = "VORBY_POPUP";
 
     public static void Register() => SceneManager.Register(Name, Build);
 
@@ -29,7 +28,7 @@ public static class PopupGallery
         {
             GameStartup.LoadRun();
             CampaignManager.GetCurrentCampaign(GAME_STYLE.MAIN);
-            string which = Environment.GetEnvironmentVariable(PopupVariable) ?? "Pause";
+            string which = GameSettings.Popup ?? "Pause";
             switch (which)
             {
                 case "NewBooster":

@@ -10,11 +10,11 @@ namespace Game;
 /// </summary>
 public static class BoosterGrantSwitch
 {
-    public const string Variable = "VORBY_GRANT_BOOSTER";
+    const string Variable = GameSettings.GrantBoosterVariable;
 
     public static void Apply(Player? ship)
     {
-        var value = Environment.GetEnvironmentVariable(Variable);
+        var value = GameSettings.GrantBooster;
         if (string.IsNullOrWhiteSpace(value) || ship is null) return;
         foreach (var entry in value.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
         {

@@ -9,11 +9,11 @@ namespace Game;
 /// </summary>
 public static class ShipChoiceSwitch
 {
-    public const string Variable = "VORBY_SHIP";
+    const string Variable = GameSettings.ShipVariable;
 
     public static void Apply()
     {
-        var value = Environment.GetEnvironmentVariable(Variable);
+        var value = GameSettings.Ship;
         if (string.IsNullOrWhiteSpace(value)) return;
         if (!Enum.TryParse<SHIP_TYPE>(value.Trim(), ignoreCase: true, out var ship) || ship < 0 || ship >= SHIP_TYPE.NONE)
         {

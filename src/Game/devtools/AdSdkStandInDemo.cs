@@ -9,7 +9,7 @@ namespace Game;
 /// </summary>
 public sealed class AdSdkStandInDemo : Component
 {
-    public const string Variable = "VORBY_AD_DEMO";
+    const string Variable = GameSettings.AdDemoVariable;
 
     string _kind = "";
     bool _done;
@@ -17,7 +17,7 @@ public sealed class AdSdkStandInDemo : Component
     /// <summary>Adds the demo to the stand-in's object when the switch asks for one.</summary>
     internal static void AddIfAsked(GameObject sdk)
     {
-        string? kind = Environment.GetEnvironmentVariable(Variable)?.Trim().ToLowerInvariant();
+        string? kind = GameSettings.AdDemo?.Trim().ToLowerInvariant();
         if (string.IsNullOrEmpty(kind)) return;
         if (kind is not ("video" or "interstitial" or "banner"))
         {

@@ -1,0 +1,48 @@
+namespace Game;
+
+/// <summary>
+/// Every environment setting of the game, read here and nowhere else in the game (the engine and
+/// the window read their own: the data folder, screenshots, the frame limit). Each value is read
+/// when asked, so a switch set for one run never needs a rebuild; unset reads as empty.
+/// </summary>
+public static class GameSettings
+{
+    // Services.
+    public const string TimeServerVariable = "VORBY_TIME_SERVER";
+    public const string StoreUrlVariable = "VORBY_STORE_URL";
+    public const string AdBackendVariable = "VORBY_AD_BACKEND";
+    public const string AdFillVariable = "VORBY_AD_FILL";
+    public const string AdFailVariable = "VORBY_AD_FAIL";
+    public const string AdLoadSecondsVariable = "VORBY_AD_LOAD_SECONDS";
+    public const string AdOfflineVariable = "VORBY_AD_OFFLINE";
+
+    // Ids and keys fixed per build; never logged.
+    public const string AdAppIdVariable = "VORBY_AD_APP_ID";
+    public const string AdVideoUnitIdVariable = "VORBY_AD_VIDEO_UNIT_ID";
+    public const string AdInterstitialUnitIdVariable = "VORBY_AD_INTER_UNIT_ID";
+    public const string AdBannerUnitIdVariable = "VORBY_AD_BANNER_UNIT_ID";
+    public const string MediationKeyVariable = "VORBY_AD_MEDIATION_KEY";
+    public const string AttributionDevKeyVariable = "VORBY_ATTRIBUTION_DEV_KEY";
+    public const string AppPackageIdVariable = "VORBY_APP_PACKAGE_ID";
+
+    // For looking at things in the window (devtools).
+    public const string FirstSceneVariable = "VORBY_FIRST_SCENE";
+    public const string PopupVariable = "VORBY_POPUP";
+    public const string ShipVariable = "VORBY_SHIP";
+    public const string GrantBoosterVariable = "VORBY_GRANT_BOOSTER";
+    public const string ResultDemoVariable = "VORBY_RESULT_DEMO";
+    public const string AdDemoVariable = "VORBY_AD_DEMO";
+
+    public static string? TimeServer => Read(TimeServerVariable);
+    public static string? StoreUrl => Read(StoreUrlVariable);
+    public static string? AdBackend => Read(AdBackendVariable);
+    public static string? FirstScene => Read(FirstSceneVariable);
+    public static string? Popup => Read(PopupVariable);
+    public static string? Ship => Read(ShipVariable);
+    public static string? GrantBooster => Read(GrantBoosterVariable);
+    public static string? ResultDemo => Read(ResultDemoVariable);
+    public static string? AdDemo => Read(AdDemoVariable);
+
+    /// <summary>One variable by name (the ad stand-in's shares and the build's ids read through it).</summary>
+    public static string? Read(string variable) => Environment.GetEnvironmentVariable(variable);
+}
