@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Armament;
 
 /// <summary>
 /// The default main gun: a fan of plain bullets that widens with the ship's power, each bullet

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Armament;
 
 /// <summary>
 /// The pooled player bullet. It flies along its own x axis (rotation 90 flies straight up) and

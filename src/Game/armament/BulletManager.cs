@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Armament;
 
 /// <summary>
 /// Pools the player's bullets (200 made before play) and their impact particles. Every copy is a

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Armament;
 
 // Also the index of the bullet's sprite in BulletManager.bulletSprite.
 public enum BulletType

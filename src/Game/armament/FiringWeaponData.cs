@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Armament;
 
 /// <summary>A gun's firing values at its current level.</summary>
 public sealed class FiringWeaponData

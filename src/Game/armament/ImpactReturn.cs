@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Armament;
 
 /// <summary>Sends an impact copy back to its pool after one particle duration.</summary>
 public sealed class ImpactReturn : Component

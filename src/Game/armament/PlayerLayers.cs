@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Armament;
 
 /// <summary>
 /// Physics layers of the ship's side. The player's attacks (bullets and the blasts started on

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Armament;
 
 /// <summary>What every main gun offers: its level follows the ship's power.</summary>
 public interface ShipBaseWeapon

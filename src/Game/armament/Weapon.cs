@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Armament;
 
 /// <summary>
 /// Base of everything the ship fights with. A weapon is on while its object is shown; timed

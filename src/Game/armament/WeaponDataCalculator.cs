@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Armament;
 
 /// <summary>
 /// The 60-level weapon tables (levels 0..59; the ship's power is the level) and the numbers of

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Armament;
 
 /// <summary>
 /// The weapon registry of a match screen: turns boosters into weapons, keeps one MAIN and one

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Armament;
 
 // The numbers index the category and duration tables of the weapon registry; keep the order.
 public enum WeaponType

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>Animator parameter ids; templates must define parameters of exactly these names.</summary>
 public static class AnimConst

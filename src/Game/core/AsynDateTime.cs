@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>
 /// A clock the player cannot move by changing the device's date: once per run it reads the

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>The kind of a pooled effect; also the key of its pool. NONE is never pooled.</summary>
 public enum EFFECT_TYPE { FLOAT_TEXT = 0, EXPLODE = 1, PLAYER_DEATH = 2, NONE = 3 }

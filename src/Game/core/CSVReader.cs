@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using Engine;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>
 /// Reader of the configuration text format: rows of ";"-separated fields, the first row naming

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>
 /// Fits the match camera to the screen with a fixed world width and publishes the visible play

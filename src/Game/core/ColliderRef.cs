@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>
 /// Maps collider instance ids to their owners so hit handlers resolve a contact with one look-up.

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Core;
 
 /// <summary>Shared texts: collision tags, screen names, preference keys and resource paths.</summary>
 public static class Const

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>
 /// Base of everything the ship's weapons can hit and everything that hurts the ship on contact.

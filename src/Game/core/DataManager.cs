@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Core;
 
 /// <summary>
 /// Process-wide store of the configuration texts. Filled once at start-up (from the remote

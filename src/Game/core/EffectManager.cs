@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>The template of one effect kind, as the screen lists it.</summary>
 public readonly record struct EffectSample(EFFECT_TYPE type, Prefab template);

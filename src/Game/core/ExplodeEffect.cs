@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>
 /// An explosion that, once started with <see cref="Init(float, float, int)"/>, hurts every

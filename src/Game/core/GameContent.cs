@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>Where the game's packaged content lives next to the program.</summary>
 public static class GameContent

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Core;
 
 // Values are stored and compared by number; names are shown in analytics texts.
 public enum SCENE { HOME = 0, UPGRADE = 1, GAME = 2, SHOP = 3, LEADERBOARD = 4, NONE = 5 }

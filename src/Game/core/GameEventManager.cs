@@ -2,7 +2,7 @@ using System.Collections;
 using Engine;
 using Game.UpgradeUI;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>
 /// The in-match event hub, one per match screen. Delegates are immutable, so each subscribe or

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Core;
 
 /// <summary>
 /// Every environment setting of the game, read here and nowhere else in the game (the engine and

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>
 /// The app-wide event hub that feeds analytics; kept for the whole run. It also holds the

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>
 /// The cross-screen app state, made once on the first screen and kept for the whole run.

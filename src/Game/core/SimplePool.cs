@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>Process-wide pools of scene objects keyed by the template they were made from.</summary>
 public static class SimplePool

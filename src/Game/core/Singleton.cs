@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Core;
 
 /// <summary>
 /// Base of plain objects with one lazily made instance for the run (the profile, the settings);

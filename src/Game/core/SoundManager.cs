@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>How a one-shot treats its clip when it is already sounding.</summary>
 public enum SFX_PLAY_STYLE { REWIND = 0, DONT_REWIND = 1, OVERRIDE = 2, NONE = 3 }

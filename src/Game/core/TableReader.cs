@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>
 /// Typed values out of parsed table rows. A missing column or a value that is not a number keeps

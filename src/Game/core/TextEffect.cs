@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Core;
 
 /// <summary>
 /// Floating words (scores, booster names). The text is world text; <see cref="myOutline"/> is a

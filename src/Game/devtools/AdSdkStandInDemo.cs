@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.DevTools;
 
 /// <summary>
 /// For looking at the stand-in's ads in the window: VORBY_AD_DEMO=video|interstitial|banner shows

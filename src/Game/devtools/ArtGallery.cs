@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.DevTools;
 
 /// <summary>
 /// Pages that lay out every sprite of <see cref="GameArt"/> for looking at: "ArtGallery" (ships,

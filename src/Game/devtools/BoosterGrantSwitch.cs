@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.DevTools;
 
 /// <summary>
 /// Test-only switch: VORBY_GRANT_BOOSTER names boosters (comma-separated <see cref="NewBooster"/>

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.DevTools;
 
 /// <summary>Stand-in until the test bench's damage meter exists.</summary>
 public sealed class MeasureDamageManager : Component

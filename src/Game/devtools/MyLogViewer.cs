@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.DevTools;
 
 /// <summary>Stand-in until the on-screen log exists: it is never on a screen, so Instance stays empty.</summary>
 public sealed class MyLogViewer : ScreenSingleton<MyLogViewer>

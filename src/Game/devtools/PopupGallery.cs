@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.DevTools;
 
 /// <summary>
 /// A page for looking at one popup without playing up to it: VORBY_FIRST_SCENE=PopupGallery

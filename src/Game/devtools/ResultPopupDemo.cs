@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.DevTools;
 
 /// <summary>
 /// For looking at the match-end popups in the window: VORBY_RESULT_DEMO=revive|gameover|victory|endless|bonus

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.DevTools;
 
 /// <summary>Stand-in until the in-match debug panel exists.</summary>
 public static class SettingDebugMode

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.DevTools;
 
 /// <summary>
 /// Test-only switch: VORBY_SHIP names the ship a match is played with (a <see cref="SHIP_TYPE"/>

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.DevTools;
 
 /// <summary>Stand-in until the weapon test bench exists: it is never on a screen, so Instance stays empty.</summary>
 public sealed class TestManager : ScreenSingleton<TestManager>

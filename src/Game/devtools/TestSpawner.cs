@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.DevTools;
 
 /// <summary>Stand-in until the test bench's spawner exists: its values replace the circle spawner's in TEST.</summary>
 public sealed class TestSpawner : ScreenSingleton<TestSpawner>

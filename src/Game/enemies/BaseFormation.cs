@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Enemies;
 
 /// <summary>Stand-in until enemy formations exist: no formation template is registered yet.</summary>
 public class BaseFormation : Component

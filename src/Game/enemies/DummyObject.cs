@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Enemies;
 
 public class DummyObject : Damageable
 {

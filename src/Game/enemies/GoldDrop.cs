@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Game;
+namespace Game.Enemies;
 
 /// <summary>
 /// A gold dropper: hits shake coins out of it from a budget (at most one drop each half second)

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Enemies;
 
 /// <summary>Several special objects on one body, moving as one unit.</summary>
 public class GroupSpecialObject : Component

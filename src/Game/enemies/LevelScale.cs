@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Enemies;
 
 /// <summary>
 /// The hit-point scale numbered enemies read: the bonus-level spawner's in the bonus level, the

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>Pool of the red warning bars that bosses put where an attack is about to land.</summary>
 public sealed class AlertManager : Component

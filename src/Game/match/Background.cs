@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>One background theme: the sprites of its two scrolling layers.</summary>
 public sealed class Background

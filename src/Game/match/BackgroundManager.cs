@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// The two scrolling background layers of a match, themed by the mission's environment; between

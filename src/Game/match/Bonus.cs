@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>A falling booster pickup; the ship's pickup boundary collects it.</summary>
 public class Bonus : Component

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// Runs the bonus level on the "BonusGame" screen: a countdown, a 60-second clock, the gold the

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// Builds the "BonusGame" screen: camera, background, walls, the managers the level needs, the

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// Which play of a mission is its bonus level, until the match-loading popup decides it: the

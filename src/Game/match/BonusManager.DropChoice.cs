@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 public sealed partial class BonusManager
 {

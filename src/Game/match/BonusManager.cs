@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// Chooses which booster drops, limits how many pickups are out and how often one may drop,

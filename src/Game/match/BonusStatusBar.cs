@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// The HUD row with one countdown icon per timed booster the ship holds. Items are laid out left

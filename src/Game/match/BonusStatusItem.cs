@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// One booster icon of the status bar. Its countdown clip lasts one second at speed 1, so the

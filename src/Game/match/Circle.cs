@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// The numbered circle: its number is its hit points. It moves on one of five orbits, bounces off

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// Pools of the circle phases on the match screen: numbered circles, special objects and groups by

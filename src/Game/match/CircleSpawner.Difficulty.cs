@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 // The hit-point scale and difficulty timeline of the mission, read from the configuration tables.
 // A broken table never stops the match: every rule it breaks is logged and a safe value is used,

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 // The match set-up and the clock: the mission's formation and boss, the timed special objects,
 // patterns and gold-drop objects, and the difficulty following the match clock second by second.

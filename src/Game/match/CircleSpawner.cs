@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// Fills the circle phases of a match: the hit-point scale and difficulty timeline of the mission,

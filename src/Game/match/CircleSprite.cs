@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>Sits on a circle's sprite object: the sprite's visibility is the circle's.</summary>
 public sealed class CircleSprite : Component

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Match;
 
 public enum CircleType { GLOW = 0, BOMB = 1, HARDEN = 2, NORMAL = 3 }
 

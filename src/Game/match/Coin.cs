@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// A gold coin (or, one time in twenty, a diamond worth ten) scattered by a destroyed enemy: it

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>Pools the coins of the match screen; thirty are made before play so a burst reuses them.</summary>
 public sealed class CoinManager : ScreenSingleton<CoinManager>

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// When a screen's canvas is made, switches it to the banner layout on tall screens or to the

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 // The match end: boss defeat, death and revive, the endless run's next stage, rewards and game over.
 public partial class GameManager

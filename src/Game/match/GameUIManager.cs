@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// The match HUD: score, gold, clock, endless stage, countdown, centre messages, the phase and

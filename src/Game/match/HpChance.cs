@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Match;
 
 /// <summary>Chances in percent of the hit-point bands from one second of a difficulty timeline on.</summary>
 public sealed class HpChance

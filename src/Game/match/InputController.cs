@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// Moves the ship with the first finger, always at least <see cref="EdgeMargin"/> inside the play

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// The bonus level's spawner: rows of numbered objects, gold droppers and pattern waves fall from

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>The kind of match running and its ship, for pickups that serve several match screens.</summary>
 internal static class MatchStyle

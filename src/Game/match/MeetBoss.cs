@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// How many campaign matches of one boss ended in its fight; stored as JSON under

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Match;
 
 // Numbers are stored in the mission table and quest rows; keep the order.
 public enum NewBooster

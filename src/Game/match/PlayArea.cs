@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>Keeps pickups that start off the play area on its nearest edge.</summary>
 internal static class PlayArea

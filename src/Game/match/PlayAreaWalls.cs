@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// The four wall triggers just outside the play area: zigzag circles bounce off the side walls,

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// The ship of a match. Its health is also its weapon power: every main gun reads its level from

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// Fills the phase bar with the score gained in this match (or endless stage) over the objective:

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>A red warning bar over the whole height of the play area, gone after its time.</summary>
 public sealed class RedAlert : Component

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>Sits on the ship's hit collider and passes its contacts to the ship.</summary>
 public sealed class ShipBody : Component

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>The ship's haptic feedback; the desktop has no haptics device, which is said once.</summary>
 internal static class ShipHaptics

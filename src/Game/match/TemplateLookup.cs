@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Match;
 
 /// <summary>
 /// Finds a template from a path prefix and a name taken from a table: names unfit for a path are

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Progression;
 
 /// <summary>The record of the mission about to be played, built by <see cref="CampaignManager"/>.</summary>
 public sealed class Campaign

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Progression;
 
 /// <summary>
 /// Turns the mission tables of <see cref="DataManager"/> into the record of the mission about to

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Progression;
 
 /// <summary>Stand-in until the daily in-match item exists: it has no item to give.</summary>
 public sealed class DailyItemManager : ScreenSingleton<DailyItemManager>

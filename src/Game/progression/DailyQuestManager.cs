@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Progression;
 
 public enum DAILY_QUEST_STATUS { ACTIVE = 0, COMPLETED = 1, WAIT = 2, OUT_OF_QUEST = 3 }
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Progression;
 
 /// <summary>
 /// The saved player profile, loaded from the preference store on first use and kept for the

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Progression;
 
 /// <summary>Stand-in until the rank quests exist.</summary>
 public static class QuestManager

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Game;
+namespace Game.Progression;
 
 /// <summary>Counters behind the game-over tip that suggests the next ship, saved as JSON under "level_recommend".</summary>
 public sealed class RecommendShipData

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Progression;
 
 /// <summary>One ship of the ship table: name, base stats, unlock requirements and upgrade rank limits.</summary>
 public sealed class ShipData

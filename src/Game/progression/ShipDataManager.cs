@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Progression;
 
 /// <summary>
 /// The ship table for the whole run: a component on the first screen, kept across screen loads.

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
 
-namespace Game;
+namespace Game.Progression;
 
 /// <summary>
 /// One ship's upgrade levels and ownership, saved as JSON under the ship's name. The record does

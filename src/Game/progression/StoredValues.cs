@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Engine;
 
-namespace Game;
+namespace Game.Progression;
 
 /// <summary>
 /// Preference reads for the saved records. A key holding another kind of value, or a JSON text

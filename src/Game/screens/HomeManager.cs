@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Stand-in until the home screen exists.</summary>
 public static class HomeManager

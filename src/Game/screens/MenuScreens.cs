@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// Leaving for a menu screen ("Home", "Upgrade", "Shop"). A screen not built yet is logged and

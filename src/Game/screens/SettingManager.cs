@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// The settings panel (music, sound, vibration, graphics, circle style, steering), placed in the

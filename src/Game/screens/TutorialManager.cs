@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>Stand-in until the tutorial pointers exist.</summary>
 public static class TutorialManager

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// The ad back-end serving this run, picked once per run by <see cref="FireBaseManager.enableAdmob"/>:

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// Joins the plain handlers of <see cref="AdBackend"/>'s events to the serving back-end's own event

@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// What both ad back-ends share: the real-time countdown that gives up on a rewarded video that is

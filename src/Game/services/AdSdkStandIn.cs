@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// Our own stand-in for the advertising SDKs, shared by both ad back-ends: it decides how each

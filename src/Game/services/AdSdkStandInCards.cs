@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// What the stand-in ad SDK draws: a full-screen card for a rewarded video or an interstitial with

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>Where a rewarded video of the mediation SDK was shown.</summary>
 public sealed class AdPlacement

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>Why a load of the stand-in ad network failed; empty when a waiting load was given up.</summary>
 public sealed class AdFailedToLoadEventArgs : EventArgs

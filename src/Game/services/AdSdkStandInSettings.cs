@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// How our stand-in ad SDK behaves. Read once from the environment, and set directly by tests:

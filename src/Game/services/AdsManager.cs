@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// The ad back-end over the ad-network SDK. Adds a real-time load countdown that turns a video that

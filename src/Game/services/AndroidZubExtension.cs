@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The static bridge to the native notification and vibration plugin.</summary>
 public sealed class AndroidZubExtension : Singleton<AndroidZubExtension>

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>Starts the attribution SDK and sends it the game's milestone events.</summary>
 public sealed class AppsFlyerManager : RunSingleton<AppsFlyerManager>

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// Desktop stand-in for the attribution SDK: events are logged and journalled with their values.

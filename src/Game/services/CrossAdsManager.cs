@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>Stand-in until cross-promotion exists: the floating promotion icon never shows.</summary>
 public static class CrossAdsManager

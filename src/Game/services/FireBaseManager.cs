@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// The remote-configuration and analytics object of the run. Remote configuration is not wired yet,

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// The ad back-end over the mediation SDK, which loads rewarded videos by itself and reports their

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The player's own leaderboard row, built from the saved login and profile.</summary>
 public static class LeaderboardManager

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// The desktop has no attribution SDK and no native plugin: what the game hands them is appended,

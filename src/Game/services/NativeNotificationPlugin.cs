@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// Desktop stand-in for the native class "com.zub.game.notification.ZubNotification": each call is

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// The five reminder notifications the launch re-arms at every start: 120 after a day with one of

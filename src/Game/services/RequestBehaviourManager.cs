@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>Stand-in until the leaderboard backend client exists.</summary>
 public static class RequestBehaviourManager

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Services;
 
 /// <summary>
 /// Values fixed per build that must never sit in the code or the log: ad-network ids, the mediation

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>The desktop build has no social-login SDK, so nobody is ever logged in.</summary>
 public static class SocialLogin

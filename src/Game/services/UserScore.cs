@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Services;
 
 /// <summary>One leaderboard row.</summary>
 public sealed class UserScore

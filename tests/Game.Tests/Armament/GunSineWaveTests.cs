@@ -1,5 +1,6 @@
 using Engine;
 using Game.NewBullet;
+using Bullet = Game.Armament.Bullet;
 
 namespace Game.Tests.Armament;
 

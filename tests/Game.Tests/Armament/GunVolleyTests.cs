@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.NewBullet;
+using Bullet = Game.Armament.Bullet;
 
 namespace Game.Tests.Armament;
 

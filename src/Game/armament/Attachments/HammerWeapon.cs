@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Armament;
 
 /// <summary>
 /// A hammer on the ship that strikes whatever it touches with the thunder gun's current bullet

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Armament;
 
 /// <summary>Two arms holding a spinning saw; all of it tinted like the ship, the saw cutting with the ship's base damage.</summary>
 public sealed class HandShip10 : Component

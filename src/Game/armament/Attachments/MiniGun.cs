@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Armament;
 
 /// <summary>
 /// A small turret that tracks the nearest enemy in its range and fires plain bullets along its

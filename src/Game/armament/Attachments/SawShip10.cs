@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Armament;
 
 /// <summary>
 /// The saw the ship's hands hold. A <see cref="Damageable"/> only to carry its cutting

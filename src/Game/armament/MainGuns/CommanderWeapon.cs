@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.NewBullet;
 
-namespace Game;
+namespace Game.Armament;
 
 /// <summary>A wide fan of bullets that swell as they fly.</summary>
 public sealed class CommanderWeapon : IdBulletGun

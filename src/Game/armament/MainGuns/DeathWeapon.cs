@@ -1,7 +1,7 @@
 using Engine;
 using Game.NewBullet;
 
-namespace Game;
+namespace Game.Armament;
 
 /// <summary>
 /// Alternating rays, side shots every third volley and a growing scythe every 5 s. The scythe's

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Armament;
 
 /// <summary>Which loop runs a main gun's fire timer.</summary>
 public enum GunTimer

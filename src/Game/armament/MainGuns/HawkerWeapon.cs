@@ -1,7 +1,7 @@
 using Engine;
 using Game.NewBullet;
 
-namespace Game;
+namespace Game.Armament;
 
 /// <summary>A narrow fan of plain rays, with a pair of rockets from the side guns every 5 s.</summary>
 public sealed class HawkerWeapon : MainGun

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Armament;
 
 /// <summary>A ship's gun that fires copies of one id-keyed bullet template, checked on every physics step.</summary>
 public abstract class IdBulletGun : MainGun

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Armament;
 
 /// <summary>A parallel row of straight rays; at full strength every fourth volley has two more.</summary>
 public sealed class MachineWeapon : MainGun

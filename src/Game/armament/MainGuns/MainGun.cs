@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Armament;
 
 /// <summary>
 /// What every ship's own gun shares: its level is the ship's power, it recomputes its firing data

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.NewBullet;
 
-namespace Game;
+namespace Game.Armament;
 
 /// <summary>Piercing rays plus one straight piercing shot from each side gun in every volley.</summary>
 public sealed class PenetrationWeapon : IdBulletGun

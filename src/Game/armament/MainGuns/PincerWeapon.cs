@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Armament;
 
 /// <summary>Straight rays from fixed fire points; more points join as the level rises.</summary>
 public sealed class PincerWeapon : MainGun

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.NewBullet;
 
-namespace Game;
+namespace Game.Armament;
 
 /// <summary>A fan of bouncing bullets; every third volley adds a pair that bounce off the side walls.</summary>
 public sealed class RangeWeapon : IdBulletGun

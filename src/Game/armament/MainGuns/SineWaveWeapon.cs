@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine;
 using Game.NewBullet;
 
-namespace Game;
+namespace Game.Armament;
 
 /// <summary>
 /// A stream of single weaving bullets at 2 × the level's ray count shots per second. Its own

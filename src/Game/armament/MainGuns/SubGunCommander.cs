@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Armament;
 
 /// <summary>
 /// Two side guns that sweep their slow shots from side to side, mirrored, with fixed data: twice

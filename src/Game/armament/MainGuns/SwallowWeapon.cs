@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Armament;
 
 /// <summary>An even fan: the rays spread at equal steps over an opening that widens with the level.</summary>
 public sealed class SwallowWeapon : MainGun

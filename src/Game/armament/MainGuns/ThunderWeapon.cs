@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.NewBullet;
 
-namespace Game;
+namespace Game.Armament;
 
 /// <summary>A tight fan of straight rays; every seventh volley adds two homing missiles from the side guns.</summary>
 public sealed class ThunderWeapon : IdBulletGun

@@ -1,7 +1,7 @@
 using Engine;
 using Game.NewBullet;
 
-namespace Game;
+namespace Game.Armament;
 
 /// <summary>
 /// Curving bullets, each with its own random turn rate; they grow stronger as they fly and later

@@ -49,7 +49,7 @@ public class Bullet : Component
     /// <summary>The test bench's damage meter takes the hit and the copy hides; false for anything else.</summary>
     protected bool HitMeter(Collider2D other, float damage)
     {
-        if (!other.CompareTag(Game.Bullet.MeasureTag)) return false;
+        if (!other.CompareTag(Game.Armament.Bullet.MeasureTag)) return false;
         other.GameObject.GetComponent<MeasureDamageManager>()?.TakeDamage(damage);
         Hide();
         return true;

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Bosses.Framework;
 
 /// <summary>
 /// The health record of a boss: one pool of hit points shared by its vulnerable colliders. The

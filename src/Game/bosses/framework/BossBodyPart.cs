@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Bosses.Framework;
 
 /// <summary>A sprite part of a boss that flashes white when the boss is hit.</summary>
 public sealed class BossBodyPart

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Bosses.Framework;
 
 /// <summary>
 /// Drives a boss that has only its health record: it glides in from above the view to its home

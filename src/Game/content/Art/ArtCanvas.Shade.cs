@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine;
 
-namespace Game;
+namespace Game.Content;
 
 internal sealed partial class ArtCanvas
 {

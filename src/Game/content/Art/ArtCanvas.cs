@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine;
 
-namespace Game;
+namespace Game.Content;
 
 /// <summary>
 /// A floating-point RGBA picture painted with <see cref="ArtShape"/>s. Local units: origin in

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game;
+namespace Game.Content;
 
 /// <summary>
 /// A tiny stroke font for text baked into art ("x2", "+50%", "!"): digits, x, +, %, ! and the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Game;
+namespace Game.Content;
 
 /// <summary>
 /// Repeatable noise for textures that must tile: value noise and cell (Voronoi) noise on a lattice

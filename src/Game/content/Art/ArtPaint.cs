@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine;
 
-namespace Game;
+namespace Game.Content;
 
 /// <summary>Colour at a point in local units.</summary>
 internal delegate Color ArtPaint(Vector2 p);

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine;
 
-namespace Game;
+namespace Game.Content;
 
 /// <summary>Signed distance in local units: negative inside, positive outside.</summary>
 internal delegate float Sdf(Vector2 p);

@@ -1,10 +1,10 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine;
-using static Game.ArtShape;
-using static Game.Paints;
+using static Game.Content.ArtShape;
+using static Game.Content.Paints;
 
-namespace Game;
+namespace Game.Content;
 
 public static partial class GameArt
 {

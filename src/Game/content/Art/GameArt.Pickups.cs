@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine;
-using static Game.ArtShape;
-using static Game.Paints;
+using static Game.Content.ArtShape;
+using static Game.Content.Paints;
 
-namespace Game;
+namespace Game.Content;
 
 public static partial class GameArt
 {

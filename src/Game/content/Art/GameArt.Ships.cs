@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content;
 
 /// <summary>Extra armed parts some ships carry; light grey so the ship's tint colours them.</summary>
 public enum ShipAttachment { Hammer, Hand, HandCorner, Saw, TurretBase, TurretBarrel, SubGun }

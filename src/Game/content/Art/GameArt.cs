@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Content;
 
 /// <summary>
 /// The game's art, painted in code the first time each sprite is asked for and cached for the

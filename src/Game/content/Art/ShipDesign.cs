@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content;
 
 /// <summary>
 /// One ship drawn from a few shapes in local units (x right, y up, nose towards +y, the canvas

@@ -1,8 +1,8 @@
 using System.Numerics;
-using static Game.ArtShape;
-using static Game.Paints;
+using static Game.Content.ArtShape;
+using static Game.Content.Paints;
 
-namespace Game;
+namespace Game.Content;
 
 /// <summary>The eleven ships, in ship-type order: each its own outline and colours.</summary>
 internal static class ShipDesigns

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Content;
 
 /// <summary>
 /// The music loops: a chord arpeggio with its bass, a drum kit and a lead, one bar per chord.

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Content;
 
 /// <summary>
 /// Every sound of the game, synthesized on first use and shared for the run. Effects are

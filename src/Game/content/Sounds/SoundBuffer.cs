@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Content;
 
 /// <summary>A mono sample buffer that synth clips are laid into at given times, then made a clip.</summary>
 internal sealed class SoundBuffer

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Content;
 
 /// <summary>
 /// The player bullet and its impact burst, registered with <see cref="Resources"/> on first use,

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content;
 
 /// <summary>
 /// The popup manager's template ("PopupManager": a canvas above the screens, the dimming overlay

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content;
 
 /// <summary>
 /// Each ship's own main gun on its template: an inactive "gun" child that the weapon registry

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Screens.Popups;
 
 /// <summary>Lets animation clips fade a whole popup panel: its colour's alpha is the group's alpha.</summary>
 public sealed class CanvasGroupFade : Component, IColorTarget

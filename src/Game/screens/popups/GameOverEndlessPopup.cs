@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Screens.Popups;
 
 /// <summary>
 /// The end of an endless run: counts up the bosses beaten, the score and the gold (a press skips

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Screens.Popups;
 
 /// <summary>
 /// The coin burst played when gold is granted: a shower of coins over an optional backdrop for

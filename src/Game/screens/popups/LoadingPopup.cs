@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Screens.Popups;
 
 /// <summary>
 /// The match-loading card: decides whether the next campaign play is the bonus level, shows the

@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Game;
+namespace Game.Screens.Popups;
 
 /// <summary>The short curtain over a move between menu screens; it never moves the dimming overlay.</summary>
 public sealed class LoadingScenePopup : SingletonPopup<LoadingScenePopup>

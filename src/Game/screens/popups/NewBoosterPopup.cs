@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Screens.Popups;
 
 /// <summary>Announces the booster the current mission unlocks, before the match begins; game time stands still meanwhile.</summary>
 public sealed class NewBoosterPopup : SingletonPopup<NewBoosterPopup>

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Screens.Popups;
 
 /// <summary>
 /// The shared two-button dialog. It does not hide itself on a press: the callers' actions do.

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Screens.Popups;
 
 /// <summary>
 /// The in-match pause: stops game time, offers the settings tab, and leaves for "Home" (in the

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Screens.Popups;
 
 /// <summary>
 /// A UI template built by code: the copy's root has a rect transform (engine prefabs make plain

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Screens.Popups;
 
 /// <summary>
 /// Asks for a one-to-five-star rating after certain won missions; five stars open the store page.

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Screens.Popups;
 
 /// <summary>Where the match-end popups lead: a menu screen, or the mission once more.</summary>
 internal static class ResultExits

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Screens.Popups;
 
 /// <summary>What the match-end popups share: the video status texts, number texts and small control helpers.</summary>
 internal static class ResultPopups

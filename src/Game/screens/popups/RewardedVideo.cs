@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Screens.Popups;
 
 /// <summary>The four rewarded-video answers a popup listens for while it offers a video.</summary>
 internal interface IRewardedVideoListener

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Screens.Popups;
 
 /// <summary>
 /// Base of every game popup: <see cref="Instance"/> is the live popup of this type, else one

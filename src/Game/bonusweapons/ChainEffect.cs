@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.BonusWeapons;
 
 /// <summary>
 /// One lightning link: a bolt from the ship's fire point to a frozen circle and a glow over it.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.BonusWeapons;
 
 /// <summary>
 /// Carries the one-shot rocket to its burst point. The flight belongs to one life of the bullet:

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.BonusWeapons;
 
 /// <summary>The coin magnet: widens the ship's coin-pulling field while it runs.</summary>
 public sealed class Magnet : Weapon

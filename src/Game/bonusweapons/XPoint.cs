@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.BonusWeapons;
 
 /// <summary>
 /// The score booster: multiplies the ship's points by its tier. A second score booster while one

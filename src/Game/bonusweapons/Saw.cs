@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.BonusWeapons;
 
 /// <summary>
 /// The buzzsaw: spins around the ship, keeps it untouchable and grinds whatever its trigger

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.BonusWeapons;
 
 /// <summary>
 /// The rotor: one to three rays of bullets that sweep anticlockwise around the ship, beside

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.BonusWeapons;
 
 /// <summary>
 /// Holds the main gun at its top level: every recomputation of the gun (a health or damage

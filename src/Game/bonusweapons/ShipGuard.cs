@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.BonusWeapons;
 
 /// <summary>
 /// A DEFENSE weapon around the ship (saw, shield): while it is shown the ship's hit body stays

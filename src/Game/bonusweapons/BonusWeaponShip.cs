@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.BonusWeapons;
 
 /// <summary>What the bonus weapons read of the current ship, with the fallbacks of a missing one.</summary>
 internal static class BonusWeaponShip

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.BonusWeapons;
 
 /// <summary>
 /// The divided ray: a fast fan of 5, 10 or 20 needles that stands in for the main gun while it

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.BonusWeapons;
 
 /// <summary>
 /// The damage booster: sets the ship's extra damage by its tier. A second damage booster while

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.BonusWeapons;
 
 /// <summary>
 /// The five boosters that act once, the moment they are picked up: bomb, rocket, force wave,

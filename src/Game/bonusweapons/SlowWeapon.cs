@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.BonusWeapons;
 
 /// <summary>Icy bullets: a slow stream of harmless shots that halve the speed of the circles they touch.</summary>
 public sealed class SlowWeapon : Weapon

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.BonusWeapons;
 
 /// <summary>
 /// The bonus laser: a beam straight up from the ship's fire point that burns only the first
