@@ -12,3 +12,4 @@ global using Game.Progression;
 global using Game.Screens;
 global using Game.Screens.Popups;
 global using Game.Services;
+global using Game.Templates;

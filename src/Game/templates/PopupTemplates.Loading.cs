@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Content;
+namespace Game.Templates;
 
 // The match-loading card and the menu curtain.
 public static partial class PopupTemplates

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Content;
+namespace Game.Templates;
 
 // The pause popup with its settings panel, and the new-booster announcement.
 public static partial class PopupTemplates

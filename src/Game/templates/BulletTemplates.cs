@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Content;
+namespace Game.Templates;
 
 /// <summary>
 /// The player bullet and its impact burst, registered with <see cref="Resources"/> on first use,

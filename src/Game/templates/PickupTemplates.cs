@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Content;
+namespace Game.Templates;
 
 /// <summary>The coin and booster pickup templates, registered with <see cref="Resources"/> on first use.</summary>
 public static class PickupTemplates

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Content;
+namespace Game.Templates;
 
 /// <summary>
 /// The numbered circle of both art styles and the circles' death particles, registered with

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Content;
+namespace Game.Templates;
 
 /// <summary>The red warning bar template: a sliced bar that pulses while it is shown.</summary>
 public static class AlertTemplates

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 
-namespace Game.Content;
+namespace Game.Templates;
 
 /// <summary>
 /// The popup manager's template ("PopupManager": a canvas above the screens, the dimming overlay

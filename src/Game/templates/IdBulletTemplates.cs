@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.NewBullet;
 
-namespace Game.Content;
+namespace Game.Templates;
 
 /// <summary>
 /// The eight id-keyed bullet templates of the special guns, registered with <see cref="Resources"/>

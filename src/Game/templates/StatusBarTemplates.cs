@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Content;
+namespace Game.Templates;
 
 /// <summary>The booster status row of the match HUD and its countdown items.</summary>
 public static class StatusBarTemplates

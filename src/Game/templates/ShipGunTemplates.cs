@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Content;
+namespace Game.Templates;
 
 /// <summary>
 /// Each ship's own main gun on its template: an inactive "gun" child that the weapon registry

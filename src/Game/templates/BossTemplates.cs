@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Content;
+namespace Game.Templates;
 
 /// <summary>
 /// The simple boss templates "Boss/boss_0".."Boss/boss_49": a big body that glides in, sways

@@ -1,0 +1,94 @@
+namespace Game.Tests.Architecture;
+
+/// <summary>
+/// The game's folders use each other one way: a folder may use the folders of lower layers and,
+/// within the match's layer, the directions listed. Uses against the grain that are not yet
+/// untangled are listed by name; the list may only shrink.
+/// </summary>
+public class FolderDirectionTests
+{
+    /// <summary>Lowest first. "" is the start-up at the root of the game.</summary>
+    static readonly string[][] Layers =
+    {
+        new[] { "Content" },
+        new[] { "Core" },
+        new[] { "Progression" },
+        new[] { "Services" },
+        new[] { "Match", "Armament", "BonusWeapons", "Enemies", "Bosses.Framework", "Bosses.Roster" },
+        new[] { "Screens.Popups" },
+        new[] { "Screens" },
+        new[] { "Templates" },
+        new[] { "DevTools" },
+        new[] { "" },
+    };
+
+    /// <summary>Within the match's layer: the pieces act on the match (the ship, circles, spawner), weapons on their base.</summary>
+    static readonly HashSet<(string, string)> WithinMatch = new()
+    {
+        ("Armament", "Match"), ("BonusWeapons", "Match"), ("Enemies", "Match"),
+        ("Bosses.Framework", "Match"), ("Bosses.Roster", "Match"),
+        ("BonusWeapons", "Armament"), ("BonusWeapons", "Bosses.Framework"), ("Bosses.Roster", "Bosses.Framework"),
+    };
+
+    /// <summary>Uses against the grain still to be carried by an event hub or moved to their owner.</summary>
+    static readonly HashSet<(string, string)> NotYetUntangled = new()
+    {
+        ("Armament", "DevTools"), // Bullet uses MeasureDamageManager, WeaponManager uses BoosterGrantSwitch, WeaponManager uses TestManager
+        ("Armament", "Templates"), // BulletManager uses BulletTemplates, BulletSpawner uses IdBulletTemplates, WeaponManager uses BonusWeaponTemplates
+        ("Core", "Armament"), // ColliderRef uses Bullet
+        ("Core", "Enemies"), // ColliderRef uses DummyObject
+        ("Core", "Match"), // ColliderRef uses Bonus, ColliderRef uses Circle, GameEventManager uses Circle
+        ("Core", "Progression"), // AsynDateTime uses LocalClock, BaseEffect uses PlayerSettingData, GameEventManager uses SHIP_TYPE
+        ("Core", "Services"), // GlobalEventManager uses MeasureTimeManager
+        ("Core", "Templates"), // EffectManager uses EffectTemplates
+        ("DevTools", ""), // PopupGallery uses GameStartup
+        ("Match", ""), // BonusLevelLaunch uses GameStartup, BonusLevelTurn uses GameStartup, GameManager uses GameStartup
+        ("Match", "Armament"), // BonusStatusBar uses WeaponManager, GameManager uses WeaponManager, MatchStyle uses WeaponManager
+        ("Match", "DevTools"), // Circle uses TestManager, Circle uses TestSpawner, CircleSpawner uses MyLogViewer
+        ("Match", "Enemies"), // CircleManager uses GroupSpecialObject, CircleManager uses SpecialObject, CircleSpawner uses BaseFormation
+        ("Match", "Screens"), // GameManager uses TutorialManager
+        ("Match", "Screens.Popups"), // BonusGameManager uses BonusGameOver, BonusGameManager uses PausePopup, BonusGameManager uses PopupManagerZub
+        ("Match", "Templates"), // AlertManager uses AlertTemplates, BonusGameScene uses BackgroundTemplates, BonusGameScene uses BonusLevelTemplates
+        ("Screens", ""), // MenuScreens uses GameStartup
+        ("Screens.Popups", "Screens"), // BonusGameOver uses HomeManager, GameOverPopup uses HomeManager, PausePopup uses MenuScreens
+        ("Services", "DevTools"), // AdSdkStandIn uses AdSdkStandInDemo
+        ("Templates", "DevTools"), // PopupTemplates uses PopupGallery, ShipTemplates uses ShipChoiceSwitch
+    };
+
+    static int LayerOf(string folder)
+    {
+        for (int i = 0; i < Layers.Length; i++)
+            if (Array.IndexOf(Layers[i], folder) >= 0) return i;
+        throw new InvalidOperationException($"folder '{folder}' has no layer: add it to {nameof(Layers)}");
+    }
+
+    static bool Allowed(string from, string to) => LayerOf(to) < LayerOf(from) || WithinMatch.Contains((from, to));
+
+    [Fact]
+    public void EveryFolderUsesOnlyTheFoldersItMay()
+    {
+        var edges = FolderReferences.Read(typeof(GameStartup).Assembly);
+        var wrong = edges
+            .Where(e => !Allowed(e.Key.From, e.Key.To) && !NotYetUntangled.Contains(e.Key))
+            .Select(e => $"{Name(e.Key.From)} -> {Name(e.Key.To)}: {string.Join(", ", e.Value)}")
+            .ToList();
+        Assert.True(wrong.Count == 0, "Folders used against their direction:\n" + string.Join("\n", wrong));
+    }
+
+    [Fact]
+    public void EveryUseNotYetUntangledStillExists()
+    {
+        var edges = FolderReferences.Read(typeof(GameStartup).Assembly);
+        var gone = NotYetUntangled.Where(e => !edges.ContainsKey(e)).Select(e => $"{Name(e.Item1)} -> {Name(e.Item2)}").ToList();
+        Assert.True(gone.Count == 0, "Untangled, so drop from the list: " + string.Join(", ", gone));
+    }
+
+    [Fact]
+    public void ContentUsesNothingOfTheGame()
+    {
+        var edges = FolderReferences.Read(typeof(GameStartup).Assembly);
+        Assert.DoesNotContain(edges.Keys, e => e.From == "Content");
+    }
+
+    static string Name(string folder) => folder.Length == 0 ? "start-up" : folder;
+}

@@ -1,0 +1,132 @@
+using System.Reflection;
+using System.Reflection.Emit;
+
+namespace Game.Tests.Architecture;
+
+/// <summary>
+/// Which game folder uses which, read from the compiled game: every type a type names in its
+/// signatures (base, interfaces, fields, properties, events, method parameters and results) or
+/// in its method bodies (calls, field accesses, type tokens). A folder is known by its namespace.
+/// </summary>
+static class FolderReferences
+{
+    static readonly Dictionary<short, OpCode> s_opCodes = typeof(OpCodes)
+        .GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Select(f => (OpCode)f.GetValue(null)!)
+        .ToDictionary(o => o.Value);
+
+    // Namespaces older than the folder scheme, kept because the game's names use them.
+    static readonly Dictionary<string, string> s_folderOfNamespace = new()
+    {
+        ["Game.NewBullet"] = "Armament",
+        ["Game.UpgradeUI"] = "Progression",
+    };
+
+    const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance |
+                                  BindingFlags.Static | BindingFlags.DeclaredOnly;
+
+    /// <summary>The folder of a game type: its namespace below "Game" ("" for the start-up at the root).</summary>
+    public static string? FolderOf(Type type, Assembly game)
+    {
+        if (type.Assembly != game) return null;
+        string ns = type.Namespace ?? "";
+        if (s_folderOfNamespace.TryGetValue(ns, out var folder)) return folder;
+        return ns == "Game" ? "" : ns.StartsWith("Game.", StringComparison.Ordinal) ? ns["Game.".Length..] : null;
+    }
+
+    /// <summary>Every (from folder, to folder) pair with a type that uses one of the other, and the uses behind each.</summary>
+    public static Dictionary<(string From, string To), SortedSet<string>> Read(Assembly game)
+    {
+        var edges = new Dictionary<(string, string), SortedSet<string>>();
+        foreach (var type in game.GetTypes())
+        {
+            string? from = FolderOf(type, game);
+            if (from is null) continue;
+            foreach (var used in Used(type))
+            {
+                foreach (var part in Parts(used))
+                {
+                    string? to = FolderOf(part, game);
+                    if (to is null || to == from) continue;
+                    if (!edges.TryGetValue((from, to), out var uses)) edges[(from, to)] = uses = new SortedSet<string>(StringComparer.Ordinal);
+                    uses.Add($"{Outer(type).Name} uses {part.Name}");
+                }
+            }
+        }
+        return edges;
+    }
+
+    static Type Outer(Type type) => type.DeclaringType is { } d ? Outer(d) : type;
+
+    // A generic type, array or pointer names every type inside it.
+    static IEnumerable<Type> Parts(Type type)
+    {
+        if (type.HasElementType) { foreach (var t in Parts(type.GetElementType()!)) yield return t; yield break; }
+        if (type.IsGenericParameter) yield break;
+        yield return type.IsGenericType ? type.GetGenericTypeDefinition() : type;
+        if (type.IsGenericType)
+            foreach (var arg in type.GetGenericArguments())
+                foreach (var t in Parts(arg)) yield return t;
+    }
+
+    static IEnumerable<Type> Used(Type type)
+    {
+        if (type.BaseType is { } b) yield return b;
+        foreach (var i in type.GetInterfaces()) yield return i;
+        foreach (var f in type.GetFields(Declared)) yield return f.FieldType;
+        foreach (var p in type.GetProperties(Declared)) yield return p.PropertyType;
+        foreach (var e in type.GetEvents(Declared)) if (e.EventHandlerType is { } h) yield return h;
+        foreach (var m in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
+        {
+            if (m is MethodInfo mi) yield return mi.ReturnType;
+            foreach (var p in m.GetParameters()) yield return p.ParameterType;
+            foreach (var t in BodyTypes(m)) yield return t;
+        }
+    }
+
+    static IEnumerable<Type> BodyTypes(MethodBase method)
+    {
+        byte[]? il;
+        try { il = method.GetMethodBody()?.GetILAsByteArray(); }
+        catch (Exception) { yield break; }
+        if (il is null) yield break;
+        var module = method.Module;
+        Type[]? typeArgs = method.DeclaringType is { IsGenericType: true } d ? d.GetGenericArguments() : null;
+        Type[]? methodArgs = method.IsGenericMethod ? method.GetGenericArguments() : null;
+        int at = 0;
+        while (at < il.Length)
+        {
+            short value = il[at] == 0xFE ? (short)(0xFE00 | il[at + 1]) : il[at];
+            at += il[at] == 0xFE ? 2 : 1;
+            var op = s_opCodes[value];
+            int size = OperandSize(op.OperandType, il, at);
+            if (op.OperandType is OperandType.InlineMethod or OperandType.InlineField or OperandType.InlineType or OperandType.InlineTok)
+            {
+                int token = BitConverter.ToInt32(il, at);
+                Type? found = null;
+                try
+                {
+                    found = module.ResolveMember(token, typeArgs, methodArgs) switch
+                    {
+                        Type t => t,
+                        MemberInfo m => m.DeclaringType,
+                        _ => null,
+                    };
+                }
+                catch (Exception) { }
+                if (found is not null) yield return found;
+            }
+            at += size;
+        }
+    }
+
+    static int OperandSize(OperandType type, byte[] il, int at) => type switch
+    {
+        OperandType.InlineNone => 0,
+        OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
+        OperandType.InlineVar => 2,
+        OperandType.InlineI8 or OperandType.InlineR => 8,
+        OperandType.InlineSwitch => 4 + 4 * BitConverter.ToInt32(il, at),
+        _ => 4,
+    };
+}
