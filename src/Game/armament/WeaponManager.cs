@@ -42,7 +42,7 @@ public sealed class WeaponManager : ScreenSingleton<WeaponManager>
     /// The ship bonus weapons act on: the bonus level's in BONUS, the test bench's in TEST, the
     /// match controller's otherwise.
     /// </summary>
-    public static Player? CurrentShip => (PopupManager.Instance?.game_style ?? GAME_STYLE.MAIN) switch
+    public static Player? CurrentShip => MatchStyle.Current switch
     {
         GAME_STYLE.BONUS => BonusGameManager.Instance?.player,
         GAME_STYLE.TEST => TestManager.Instance?.player,

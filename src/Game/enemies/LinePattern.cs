@@ -83,7 +83,7 @@ public class LinePattern : GroupSpecialObject
     {
         active--;
         if (active > 0) return;
-        switch (PopupManager.Instance?.game_style ?? GAME_STYLE.NONE)
+        switch (MatchStyle.Current)
         {
             case GAME_STYLE.MAIN:
                 CircleManager.Instance.PushGroup(this);

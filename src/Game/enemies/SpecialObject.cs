@@ -55,7 +55,7 @@ public class SpecialObject : Damageable
     /// <summary>Waiting in a pool; a second push is ignored.</summary>
     internal bool inPool;
 
-    static GAME_STYLE Style => PopupManager.Instance?.game_style ?? GAME_STYLE.NONE;
+    static GAME_STYLE Style => MatchStyle.Current;
 
     /// <summary>Setting it starts the behaviours and the movement, so it always follows <see cref="Init"/>.</summary>
     public int Id

@@ -79,7 +79,7 @@ public sealed class BonusGameManager : ScreenSingleton<BonusGameManager>
         _hub = GameEventManager.Instance;
         _hub.PlayerDead += HandlePlayerDead;
         _hub.PlayerGetCoin += HandleGetCoin;
-        goldPerCoin = CampaignManager.campaign.id + 5 * (int)PlayerData.Instance.selectedShip + 10;
+        goldPerCoin = GameManager.GoldPerCoinOf(CampaignManager.campaign.id);
         AdBackend.LoadVideoAd();
         ShowTime(timePlay);
     }

@@ -14,7 +14,8 @@ public partial class GameManager
 
     bool _ended;
 
-    static string BossBeatenKeyOf(int missionId) => BossBeatenKey + missionId.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The stored flag of an endless stage's boss beaten in an earlier run.</summary>
+    public static string BossBeatenKeyOf(int missionId) => BossBeatenKey + missionId.ToString(CultureInfo.InvariantCulture);
 
     public void HandleBossDefeated()
     {

@@ -71,7 +71,7 @@ public partial class GameManager : ScreenSingleton<GameManager>
         }
     }
 
-    static GAME_STYLE Style => PopupManager.Instance?.game_style ?? GAME_STYLE.NONE;
+    static GAME_STYLE Style => MatchStyle.Current;
 
     // A second controller would make a second ship: the base removes it at once.
     protected override void AwakeInstance()
@@ -127,7 +127,8 @@ public partial class GameManager : ScreenSingleton<GameManager>
         AdBackend.ShowBanner(false);
     }
 
-    static int GoldPerCoinOf(int missionId) => missionId + 5 * (int)PlayerData.Instance.selectedShip + 10;
+    /// <summary>Gold of one coin on a mission, for the ship flown: every match screen asks here.</summary>
+    public static int GoldPerCoinOf(int missionId) => missionId + 5 * (int)PlayerData.Instance.selectedShip + 10;
 
     public void StartGame()
     {
@@ -158,7 +159,7 @@ public partial class GameManager : ScreenSingleton<GameManager>
     // The mission unlocks a booster the player has not been shown yet.
     static bool NewBoosterDue()
     {
-        int mission = StoredValues.ReadInt(Const.MISSION, 0);
+        int mission = PlayerData.Instance.currentMission;
         return mission > 0 && StoredValues.ReadInt(Const.LAST_MISSION, -1) < mission && CampaignManager.campaign.newBooster >= 0;
     }
 
@@ -187,7 +188,7 @@ public partial class GameManager : ScreenSingleton<GameManager>
 
     void DropFirstBooster()
     {
-        int mission = StoredValues.ReadInt(Const.MISSION, 0);
+        int mission = PlayerData.Instance.currentMission;
         int id = CampaignManager.campaign.id;
         NewBooster kind;
         if (StoredValues.ReadInt(Const.LAST_MISSION, -1) < mission && CampaignManager.campaign.newBooster >= 0)

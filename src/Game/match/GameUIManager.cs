@@ -43,7 +43,7 @@ public sealed class GameUIManager : ScreenSingleton<GameUIManager>
     Action<int>? _showScore;
     int _scoreTarget;
 
-    static GAME_STYLE Style => PopupManager.Instance?.game_style ?? GAME_STYLE.NONE;
+    static GAME_STYLE Style => MatchStyle.Current;
 
     protected override void Start()
     {
@@ -243,7 +243,7 @@ public sealed class GameUIManager : ScreenSingleton<GameUIManager>
     /// <summary>Endless runs: tells whether this boss had been beaten in an earlier run.</summary>
     public void HandleBossDefeated()
     {
-        string key = "boss_" + CampaignManager.campaign.id.ToString(CultureInfo.InvariantCulture);
+        string key = GameManager.BossBeatenKeyOf(CampaignManager.campaign.id);
         SetText(centerText, StoredValues.ReadInt(key, 0) != 0 ? "GOOD JOB!" : "NEW BOSS DEFEATED");
         stageValue += 1;
         SetText(stage, StageText(stageValue));

@@ -34,7 +34,7 @@ public sealed class InputController : Component
         }
     }
 
-    static bool IsPaused() => (PopupManager.Instance?.game_style ?? GAME_STYLE.MAIN) switch
+    static bool IsPaused() => MatchStyle.Current switch
     {
         GAME_STYLE.BONUS => BonusGameManager.Instance?.state == GAME_STATE.PAUSE,
         GAME_STYLE.MAIN => GameManager.Instance?.state == GAME_STATE.PAUSE,

@@ -3,8 +3,9 @@ using Engine;
 namespace Game.Match;
 
 /// <summary>The kind of match running and its ship, for pickups that serve several match screens.</summary>
-internal static class MatchStyle
+public static class MatchStyle
 {
+    /// <summary>The one reader of the app state's match style: campaign when no app state exists yet.</summary>
     public static GAME_STYLE Current => PopupManager.Instance?.game_style ?? GAME_STYLE.MAIN;
 
     /// <summary>The ship that collects pickups, by the same rule as the bonus weapons.</summary>

@@ -146,7 +146,7 @@ public sealed class MiniGun : Component
     /// <summary>A fallen boss ends a campaign match's shooting; endless runs go on.</summary>
     public void HandleBossDefeated()
     {
-        if (PopupManager.Instance?.game_style != GAME_STYLE.MAIN) return;
+        if (MatchStyle.Current != GAME_STYLE.MAIN) return;
         bossDefeated = true;
         listTarget.Clear();
         target = null;

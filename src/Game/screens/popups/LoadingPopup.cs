@@ -28,7 +28,7 @@ public sealed class LoadingPopup : SingletonPopup<LoadingPopup>
     /// <summary>The screen the card loads: "BonusGame" for the bonus level, else "Game".</summary>
     public string SceneToLoad => Style == GAME_STYLE.BONUS ? Const.SCENE_GAME_BONUS : Const.SCENE_GAME;
 
-    static GAME_STYLE Style => PopupManager.Instance?.game_style ?? GAME_STYLE.MAIN;
+    static GAME_STYLE Style => MatchStyle.Current;
 
     /// <summary>Campaign, bonus-level or endless-run loading; the caller has set the campaign.</summary>
     public void Show()

@@ -107,7 +107,7 @@ public sealed class PausePopup : SingletonPopup<PausePopup>
 
     static void ResumeMatch()
     {
-        var style = PopupManager.Instance?.game_style ?? GAME_STYLE.MAIN;
+        var style = MatchStyle.Current;
         if (style is GAME_STYLE.MAIN or GAME_STYLE.TRY_SHIP or GAME_STYLE.ENDLESS)
         {
             if (GameManager.Instance is { } match) match.state = GAME_STATE.PLAY;

@@ -28,7 +28,7 @@ internal static class ResultExits
     public static void RetryMission()
     {
         Time.TimeScale = 1f;
-        CampaignManager.GetCurrentCampaign(PopupManager.Instance?.game_style ?? GAME_STYLE.MAIN);
+        CampaignManager.GetCurrentCampaign(MatchStyle.Current);
         SceneManager.LoadSceneAsync(Const.SCENE_GAME);
     }
 }

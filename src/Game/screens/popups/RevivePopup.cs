@@ -103,7 +103,7 @@ public sealed class RevivePopup : SingletonPopup<RevivePopup>, IRewardedVideoLis
     {
         var app = PopupManager.Instance;
         var profile = PlayerData.Instance;
-        switch (app?.game_style ?? GAME_STYLE.NONE)
+        switch (MatchStyle.Current)
         {
             case GAME_STYLE.ENDLESS:
                 int revives = GameManager.Instance?.reviveTimes ?? 0;
