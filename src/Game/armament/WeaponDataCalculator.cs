@@ -30,8 +30,8 @@ public sealed class WeaponDataCalculator : Singleton<WeaponDataCalculator>
     public const float maxFireTime = 1.0f;
     public const int maxNumOfBullet = 15;
 
-    public static float maxCircleHP = 50f;
-    public static float maxCircleHP2 = 75f;
+    public const float maxCircleHP = 50f;
+    public const float maxCircleHP2 = 75f;
 
     public readonly float[] fireRates = new float[LevelCount];
     public readonly float[] bulletSpeeds = new float[LevelCount];

@@ -18,16 +18,16 @@ public static class CampaignManager
     const int StartingBoosters = 5;   // Bomb, Magnet, Slow, PointX2, Dam50 drop from the first mission
     const int Themes = 5;
 
-    public static Campaign campaign = new();
+    public static Campaign campaign { get => Tables.Instance.campaign; set => Tables.Instance.campaign = value; }
     /// <summary>Booster kinds that may drop in the current mission.</summary>
-    public static int[] unlockedBooster = { 0, 1, 2, 3, 4 };
-    public static List<Dictionary<string, string>> data = new();
-    public static Dictionary<string, string> pData = new();
-    public static List<Dictionary<string, string>> maxHealthData = new();
-    public static Dictionary<string, string> dData = new();
-    public static Dictionary<string, string>? diffData;
+    public static int[] unlockedBooster { get => Tables.Instance.unlockedBooster; set => Tables.Instance.unlockedBooster = value; }
+    public static List<Dictionary<string, string>> data { get => Tables.Instance.data; set => Tables.Instance.data = value; }
+    public static Dictionary<string, string> pData { get => Tables.Instance.pData; set => Tables.Instance.pData = value; }
+    public static List<Dictionary<string, string>> maxHealthData { get => Tables.Instance.maxHealthData; set => Tables.Instance.maxHealthData = value; }
+    public static Dictionary<string, string> dData { get => Tables.Instance.dData; set => Tables.Instance.dData = value; }
+    public static Dictionary<string, string>? diffData { get => Tables.Instance.diffData; set => Tables.Instance.diffData = value; }
     /// <summary>[k, 0] mission threshold, [k, 1] try limit, in table order.</summary>
-    public static int[,]? limitTimes;
+    public static int[,]? limitTimes { get => Tables.Instance.limitTimes; set => Tables.Instance.limitTimes = value; }
 
     /// <summary>Parses the mission, pattern, hit-point, try-limit and default-difficulty tables.</summary>
     public static void ReadData()
@@ -196,5 +196,18 @@ public static class CampaignManager
         var result = new int[pairs.Count, 2];
         for (int k = 0; k < pairs.Count; k++) (result[k, 0], result[k, 1]) = pairs[k];
         return result;
+    }
+
+    /// <summary>The current mission and the parsed tables of the run; a new run starts without them.</summary>
+    sealed class Tables : Singleton<Tables>
+    {
+        public Campaign campaign = new();
+        public int[] unlockedBooster = { 0, 1, 2, 3, 4 };
+        public List<Dictionary<string, string>> data = new();
+        public Dictionary<string, string> pData = new();
+        public List<Dictionary<string, string>> maxHealthData = new();
+        public Dictionary<string, string> dData = new();
+        public Dictionary<string, string>? diffData;
+        public int[,]? limitTimes;
     }
 }

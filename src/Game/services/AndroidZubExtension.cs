@@ -7,10 +7,10 @@ public sealed class AndroidZubExtension : Singleton<AndroidZubExtension>
 {
     public enum TIME_TYPE { HOUR = 0, MINUTE = 1, SECOND = 2 }
 
-    /// <summary>The plugin class's handle, made on first use and kept for the process.</summary>
-    public static NativeNotificationPlugin? pluginClass;
+    /// <summary>The plugin class's handle, made on first use and kept for the run.</summary>
+    public NativeNotificationPlugin? pluginClass;
 
-    static NativeNotificationPlugin Plugin => pluginClass ??= new NativeNotificationPlugin();
+    static NativeNotificationPlugin Plugin => Instance.pluginClass ??= new NativeNotificationPlugin();
 
     /// <summary>Schedules a local notification <paramref name="time"/> hours, minutes or seconds from now; any other unit schedules nothing.</summary>
     public static void SetNotification(int id, string title, string message, TIME_TYPE time_type, int time)

@@ -45,8 +45,8 @@ public class CampaignManagerTests
     [Fact]
     public void CirclesOfEveryMissionFallToAShipOfItsEra()
     {
-        LoadPackaged();
         var host = GameHeadless.NewWorld();
+        LoadPackaged();
         var ships = new GameObject("Ships").AddComponent<ShipDataManager>();
         ships.ReadData();
         int lastMaxHp = 0;

@@ -14,6 +14,7 @@ sealed class AdRun : IDisposable
 
     public AdRun(bool admob, bool online = true, float loadSeconds = 3f, float fill = 1f, float fail = 0f, bool offlineSetting = false)
     {
+        Host = GameHeadless.NewWorld(new HeadlessStart { Platform = new NullPlatform { IsNetworkReachable = online } });
         AdSdkStandInSettings.Reset();
         AdSdkStandInSettings.LoadSeconds = loadSeconds;
         AdSdkStandInSettings.Fill = fill;
@@ -23,7 +24,6 @@ sealed class AdRun : IDisposable
         DataManager.bannerSwitch = "1";
         CampaignManager.campaign = new Campaign { id = 5 };
         Log.Written += Note;
-        Host = GameHeadless.NewWorld(new HeadlessStart { Platform = new NullPlatform { IsNetworkReachable = online } });
         App = new GameObject(nameof(PopupManager)).AddComponent<PopupManager>();
         App.canShowAds = true;
         // The serving back-end is made with the run's objects, so its first load starts now.
