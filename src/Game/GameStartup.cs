@@ -39,6 +39,7 @@ public static class GameStartup
         ReminderNotifications.Rearm();
         _ = AppsFlyerManager.Instance;
         AdBackend.Prepare();
+        AdSdkStandInDemo.AddIfAsked();
         new GameObject("Launch").AddComponent<LaunchStart>();
     }
 

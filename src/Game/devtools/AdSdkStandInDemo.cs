@@ -15,7 +15,7 @@ public sealed class AdSdkStandInDemo : Component
     bool _done;
 
     /// <summary>Adds the demo to the stand-in's object when the switch asks for one.</summary>
-    internal static void AddIfAsked(GameObject sdk)
+    public static void AddIfAsked()
     {
         string? kind = GameSettings.AdDemo?.Trim().ToLowerInvariant();
         if (string.IsNullOrEmpty(kind)) return;
@@ -24,7 +24,7 @@ public sealed class AdSdkStandInDemo : Component
             Log.Warning($"{Variable} must be video, interstitial or banner; no demo");
             return;
         }
-        sdk.AddComponent<AdSdkStandInDemo>()._kind = kind;
+        AdSdkStandIn.Instance.GameObject.AddComponent<AdSdkStandInDemo>()._kind = kind;
         Log.Info($"Ad demo: {kind}");
     }
 

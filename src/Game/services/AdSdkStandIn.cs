@@ -46,7 +46,6 @@ public sealed class AdSdkStandIn : RunSingleton<AdSdkStandIn>
     {
         // The mediation SDK's events are static; a new run starts with none of the last run's listeners.
         AdSdkStandInMediationEvents.RemoveAllListeners();
-        AdSdkStandInDemo.AddIfAsked(GameObject);
     }
 
     /// <summary>Starts a load; <paramref name="answer"/> hears null when an ad came, else the reason, on a later frame.</summary>

@@ -39,7 +39,6 @@ public class FolderDirectionTests
         ("Core", "Enemies"), // ColliderRef uses DummyObject
         ("Core", "Match"), // ColliderRef uses Bonus, ColliderRef uses Circle, GameEventManager uses Circle
         ("Core", "Progression"), // AsynDateTime uses LocalClock, BaseEffect uses PlayerSettingData, GameEventManager uses SHIP_TYPE
-        ("Core", "Services"), // GlobalEventManager uses MeasureTimeManager
         ("Core", "Templates"), // EffectManager uses EffectTemplates
         ("DevTools", ""), // PopupGallery uses GameStartup
         ("Match", ""), // BonusLevelLaunch uses GameStartup, BonusLevelTurn uses GameStartup, GameManager uses GameStartup
@@ -51,7 +50,6 @@ public class FolderDirectionTests
         ("Match", "Templates"), // AlertManager uses AlertTemplates, BonusGameScene uses BackgroundTemplates, BonusGameScene uses BonusLevelTemplates
         ("Screens", ""), // MenuScreens uses GameStartup
         ("Screens.Popups", "Screens"), // BonusGameOver uses HomeManager, GameOverPopup uses HomeManager, PausePopup uses MenuScreens
-        ("Services", "DevTools"), // AdSdkStandIn uses AdSdkStandInDemo
         ("Templates", "DevTools"), // PopupTemplates uses PopupGallery, ShipTemplates uses ShipChoiceSwitch
     };
 

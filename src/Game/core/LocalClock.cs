@@ -1,4 +1,4 @@
-namespace Game.Progression;
+namespace Game.Core;
 
 /// <summary>The device's local date and time for day-based records; tests put in a provider of their own.</summary>
 public static class LocalClock

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Engine;
 
-namespace Game.Services;
+namespace Game.Core;
 
 /// <summary>Loads and stores the play-time record under the preference "prevtimeplay".</summary>
 public sealed class MeasureTimeManager : Singleton<MeasureTimeManager>
