@@ -27,9 +27,11 @@ public static class GameStartup
         App.UseCulture("en-US");
         ArtGallery.Register();
         SceneManager.Register(LaunchScene, BuildLaunch);
-        SceneManager.Register(Const.SCENE_GAME, GameScene.Build);
-        SceneManager.Register(Const.SCENE_GAME_BONUS, BonusGameScene.Build);
+        // The test-only ship switch replaces the profile's ship whenever a screen with ships is built.
+        SceneManager.Register(Const.SCENE_GAME, () => { ShipChoiceSwitch.Apply(); GameScene.Build(); });
+        SceneManager.Register(Const.SCENE_GAME_BONUS, () => { ShipChoiceSwitch.Apply(); BonusGameScene.Build(); });
         PopupTemplates.Register();
+        PopupGallery.Register();
     }
 
     // Awakes of a scene wait for the end of its build, so the tables are read once the run's objects are up.

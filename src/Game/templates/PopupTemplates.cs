@@ -30,7 +30,6 @@ public static partial class PopupTemplates
     {
         Resources.Register(PopupManagerZub.TemplatePath, () => new PopupTemplate(PopupManagerZub.TemplatePath, typeof(PopupManagerZub), BuildManager));
         Resources.Register(GoldAnim.TemplatePath, () => new PopupTemplate(GoldAnim.TemplatePath, typeof(GoldAnim), BuildGoldAnim));
-        PopupGallery.Register();
         for (int i = 0; i < GameArt.BossCount; i++)
         {
             int boss = i;

@@ -23,10 +23,9 @@ public static class ShipTemplates
 
     public static string PathOf(int ship) => Const.SHIP + ship;
 
-    /// <summary>Registers every ship template once; later calls change nothing (but the test-only ship switch).</summary>
+    /// <summary>Registers every ship template once; later calls change nothing.</summary>
     public static void Register()
     {
-        ShipChoiceSwitch.Apply();
         if (Resources.Exists(PathOf(0))) return;
         for (int i = 0; i < GameArt.ShipCount; i++)
         {

@@ -50,7 +50,6 @@ public class FolderDirectionTests
         ("Match", "Templates"), // AlertManager uses AlertTemplates, BonusGameScene uses BackgroundTemplates, BonusGameScene uses BonusLevelTemplates
         ("Screens", ""), // MenuScreens uses GameStartup
         ("Screens.Popups", "Screens"), // BonusGameOver uses HomeManager, GameOverPopup uses HomeManager, PausePopup uses MenuScreens
-        ("Templates", "DevTools"), // PopupTemplates uses PopupGallery, ShipTemplates uses ShipChoiceSwitch
     };
 
     static int LayerOf(string folder)
