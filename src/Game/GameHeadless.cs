@@ -84,12 +84,18 @@ public static class GameHeadless
         PlayerSettingData.Reset();
     }
 
-    /// <summary>Puts every process-wide game state back as a new process has it.</summary>
+    /// <summary>
+    /// Puts every process-wide game state back as a new process has it: the run's singletons and
+    /// tables, the retries and the camera shake. What tests set before the world on purpose (the
+    /// ad stand-in's settings, the local clock, the time server, the build's ids) they put back.
+    /// </summary>
     static void ResetRunState(int seed)
     {
         Rng.Seed(seed);
         Time.TimeScale = 1f;
         GameStartup.ChainMatches = false;
+        GameOverPopup.retryTime = 0;
+        CameraShake.Vibrate(0f, CameraShake.DefaultShakeAmount);
         Singletons.ResetAll();
         ReadProfile();
     }

@@ -14,8 +14,9 @@ public sealed class CameraShake : ScreenSingleton<CameraShake>
 
     /// <summary>Remaining shake; runs out at <see cref="decreaseFactor"/> per second of game time.</summary>
     public static float shakeDuration;
+    public const float DefaultShakeAmount = 0.4f;
     /// <summary>Radius of the random offset in world units.</summary>
-    public static float shakeAmount = 0.4f;
+    public static float shakeAmount = DefaultShakeAmount;
 
     public Transform? camTransform;
     public float decreaseFactor = 2f;
