@@ -56,7 +56,7 @@ public class OneShotTests
     public void ARocketBackInItsPoolEarlyTakesItsFlightWithIt()
     {
         var s = new OneShotScene();
-        // An unregistered collider bursts a rocket without a target on contact (2.109).
+        // An unregistered collider bursts a rocket without a target on contact.
         var snag = new GameObject("snag");
         snag.Transform.Position = new Vector3(0f, -1f, 0f);
         snag.AddComponent<BoxCollider2D>().Size = new Vector2(2f, 0.2f);
