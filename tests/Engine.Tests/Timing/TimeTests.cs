@@ -37,6 +37,7 @@ public class TimeTests
         var host = new HeadlessHost();
         host.Step(5f);
         Assert.Equal(Engine.Time.MaximumDeltaTime, Engine.Time.DeltaTime);
+        Assert.Equal(0.1f, Engine.Time.DeltaTime);
         Engine.Time.TimeScale = 0f;
         float game = Engine.Time.GameTime, real = Engine.Time.RealTime;
         host.StepSeconds(1f);

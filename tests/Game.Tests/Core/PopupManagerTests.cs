@@ -71,15 +71,22 @@ public class PopupManagerTests
         Assert.Equal(20f, PopupManager.GetLinearValueSimilarTo(0, 10, 10, 20, 30));
     }
 
-    [Fact]
-    public void ScreenShapeFlagsFollowTheRatio()
+    [Theory]
+    [InlineData(1100, true, true, true)]    // 2.2
+    [InlineData(1080, true, true, true)]    // 2.16
+    [InlineData(1079, true, false, true)]   // 2.158
+    [InlineData(1050, true, false, true)]   // 2.1
+    [InlineData(1049, false, false, true)]  // 2.098
+    [InlineData(1000, false, false, true)]  // 2.0
+    [InlineData(999, false, false, false)]  // 1.998
+    public void ScreenShapeFlagsFollowTheRatio(int height, bool iphoneX, bool xiaomi, bool longSize)
     {
         GameHeadless.NewWorld();
-        Screen.SetSize(500, 1100);
+        Screen.SetSize(500, height);
         try
         {
             var app = new GameObject("app").AddComponent<PopupManager>();
-            Assert.True(app.isIphoneX && app.isXiaomi && app.isLongSize);
+            Assert.Equal((iphoneX, xiaomi, longSize), (app.isIphoneX, app.isXiaomi, app.isLongSize));
         }
         finally { Screen.SetSize(640, 960); }
     }

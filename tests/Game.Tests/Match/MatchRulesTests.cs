@@ -29,6 +29,81 @@ public class MatchRulesTests
     public void EndlessRewardJumpsAtMission25(int mission, int expected) =>
         Assert.Equal(expected, GameManager.GetEndlessRewardForEachStage(mission));
 
+    [Theory]
+    [InlineData(12, false, 6000)]
+    [InlineData(12, true, 600)]
+    [InlineData(25, false, 9600)]
+    [InlineData(25, true, 960)]
+    public void AnEndlessBossPaysATenthOnceItWasBeatenBefore(int mission, bool beatenBefore, int reward)
+    {
+        var run = new MatchRun(style: GAME_STYLE.ENDLESS, tweak: c => c.id = mission);
+        run.Start();
+        run.Game.goldPerCoin = 30;
+        run.Game.coin = 0;
+        if (beatenBefore) Prefs.SetInt("boss_" + mission, 1);
+        run.Hub.OnBossDefeated();
+        Assert.Equal(reward, run.Game.coin);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 0)]
+    [InlineData(8, 3)]
+    public void AnEndlessRunStartsFiveStagesBelowTheBestOne(int highest, int start)
+    {
+        var run = new MatchRun(style: GAME_STYLE.ENDLESS, profile: () => Prefs.SetInt(Const.ENDLESS_HIGHEST_STAGE, highest));
+        Assert.Equal((highest, start), (run.Game.highestStage, run.Game.startStage));
+    }
+
+    [Theory]
+    [InlineData(1, 40)]
+    [InlineData(5, 120)]
+    [InlineData(6, 120)]
+    public void EachEndlessStageStartsTheClockTwentySecondsLaterUpToTwoMinutes(int stagesWon, int clock)
+    {
+        var run = new MatchRun(style: GAME_STYLE.ENDLESS);
+        run.Start();
+        run.Game.stage = stagesWon;
+        run.Hub.OnBossFinishDie();
+        Assert.Equal((stagesWon + 1, clock), (run.Game.stage, run.Game.timePlay));
+    }
+
+    [Fact]
+    public void EveryEndlessStagePlaysOneOfItsFiveMissions()
+    {
+        var run = new MatchRun(style: GAME_STYLE.ENDLESS);
+        run.Start();
+        var offsets = new HashSet<int>();
+        for (int i = 0; i < 40; i++)
+        {
+            run.Hub.OnBossFinishDie();
+            offsets.Add(CampaignManager.campaign.id - 5 * run.Game.stage);
+        }
+        Assert.Equal(new[] { 0, 1, 2, 3, 4 }, offsets.Order());
+    }
+
+    [Theory]
+    [InlineData(998, 999)]
+    [InlineData(999, 999)]
+    public void AWonMissionAdvancesTheMissionUpTo999(int mission, int next)
+    {
+        var run = new MatchRun(mission);
+        run.Start();
+        run.Game.gameResult = GAME_RESULT.VICTORY;
+        run.Game.GameOver();
+        Assert.Equal(next, PlayerData.Instance.currentMission);
+    }
+
+    [Theory]
+    [InlineData(0, SHIP_TYPE.STING, 10)]
+    [InlineData(0, SHIP_TYPE.SWALLOW, 15)]
+    [InlineData(7, SHIP_TYPE.ROCKET, 52)]
+    public void ACoinIsWorthTheMissionPlusFivePerShipNumberPlusTen(int mission, SHIP_TYPE ship, int goldPerCoin)
+    {
+        var run = new MatchRun(mission, profile: () => PlayerData.Instance.selectedShip = ship);
+        Assert.Equal(goldPerCoin, run.Game.goldPerCoin);
+    }
+
     [Fact]
     public void HalfTheObjectiveEndsPhase1AndTheWholeOneEndsPhase2OnePhaseAtATime()
     {
@@ -100,24 +175,56 @@ public class MatchRulesTests
         Assert.Equal("0:01", run.Hud.time!.Text);
     }
 
-    [Fact]
-    public void ARevivePlaysOnUnderAPausedTimeScaleAndRestoresIt()
+    // Loses the started match's ship and revives it as the revive popup does once a reward video has finished.
+    static void DieAndRevive(MatchRun run)
     {
-        var run = new MatchRun(mission: 5, profile: () => PlayerData.Instance.retryTimes = 0);
         run.Start();
         run.Ship.health = 12;
         run.Ship.TakeDamage(1000f);
         Assert.False(run.Ship.GameObject.ActiveSelf);
-        // What the revive popup does once a reward video has finished.
         run.Game.CancelInvoke(nameof(GameManager.Revive));
         run.Game.state = GAME_STATE.REVIVE;
         Time.TimeScale = 0f;
         run.Hub.OnPlayerRevive();
         run.Host.StepSeconds(2.6f);
+    }
+
+    [Fact]
+    public void ARevivePlaysOnUnderAPausedTimeScaleAndRestoresIt()
+    {
+        var run = new MatchRun(mission: 5, profile: () => PlayerData.Instance.retryTimes = 0);
+        DieAndRevive(run);
         Assert.Equal((GAME_STATE.PLAY, 1f, GAME_RESULT.NONE, 1), (run.Game.state, Time.TimeScale, run.Game.gameResult, run.Game.reviveTimes));
         Assert.True(run.Ship.GameObject.ActiveSelf);
         // A first attempt at mission 6: full health and 1.3 times the bonuses.
         Assert.Equal((run.Ship.maxHealth, 1.3f), (run.Ship.health, run.Game.bonusMultiplier));
+    }
+
+    [Theory]
+    [InlineData(4, 0, true)]
+    [InlineData(3, 0, false)]
+    [InlineData(5, 1, false)]
+    public void OnlyAFirstAttemptFromTheFifthMissionOnRaisesTheBonusesAtARevive(int mission, int retries, bool raised)
+    {
+        var run = new MatchRun(mission, profile: () => PlayerData.Instance.retryTimes = retries);
+        DieAndRevive(run);
+        Assert.Equal(raised ? 1.3f : 1f, run.Game.bonusMultiplier);
+        if (raised) Assert.Equal(run.Ship.maxHealth, run.Ship.health);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void AnEndlessRunOffersTwoRevives(int revivesTaken, bool offered)
+    {
+        var run = new MatchRun(style: GAME_STYLE.ENDLESS);
+        run.Start();
+        run.Game.reviveTimes = revivesTaken;
+        run.Ship.TakeDamage(1000f);
+        run.Host.StepSeconds(1.1f);
+        Assert.Equal(offered, run.Game.state == GAME_STATE.REVIVE);
+        Assert.Equal(offered ? GAME_RESULT.NONE : GAME_RESULT.GREAT, run.Game.gameResult);
     }
 
     [Fact]
