@@ -178,6 +178,20 @@ public class CircleTests
         Assert.Equal(home, s.Camera.Transform.LocalPosition);
     }
 
+    [Theory]
+    // A size-5 blast has a radius of 2, so it reaches circles (radius 0.5) whose centres lie up to 2.5 away.
+    [InlineData(2.4f, true)]
+    [InlineData(2.6f, false)]
+    public void ABombBlastReachesTwoUnitsAround(float distance, bool reached)
+    {
+        using var s = new CircleScene();
+        var bomb = s.Seen(5, CircleType.BOMB);
+        var neighbour = s.Seen(80, at: new Vector3(distance, 0f, 0f));
+        bomb.TakeDamage(5f);
+        s.Step(5);
+        Assert.Equal(reached, neighbour.isDead);
+    }
+
     [Fact]
     public void ProjectileCircleGetsTheNormalSpriteBackAndNoEvents()
     {

@@ -78,6 +78,8 @@ public class MatchRulesTests
         {
             run.Hub.OnBossFinishDie();
             offsets.Add(CampaignManager.campaign.id - 5 * run.Game.stage);
+            // Sting scores 10 a circle, and one more for each mission after the first.
+            Assert.Equal(11 + CampaignManager.campaign.id, run.Ship.shipXPoint);
         }
         Assert.Equal(new[] { 0, 1, 2, 3, 4 }, offsets.Order());
     }

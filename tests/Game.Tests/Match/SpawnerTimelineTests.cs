@@ -95,6 +95,34 @@ public class SpawnerTimelineTests
     }
 
     [Fact]
+    public void AShipTrialAlwaysFightsBossSeven()
+    {
+        using var s = new CircleScene(GAME_STYLE.TRY_SHIP);   // the mission names boss 3
+        Assert.Equal("boss_7", s.Spawner.boss!.GameObject.Name);
+    }
+
+    [Fact]
+    public void TheBackLayerScrollsAFifthFasterThanTheFrontOne()
+    {
+        var run = new MatchRun();
+        run.Start();
+        var sp = CircleSpawner.Instance;
+        Assert.Equal((1f, 1.2f), (sp.bgLayer1!.Speed, sp.bgLayer2!.Speed));
+    }
+
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(3, 5)]
+    public void PlayTimeCountsTowardAGoldDropFromMissionThreeOn(int mission, int counted)
+    {
+        using var s = new CircleScene(missionId: mission);
+        s.Game.phase = GAME_PHASE.PHASE1;
+        int before = s.Spawner.timeplayontoday;
+        for (int t = 1; t <= 5; t++) s.Game.timePlay = t;
+        Assert.Equal(counted, s.Spawner.timeplayontoday - before);
+    }
+
+    [Fact]
     public void AScoringCircleLeavingWithTwoLeftIsFollowedByANormalOne()
     {
         using var s = new CircleScene();
