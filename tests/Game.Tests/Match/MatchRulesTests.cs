@@ -230,6 +230,21 @@ public class MatchRulesTests
     }
 
     [Fact]
+    public void AfterAWonBossFightTheShipFliesOffAtSixUnitsASecondToTheTop()
+    {
+        var run = new MatchRun();
+        run.Start();
+        run.Hub.OnBossDefeated();
+        run.Hub.OnBossFinishDie();
+        float flight = (10f - run.Ship.Transform.Position.Y) / 6f;
+        run.Host.StepSeconds(flight - 0.1f);
+        Assert.NotEqual("passed", run.Game.status);
+        run.Host.StepSeconds(0.2f);
+        Assert.Equal("passed", run.Game.status);
+        Assert.Equal(10f, run.Ship.Transform.Position.Y, 3);
+    }
+
+    [Fact]
     public void ASecondDeathEndsTheMissionAfterTwoSecondsWithoutAReviveOffer()
     {
         var run = new MatchRun();

@@ -171,6 +171,21 @@ public class ShipTests
     }
 
     [Theory]
+    [InlineData(1500, 500)]
+    [InlineData(1001, 1)]
+    public void TheBossContactTakesExactlyAThousand(int health, int left)
+    {
+        var fx = new ShipFixture(SCENE.GAME, GAME_STYLE.MAIN);
+        var ship = fx.SpawnShip();
+        ship.maxHealth = 2000;
+        ship.health = health;
+        var boss = new GameObject("boss") { Tag = Const.TAG_BOSS }.AddComponent<BoxCollider2D>();
+        ship.HandleCollision(boss);
+
+        Assert.Equal(left, ship.health);
+    }
+
+    [Theory]
     // health at the fatal hit, match peak, health after the revive
     [InlineData(35, 40, 35)]
     [InlineData(12, 40, 20)]

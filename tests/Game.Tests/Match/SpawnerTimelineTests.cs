@@ -94,6 +94,28 @@ public class SpawnerTimelineTests
         Assert.True(boss.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0, -4.33f, 0f)]
+    [InlineData(6, -4.33f, 6f)]
+    [InlineData(7, -3f, 6f)]     // one above the play area's top edge
+    [InlineData(13, 3f, 6f)]
+    [InlineData(14, 4.33f, 6f)]
+    [InlineData(20, 4.33f, 0f)]
+    public void CirclesEnterFromSpotsBesideAndAboveThePlayArea(int index, float x, float y)
+    {
+        using var s = new CircleScene();
+        Assert.Equal(new System.Numerics.Vector3(x, y, 0f), s.Spawner.spawnPos[index]);
+    }
+
+    [Fact]
+    public void OneCircleInTwentyIsBig()
+    {
+        using var s = new CircleScene();
+        int big = 0;
+        for (int i = 0; i < 20000; i++) if (s.Spawner.GetRandomSize() == 2f) big++;
+        Assert.InRange(big / 20000.0, 0.045, 0.055);
+    }
+
     [Fact]
     public void AShipTrialAlwaysFightsBossSeven()
     {

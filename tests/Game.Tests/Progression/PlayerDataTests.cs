@@ -174,6 +174,18 @@ public sealed class PlayerDataTests : IDisposable
         Assert.Single(log.Lines);
     }
 
+    [Theory]
+    [InlineData(41, 21, 31, 11, 40, 20, 30, 10)]
+    [InlineData(40, 20, 30, 10, 40, 20, 30, 10)]
+    public void EachLevelIsHeldToItsOwnLimit(int damage, int hp, int hpLimit, int magnet, int damageAfter, int hpAfter, int hpLimitAfter, int magnetAfter)
+    {
+        Launch();
+        Prefs.SetString("BOUNCE", $$"""{"damageLv":{{damage}},"hpLv":{{hp}},"hpLimitLv":{{hpLimit}},"magnetLv":{{magnet}},"unlocked":true}""");
+        PlayerData.Reset();
+        var bounce = PlayerData.Instance.shipData[SHIP_TYPE.BOUNCE];
+        Assert.Equal((damageAfter, hpAfter, hpLimitAfter, magnetAfter), (bounce.damageLv, bounce.hpLv, bounce.hpLimitLv, bounce.magnetLv));
+    }
+
     [Fact]
     public void TheDayRecordCountsOnlyOnTheDayItWasSaved()
     {
