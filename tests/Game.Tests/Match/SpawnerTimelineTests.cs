@@ -145,6 +145,21 @@ public class SpawnerTimelineTests
     }
 
     [Fact]
+    public void TenMinutesOfPlayCountedTowardAGoldDropStartANewSection()
+    {
+        using var s = new CircleScene(missionId: 3);
+        s.Game.phase = GAME_PHASE.PHASE1;
+        for (int t = 1; t <= 11; t++) s.Game.timePlay = t;
+        var app = GlobalEventManager.Instance;
+        int section = app.section;
+        s.Spawner.timeplayontoday = 598;
+        s.Game.timePlay = 12;
+        Assert.Equal((599, section), (s.Spawner.timeplayontoday, app.section));
+        s.Game.timePlay = 13;
+        Assert.Equal((0, section + 1), (s.Spawner.timeplayontoday, app.section));
+    }
+
+    [Fact]
     public void AScoringCircleLeavingWithTwoLeftIsFollowedByANormalOne()
     {
         using var s = new CircleScene();
