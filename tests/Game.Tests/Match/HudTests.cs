@@ -19,6 +19,12 @@ public class HudTests
     public void GoldIsGroupedBelowAMillionAndCompactAbove(int gold, string text) =>
         Assert.Equal(text, GameUIManager.GoldText(gold));
 
+    [Theory]
+    [InlineData(5_000, 999_999_999, "5000")]
+    [InlineData(5_000, 1_000_000_000, "5.0K")]   // the final score decides the form of every step
+    public void TheScoreIsPlainUntilTheFinalScoreReachesABillion(int shown, int final, string text) =>
+        Assert.Equal(text, GameUIManager.ScoreText(shown, final));
+
     [Fact]
     public void ASecondScoreDuringTheCountUpFirstShowsThePreviousTarget()
     {
