@@ -40,10 +40,10 @@ public class LightningTests
         Assert.True(a.myCollider!.Enabled && b.myCollider!.Enabled);
         var blasts = OneShotScene.ActiveBlasts();
         Assert.Equal(2, blasts.Count);
-        Assert.All(blasts, e => Assert.Equal(s.BaseDamage * OneShot.LIGHTNING_DAMAGE, e.damage));
+        Assert.All(blasts, e => Assert.Equal(s.BaseDamage * 40f, e.damage));
         Assert.Contains(blasts, e => e.Transform.Position == new Vector3(-1.5f, 1f, 0f));
         s.StepSeconds(0.3f);
-        Assert.Equal(new[] { s.BaseDamage * OneShot.LIGHTNING_DAMAGE }, neighbour.hits);
+        Assert.Equal(new[] { s.BaseDamage * 40f }, neighbour.hits);
         Assert.Empty(ShownLinks(weapon));
         Assert.False(weapon.isChaining);
     }

@@ -27,6 +27,16 @@ public class OneShotTests
     }
 
     [Fact]
+    public void AForceWaveHitsForFortyTimesTheBaseDamage()
+    {
+        var s = new OneShotScene();
+        var inTheWay = OneShotScene.Target(new Vector2(0f, -1.5f));
+        s.Grant(NewBooster.ForceWave);
+        s.StepSeconds(1.5f);
+        Assert.Equal(s.BaseDamage * 40f, Assert.Single(inTheWay.hits));
+    }
+
+    [Fact]
     public void ARocketRisesToTheTopPointAndBlastsWhatIsAlreadyThere()
     {
         var s = new OneShotScene();
@@ -47,7 +57,7 @@ public class OneShotTests
         Assert.Equal(3f, blast.Transform.Position.Y, 3);
         s.StepSeconds(0.3f);
 
-        Assert.Equal(new[] { s.BaseDamage * OneShot.ROCKET_DAMAGE }, waiting.hits);
+        Assert.Equal(new[] { s.BaseDamage * 50f }, waiting.hits);
         Assert.Empty(inThePath.hits);
         Assert.Contains(rocket, BulletManager.Instance.pool);
     }
