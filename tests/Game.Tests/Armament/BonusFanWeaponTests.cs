@@ -75,6 +75,18 @@ public class BonusFanWeaponTests
     }
 
     [Theory]
+    [InlineData(NewBooster.CyanRotor, 3.75f)]
+    [InlineData(NewBooster.YellowRotor, 1.125f)]
+    [InlineData(NewBooster.RedRotor, 0.75f)]
+    public void EachRotorTierHitsForItsShareOfTheTopDamage(NewBooster booster, float timesBase)
+    {
+        var fx = new BonusWeaponFixture();
+        var rotor = fx.Get<Rotate>();
+        fx.Pick(booster);
+        Assert.Equal(timesBase * fx.Ship.baseDamage, rotor.damagePerBullet, 4);
+    }
+
+    [Theory]
     // booster, frames between volleys at 60 fps, rays, gap between rays, degrees per second
     [InlineData(NewBooster.YellowRotor, 2, 2, 30f, 540f)]
     [InlineData(NewBooster.RedRotor, 1, 3, 45f, 720f)]

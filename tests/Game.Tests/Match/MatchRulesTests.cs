@@ -215,6 +215,20 @@ public class MatchRulesTests
     }
 
     [Theory]
+    [InlineData(GAME_STYLE.MAIN)]
+    [InlineData(GAME_STYLE.ENDLESS)]
+    public void TheReviveIsOfferedOneSecondAfterTheDeath(GAME_STYLE style)
+    {
+        var run = new MatchRun(style: style);
+        run.Start();
+        run.Ship.TakeDamage(1000f);
+        run.Host.StepSeconds(0.9f);
+        Assert.NotEqual(GAME_STATE.REVIVE, run.Game.state);
+        run.Host.StepSeconds(0.2f);
+        Assert.Equal(GAME_STATE.REVIVE, run.Game.state);
+    }
+
+    [Theory]
     [InlineData(0, true)]
     [InlineData(1, true)]
     [InlineData(2, false)]
