@@ -39,7 +39,7 @@ public static class GameHeadless
         return host;
     }
 
-    /// <summary>The game as the desktop starts it: the launch scene, which goes on to the current mission.</summary>
+    /// <summary>The game as the desktop starts it: the launch scene, which goes on to the home screen.</summary>
     public static HeadlessHost StartGame(HeadlessStart? start = null)
     {
         var host = NewWorld(start);
@@ -93,7 +93,6 @@ public static class GameHeadless
     {
         Rng.Seed(seed);
         Time.TimeScale = 1f;
-        GameStartup.ChainMatches = false;
         GameOverPopup.retryTime = 0;
         CameraShake.Vibrate(0f, CameraShake.DefaultShakeAmount);
         Singletons.ResetAll();

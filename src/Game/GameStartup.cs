@@ -4,52 +4,53 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// Registers the game's scenes; hosts then load <see cref="FirstScene"/>. Until the launch
-/// sequence and the home screen exist, the first scene readies the run and goes straight into
-/// the current campaign mission, and every finished match starts the next one the same way.
+/// Registers the game's scenes; hosts then load <see cref="FirstScene"/>, the launch screen, which
+/// readies the run and opens the home screen.
 /// </summary>
 public static class GameStartup
 {
     public const string LaunchScene = "Launch";
-    const string NextMatchTag = "NextMatch";
-    /// <summary>Real seconds the end of a match stays on screen before the next one loads.</summary>
+    const string HomeTag = "HomeAfterMatch";
+    /// <summary>Real seconds the end of a match without its result popup stays on screen before home.</summary>
     public const float NextMatchDelay = 2f;
 
     /// <summary>VORBY_FIRST_SCENE picks another registered scene to start in (art checks, tools).</summary>
     public static string FirstScene =>
         GameSettings.FirstScene is { Length: > 0 } name && SceneManager.Exists(name) ? name : LaunchScene;
 
-    /// <summary>Whether a finished match starts the next mission by itself (no result screens yet).</summary>
-    public static bool ChainMatches { get; set; }
-
     public static void Register()
     {
         App.UseCulture("en-US");
         ArtGallery.Register();
         SceneManager.Register(LaunchScene, BuildLaunch);
+        SceneManager.Register(Const.SCENE_HOME, HomeScreen.Build);
+        SceneManager.Register(Const.SCENE_UPGRADE, UpgradeScreen.Build);
+        SceneManager.Register(Const.SCENE_SHOP, ShopScreen.Build);
         // The test-only ship switch replaces the profile's ship whenever a screen with ships is built.
         SceneManager.Register(Const.SCENE_GAME, () => { ShipChoiceSwitch.Apply(); GameScene.Build(); });
         SceneManager.Register(Const.SCENE_GAME_BONUS, () => { ShipChoiceSwitch.Apply(); BonusGameScene.Build(); });
         PopupTemplates.Register();
         PopupGallery.Register();
+        TutorialTemplates.Register();
     }
 
     // Awakes of a scene wait for the end of its build, so the tables are read once the run's objects are up.
     static void BuildLaunch()
     {
         MakeRunObjects();
-        ReminderNotifications.Rearm();
         _ = AppsFlyerManager.Instance;
+        _ = FireBaseManager.Instance;
         AdBackend.Prepare();
         AdSdkStandInDemo.AddIfAsked();
-        new GameObject("Launch").AddComponent<LaunchStart>();
+        LaunchScreen.Build();
     }
 
     /// <summary>Makes the objects that live for the whole run and fills the tables from the packaged texts.</summary>
     public static void LoadRun()
     {
         MakeRunObjects();
-        ReadTables();
+        DataManager.LoadPackaged();
+        ProgressionTables.ReadAll();
     }
 
     static void MakeRunObjects()
@@ -61,30 +62,13 @@ public static class GameStartup
         ResultPopupDemo.AddIfAsked();
     }
 
-    static void ReadTables()
-    {
-        DataManager.LoadPackaged();
-        CampaignManager.ReadData();
-        ShipDataManager.Instance!.ReadData();
-    }
-
-    sealed class LaunchStart : Component
-    {
-        protected override void Start()
-        {
-            ReadTables();
-            ChainMatches = true;
-            StartCurrentMission();
-        }
-    }
-
     /// <summary>
     /// Shows the match-loading card for the profile's current campaign mission; the card picks
     /// the bonus level when it is due, loads the screen and starts the match.
     /// </summary>
     public static void StartCurrentMission()
     {
-        Scheduler.Kill(NextMatchTag);
+        Scheduler.Kill(HomeTag);
         CampaignManager.GetCurrentCampaign(GAME_STYLE.MAIN);
         if (PopupManager.Instance is { } app)
         {
@@ -95,15 +79,16 @@ public static class GameStartup
         LoadingPopup.Instance?.Show();
     }
 
-    /// <summary>A match has ended: without result screens the next mission follows after a short pause.</summary>
+    /// <summary>A match ended without its result popup (a missing template): home after a short pause.</summary>
     public static void MatchEnded()
     {
-        if (ChainMatches) Scheduler.Run(NextMission(), NextMatchTag);
+        Log.Warning("The match ended without its result popup; going home");
+        Scheduler.Run(GoHome(), HomeTag);
     }
 
-    static IEnumerator NextMission()
+    static IEnumerator GoHome()
     {
         yield return new WaitForSecondsRealtime(NextMatchDelay);
-        StartCurrentMission();
+        MenuScreens.Home();
     }
 }

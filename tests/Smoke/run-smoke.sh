@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Starts the Release desktop build under a virtual X server, lets it run a couple of seconds,
+# Starts the Release desktop build under a virtual X server, lets it run through the launch to the home screen,
 # and checks the screenshot it saves shows more than a flat colour.
 set -uo pipefail
 
@@ -20,7 +20,7 @@ work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 shot="$work/screenshot.png"
 
-VORBY_SCREENSHOT="$shot" VORBY_SCREENSHOT_FRAME=120 VORBY_DATA_DIR="$work/data" LIBGL_ALWAYS_SOFTWARE=1 \
+VORBY_SCREENSHOT="$shot" VORBY_SCREENSHOT_FRAME=420 VORBY_DATA_DIR="$work/data" LIBGL_ALWAYS_SOFTWARE=1 \
     timeout 120 xvfb-run -a -s "-screen 0 720x1280x24" "$exe" </dev/null >"$work/output.txt" 2>&1
 code=$?
 if [[ $code -ne 0 ]]; then

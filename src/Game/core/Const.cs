@@ -17,6 +17,8 @@ public static class Const
     public const string WALL_BOTTOM = "wall bottom";
     public const string WALL_TOP = "wall top";
     public const string HEALING_AREA = "healing area";
+    /// <summary>The canvas of a screen the tutorial hand is laid on.</summary>
+    public const string TAG_MAIN_CANVAS = "MainCanvas";
 
     // Screens
     public const string SCENE_HOME = "Home";

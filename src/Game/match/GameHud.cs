@@ -24,6 +24,7 @@ public static class GameHud
     public static GameUIManager Build()
     {
         var canvas = UI.CreateCanvas("HUD", 10);
+        canvas.GameObject.Tag = Const.TAG_MAIN_CANVAS;
         var hud = canvas.GameObject.AddComponent<GameUIManager>();
 
         var top = TopBar(canvas.Transform, TopBarHeight, s_panel, out var panel);

@@ -133,7 +133,7 @@ public partial class GameManager : ScreenSingleton<GameManager>
     public void StartGame()
     {
         SoundManager.Instance.PlayGameMusic();
-        if (isTutorial) TutorialManager.SwipeToPlay();
+        if (isTutorial) TutorialManager.Instance.SwipeToPlay();
         var hud = GameUIManager.Instance;
         if (hud.HudAnim) hud.HudAnim!.Enabled = true;
         StartRoutine(OnStart());

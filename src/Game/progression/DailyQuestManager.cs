@@ -13,5 +13,7 @@ public sealed class DailyQuestManager : ScreenSingleton<DailyQuestManager>
     public int objective;
     public Sprite? todaySprite;
 
+    public void ReadData() => Log.Info("DailyQuestManager.ReadData: not built yet");
+
     public void SaveQuest() => Log.Info("DailyQuestManager.SaveQuest: not built yet");
 }

@@ -1,14 +1,339 @@
+using System.Collections;
+using System.Globalization;
 using Engine;
 
 namespace Game.Screens;
 
-/// <summary>Stand-in until the home screen exists.</summary>
-public static class HomeManager
+/// <summary>
+/// The "Home" screen between matches: gold and rank, the selected ship among the owned ones, the
+/// next mission (or the bonus level), three badges, and the ways out: play, the other screens and
+/// the popups. On start it walks the first-run chain, which shows at most one hint.
+/// </summary>
+public sealed class HomeManager : ScreenSingleton<HomeManager>
 {
-    /// <summary>Whether the selected ship has an affordable upgrade; never, until the upgrade rules exist.</summary>
-    public static bool CheckUpgrade()
+    /// <summary>Only on the home screen.</summary>
+    public static new HomeManager? Instance => Existing;
+
+    const float LaunchHeight = 8f;
+    const float LaunchTime = 1f;
+
+    public Animator? canvasAnim;
+    public UIText? goldText, rankText;
+    public Image? questNotice, upgradeNotice, achieveNotice;
+    public GameObject? highscore;
+    public UIText? highScoreText, missionText, missionText1;
+    public GameObject? nextShip, prevShip;
+    public Animator? nextAnim, prevAnim;
+    public RectTransform? questBtn, upgradeBtn, endlessBtn;
+    public HOME_STATE state = HOME_STATE.NO_POPUP;
+    public List<SHIP_TYPE> availableShip = new();
+    public ShipContainer? container;
+    public int goldValue;
+
+    GoldCounter? _gold;
+    PlayerData.GoldEvent? _onGold, _onRank;
+    bool _starting;
+
+    protected override void AwakeInstance()
     {
-        Log.Info("HomeManager.CheckUpgrade: not built yet");
-        return false;
+        state = HOME_STATE.NO_POPUP;
+        if (PopupManager.Instance is { } app)
+        {
+            app.scene = SCENE.HOME;
+            app.game_style = GAME_STYLE.MAIN;
+        }
+        var sound = SoundManager.Instance;
+        if (sound.music is { IsPlaying: false }) sound.PlayGameMusic();
+    }
+
+    protected override void Start()
+    {
+        AchievementManager.Init();
+        CampaignManager.GetCurrentCampaign(GAME_STYLE.MAIN);
+        InitUI();
+        if (endlessBtn is not null) endlessBtn.GameObject.SetActive(EndlessOffered);
+        MissionCard();
+        FirstRunChain();
+        FireBaseManager.Instance.SendUserProperty();
+        AdBackend.LoadVideoAd();
+    }
+
+    static bool EndlessOffered => CampaignManager.campaign.id > 8 && FireBaseManager.Instance.enableEndlessMode;
+
+    public void InitUI()
+    {
+        availableShip.Clear();
+        var profile = PlayerData.Instance;
+        for (var s = SHIP_TYPE.STING; s <= SHIP_TYPE.COMMANDER; s++)
+            if (profile.shipData[s].unlocked) availableShip.Add(s);
+        // A selection a damaged save left on a locked ship falls back to the first ship.
+        if (!availableShip.Contains(profile.selectedShip)) profile.selectedShip = SHIP_TYPE.STING;
+        _gold = new GoldCounter(goldText, MenuScreens.Gold);
+        _gold.Set(goldValue = profile.gold);
+        PlayerData_Instance_OnGoldChange(profile.gold);
+        PlayerData_Instance_OnRankChange(profile.rank);
+        UpdateShip();
+        profile.OnGoldChange += _onGold = PlayerData_Instance_OnGoldChange;
+        profile.OnRankChange += _onRank = PlayerData_Instance_OnRankChange;
+        UpgradeNotice();
+        QuestManager.CheckQuest();
+        SetBadge(questNotice, QuestManager.hasCompletedQuest || DailyQuestManager.Instance.status == DAILY_QUEST_STATUS.COMPLETED);
+        SetBadge(achieveNotice, AchievementManager.CheckAchievement());
+        NewVersionNotice();
+        ShipOffer();
+    }
+
+    void MissionCard()
+    {
+        int n = CampaignManager.campaign.id + 1;
+        bool bonusNext = BonusLevelTurn.IsDue();
+        if (missionText1) missionText1!.GameObject.SetActive(bonusNext);
+        if (highscore) highscore!.SetActive(!bonusNext);
+        if (bonusNext)
+        {
+            SetText(missionText, "Bonus");
+            SetText(missionText1, "Level");
+            return;
+        }
+        int best = StoredValues.ReadInt(Const.BEST_SCORE, 0);
+        SetText(highScoreText, best == 0 ? "0" : best < 100_000 ? best.ToString("#,#", CultureInfo.CurrentCulture) : PopupManager.BigIntToString(best));
+        SetText(missionText, string.Format(CultureInfo.InvariantCulture, "Mission {0}", n));
+    }
+
+    void FirstRunChain()
+    {
+        var tutorial = TutorialManager.Instance;
+        if (StoredValues.ReadInt(Const.TUT_START, 0) == 0)
+        {
+            canvasAnim?.Play("first time", 0);
+            Prefs.SetInt(Const.TUT_START, 1);
+        }
+        else if (StoredValues.ReadInt(Const.TUT_QUEST, 0) == 0 && BadgeOn(questNotice))
+        {
+            tutorial.CheckQuest();
+            Prefs.SetInt(Const.TUT_QUEST, 1);
+        }
+        else if (StoredValues.ReadInt(Const.TUT_UPGRADE, 0) == 0 && BadgeOn(upgradeNotice))
+        {
+            tutorial.CheckUpgrade();
+        }
+        else if (StoredValues.ReadInt(Const.TUT_ENDLESS, 0) == 0 && EndlessOffered)
+        {
+            tutorial.EndlessMode();
+            Prefs.SetInt(Const.TUT_ENDLESS, 1);
+        }
+        else if (DailyGiftManager.CheckDailyGift())
+        {
+            Log.Info("DailyGiftPopup: daily gifts are not built yet");
+        }
+    }
+
+    // The version comes from remote configuration: the dialog shows it as plain text.
+    void NewVersionNotice()
+    {
+        var remote = FireBaseManager.Instance;
+        if (!remote.hasNewVersion || PopupManager.Instance is not { isShowNotice: true } app) return;
+        app.isShowNotice = false;
+        NotifyPopup.Instance?.Show("GAME UPDATE", "The latest version is " + remote.lastestVersion + ".\nPlease update to avoid errors!", "OK",
+            () =>
+            {
+                App.OpenUrl(StorePage.Address);
+                NotifyPopup.Instance?.Hide();
+            }, "NOT NOW", () => NotifyPopup.Instance?.Hide());
+    }
+
+    static void ShipOffer()
+    {
+        if (DataManager.lockShipSwitch != "1") return;
+        int id = CampaignManager.campaign.id;
+        if (StoredValues.ReadInt(Const.LAST_CAMPAIGN_UNLOCK, 0) == id || PromotionShipPopup.Offer(id) is null) return;
+        Prefs.SetInt(Const.LAST_CAMPAIGN_UNLOCK, id);
+        PromotionShipPopup.Instance?.Show();
+    }
+
+    public void PlayerData_Instance_OnGoldChange(int gold)
+    {
+        goldValue = gold;
+        _gold?.CountTo(gold, MenuScreens.GoldCountTime);
+    }
+
+    public void PlayerData_Instance_OnRankChange(int rank)
+    {
+        SetText(rankText, PlayerData.Instance.rank.ToString(CultureInfo.InvariantCulture));
+        SetBadge(achieveNotice, AchievementManager.CheckAchievement());
+    }
+
+    public void UpgradeNotice() => SetBadge(upgradeNotice, CheckUpgrade());
+
+    /// <summary>Something can be bought now (the upgrade badge here and on the result popups).</summary>
+    public static bool CheckUpgrade() => UpgradeRules.AnythingToBuy(FireBaseManager.Instance.nextShipWhenMax);
+
+    // --- ship carousel -----------------------------------------------------------------------
+
+    public void UpdateShip()
+    {
+        var selected = PlayerData.Instance.selectedShip;
+        container?.ShowShip(selected);
+        bool prev = selected != SHIP_TYPE.STING;
+        bool next = availableShip.Count > 0 && availableShip[^1] != selected;
+        MenuScreens.ShowArrow(prevShip, prevAnim, prev);
+        MenuScreens.ShowArrow(nextShip, nextAnim, next);
+    }
+
+    public void SelectNextShip()
+    {
+        MenuScreens.Click();
+        Step(+1);
+        MenuScreens.Pressed("next_ship");
+    }
+
+    public void SelectPrevShip()
+    {
+        MenuScreens.Click();
+        Step(-1);
+        MenuScreens.Pressed("prev_ship");
+    }
+
+    void Step(int by)
+    {
+        int at = availableShip.IndexOf(PlayerData.Instance.selectedShip) + by;
+        if (at >= 0 && at < availableShip.Count) SelectShip(availableShip[at]);
+    }
+
+    public void SelectShip(SHIP_TYPE type)
+    {
+        PlayerData.Instance.selectedShip = type;
+        UpdateShip();
+        UpgradeNotice();
+    }
+
+    // --- buttons -----------------------------------------------------------------------------
+
+    public void PlayGame()
+    {
+        MenuScreens.Click();
+        if (_starting) return;
+        StartRoutine(RunStartGameAnimation());
+    }
+
+    /// <summary>The endless run's entry comes with a later stage; its button is hidden until then.</summary>
+    public void EndlessChallenge()
+    {
+        MenuScreens.Click();
+        MenuScreens.Pressed("endless");
+        Log.Info("EndlessModePopup: the endless run is not built yet");
+    }
+
+    IEnumerator RunStartGameAnimation()
+    {
+        _starting = true;
+        MenuScreens.Pressed("play");
+        canvasAnim?.SetTrigger(AnimConst.start);
+        if (container?.currentShip is { } ship && ship)
+            ship.Transform.DOMoveY(LaunchHeight, LaunchTime).SetEase(Ease.Linear);
+        yield return new WaitForSecondsRealtime(LaunchTime);
+        PlayerData.Instance.SaveAllData();
+        LoadingPopup.Instance?.Show();
+        if (PopupManager.Instance is { } app) app.scene = SCENE.GAME;
+    }
+
+    public void Shop()
+    {
+        MenuScreens.Click();
+        MenuScreens.Pressed("shop");
+        MenuScreens.Shop();
+    }
+
+    public void UpgradeShip()
+    {
+        MenuScreens.Click();
+        MenuScreens.Pressed("upgrade");
+        MenuScreens.Upgrade();
+    }
+
+    public void Quest()
+    {
+        MenuScreens.Click();
+        SetBadge(questNotice, false);
+        QuestManager.ShowPopup();
+        MenuScreens.Pressed("quest");
+        StateAfterPopup();
+    }
+
+    public void Setting()
+    {
+        MenuScreens.Click();
+        SettingPopup.Instance?.Show();
+        MenuScreens.Pressed("setting");
+        StateAfterPopup();
+    }
+
+    public void ShowAchievement()
+    {
+        MenuScreens.Click();
+        AchievementManager.ShowPopup();
+        SetBadge(achieveNotice, false);
+        StateAfterPopup();
+    }
+
+    /// <summary>Offline: the connection dialog. Online: the leaderboard screen, which comes with a later stage.</summary>
+    public void ShowLeaderBoard()
+    {
+        MenuScreens.Click();
+        if (!App.IsNetworkReachable)
+        {
+            Log.Info("Error. Check internet connection!");
+            NotifyPopup.Instance?.Show("CONNECTION ERROR", "You need enable internet to view leaderboard.", "OK", () => NotifyPopup.Instance?.Hide(), "No", null);
+            return;
+        }
+        MenuScreens.Pressed("Leaderboard");
+        Log.Info("Leaderboard: the leaderboard screen is not built yet");
+    }
+
+    // A stand-in that showed nothing leaves the back key asking to quit.
+    void StateAfterPopup() => state = PopupManagerZub.Instance.popupStacks.Count > 0 ? HOME_STATE.POPUP : HOME_STATE.NO_POPUP;
+
+    protected override void Update()
+    {
+        if (!Input.BackPressed || AdBackend.IsShowingFullScreenAd || _starting) return;
+        if (state == HOME_STATE.NO_POPUP)
+        {
+            NotifyPopup.Instance?.Show("QUIT GAME", "Do you want to quit?", "NO", () => NotifyPopup.Instance?.Hide(), "YES", Quit);
+            state = HOME_STATE.POPUP;
+            return;
+        }
+        PopupManagerZub.Instance.SequenceHidePopup();
+        state = HOME_STATE.NO_POPUP;
+    }
+
+    /// <summary>Closes the window; the profile is written first.</summary>
+    static void Quit()
+    {
+        PlayerData.Instance.SaveAllData();
+        PlayerSettingData.Instance.Save();
+        App.Quit();
+    }
+
+    // Closing the window keeps the ship chosen here.
+    protected override void OnApplicationQuit() => PlayerData.Instance.SaveAllData();
+
+    protected override void OnDestroy()
+    {
+        var profile = PlayerData.Instance;
+        profile.OnGoldChange -= _onGold;
+        profile.OnRankChange -= _onRank;
+        _gold?.Stop();
+    }
+
+    static bool BadgeOn(Image? badge) => badge && badge!.GameObject.ActiveSelf;
+
+    static void SetBadge(Image? badge, bool on)
+    {
+        if (badge) badge!.GameObject.SetActive(on);
+    }
+
+    static void SetText(UIText? text, string value)
+    {
+        if (text) text!.Text = value;
     }
 }

@@ -1,27 +1,30 @@
 using System.Collections;
+using System.Globalization;
 using Engine;
 
 namespace Game.Screens;
 
 /// <summary>
-/// Leaving for a menu screen ("Home", "Upgrade", "Shop"). A screen not built yet is logged and
-/// the current campaign mission loads behind the match-loading card instead, so the player is
-/// never left on a finished or paused match. Time runs again once the next screen is there.
+/// What the menu screens share: moving to another screen behind the loading curtain, the click of
+/// their buttons, the button event with the current screen's name, and how they write gold.
 /// </summary>
 public static class MenuScreens
 {
+    /// <summary>Seconds the gold figures of the home and upgrade screens count to a new value.</summary>
+    public const float GoldCountTime = 0.5f;
+
     public static void Home() => Go(Const.SCENE_HOME);
 
     public static void Upgrade() => Go(Const.SCENE_UPGRADE);
 
     public static void Shop() => Go(Const.SCENE_SHOP);
 
+    /// <summary>Shows the curtain and loads <paramref name="scene"/>; time runs again once it is there.</summary>
     public static void Go(string scene)
     {
         if (!SceneManager.Exists(scene))
         {
-            Log.Info($"MenuScreens: the {scene} screen is not built yet; loading the current mission instead");
-            GameStartup.StartCurrentMission();
+            Log.Error($"MenuScreens: no screen '{scene}' to load; staying here");
             return;
         }
         LoadingScenePopup.Instance?.Show();
@@ -35,4 +38,33 @@ public static class MenuScreens
         yield return load;
         Time.TimeScale = 1f;
     }
+
+    public static void Click() => SoundManager.Instance.PlayUIButtonClick();
+
+    /// <summary>The app-wide button event, named after the screen now shown.</summary>
+    public static void Pressed(string button) =>
+        GlobalEventManager.Instance.OnButtonPressed((PopupManager.Instance?.scene ?? SCENE.NONE).ToString(), button);
+
+    /// <summary>A gold counter: "0", grouped up to 999,999, compact above.</summary>
+    public static string Gold(int value) =>
+        value == 0 ? "0" : value > 999_999 ? PopupManager.BigIntToString(value) : value.ToString("#,#", CultureInfo.CurrentCulture);
+
+    /// <summary>A price: grouped below 100,000, compact from there.</summary>
+    public static string Price(int value) =>
+        value >= 100_000 ? PopupManager.BigIntToString(value) : value == 0 ? "0" : value.ToString("#,#", CultureInfo.CurrentCulture);
+
+    /// <summary>Shows or hides a carousel arrow; a shown one gets its "start" nudge.</summary>
+    public static void ShowArrow(GameObject? arrow, Animator? anim, bool shown)
+    {
+        if (!arrow) return;
+        arrow!.SetActive(shown);
+        if (shown) anim?.SetTrigger(AnimConst.start);
+    }
+
+    /// <summary>The unlock rule with the remote switch of this run.</summary>
+    public static bool CanUnlock(SHIP_TYPE ship) => UpgradeRules.CanUnlockShip(ship, FireBaseManager.Instance.nextShipWhenMax);
+
+    /// <summary>A name from the ship table, where "|" stands for a blank.</summary>
+    public static string ShipName(SHIP_TYPE ship) =>
+        (UpgradeRules.Row(ship)?.shipName is { Length: > 0 } name ? name : ship.ToString()).Replace('|', ' ');
 }

@@ -16,4 +16,12 @@ public sealed class FireBaseManager : RunSingleton<FireBaseManager>
     public bool enableEndlessMode;
     /// <summary>True: <see cref="AdsManager"/> serves every ad; false: <see cref="IronSourceAdsManager"/>.</summary>
     public bool enableAdmob = ServiceSettings.UseAdmob;
+
+    /// <summary>Would start the remote-configuration service; until it exists it never becomes ready.</summary>
+    public void Init() => Log.Info("FireBaseManager.Init: remote configuration is not built yet");
+
+    /// <summary>Fills the tables from the packaged texts; the three switches keep their values.</summary>
+    public void ReadLocalData() => DataManager.LoadPackaged();
+
+    public void SendUserProperty() => Log.Info("FireBaseManager.SendUserProperty: analytics are not built yet");
 }

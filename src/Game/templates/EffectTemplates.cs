@@ -167,7 +167,8 @@ public static class EffectTemplates
             .Build();
     }
 
-    static ParticleSystem Particles(GameObject go, Sprite sprite, int burst, MinMaxFloat life, MinMaxFloat speed, MinMaxFloat size, MinMaxColor color)
+    /// <summary>A one-shot burst that fades out, in world space, drawn over the ship.</summary>
+    public static ParticleSystem Particles(GameObject go, Sprite sprite, int burst, MinMaxFloat life, MinMaxFloat speed, MinMaxFloat size, MinMaxColor color)
     {
         var p = go.AddComponent<ParticleSystem>();
         p.PlayOnAwake = false;

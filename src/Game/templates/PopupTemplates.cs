@@ -65,6 +65,8 @@ public static partial class PopupTemplates
             Template<PausePopup>(BuildPause),
             Template<NewBoosterPopup>(BuildNewBooster),
             Template<RatePopupManager>(BuildRate),
+            Template<SettingPopup>(BuildSettingPopup),
+            Template<PromotionShipPopup>(BuildPromotionShip),
         };
         AddMatchEndTemplates(templates);
         return templates;

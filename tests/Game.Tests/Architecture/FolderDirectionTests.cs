@@ -48,7 +48,6 @@ public class FolderDirectionTests
         ("Match", "Screens"), // GameManager uses TutorialManager
         ("Match", "Screens.Popups"), // BonusGameManager uses BonusGameOver, BonusGameManager uses PausePopup, BonusGameManager uses PopupManagerZub
         ("Match", "Templates"), // AlertManager uses AlertTemplates, BonusGameScene uses BackgroundTemplates, BonusGameScene uses BonusLevelTemplates
-        ("Screens", ""), // MenuScreens uses GameStartup
         ("Screens.Popups", "Screens"), // BonusGameOver uses HomeManager, GameOverPopup uses HomeManager, PausePopup uses MenuScreens
     };
 

@@ -74,6 +74,11 @@ public class GameArtTests
             data.Add($"certificate {kind}", () => GameArt.Certificate(kind), 128, 128, GameArt.HudPixelsPerUnit);
         }
         data.Add("video icon", () => GameArt.VideoIcon, 64, 64, GameArt.HudPixelsPerUnit);
+        foreach (var kind in Enum.GetValues<MenuIcon>())
+        {
+            int size = kind == MenuIcon.Hand ? 128 : 64;
+            data.Add($"menu {kind}", () => GameArt.Menu(kind), size, size, GameArt.HudPixelsPerUnit);
+        }
         for (int i = 0; i < GameArt.BossCount; i++)
         {
             int id = i;
@@ -118,6 +123,7 @@ public class GameArtTests
         { "overlay 12 shows the last", () => GameArt.BackgroundOverlay(12), () => GameArt.BackgroundOverlay(5) },
         { "boss 50", () => GameArt.BossBody(50), () => GameArt.BossBody(0) },
         { "certificate 3 shows the run's", () => GameArt.Certificate(3), () => GameArt.Certificate(2) },
+        { "menu icon 20 shows the lock", () => GameArt.Menu((MenuIcon)20), () => GameArt.Menu(MenuIcon.Lock) },
     };
 
     [Theory]

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Game.Tests.Match;
 
-/// <summary>How play reaches the bonus level before the match-loading popup exists.</summary>
+/// <summary>How play reaches the bonus level.</summary>
 public class BonusLevelReachTests
 {
     [Theory]
@@ -35,35 +35,31 @@ public class BonusLevelReachTests
                 Prefs.SetInt(Const.TUT_PLAY, 1);
             },
         });
-        GameStartup.ChainMatches = true;
-        try
-        {
-            GameStartup.StartCurrentMission();
-            // The loading card: 1 s, the load, 1.5 s, its 0.5 s close, then the level starts.
-            host.StepSeconds(3.3f);
-            var level = BonusGameManager.Instance!;
-            Assert.NotNull(level);
-            Assert.Equal(GAME_STYLE.BONUS, PopupManager.Instance!.game_style);
-            Assert.Equal(GAME_STATE.PREPARE, level.state);
+        GameStartup.StartCurrentMission();
+        // The loading card: 1 s, the load, 1.5 s, its 0.5 s close, then the level starts.
+        host.StepSeconds(3.3f);
+        var level = BonusGameManager.Instance!;
+        Assert.NotNull(level);
+        Assert.Equal(GAME_STYLE.BONUS, PopupManager.Instance!.game_style);
+        Assert.Equal(GAME_STATE.PREPARE, level.state);
 
-            host.StepSeconds(3f);
-            level.player!.TakeDamage(1000f);
-            host.StepSeconds(1.2f);
-            Assert.Equal(GAME_STATE.GAME_OVER, level.state);
+        host.StepSeconds(3f);
+        level.player!.TakeDamage(1000f);
+        host.StepSeconds(1.2f);
+        Assert.Equal(GAME_STATE.GAME_OVER, level.state);
 
-            // The result popup's home button: with no home screen yet the current mission loads.
-            host.StepSeconds(0.5f);
-            BonusGameOver.Instance!.Home();
-            host.StepSeconds(GameStartup.NextMatchDelay + 1.3f);
-            Assert.Null(BonusGameManager.Instance);
-            Assert.NotNull(GameManager.Instance);
-            Assert.Equal(GAME_STYLE.MAIN, PopupManager.Instance!.game_style);
-            Assert.Equal(9, CampaignManager.campaign.id);
-        }
-        finally
-        {
-            GameStartup.ChainMatches = false;
-        }
+        // The result popup's home button, then PLAY on the home screen: the mission itself.
+        host.StepSeconds(0.5f);
+        BonusGameOver.Instance!.Home();
+        host.StepSeconds(0.5f);
+        var home = HomeManager.Instance!;
+        Assert.Equal("Mission 10", home.missionText!.Text);
+        home.PlayGame();
+        host.StepSeconds(1f + 3.3f);
+        Assert.Null(BonusGameManager.Instance);
+        Assert.NotNull(GameManager.Instance);
+        Assert.Equal(GAME_STYLE.MAIN, PopupManager.Instance!.game_style);
+        Assert.Equal(9, CampaignManager.campaign.id);
     }
 
     [Fact]

@@ -5,7 +5,7 @@ namespace Game.Tests.Match;
 public class StartupTests
 {
     [Fact]
-    public void TheGameStartsInTheSavedMissionAndARetryAfterALossPlaysItAgain()
+    public void TheGameOpensHomeOnTheSavedMissionAndARetryAfterALossPlaysItAgain()
     {
         var host = GameHeadless.StartGame(new HeadlessStart
         {
@@ -17,32 +17,31 @@ public class StartupTests
                 Prefs.SetInt(Const.LAST_MISSION, 4);
             },
         });
-        try
-        {
-            // The loading card (about 3 s) and the countdown.
-            host.StepSeconds(5.5f);
-            var first = GameManager.Instance!;
-            Assert.Equal((4, GAME_STATE.PLAY), (CampaignManager.campaign.id, first.state));
+        // The launch screen (2 s real, 3 s for the remote configuration), then home.
+        host.StepSeconds(5.5f);
+        var home = HomeManager.Instance!;
+        Assert.Equal(SCENE.HOME, PopupManager.Instance!.scene);
+        Assert.Equal("Mission 5", home.missionText!.Text);
+        home.PlayGame();
+        // The ship leaves (1 s), the loading card (about 3 s) and the countdown.
+        host.StepSeconds(6.5f);
+        var first = GameManager.Instance!;
+        Assert.Equal((4, GAME_STATE.PLAY), (CampaignManager.campaign.id, first.state));
 
-            // A loss: the revive offer declined, then the result popup's retry.
-            first.player1!.TakeDamage(1000f);
-            host.StepSeconds(1.5f);
-            Assert.Equal(GAME_STATE.REVIVE, first.state);
-            RevivePopup.Instance!.OnCloseClick();
-            host.StepSeconds(0.5f);
-            Assert.Equal(GAME_STATE.GAME_OVER, first.state);
-            Assert.Equal(1, Prefs.GetInt(Const.RETRY, 0));
-            GameOverPopup.Instance!.Retry();
-            // Straight into the countdown, without the loading card.
-            host.StepSeconds(3f);
+        // A loss: the revive offer declined, then the result popup's retry.
+        first.player1!.TakeDamage(1000f);
+        host.StepSeconds(1.5f);
+        Assert.Equal(GAME_STATE.REVIVE, first.state);
+        RevivePopup.Instance!.OnCloseClick();
+        host.StepSeconds(0.5f);
+        Assert.Equal(GAME_STATE.GAME_OVER, first.state);
+        Assert.Equal(1, Prefs.GetInt(Const.RETRY, 0));
+        GameOverPopup.Instance!.Retry();
+        // Straight into the countdown, without the loading card.
+        host.StepSeconds(3f);
 
-            var second = GameManager.Instance!;
-            Assert.NotSame(first, second);
-            Assert.Equal((4, GAME_STATE.PLAY, GAME_PHASE.PHASE1), (CampaignManager.campaign.id, second.state, second.phase));
-        }
-        finally
-        {
-            GameStartup.ChainMatches = false;
-        }
+        var second = GameManager.Instance!;
+        Assert.NotSame(first, second);
+        Assert.Equal((4, GAME_STATE.PLAY, GAME_PHASE.PHASE1), (CampaignManager.campaign.id, second.state, second.phase));
     }
 }

@@ -82,8 +82,7 @@ public class BonusResultPopupTests
         run.Host.StepSeconds(0.5f);
         Assert.False(popup.IsAlive());
         Assert.Equal(0, AdListeners.Of(popup));
-        // No upgrade screen yet: the run goes on to the current mission instead of stopping here.
-        Assert.True(run.StepUntil(() => GameManager.Instance is not null, 5f));
+        Assert.True(run.StepUntil(() => GameObject.FindObjectOfType<UpgradeManager>() is not null, 5f));
     }
 
     [Fact]

@@ -38,7 +38,6 @@ public class PopupDialogTests
         var w = new PopupWorld();
         Prefs.SetInt(Const.RATE_ASK, 0);
         GameStartup.Register();
-        GameStartup.ChainMatches = false;
         GameStartup.LoadRun();
         var rate = RatePopupManager.Instance!;
         rate.Show();
@@ -50,8 +49,7 @@ public class PopupDialogTests
         w.Wait(1.2f);
         Assert.True(rate.IsRemoved);
         Assert.Equal(store ? 1 : 0, w.Host.Platform.OpenedUrls.Count);
-        // No "Home" screen yet: the current mission's loading card takes its place.
-        Assert.True(LoadingPopup.Instance!.IsShowed);
+        Assert.NotNull(GameObject.FindObjectOfType<HomeManager>());
     }
 
     [Fact]

@@ -32,29 +32,21 @@ public class PopupInMatchTests
     }
 
     [Fact]
-    public void HomeFromPauseKeepsTheMatchStillUntilTheNextMatchIsThere()
+    public void HomeFromPauseLeavesTheStillMatchForTheHomeScreenWhereTimeRunsAgain()
     {
         var run = new MatchRun(mission: 1);
         run.Start();
         var first = run.Game;
         first.Pause();
         PausePopup.Instance!.OnHome();
-        int clock = first.timePlay;
-        run.Host.StepSeconds(0.9f);
-        // No "Home" screen yet: the current mission loads behind the card while the paused match stands still.
-        Assert.Equal((0f, GAME_STATE.NONE, clock), (Time.TimeScale, first.state, first.timePlay));
-        Assert.True(LoadingPopup.Instance!.IsShowed);
-        run.Host.PressBack();
-        run.Host.Step();
-        run.Host.PressBack();
-        run.Host.Step();
-        Assert.Single(PopupManagerZub.Instance.popupStacks);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(LoadingScenePopup.Instance!.IsShowed);
         run.Host.StepSeconds(0.3f);
-        Assert.Equal(1f, Time.TimeScale);
-        var second = GameManager.Instance!;
-        Assert.NotSame(first, second);
-        run.Host.StepSeconds(4.5f);
-        Assert.Equal(GAME_STATE.PLAY, second.state);
+        Assert.False(first.IsAlive());
+        Assert.Equal((1f, SCENE.HOME), (Time.TimeScale, PopupManager.Instance!.scene));
+        Assert.NotNull(GameObject.FindObjectOfType<HomeManager>());
+        run.Host.StepSeconds(1.2f);
+        Assert.Empty(PopupManagerZub.Instance.popupStacks);
     }
 
     [Fact]

@@ -14,12 +14,15 @@ public sealed class GoldCounter
 
     readonly UIText? _text;
     readonly Action<int> _show;
+    readonly Func<int, string> _format;
     Tween? _count;
 
-    public GoldCounter(UIText? text)
+    /// <summary><paramref name="format"/> writes a figure; <see cref="Format"/> unless given.</summary>
+    public GoldCounter(UIText? text, Func<int, string>? format = null)
     {
         _text = text;
         _show = Show;
+        _format = format ?? Format;
     }
 
     /// <summary>The figure the text shows now.</summary>
@@ -53,6 +56,6 @@ public sealed class GoldCounter
     void Show(int value)
     {
         Shown = value;
-        if (_text) _text!.Text = Format(value);
+        if (_text) _text!.Text = _format(value);
     }
 }

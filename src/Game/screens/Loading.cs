@@ -1,0 +1,58 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+
+namespace Game.Screens;
+
+/// <summary>
+/// The launch screen: fixes the number culture, re-arms the reminders, starts the world clock and
+/// the remote configuration, fills the tables (packaged when the remote ones are not ready in
+/// time), lets the progression read them in order, and loads "Home".
+/// </summary>
+public sealed class Loading : Component
+{
+    const string CrossAdsAndroid = "CrossAdsConfigAndroid_vorbyblaster.txt";
+    const string CrossAdsIos = "CrossAdsConfigIOS_vorbyblaster.txt";
+    static readonly WaitForSeconds s_poll = new(0.3f);
+
+    /// <summary>Game seconds the remote configuration has to become ready.</summary>
+    public float loadingTime = 3f;
+    public UIText? tvNotice;
+
+    protected override void Start()
+    {
+        App.UseCulture("en-US");
+        ReminderNotifications.Rearm();
+        App.TargetFrameRate = 60;
+        if (PopupManager.Instance is { } app) app.scene = SCENE.HOME;
+        StartRoutine(LoadingScene());
+        CrossAdsManager.Preload(CrossAdsAndroid, CrossAdsIos, null);
+        AsynDateTime.Instance.AsynInternetTime();
+    }
+
+    protected override void Update()
+    {
+        if (tvNotice) tvNotice!.Text = Time.RealTime.ToString(CultureInfo.CurrentCulture);
+    }
+
+    IEnumerator LoadingScene()
+    {
+        yield return new WaitForSecondsRealtime(2f);
+        FireBaseManager.Instance.Init();
+        Invoke(nameof(PrepareData), loadingTime);
+    }
+
+    public void PrepareData()
+    {
+        // Remote configuration never becomes ready yet: the packaged tables serve every run.
+        FireBaseManager.Instance.ReadLocalData();
+        ProgressionTables.ReadAll();
+        StartRoutine(LoadHomeScene());
+    }
+
+    IEnumerator LoadHomeScene()
+    {
+        var load = SceneManager.LoadSceneAsync(Const.SCENE_HOME);
+        while (!load.IsDone) yield return s_poll;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Globalization;
+using Engine;
+
+namespace Game.Screens;
+
+/// <summary>The "Shop" screen: gold, rank and the free-gold offer of the player's highest owned ship.</summary>
+public sealed class ShopManager : ScreenSingleton<ShopManager>
+{
+    /// <summary>Only on the shop screen.</summary>
+    public static new ShopManager? Instance => Existing;
+
+    const float CountTime = 1f;
+
+    public sealed class Boost
+    {
+        public SHIP_TYPE ship;
+        public int[] packs = new int[1];
+    }
+
+    public UIText? goldText, rankText, freeGoldText;
+    public List<Dictionary<string, string>> data = new();
+    public Boost currentBoost = new();
+    public int goldValue;
+
+    GoldCounter? _gold;
+    PlayerData.GoldEvent? _onGold;
+
+    protected override void AwakeInstance()
+    {
+        if (PopupManager.Instance is { } app) app.scene = SCENE.SHOP;
+    }
+
+    protected override void Start()
+    {
+        var profile = PlayerData.Instance;
+        _gold = new GoldCounter(goldText, MenuScreens.Gold);
+        _gold.Set(goldValue = profile.gold);
+        profile.OnGoldChange += _onGold = HandleOnGoldChanged;
+        if (rankText) rankText!.Text = profile.rank.ToString(CultureInfo.InvariantCulture);
+        ReadData();
+        if (freeGoldText) freeGoldText!.Text = "+" + MenuScreens.Gold(currentBoost.packs[0]);
+    }
+
+    public void ReadData()
+    {
+        data = ShopTable.Rows();
+        currentBoost.ship = PlayerData.Instance.GetHighestShip();
+        currentBoost.packs[0] = ShopTable.FreeGoldBase(data, currentBoost.ship);
+    }
+
+    public void HandleOnGoldChanged(int gold)
+    {
+        goldValue = gold;
+        _gold?.CountTo(gold, CountTime);
+    }
+
+    public void Back()
+    {
+        SoundManager.Instance.PlaySfxOverride(SoundManager.Instance.btnClickSound);
+        MenuScreens.Home();
+    }
+
+    /// <summary>The free gold for a video comes with the rewards of a later stage.</summary>
+    public void FreeGold() => Log.Info("ShopManager.FreeGold: free gold for videos is not built yet");
+
+    protected override void Update()
+    {
+        if (Input.BackPressed && !AdBackend.IsShowingFullScreenAd) Back();
+    }
+
+    protected override void OnDestroy()
+    {
+        PlayerData.Instance.OnGoldChange -= _onGold;
+        _gold?.Stop();
+    }
+}
