@@ -26,12 +26,7 @@ public sealed class LaunchTests : IDisposable
     {
         TimeServer.Address = "http://time.test/";
         TimeServer.Handler = new DateServer();
-        var host = new HeadlessHost();
-        Time.TimeScale = 1f;
-        PlayerData.Reset();
-        PlayerSettingData.Reset();
-        GameStartup.Register();
-        host.LoadScene(GameStartup.LaunchScene);
+        var host = GameHeadless.StartGame();
         host.Step();
         Assert.Equal((SCENE.HOME, 60), (PopupManager.Instance!.scene, App.TargetFrameRate));
         for (int i = 0; i < 200 && !AsynDateTime.Instance.syncTimeSuccess; i++)
