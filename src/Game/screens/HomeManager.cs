@@ -31,7 +31,7 @@ public sealed class HomeManager : ScreenSingleton<HomeManager>
     public int goldValue;
 
     GoldCounter? _gold;
-    PlayerData.GoldEvent? _onGold, _onRank;
+    ProfileWatch? _watch;
     bool _starting;
 
     protected override void AwakeInstance()
@@ -73,8 +73,7 @@ public sealed class HomeManager : ScreenSingleton<HomeManager>
         PlayerData_Instance_OnGoldChange(profile.gold);
         PlayerData_Instance_OnRankChange(profile.rank);
         UpdateShip();
-        profile.OnGoldChange += _onGold = PlayerData_Instance_OnGoldChange;
-        profile.OnRankChange += _onRank = PlayerData_Instance_OnRankChange;
+        _watch = new ProfileWatch(PlayerData_Instance_OnGoldChange, PlayerData_Instance_OnRankChange);
         UpgradeNotice();
         QuestManager.CheckQuest();
         SetBadge(questNotice, QuestManager.hasCompletedQuest || DailyQuestManager.Instance.status == DAILY_QUEST_STATUS.COMPLETED);
@@ -319,9 +318,7 @@ public sealed class HomeManager : ScreenSingleton<HomeManager>
 
     protected override void OnDestroy()
     {
-        var profile = PlayerData.Instance;
-        profile.OnGoldChange -= _onGold;
-        profile.OnRankChange -= _onRank;
+        _watch?.Stop();
         _gold?.Stop();
     }
 

@@ -23,7 +23,7 @@ public sealed class ShopManager : ScreenSingleton<ShopManager>
     public int goldValue;
 
     GoldCounter? _gold;
-    PlayerData.GoldEvent? _onGold;
+    ProfileWatch? _watch;
 
     protected override void AwakeInstance()
     {
@@ -35,7 +35,7 @@ public sealed class ShopManager : ScreenSingleton<ShopManager>
         var profile = PlayerData.Instance;
         _gold = new GoldCounter(goldText, MenuScreens.Gold);
         _gold.Set(goldValue = profile.gold);
-        profile.OnGoldChange += _onGold = HandleOnGoldChanged;
+        _watch = new ProfileWatch(HandleOnGoldChanged, null);
         if (rankText) rankText!.Text = profile.rank.ToString(CultureInfo.InvariantCulture);
         ReadData();
         if (freeGoldText) freeGoldText!.Text = "+" + MenuScreens.Gold(currentBoost.packs[0]);
@@ -70,7 +70,7 @@ public sealed class ShopManager : ScreenSingleton<ShopManager>
 
     protected override void OnDestroy()
     {
-        PlayerData.Instance.OnGoldChange -= _onGold;
+        _watch?.Stop();
         _gold?.Stop();
     }
 }

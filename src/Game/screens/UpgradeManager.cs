@@ -36,7 +36,7 @@ public sealed class UpgradeManager : ScreenSingleton<UpgradeManager>
     public event ViewShipEvent? OnViewShip;
 
     GoldCounter? _gold;
-    PlayerData.GoldEvent? _onGold, _onRank;
+    ProfileWatch? _watch;
 
     protected override void AwakeInstance()
     {
@@ -51,8 +51,7 @@ public sealed class UpgradeManager : ScreenSingleton<UpgradeManager>
         _gold = new GoldCounter(totalGoldText, MenuScreens.Gold);
         _gold.Set(goldValue = profile.gold);
         SetText(rankText, profile.rank.ToString(CultureInfo.InvariantCulture));
-        profile.OnGoldChange += _onGold = HandleGold;
-        profile.OnRankChange += _onRank = HandleRank;
+        _watch = new ProfileWatch(HandleGold, HandleRank);
         QuestManager.TrackQuest();
         state = HOME_STATE.NO_POPUP;
         if (StoredValues.ReadInt(Const.TUT_UPGRADE, 0) == 0)
@@ -217,9 +216,7 @@ public sealed class UpgradeManager : ScreenSingleton<UpgradeManager>
 
     protected override void OnDestroy()
     {
-        var profile = PlayerData.Instance;
-        profile.OnGoldChange -= _onGold;
-        profile.OnRankChange -= _onRank;
+        _watch?.Stop();
         _gold?.Stop();
     }
 
