@@ -6,7 +6,8 @@ namespace Engine.RaylibHost;
 
 /// <summary>
 /// The desktop's devices: raylib audio (silent without a device), preferences in
-/// "prefs.json" in the data folder, the window host's fonts, the system's web handler.
+/// "prefs.json" in the data folder (only read when the folder takes no writes, only in memory
+/// when there is none), the window host's fonts, the system's web handler.
 /// </summary>
 public sealed class DesktopPlatform : IPlatform
 {
@@ -19,7 +20,9 @@ public sealed class DesktopPlatform : IPlatform
     {
         Fonts = fonts;
         Audio = RaylibAudioBackend.Create();
-        PreferenceStore = new JsonFilePreferenceStore(Path.Combine(App.DataFolder, "prefs.json"));
+        PreferenceStore = App.DataFolder is { } folder
+            ? new JsonFilePreferenceStore(Path.Combine(folder, "prefs.json"), App.DataFolderProblem)
+            : new MemoryPreferenceStore { SaveProblem = App.DataFolderProblem };
     }
 
     public IAudioBackend Audio { get; }

@@ -28,13 +28,11 @@ public sealed class WindowHost : IDisposable
     public WindowHost(Func<IFontMetrics, IPlatform> makePlatform, WindowSettings? settings = null)
     {
         _settings = settings ?? WindowSettings.FromEnvironment();
-        // raylib crashes instead of failing when X has no display to open.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            throw new InvalidOperationException("No display: DISPLAY is not set (use xvfb-run for a headless run)");
+        if (OperatingSystem.IsLinux() && X11Display.Problem() is { } problem) throw new NoDisplayException(problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_settings.Width, _settings.Height, _settings.Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open a window (is there a display?)");
+        if (!Raylib.IsWindowReady()) throw new NoDisplayException("Could not open a window (is there a display?)");
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(_virtualWidth / 4, _virtualHeight / 4);

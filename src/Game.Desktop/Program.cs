@@ -6,20 +6,33 @@ namespace Game.Desktop;
 
 public static class Program
 {
+    const int ExitFailed = 1, ExitNoDisplay = 2, ExitDataFolderInUse = 3;
+
     public static int Main()
     {
         App.OpenLogFile();
         try
         {
+            if (App.DataFolderState == DataFolderState.InUse)
+            {
+                Log.Error($"The data folder {App.DataFolder} is in use by another running copy of the game; this one exits");
+                return ExitDataFolderInUse;
+            }
             using var host = new WindowHost(fonts => new DesktopPlatform(fonts));
+            SaveProblemNotice.Install();
             GameStartup.Register();
             host.Run(GameStartup.FirstScene);
             return 0;
         }
+        catch (NoDisplayException e)
+        {
+            Log.Error(e.Message);
+            return ExitNoDisplay;
+        }
         catch (Exception e)
         {
             Log.Exception(e, "Desktop host");
-            return 1;
+            return ExitFailed;
         }
         finally
         {
@@ -27,4 +40,3 @@ public static class Program
         }
     }
 }
-

@@ -11,7 +11,7 @@ public static class App
     const long MaxLogBytes = 4 * 1024 * 1024;
 
     static int s_targetFrameRate = DefaultFrameRate;
-    static string? s_dataFolder;
+    static DataFolderClaim? s_dataFolder;
 
     /// <summary>Ends the run after the current frame.</summary>
     public static void Quit() => World.Current.RequestQuit();
@@ -69,54 +69,59 @@ public static class App
     }
 
     /// <summary>
-    /// Where saves and the log live: $VORBY_DATA_DIR, else $XDG_DATA_HOME/vorby-blaster, else
-    /// ~/.local/share/vorby-blaster (%LOCALAPPDATA% on Windows). Created on first use.
+    /// Where saves and the log live (see <see cref="DataFolderClaim"/>): absolute, made and locked
+    /// for this run on first use; null when no folder could be found or made.
     /// </summary>
-    public static string DataFolder => s_dataFolder ??= CreateDataFolder(ResolveDataFolder(Environment.GetEnvironmentVariable));
+    public static string? DataFolder => Folder.FullPath;
 
-    internal static void ForgetDataFolder() => s_dataFolder = null;
+    public static DataFolderState DataFolderState => Folder.State;
 
-    internal static string ResolveDataFolder(Func<string, string?> env)
+    /// <summary>Why nothing can be saved in the data folder this run, naming the place; null when it is writable.</summary>
+    public static string? DataFolderProblem => Folder.SaveProblem;
+
+    static DataFolderClaim Folder
     {
-        string? own = env(DataFolderVariable);
-        if (!string.IsNullOrWhiteSpace(own)) return Path.GetFullPath(own);
-        string? xdg = env("XDG_DATA_HOME");
-        // The XDG rules ignore relative paths.
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, FolderName);
-        if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), FolderName);
-        string home = env("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", FolderName);
-    }
-
-    static string CreateDataFolder(string path)
-    {
-        try
+        get
         {
-            Directory.CreateDirectory(path);
-            return path;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            string fallback = Path.Combine(Path.GetTempPath(), FolderName);
-            Log.Error($"Data folder {path} cannot be made ({e.Message}); using {fallback} for this run");
-            Directory.CreateDirectory(fallback);
-            return fallback;
+            if (s_dataFolder is not null) return s_dataFolder;
+            var folder = ClaimDataFolder();
+            if (folder.Report is { } report) Log.Error(report);
+            return folder;
         }
     }
 
-    /// <summary>Sends the log to "game.log" in the data folder; a log past 4 MB is kept once as "game.log.1".</summary>
+    static DataFolderClaim ClaimDataFolder() =>
+        s_dataFolder = DataFolderClaim.Claim(Environment.GetEnvironmentVariable, Path.GetTempPath());
+
+    /// <summary>Lets go of the data folder so the next use claims it again (tests).</summary>
+    internal static void ForgetDataFolder()
+    {
+        s_dataFolder?.Release();
+        s_dataFolder = null;
+    }
+
+    /// <summary>
+    /// Claims the data folder and sends the log to "game.log" in it (a log past 4 MB is kept once
+    /// as "game.log.1"), then logs how the folder was found. A folder that is not writable, or is
+    /// another copy's, keeps the log in the terminal.
+    /// </summary>
     public static void OpenLogFile()
     {
-        string path = Path.Combine(DataFolder, "game.log");
-        try
+        bool fresh = s_dataFolder is null;
+        var folder = s_dataFolder ?? ClaimDataFolder();
+        if (folder is { State: DataFolderState.Writable, FullPath: { } data })
         {
-            if (File.Exists(path) && new FileInfo(path).Length > MaxLogBytes) File.Move(path, path + ".1", overwrite: true);
-            Log.OpenFile(path);
+            string path = Path.Combine(data, "game.log");
+            try
+            {
+                if (File.Exists(path) && new FileInfo(path).Length > MaxLogBytes) File.Move(path, path + ".1", overwrite: true);
+                Log.OpenFile(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Log file {path} cannot be opened ({e.Message}); logging to the console only");
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Log file {path} cannot be opened ({e.Message}); logging to the console only");
-        }
+        if (fresh && folder.Report is { } report) Log.Error(report);
     }
 }

@@ -8,6 +8,9 @@ public interface IPreferenceStore
 
     /// <summary>Writes the whole table. The caller keeps changing its table: keep a copy, not the reference. Throws when the write fails.</summary>
     void Save(IReadOnlyDictionary<string, PreferenceValue> values);
+
+    /// <summary>Why nothing can be saved this run, naming the place (saving is then not tried); null when saving can work.</summary>
+    string? SaveProblem => null;
 }
 
 public sealed class MemoryPreferenceStore : IPreferenceStore
@@ -15,6 +18,9 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     Dictionary<string, PreferenceValue> _saved = new();
 
     public int SaveCount { get; private set; }
+
+    /// <summary>Set when the run has nowhere to save: the values then live only in memory.</summary>
+    public string? SaveProblem { get; init; }
 
     public Dictionary<string, PreferenceValue> Load() => new(_saved);
 

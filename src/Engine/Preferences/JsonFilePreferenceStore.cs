@@ -7,12 +7,16 @@ namespace Engine;
 /// Preferences as one JSON file, each value tagged with its kind:
 /// <c>{"format":1,"values":{"gold":{"int":120},"volume":{"float":0.5},"name":{"string":"Guest"}}}</c>.
 /// Writes go to a temporary file that is flushed to disk and then renamed over the old one, so a
-/// crash leaves either the old or the new file. A file that cannot be understood is moved aside
-/// as "prefs.corrupt-&lt;timestamp&gt;.json" and the game starts from defaults.
+/// crash leaves either the old or the new file. The file is read entry by entry: an entry that
+/// holds no proper value reads as absent (its key's default) with one warning, the rest loads, and
+/// the file as it was is copied aside once as "prefs.corrupt-&lt;timestamp&gt;.json". A file that
+/// cannot be understood at all, or is not a regular file, is moved aside and the game starts from
+/// defaults.
 /// </summary>
 public sealed class JsonFilePreferenceStore : IPreferenceStore
 {
     const int Format = 1;
+    const int ShownEntryChars = 60;
 
     static readonly JsonSerializerOptions s_options = new()
     {
@@ -21,84 +25,195 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
         WriteIndented = true,
     };
 
-    // Set when the file exists but could neither be read nor set aside: saving would overwrite the only copy.
-    bool _saveBlocked;
+    static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
-    public JsonFilePreferenceStore(string path) => FilePath = Path.GetFullPath(path);
+    // Set when saving would overwrite the only copy of something, or the folder takes no writes.
+    string? _saveProblem;
+
+    /// <param name="saveProblem">Why the file's folder takes no writes (it is then only read); null when it does.</param>
+    public JsonFilePreferenceStore(string path, string? saveProblem = null)
+    {
+        FilePath = Path.GetFullPath(path);
+        _saveProblem = saveProblem;
+    }
 
     public string FilePath { get; }
     string TempPath => FilePath + ".tmp";
 
+    public string? SaveProblem => _saveProblem;
+
     public Dictionary<string, PreferenceValue> Load()
     {
         var values = new Dictionary<string, PreferenceValue>();
-        if (!File.Exists(FilePath)) return values;
+        if (Directory.Exists(FilePath))
+        {
+            SetAside("a folder, not a file");
+            return values;
+        }
+        if (!File.Exists(FilePath) && new FileInfo(FilePath).LinkTarget is null) return values;
+        // Pipes, sockets and devices report a length of 0 like an empty file, and none of them
+        // holds a save; opening a pipe would wait for a writer for ever.
+        if (TargetLength(FilePath) is not > 0)
+        {
+            SetAside("empty or not a regular file");
+            return values;
+        }
         byte[] bytes;
         try { bytes = File.ReadAllBytes(FilePath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _saveBlocked = true;
+            BlockSaving($"cannot read {FilePath}");
             Log.Error($"Preferences: cannot read {FilePath} ({e.Message}); running on defaults and not saving this session");
             return values;
         }
-        if (TryParse(bytes, values, out string problem)) return values;
-        values.Clear();
-        SetAside(problem);
+        var badEntries = new List<string>();
+        if (!TryParse(bytes, values, badEntries, out string problem))
+        {
+            values.Clear();
+            SetAside(problem);
+        }
+        else if (badEntries.Count > 0) KeepAside(badEntries, values);
         return values;
     }
 
-    static bool TryParse(byte[] bytes, Dictionary<string, PreferenceValue> values, out string problem)
+    /// <summary>The length of what the path finally names, through links; null when that is missing or a loop.</summary>
+    static long? TargetLength(string path)
     {
-        FileModel? model;
-        try { model = JsonSerializer.Deserialize<FileModel>(bytes, s_options); }
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.LinkTarget is not null) info = info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info;
+            return info.Exists ? info.Length : null;
+        }
+        catch (IOException) { return null; }
+    }
+
+    static bool TryParse(ReadOnlyMemory<byte> bytes, Dictionary<string, PreferenceValue> values, List<string> badEntries, out string problem)
+    {
+        // Some editors start a UTF-8 file with a byte-order mark.
+        if (bytes.Span.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
+        JsonDocument document;
+        try { document = JsonDocument.Parse(bytes); }
         catch (JsonException e)
         {
             problem = e.Message;
             return false;
         }
-        if (model?.values is null)
+        using (document)
         {
-            problem = "no \"values\" table";
-            return false;
-        }
-        foreach (var (key, entry) in model.values)
-        {
-            if (entry?.ToValue() is not { } value)
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var table) || table.ValueKind != JsonValueKind.Object)
             {
-                problem = $"entry \"{key}\" does not hold exactly one int, float or string";
+                problem = "no \"values\" table";
                 return false;
             }
-            values[key] = value;
+            foreach (var entry in table.EnumerateObject())
+            {
+                if (ReadEntry(entry.Value) is { } value) values[entry.Name] = value;
+                else badEntries.Add($"'{entry.Name}' holds {Shorten(entry.Value.GetRawText())}");
+            }
         }
         problem = "";
         return true;
     }
 
-    void SetAside(string problem)
+    /// <summary>Exactly one of "int" (a whole number that fits), "float" (finite) or "string"; null otherwise.</summary>
+    static PreferenceValue? ReadEntry(JsonElement entry)
+    {
+        if (entry.ValueKind != JsonValueKind.Object) return null;
+        PreferenceValue? found = null;
+        int kinds = 0;
+        foreach (var member in entry.EnumerateObject())
+        {
+            var v = member.Value;
+            PreferenceValue? value;
+            switch (member.Name)
+            {
+                case "int":
+                    value = v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) ? PreferenceValue.Of(i) : null;
+                    break;
+                case "float":
+                    value = v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) && float.IsFinite(f) ? PreferenceValue.Of(f) : null;
+                    break;
+                case "string":
+                    value = v.ValueKind == JsonValueKind.String ? PreferenceValue.Of(v.GetString()!) : null;
+                    break;
+                default:
+                    continue;
+            }
+            if (value is null || ++kinds > 1) return null;
+            found = value;
+        }
+        return found;
+    }
+
+    static string Shorten(string text) => text.Length <= ShownEntryChars ? text : text[..ShownEntryChars] + "…";
+
+    /// <summary>Copies the file as it was aside, then writes back what could be read, so the copy is made once.</summary>
+    void KeepAside(List<string> badEntries, Dictionary<string, PreferenceValue> values)
+    {
+        string kept;
+        if (_saveProblem is not null) kept = "the file is left as it is, since nothing is saved this session";
+        else
+        {
+            string aside = AsidePath();
+            try
+            {
+                File.Copy(FilePath, aside);
+                kept = $"the file as it was is kept as {aside}";
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                BlockSaving($"cannot copy {FilePath} aside");
+                kept = $"the file cannot be copied aside ({e.Message}), so nothing is saved this session";
+            }
+        }
+        foreach (string entry in badEntries)
+            Log.Warning($"Preferences: {entry} in {FilePath}, not one int, float or text; it reads as its default ({kept})");
+        if (_saveProblem is not null) return;
+        try { Save(values); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preferences: {FilePath} could not be written back without its bad entries ({e.Message}); the next save tries again");
+        }
+    }
+
+    string AsidePath()
     {
         string folder = Path.GetDirectoryName(FilePath)!;
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         string aside = Path.Combine(folder, $"prefs.corrupt-{stamp}.json");
-        for (int n = 1; File.Exists(aside); n++) aside = Path.Combine(folder, $"prefs.corrupt-{stamp}-{n}.json");
+        for (int n = 1; Path.Exists(aside); n++) aside = Path.Combine(folder, $"prefs.corrupt-{stamp}-{n}.json");
+        return aside;
+    }
+
+    void SetAside(string problem)
+    {
+        string aside = AsidePath();
         try
         {
-            File.Move(FilePath, aside);
+            if (Directory.Exists(FilePath)) Directory.Move(FilePath, aside);
+            else File.Move(FilePath, aside);
             Log.Warning($"Preferences: {FilePath} is damaged ({problem}); moved to {aside}, starting from defaults");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _saveBlocked = true;
+            BlockSaving($"cannot set the damaged {FilePath} aside");
             Log.Error($"Preferences: {FilePath} is damaged ({problem}) and cannot be moved aside ({e.Message}); running on defaults and not saving this session");
         }
     }
 
+    void BlockSaving(string problem) => _saveProblem ??= problem;
+
     public void Save(IReadOnlyDictionary<string, PreferenceValue> values)
     {
-        if (_saveBlocked) throw new IOException($"saving is off: {FilePath} could not be read or set aside");
+        if (_saveProblem is not null) throw new IOException($"saving is off: {_saveProblem}");
         var model = new FileModel { values = new() };
-        foreach (var (key, value) in values) model.values![key] = Entry.From(value);
+        foreach (var (key, value) in values) model.values[key] = Entry.From(value);
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        // A pipe or link left under the temporary name would be written through, or block.
+        File.Delete(TempPath);
+        using (var stream = new FileStream(TempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
         {
             JsonSerializer.Serialize(stream, model, s_options);
             stream.Flush(flushToDisk: true);
@@ -110,7 +225,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
     sealed class FileModel
     {
         public int format = Format;
-        public Dictionary<string, Entry?>? values;
+        public Dictionary<string, Entry> values = new();
     }
 
     sealed class Entry
@@ -124,14 +239,6 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
             PreferenceKind.Int => new Entry { @int = v.Int },
             PreferenceKind.Float => new Entry { @float = v.Float },
             _ => new Entry { @string = v.String ?? "" },
-        };
-
-        public PreferenceValue? ToValue() => (@int, @float, @string) switch
-        {
-            ({ } i, null, null) => PreferenceValue.Of(i),
-            (null, { } f, null) when float.IsFinite(f) => PreferenceValue.Of(f),
-            (null, null, { } s) => PreferenceValue.Of(s),
-            _ => null,
         };
     }
 }

@@ -3,14 +3,16 @@ namespace Engine;
 /// <summary>
 /// The world's preference table. Flush policy: a change marks the table dirty; the end of a
 /// frame writes a dirty table, at most once per second of real time; scene loads, app pause and
-/// quit write it at once. A failed write keeps the table dirty and is retried on that schedule.
+/// quit write it at once. A failed write keeps the table dirty and is retried on that schedule;
+/// a store that says it cannot save is not asked to.
 /// </summary>
 internal sealed class Preferences
 {
     public const double SaveInterval = 1.0;
 
     readonly Dictionary<string, PreferenceValue> _values;
-    bool _dirty, _failing;
+    bool _dirty;
+    string? _writeProblem;
     double _lastSaveAttempt = double.NegativeInfinity;
 
     public Preferences(IPreferenceStore store)
@@ -25,6 +27,9 @@ internal sealed class Preferences
     }
 
     IPreferenceStore Store { get; }
+
+    /// <summary>Why changes are not reaching the disk, naming the place; null while they do.</summary>
+    public string? SaveProblem => Store.SaveProblem ?? _writeProblem;
 
     public bool TryGet(string? key, PreferenceKind kind, out PreferenceValue value)
     {
@@ -62,19 +67,20 @@ internal sealed class Preferences
     /// <summary>Writes the table now when it has changes.</summary>
     public void Save()
     {
-        if (!_dirty) return;
+        // The store has said why it cannot save, once.
+        if (!_dirty || Store.SaveProblem is not null) return;
         _lastSaveAttempt = Time.RealTimeExact;
         try
         {
             Store.Save(_values);
             _dirty = false;
-            _failing = false;
+            _writeProblem = null;
         }
         catch (Exception e)
         {
             // One line per run of failures, not one per retry.
-            if (!_failing) Log.Error($"Preferences not saved, will retry: {e.GetType().Name}: {e.Message}");
-            _failing = true;
+            if (_writeProblem is null) Log.Error($"Preferences not saved, will retry: {e.GetType().Name}: {e.Message}");
+            _writeProblem = $"the last save failed: {e.Message}";
         }
     }
 
@@ -126,4 +132,10 @@ public static class Prefs
 
     /// <summary>Writes pending changes now.</summary>
     public static void Save() => Table.Save();
+
+    /// <summary>
+    /// Why progress is not being saved, naming the place (a folder that takes no writes, no data
+    /// folder at all, a failing disk); null while saves go through.
+    /// </summary>
+    public static string? SaveProblem => Table.SaveProblem;
 }

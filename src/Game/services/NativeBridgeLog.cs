@@ -16,10 +16,10 @@ public static class NativeBridgeLog
     static string? s_filePath;
     static bool s_writeFailed;
 
-    /// <summary>The journal file; App.DataFolder/native-bridge.jsonl unless set (tests point it elsewhere).</summary>
-    public static string FilePath
+    /// <summary>The journal file; App.DataFolder/native-bridge.jsonl unless set (tests point it elsewhere); null with no data folder.</summary>
+    public static string? FilePath
     {
-        get => s_filePath ??= Path.Combine(App.DataFolder, FileName);
+        get => s_filePath ??= App.DataFolder is { } folder ? Path.Combine(folder, FileName) : null;
         set
         {
             s_filePath = value;
@@ -38,9 +38,14 @@ public static class NativeBridgeLog
         };
         foreach (var (name, value) in fields) entry[name] = value;
         string line = JsonSerializer.Serialize(entry) + "\n";
+        if (FilePath is not { } path)
+        {
+            if (!s_writeFailed) Log.Warning("Native bridge journal: there is no data folder; calls are only logged");
+            s_writeFailed = true;
+            return;
+        }
         try
         {
-            string path = FilePath;
             if (Path.GetDirectoryName(path) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
             File.AppendAllText(path, line);
         }

@@ -65,11 +65,15 @@ public class AppTests
     [InlineData("", "/xdg", "/home/u", "/xdg/vorby-blaster")]
     [InlineData(null, "relative/xdg", "/home/u", "/home/u/.local/share/vorby-blaster")]
     [InlineData(null, null, "/home/u", "/home/u/.local/share/vorby-blaster")]
-    public void TheDataFolderFollowsTheEnvironment(string? own, string? xdg, string home, string expected)
+    [InlineData(null, null, "", null)]
+    [InlineData(null, null, null, null)]
+    [InlineData(null, null, "relative/home", null)]
+    [InlineData(null, "relative/xdg", " ", null)]
+    public void TheDataFolderFollowsTheEnvironment(string? own, string? xdg, string? home, string? expected)
     {
         if (OperatingSystem.IsWindows()) return;
         var env = new Dictionary<string, string?> { ["VORBY_DATA_DIR"] = own, ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
-        Assert.Equal(expected, App.ResolveDataFolder(name => env.GetValueOrDefault(name)));
+        Assert.Equal(expected, DataFolderClaim.Resolve(name => env.GetValueOrDefault(name)));
     }
 
     [Fact]

@@ -103,11 +103,12 @@ public class PrefsTests
     sealed class BrokenStore : IPreferenceStore
     {
         public int Attempts;
+        public bool Broken = true;
         public Dictionary<string, PreferenceValue> Load() => throw new IOException("disk gone");
         public void Save(IReadOnlyDictionary<string, PreferenceValue> values)
         {
             Attempts++;
-            throw new IOException("disk full");
+            if (Broken) throw new IOException("disk full");
         }
     }
 
@@ -126,7 +127,26 @@ public class PrefsTests
             Assert.Equal(5, Prefs.GetInt("gold"));
             Assert.Equal(4, store.Attempts);
             Assert.Equal(2, errors.Count); // the load, then the first failed save
+            Assert.Equal("the last save failed: disk full", Prefs.SaveProblem);
+
+            store.Broken = false;
+            host.StepSeconds(1f);
+            Assert.Null(Prefs.SaveProblem);
         }
         finally { Log.Written -= OnLog; }
+    }
+
+    [Fact]
+    public void AStoreThatCannotSaveIsNeverAskedToAndTheGameKnowsWhy()
+    {
+        var store = new MemoryPreferenceStore { SaveProblem = "cannot write to /data" };
+        var host = new HeadlessHost(new NullPlatform { PreferenceStore = store });
+        Prefs.SetInt("gold", 5);
+        host.StepSeconds(2f);
+        Prefs.Save();
+        host.World.Shutdown();
+        Assert.Equal(0, store.SaveCount);
+        Assert.Equal(5, Prefs.GetInt("gold"));
+        Assert.Equal("cannot write to /data", Prefs.SaveProblem);
     }
 }

@@ -1,0 +1,86 @@
+using Engine;
+
+namespace Engine.Tests.Platform;
+
+public sealed class DataFolderClaimTests : IDisposable
+{
+    readonly string _root = Directory.CreateTempSubdirectory("data-folder-test-").FullName;
+    readonly List<DataFolderClaim> _claims = new();
+
+    public void Dispose()
+    {
+        foreach (var claim in _claims) claim.Release();
+        Directory.Delete(_root, recursive: true);
+    }
+
+    // Nothing can be made under a regular file, whoever runs the tests (root included).
+    string Blocked => Path.Combine(_root, "a-file");
+    string Usable => Path.Combine(_root, "usable");
+
+    DataFolderClaim Claim(string? own, string? home, string temp)
+    {
+        File.WriteAllText(Blocked, "");
+        var env = new Dictionary<string, string?> { [App.DataFolderVariable] = own, ["HOME"] = home };
+        var claim = DataFolderClaim.Claim(name => env.GetValueOrDefault(name), temp);
+        _claims.Add(claim);
+        return claim;
+    }
+
+    string Place(string which) => which switch
+    {
+        "usable" => Usable,
+        "blocked" => Path.Combine(Blocked, "data"),
+        "relative" => "relative/tmp",
+        _ => which,
+    };
+
+    [Theory]
+    // own folder, home, temporary folder -> state, folder used, what the log line names
+    [InlineData("usable", "/unused", "blocked", DataFolderState.Writable, "usable", null)]
+    [InlineData(null, "usable", "blocked", DataFolderState.Writable, "usable/.local/share/vorby-blaster", null)]
+    [InlineData("blocked", "/unused", "usable", DataFolderState.Writable, "usable/vorby-blaster", "cannot be made")]
+    [InlineData(null, "", "usable", DataFolderState.Writable, "usable/vorby-blaster", "no absolute home folder")]
+    [InlineData(null, null, "usable", DataFolderState.Writable, "usable/vorby-blaster", "no absolute home folder")]
+    [InlineData(null, "relative", "usable", DataFolderState.Writable, "usable/vorby-blaster", "no absolute home folder")]
+    [InlineData("blocked", "/unused", "blocked", DataFolderState.Missing, null, "playing without saving")]
+    [InlineData(null, "blocked", "blocked", DataFolderState.Missing, null, "playing without saving")]
+    [InlineData(null, "", "relative", DataFolderState.Missing, null, "not absolute")]
+    public void TheFolderIsFoundMadeOrGoneWithoutFailingTheStart(string? own, string? home, string temp,
+        DataFolderState state, string? folder, string? reported)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var claim = Claim(own is null ? null : Place(own), home is null ? null : Place(home), Place(temp));
+        Assert.Equal(state, claim.State);
+        Assert.Equal(folder is null ? null : Path.Combine(_root, folder), claim.FullPath);
+        if (claim.FullPath is { } made) Assert.True(Path.IsPathRooted(made) && Directory.Exists(made));
+        if (reported is null) Assert.Null(claim.Report);
+        else Assert.Contains(reported, claim.Report);
+        Assert.Equal(state == DataFolderState.Writable, claim.SaveProblem is null);
+    }
+
+    [Fact]
+    public void AFolderThatTakesNoFilesIsReadOnlyAndSaysWhere()
+    {
+        // /proc exists and takes no new files, even from root.
+        if (!OperatingSystem.IsLinux()) return;
+        var claim = Claim("/proc", "/unused", Usable);
+        Assert.Equal(DataFolderState.ReadOnly, claim.State);
+        Assert.Equal("/proc", claim.FullPath);
+        Assert.Equal("cannot write to /proc", claim.SaveProblem);
+        Assert.Contains("playing without saving", claim.Report);
+    }
+
+    [Fact]
+    public void ASecondClaimOnTheSameFolderFindsItInUseUntilTheFirstLetsGo()
+    {
+        var first = Claim(Usable, null, Blocked);
+        Assert.Equal(DataFolderState.Writable, first.State);
+        var second = Claim(Usable, null, Blocked);
+        Assert.Equal(DataFolderState.InUse, second.State);
+        Assert.Equal(Usable, second.FullPath);
+        Assert.Contains(Usable, second.SaveProblem);
+
+        first.Release();
+        Assert.Equal(DataFolderState.Writable, Claim(Usable, null, Blocked).State);
+    }
+}
