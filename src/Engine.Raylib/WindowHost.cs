@@ -28,10 +28,11 @@ public sealed class WindowHost : IDisposable
     public WindowHost(Func<IFontMetrics, IPlatform> makePlatform, WindowSettings? settings = null)
     {
         _settings = settings ?? WindowSettings.FromEnvironment();
-        if (OperatingSystem.IsLinux() && X11Display.Problem() is { } problem) throw new NoDisplayException(problem);
+        X11Display? display = null;
+        if (OperatingSystem.IsLinux() && (display = X11Display.Connect(out string problem)) is null) throw new NoDisplayException(problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(_settings.Width, _settings.Height, _settings.Title);
+        using (display) WindowStart.Open(_settings);
         if (!Raylib.IsWindowReady()) throw new NoDisplayException("Could not open a window (is there a display?)");
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);

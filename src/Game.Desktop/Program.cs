@@ -6,7 +6,7 @@ namespace Game.Desktop;
 
 public static class Program
 {
-    const int ExitFailed = 1, ExitNoDisplay = 2, ExitDataFolderInUse = 3;
+    const int ExitFailed = 1, ExitDataFolderInUse = 3;
 
     public static int Main()
     {
@@ -27,7 +27,7 @@ public static class Program
         catch (NoDisplayException e)
         {
             Log.Error(e.Message);
-            return ExitNoDisplay;
+            return NoDisplayException.ExitCode;
         }
         catch (Exception e)
         {

@@ -12,7 +12,7 @@ public sealed class SaveProblemNotice : Component
 {
     public const float ShownSeconds = 8f;
     public const int SortOrder = 32000;
-    const float StripHeight = 110f, TopGap = 120f;
+    const float StripHeight = 110f, TopGap = 230f;
 
     GameObject? _strip;
     UIText? _text;
