@@ -56,7 +56,7 @@ internal sealed class DataFolderClaim
         if (!Path.IsPathRooted(tempRoot))
             return Missing(wantedProblem, $"the temporary folder '{tempRoot}' is not absolute");
         string temp = Path.Combine(Path.GetFullPath(tempRoot), App.FolderName);
-        if (!TryMake(temp, out string tempWhy)) return Missing(wantedProblem, $"{temp} cannot be made ({tempWhy})");
+        if (!TryMakeShared(temp, out string tempWhy)) return Missing(wantedProblem, $"{temp} cannot be made ({tempWhy})");
         return Lock(temp, $"Data folder: {wantedProblem}; using {temp} for this run");
     }
 
@@ -80,6 +80,31 @@ internal sealed class DataFolderClaim
     static DataFolderClaim Missing(string wanted, string temp) =>
         new(null, DataFolderState.Missing, "no data folder could be made",
             $"No data folder: {wanted}, and {temp}; playing without saving");
+
+    /// <summary>
+    /// The temporary folder is everybody's: a link planted under our name could send our files
+    /// elsewhere, so none is followed, and a folder made there is the user's alone.
+    /// </summary>
+    static bool TryMakeShared(string path, out string problem)
+    {
+        if (new DirectoryInfo(path).LinkTarget is not null)
+        {
+            problem = "it is a link";
+            return false;
+        }
+        if (OperatingSystem.IsWindows()) return TryMake(path, out problem);
+        problem = "";
+        try
+        {
+            Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
 
     static bool TryMake(string path, out string problem)
     {

@@ -31,8 +31,18 @@ public sealed class DataFolderClaimTests : IDisposable
         "usable" => Usable,
         "blocked" => Path.Combine(Blocked, "data"),
         "relative" => "relative/tmp",
+        "planted" => Planted(),
         _ => which,
     };
+
+    // Someone else's link where the temporary folder would be made.
+    string Planted()
+    {
+        string temp = Path.Combine(_root, "shared-tmp");
+        Directory.CreateDirectory(temp);
+        Directory.CreateSymbolicLink(Path.Combine(temp, App.FolderName), Usable);
+        return temp;
+    }
 
     [Theory]
     // own folder, home, temporary folder -> state, folder used, what the log line names
@@ -45,6 +55,7 @@ public sealed class DataFolderClaimTests : IDisposable
     [InlineData("blocked", "/unused", "blocked", DataFolderState.Missing, null, "playing without saving")]
     [InlineData(null, "blocked", "blocked", DataFolderState.Missing, null, "playing without saving")]
     [InlineData(null, "", "relative", DataFolderState.Missing, null, "not absolute")]
+    [InlineData(null, "", "planted", DataFolderState.Missing, null, "is a link")]
     public void TheFolderIsFoundMadeOrGoneWithoutFailingTheStart(string? own, string? home, string temp,
         DataFolderState state, string? folder, string? reported)
     {
@@ -53,6 +64,8 @@ public sealed class DataFolderClaimTests : IDisposable
         Assert.Equal(state, claim.State);
         Assert.Equal(folder is null ? null : Path.Combine(_root, folder), claim.FullPath);
         if (claim.FullPath is { } made) Assert.True(Path.IsPathRooted(made) && Directory.Exists(made));
+        if (folder == "usable/vorby-blaster") // made in everybody's temporary folder: the user's alone
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(claim.FullPath!));
         if (reported is null) Assert.Null(claim.Report);
         else Assert.Contains(reported, claim.Report);
         Assert.Equal(state == DataFolderState.Writable, claim.SaveProblem is null);
