@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Starts the Release desktop build under a virtual X server, lets it run through the launch to the
-# home screen and checks the screenshot it saves shows more than a flat colour; then reproduces the start-up faults that cannot be unit tested:
-# no X display, a second copy on the same data folder, a full disk and a read-only data folder.
+# home screen and checks the screenshot it saves shows more than a flat colour; then reproduces the
+# start-up faults that cannot be unit tested: no X display, a second copy on the same data folder,
+# a full disk and a read-only data folder.
 set -uo pipefail
 
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
