@@ -35,7 +35,7 @@ public sealed class GoldDrop : Component
 
     public void Init()
     {
-        if (PopupManager.Instance?.game_style == GAME_STYLE.BONUS)
+        if (MatchStyle.Current == GAME_STYLE.BONUS)
         {
             dropGold = totalGold / 2;
             spo!.HP = Rng.Range(LevelScale.H2, LevelScale.H3);

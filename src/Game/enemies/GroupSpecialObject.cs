@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Game.Enemies;
@@ -11,10 +12,13 @@ public class GroupSpecialObject : Component
     public Rigidbody2D? rigi;
     /// <summary>The pool name given by the circle manager's group pool.</summary>
     public string groupName = "";
+    /// <summary>Where the group stood when it was made; the match pool puts it back there.</summary>
+    public Vector3 startPoint;
 
     protected override void Awake()
     {
         trans = Transform;
+        startPoint = trans.Position;
         OnCreate();
     }
 

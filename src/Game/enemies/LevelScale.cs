@@ -2,15 +2,18 @@ namespace Game.Enemies;
 
 /// <summary>
 /// The hit-point scale numbered enemies read: the bonus-level spawner's in the bonus level, the
-/// circle spawner's in every other match kind.
+/// circle spawner's in every other match kind. A screen with neither (the test bench) reads a
+/// fixed scale of 100, so asking never makes a spawner as a side effect.
 /// </summary>
 internal static class LevelScale
 {
-    static bool Bonus => PopupManager.Instance?.game_style == GAME_STYLE.BONUS;
+    const int FallbackMaxHP = 100;
 
-    public static int MaxHP => Bonus ? LineManager.Instance.maxHP : CircleSpawner.Instance.maxHP;
-    public static int H1 => Bonus ? LineManager.Instance.h1 : CircleSpawner.Instance.h1;
-    public static int H2 => Bonus ? LineManager.Instance.h2 : CircleSpawner.Instance.h2;
-    public static int H3 => Bonus ? LineManager.Instance.h3 : CircleSpawner.Instance.h3;
-    public static int H4 => Bonus ? LineManager.Instance.h4 : CircleSpawner.Instance.h4;
+    static bool Bonus => MatchStyle.Current == GAME_STYLE.BONUS;
+
+    public static int MaxHP => Bonus ? LineManager.Instance.maxHP : MatchStyle.Spawner?.maxHP ?? FallbackMaxHP;
+    public static int H1 => Bonus ? LineManager.Instance.h1 : MatchStyle.Spawner?.h1 ?? FallbackMaxHP / 5;
+    public static int H2 => Bonus ? LineManager.Instance.h2 : MatchStyle.Spawner?.h2 ?? FallbackMaxHP * 2 / 5;
+    public static int H3 => Bonus ? LineManager.Instance.h3 : MatchStyle.Spawner?.h3 ?? FallbackMaxHP * 3 / 5;
+    public static int H4 => Bonus ? LineManager.Instance.h4 : MatchStyle.Spawner?.h4 ?? FallbackMaxHP * 4 / 5;
 }

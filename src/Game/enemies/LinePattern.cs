@@ -83,14 +83,9 @@ public class LinePattern : GroupSpecialObject
     {
         active--;
         if (active > 0) return;
-        switch (MatchStyle.Current)
-        {
-            case GAME_STYLE.MAIN:
-                CircleManager.Instance.PushGroup(this);
-                break;
-            case GAME_STYLE.BONUS:
-                LineManager.Instance.PushLine(this);
-                break;
-        }
+        // Endless runs and ship trials play on the match screen and use its group pool too.
+        if (MatchStyle.Current == GAME_STYLE.BONUS) LineManager.Instance.PushLine(this);
+        else if (CircleManager.Exists) CircleManager.Instance.PushGroup(this);
+        else GameObject.SetActive(false);
     }
 }

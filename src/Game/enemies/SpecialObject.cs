@@ -33,6 +33,8 @@ public class SpecialObject : Damageable
     public bool attackable = true;
     public bool autoColor = true;
     public bool autoRotate = true;
+    /// <summary>Wall-bounce part switched on at each spawn in the boss phase.</summary>
+    public BounceBall? bounce;
     public string spo_name = "";
     int id = NoId;
     public float size;
@@ -76,12 +78,15 @@ public class SpecialObject : Damageable
         set => SetHp(value);
     }
 
+    RigidbodyType2D _bodyType = RigidbodyType2D.Kinematic;
+
     protected override void Awake()
     {
         trans = Transform;
         isRight = false;
         var p = trans.Position;
         startPoint = new Vector2(p.X, p.Y);
+        if (myBody) _bodyType = myBody!.BodyType;
     }
 
     /// <summary>Prepares a popped object for a new life; the spawner sets <see cref="Id"/> next.</summary>
@@ -99,6 +104,17 @@ public class SpecialObject : Damageable
         if (myRender) myRender!.Transform.LocalScale = new Vector3(size, size, 1f);
         if (hpText) hpText!.FontSize = LabelSize * size;
         if (autoRotate && myAmim) myAmim!.SetTrigger("isRotate");
+        // A split copy was made to fall; a new life moves by its path again.
+        if (myBody && myBody!.BodyType != _bodyType)
+        {
+            myBody.BodyType = _bodyType;
+            myBody.GravityScale = 1f;
+        }
+        if (bounce && Style is GAME_STYLE.MAIN or GAME_STYLE.ENDLESS && GameManager.Instance?.phase == GAME_PHASE.BOSS)
+        {
+            bounce!.GameObject.SetActive(true);
+            bounce.Init();
+        }
     }
 
     // A value of 0 or less keeps the colour, contact damage and label of the last living value.
@@ -179,15 +195,59 @@ public class SpecialObject : Damageable
             GameObject.SetActive(false);
             return;
         }
-        switch (Style)
+        PushToStylePool(this);
+    }
+
+    /// <summary>
+    /// Back to the pool of the running match kind: the bonus level's own, else the circle manager's
+    /// (the ship trial plays on the match screen too); a screen with neither just switches it off.
+    /// </summary>
+    public static void PushToStylePool(SpecialObject spo)
+    {
+        if (Style == GAME_STYLE.BONUS) LineManager.Instance.PushSPObj(spo);
+        else if (CircleManager.Exists) CircleManager.Instance.PushSPObj(spo);
+        else spo.GameObject.SetActive(false);
+    }
+
+    /// <summary>Another object of the same kind at <paramref name="at"/>: from its pool when it has one, else a new copy.</summary>
+    public static SpecialObject? TakeCopy(SpecialObject of, Prefab? template, Vector3 at)
+    {
+        SpecialObject? copy = null;
+        if (of.spo_name.Length > 0)
+            copy = Style == GAME_STYLE.BONUS ? LineManager.Instance.PopSPObj(of.spo_name)
+                : CircleManager.Exists ? CircleManager.Instance.PopSPObj(of.spo_name) : null;
+        if (copy is null && template is not null)
         {
-            case GAME_STYLE.MAIN or GAME_STYLE.ENDLESS:
-                CircleManager.Instance.PushSPObj(this);
-                break;
-            case GAME_STYLE.BONUS:
-                LineManager.Instance.PushSPObj(this);
-                break;
+            var go = GameObject.Instantiate(template, of.trans.Parent);
+            copy = go?.GetComponent<SpecialObject>();
+            if (copy is not null) copy.spo_name = of.spo_name;
         }
+        if (copy is null) return null;
+        copy.GameObject.SetActive(true);
+        copy.trans.Position = at;
+        return copy;
+    }
+
+    /// <summary>Shows or hides the body, its label and its collider (a dead mine or flash-bang waits hidden).</summary>
+    public static void ShowBody(SpecialObject spo, bool on)
+    {
+        if (spo.myRender) spo.myRender!.Enabled = on;
+        if (spo.hpText) spo.hpText!.GameObject.SetActive(on);
+        if (spo.myCollider) spo.myCollider!.Enabled = on;
+    }
+
+    /// <summary>A dummy's sprite and box collider as a square of <paramref name="size"/>.</summary>
+    public static void SizeDummy(DummyObject d, float size)
+    {
+        if (d.myRender) d.myRender!.Transform.LocalScale = new Vector3(size, size, 1f);
+        if (d.myCollider is BoxCollider2D box) box.Size = new Vector2(size, size);
+    }
+
+    /// <summary>Straight down turned counter-clockwise by <paramref name="degrees"/> (90 is right).</summary>
+    public static Vector2 Down(float degrees)
+    {
+        float a = degrees * MathF.PI / 180f;
+        return new Vector2(MathF.Sin(a), -MathF.Cos(a));
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)

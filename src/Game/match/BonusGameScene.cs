@@ -22,7 +22,7 @@ public static class BonusGameScene
             return;
         }
         ShipTemplates.Register();
-        BonusLevelTemplates.Register();
+        EnemyTemplates.Register();
 
         BuildCamera();
         BackgroundTemplates.Build();

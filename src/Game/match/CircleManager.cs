@@ -189,9 +189,11 @@ public sealed class CircleManager : ScreenSingleton<CircleManager>
         return MakeGroup(name);
     }
 
+    /// <summary>Switches the group off back at its start, so its next use falls into view again.</summary>
     public void PushGroup(GroupSpecialObject gr)
     {
         gr.GameObject.SetActive(false);
+        gr.Transform.Position = gr.startPoint;
         if (string.IsNullOrEmpty(gr.groupName)) return;
         if (!groupPool.TryGetValue(gr.groupName, out var stack)) groupPool[gr.groupName] = stack = new Stack<GroupSpecialObject>();
         if (!stack.Contains(gr)) stack.Push(gr);

@@ -182,6 +182,9 @@ public sealed partial class CircleSpawner : ScreenSingleton<CircleSpawner>
         spoBoss[0] = kinds[first];
         kinds.RemoveAt(first);
         spoBoss[1] = kinds[Rng.Range(0, kinds.Count)];
+        // Pooled by name, so a long fight reuses its objects instead of making a new one each time.
+        CircleManager.Instance.PreInitSPOPool(spoBoss[0]);
+        CircleManager.Instance.PreInitSPOPool(spoBoss[1]);
         RunTagged(SpawnSpecialObjectInBossPhase(), SpecialInBossTag);
     }
 

@@ -18,6 +18,7 @@ public static class GameScene
         // Templates loaded by path from table values must be there before anything asks for them.
         ShipTemplates.Register();
         BossTemplates.Register();
+        EnemyTemplates.Register();
 
         var cam = BuildCamera();
         var background = BackgroundTemplates.Build();

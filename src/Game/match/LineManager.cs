@@ -46,7 +46,7 @@ public sealed class LineManager : ScreenSingleton<LineManager>
 
     protected override void AwakeInstance()
     {
-        BonusLevelTemplates.Register();
+        EnemyTemplates.Register();
         var table = CSVReader.ReadKeyValueType(DataManager.bonus_pattern);
         string key = CampaignManager.campaign.id.ToString(CultureInfo.InvariantCulture);
         if (table.TryGetValue(key, out var value) && value.Trim().Length > 0) patterns = value.Trim().Split(',');
@@ -168,8 +168,7 @@ public sealed class LineManager : ScreenSingleton<LineManager>
         if (plain && Resources.Exists(path)) return Resources.LoadPrefab(path);
         _missing.Add(name);
         if (!plain) Log.Error($"LineManager: '{name}' is not a plain special-object name; its waves are skipped");
-        // Most special objects are still to come: their waves are left out for now.
-        else Log.Warning($"LineManager: no special object '{name}' yet ({path}); its waves are skipped");
+        else Log.Warning($"LineManager: no special object '{name}' ({path}); its waves are skipped");
         return null;
     }
 

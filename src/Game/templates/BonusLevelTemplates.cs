@@ -13,15 +13,13 @@ public static class BonusLevelTemplates
 {
     public const string LinePath = "BonusGame/line";
     public const string GoldDropperPath = Const.SPECIAL_OBJECT + LineManager.GoldDropper;
-    public const int RowSize = 6;
+    public const int RowSize = EnemyTemplates.RowSize;
     /// <summary>Distance between the centres of two row members.</summary>
-    public const float RowSpacing = 1.08f;
+    public const float RowSpacing = EnemyTemplates.RowSpacing;
     /// <summary>Width of the dropper's sideways swing.</summary>
     public const float DropperSwing = 4f;
-    const int MemberOrder = 5, DropperOrder = 6;
-    const int BodyOrder = 2, HighlightOrder = 3, PileOrder = 4, TextOrder = 6;
-    const float TextScale = 0.1f;
-    static readonly Color s_number = new(0.06f, 0.07f, 0.12f, 1f);
+    const int DropperOrder = 6;
+    const int PileOrder = 4;
 
     public static Prefab Line
     {
@@ -40,26 +38,7 @@ public static class BonusLevelTemplates
         Resources.RegisterPrefab(GoldDropperPath, BuildGoldDropper);
     }
 
-    static int ArtStyle => PlayerSettingData.Instance.style == GRAPHIC_STYLE.NEW ? 1 : 0;
-
-    static void BuildLine(GameObject go)
-    {
-        var body = go.AddComponent<Rigidbody2D>();
-        body.BodyType = RigidbodyType2D.Kinematic;
-        var line = go.AddComponent<LinePattern>();
-        line.rigi = body;
-        line.objs = new SpecialObject[RowSize];
-        line.originPos = new Vector2[RowSize];
-        float left = -(RowSize - 1) * RowSpacing / 2f;
-        for (int i = 0; i < RowSize; i++)
-        {
-            var member = new GameObject("member_" + i);
-            member.Transform.SetParent(go.Transform, false);
-            line.originPos[i] = new Vector2(left + i * RowSpacing, 0f);
-            member.Transform.LocalPosition = new Vector3(line.originPos[i], 0f);
-            line.objs[i] = BuildNumbered(member, MemberOrder);
-        }
-    }
+    static void BuildLine(GameObject go) => EnemyTemplates.BuildLine(go);
 
     static void BuildGoldDropper(GameObject go)
     {
@@ -86,40 +65,5 @@ public static class BonusLevelTemplates
         go.AddComponent<GoldDrop>().spo = spo;
     }
 
-    static SpecialObject BuildNumbered(GameObject go, int order)
-    {
-        go.Tag = Const.TAG_ENEMY;
-        var collider = go.AddComponent<CircleCollider2D>();
-        collider.Radius = 0.5f;
-        go.AddComponent<SortingGroup>().SortingOrder = order;
-
-        var sprite = new GameObject("sprite");
-        sprite.Transform.SetParent(go.Transform, false);
-        var render = sprite.AddComponent<SpriteRenderer>();
-        render.Sprite = GameArt.CircleBody(ArtStyle);
-        render.SortingOrder = BodyOrder;
-        var highlight = new GameObject("highlight");
-        highlight.Transform.SetParent(sprite.Transform, false);
-        var highlightRender = highlight.AddComponent<SpriteRenderer>();
-        highlightRender.Sprite = GameArt.CircleHighlight(ArtStyle);
-        highlightRender.SortingOrder = HighlightOrder;
-
-        var label = new GameObject("number");
-        label.Transform.SetParent(go.Transform, false);
-        label.Transform.LocalScale = new Vector3(TextScale, TextScale, 1f);
-        var text = label.AddComponent<TextMesh>();
-        text.FontSize = SpecialObject.LabelSize;
-        text.Bold = true;
-        text.Color = s_number;
-        text.SortingOrder = TextOrder;
-
-        var spo = go.AddComponent<SpecialObject>();
-        spo.hpText = text;
-        spo.myCollider = collider;
-        spo.myRender = render;
-        // Nothing turns the bodies here, so no label needs holding upright.
-        spo.autoRotate = false;
-        sprite.AddComponent<OriginalSprite>().spObj = spo;
-        return spo;
-    }
+    static SpecialObject BuildNumbered(GameObject go, int order) => EnemyTemplates.Numbered(go, order, withBody: false);
 }

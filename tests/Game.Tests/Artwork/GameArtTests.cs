@@ -79,6 +79,11 @@ public class GameArtTests
             int size = kind == MenuIcon.Hand ? 128 : 64;
             data.Add($"menu {kind}", () => GameArt.Menu(kind), size, size, GameArt.HudPixelsPerUnit);
         }
+        foreach (var kind in Enum.GetValues<EnemyArt>())
+        {
+            int px = GameArt.EnemyArtPixels(kind);
+            data.Add($"enemy {kind}", () => GameArt.Enemy(kind), px, px, GameArt.EnemyPixelsPerUnit);
+        }
         for (int i = 0; i < GameArt.BossCount; i++)
         {
             int id = i;

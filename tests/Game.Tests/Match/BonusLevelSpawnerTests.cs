@@ -102,11 +102,11 @@ public class BonusLevelSpawnerTests
     {
         if (!Resources.Exists(Const.SPECIAL_OBJECT + TestObject)) Resources.RegisterPrefab(Const.SPECIAL_OBJECT + TestObject, BuildTestObject);
         using var log = new LogCapture();
-        var run = new BonusLevelRun(tables: () => DataManager.bonus_pattern = $"id;patterns\n9;{TestObject},stone,{TestObject}");
+        var run = new BonusLevelRun(tables: () => DataManager.bonus_pattern = $"id;patterns\n9;{TestObject},unknownkind,{TestObject}");
         var lines = run.Lines;
-        Assert.Equal(new[] { TestObject, "stone", TestObject }, lines.patterns);
+        Assert.Equal(new[] { TestObject, "unknownkind", TestObject }, lines.patterns);
         Assert.Equal(5, lines.spoPool[TestObject].Count);
-        Assert.False(lines.spoPool.ContainsKey("stone"));
+        Assert.False(lines.spoPool.ContainsKey("unknownkind"));
 
         run.Start();
         run.Shield();
@@ -114,7 +114,7 @@ public class BonusLevelSpawnerTests
         var spawned = GameObject.FindObjectsOfType<SpecialObject>().Where(o => o.spo_name == TestObject).ToList();
         Assert.NotEmpty(spawned);
         Assert.All(spawned, o => Assert.InRange(o.maxHp, lines.h4, 2 * lines.maxHP - 1));
-        Assert.Single(log.Lines, l => l.Contains("'stone'"));
+        Assert.Single(log.Lines, l => l.Contains("'unknownkind'"));
     }
 
     [Fact]

@@ -64,7 +64,7 @@ public class SpawnerTimelineTests
     [Fact]
     public void WithoutAFormationPhaseTwoFollowsAtOnce()
     {
-        using var s = new CircleScene();
+        using var s = new CircleScene(mission: m => m.form1ID = 999);
         var heard = new List<GAME_PHASE>();
         s.Hub.GamePhaseChanged += heard.Add;
         s.Game.phase = GAME_PHASE.PHASE1;

@@ -12,7 +12,7 @@ public static partial class GameArt
     enum Slot
     {
         Ship, ShipGlow, Attachment, CircleBody, CircleHighlight, CircleGlow, CircleBomb, CircleHarden,
-        Pickup, BoosterIcon, Bullet, Particle, Background, BackgroundOverlay, Hud, Boss, Result, Menu,
+        Pickup, BoosterIcon, Bullet, Particle, Background, BackgroundOverlay, Hud, Boss, Result, Menu, Enemy,
         // Only name bad indices in warnings.
         ShipBullet, BulletType,
     }
@@ -25,7 +25,7 @@ public static partial class GameArt
         (Slot.CircleGlow, 1), (Slot.CircleBomb, 1), (Slot.CircleHarden, 1), (Slot.Pickup, 5),
         (Slot.BoosterIcon, BoosterIconCount), (Slot.Bullet, BulletArtCount), (Slot.Particle, ParticleArtCount),
         (Slot.Background, BackgroundCount), (Slot.BackgroundOverlay, BackgroundCount), (Slot.Hud, 10), (Slot.Boss, BossCount),
-        (Slot.Result, ResultArtCount), (Slot.Menu, MenuIconCount),
+        (Slot.Result, ResultArtCount), (Slot.Menu, MenuIconCount), (Slot.Enemy, EnemyArtCount),
     ];
 
     static readonly Dictionary<(Slot, int), Sprite> s_cache = new();
@@ -88,6 +88,7 @@ public static partial class GameArt
         Slot.Hud => PaintHud(i),
         Slot.Result => PaintResult(i),
         Slot.Menu => PaintMenu(i),
+        Slot.Enemy => PaintEnemy((EnemyArt)i),
         _ => PaintBoss(i),
     };
 

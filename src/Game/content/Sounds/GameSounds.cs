@@ -118,6 +118,28 @@ public static class GameSounds
         (ClipSynth.Noise("n", 0.3f, 0.25f, Envelope.Hit, 0.7f, 9), 0f),
         (ClipSynth.Sweep("s", 420f, 70f, 0.22f, Waveform.Sine, Envelope.Hit, 0.6f), 0f)));
 
+    // Special enemies
+    /// <summary>A mine going off: a short deep thump.</summary>
+    public static AudioClip MineBlast => Get("mine_blast", () => Layer("mine_blast", 0.45f,
+        (ClipSynth.Noise("n", 0.4f, 0.2f, Boom, 0.6f, 21), 0f),
+        (ClipSynth.Sweep("s", 110f, 40f, 0.4f, Waveform.Sine, Boom, 0.6f), 0f)));
+
+    /// <summary>A flash-bang's bright crack.</summary>
+    public static AudioClip Flash => Get("flash", () => Layer("flash", 0.3f,
+        (ClipSynth.Noise("n", 0.25f, 0.95f, Envelope.Hit, 0.5f, 23), 0f),
+        (ClipSynth.Sweep("s", 2400f, 900f, 0.2f, Waveform.Triangle, Envelope.Hit, 0.25f), 0f)));
+
+    /// <summary>A poison cloud's hiss.</summary>
+    public static AudioClip PoisonHiss => Get("poison_hiss", () => ClipSynth.Noise("poison_hiss", 0.6f, 0.6f, Envelope.Pluck, 0.35f, 29));
+
+    /// <summary>A stone cracking apart.</summary>
+    public static AudioClip Crack => Get("crack", () => Layer("crack", 0.2f,
+        (ClipSynth.Noise("n", 0.12f, 0.85f, Envelope.Hit, 0.55f, 31), 0f),
+        (ClipSynth.Sweep("s", 300f, 120f, 0.15f, Waveform.Square, Envelope.Hit, 0.25f), 0f)));
+
+    /// <summary>Spines springing up.</summary>
+    public static AudioClip SpinesUp => Get("spines_up", () => ClipSynth.Sweep("spines_up", 500f, 1500f, 0.12f, Waveform.Saw, Envelope.Pluck, 0.3f));
+
     /// <summary>The area blast of bombs and rockets.</summary>
     public static AudioClip Explosion => Get("explosion", () => Layer("explosion", 0.7f,
         (ClipSynth.Noise("n", 0.7f, 0.12f, Boom, 0.7f, 13), 0f),

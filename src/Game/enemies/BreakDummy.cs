@@ -1,0 +1,63 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Game.Enemies;
+
+/// <summary>Blinks when hit and breaks into two falling circles when it dies.</summary>
+public sealed class BreakDummy : Component
+{
+    static readonly WaitForSeconds s_blink = new(0.05f);
+
+    public SpecialObject? spo;
+    public bool isBlink;
+
+    protected override void Awake()
+    {
+        spo ??= GetComponent<SpecialObject>();
+        isBlink = false;
+        if (!spo) return;
+        spo!.OnAttackTrigger += OnAttack;
+        spo.OnDieTrigger += Break;
+    }
+
+    void OnAttack()
+    {
+        if (!isBlink && spo!.myRender) StartRoutine(Blink());
+    }
+
+    IEnumerator Blink()
+    {
+        isBlink = true;
+        var render = spo!.myRender!;
+        var scale = render.Transform.LocalScale;
+        var colour = render.Color;
+        render.Color = Color.White;
+        render.Transform.LocalScale = scale + new Vector3(0.1f, 0.1f, 0f);
+        yield return s_blink;
+        render.Transform.LocalScale = scale;
+        render.Color = colour;
+        isBlink = false;
+    }
+
+    void Break()
+    {
+        int pieces = Rng.Range(2, 3);
+        float radius = spo!.myCollider ? spo.myCollider!.Radius : 0.75f;
+        var at = Transform.Position;
+        SoundManager.Instance.PlaySfx(GameSounds.Crack);
+        for (int i = 0; i < pieces; i++)
+        {
+            float size = Rng.Range(0.8f, radius);
+            int hp = Rng.Range(LevelScale.H1, LevelScale.H2);
+            var c = CircleManager.Instance.PopCircle(CircleType.NORMAL, size, at);
+            if (c is null) return;
+            c.Init(hp, CircleOrbit.D, 1f, true, true, true);
+            if (!c.myBody) continue;
+            c.myBody!.Velocity = Vector2.Zero;
+            c.myBody.BodyType = RigidbodyType2D.Dynamic;
+            c.myBody.GravityScale = 0.2f;
+            c.myBody.AddForce(new Vector2(Rng.Range(-80, 80), Rng.Range(0f, 100f)));
+        }
+    }
+}

@@ -1,0 +1,75 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Game.Enemies;
+
+/// <summary>Cracks into two copies with half its hit points when it dies, down to the third split.</summary>
+public sealed class DoubleCrack : Component
+{
+    const int LastSplittingId = 3;
+    static readonly WaitForSeconds s_blink = new(0.05f);
+
+    public SpecialObject? spo;
+    /// <summary>The kind to copy; a copy comes from the pool of this object's name when it has one.</summary>
+    public Prefab? pref;
+    public float startHP, startSize;
+    public bool isBlink;
+
+    protected override void Awake()
+    {
+        spo ??= GetComponent<SpecialObject>();
+        if (!spo) return;
+        spo!.OnChildInit += Init;
+        spo.OnAttackTrigger += HandleOnAttack;
+        spo.OnDieTrigger += HandleOnDie;
+    }
+
+    void Init()
+    {
+        startHP = spo!.HP;
+        startSize = spo.myRender ? spo.myRender!.Transform.LocalScale.X : spo.size;
+        isBlink = false;
+    }
+
+    void HandleOnAttack()
+    {
+        if (!isBlink && spo!.myRender) StartRoutine(Blink());
+    }
+
+    IEnumerator Blink()
+    {
+        isBlink = true;
+        var render = spo!.myRender!;
+        var scale = render.Transform.LocalScale;
+        var colour = render.Color;
+        render.Color = Color.White;
+        render.Transform.LocalScale = scale + new Vector3(0.1f, 0.1f, 0f);
+        yield return s_blink;
+        render.Transform.LocalScale = scale;
+        render.Color = colour;
+        isBlink = false;
+    }
+
+    void HandleOnDie()
+    {
+        if (startHP < 2f || spo!.Id > LastSplittingId) return;
+        startHP *= 0.5f;
+        startSize = Rng.Range(1f, 1.5f);
+        var at = spo.Transform.Position;
+        SoundManager.Instance.PlaySfx(GameSounds.Crack);
+        for (int i = 0; i < 2; i++)
+        {
+            var copy = SpecialObject.TakeCopy(spo, pref, at);
+            if (copy is null) return;
+            copy.Init((int)startHP, startSize, true);
+            copy.Id = spo.Id + 1;
+            if (copy.myCollider) ColliderRef.Instance.DamageableRef[copy.myCollider!.InstanceId] = copy;
+            if (!copy.myBody) continue;
+            copy.myBody!.Velocity = Vector2.Zero;
+            copy.myBody.BodyType = RigidbodyType2D.Dynamic;
+            copy.myBody.GravityScale = 0.2f;
+            copy.myBody.AddForce(new Vector2(Rng.Range(-80, 80), Rng.Range(0f, 100f)));
+        }
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Enemies;
+
+/// <summary>Takes a firing spot near the top, fires its shot pattern, then shifts sideways and fires again.</summary>
+public sealed class Gunner : BasePath
+{
+    const float MoveInSeconds = 2f, AimSeconds = 1f;
+
+    public SpecialObject? spo;
+    public float timeDelay = 5f;
+    public BaseBullet? gun;
+    public Vector2 xPositon;
+    Action? _arrived, _shot;
+
+    protected override void Awake()
+    {
+        spo ??= GetComponent<SpecialObject>();
+        gun ??= GetComponent<BaseBullet>();
+        if (spo) spo!.OnChildInit += Init;
+    }
+
+    void Init()
+    {
+        int max = LevelScale.MaxHP;
+        spo!.HP = Rng.Range(max * 0.5f, max);
+        var view = Camera189.gameView;
+        xPositon = new Vector2(view.X + 0.5f, view.XMax - 0.5f);
+        var target = new Vector3(Rng.Range(xPositon.X, xPositon.Y), Rng.Range(2f * view.YMax / 3f, view.YMax - 1f), Transform.Position.Z);
+        Transform.DOMove(target, MoveInSeconds).SetEase(Ease.Linear).OnComplete(_arrived ??= Arrived);
+    }
+
+    void Arrived() => Invoke(nameof(ShotTarget), AimSeconds);
+
+    void ShotTarget()
+    {
+        if (spo!.isDead) return;
+        gun?.Shot();
+        Invoke(nameof(Relax), AimSeconds);
+    }
+
+    void Relax()
+    {
+        if (spo!.isDead) return;
+        var p = Transform.Position;
+        Transform.DOMove(new Vector3(Rng.Range(xPositon.X, xPositon.Y), p.Y, p.Z), timeDelay).OnComplete(_shot ??= ShotTarget);
+    }
+
+    protected override void OnDisable()
+    {
+        CancelInvoke();
+        gun?.StopAllShot();
+        Tween.Kill(Transform);
+    }
+}

@@ -1,0 +1,56 @@
+using Engine;
+
+namespace Game.Enemies;
+
+/// <summary>A hit raises harmful spines for five seconds.</summary>
+public sealed class Hedgehog : Component
+{
+    const float SpineSeconds = 5f;
+
+    public SpecialObject? spo;
+    public GameObject? spines;
+    public DummyObject[] nails = Array.Empty<DummyObject>();
+    public bool enable;
+
+    protected override void Awake()
+    {
+        spo ??= GetComponent<SpecialObject>();
+        enable = false;
+        foreach (var nail in nails)
+        {
+            nail.maxHp = LevelScale.MaxHP;
+            nail.attackable = false;
+            nail.hp = LevelScale.MaxHP;
+            nail.NewInit();
+        }
+        spines?.SetActive(false);
+        if (!spo) return;
+        spo!.OnChildInit += Init;
+        spo.OnAttackTrigger += OnAttack;
+    }
+
+    // A new life starts with the spines down, whatever the last one left.
+    void Init()
+    {
+        spo!.HP = Rng.Range(LevelScale.H4, LevelScale.MaxHP);
+        spines?.SetActive(false);
+        enable = false;
+    }
+
+    void OnAttack()
+    {
+        if (enable) return;
+        enable = true;
+        spines?.SetActive(true);
+        SoundManager.Instance.PlaySfx(GameSounds.SpinesUp);
+        Invoke(nameof(DeactiveSpines), SpineSeconds);
+    }
+
+    void DeactiveSpines()
+    {
+        spines?.SetActive(false);
+        enable = false;
+    }
+
+    protected override void OnDisable() => CancelInvoke();
+}

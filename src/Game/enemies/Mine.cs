@@ -1,0 +1,52 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Enemies;
+
+/// <summary>Dies into a blast area that hurts the ship for a moment; no coins, no particles of its own death.</summary>
+public sealed class Mine : Damageable
+{
+    public SpecialObject? spo;
+    public CircleCollider2D? expColl;
+    public ParticleSystem? effect;
+    public float timeAffect = 1f;
+
+    protected override void Awake()
+    {
+        spo ??= GetComponent<SpecialObject>();
+        if (expColl) expColl!.Enabled = false;
+        if (!spo) return;
+        spo!.OnChildInit += Init;
+        spo.OnDieHandler += HandleOnDie;
+    }
+
+    void Init()
+    {
+        SpecialObject.ShowBody(spo!, true);
+        spo!.HP = Rng.Range(LevelScale.H4, LevelScale.MaxHP);
+    }
+
+    void HandleOnDie()
+    {
+        spo!.isDead = true;
+        spo.wasInScene = false;
+        if (spo.myBody) spo.myBody!.Velocity = Vector2.Zero;
+        SpecialObject.ShowBody(spo, false);
+        if (expColl)
+        {
+            expColl!.Enabled = true;
+            ColliderRef.Instance.DamageableRef.TryAdd(expColl.InstanceId, this);
+        }
+        effect?.Play();
+        SoundManager.Instance.PlaySfx(GameSounds.MineBlast);
+        CameraShake.Vibrate(0.2f, 0.1f);
+        Invoke(nameof(Death), timeAffect);
+    }
+
+    void Death()
+    {
+        if (expColl) expColl!.Enabled = false;
+        if (effect && effect!.IsPlaying) effect.Stop();
+        spo!.DummyObjInvisible();
+    }
+}

@@ -1,0 +1,67 @@
+using System.Collections;
+using Engine;
+
+namespace Game.Enemies;
+
+/// <summary>
+/// Bullets at random facings and speeds inside a range, a short random pause between them. Evenly
+/// distributed, the range is cut in four quarters and every quarter gets its share of bullets.
+/// </summary>
+public sealed class RandomBullet : BaseBullet
+{
+    const int Parts = 4;
+
+    public float _RandomCenterAngle = 180f;
+    public float _RandomRangeSize = 360f;
+    public float _RandomSpeedMin = 1f;
+    public float _RandomSpeedMax = 3f;
+    public float _RandomDelayMin = 0.01f;
+    public float _RandomDelayMax = 0.1f;
+    public bool _EvenlyDistribute = true;
+    public bool lockPlayer;
+
+    readonly List<int> _numbers = new();
+
+    public override void Shot()
+    {
+        if (lockPlayer) _RandomCenterAngle = LockPlayer();
+        StartRoutine(Volley());
+    }
+
+    /// <summary>
+    /// The quarter bullet <paramref name="number"/> of <paramref name="count"/> falls in: always 0..3,
+    /// for any count (fewer than four bullets or a count that is not a multiple of four included).
+    /// </summary>
+    public static int QuarterOf(int number, int count) => Math.Clamp(number * Parts / count, 0, Parts - 1);
+
+    IEnumerator Volley()
+    {
+        if (Refuse(_BulletNum <= 0 || _RandomSpeedMin <= 0f || _RandomSpeedMax <= 0f,
+                "Cannot shot because BulletNum or RandomSpeedMin or RandomSpeedMax is not set.")) yield break;
+        if (_Shooting || !this) yield break;
+        _Shooting = true;
+        _numbers.Clear();
+        for (int i = 0; i < _BulletNum; i++) _numbers.Add(i);
+        while (_numbers.Count > 0)
+        {
+            int k = Rng.Range(0, _numbers.Count);
+            float speed = Rng.Range(_RandomSpeedMin, _RandomSpeedMax);
+            float low = _RandomCenterAngle - _RandomRangeSize / 2f, high = _RandomCenterAngle + _RandomRangeSize / 2f;
+            if (_EvenlyDistribute)
+            {
+                float part = (high - low) / Parts;
+                int q = QuarterOf(_numbers[k], _BulletNum);
+                (low, high) = (low + part * q, low + part * (q + 1));
+            }
+            var bullet = GetBullet(Transform.Position, Transform.Rotation, false);
+            if (bullet is null) break;
+            ShotBullet(bullet, speed, Rng.Range(low, high));
+            AutoReleaseBullet(bullet.GameObject);
+            _numbers.RemoveAt(k);
+            if (!_Shooting) break;
+            if (_numbers.Count > 0 && _RandomDelayMin >= 0f && _RandomDelayMax > 0f)
+                yield return KezUtil.WaitTime(Rng.Range(_RandomDelayMin, _RandomDelayMax));
+        }
+        FinishedShot();
+    }
+}
