@@ -7,13 +7,14 @@ namespace Game.DevTools;
 /// <summary>
 /// Pages that lay out every sprite of <see cref="GameArt"/> for looking at: "ArtGallery" (ships,
 /// circles, pickups, boosters, HUD), "ArtGallery2" (shots, particles, bars), "ArtGallery3"
-/// (backgrounds), "ArtGallery4" and "ArtGallery5" (bosses). A click opens the next page.
+/// (backgrounds), "ArtGallery4" and "ArtGallery5" (bosses), "ArtGallery6" (every special-object
+/// kind, built from its template, and a formation). A click opens the next page.
 /// </summary>
 public static class ArtGallery
 {
     public const string Name = "ArtGallery";
 
-    static readonly Action[] s_pages = [ShipsAndPickups, ShotsAndBars, Backgrounds, () => Bosses(0), () => Bosses(25)];
+    static readonly Action[] s_pages = [ShipsAndPickups, ShotsAndBars, Backgrounds, () => Bosses(0), () => Bosses(25), Enemies];
 
     // The hit-point ramp: white, cyan, green, yellow, magenta, orange, red.
     static readonly Color[] s_ramp =
@@ -172,6 +173,34 @@ public static class ArtGallery
         }
     }
 
+    // The kinds as the match builds them, started without an id so that none of them moves.
+    static void Enemies()
+    {
+        Title("Special objects and a formation");
+        EnemyTemplates.Register();
+        var names = EnemyTemplates.KindNames.Append("dropgold").ToList();
+        for (int k = 0; k < names.Count; k++)
+        {
+            float x = Column(k % 6, 6), y = 3.7f - 1.3f * (k / 6);
+            var go = GameObject.Instantiate(Resources.LoadPrefab(Const.SPECIAL_OBJECT + names[k]), new Vector3(x, y, 0f));
+            if (go?.GetComponent<SpecialObject>() is not { } spo) continue;
+            spo.Init(10 + 17 * k % 100, 0.8f, false);
+            go.AddComponent<GalleryStill>().At = new Vector3(x, y, 0f);
+            if (spo.GetComponent<Hedgehog>()?.spines is { } spines) spines.SetActive(true);
+            Label(names[k], x, y - 0.62f, 0.16f, 9);
+        }
+        var form = GameObject.Instantiate(Resources.LoadPrefab(Const.FORMATION + "9"), new Vector3(0f, -4.1f, 0f));
+        if (form?.GetComponent<BaseFormation>() is not { } formation) return;
+        form.SetActive(true);
+        formation.Enabled = false;
+        foreach (var m in formation.members)
+        {
+            m.maxHp = 100f;
+            m.hp = Rng.Range(5, 100);
+            m.NewInit();
+        }
+    }
+
     /// <summary>Centre of column <paramref name="i"/> of <paramref name="count"/> across the view.</summary>
     static float Column(int i, int count) => -3.1f + 6.2f * (i + 0.5f) / count;
 
@@ -219,6 +248,18 @@ public static class ArtGallery
     }
 
     static void Title(string text) => Label(text + "   (click: next page)", 0f, 4.72f, 0.24f, 5);
+}
+
+/// <summary>Holds a gallery enemy at its cell: a path places its object when made, after the page is built.</summary>
+public sealed class GalleryStill : Component
+{
+    public Vector3 At { get; set; }
+
+    protected override void Start()
+    {
+        foreach (var path in GameObject.GetComponents<BasePath>()) path.Enabled = false;
+        Transform.Position = At;
+    }
 }
 
 /// <summary>Opens the next gallery page on a click.</summary>

@@ -94,9 +94,9 @@ public static partial class EnemyTemplates
         var area = Child(go.Transform, "healing area");
         area.Tag = Const.HEALING_AREA;
         heal.healingArea = area.AddComponent<CircleCollider2D>();
-        heal.healingArea.Radius = 1.6f;
+        heal.healingArea.Radius = 1.2f;
         heal.healingArea.Enabled = false;
-        Mark(spo, EnemyArt.HealingAura, 2f, BackOrder);
+        Mark(spo, EnemyArt.HealingAura, 1.2f, BackOrder);
         heal.healingEffect = Particles(go.Transform, "healing", ParticleArt.Flare, Paints.Hex(0x7CFFA4), 10f, 1f, 0.6f, 0.2f, 1.4f);
     }
 

@@ -126,3 +126,32 @@ public class DummySpawnerTests
         Assert.Null(GameObject.FindObjectOfType<CircleSpawner>());
     }
 }
+
+public class DummyPoolLongRunTests
+{
+    [Fact]
+    public void KindsThatFireOrCarryPoolDummiesHandEveryOneBackOverALongRun()
+    {
+        using var e = new EnemyScene(seed: 5);
+        var kinds = new[] { "9", "11", "13" };
+        var live = new List<SpecialObject>();
+        for (int second = 0; second < 90; second++)
+        {
+            var spo = e.Spawn(kinds[second % kinds.Length]);
+            live.Add(spo);
+            e.StepSeconds(0.5f);
+            foreach (var o in live.ToList())
+            {
+                if (!o.GameObject.ActiveSelf) { live.Remove(o); continue; }
+                o.wasInScene = true;
+                o.TakeDamage(Rng.Range(0, 3) == 0 ? 1e6f : 1f);   // hit, killed now and then
+                if (Rng.Range(0, 4) == 0) o.DummyObjInvisible();  // or gone off screen alive
+            }
+            e.StepSeconds(0.5f);
+        }
+        foreach (var o in live) if (o.GameObject.ActiveSelf) o.DummyObjInvisible();
+        e.StepSeconds(10.5f);
+        Assert.Equal(0, e.Dummies.Out);
+        Assert.Equal(e.Dummies.pool.Count, e.Dummies.pool.Distinct().Count());
+    }
+}
