@@ -164,7 +164,7 @@ public sealed class LineManager : ScreenSingleton<LineManager>
     Prefab? LoadObject(string name)
     {
         string path = Const.SPECIAL_OBJECT + name;
-        bool plain = ContentPath.IsPlainName(name);
+        bool plain = TemplateLookup.IsTableName(name);
         if (plain && Resources.Exists(path)) return Resources.LoadPrefab(path);
         _missing.Add(name);
         if (!plain) Log.Error($"LineManager: '{name}' is not a plain special-object name; its waves are skipped");

@@ -104,8 +104,9 @@ public class SpecialObjectCoreTests
         using var log = new Core.LogCapture();
         Assert.Null(e.Pools.PopSPObj("../ice"));
         Assert.Null(e.Pools.PopSPObj("ice stone"));
+        Assert.Null(e.Pools.PopSPObj("ice-1.x"));
         Assert.Null(e.Pools.PopSPObj("nosuchkind"));
         Assert.NotNull(e.Pools.PopSPObj("ice"));
-        Assert.Equal(3, log.Lines.Count);
+        Assert.Equal(4, log.Lines.Count);
     }
 }

@@ -14,26 +14,18 @@ public static class ShotCallbacks
     /// <summary>Registers a callback under a plain name (letters, digits, underscores).</summary>
     public static void Register(string name, Action<GameObject> method)
     {
-        if (!IsPlain(name)) throw new ArgumentException($"'{name}' is not a plain callback name", nameof(name));
+        if (!TemplateLookup.IsTableName(name)) throw new ArgumentException($"'{name}' is not a plain callback name", nameof(name));
         s_methods[name] = method;
     }
 
     /// <summary>Calls the named callback on the receiver; an unknown or unfit name is logged once and does nothing.</summary>
     public static void Call(string name, GameObject receiver)
     {
-        if (IsPlain(name) && s_methods.TryGetValue(name, out var method))
+        if (TemplateLookup.IsTableName(name) && s_methods.TryGetValue(name, out var method))
         {
             method(receiver);
             return;
         }
         if (s_reported.Add(name)) Log.Warning($"Shot callback '{name}' is not registered; nothing called");
-    }
-
-    public static bool IsPlain(string name)
-    {
-        if (string.IsNullOrEmpty(name)) return false;
-        foreach (char c in name)
-            if (!(char.IsAsciiLetterOrDigit(c) || c == '_')) return false;
-        return true;
     }
 }
