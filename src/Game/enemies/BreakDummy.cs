@@ -7,8 +7,6 @@ namespace Game.Enemies;
 /// <summary>Blinks when hit and breaks into two falling circles when it dies.</summary>
 public sealed class BreakDummy : Component
 {
-    static readonly WaitForSeconds s_blink = new(0.05f);
-
     public SpecialObject? spo;
     public bool isBlink;
 
@@ -29,14 +27,7 @@ public sealed class BreakDummy : Component
     IEnumerator Blink()
     {
         isBlink = true;
-        var render = spo!.myRender!;
-        var scale = render.Transform.LocalScale;
-        var colour = render.Color;
-        render.Color = Color.White;
-        render.Transform.LocalScale = scale + new Vector3(0.1f, 0.1f, 0f);
-        yield return s_blink;
-        render.Transform.LocalScale = scale;
-        render.Color = colour;
+        yield return SpecialObject.WhiteBlink(spo!.myRender!);
         isBlink = false;
     }
 

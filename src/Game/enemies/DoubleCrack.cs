@@ -8,8 +8,6 @@ namespace Game.Enemies;
 public sealed class DoubleCrack : Component
 {
     const int LastSplittingId = 3;
-    static readonly WaitForSeconds s_blink = new(0.05f);
-
     public SpecialObject? spo;
     /// <summary>The kind to copy; a copy comes from the pool of this object's name when it has one.</summary>
     public Prefab? pref;
@@ -40,14 +38,7 @@ public sealed class DoubleCrack : Component
     IEnumerator Blink()
     {
         isBlink = true;
-        var render = spo!.myRender!;
-        var scale = render.Transform.LocalScale;
-        var colour = render.Color;
-        render.Color = Color.White;
-        render.Transform.LocalScale = scale + new Vector3(0.1f, 0.1f, 0f);
-        yield return s_blink;
-        render.Transform.LocalScale = scale;
-        render.Color = colour;
+        yield return SpecialObject.WhiteBlink(spo!.myRender!);
         isBlink = false;
     }
 

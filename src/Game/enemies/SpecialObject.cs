@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -22,6 +23,7 @@ public class SpecialObject : Damageable
     /// <summary>Line height of the label, in its own units, for a body one unit across.</summary>
     public const float LabelSize = CircleTemplates.FontPerSize;
     const float ContactDamageMax = 50f;
+    static readonly WaitForSeconds s_hitBlink = new(0.05f);
 
     public TextMesh? hpText;
     public CircleCollider2D? myCollider;
@@ -226,6 +228,18 @@ public class SpecialObject : Damageable
         copy.GameObject.SetActive(true);
         copy.trans.Position = at;
         return copy;
+    }
+
+    /// <summary>A hit's flash: the body white and a little larger for 0.05 s, then as it was.</summary>
+    public static IEnumerator WhiteBlink(SpriteRenderer render)
+    {
+        var scale = render.Transform.LocalScale;
+        var colour = render.Color;
+        render.Color = Color.White;
+        render.Transform.LocalScale = scale + new Vector3(0.1f, 0.1f, 0f);
+        yield return s_hitBlink;
+        render.Transform.LocalScale = scale;
+        render.Color = colour;
     }
 
     /// <summary>Shows or hides the body, its label and its collider (a dead mine or flash-bang waits hidden).</summary>

@@ -69,15 +69,7 @@ public static partial class EnemyTemplates
         highlight.Sprite = GameArt.CircleHighlight(ArtStyle);
         highlight.SortingOrder = HighlightOrder;
 
-        var label = Child(go.Transform, "number");
-        label.Transform.LocalScale = new Vector3(TextScale, TextScale, 1f);
-        var text = label.AddComponent<TextMesh>();
-        text.FontSize = SpecialObject.LabelSize;
-        text.Bold = true;
-        text.Color = s_number;
-        text.SortingOrder = TextOrder;
-        label.AddComponent<KeepStateElement>();
-
+        var text = Number(go, TextScale);
         var spo = go.AddComponent<SpecialObject>();
         spo.hpText = text;
         spo.myCollider = collider;
@@ -91,6 +83,20 @@ public static partial class EnemyTemplates
         }
         sprite.AddComponent<OriginalSprite>().spObj = spo;
         return spo;
+    }
+
+    /// <summary>The hit-point number, held upright while the body turns.</summary>
+    static TextMesh Number(GameObject go, float scale)
+    {
+        var label = Child(go.Transform, "number");
+        label.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        var text = label.AddComponent<TextMesh>();
+        text.FontSize = SpecialObject.LabelSize;
+        text.Bold = true;
+        text.Color = s_number;
+        text.SortingOrder = TextOrder;
+        label.AddComponent<KeepStateElement>();
+        return text;
     }
 
     static GameObject Child(Transform parent, string name)
@@ -193,16 +199,7 @@ public static partial class EnemyTemplates
         d.myBody = body;
         d.trans = go.Transform;
         sprite.AddComponent<DummySensor>().dummy = d;
-        if (!withLabel) return d;
-        var label = Child(go.Transform, "number");
-        label.Transform.LocalScale = new Vector3(DummyTextScale, DummyTextScale, 1f);
-        var text = label.AddComponent<TextMesh>();
-        text.FontSize = SpecialObject.LabelSize;
-        text.Bold = true;
-        text.Color = s_number;
-        text.SortingOrder = TextOrder;
-        label.AddComponent<KeepStateElement>();
-        d.hpText = text;
+        if (withLabel) d.hpText = Number(go, DummyTextScale);
         return d;
     }
 
