@@ -184,4 +184,20 @@ public class HitReactionTests
         e.StepSeconds(5.1f);
         Assert.False(hog.spines.ActiveSelf);
     }
+
+    [Fact]
+    public void ASelfHealerReusedFromItsPoolRunsOnlyItsNewLifesHealing()
+    {
+        using var e = new EnemyScene();
+        var spo = e.Seen("selfhealing");
+        e.StepSeconds(0.3f);
+        spo.DummyObjInvisible();                  // left the screen alive, its tick still due at 1 s
+        spo = e.Seen("selfhealing");              // the same object; its own tick is due 1 s from now
+        float start = spo.maxHp;
+        spo.HP = start - 10f;
+        e.StepSeconds(0.85f);                     // past the old life's tick, before the new one's
+        Assert.Equal(start - 10f, spo.HP, 3);
+        e.StepSeconds(0.7f);
+        Assert.Equal(start, spo.HP, 3);
+    }
 }
