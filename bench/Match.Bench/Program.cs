@@ -43,7 +43,7 @@ foreach (var body in GameManager.Instance.player1!.GetComponentsInChildren<ShipB
 float sweep = 0f;
 bool specials = false;
 float nextSpecial = 0f, nextRow = 0f;
-string[] kinds = EnemyTemplates.KindNames.Where(k => k != "12").ToArray();   // no indestructible walls on a shipless run
+string[] kinds = EnemyTemplates.KindNames.Where(k => k != "16").ToArray();   // no indestructible walls on a shipless run
 int kindIndex = 0;
 void Frames(int count)
 {

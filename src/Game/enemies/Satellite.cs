@@ -3,7 +3,10 @@ using Engine;
 
 namespace Game.Enemies;
 
-/// <summary>A ring of smaller special objects around the object, each with a third of its hit points.</summary>
+/// <summary>
+/// A ring of smaller special objects around the object, each with a third of its hit points. The
+/// ring is set up again at every start, so an object reused from its pool comes with a full ring.
+/// </summary>
 public sealed class Satellite : BaseAttachSPO
 {
     public List<SpecialObject> childs = new();
@@ -14,12 +17,13 @@ public sealed class Satellite : BaseAttachSPO
     protected override void Awake()
     {
         spObj ??= GetComponent<SpecialObject>();
-        if (spObj) spObj!.type = SpecialObject.SPOBJ_TYPE.SATELLITE;
+        if (!spObj) return;
+        spObj!.type = SpecialObject.SPOBJ_TYPE.SATELLITE;
+        spObj.OnInitPos += Arm;
     }
 
     protected override void Start()
     {
-        Arm();
         if (spObj && spObj!.myAmim) spObj.myAmim!.SetTrigger("isRotate");
     }
 

@@ -5,7 +5,8 @@ namespace Game.Templates;
 
 // Every special-object kind the tables name, each only a composition of components and marks.
 // Numbered kinds come in pairs per early mission (a mission sends its number and the one before),
-// so they are ordered from plain movers to the trickier behaviours.
+// so they are ordered from plain movers to the trickier behaviours; the indestructible wall, which
+// costs a ship at any era its life, comes last.
 public static partial class EnemyTemplates
 {
     readonly record struct Kind(string Name, Action<GameObject, SpecialObject> Compose);
@@ -24,11 +25,11 @@ public static partial class EnemyTemplates
         new("9", (go, spo) => { Bouncing(go, 0.5f); go.AddComponent<Explode>().speed = 2.5f; Mark(spo, EnemyArt.Seeds); }),
         new("10", (go, spo) => { Bouncing(go, -0.5f); Spongy(go, spo); }),
         new("11", (go, spo) => { Bouncing(go, 2f); go.AddComponent<Crazy>(); Mark(spo, EnemyArt.Angry); }),
-        new("12", (go, spo) => { Straight(go, 1.8f, 0.7f); go.AddComponent<Deathless>(); Mark(spo, EnemyArt.Wall); }),
+        new("12", (go, spo) => Ghost(go, spo)),
         new("13", (go, spo) => Gunman(go, spo)),
         new("14", (go, spo) => { go.AddComponent<Stalker>(); Mark(spo, EnemyArt.Eye, 0.9f); }),
         new("15", (go, spo) => { Straight(go, -1.8f, 0.4f); Stormy(go, spo); }),
-        new("16", (go, spo) => Ghost(go, spo)),
+        new("16", (go, spo) => { Straight(go, 1.8f, 0.7f); go.AddComponent<Deathless>(); Mark(spo, EnemyArt.Wall); }),
         new("break", (go, spo) => { Straight(go, 0f, 1f); go.AddComponent<BreakDummy>(); Mark(spo, EnemyArt.Cracks); }),
         new("ice", (go, spo) => { Bouncing(go, -1.8f); Icy(go, spo); }),
         new("stone", (go, spo) => { Bouncing(go, 1.8f); Stony(go, spo); }),

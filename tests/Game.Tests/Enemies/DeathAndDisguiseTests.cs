@@ -101,7 +101,7 @@ public class DeathAndDisguiseTests
     public void ADeathlessObstacleRefusesHitsAndCostsTheShipAThousand()
     {
         using var e = new EnemyScene();
-        var spo = e.Seen("12");
+        var spo = e.Seen("16");
         spo.TakeDamage(1e6f);
         Assert.False(spo.isDead);
         Assert.Equal(1000f, spo.damage);
@@ -113,7 +113,7 @@ public class DeathAndDisguiseTests
     public void AnInvisibleObjectCanBeHitOnlyAfterItsFourBlinksAndUntilItFadesAgain()
     {
         using var e = new EnemyScene();
-        var spo = e.Spawn("16");
+        var spo = e.Spawn("12");
         Assert.InRange(spo.hp, 100f / 3f, 50f);
         Assert.False(spo.myCollider!.Enabled);
         e.StepSeconds(1.1f);

@@ -99,3 +99,53 @@ public class RowTests
         }
     }
 }
+
+public class AttachmentTests
+{
+    [Theory]
+    [InlineData(5, 1)]
+    [InlineData(2, 1)]
+    [InlineData(30, 10)]
+    public void SatelliteChildrenGetAThirdOfTheHitPointsAtLeastOne(int hp, int child)
+    {
+        using var e = new EnemyScene();
+        var spo = e.Spawn("3", hp);
+        var ring = spo.GetComponent<Satellite>()!;
+        Assert.All(ring.childs, c => Assert.Equal(child, c.hp));
+    }
+
+    [Fact]
+    public void FourSatellitesSitAtTheQuartersClockwiseFromStraightAbove()
+    {
+        using var e = new EnemyScene();
+        var spo = e.Spawn("3", 30);
+        var ring = spo.GetComponent<Satellite>()!;
+        float r = ring.Radius;
+        var expected = new[] { new Vector2(0f, r), new Vector2(r, 0f), new Vector2(0f, -r), new Vector2(-r, 0f) };
+        for (int i = 0; i < 4; i++)
+        {
+            var p = ring.childs[i].Transform.LocalPosition;
+            Assert.True(Vector2.Distance(expected[i], new Vector2(p.X, p.Y)) < 1e-4f, $"child {i} at {p}");
+        }
+    }
+
+    [Fact]
+    public void AReusedSatelliteOrCarrierComesBackWithItsFullRingOrLoad()
+    {
+        using var e = new EnemyScene();
+        var spo = e.Seen("3", hp: 30);
+        foreach (var c in spo.GetComponent<Satellite>()!.childs) { c.wasInScene = true; c.TakeDamage(1e6f); }
+        spo.DummyObjInvisible();
+        spo = e.Seen("3", hp: 30);
+        Assert.All(spo.GetComponent<Satellite>()!.childs, c => Assert.True(c.GameObject.ActiveSelf && !c.isDead));
+
+        var carrier = e.Seen("7");
+        carrier.TakeDamage(1f);                   // the first hit lets the dummies go
+        var load = carrier.GetComponent<WithDummy>()!.dummies;
+        Assert.All(load, d => Assert.NotSame(carrier.Transform, d.Transform.Parent));
+        carrier.DummyObjInvisible();
+        carrier = e.Seen("7");
+        Assert.All(load, d => Assert.Same(carrier.Transform, d.Transform.Parent));
+        Assert.All(load, d => Assert.True(d.GameObject.ActiveSelf));
+    }
+}
