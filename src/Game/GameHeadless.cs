@@ -11,7 +11,7 @@ public sealed record HeadlessStart
     public Action? Stored { get; init; }
     /// <summary>Edits the profile just read.</summary>
     public Action? Profile { get; init; }
-    /// <summary>Edits the packaged tables just read; the campaign is read again after it.</summary>
+    /// <summary>Edits the packaged tables just read; the campaign and ship tables are read again after it.</summary>
     public Action? Tables { get; init; }
     /// <summary>Runs just before the match screen loads, with the mission picked (to edit it, or to listen in).</summary>
     public Action<Campaign>? BeforeScreen { get; init; }
@@ -59,6 +59,7 @@ public static class GameHeadless
         {
             start.Tables();
             CampaignManager.ReadData();
+            ShipDataManager.Instance!.ReadData();
         }
         return host;
     }

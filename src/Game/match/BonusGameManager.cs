@@ -226,7 +226,7 @@ public sealed class BonusGameManager : ScreenSingleton<BonusGameManager>
         if (state == GAME_STATE.GAME_OVER) return;
         state = GAME_STATE.GAME_OVER;
         var profile = PlayerData.Instance;
-        profile.gold += gold;
+        profile.gold = Saturating.Add(profile.gold, gold);
         GlobalEventManager.Instance.OnCurrencyChanged("gold", "earn", "BonusGame", gold.ToString(CultureInfo.InvariantCulture));
         profile.SaveAllData();
         // The result popup decides what comes next; without one the run goes on by itself.

@@ -203,7 +203,7 @@ public class Circle : Damageable
     /// </summary>
     static int ScoreOf(GAME_STYLE style, Player? ship) =>
         ship is not null && style is GAME_STYLE.MAIN or GAME_STYLE.TRY_SHIP or GAME_STYLE.ENDLESS or GAME_STYLE.TEST
-            ? ship!.xPoint * ship.shipXPoint : 0;
+            ? Saturating.Times(ship!.xPoint, ship.shipXPoint) : 0;
 
     void DropBooster()
     {

@@ -107,13 +107,13 @@ public class Coin : Component
 
     void Collect()
     {
-        int worth = isGold ? gold : gold * DiamondWorth;
+        int worth = isGold ? gold : Saturating.Times(gold, DiamondWorth);
         var style = MatchStyle.Current;
         Player? ship = null;
         switch (style)
         {
             case GAME_STYLE.MAIN or GAME_STYLE.ENDLESS when GameManager.Instance is { } gm:
-                gm.coin += worth;
+                gm.coin = Saturating.Add(gm.coin, worth);
                 ship = gm.player1;
                 break;
             case GAME_STYLE.BONUS:

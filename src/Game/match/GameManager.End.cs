@@ -41,7 +41,7 @@ public partial class GameManager
                 GoldAnim.Instance?.PlayGoldAnim(false, true);
                 int reward = GetEndlessRewardForEachStage(CampaignManager.campaign.id) * goldPerCoin;
                 if (StoredValues.ReadInt(BossBeatenKeyOf(CampaignManager.campaign.id), 0) != 0) reward /= 10;
-                coin += reward;
+                coin = Saturating.Add(coin, reward);
                 if (player1 is not null) GameEventManager.Instance.OnPlayerGetCoin(player1, null);
                 break;
         }
@@ -83,12 +83,12 @@ public partial class GameManager
     void NextEndlessStage()
     {
         stage += 1;
-        prevScore += CampaignManager.campaign.objective;
+        prevScore = Saturating.Add(prevScore, CampaignManager.campaign.objective);
         Prefs.SetInt(BossBeatenKeyOf(CampaignManager.campaign.id), 1);
         CampaignManager.GetCampaign((stage + startStage) * 5 + Rng.Range(0, 5));
         goldPerCoin = GoldPerCoinOf(CampaignManager.campaign.id);
         if (player1 is not null && ShipDataManager.Instance?.shipData.TryGetValue(PlayerData.Instance.selectedShip, out var row) == true)
-            player1.shipXPoint = row.baseScore + CampaignManager.campaign.id + 1;
+            player1.shipXPoint = Saturating.Add(row.baseScore, CampaignManager.campaign.id, 1);
         CircleSpawner.Instance.PrepareObject();
         if (player1 is not null) GameEventManager.Instance.OnPlayerGetBonus(player1, NewBooster.Shield);
         RunGame();
@@ -212,14 +212,14 @@ public partial class GameManager
 
         bonusCoin = ScoreBonus(goldPerCoin, score, CampaignManager.campaign.objective, bonusMultiplier);
         if (victory) killBossCoin = BossBonus(goldPerCoin, bonusMultiplier);
-        int earned = coin + bonusCoin + killBossCoin;
-        profile.gold += earned;
+        int earned = Saturating.Add(coin, bonusCoin, killBossCoin);
+        profile.gold = Saturating.Add(profile.gold, earned);
         global.OnCurrencyChanged("gold", "earn", "Campaign", earned.ToString(CultureInfo.InvariantCulture));
 
         UpdateRecords(profile);
         if (victory)
         {
-            profile.currentMission = Math.Min(profile.currentMission + 1, MaxMission);
+            profile.currentMission = Math.Min(Saturating.Add(profile.currentMission, 1), MaxMission);
             timeAttackBoss = Time.GameTime - timeAttackBoss;
             global.OnPassCampaign();
             status = "passed";
@@ -246,7 +246,7 @@ public partial class GameManager
         return (int)(float)(multiplier * MathF.Ceiling(share));
     }
 
-    public static int BossBonus(int goldPerCoin, float multiplier) => (int)(float)(multiplier * (goldPerCoin * 150));
+    public static int BossBonus(int goldPerCoin, float multiplier) => (int)(float)(multiplier * Saturating.Times(goldPerCoin, 150));
 
     void UpdateRecords(PlayerData profile)
     {
@@ -277,7 +277,7 @@ public partial class GameManager
         reviveTimes = 0;
         phase = GAME_PHASE.NONE;
         state = GAME_STATE.GAME_OVER;
-        PlayerData.Instance.gold += coin;
+        PlayerData.Instance.gold = Saturating.Add(PlayerData.Instance.gold, coin);
         GlobalEventManager.Instance.OnCurrencyChanged("gold", "earn", "Endless", coin.ToString(CultureInfo.InvariantCulture));
         GameEventManager.Instance.OnGameEnd();
         GlobalEventManager.Instance.OnGameEnd();

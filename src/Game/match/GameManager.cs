@@ -239,8 +239,8 @@ public partial class GameManager : ScreenSingleton<GameManager>
     /// <summary>Score moves the circle phases on: half the objective ends PHASE1, the whole one PHASE2.</summary>
     public void HandlePlayerGetScore(Player p, int value)
     {
-        score += value;
-        if (phase is GAME_PHASE.PHASE1 or GAME_PHASE.PHASE2 && score - prevScore >= phaseCap) NextPhase();
+        score = Saturating.Add(score, value);
+        if (phase is GAME_PHASE.PHASE1 or GAME_PHASE.PHASE2 && (long)score - prevScore >= phaseCap) NextPhase();
     }
 
     protected override void Update()

@@ -16,7 +16,7 @@ public static class MatchStyle
 
     public static void AddBonusGold(int amount)
     {
-        if (BonusGameManager.Instance is { } bonus) bonus.gold += amount;
+        if (BonusGameManager.Instance is { } bonus) bonus.gold = Saturating.Add(bonus.gold, amount);
     }
 
     /// <summary>The screen's circle spawner when it has one; never makes one (the bonus level has none).</summary>

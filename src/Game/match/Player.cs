@@ -123,7 +123,7 @@ public class Player : Component
         xPoint = 1;
         shipXPoint = app.game_style == GAME_STYLE.TEST
             ? TestSpawner.Instance?.shipScore ?? 0
-            : (myShipData?.baseScore ?? 0) + CampaignManager.campaign.id + 1;
+            : Saturating.Add(myShipData?.baseScore ?? 0, CampaignManager.campaign.id, 1);
         maxHealth = 30 + myShipUpgradeData.hpLimitLv;
         health = myShipUpgradeData.hpLv + 1;
         if (myShipUpgradeData.magnetLv > 0)

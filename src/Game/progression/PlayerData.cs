@@ -64,9 +64,9 @@ public sealed class PlayerData : Singleton<PlayerData>
     public PlayerData()
     {
         selectedShip = ReadShip();
-        gold = StoredValues.ReadInt(Const.GOLD, 0);
+        gold = NotNegative(Const.GOLD);
         rank = StoredValues.ReadInt(Const.RANK, 0);
-        currentMission = StoredValues.ReadInt(Const.MISSION, 0);
+        currentMission = NotNegative(Const.MISSION);
         retryTimes = StoredValues.ReadInt(Const.RETRY, 0);
         bestScore = StoredValues.ReadInt(Const.BEST_SCORE, 0);
         for (int s = 0; s < ShipCount; s++)
@@ -119,6 +119,15 @@ public sealed class PlayerData : Singleton<PlayerData>
         if (number is >= 0 and < ShipCount) return (SHIP_TYPE)number;
         Log.Warning($"Saved data: '{Const.SELECTED_SHIP}' is {number}, not a ship; STING selected");
         return SHIP_TYPE.STING;
+    }
+
+    // Gold and missions only ever grow from 0, so a negative one is damage, not progress.
+    static int NotNegative(string key)
+    {
+        int value = StoredValues.ReadInt(key, 0);
+        if (value >= 0) return value;
+        Log.Warning($"Saved data: '{key}' is {value}, below 0; 0 is used");
+        return 0;
     }
 
     static ShipUpgradeData ReadShipRecord(SHIP_TYPE ship)

@@ -131,6 +131,8 @@ public sealed class PlayerDataTests : IDisposable
         { "SWARM", """{"unlocked":1}""" },
         { "SWARM", 5 },
         { Const.GOLD, "100" },
+        { Const.GOLD, -5 },
+        { Const.MISSION, int.MinValue },
         { Const.SELECTED_SHIP, 57 },
         { Const.SELECTED_SHIP, -1 },
         { Const.DAILY_BEST_SCORE, "yesterday" },

@@ -74,7 +74,7 @@ public sealed class BonusGameOver : SingletonPopup<BonusGameOver>, IRewardedVide
         watchVideo = true;
         int amount = LevelGold;
         ResultPopups.PayVideoGold(amount, "Ads Reward - Bonus");
-        CountTo(2 * amount, DoubleTime);
+        CountTo(Saturating.Times(2, amount), DoubleTime);
         ResultPopups.SetActive(notice, HomeManager.CheckUpgrade());
     }
 

@@ -102,10 +102,10 @@ public sealed class GameOverEndlessPopup : SingletonPopup<GameOverEndlessPopup>
         watchVideo = true;
         var profile = PlayerData.Instance;
         int coin = GameManager.Instance?.coin ?? bonusGoldValue;
-        profile.gold += coin;
+        profile.gold = Saturating.Add(profile.gold, coin);
         // Saved at once: closing the app on this screen must not lose the reward.
         profile.SaveAllData();
-        CountGoldTo(coin + bonusGoldValue);
+        CountGoldTo(Saturating.Add(coin, bonusGoldValue));
         GlobalEventManager.Instance.OnCurrencyChanged("gold", "earn", "Ads Reward", ResultPopups.Plain(bonusGoldValue));
         AppsFlyerManager.Instance.AppsFlyerTrackEvent("ad_watched");
     }

@@ -92,7 +92,7 @@ public sealed class GameOverPopup : SingletonPopup<GameOverPopup>, IRewardedVide
         CrossAdsManager.ShowFloatAds(FloatAdsPosition, FloatAdsSize, 0f);
     }
 
-    static int MatchGold(GameManager? match) => match is null ? 0 : match.coin + match.bonusCoin + match.killBossCoin;
+    static int MatchGold(GameManager? match) => match is null ? 0 : Saturating.Add(match.coin, match.bonusCoin, match.killBossCoin);
 
     void ShowVictory()
     {
@@ -264,7 +264,7 @@ public sealed class GameOverPopup : SingletonPopup<GameOverPopup>, IRewardedVide
         int amount = MatchGold(GameManager.Instance);
         ResultPopups.PayVideoGold(amount, "Ads Reward");
         AppsFlyerManager.Instance.AppsFlyerTrackEvent("ad_watched");
-        CountGoldTo(2 * amount);
+        CountGoldTo(Saturating.Times(2, amount));
         bool upgrade = HomeManager.CheckUpgrade();
         ResultPopups.SetActive(notice3, upgrade);
         ResultPopups.SetActive(notice4, upgrade);

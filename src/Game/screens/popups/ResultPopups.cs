@@ -52,7 +52,7 @@ internal static class ResultPopups
     public static void PayVideoGold(int amount, string source)
     {
         var profile = PlayerData.Instance;
-        profile.gold += amount;
+        profile.gold = Saturating.Add(profile.gold, amount);
         profile.SaveAllData();
         GlobalEventManager.Instance.OnCurrencyChanged("gold", "earn", source, Plain(amount));
     }
