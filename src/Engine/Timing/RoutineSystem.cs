@@ -187,6 +187,9 @@ internal sealed partial class RoutineSystem
     }
 
     /// <summary>Records what the routine waits for; false when it should step again at once (nested body).</summary>
+    // A NaN wait would never be over; it counts as no wait, as a negative one does.
+    static double WaitOf(float seconds) => float.IsNaN(seconds) ? 0.0 : seconds;
+
     bool SetWait(Routine r, object? yielded)
     {
         r.WaitTarget = null;
@@ -198,11 +201,11 @@ internal sealed partial class RoutineSystem
                 return true;
             case WaitForSeconds w:
                 r.Kind = WaitKind.GameSeconds;
-                r.WakeAt = Time.GameTimeExact + w.Seconds;
+                r.WakeAt = Time.GameTimeExact + WaitOf(w.Seconds);
                 return true;
             case WaitForSecondsRealtime w:
                 r.Kind = WaitKind.RealSeconds;
-                r.WakeAt = Time.RealTimeExact + w.Seconds;
+                r.WakeAt = Time.RealTimeExact + WaitOf(w.Seconds);
                 return true;
             case WaitForEndOfFrame:
                 if (_inEndOfFrame) { r.Kind = WaitKind.NextFrame; return true; }

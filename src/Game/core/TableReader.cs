@@ -5,7 +5,7 @@ namespace Game.Core;
 
 /// <summary>
 /// Typed values out of parsed table rows. A missing column or a value that is not a number keeps
-/// the fallback; all problems of one read end up in a single log line (<see cref="Report"/>), so a
+/// the fallback (NaN, infinities and numbers too big for a float are not numbers here); all problems of one read end up in a single log line (<see cref="Report"/>), so a
 /// broken remote table never floods the log or stops the game.
 /// </summary>
 public sealed class TableReader
@@ -48,8 +48,8 @@ public sealed class TableReader
             Problem($"row {rowIndex} has no column '{column}'");
             return fallback;
         }
-        if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float result)) return result;
-        Problem($"row {rowIndex} column '{column}' is not a number ('{value}')");
+        if (TryFloat(value, out float result)) return result;
+        Problem($"row {rowIndex} column '{column}' is not a finite number ('{value}')");
         return fallback;
     }
 
@@ -63,4 +63,8 @@ public sealed class TableReader
 
     public static bool TryInt(string? text, out int value) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+
+    /// <summary>A finite decimal number with "." as the separator; "NaN", "Infinity" and 1e39 are refused.</summary>
+    public static bool TryFloat(string? text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 }

@@ -110,19 +110,30 @@ public sealed partial class CircleSpawner
         minDelayTime = Positive(reader.Float(row, 0, "minDelayTime", minDelayTime), 1f, "minDelayTime", reader);
         maxDelayTime = Positive(reader.Float(row, 0, "maxDelayTime", maxDelayTime), 0.3f, "maxDelayTime", reader);
         specialCircleChance = reader.Int(row, 0, "specialCircleChance", specialCircleChance);
-        estimatedTime = reader.Float(row, 0, "estimatedTime", estimatedTime);
-        maxBonusSpeed = reader.Float(row, 0, "bonusSpeed", maxBonusSpeed);
+        estimatedTime = Positive(reader.Float(row, 0, "estimatedTime", estimatedTime), 180f, "estimatedTime", reader);
+        maxBonusSpeed = NotNegative(reader.Float(row, 0, "bonusSpeed", maxBonusSpeed), 8f, "bonusSpeed", reader);
         minHardenChance = reader.Int(row, 0, "minHardenChance", minHardenChance);
         maxHardenChance = reader.Int(row, 0, "maxHardenChance", maxHardenChance);
     }
 
-    // Speeds and pauses of 0 or less would stall circles off screen or release one every frame.
+    // Speeds and pauses of 0 or less would stall circles off screen or release one every frame;
+    // a ramp over 0 seconds has no slope.
     static float Positive(float value, float fallback, string column, TableReader reader)
     {
         if (value > 0f) return value;
-        reader.Problem($"'{column}' must be above 0 ('{value}'); {fallback} is used");
+        reader.Problem($"'{column}' must be above 0 ('{Shown(value)}'); {Shown(fallback)} is used");
         return fallback;
     }
+
+    // A negative ramp would slow circles to a stop as the match goes on.
+    static float NotNegative(float value, float fallback, string column, TableReader reader)
+    {
+        if (value >= 0f) return value;
+        reader.Problem($"'{column}' must not be below 0 ('{Shown(value)}'); {Shown(fallback)} is used");
+        return fallback;
+    }
+
+    static string Shown(float value) => value.ToString(CultureInfo.InvariantCulture);
 
     void ReadTimelineRow(Dictionary<string, string> row, int index, TableReader reader)
     {
@@ -149,8 +160,8 @@ public sealed partial class CircleSpawner
     {
         var text = reader.Text(row, index, column, "").Trim();
         if (text.Length == 0) return whenEmpty;
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value)) return value;
-        reader.Problem($"row {index} column '{column}' is not a number ('{text}')");
+        if (TableReader.TryFloat(text, out float value)) return value;
+        reader.Problem($"row {index} column '{column}' is not a finite number ('{text}')");
         return whenEmpty;
     }
 
@@ -219,7 +230,7 @@ public sealed partial class CircleSpawner
         if (hash < 0) return;
         if (logWeighted) Log.Info("Percent items: " + entry);
         string weightText = entry[(hash + 1)..].Trim();
-        if (float.TryParse(weightText, NumberStyles.Float, CultureInfo.InvariantCulture, out float weight)) specialPercent[kind] = weight;
+        if (TableReader.TryFloat(weightText, out float weight)) specialPercent[kind] = weight;
         else Log.Error($"Drop list: '{entry}' has no readable weight; kind {kind} drops without one");
     }
 

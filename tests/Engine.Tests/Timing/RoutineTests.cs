@@ -102,6 +102,19 @@ public class RoutineTests
         Assert.Equal(new[] { $"a{frame}", $"b{frame + 1}" }, r.Log);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(-1f)]
+    public void ANaNOrNegativeWaitIsOverOnTheNextFrame(float seconds)
+    {
+        var host = new HeadlessHost();
+        var r = Make(host);
+        r.StartRoutine(r.Waits(seconds));
+        host.Step();
+        host.Step();
+        Assert.Equal(new[] { "begin", "game", "real" }, r.Log);
+    }
+
     [Fact]
     public void NestedRoutinesRunInsideTheirParent()
     {

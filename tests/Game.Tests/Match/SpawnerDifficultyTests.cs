@@ -128,6 +128,41 @@ public class SpawnerDifficultyTests
         Assert.InRange(hp, sp.minHP, sp.maxHP);
     }
 
+    static readonly string[] s_numberColumns =
+        { "h1", "h2", "h4", "h5", "bonusDropChance", "delayTimeDrop", "minSpeed", "maxSpeed", "minDelayTime", "maxDelayTime", "estimatedTime", "bonusSpeed" };
+    static readonly string[] s_notFinite = { "NaN", "Infinity", "1e39", "-Infinity", "-1e39" };
+
+    // Every number column of the first row, each with another of the values a float cannot play with.
+    public static TheoryData<string, string> NotFiniteCells()
+    {
+        var data = new TheoryData<string, string>();
+        for (int c = 0; c < s_numberColumns.Length; c++) data.Add(s_numberColumns[c], s_notFinite[c % s_notFinite.Length]);
+        foreach (var value in s_notFinite) data.Add("estimatedTime", value);
+        data.Add("estimatedTime", "0");
+        data.Add("bonusSpeed", "-2");
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(NotFiniteCells))]
+    public void ANumberThatIsNotFiniteOrBreaksTheRampIsLoggedOnceAndTheClockKeepsFinitePauses(string column, string value)
+    {
+        var columns = CircleScene.Header.Split(';');
+        var firstRow = "0;40;30;10;5;5;;2;1;4;1;0.3;0;180;8;0;0".Split(';');
+        firstRow[Array.IndexOf(columns, column)] = value;
+        using var log = new Core.LogCapture();
+        using var s = new CircleScene(timeline: CircleScene.Header + "\n" + string.Join(";", firstRow) + "\n");
+        var sp = s.Spawner;
+        sp.IncreaseDifficultyByTime(60);
+
+        Assert.Contains($"'{value}'", Assert.Single(log.Lines));
+        Assert.Contains(column, log.Lines[0]);
+        float[] numbers = { sp.spawnDelayTime, sp.bonusSpeed, sp.minSpeed, sp.maxSpeed, sp.bonusChance, sp.delayTimeDropBonus,
+            sp.h1Chance, sp.h2Chance, sp.h4Chance, sp.h5Chance };
+        Assert.All(numbers, n => Assert.True(float.IsFinite(n)));
+        Assert.True(sp.spawnDelayTime > 0f && sp.bonusSpeed >= 0f);
+    }
+
     [Theory]
     [InlineData("mission;maxHp;minHp\n0;50;0\n", 50, "no row 1")]
     [InlineData("mission;maxHp;minHp\n0;50;0\n1;lots;0\n", 10, "maxHp")]
