@@ -5,12 +5,16 @@ namespace Game.Progression;
 /// <summary>
 /// The ship table for the whole run: a component on the first screen, kept across screen loads.
 /// Row i of the table fills the i-th record of <see cref="data"/>, whose pictures and types come
-/// with the screen; without screen records it makes one per ship in ship order.
+/// with the screen; without screen records it makes one per ship in ship order. However broken
+/// the table, every ship's gun hurts: a ship without a row or without a damage above 0 takes the
+/// ship before it's damage (the first ship 1), and a score below 0 the ship before it's score.
 /// </summary>
 public sealed class ShipDataManager : RunSingleton<ShipDataManager>
 {
     /// <summary>The run's table (empty before the launch has made it).</summary>
     public static new ShipDataManager? Instance => Existing;
+
+    const float FirstShipDamage = 1f;
 
     public List<ShipData> data = new();
     public Dictionary<SHIP_TYPE, ShipData> shipData = new();
@@ -25,10 +29,13 @@ public sealed class ShipDataManager : RunSingleton<ShipDataManager>
         var rows = CSVReader.ReadStringData(DataManager.ship);
         var reader = new TableReader("Ship table");
         if (rows.Count < data.Count) reader.Problem($"has {rows.Count} rows for {data.Count} ships");
+        ShipData? before = null;
         for (int i = 0; i < data.Count; i++)
         {
             var ship = data[i];
             if (i < rows.Count) ship.Fill(rows[i], i, reader);
+            KeepPlayable(ship, before, reader);
+            before = ship;
             if (!shipData.TryAdd(ship.type, ship))
             {
                 reader.Problem($"ship {ship.type} is listed twice");
@@ -36,5 +43,22 @@ public sealed class ShipDataManager : RunSingleton<ShipDataManager>
             }
         }
         reader.Report();
+    }
+
+    static void KeepPlayable(ShipData ship, ShipData? before, TableReader reader)
+    {
+        if (!(ship.baseDamage > 0f))
+        {
+            float damage = before?.baseDamage ?? FirstShipDamage;
+            reader.Problem($"ship {ship.type} has damage {ship.baseDamage.ToString(System.Globalization.CultureInfo.InvariantCulture)}; " +
+                $"{damage.ToString(System.Globalization.CultureInfo.InvariantCulture)} is used");
+            ship.baseDamage = damage;
+        }
+        if (ship.baseScore < 0)
+        {
+            int score = before?.baseScore ?? 0;
+            reader.Problem($"ship {ship.type} has score {ship.baseScore}; {score} is used");
+            ship.baseScore = score;
+        }
     }
 }

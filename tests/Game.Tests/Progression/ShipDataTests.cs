@@ -61,10 +61,42 @@ public class ShipDataTests
         using var log = new LogCapture();
         var manager = NewTable($"{Header}\n0;Sting;lots;10;0;0;0;;;;\n1;Swallow;2.0;12");
         Assert.Equal(11, manager.shipData.Count);
-        Assert.Equal(("Sting", 0f, 10), (manager.shipData[SHIP_TYPE.STING].shipName, manager.shipData[SHIP_TYPE.STING].baseDamage,
+        Assert.Equal(("Sting", 1f, 10), (manager.shipData[SHIP_TYPE.STING].shipName, manager.shipData[SHIP_TYPE.STING].baseDamage,
             manager.shipData[SHIP_TYPE.STING].baseScore));
         Assert.Equal(2f, manager.shipData[SHIP_TYPE.SWALLOW].baseDamage);
         Assert.StartsWith("Ship table: has 2 rows for 11 ships", Assert.Single(log.Lines));
+    }
+
+    [Theory]
+    [InlineData("0", "0", "damage 0")]
+    [InlineData("-4", "-7", "damage -4")]
+    [InlineData("NaN", "x", "'NaN'")]
+    [InlineData("lots", "", "'lots'")]
+    [InlineData("1e39", "99999999999", "'1e39'")]
+    [InlineData("Infinity", "12", "'Infinity'")]
+    public void ABadDamageOrScoreTakesTheShipBeforesWithOneLogLineNamingIt(string damage, string score, string logged)
+    {
+        DataManager.LoadPackaged();
+        var rows = DataManager.ship!.Split('\n');
+        for (int r = 1; r <= 2; r++)
+        {
+            var fields = rows[r].Split(';');
+            (fields[2], fields[3]) = (damage, score);
+            rows[r] = string.Join(";", fields);
+        }
+        using var log = new LogCapture();
+        var manager = NewTable(string.Join("\n", rows));
+        var ships = Enumerable.Range(0, 11).Select(s => manager.shipData[(SHIP_TYPE)s]).ToList();
+        Assert.Equal((1f, 1f, 4f), (ships[0].baseDamage, ships[1].baseDamage, ships[2].baseDamage));
+        Assert.All(ships, s => Assert.True(s.baseScore >= 0, $"{s.type} scores {s.baseScore}"));
+        Assert.Contains(logged, Assert.Single(log.Lines));
+    }
+
+    [Fact]
+    public void ShipsPastTheLastRowFlyWithTheLastRowsDamage()
+    {
+        var manager = NewTable($"{Header}\n0;Sting;1.0;10;0;0;0;;;;\n1;Swallow;2.5;12;4;0;0;;;;");
+        Assert.All(Enumerable.Range(1, 10), s => Assert.Equal(2.5f, manager.shipData[(SHIP_TYPE)s].baseDamage));
     }
 
     [Fact]
