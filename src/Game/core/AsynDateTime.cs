@@ -12,6 +12,9 @@ public sealed class AsynDateTime : RunSingleton<AsynDateTime>
 {
     public const string ObjectName = "[AsynDateTime]";
     public const string DateFormat = "ddd, dd MMM yyyy HH:mm:ss 'GMT'";
+    // A server date outside these years is a broken server, not the time: near the ends of the
+    // calendar the clock's advance and every date sum would throw.
+    const int FirstPlausibleYear = 2000, LastPlausibleYear = 2199;
 
     public event Action<DateTime>? OnTick;
 
@@ -65,6 +68,12 @@ public sealed class AsynDateTime : RunSingleton<AsynDateTime>
         if (!TryParseDate(reply.DateHeader, out var serverTime))
         {
             Log.Warning($"World clock: the reply's date header '{reply.DateHeader ?? "(none)"}' is not in the form \"{DateFormat}\"");
+            return;
+        }
+        if (serverTime.Year is < FirstPlausibleYear or > LastPlausibleYear)
+        {
+            Log.Warning($"World clock: the reply's date header '{reply.DateHeader}' is not a plausible date " +
+                $"(years {FirstPlausibleYear} to {LastPlausibleYear}); the clock stays unsynchronised");
             return;
         }
         now = serverTime;

@@ -98,7 +98,10 @@ public sealed class WorldClockTests : IDisposable
     [InlineData("2024-03-05 14:02:09")]
     [InlineData("Tue, 05 Mar 2024 14:02:09 +0000")]
     [InlineData(null)]
-    public void AReplyWithoutAReadableDateChangesNothing(string? header)
+    [InlineData("Fri, 31 Dec 9999 23:59:59 GMT")]
+    [InlineData("Mon, 01 Jan 0001 00:00:00 GMT")]
+    [InlineData("Thu, 01 Jan 1970 00:00:00 GMT")]
+    public void AReplyWithoutAReadableOrPlausibleDateChangesNothing(string? header)
     {
         var host = GameHeadless.NewWorld();
         using var log = new LogCapture();
@@ -108,6 +111,8 @@ public sealed class WorldClockTests : IDisposable
         Assert.Equal(default, clock.now);
         Assert.Single(log.Lines, l => l.StartsWith("World clock: the reply's date header"));
         Assert.DoesNotContain("Get date time error. ", log.Lines);
+        host.StepSeconds(1.5f);
+        Assert.Single(log.Lines);
     }
 
     [Fact]
