@@ -14,9 +14,22 @@ public static class GameStartup
     /// <summary>Real seconds the end of a match without its result popup stays on screen before home.</summary>
     public const float NextMatchDelay = 2f;
 
-    /// <summary>VORBY_FIRST_SCENE picks another registered scene to start in (art checks, tools).</summary>
-    public static string FirstScene =>
-        GameSettings.FirstScene is { Length: > 0 } name && SceneManager.Exists(name) ? name : LaunchScene;
+    /// <summary>
+    /// VORBY_FIRST_SCENE picks another registered scene to start in (art checks, tools); a name
+    /// that is no scene is refused with the list of scenes, and the launch is used.
+    /// </summary>
+    public static string FirstScene
+    {
+        get
+        {
+            string? name = GameSettings.FirstScene;
+            if (string.IsNullOrEmpty(name)) return LaunchScene;
+            if (SceneManager.Exists(name)) return name;
+            Log.Warning($"{GameSettings.FirstSceneVariable}: '{name}' is not a scene (scenes: {string.Join(", ", SceneManager.Names)}); " +
+                $"starting at {LaunchScene}");
+            return LaunchScene;
+        }
+    }
 
     public static void Register()
     {
@@ -26,9 +39,8 @@ public static class GameStartup
         SceneManager.Register(Const.SCENE_HOME, HomeScreen.Build);
         SceneManager.Register(Const.SCENE_UPGRADE, UpgradeScreen.Build);
         SceneManager.Register(Const.SCENE_SHOP, ShopScreen.Build);
-        // The test-only ship switch replaces the profile's ship whenever a screen with ships is built.
-        SceneManager.Register(Const.SCENE_GAME, () => { ShipChoiceSwitch.Apply(); GameScene.Build(); });
-        SceneManager.Register(Const.SCENE_GAME_BONUS, () => { ShipChoiceSwitch.Apply(); BonusGameScene.Build(); });
+        SceneManager.Register(Const.SCENE_GAME, () => BuildMatchScreen(GAME_STYLE.MAIN, GameScene.Build));
+        SceneManager.Register(Const.SCENE_GAME_BONUS, () => BuildMatchScreen(GAME_STYLE.BONUS, BonusGameScene.Build));
         PopupTemplates.Register();
         PopupGallery.Register();
         TutorialTemplates.Register();
@@ -43,6 +55,20 @@ public static class GameStartup
         AdBackend.Prepare();
         AdSdkStandInDemo.AddIfAsked();
         LaunchScreen.Build();
+    }
+
+    // A match screen loaded as the run's first screen would play with empty tables: the run is
+    // readied first and the screen loaded again. The run's objects wake only after this build.
+    static void BuildMatchScreen(GAME_STYLE style, Action build)
+    {
+        if (PopupManager.Instance is null)
+        {
+            new GameObject("Launch").AddComponent<FirstMatchLaunch>().style = style;
+            return;
+        }
+        // The test-only ship switch replaces the profile's ship whenever a screen with ships is built.
+        ShipChoiceSwitch.Apply();
+        build();
     }
 
     /// <summary>Makes the objects that live for the whole run and fills the tables from the packaged texts.</summary>
@@ -60,6 +86,30 @@ public static class GameStartup
         _ = GlobalEventManager.Instance;
         if (!ShipDataManager.Instance) new GameObject(nameof(ShipDataManager)).AddComponent<ShipDataManager>();
         ResultPopupDemo.AddIfAsked();
+    }
+
+    /// <summary>Readies the run, then loads the match screen of its style and starts it, as the loading card would.</summary>
+    sealed class FirstMatchLaunch : Component
+    {
+        public GAME_STYLE style;
+
+        protected override void Start()
+        {
+            LoadRun();
+            var app = PopupManager.Instance!;
+            app.scene = SCENE.GAME;
+            app.game_style = style;
+            CampaignManager.GetCurrentCampaign(style);
+            Scheduler.Run(LoadMatch(style));
+        }
+
+        static IEnumerator LoadMatch(GAME_STYLE style)
+        {
+            bool bonus = style == GAME_STYLE.BONUS;
+            yield return SceneManager.LoadSceneAsync(bonus ? Const.SCENE_GAME_BONUS : Const.SCENE_GAME);
+            if (bonus) BonusGameManager.Instance?.StartGame();
+            else GameManager.Instance?.StartGame();
+        }
     }
 
     /// <summary>

@@ -19,6 +19,15 @@ public static class SceneManager
         lock (s_builders) return s_builders.ContainsKey(name);
     }
 
+    /// <summary>The names of the registered scenes, sorted.</summary>
+    public static IReadOnlyList<string> Names
+    {
+        get
+        {
+            lock (s_builders) return s_builders.Keys.Order(StringComparer.Ordinal).ToList();
+        }
+    }
+
     public static string ActiveScene => World.Current.ActiveScene;
 
     /// <summary>Raised after a scene has been built, with its name.</summary>

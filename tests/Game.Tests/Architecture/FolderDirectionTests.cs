@@ -41,7 +41,7 @@ public class FolderDirectionTests
         ("Core", "Progression"), // AsynDateTime uses LocalClock, BaseEffect uses PlayerSettingData, GameEventManager uses SHIP_TYPE
         ("Core", "Templates"), // EffectManager uses EffectTemplates
         ("DevTools", ""), // PopupGallery uses GameStartup
-        ("Match", ""), // BonusLevelLaunch uses GameStartup, BonusLevelTurn uses GameStartup, GameManager uses GameStartup
+        ("Match", ""), // BonusLevelTurn uses GameStartup, GameManager uses GameStartup
         ("Match", "Armament"), // BonusStatusBar uses WeaponManager, GameManager uses WeaponManager, MatchStyle uses WeaponManager
         ("Match", "DevTools"), // Circle uses TestManager, Circle uses TestSpawner, CircleSpawner uses MyLogViewer
         ("Match", "Enemies"), // CircleManager uses GroupSpecialObject, CircleManager uses SpecialObject, CircleSpawner uses BaseFormation

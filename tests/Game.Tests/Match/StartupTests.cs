@@ -44,4 +44,36 @@ public class StartupTests
         Assert.NotSame(first, second);
         Assert.Equal((4, GAME_STATE.PLAY, GAME_PHASE.PHASE1), (CampaignManager.campaign.id, second.state, second.phase));
     }
+
+    [Theory]
+    [InlineData("Game", "Game", true)]
+    [InlineData("Nowhere", GameStartup.LaunchScene, false)]
+    [InlineData("", GameStartup.LaunchScene, false)]
+    public void AMatchScreenAsTheFirstSceneReadsTheTablesFirstAndAnUnknownOneIsRefusedWithTheScenes(
+        string asked, string started, bool plays)
+    {
+        string? before = Environment.GetEnvironmentVariable(GameSettings.FirstSceneVariable);
+        Environment.SetEnvironmentVariable(GameSettings.FirstSceneVariable, asked);
+        try
+        {
+            var host = GameHeadless.NewWorld(new HeadlessStart { Stored = () => Prefs.SetInt(Const.TUT_PLAY, 1) });
+            GameStartup.Register();
+            using var log = new Core.LogCapture();
+            string first = GameStartup.FirstScene;
+            Assert.Equal(started, first);
+            if (asked == "Nowhere") Assert.Contains($"'{asked}' is not a scene (scenes: ", Assert.Single(log.Lines));
+            else Assert.Empty(log.Lines);
+            if (!plays) return;
+
+            host.LoadScene(first);
+            Assert.True(host.StepUntil(() => GameManager.Instance?.state == GAME_STATE.PLAY, 5f), "the match did not start");
+            Assert.NotEmpty(CampaignManager.data);
+            Assert.True(CircleSpawner.Instance.maxHP > 0 && ShipDataManager.Instance!.shipData.Count == 11);
+            Assert.True(host.StepUntil(() => CircleSpawner.Instance.activeCircles > 0, 10f), "no circles came");
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(GameSettings.FirstSceneVariable, before);
+        }
+    }
 }
