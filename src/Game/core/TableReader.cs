@@ -61,6 +61,15 @@ public sealed class TableReader
         Log.Warning($"{_table}: {_firstProblem}{more}");
     }
 
+    /// <summary>Warns once when keys of a table keyed by mission are not whole numbers: their rows can never be used.</summary>
+    public static void CheckWholeKeys(Dictionary<string, string> table, string name)
+    {
+        var reader = new TableReader(name);
+        foreach (var key in table.Keys)
+            if (!TryInt(key, out _)) reader.Problem($"key '{key}' is not a whole number; its row is never used");
+        reader.Report();
+    }
+
     public static bool TryInt(string? text, out int value) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 

@@ -151,7 +151,7 @@ public sealed partial class CircleSpawner
             reader.Float(row, index, "h1", 0f), reader.Float(row, index, "h2", 0f),
             reader.Float(row, index, "h4", 0f), reader.Float(row, index, "h5", 0f));
         bonusDropChance[time] = OptionalNumber(row, index, "bonusDropChance", -1f, reader);
-        listConfigBonus[time] = reader.Text(row, index, "bonusDropId", "");
+        listConfigBonus[time] = CheckedDropList(reader.Text(row, index, "bonusDropId", "").Trim(), index, reader);
         listDelayTimeDrop[time] = OptionalNumber(row, index, "delayTimeDrop", 0f, reader);
     }
 
@@ -219,19 +219,46 @@ public sealed partial class CircleSpawner
 
     void ParseBonusEntry(string entry, bool logWeighted)
     {
-        int hash = entry.IndexOf('#');
-        string kindText = hash < 0 ? entry : entry[..hash];
-        if (!TableReader.TryInt(kindText.Trim(), out int kind))
+        var (kindText, weightText) = SplitDropEntry(entry);
+        if (!TableReader.TryInt(kindText, out int kind))
         {
             Log.Error($"Drop list: '{entry}' does not start with a booster number; skipped");
             return;
         }
         bonusArr.Add(kind);
-        if (hash < 0) return;
+        if (weightText is null) return;
         if (logWeighted) Log.Info("Percent items: " + entry);
-        string weightText = entry[(hash + 1)..].Trim();
         if (TableReader.TryFloat(weightText, out float weight)) specialPercent[kind] = weight;
         else Log.Error($"Drop list: '{entry}' has no readable weight; kind {kind} drops without one");
+    }
+
+    /// <summary>"kind" or "kind#weight", trimmed; the weight is null without a "#".</summary>
+    static (string Kind, string? Weight) SplitDropEntry(string entry)
+    {
+        int hash = entry.IndexOf('#');
+        return hash < 0 ? (entry.Trim(), null) : (entry[..hash].Trim(), entry[(hash + 1)..].Trim());
+    }
+
+    // A timeline row's drop list is checked when the table is read, not when the clock reaches it,
+    // so a bad entry is told even in a match that ends first: unreadable entries are taken out
+    // (a bad weight leaves the kind without one).
+    static string CheckedDropList(string text, int index, TableReader reader)
+    {
+        if (text.Length == 0) return text;
+        var kept = new List<string>();
+        foreach (var piece in text.Split(','))
+        {
+            var (kind, weight) = SplitDropEntry(piece);
+            if (!TableReader.TryInt(kind, out _))
+                reader.Problem($"row {index} drop entry '{piece.Trim()}' does not start with a booster number; skipped");
+            else if (weight is not null && !TableReader.TryFloat(weight, out _))
+            {
+                reader.Problem($"row {index} drop entry '{piece.Trim()}' has no readable weight; kind {kind} drops without one");
+                kept.Add(kind);
+            }
+            else kept.Add(piece.Trim());
+        }
+        return string.Join(",", kept);
     }
 
     /// <summary>Hit points drawn from the five bands by the current chances; both ends of a band can come up.</summary>

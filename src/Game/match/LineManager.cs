@@ -48,6 +48,7 @@ public sealed class LineManager : ScreenSingleton<LineManager>
     {
         EnemyTemplates.Register();
         var table = CSVReader.ReadKeyValueType(DataManager.bonus_pattern);
+        TableReader.CheckWholeKeys(table, "Bonus pattern table");
         string key = CampaignManager.campaign.id.ToString(CultureInfo.InvariantCulture);
         if (table.TryGetValue(key, out var value) && value.Trim().Length > 0) patterns = value.Trim().Split(',');
         if (patterns.Length == 0) patterns = s_defaultPatterns;

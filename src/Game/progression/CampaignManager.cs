@@ -36,10 +36,12 @@ public static class CampaignManager
         if (data.Count <= maxId)
             Log.Warning($"Mission table: has {data.Count} rows, expected {maxId + 1}; missions past its end use its last row");
         pData = CSVReader.ReadKeyValueType(DataManager.pattern);
+        TableReader.CheckWholeKeys(pData, "Pattern table");
         maxHealthData = CSVReader.ReadStringData(DataManager.maxHealth);
         dData = CSVReader.ReadKeyValue(DataManager.decreaseDiff);
         if (dData.Count > 0) limitTimes = ParseLimits(dData);
         diffData = CSVReader.ReadKeyValueType(DataManager.defaultDifficulty);
+        TableReader.CheckWholeKeys(diffData, "Default difficulty table");
     }
 
     /// <summary>Builds the mission of the game style: the current mission, the trial mission or mission 0.</summary>

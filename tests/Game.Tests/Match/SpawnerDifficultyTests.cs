@@ -164,6 +164,20 @@ public class SpawnerDifficultyTests
     }
 
     [Theory]
+    [InlineData("6#20,NaN#40", new[] { 6 }, "'NaN#40'")]
+    [InlineData("6#Infinity,25#40", new[] { 6, 25 }, "'6#Infinity'")]
+    [InlineData("x7", new int[0], "'x7'")]
+    public void ALaterRowsBadDropEntryIsLoggedWhenTheTableIsReadAndLeftOutWhenItsSecondComes(string drops, int[] kinds, string logged)
+    {
+        using var log = new Core.LogCapture();
+        using var s = new CircleScene(timeline: CircleScene.Header + "\n0;40;30;10;5;5;;2;1;4;1;0.3;0;180;8;0;0\n30;20;30;20;10;;" + drops + ";1\n");
+        Assert.Contains(logged, Assert.Single(log.Lines));
+        s.Spawner.IncreaseDifficultyByTime(30);
+        Assert.Equal(kinds, s.Spawner.bonusArr);
+        Assert.Single(log.Lines);
+    }
+
+    [Theory]
     [InlineData("mission;maxHp;minHp\n0;50;0\n", 50, "no row 1")]
     [InlineData("mission;maxHp;minHp\n0;50;0\n1;lots;0\n", 10, "maxHp")]
     [InlineData("mission;maxHp\n0;50\n1;60\n", 60, "minHp")]

@@ -119,6 +119,21 @@ public class CampaignManagerTests
         Assert.Equal(new[] { 2, 1, 1, 2 }, new[] { 60, 61, 62, 63 }.Select(CampaignManager.HandleGetDifficulty));
     }
 
+    [Theory]
+    [InlineData("pattern", "Pattern table", "NaN")]
+    [InlineData("pattern", "Pattern table", "3x")]
+    [InlineData("defaultDifficulty", "Default difficulty table", "1e39")]
+    public void AKeyThatIsNoMissionNumberIsLoggedOnceNamingIt(string table, string name, string key)
+    {
+        LoadPackaged();
+        string text = table == "pattern" ? $"id;patterns\n3;(ice,25,1,3)\n{key};(ice,30,1,3)" : $"mission;difficulty\n55;1\n{key};1";
+        if (table == "pattern") DataManager.pattern = text;
+        else DataManager.defaultDifficulty = text;
+        using var log = new LogCapture();
+        CampaignManager.ReadData();
+        Assert.StartsWith($"{name}: key '{key}' is not a whole number", Assert.Single(log.Lines));
+    }
+
     [Fact]
     public void PatternListKeepsTheFirstEntryOfASecondAndReportsMalformedOnes()
     {

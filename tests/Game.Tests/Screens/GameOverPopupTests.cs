@@ -80,6 +80,20 @@ public class GameOverPopupTests
     }
 
     [Theory]
+    [InlineData("0;NaN", "'NaN'")]
+    [InlineData("0;1e39", "'1e39'")]
+    [InlineData("x7;30", "'x7'")]
+    [InlineData("4;30", "type 4")]
+    public void AnUnreadableRatingShowsNoLineAndIsLoggedNamingTheValue(string row, string logged)
+    {
+        GameHeadless.NewWorld();
+        DataManager.levelRate = "type;value\n" + row + "\n";
+        using var log = new Core.LogCapture();
+        Assert.Equal("", GameOverPopup.RatingLine(0));
+        Assert.Contains(logged, Assert.Single(log.Lines));
+    }
+
+    [Theory]
     [InlineData(SHIP_TYPE.STING, 5, 3, 5, 4, true)]     // the fifth defeat at the mission
     [InlineData(SHIP_TYPE.STING, 5, 3, 5, 3, false)]    // only the fourth
     [InlineData(SHIP_TYPE.STING, 5, 3, 4, 9, false)]    // counted at another mission: starts again

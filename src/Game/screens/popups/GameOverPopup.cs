@@ -104,19 +104,18 @@ public sealed class GameOverPopup : SingletonPopup<GameOverPopup>, IRewardedVide
         ResultPopups.SetText(statistic, RatingLine(current));
     }
 
-    /// <summary>The rating line of a won mission from row <paramref name="row"/> of the rating table; empty without one.</summary>
+    /// <summary>The rating line of a won mission from row <paramref name="row"/> of the rating table; empty without a readable one.</summary>
     public static string RatingLine(int row)
     {
         var rows = CSVReader.ReadStringData(DataManager.levelRate);
         if (row < 0 || row >= rows.Count) return "";
-        rows[row].TryGetValue("type", out var type);
-        rows[row].TryGetValue("value", out var value);
-        return type switch
-        {
-            "0" => string.Format(CultureInfo.InvariantCulture, WinRating, value ?? ""),
-            "1" => string.Format(CultureInfo.InvariantCulture, TopRating, value ?? ""),
-            _ => "",
-        };
+        var reader = new TableReader("Rating table");
+        int type = reader.Int(rows[row], row, "type", -1);
+        int value = reader.Int(rows[row], row, "value", 0);
+        if (reader.ProblemCount == 0 && type is not (0 or 1)) reader.Problem($"row {row} has type {type}, not 0 or 1");
+        reader.Report();
+        if (reader.ProblemCount > 0) return "";
+        return string.Format(CultureInfo.InvariantCulture, type == 0 ? WinRating : TopRating, value);
     }
 
     void ShowDefeat()
