@@ -11,7 +11,7 @@ public sealed record HeadlessStart
     public Action? Stored { get; init; }
     /// <summary>Edits the profile just read.</summary>
     public Action? Profile { get; init; }
-    /// <summary>Edits the packaged tables just read; the campaign and ship tables are read again after it.</summary>
+    /// <summary>Edits the packaged tables just read; the progression's readers run again after it.</summary>
     public Action? Tables { get; init; }
     /// <summary>Runs just before the match screen loads, with the mission picked (to edit it, or to listen in).</summary>
     public Action<Campaign>? BeforeScreen { get; init; }
@@ -58,8 +58,7 @@ public static class GameHeadless
         if (start.Tables is not null)
         {
             start.Tables();
-            CampaignManager.ReadData();
-            ShipDataManager.Instance!.ReadData();
+            ProgressionTables.ReadAll();
         }
         return host;
     }

@@ -36,11 +36,12 @@ public static class GameStartup
         App.UseCulture("en-US");
         ArtGallery.Register();
         SceneManager.Register(LaunchScene, BuildLaunch);
-        SceneManager.Register(Const.SCENE_HOME, HomeScreen.Build);
-        SceneManager.Register(Const.SCENE_UPGRADE, UpgradeScreen.Build);
-        SceneManager.Register(Const.SCENE_SHOP, ShopScreen.Build);
-        SceneManager.Register(Const.SCENE_GAME, () => BuildMatchScreen(GAME_STYLE.MAIN, GameScene.Build));
-        SceneManager.Register(Const.SCENE_GAME_BONUS, () => BuildMatchScreen(GAME_STYLE.BONUS, BonusGameScene.Build));
+        SceneManager.Register(Const.SCENE_HOME, WithRun(Const.SCENE_HOME, HomeScreen.Build));
+        SceneManager.Register(Const.SCENE_UPGRADE, WithRun(Const.SCENE_UPGRADE, UpgradeScreen.Build));
+        SceneManager.Register(Const.SCENE_SHOP, WithRun(Const.SCENE_SHOP, ShopScreen.Build));
+        // The test-only ship switch replaces the profile's ship whenever a screen with ships is built.
+        SceneManager.Register(Const.SCENE_GAME, WithRun(Const.SCENE_GAME, () => { ShipChoiceSwitch.Apply(); GameScene.Build(); }));
+        SceneManager.Register(Const.SCENE_GAME_BONUS, WithRun(Const.SCENE_GAME_BONUS, () => { ShipChoiceSwitch.Apply(); BonusGameScene.Build(); }));
         PopupTemplates.Register();
         PopupGallery.Register();
         TutorialTemplates.Register();
@@ -57,19 +58,14 @@ public static class GameStartup
         LaunchScreen.Build();
     }
 
-    // A match screen loaded as the run's first screen would play with empty tables: the run is
-    // readied first and the screen loaded again. The run's objects wake only after this build.
-    static void BuildMatchScreen(GAME_STYLE style, Action build)
+    // A screen that reads the tables, loaded as the run's first screen, would show or play empty
+    // tables: the run is readied first and the screen loaded again. The run's objects wake only
+    // after this build.
+    static Action WithRun(string scene, Action build) => () =>
     {
-        if (PopupManager.Instance is null)
-        {
-            new GameObject("Launch").AddComponent<FirstMatchLaunch>().style = style;
-            return;
-        }
-        // The test-only ship switch replaces the profile's ship whenever a screen with ships is built.
-        ShipChoiceSwitch.Apply();
-        build();
-    }
+        if (PopupManager.Instance is null) new GameObject("Launch").AddComponent<FirstScreenLaunch>().scene = scene;
+        else build();
+    };
 
     /// <summary>Makes the objects that live for the whole run and fills the tables from the packaged texts.</summary>
     public static void LoadRun()
@@ -88,27 +84,30 @@ public static class GameStartup
         ResultPopupDemo.AddIfAsked();
     }
 
-    /// <summary>Readies the run, then loads the match screen of its style and starts it, as the loading card would.</summary>
-    sealed class FirstMatchLaunch : Component
+    /// <summary>Readies the run, then loads the asked screen again; a match screen gets its mission and is started as the loading card would.</summary>
+    sealed class FirstScreenLaunch : Component
     {
-        public GAME_STYLE style;
+        public string scene = "";
 
         protected override void Start()
         {
             LoadRun();
-            var app = PopupManager.Instance!;
-            app.scene = SCENE.GAME;
-            app.game_style = style;
-            CampaignManager.GetCurrentCampaign(style);
-            Scheduler.Run(LoadMatch(style));
+            bool bonus = scene == Const.SCENE_GAME_BONUS;
+            if (bonus || scene == Const.SCENE_GAME)
+            {
+                var app = PopupManager.Instance!;
+                app.scene = SCENE.GAME;
+                app.game_style = bonus ? GAME_STYLE.BONUS : GAME_STYLE.MAIN;
+                CampaignManager.GetCurrentCampaign(app.game_style);
+            }
+            Scheduler.Run(Load(scene));
         }
 
-        static IEnumerator LoadMatch(GAME_STYLE style)
+        static IEnumerator Load(string scene)
         {
-            bool bonus = style == GAME_STYLE.BONUS;
-            yield return SceneManager.LoadSceneAsync(bonus ? Const.SCENE_GAME_BONUS : Const.SCENE_GAME);
-            if (bonus) BonusGameManager.Instance?.StartGame();
-            else GameManager.Instance?.StartGame();
+            yield return SceneManager.LoadSceneAsync(scene);
+            if (scene == Const.SCENE_GAME_BONUS) BonusGameManager.Instance?.StartGame();
+            else if (scene == Const.SCENE_GAME) GameManager.Instance?.StartGame();
         }
     }
 

@@ -46,11 +46,11 @@ public class StartupTests
     }
 
     [Theory]
-    [InlineData("Game", "Game", true)]
-    [InlineData("Nowhere", GameStartup.LaunchScene, false)]
-    [InlineData("", GameStartup.LaunchScene, false)]
-    public void AMatchScreenAsTheFirstSceneReadsTheTablesFirstAndAnUnknownOneIsRefusedWithTheScenes(
-        string asked, string started, bool plays)
+    [InlineData("Game", "Game")]
+    [InlineData("Upgrade", "Upgrade")]
+    [InlineData("Nowhere", GameStartup.LaunchScene)]
+    [InlineData("", GameStartup.LaunchScene)]
+    public void AFirstSceneThatReadsTheTablesReadiesTheRunFirstAndAnUnknownOneIsRefusedWithTheScenes(string asked, string started)
     {
         string? before = Environment.GetEnvironmentVariable(GameSettings.FirstSceneVariable);
         Environment.SetEnvironmentVariable(GameSettings.FirstSceneVariable, asked);
@@ -63,12 +63,16 @@ public class StartupTests
             Assert.Equal(started, first);
             if (asked == "Nowhere") Assert.Contains($"'{asked}' is not a scene (scenes: ", Assert.Single(log.Lines));
             else Assert.Empty(log.Lines);
-            if (!plays) return;
+            if (first == GameStartup.LaunchScene) return;
 
             host.LoadScene(first);
-            Assert.True(host.StepUntil(() => GameManager.Instance?.state == GAME_STATE.PLAY, 5f), "the match did not start");
+            host.StepFrames(3);
+            Assert.Equal(first, SceneManager.ActiveScene);
             Assert.NotEmpty(CampaignManager.data);
-            Assert.True(CircleSpawner.Instance.maxHP > 0 && ShipDataManager.Instance!.shipData.Count == 11);
+            Assert.Equal(11, ShipDataManager.Instance!.shipData.Count);
+            if (first != Const.SCENE_GAME) return;
+            Assert.True(host.StepUntil(() => GameManager.Instance?.state == GAME_STATE.PLAY, 5f), "the match did not start");
+            Assert.True(CircleSpawner.Instance.maxHP > 0);
             Assert.True(host.StepUntil(() => CircleSpawner.Instance.activeCircles > 0, 10f), "no circles came");
         }
         finally
