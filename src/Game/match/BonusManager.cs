@@ -94,14 +94,15 @@ public sealed partial class BonusManager : ScreenSingleton<BonusManager>
     void ReadTutorialDrops(string? text)
     {
         tutConfig = new SortedDictionary<int, NewBooster>();
-        foreach (var row in CSVReader.ReadStringData(text))
+        var reader = new TableReader("Tutorial drops");
+        var rows = CSVReader.ReadStringData(text);
+        for (int r = 0; r < rows.Count; r++)
         {
-            if (row.TryGetValue("enemy", out var enemy) && int.TryParse(enemy, out int count)
-                && row.TryGetValue("dropID", out var drop) && int.TryParse(drop, out int id))
-                tutConfig[count] = (NewBooster)id;
-            else
-                Log.Warning("Tutorial drops: row without a whole 'enemy' and 'dropID' skipped");
+            int count = reader.Int(rows[r], r, "enemy", -1);
+            int id = reader.Int(rows[r], r, "dropID", -1);
+            if (count >= 0 && id >= 0) tutConfig[count] = (NewBooster)id;
         }
+        reader.Report();
     }
 
     Bonus? TakePickup()

@@ -11,12 +11,14 @@ public static class ShopTable
 
     public static List<Dictionary<string, string>> Rows() => CSVReader.ReadStringData(DataManager.shop);
 
-    /// <summary>The free-gold base of <paramref name="ship"/>; the fallback (logged) when its row or "p1" is missing.</summary>
+    /// <summary>The free-gold base of <paramref name="ship"/>; the fallback (logged) when its row or a "p1" above 0 is missing.</summary>
     public static int FreeGoldBase(List<Dictionary<string, string>> rows, SHIP_TYPE ship)
     {
         int row = (int)ship;
-        if (row < rows.Count && rows[row].TryGetValue("p1", out var text) && TableReader.TryInt(text, out int units)) return units * Unit;
-        Log.Warning($"Shop table: no 'p1' for ship {row}; the free gold base is {FallbackPack * Unit}");
+        string? text = null;
+        if (row < rows.Count && rows[row].TryGetValue("p1", out text) && TableReader.TryInt(text, out int units) && units > 0)
+            return Saturating.Times(units, Unit);
+        Log.Warning($"Shop table: no 'p1' above 0 for ship {row} ('{text}'); the free gold base is {FallbackPack * Unit}");
         return FallbackPack * Unit;
     }
 }

@@ -23,6 +23,19 @@ public class ShopScreenTests
     }
 
     [Theory]
+    [InlineData("999999", int.MaxValue, false)]
+    [InlineData("-3", ShopTable.FallbackPack * 10000, true)]
+    [InlineData("1e39", ShopTable.FallbackPack * 10000, true)]
+    public void AShopBaseNeverWrapsOrGoesBelowZero(string p1, int pack, bool logged)
+    {
+        GameHeadless.NewWorld();
+        DataManager.shop = "ship;name;p1\n0;Sting;" + p1;
+        using var log = new Core.LogCapture();
+        Assert.Equal(pack, ShopTable.FreeGoldBase(ShopTable.Rows(), SHIP_TYPE.STING));
+        Assert.Equal(logged, log.Lines.Any(l => l.Contains($"'{p1}'")));
+    }
+
+    [Theory]
     [InlineData(1_234_567, "1.2M")]
     [InlineData(999_999, "999,999")]
     public void GoldIsShownGroupedUpToAMillion(int gold, string shown)

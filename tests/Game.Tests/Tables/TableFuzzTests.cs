@@ -23,7 +23,7 @@ public class TableFuzzTests
 
     /// <summary>A packaged table: how to put a mutated text in place, the columns nothing reads, and the mission that reads a row.</summary>
     sealed record Table(string Name, string Resource, Action<string> Use, Func<string[], int, int> MissionOf,
-        string[]? Unread = null, bool Bonus = false, bool ForSpawner = false);
+        string[]? Unread = null, bool Bonus = false, bool ForSpawner = false, bool Tutorial = false);
 
     static int Key(string[] fields) => int.TryParse(fields[0], out int k) ? k : 0;
 
@@ -43,11 +43,12 @@ public class TableFuzzTests
         new("try limits", PackagedTables.DecreaseDiff, t => DataManager.decreaseDiff = t, (f, _) => Key(f)),
         new("default difficulties", PackagedTables.DefaultDifficulty, t => DataManager.defaultDifficulty = t, (f, _) => Key(f)),
         new("ratings", PackagedTables.LevelRate, t => DataManager.levelRate = t, (_, row) => Math.Max(0, row - 1), Unread: new[] { "level" }),
+        new("tutorial drops", PackagedTables.TutorialConfig, t => DataManager.tutorialConfig = t, (_, _) => 0, Tutorial: true),
     };
 
-    /// <summary>Tables no screen reads yet: they need mutants once something reads them.</summary>
-    static readonly string[] s_readByNothingYet =
-        { PackagedTables.ConfigVersion, PackagedTables.Shop, PackagedTables.Achievement, PackagedTables.DailyQuest, "CampaignData/quest", PackagedTables.TutorialConfig };
+    /// <summary>Tables no match reads: the shop's is read by the shop screen, the others by nothing yet.</summary>
+    static readonly string[] s_readByNoMatch =
+        { PackagedTables.ConfigVersion, PackagedTables.Shop, PackagedTables.Achievement, PackagedTables.DailyQuest, "CampaignData/quest" };
 
     static int MissionWithBoss(int boss)
     {
@@ -139,9 +140,10 @@ public class TableFuzzTests
         mission.bossHp = Math.Min(mission.bossHp, 100000);
     }
 
-    // A mutated ship row is flown.
+    // A mutated ship row is flown; the tutorial's drops are read by the tutorial match only.
     static void FlyShipOfRow(Table table, Mutant mutant)
     {
+        if (table.Tutorial) Prefs.SetInt(Const.TUT_PLAY, 0);
         if (table.Name != "ships") return;
         var ship = (SHIP_TYPE)Math.Clamp(mutant.Mission, 0, (int)SHIP_TYPE.COMMANDER);
         PlayerData.Instance.selectedShip = ship;
@@ -167,13 +169,13 @@ public class TableFuzzTests
     }
 
     [Fact]
-    public void EveryPackagedTableIsFuzzedOrReadByNothingYet()
+    public void EveryPackagedTableIsFuzzedOrReadByNoMatch()
     {
         var folder = GameContent.TablesFolder;
         var names = Directory.GetFiles(folder, "*.txt", SearchOption.AllDirectories)
             .Select(f => Path.GetRelativePath(folder, f).Replace('\\', '/')[..^4])
             .Where(n => !n.StartsWith("difficulty/difficulty_"));
-        var covered = s_tables.Select(t => t.Resource).Concat(s_readByNothingYet).ToHashSet();
+        var covered = s_tables.Select(t => t.Resource).Concat(s_readByNoMatch).ToHashSet();
         Assert.All(names, n => Assert.Contains(n, covered));
     }
 }
