@@ -166,7 +166,10 @@ public static class CampaignManager
     static int ThemeOf(int bossID, TableReader reader)
     {
         var info = DataManager.bossInfo;
-        if (bossID >= 0 && bossID < info.Count && info[bossID].TryGetValue("envID", out var text) && text.Length > 0)
+        if (bossID < 0 || bossID >= info.Count) return Rng.Range(0, Themes);
+        // An empty envID asks for a drawn theme; a missing column is a broken table.
+        if (!info[bossID].TryGetValue("envID", out var text)) reader.Problem($"boss information row {bossID} has no column 'envID'");
+        else if (text.Length > 0)
         {
             if (TableReader.TryInt(text, out int theme)) return theme;
             reader.Problem($"boss information row {bossID} has envID '{text}', not a number");

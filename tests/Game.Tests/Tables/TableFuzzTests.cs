@@ -8,7 +8,7 @@ namespace Game.Tests.Tables;
 /// <summary>
 /// A fixed, seeded set of mutations over every packaged table the game reads: one number inside
 /// a cell replaced by a value no reader may take (NaN, infinities, a float overflow, text), or
-/// the table cut short or left with its header alone. Each mutant is played as the mission that
+/// a column's name misspelt, the table cut short or left with its header alone. Each mutant is played as the mission that
 /// reads the mutated row, by an overpowered ship (nothing touches it, every enemy its weapons can
 /// reach takes a thousand times its damage each frame): whatever the tables say, the match ends,
 /// and a bad value is named in the log.
@@ -23,7 +23,7 @@ public class TableFuzzTests
 
     /// <summary>A packaged table: how to put a mutated text in place, the columns nothing reads, and the mission that reads a row.</summary>
     sealed record Table(string Name, string Resource, Action<string> Use, Func<string[], int, int> MissionOf,
-        string[]? Unread = null, bool Bonus = false, bool ForSpawner = false, bool Tutorial = false);
+        string[]? Unread = null, bool Bonus = false, bool ForSpawner = false, bool Tutorial = false, bool Keyed = false);
 
     static int Key(string[] fields) => int.TryParse(fields[0], out int k) ? k : 0;
 
@@ -35,13 +35,13 @@ public class TableFuzzTests
         new("difficulty of mission 41", PackagedTables.Difficulty(41), t => DataManager.difficulties[41] = t, (_, _) => 41),
         new("default difficulty 1", "difficulty/default_1", _ => { }, (_, _) => 55, ForSpawner: true),
         new("default difficulty 2", "difficulty/default_2", _ => { }, (_, _) => 56, ForSpawner: true),
-        new("patterns", PackagedTables.Pattern, t => DataManager.pattern = t, (f, _) => Key(f)),
-        new("bonus patterns", PackagedTables.BonusPattern, t => DataManager.bonus_pattern = t, (f, _) => Key(f), Bonus: true),
+        new("patterns", PackagedTables.Pattern, t => DataManager.pattern = t, (f, _) => Key(f), Keyed: true),
+        new("bonus patterns", PackagedTables.BonusPattern, t => DataManager.bonus_pattern = t, (f, _) => Key(f), Bonus: true, Keyed: true),
         // Names are free text; the picture name is read by the loading card, which a match started headless skips.
         new("bosses", PackagedTables.BossInfo, DataManager.ReadBossInfoLocal, (_, row) => MissionWithBoss(row), Unread: new[] { "id", "name", "bossImg" }),
         new("hit-point limits", PackagedTables.MaxHealth, t => DataManager.maxHealth = t, (_, row) => row, Unread: new[] { "mission" }),
-        new("try limits", PackagedTables.DecreaseDiff, t => DataManager.decreaseDiff = t, (f, _) => Key(f)),
-        new("default difficulties", PackagedTables.DefaultDifficulty, t => DataManager.defaultDifficulty = t, (f, _) => Key(f)),
+        new("try limits", PackagedTables.DecreaseDiff, t => DataManager.decreaseDiff = t, (f, _) => Key(f), Keyed: true),
+        new("default difficulties", PackagedTables.DefaultDifficulty, t => DataManager.defaultDifficulty = t, (f, _) => Key(f), Keyed: true),
         new("ratings", PackagedTables.LevelRate, t => DataManager.levelRate = t, (_, row) => Math.Max(0, row - 1), Unread: new[] { "level" }),
         new("tutorial drops", PackagedTables.TutorialConfig, t => DataManager.tutorialConfig = t, (_, _) => 0, Tutorial: true),
     };
@@ -93,6 +93,14 @@ public class TableFuzzTests
                 mutated[line] = string.Join(";", fields);
                 int mission = table.MissionOf(fields, line - 1);
                 data.Add(new Mutant(table.Name, $"row {line - 1} '{header[cell]}' {was} -> {fields[cell]}", string.Join("\n", mutated), mission, bad));
+            }
+            if (!table.Keyed)
+            {
+                var read = header.Where(c => !(table.Unread ?? Array.Empty<string>()).Contains(c)).ToList();
+                string column = read[random.Next(read.Count)];
+                var renamed = (string[])lines.Clone();
+                renamed[0] = string.Join(";", header.Select(c => c == column ? c + "_" : c));
+                data.Add(new Mutant(table.Name, $"column '{column}' misspelt", string.Join("\n", renamed), table.MissionOf(lines[rows[0]].Split(';'), 0), $"'{column}'"));
             }
             int cut = lines[0].Length + 1 + random.Next(Math.Max(1, text.Length - lines[0].Length - 1));
             int cutMission = table.MissionOf(lines[rows[0]].Split(';'), 0);
