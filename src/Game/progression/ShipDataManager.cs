@@ -7,7 +7,7 @@ namespace Game.Progression;
 /// Row i of the table fills the i-th record of <see cref="data"/>, whose pictures and types come
 /// with the screen; without screen records it makes one per ship in ship order. However broken
 /// the table, every ship's gun hurts: a ship without a row or without a damage above 0 takes the
-/// ship before it's damage (the first ship 1), and a score below 0 the ship before it's score.
+/// ship before it's damage (the first ship 1), and a score or price below 0 the ship before it's.
 /// </summary>
 public sealed class ShipDataManager : RunSingleton<ShipDataManager>
 {
@@ -54,11 +54,15 @@ public sealed class ShipDataManager : RunSingleton<ShipDataManager>
                 $"{damage.ToString(System.Globalization.CultureInfo.InvariantCulture)} is used");
             ship.baseDamage = damage;
         }
-        if (ship.baseScore < 0)
-        {
-            int score = before?.baseScore ?? 0;
-            reader.Problem($"ship {ship.type} has score {ship.baseScore}; {score} is used");
-            ship.baseScore = score;
-        }
+        ship.baseScore = NotNegative(ship.baseScore, before?.baseScore ?? 0, ship.type, "score", reader);
+        // A price below 0 would pay the player for the ship.
+        ship.gold = NotNegative(ship.gold, before?.gold ?? 0, ship.type, "gold", reader);
+    }
+
+    static int NotNegative(int value, int fallback, SHIP_TYPE ship, string column, TableReader reader)
+    {
+        if (value >= 0) return value;
+        reader.Problem($"ship {ship} has {column} {value}; {fallback} is used");
+        return fallback;
     }
 }

@@ -9,7 +9,7 @@ public static class LeaderboardManager
     {
         id = Prefs.GetString(Const.FACEBOOK_ID, ""),
         name = Prefs.GetString(Const.FACEBOOK_USERNAME, "Guest"),
-        level = PlayerData.Instance.currentMission + 1,
+        level = Saturating.Add(PlayerData.Instance.currentMission, 1),
         point = PlayerData.Instance.rank,
         type = "medal",
     };

@@ -74,21 +74,21 @@ public class ShipDataTests
     [InlineData("lots", "", "'lots'")]
     [InlineData("1e39", "99999999999", "'1e39'")]
     [InlineData("Infinity", "12", "'Infinity'")]
-    public void ABadDamageOrScoreTakesTheShipBeforesWithOneLogLineNamingIt(string damage, string score, string logged)
+    public void ABadDamageScoreOrPriceTakesTheShipBeforesWithOneLogLineNamingIt(string damage, string score, string logged)
     {
         DataManager.LoadPackaged();
         var rows = DataManager.ship!.Split('\n');
         for (int r = 1; r <= 2; r++)
         {
             var fields = rows[r].Split(';');
-            (fields[2], fields[3]) = (damage, score);
+            (fields[2], fields[3], fields[5]) = (damage, score, score);
             rows[r] = string.Join(";", fields);
         }
         using var log = new LogCapture();
         var manager = NewTable(string.Join("\n", rows));
         var ships = Enumerable.Range(0, 11).Select(s => manager.shipData[(SHIP_TYPE)s]).ToList();
         Assert.Equal((1f, 1f, 4f), (ships[0].baseDamage, ships[1].baseDamage, ships[2].baseDamage));
-        Assert.All(ships, s => Assert.True(s.baseScore >= 0, $"{s.type} scores {s.baseScore}"));
+        Assert.All(ships, s => Assert.True(s.baseScore >= 0 && s.gold >= 0, $"{s.type} scores {s.baseScore} and costs {s.gold}"));
         Assert.Contains(logged, Assert.Single(log.Lines));
     }
 

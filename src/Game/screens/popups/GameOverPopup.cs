@@ -121,7 +121,7 @@ public sealed class GameOverPopup : SingletonPopup<GameOverPopup>, IRewardedVide
     void ShowDefeat()
     {
         var profile = PlayerData.Instance;
-        ResultPopups.SetText(mission, ResultPopups.Plain(profile.currentMission + 1));
+        ResultPopups.SetText(mission, ResultPopups.Plain(Saturating.Add(profile.currentMission, 1)));
         ResultPopups.SetActive(loseGroup, true);
         ResultPopups.SetActive(bossBounty, false);
         SoundManager.Instance.PlaySfx(defeatedSfx);
