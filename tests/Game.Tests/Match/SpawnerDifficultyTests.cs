@@ -132,12 +132,12 @@ public class SpawnerDifficultyTests
         { "h1", "h2", "h4", "h5", "bonusDropChance", "delayTimeDrop", "minSpeed", "maxSpeed", "minDelayTime", "maxDelayTime", "estimatedTime", "bonusSpeed" };
     static readonly string[] s_notFinite = { "NaN", "Infinity", "1e39", "-Infinity", "-1e39" };
 
-    // Every number column of the first row, each with another of the values a float cannot play with.
+    // Every number column of the first row with every value a float cannot play with.
     public static TheoryData<string, string> NotFiniteCells()
     {
         var data = new TheoryData<string, string>();
-        for (int c = 0; c < s_numberColumns.Length; c++) data.Add(s_numberColumns[c], s_notFinite[c % s_notFinite.Length]);
-        foreach (var value in s_notFinite) data.Add("estimatedTime", value);
+        foreach (var column in s_numberColumns)
+            foreach (var value in s_notFinite) data.Add(column, value);
         data.Add("estimatedTime", "0");
         data.Add("bonusSpeed", "-2");
         return data;
@@ -155,8 +155,9 @@ public class SpawnerDifficultyTests
         var sp = s.Spawner;
         sp.IncreaseDifficultyByTime(60);
 
-        Assert.Contains($"'{value}'", Assert.Single(log.Lines));
-        Assert.Contains(column, log.Lines[0]);
+        string line = Assert.Single(TimelineLines(log));
+        Assert.Contains($"'{value}'", line);
+        Assert.Contains(column, line);
         float[] numbers = { sp.spawnDelayTime, sp.bonusSpeed, sp.minSpeed, sp.maxSpeed, sp.bonusChance, sp.delayTimeDropBonus,
             sp.h1Chance, sp.h2Chance, sp.h4Chance, sp.h5Chance };
         Assert.All(numbers, n => Assert.True(float.IsFinite(n)));
@@ -171,11 +172,15 @@ public class SpawnerDifficultyTests
     {
         using var log = new Core.LogCapture();
         using var s = new CircleScene(timeline: CircleScene.Header + "\n0;40;30;10;5;5;;2;1;4;1;0.3;0;180;8;0;0\n30;20;30;20;10;;" + drops + ";1\n");
-        Assert.Contains(logged, Assert.Single(log.Lines));
+        Assert.Contains(logged, Assert.Single(TimelineLines(log)));
+        int lines = log.Lines.Count;
         s.Spawner.IncreaseDifficultyByTime(30);
         Assert.Equal(kinds, s.Spawner.bonusArr);
-        Assert.Single(log.Lines);
+        Assert.Equal(lines, log.Lines.Count);
     }
+
+    // The screen's own warnings (templates it lacks) come with whichever test builds it first.
+    static IEnumerable<string> TimelineLines(Core.LogCapture log) => log.Lines.Where(l => l.StartsWith("Difficulty timeline"));
 
     [Theory]
     [InlineData("mission;maxHp;minHp\n0;50;0\n", 50, "no row 1")]
