@@ -23,14 +23,17 @@ public class TableFuzzTests
 
     /// <summary>A packaged table: how to put a mutated text in place, the columns nothing reads, and the mission that reads a row.</summary>
     sealed record Table(string Name, string Resource, Action<string> Use, Func<string[], int, int> MissionOf,
-        string[]? Unread = null, bool Bonus = false, bool ForSpawner = false, bool Tutorial = false, bool Keyed = false);
+        string[]? Unread = null, bool Bonus = false, bool ForSpawner = false, bool Tutorial = false, bool Keyed = false,
+        int? WholeTableMission = null);
 
     static int Key(string[] fields) => int.TryParse(fields[0], out int k) ? k : 0;
 
     static readonly Table[] s_tables =
     {
         new("missions", PackagedTables.Campaign, t => DataManager.campaign = t, (_, row) => row, Unread: new[] { "id" }),
-        new("ships", PackagedTables.Ship, t => DataManager.ship = t, (_, row) => row, Unread: new[] { "id" }),
+        // Read into new records as a run's first read would (a refill keeps what the packaged table gave);
+        // the last ship is flown when the whole table is broken: it is the first to lose its row.
+        new("ships", PackagedTables.Ship, FirstShipRead, (_, row) => row, Unread: new[] { "id" }, WholeTableMission: (int)SHIP_TYPE.COMMANDER),
         new("difficulty of mission 3", PackagedTables.Difficulty(3), t => DataManager.difficulties[3] = t, (_, _) => 3),
         new("difficulty of mission 41", PackagedTables.Difficulty(41), t => DataManager.difficulties[41] = t, (_, _) => 41),
         new("default difficulty 1", "difficulty/default_1", _ => { }, (_, _) => 55, ForSpawner: true),
@@ -49,6 +52,12 @@ public class TableFuzzTests
     /// <summary>Tables no match reads: the shop's is read by the shop screen, the others by nothing yet.</summary>
     static readonly string[] s_readByNoMatch =
         { PackagedTables.ConfigVersion, PackagedTables.Shop, PackagedTables.Achievement, PackagedTables.DailyQuest, "CampaignData/quest" };
+
+    static void FirstShipRead(string text)
+    {
+        DataManager.ship = text;
+        ShipDataManager.Instance!.data.Clear();
+    }
 
     static int MissionWithBoss(int boss)
     {
@@ -103,7 +112,7 @@ public class TableFuzzTests
                 data.Add(new Mutant(table.Name, $"column '{column}' misspelt", string.Join("\n", renamed), table.MissionOf(lines[rows[0]].Split(';'), 0), $"'{column}'"));
             }
             int cut = lines[0].Length + 1 + random.Next(Math.Max(1, text.Length - lines[0].Length - 1));
-            int cutMission = table.MissionOf(lines[rows[0]].Split(';'), 0);
+            int cutMission = table.WholeTableMission ?? table.MissionOf(lines[rows[0]].Split(';'), 0);
             data.Add(new Mutant(table.Name, $"cut after {cut} characters", text[..Math.Min(cut, text.Length)], cutMission, null));
             data.Add(new Mutant(table.Name, "header only", lines[0], cutMission, null));
         }
