@@ -6,12 +6,12 @@ using Game.Tests.Match;
 namespace Game.Tests.Tables;
 
 /// <summary>
-/// A fixed, seeded set of mutations over every packaged table the game reads: one number inside
-/// a cell replaced by a value no reader may take (NaN, infinities, a float overflow, text), or
-/// a column's name misspelt, the table cut short or left with its header alone. Each mutant is played as the mission that
-/// reads the mutated row, by an overpowered ship (nothing touches it, every enemy its weapons can
-/// reach takes a thousand times its damage each frame): whatever the tables say, the match ends,
-/// and a bad value is named in the log.
+/// A fixed, seeded set of mutations over every packaged table a match reads: one number inside a
+/// cell replaced by a value no reader may take (NaN, infinities, a float overflow, text), a
+/// column's name misspelt, the table cut short or left with its header alone. Each mutant is
+/// played as the mission that reads the mutated row, by an overpowered ship (nothing touches it,
+/// every enemy its weapons can reach takes a thousand times its damage each frame): whatever the
+/// tables say, the match ends in a victory, and a bad value or column is named in the log.
 /// </summary>
 public class TableFuzzTests
 {
