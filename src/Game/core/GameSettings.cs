@@ -16,6 +16,18 @@ public static class GameSettings
     public const string AdLoadSecondsVariable = "VORBY_AD_LOAD_SECONDS";
     public const string AdOfflineVariable = "VORBY_AD_OFFLINE";
 
+    // Online peers: each unset means offline. Plain http is taken for loopback hosts only.
+    public const string RemoteConfigUrlVariable = "VORBY_REMOTE_CONFIG_URL";
+    public const string AnalyticsUrlVariable = "VORBY_ANALYTICS_URL";
+    public const string LeaderboardUrlVariable = "VORBY_LEADERBOARD_URL";
+    public const string SocialGraphUrlVariable = "VORBY_SOCIAL_GRAPH_URL";
+    public const string CrossPromoUrlVariable = "VORBY_CROSS_PROMO_URL";
+    public const string CrossPromoDemoUrlVariable = "VORBY_CROSS_PROMO_DEMO_URL";
+    public const string SpeedTestUrlVariable = "VORBY_SPEED_TEST_URL";
+    // The simulated social login's account.
+    public const string SocialIdVariable = "VORBY_SOCIAL_ID";
+    public const string SocialNameVariable = "VORBY_SOCIAL_NAME";
+
     // Ids and keys fixed per build; never logged.
     public const string AdAppIdVariable = "VORBY_AD_APP_ID";
     public const string AdVideoUnitIdVariable = "VORBY_AD_VIDEO_UNIT_ID";
@@ -36,6 +48,15 @@ public static class GameSettings
     public static string? TimeServer => Read(TimeServerVariable);
     public static string? StoreUrl => Read(StoreUrlVariable);
     public static string? AdBackend => Read(AdBackendVariable);
+    public static string? RemoteConfigUrl => Read(RemoteConfigUrlVariable);
+    public static string? AnalyticsUrl => Read(AnalyticsUrlVariable);
+    public static string? LeaderboardUrl => Read(LeaderboardUrlVariable);
+    public static string? SocialGraphUrl => Read(SocialGraphUrlVariable);
+    public static string? CrossPromoUrl => Read(CrossPromoUrlVariable);
+    public static string? CrossPromoDemoUrl => Read(CrossPromoDemoUrlVariable);
+    public static string? SpeedTestUrl => Read(SpeedTestUrlVariable);
+    public static string? SocialId => Read(SocialIdVariable);
+    public static string? SocialName => Read(SocialNameVariable);
     public static string? FirstScene => Read(FirstSceneVariable);
     public static string? Popup => Read(PopupVariable);
     public static string? Ship => Read(ShipVariable);

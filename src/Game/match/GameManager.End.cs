@@ -268,7 +268,7 @@ public partial class GameManager
     {
         if (!SocialLogin.IsLoggedIn) return;
         var row = LeaderboardManager.ParseUserData();
-        if (row.level <= 1000 && row.point < 1000) RequestBehaviourManager.pushLeaderboardBehaviour.RequestLeaderBoardGlobal(row);
+        if (row.level <= 1000 && row.point < 1000) RequestBehaviourManager.Instance.pushLeaderboardBehaviour.RequestLeaderBoardGlobal(row);
     }
 
     void EndlessGameOver()

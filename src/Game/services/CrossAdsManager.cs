@@ -3,13 +3,196 @@ using Engine;
 
 namespace Game.Services;
 
-/// <summary>Stand-in until cross-promotion exists: the floating promotion icon never shows.</summary>
-public static class CrossAdsManager
+/// <summary>
+/// Cross-promotion of the maker's other apps: the configuration from the host (cached on the
+/// device, the packaged default when it cannot be had), the apps not installed, the floating
+/// icon and the house interstitial with its show limits. Offline, nothing is promoted.
+/// </summary>
+public sealed partial class CrossAdsManager : RunSingleton<CrossAdsManager>
 {
-    public static void Preload(string androidConfig, string iosConfig, Action? completed) =>
-        Log.Info($"CrossAdsManager.Preload ({androidConfig}, {iosConfig}): not built yet");
+    public const string AndroidConfigFile = "CrossAdsConfigAndroid_vorbyblaster.txt";
+    public const string IosConfigFile = "CrossAdsConfigIOS_vorbyblaster.txt";
+    public const string DefaultConfigResource = "DefaultConfig_Android";
+    public const string FloatAdTemplate = "FloadAdsManager";
+    public const string CanvasTemplate = "Canvas";
+    public const string ConfigFileName = "Config";
+    public const string ConfigExistsKey = "configExit";
+    public const string CountryIpUrlKey = "countryIpUrl";
+    public const int ImageCacheHours = 8640;
 
-    public static void ShowFloatAds(Vector2 position, Vector2 size, float rotation) => Log.Info("CrossAdsManager.ShowFloatAds: not built yet");
+    /// <summary>The popups that show house ads; registered at start-up.</summary>
+    public static IHouseAdScreens? HouseAdScreens { get; set; }
+    /// <summary>The host's API level; the desktop has no such limit. Tests set an old one.</summary>
+    public static int SdkLevel { get; set; } = int.MaxValue;
 
-    public static void HideFloatAds() => Log.Info("CrossAdsManager.HideFloatAds: not built yet");
+    public CrossAdsConfig? config;
+    public bool isPreloadExcuted;
+    public AdsItem[] cachedAdList = [];
+    public float[] showedInterAdTimers = [];
+    public AdsItem? nextInterAds;
+    public InterAdShowHandler? mInterAdShowHandler;
+    public TxtDownloader mTxtDownloader = null!;
+    public InterstitialAdLoader mInterstitialAdLoader = null!;
+    public VideoAdLoader mVideoAdLoader = null!;
+    public FloatAdManager? floatAdsManager;
+    public Transform? parentCanvas;
+    public bool showNextVideoAds;
+    public int tryShowInterAdFaildCount;
+
+    protected override void AwakeInstance()
+    {
+        mInterstitialAdLoader = GameObject.AddComponent<InterstitialAdLoader>();
+        mVideoAdLoader = GameObject.AddComponent<VideoAdLoader>();
+        mTxtDownloader = GameObject.AddComponent<TxtDownloader>();
+        TextureDownloader.Instance.Init(ImageCacheHours, false);
+        mTxtDownloader.Init(ConfigFileName, 0);
+        FindOrLoadFloatAd();
+    }
+
+    public CrossAdsConfig? Config => config;
+
+    /// <summary>The launch's preload from the configured host; offline it applies the packaged default.</summary>
+    public static void PreloadFromHost()
+    {
+        var host = PeerSettings.CrossPromo;
+        Instance.Preload(host is null ? "" : PeerAddress.Join(host, AndroidConfigFile).AbsoluteUri,
+            host is null ? "" : PeerAddress.Join(host, IosConfigFile).AbsoluteUri, _ => { });
+    }
+
+    public void Preload(string androidConfigFileUrl, string iosConfigFileUrl, Action<CrossAdsConfig?> callback)
+    {
+        if (isPreloadExcuted)
+        {
+            if (config is not null) callback(config);
+            return;
+        }
+        isPreloadExcuted = true;
+        LoadConfig(androidConfigFileUrl, loaded => Apply(loaded, callback));
+    }
+
+    void LoadConfig(string url, Action<CrossAdsConfig?> onLoaded)
+    {
+        if (config is not null) onLoaded(config);
+        else if (Prefs.GetInt(ConfigExistsKey, 0) != 1 || mTxtDownloader.IsNeedReload()) DownloadConfig(url, onLoaded);
+        else mTxtDownloader.ReadFromSDCard(onLoaded);
+    }
+
+    void DownloadConfig(string url, Action<CrossAdsConfig?> onLoaded)
+    {
+        if (url.Length == 0 || !App.IsNetworkReachable)
+        {
+            onLoaded(null);
+            return;
+        }
+        JXNetworkUtils.DownloadTxt<CrossAdsConfig>(this, url, fresh =>
+        {
+            bool hadFile = Prefs.GetInt(ConfigExistsKey, 0) == 1 && mTxtDownloader.IsFileExit();
+            if (!hadFile) Replace(null, fresh, onLoaded);
+            else mTxtDownloader.ReadFromSDCard(cached => Replace(cached, fresh, onLoaded));
+        }, error =>
+        {
+            Log.Info($"Cross-promotion: configuration not loaded ({error}); using the packaged one");
+            onLoaded(null);
+        });
+    }
+
+    void Replace(CrossAdsConfig? cached, CrossAdsConfig fresh, Action<CrossAdsConfig?> onLoaded)
+    {
+        mTxtDownloader.WriteSDCard(JXJsonUtil.ObjectToJson(fresh));
+        Prefs.SetInt(ConfigExistsKey, 1);
+        if (cached is not null && cached.clearCachedVersion < fresh.clearCachedVersion) TextureDownloader.Instance.Init(ImageCacheHours, true);
+        onLoaded(fresh);
+    }
+
+    void Apply(CrossAdsConfig? loaded, Action<CrossAdsConfig?> callback)
+    {
+        config = loaded ?? JXJsonUtil.ReadJsonFromResources<CrossAdsConfig>(DefaultConfigResource);
+        if (config?.adsList is not { } ads)
+        {
+            isPreloadExcuted = false;
+            callback(config);
+            return;
+        }
+        mInterAdShowHandler = new InterAdShowHandler(config);
+        Prefs.SetString(CountryIpUrlKey, config.countryIpUrl ?? "");
+        var notInstalled = ads.Where(a => a is not null && !PackageUtils.CheckInstalled(a.packageName)).ToArray();
+        var floating = notInstalled.Where(a => a.floatAdsImageUrl.Length > 0).ToArray();
+        if (notInstalled.Length > 0) CheckDownloadAdTexture(notInstalled, out showedInterAdTimers, out cachedAdList);
+        if (floating.Length > 0 && floatAdsManager)
+        {
+            CheckDownloadAdTexture(floating, out var timers, out var list);
+            floatAdsManager!.Init(config, list, timers);
+        }
+        int next = CrossPromoCache.GetNextAdIndex(cachedAdList, showedInterAdTimers, config.changeAdsDuration);
+        nextInterAds = next >= 0 ? cachedAdList[next] : null;
+        callback(config);
+    }
+
+    /// <summary>The list as given, timers at 1, and its pictures warmed in the cache.</summary>
+    void CheckDownloadAdTexture(AdsItem[] adList, out float[] timer, out AdsItem[] cached)
+    {
+        cached = adList;
+        timer = Enumerable.Repeat(1f, adList.Length).ToArray();
+        var pictures = TextureDownloader.Instance;
+        foreach (var item in adList)
+        {
+            if (item.floatAdsImageUrl.Length > 0) pictures.GetCachedOrLoadTexture(item.floatAdsImageUrl, null, true);
+            if (item.youtubeVideoId.Length == 0) pictures.GetCachedOrLoadTexture(item.banerAdsImageUrl, null, false);
+            if (item.adsIconUrl.Length > 0) pictures.GetCachedOrLoadTexture(item.adsIconUrl, null, true);
+        }
+    }
+
+    int NextIndex() => CrossPromoCache.GetNextAdIndex(cachedAdList, showedInterAdTimers, config?.changeAdsDuration ?? 0f);
+
+    void MoveToNextApp()
+    {
+        int next = NextIndex();
+        nextInterAds = next >= 0 ? cachedAdList[next] : null;
+    }
+
+    // --- floating icon ---------------------------------------------------------------------
+
+    public static void ShowFloatAds(Vector2 atPos, Vector2 size, float rotation)
+    {
+        if (Instance.FindOrLoadFloatAd() is { } ad) ad.ShowAd(atPos, size, rotation);
+    }
+
+    /// <summary>The demo's placement: lower on a long screen.</summary>
+    public static void ShowFloatAds()
+    {
+        var position = Screen.Height / Screen.Width < 2 ? new Vector2(110f, 80f) : new Vector2(110f, 90f);
+        ShowFloatAds(position, new Vector2(120f, 120f), 0f);
+    }
+
+    public static void HideFloatAds()
+    {
+        var manager = Existing;
+        var ad = GameObject.FindObjectOfType<FloatAdManager>();
+        if (manager) manager!.floatAdsManager = ad;
+        if (ad) ad!.isEnabled = false;
+    }
+
+    FloatAdManager? FindOrLoadFloatAd()
+    {
+        if (floatAdsManager) return floatAdsManager;
+        floatAdsManager = GameObject.FindObjectOfType<FloatAdManager>();
+        if (floatAdsManager) return floatAdsManager;
+        if (Resources.LoadPrefab(FloatAdTemplate) is not { } template) return null;
+        if (parentCanvas?.GameObject.IsAlive() != true)
+        {
+            if (GameObject.Instantiate(Resources.LoadPrefab(CanvasTemplate)) is not { } canvas) return null;
+            GameObject.DontDestroyOnLoad(canvas);
+            parentCanvas = canvas.Transform;
+        }
+        floatAdsManager = GameObject.Instantiate(template, parentCanvas)?.GetComponent<FloatAdManager>();
+        return floatAdsManager;
+    }
+
+    public static string ParsePackageName(string adsUrl)
+    {
+        int at = adsUrl.LastIndexOf('=');
+        return at < 0 ? "" : adsUrl[(at + 1)..];
+    }
+
+    public static bool isSuitableIPhone() => true;
 }

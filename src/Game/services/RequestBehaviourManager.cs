@@ -1,14 +1,9 @@
-using Engine;
-
 namespace Game.Services;
 
-/// <summary>Stand-in until the leaderboard backend client exists.</summary>
-public static class RequestBehaviourManager
+/// <summary>Holds the run's leaderboard push; the leaderboard screen has its own read.</summary>
+public sealed class RequestBehaviourManager : RunSingleton<RequestBehaviourManager>
 {
-    public static readonly PushLeaderboardBehaviour pushLeaderboardBehaviour = new();
-}
+    public PushLeaderboardBehaviour pushLeaderboardBehaviour = null!;
 
-public sealed class PushLeaderboardBehaviour
-{
-    public void RequestLeaderBoardGlobal(UserScore userScore) => Log.Info("PushLeaderboardBehaviour.RequestLeaderBoardGlobal: not built yet");
+    protected override void AwakeInstance() => pushLeaderboardBehaviour = GameObject.AddComponent<PushLeaderboardBehaviour>();
 }

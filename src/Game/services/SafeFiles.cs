@@ -1,0 +1,53 @@
+using Engine;
+
+namespace Game.Services;
+
+/// <summary>
+/// File writes of the plugin library. A path handed in by a caller is taken only relative and
+/// without "..", so nothing outside its folder can be written; writes go through a temporary file.
+/// </summary>
+public static class SafeFiles
+{
+    /// <summary><paramref name="folder"/> joined with <paramref name="relative"/>, or null when that would leave the folder.</summary>
+    public static string? Inside(string folder, string relative)
+    {
+        if (string.IsNullOrWhiteSpace(relative) || Path.IsPathRooted(relative)) return null;
+        var parts = relative.Split('/', '\\');
+        if (parts.Any(p => p is ".." or "")) return null;
+        return Path.Combine(folder, Path.Combine(parts));
+    }
+
+    public static bool WriteAtomically(string path, byte[] bytes)
+    {
+        string temp = $"{path}.{Guid.NewGuid():N}.tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(temp, bytes);
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{Path.GetFileName(path)} not written ({e.Message})");
+            return false;
+        }
+    }
+
+    /// <summary>Writes bytes under the data folder's "Game/Resources"; refuses absolute paths and "..".</summary>
+    public static bool SaveImageToResources(string path, byte[] bytes)
+    {
+        if (Inside(ResourcesFolder, path) is not { } target)
+        {
+            Log.Warning("SaveImageToResources refused a path that is absolute or climbs out with \"..\"");
+            return false;
+        }
+        return WriteAtomically(target, bytes);
+    }
+
+    /// <summary>Development aid: the record's JSON under "Game/Resources"; same refusals.</summary>
+    public static bool ExportTemplateJson<T>(string fileName, T record) =>
+        SaveImageToResources(fileName, System.Text.Encoding.UTF8.GetBytes(JXJsonUtil.ObjectToJson(record)));
+
+    static string ResourcesFolder => Path.Combine(App.DataFolder, "Game", "Resources");
+}

@@ -1,0 +1,38 @@
+using System.Text;
+using Engine;
+
+namespace Game.Services;
+
+/// <summary>The cross-promotion's configuration file on the device and its reload rule.</summary>
+public sealed class TxtDownloader : Component
+{
+    public const string LastLoadKey = "LastConfigLoad";
+
+    public string filePath = "";
+    public int mReloadDuration;
+
+    public void Init(string fileName, int reloadDurationInHours)
+    {
+        filePath = Path.Combine(CrossPromoCache.Folder, fileName + ".txt");
+        mReloadDuration = reloadDurationInHours;
+    }
+
+    public bool IsFileExit() => File.Exists(filePath);
+
+    public bool IsNeedReload() => CrossPromoCache.IsReloadDue(LastLoadKey, mReloadDuration);
+
+    /// <summary>The stored configuration, or null when the file is gone or does not read (never waits for it).</summary>
+    public void ReadFromSDCard(Action<CrossAdsConfig?> callback)
+    {
+        string path = filePath;
+        OffMainLoop.Run(this, () => Read(path), callback);
+    }
+
+    static CrossAdsConfig? Read(string path)
+    {
+        try { return JXJsonUtil.JsonToObject<CrossAdsConfig>(File.ReadAllText(path, Encoding.UTF8)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException) { return null; }
+    }
+
+    public void WriteSDCard(string json) => SafeFiles.WriteAtomically(filePath, Encoding.UTF8.GetBytes(json));
+}
