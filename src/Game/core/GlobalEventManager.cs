@@ -22,6 +22,8 @@ public sealed class GlobalEventManager : RunSingleton<GlobalEventManager>
     public TimePlayGame? timePlay;
     /// <summary>600-second sections of play completed in this run.</summary>
     public int section;
+    /// <summary>The match that raised the last <see cref="passCampaign"/> or <see cref="gameEnd"/>.</summary>
+    public MatchReport? lastMatch;
 
     public event QuestEvent? QuestComplete;
     public event QuestEvent? NewQuestAdded;

@@ -221,11 +221,13 @@ public partial class GameManager
         {
             profile.currentMission = Math.Min(Saturating.Add(profile.currentMission, 1), MaxMission);
             timeAttackBoss = Time.GameTime - timeAttackBoss;
+            global.lastMatch = Report();
             global.OnPassCampaign();
             status = "passed";
             PushLeaderboard();
         }
         GameEventManager.Instance.OnGameEnd();
+        global.lastMatch = Report();
         global.OnGameEnd();
         if (victory) profile.retryTimes = 0;
 
@@ -264,6 +266,9 @@ public partial class GameManager
         else if (score > profile.sessionRecord) profile.sessionRecord = score;
     }
 
+    MatchReport Report() => new(timePlay, score, CampaignManager.campaign.objective, status, gameResult.ToString(),
+        mBoss.boss_id, mBoss.times, timeAttackBoss);
+
     static void PushLeaderboard()
     {
         if (!SocialLogin.IsLoggedIn) return;
@@ -280,6 +285,7 @@ public partial class GameManager
         PlayerData.Instance.gold = Saturating.Add(PlayerData.Instance.gold, coin);
         GlobalEventManager.Instance.OnCurrencyChanged("gold", "earn", "Endless", coin.ToString(CultureInfo.InvariantCulture));
         GameEventManager.Instance.OnGameEnd();
+        GlobalEventManager.Instance.lastMatch = Report();
         GlobalEventManager.Instance.OnGameEnd();
         PlayerData.Instance.SaveAllData();
         CancelInvoke(nameof(AddTime));

@@ -1,0 +1,60 @@
+using System.Text.Json;
+using Engine;
+
+namespace Game.Services;
+
+/// <summary>
+/// The analytics service: named events with text parameters and named user properties, posted as
+/// JSON to the configured peer a batch at a time, off the main loop. Without a peer they are dropped.
+/// </summary>
+public sealed class AnalyticsService : RunSingleton<AnalyticsService>
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(10);
+    public const int MaxQueued = 500;
+    const int MaxReplyBytes = 64 * 1024;
+
+    readonly List<Dictionary<string, object>> _queued = new();
+    bool _sending;
+    float _retryAt;
+    public const float RetrySeconds = 30f;
+
+    /// <summary>Everything handed in this run, sent or not (tests and the log read it).</summary>
+    public readonly List<(string Name, IReadOnlyList<KeyValuePair<string, string>> Parameters)> logged = new();
+
+    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters)
+    {
+        logged.Add((name, parameters));
+        Queue(new Dictionary<string, object> { ["event"] = name, ["params"] = parameters.ToDictionary(p => p.Key, p => p.Value) });
+    }
+
+    public void SetUserProperty(string name, string value) =>
+        Queue(new Dictionary<string, object> { ["property"] = name, ["value"] = value });
+
+    void Queue(Dictionary<string, object> entry)
+    {
+        if (PeerSettings.Analytics is null) return;
+        if (_queued.Count >= MaxQueued) _queued.RemoveAt(0);
+        _queued.Add(entry);
+    }
+
+    protected override void Update()
+    {
+        if (_sending || _queued.Count == 0 || Time.RealTime < _retryAt || PeerSettings.Analytics is not { } address) return;
+        _sending = true;
+        var batch = JsonSerializer.SerializeToUtf8Bytes(_queued);
+        int count = _queued.Count;
+        var request = new WebRequest(address, Timeout, MaxReplyBytes) { Method = HttpMethod.Post, Body = batch, ContentType = "application/json" };
+        WebPeer.Send(this, request, reply =>
+        {
+            _sending = false;
+            if (reply.IsSuccess)
+            {
+                _queued.RemoveRange(0, Math.Min(count, _queued.Count));
+                return;
+            }
+            // Kept for a later try; the cap and the pause bound what a dead peer costs.
+            _retryAt = Time.RealTime + RetrySeconds;
+            Log.Info($"Analytics: batch not taken ({reply.Error ?? "HTTP " + reply.Status}); kept for later");
+        });
+    }
+}

@@ -1,0 +1,183 @@
+using System.Globalization;
+using System.Text.Json;
+using Engine;
+
+namespace Game.Services;
+
+/// <summary>One passed mission's boss fight, queued in "list_data_meet_boss" until analytics is ready.</summary>
+public sealed class BossAnalysis
+{
+    public int boss;
+    public int times;
+    public int damage;
+    public int hp;
+    public int maxHp;
+    public float duration;
+    public string ship = "";
+    public string level = "";
+    public string version = "";
+
+    static readonly JsonSerializerOptions s_json = new() { IncludeFields = true };
+
+    public override string ToString() => JsonSerializer.Serialize(this, s_json) + "@";
+
+    /// <summary>The queued records in order; a piece that does not read is dropped with a line.</summary>
+    public static List<BossAnalysis> ReadQueue(string text)
+    {
+        var list = new List<BossAnalysis>();
+        if (string.IsNullOrEmpty(text) || !text.Contains('@')) return list;
+        foreach (string piece in text.Split('@'))
+        {
+            string json = piece.Trim();
+            if (json.Length == 0) continue;
+            try
+            {
+                if (JsonSerializer.Deserialize<BossAnalysis>(json, s_json) is { } record) list.Add(record);
+            }
+            catch (JsonException) { Log.Warning("Analytics: a queued boss record does not read; dropped"); }
+        }
+        return list;
+    }
+}
+
+// Analytics: the run's hub events turned into named events, each ending with the table version.
+public sealed partial class FireBaseManager
+{
+    public const string BossQueueKey = "list_data_meet_boss";
+
+    void SubscribeAnalytics()
+    {
+        var hub = GlobalEventManager.Instance;
+        hub.DailyQuestCompleted += HandleDailyQuestCompleted;
+        hub.ButtonPressed += HandleButtonPressed;
+        hub.currencyChanged += HandleCurrencyChanged;
+        hub.watchAds += HandleWatchAds;
+        hub.gameStart += HandleGameStart;
+        hub.gameEnd += HandleGameEnd;
+        hub.passCampaign += HandlePassCampaign;
+        hub.showInter += HandleShowInterAds;
+        hub.bossAppear += HandleBossAppear;
+    }
+
+    static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    static string Version => DataManager.configVersion ?? "";
+
+    static string Level => Text(CampaignManager.campaign?.id ?? 0);
+
+    void Send(string name, params (string Key, string Value)[] parameters)
+    {
+        if (!firebaseInitialized) return;
+        var list = new List<KeyValuePair<string, string>>(parameters.Length + 1);
+        foreach (var (key, value) in parameters) list.Add(new(key, value));
+        list.Add(new("version", Version));
+        AnalyticsService.Instance.LogEvent(name, list);
+    }
+
+    static (string, string)[] Ship()
+    {
+        var profile = PlayerData.Instance;
+        var ship = profile.shipData[profile.selectedShip];
+        return [("ship", profile.selectedShip.ToString()), ("damage", Text(ship.damageLv)), ("hp", Text(ship.hpLv)),
+            ("maxHp", Text(ship.hpLimitLv)), ("magnet", Text(ship.magnetLv))];
+    }
+
+    void HandleGameStart() =>
+        Send("CampaignStart", [("level", Level), ("tryTime", Text(PlayerData.Instance.retryTimes)), .. Ship()]);
+
+    void HandleGameEnd()
+    {
+        if (GlobalEventManager.Instance.lastMatch is not { } match) return;
+        string progress = match.Objective > 0 ? ((double)match.Score / match.Objective).ToString("P0", CultureInfo.InvariantCulture) : "";
+        Send("CampaignEnd", [("level", Level), ("tryTime", Text(PlayerData.Instance.retryTimes)), ("duration", Text(match.DurationSeconds)),
+            ("progressPercent", progress), ("status", match.Status), ("result", match.Result), .. Ship(), ("medal", Text(PlayerData.Instance.rank))]);
+    }
+
+    void HandleBossAppear()
+    {
+        var ship = Ship();
+        Send("bossAppear", [("version", Version), ("level", Level), ship[0], ship[1], ship[2], ship[3]]);
+    }
+
+    void HandleCurrencyChanged(string type, string status, string source, string amount)
+    {
+        string level = source is "Campaign" or "Upgrade" or "Unlock Ship" ? Level : "";
+        Send("CurrencyChanged", [("type", type), ("status", status), ("amount", amount), ("source", source), ("level", level), .. Ship()]);
+    }
+
+    void HandleButtonPressed(string screen, string button) => Send("ButtonPressed", ("scene", screen), ("button", button));
+
+    void HandleWatchAds(string type, string location, string status) => Send("WatchVideoAds", ("type", type), ("location", location), ("status", status));
+
+    void HandleShowInterAds() => Send("showInterAds");
+
+    void HandleDailyQuestCompleted(string day, string id) => Send("DailyQuestCompleted", ("day", day), ("id", id));
+
+    /// <summary>Queues this win's boss record; once analytics is ready, sends every queued one in order and empties the queue.</summary>
+    void HandlePassCampaign()
+    {
+        var records = BossAnalysis.ReadQueue(Prefs.GetString(BossQueueKey, ""));
+        var profile = PlayerData.Instance;
+        var ship = profile.shipData[profile.selectedShip];
+        var match = GlobalEventManager.Instance.lastMatch;
+        records.Add(new BossAnalysis
+        {
+            level = Level,
+            boss = match?.BossId ?? 0,
+            times = match?.BossTimes ?? 0,
+            duration = match?.BossFightSeconds ?? 0f,
+            ship = profile.selectedShip.ToString(),
+            damage = ship.damageLv,
+            hp = ship.hpLv,
+            maxHp = ship.hpLimitLv,
+            version = Version,
+        });
+        if (!firebaseInitialized)
+        {
+            Prefs.SetString(BossQueueKey, string.Concat(records.Select(r => r.ToString())));
+            return;
+        }
+        foreach (var record in records)
+        {
+            Send("BossAnalysis", ("level", record.level), ("bossId", Text(record.boss)), ("times", Text(record.times)),
+                ("duration", record.duration.ToString(CultureInfo.InvariantCulture)), ("ship", record.ship), ("damage", Text(record.damage)),
+                ("hp", Text(record.hp)), ("maxHp", Text(record.maxHp)));
+            string level = record.level.Trim();
+            if (level is "4" or "9")
+            {
+                // Its one parameter is the level; the version rides along as on every event.
+                Send("PassLevel_" + level, ("level", level));
+            }
+            if (level is "2" or "4" or "9")
+                AppsFlyerManager.Instance.AppsFlyerTrackEvent("leve_" + Text(int.Parse(level, CultureInfo.InvariantCulture) + 1));
+        }
+        Prefs.SetString(BossQueueKey, "");
+    }
+
+    /// <summary>The player's user properties; the home screen calls it each time it opens.</summary>
+    public void SendUserProperty()
+    {
+        if (!firebaseInitialized) return;
+        var analytics = AnalyticsService.Instance;
+        var profile = PlayerData.Instance;
+        analytics.SetUserProperty("current_mission", Level);
+        analytics.SetUserProperty("rank", Text(profile.rank));
+        for (int s = (int)SHIP_TYPE.COMMANDER; s >= 0; s--)
+        {
+            if (!profile.shipData[(SHIP_TYPE)s].unlocked) continue;
+            analytics.SetUserProperty("best_ship", ((SHIP_TYPE)s).ToString());
+            break;
+        }
+        analytics.SetUserProperty("gold", Text(profile.gold));
+        analytics.SetUserProperty("control_style", PlayerSettingData.Instance.controlStyle.ToString());
+        analytics.SetUserProperty("config_version", Version);
+        if (GlobalEventManager.Instance.timePlay is { } time)
+        {
+            analytics.SetUserProperty("total_time", time.totalTime.ToString(CultureInfo.InvariantCulture));
+            analytics.SetUserProperty("number_day", Text(time.countday));
+        }
+        string type = user_type == "1" ? "easy" : "normal";
+        analytics.SetUserProperty("user_type", type);
+        Log.Info("Type user: " + type);
+    }
+}
