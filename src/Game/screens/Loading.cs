@@ -11,8 +11,6 @@ namespace Game.Screens;
 /// </summary>
 public sealed class Loading : Component
 {
-    const string CrossAdsAndroid = "CrossAdsConfigAndroid_vorbyblaster.txt";
-    const string CrossAdsIos = "CrossAdsConfigIOS_vorbyblaster.txt";
     static readonly WaitForSeconds s_poll = new(0.3f);
 
     /// <summary>Game seconds the remote configuration has to become ready.</summary>
@@ -26,7 +24,7 @@ public sealed class Loading : Component
         App.TargetFrameRate = 60;
         if (PopupManager.Instance is { } app) app.scene = SCENE.HOME;
         StartRoutine(LoadingScene());
-        CrossAdsManager.Preload(CrossAdsAndroid, CrossAdsIos, null);
+        CrossAdsManager.PreloadFromHost();
         AsynDateTime.Instance.AsynInternetTime();
     }
 
@@ -44,8 +42,17 @@ public sealed class Loading : Component
 
     public void PrepareData()
     {
-        // Remote configuration never becomes ready yet: the packaged tables serve every run.
-        FireBaseManager.Instance.ReadLocalData();
+        var remote = FireBaseManager.Instance;
+        if (remote.firebaseInitialized)
+        {
+            if (Prefs.GetInt(FireBaseManager.HasDefaultValueKey, 0) != 1)
+            {
+                remote.SetDefaultValue();
+                Prefs.SetInt(FireBaseManager.HasDefaultValueKey, 1);
+            }
+            remote.GetConfigValue();
+        }
+        else remote.ReadLocalData();
         ProgressionTables.ReadAll();
         StartRoutine(LoadHomeScene());
     }
