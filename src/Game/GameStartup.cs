@@ -39,10 +39,13 @@ public static class GameStartup
         SceneManager.Register(Const.SCENE_HOME, WithRun(Const.SCENE_HOME, HomeScreen.Build));
         SceneManager.Register(Const.SCENE_UPGRADE, WithRun(Const.SCENE_UPGRADE, UpgradeScreen.Build));
         SceneManager.Register(Const.SCENE_SHOP, WithRun(Const.SCENE_SHOP, ShopScreen.Build));
+        SceneManager.Register(Const.SCENE_LEADERBOARD, WithRun(Const.SCENE_LEADERBOARD, LeaderboardScreen.Build));
         // The test-only ship switch replaces the profile's ship whenever a screen with ships is built.
         SceneManager.Register(Const.SCENE_GAME, WithRun(Const.SCENE_GAME, () => { ShipChoiceSwitch.Apply(); GameScene.Build(); }));
         SceneManager.Register(Const.SCENE_GAME_BONUS, WithRun(Const.SCENE_GAME_BONUS, () => { ShipChoiceSwitch.Apply(); BonusGameScene.Build(); }));
         PopupTemplates.Register();
+        CrossPromoTemplates.Register();
+        CrossAdsManager.HouseAdScreens = new HouseAdPopups();
         PopupGallery.Register();
         TutorialTemplates.Register();
     }

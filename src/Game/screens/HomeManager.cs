@@ -275,7 +275,7 @@ public sealed class HomeManager : ScreenSingleton<HomeManager>
         StateAfterPopup();
     }
 
-    /// <summary>Offline: the connection dialog. Online: the leaderboard screen, which comes with a later stage.</summary>
+    /// <summary>Offline: the connection dialog. Online: the leaderboard screen.</summary>
     public void ShowLeaderBoard()
     {
         MenuScreens.Click();
@@ -286,7 +286,7 @@ public sealed class HomeManager : ScreenSingleton<HomeManager>
             return;
         }
         MenuScreens.Pressed("Leaderboard");
-        Log.Info("Leaderboard: the leaderboard screen is not built yet");
+        MenuScreens.Go(Const.SCENE_LEADERBOARD);
     }
 
     // A stand-in that showed nothing leaves the back key asking to quit.

@@ -1,10 +1,41 @@
+using System.Globalization;
+using System.Text.Json;
 using Engine;
 
 namespace Game.Services;
 
-/// <summary>The player's own leaderboard row, built from the saved login and profile.</summary>
-public static class LeaderboardManager
+/// <summary>
+/// The "Leaderboard" screen: the top 50 of the backend with avatars, the player's own row, and
+/// the social login that joins it. It also builds the player's own leaderboard row, the one the
+/// match pushes. Names and ranks from the backend are shown as plain text.
+/// </summary>
+public sealed class LeaderboardManager : ScreenSingleton<LeaderboardManager>
 {
+    public const string LoadingText = "loading...";
+    public const string EmptyText = "Non exiting player!";
+    public const string JoinText = "Join the leaderboard";
+    public const string ProfileQuery = "me?fields=id,name,email";
+    static readonly string[] s_permissions = ["public_profile", "email"];
+
+    /// <summary>Only on the leaderboard screen.</summary>
+    public static new LeaderboardManager? Instance => Existing;
+
+    public UIText? goldText, rankText, loadStatus;
+    public Transform? Content;
+    public UIRankUser? myRank;
+    public Button? loginButton;
+    public GameObject? myInfoGroup;
+    public List<UIRankUser> listRankItem = new();
+    public ReadLeaderboardBehaviour? readLeaderboardBehaviour;
+
+    /// <summary>The shared dialog (title, text, yes, yes action, no, no action); wired by the screen's template.</summary>
+    public Action<string, string, string, Action, string, Action?>? showDialog;
+    /// <summary>Closes the top popup.</summary>
+    public Action? closeTopPopup;
+    /// <summary>Loads a screen by name behind the curtain.</summary>
+    public Action<string>? loadScreen;
+
+    /// <summary>The player's own row: the saved login, the next mission and the medals.</summary>
     public static UserScore ParseUserData() => new()
     {
         id = Prefs.GetString(Const.FACEBOOK_ID, ""),
@@ -13,4 +44,149 @@ public static class LeaderboardManager
         point = PlayerData.Instance.rank,
         type = "medal",
     };
+
+    protected override void AwakeInstance()
+    {
+        loginButton?.OnClick.AddListener(LoginFacebook);
+        if (loadStatus)
+        {
+            loadStatus!.Text = LoadingText;
+            loadStatus.GameObject.SetActive(true);
+        }
+        if (PopupManager.Instance is { } app) app.scene = SCENE.LEADERBOARD;
+        listRankItem.Clear();
+        if (Content is not null)
+            for (int i = 0; i < Content.ChildCount; i++)
+                if (Content.GetChild(i).GameObject.GetComponent<UIRankUser>() is { } row) listRankItem.Add(row);
+        readLeaderboardBehaviour?.ReadLeaderboard(OnReceivedData);
+    }
+
+    protected override void Start()
+    {
+        var profile = PlayerData.Instance;
+        if (goldText) goldText!.Text = profile.gold == 0 ? "0" : profile.gold < 1_000_000 ? profile.gold.ToString("#,#", CultureInfo.CurrentCulture) : PopupManager.BigIntToString(profile.gold);
+        if (rankText) rankText!.Text = profile.rank.ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void Update()
+    {
+        if (Input.BackPressed && !AdBackend.IsShowingFullScreenAd) Back();
+    }
+
+    public void OnReceivedData(List<UserScore> records, string rankText)
+    {
+        foreach (var row in listRankItem) row.GameObject.SetActive(false);
+        for (int i = 0; i < records.Count && i < listRankItem.Count; i++)
+        {
+            listRankItem[i].GameObject.SetActive(true);
+            listRankItem[i].SetData(records[i], i + 1);
+        }
+        if (loadStatus)
+        {
+            loadStatus!.GameObject.SetActive(records.Count == 0);
+            if (records.Count == 0) loadStatus.Text = EmptyText;
+        }
+        SetMyInfo(rankText);
+    }
+
+    public void SetMyInfo(string rankText)
+    {
+        var record = ParseUserData();
+        bool loggedIn = SocialLogin.IsLoggedIn;
+        loginButton?.GameObject.SetActive(!loggedIn);
+        myInfoGroup?.SetActive(loggedIn);
+        if (!loggedIn) record.name = JoinText;
+        int position = int.TryParse(rankText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed) ? parsed : 0;
+        myRank?.SetData(record, position);
+    }
+
+    public void Back()
+    {
+        SoundManager.Instance.PlayUIButtonClick();
+        loadScreen?.Invoke(Const.SCENE_HOME);
+    }
+
+    public void Shop() => loadScreen?.Invoke(Const.SCENE_SHOP);
+
+    public void LoginFacebook()
+    {
+        if (SocialLogin.IsLoggedIn)
+        {
+            ShowLeaderBoard();
+            return;
+        }
+        showDialog?.Invoke("LOGIN FACEBOOK", "Log in Facebook to see your rank?", "YES", () =>
+        {
+            ShowLeaderBoard();
+            closeTopPopup?.Invoke();
+            SoundManager.Instance.PlayUIButtonClick();
+        }, "NO", () =>
+        {
+            closeTopPopup?.Invoke();
+            SoundManager.Instance.PlayUIButtonClick();
+        });
+    }
+
+    void ShowLeaderBoard()
+    {
+        if (!SocialLogin.IsInitialized) SocialLogin.Init();
+        else if (!SocialLogin.IsLoggedIn) SocialLogin.LogInWithReadPermissions(s_permissions, LoginCallback);
+        else loadScreen?.Invoke(Const.SCENE_LEADERBOARD);
+    }
+
+    public void LoginCallback(SocialLoginResult result)
+    {
+        if (!string.IsNullOrEmpty(result.Error) || result.Cancelled)
+        {
+            showDialog?.Invoke("LOGIN FAILED", "", "OK", () =>
+            {
+                SoundManager.Instance.PlayUIButtonClick();
+                closeTopPopup?.Invoke();
+            }, "No", null);
+            return;
+        }
+        // The same account as stored reloads at once; another account's profile replaces it.
+        if (result.UserId.Length > 0 && Prefs.GetString(Const.FACEBOOK_ID, "") == result.UserId)
+        {
+            loadScreen?.Invoke(Const.SCENE_LEADERBOARD);
+            return;
+        }
+        SocialLogin.API(this, ProfileQuery, ProfileArrived);
+    }
+
+    void ProfileArrived(SocialGraphResult graph)
+    {
+        if (!string.IsNullOrEmpty(graph.Error))
+        {
+            Log.Info($"Leaderboard: the profile query failed ({graph.Error})");
+            return;
+        }
+        if (!TryReadProfile(graph.RawResult, out string id, out string name))
+        {
+            Log.Warning("Leaderboard: the profile reply has no usable id; the login is not stored");
+            return;
+        }
+        // Only the id and the name are kept: the e-mail address is never stored.
+        Prefs.SetString(Const.FACEBOOK_ID, id);
+        Prefs.SetString(Const.FACEBOOK_USERNAME, name);
+        loadScreen?.Invoke(Const.SCENE_LEADERBOARD);
+        AttributionStandIn.SetCustomerUserId(id);
+    }
+
+    /// <summary>The reply's id (digits only) and name (bounded); false when it is not such a JSON object.</summary>
+    public static bool TryReadProfile(string raw, out string id, out string name)
+    {
+        id = name = "";
+        try
+        {
+            using var document = JsonDocument.Parse(raw);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return false;
+            id = root.TryGetProperty("id", out var i) && i.ValueKind == JsonValueKind.String ? i.GetString()! : "";
+            name = root.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "";
+        }
+        catch (JsonException) { return false; }
+        if (name.Length > UIRankUser.MaxNameLength) name = name[..UIRankUser.MaxNameLength];
+        return UIRankUser.IsPlainId(id);
+    }
 }

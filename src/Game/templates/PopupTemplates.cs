@@ -69,6 +69,7 @@ public static partial class PopupTemplates
             Template<PromotionShipPopup>(BuildPromotionShip),
         };
         AddMatchEndTemplates(templates);
+        templates.AddRange(CrossPromoTemplates.Popups());
         return templates;
     }
 

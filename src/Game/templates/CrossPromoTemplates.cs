@@ -1,0 +1,107 @@
+using System.Numerics;
+using Engine;
+using static Game.Templates.PopupTemplates;
+
+namespace Game.Templates;
+
+/// <summary>
+/// The cross-promotion's templates: the floating icon ("FloadAdsManager") and its own canvas
+/// ("Canvas") above the popups, the house interstitial and video card, and the packaged default
+/// configuration, which promotes nothing.
+/// </summary>
+public static class CrossPromoTemplates
+{
+    /// <summary>Above the popups (the game-over popup it sits on), below the coin burst.</summary>
+    public const int CanvasOrder = 150;
+    public const string DefaultConfig = """
+        {"adsList":[],"changeAdsDuration":10,"clearCachedVersion":0,"countryIpUrl":"","houseAdMaxShowTimeInOneSession":0,
+         "houseAdMaxShowTimeInGame":0,"houseAdShowPercentage":0,"enableHourseVideoAd":false}
+        """;
+
+    public static void Register()
+    {
+        Resources.RegisterText(CrossAdsManager.DefaultConfigResource, DefaultConfig);
+        Resources.RegisterPrefab(CrossAdsManager.CanvasTemplate, BuildCanvas);
+        Resources.RegisterPrefab(CrossAdsManager.FloatAdTemplate, BuildFloatAd);
+    }
+
+    public static IEnumerable<PopupTemplate> Popups() =>
+    [
+        Template<InterstitialAds>(BuildInterstitial),
+        Template<VideoAds>(BuildVideoCard),
+    ];
+
+    static void BuildCanvas(GameObject root)
+    {
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = CanvasOrder;
+    }
+
+    static void BuildFloatAd(GameObject root)
+    {
+        var rect = (RectTransform)root.Transform;
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.SizeDelta = new Vector2(90f, 90f);
+        var ad = root.AddComponent<FloatAdManager>();
+        ad.floatAdRectTransform = rect;
+        var background = Picture(root.Transform, "Background", Art.Glow(128), new Vector2(150f, 150f), Vector2.Zero, Paints.Hex(0xFFC83A, 0.5f));
+        background.RaycastTarget = false;
+        ad.Background = background.GameObject;
+        var button = UI.CreateObject("Button", root.Transform);
+        Stretch(button);
+        var frame = button.AddComponent<Image>();
+        frame.Sprite = Art.RoundedBox(64, 64, 16, UI.ReferencePixelsPerUnit);
+        frame.Type = ImageType.Sliced;
+        button.AddComponent<Button>().OnClick.AddPersistentListener(ad.OnClickFloatAds);
+        var iconGo = UI.CreateObject("Icon", button.Transform);
+        Stretch(iconGo, inset: 4f);
+        ad.adsIcon = iconGo.AddComponent<RawImage>();
+        ad.adsIcon.RaycastTarget = false;
+        ad.floatAdTitle = Label(button.Transform, "Title", "", 18, new Vector2(160f, 30f), new Vector2(0f, -62f), FontStyle.Bold);
+        ad.floatAdTitle.SupportRichText = false;
+        ad.floatAdButton = button;
+        button.SetActive(false);
+        background.GameObject.SetActive(false);
+    }
+
+    static void BuildInterstitial(GameObject root)
+    {
+        var popup = root.AddComponent<InterstitialAds>();
+        var size = new Vector2(580f, 760f);
+        var panel = PopPanel(root, popup, size);
+        popup.banner = Raw(panel, "banner", new Vector2(540f, 300f), new Vector2(0f, 190f));
+        popup.icon = Raw(panel, "icon", new Vector2(110f, 110f), new Vector2(-190f, -40f));
+        (popup.title, popup.desc, popup.rate) = Texts(panel);
+        TextButton(panel, "install", "INSTALL", new Vector2(300f, 80f), new Vector2(0f, -300f), Green, popup.OnClickAd);
+        CloseButton(panel, size, popup.OnClickCloseWithCallback);
+    }
+
+    static void BuildVideoCard(GameObject root)
+    {
+        var popup = root.AddComponent<VideoAds>();
+        var size = new Vector2(580f, 760f);
+        var panel = PopPanel(root, popup, size);
+        popup.image = Raw(panel, "card", new Vector2(540f, 300f), new Vector2(0f, 190f));
+        popup.icon = Raw(panel, "icon", new Vector2(110f, 110f), new Vector2(-190f, -40f));
+        (popup.title, popup.desc, popup.rate) = Texts(panel);
+        TextButton(panel, "install", "INSTALL", new Vector2(300f, 80f), new Vector2(0f, -300f), Green, popup.OnClickAd);
+        CloseButton(panel, size, popup.OnCloseClick);
+    }
+
+    static (UIText, UIText, UIText) Texts(Transform panel)
+    {
+        var title = Label(panel, "title", "", 34, new Vector2(340f, 50f), new Vector2(70f, -10f), FontStyle.Bold);
+        var rate = Label(panel, "rate", "", 26, new Vector2(340f, 40f), new Vector2(70f, -60f), color: Paints.Hex(0xFFC83A));
+        var desc = Label(panel, "desc", "", 26, new Vector2(520f, 100f), new Vector2(0f, -170f));
+        return (title, desc, rate);
+    }
+
+    static RawImage Raw(Transform parent, string name, Vector2 size, Vector2 position)
+    {
+        var go = UI.CreateObject(name, parent);
+        Place(go, size, position);
+        var image = go.AddComponent<RawImage>();
+        image.RaycastTarget = false;
+        return image;
+    }
+}
