@@ -1,0 +1,229 @@
+using System.Text.Json;
+using Engine;
+using Game.Tests.Core;
+
+namespace Game.Tests.Online;
+
+public sealed class RemoteConfigTests : IDisposable
+{
+    public void Dispose() => PeerSettings.Reset();
+
+    static string Packaged(string name) => PackagedTables.Load(name);
+
+    /// <summary>A server holding the packaged tables, with the changes given.</summary>
+    static Dictionary<string, object> ServerValues(string lockVersion, string configVersion, Action<Dictionary<string, object>>? change = null)
+    {
+        var values = new Dictionary<string, object>
+        {
+            ["lock_version"] = lockVersion,
+            ["config_version"] = configVersion,
+            ["new_campaign"] = Packaged(PackagedTables.Campaign).Replace("\n0;80_20;70_25;65_25;0;1;0;350;", "\n0;80_20;70_25;65_25;0;1;0;123;"),
+            ["daily_x2_gold"] = "1",
+            ["enable_endless"] = "1",
+        };
+        change?.Invoke(values);
+        return values;
+    }
+
+    static LoopbackPeer Serve(Func<Dictionary<string, object>> values) =>
+        new(_ => Answer.Text(JsonSerializer.Serialize(values())));
+
+    /// <summary>One launch's remote step as the loading screen runs it, without its waits.</summary>
+    static FireBaseManager Launch(HeadlessHost host, Uri? server)
+    {
+        PeerSettings.RemoteConfig = server;
+        var remote = FireBaseManager.Instance;
+        remote.Init();
+        Assert.True(Await.Until(host, () => remote.InitDone));
+        if (remote.firebaseInitialized)
+        {
+            if (Prefs.GetInt(FireBaseManager.HasDefaultValueKey, 0) != 1)
+            {
+                remote.SetDefaultValue();
+                Prefs.SetInt(FireBaseManager.HasDefaultValueKey, 1);
+            }
+            remote.GetConfigValue();
+        }
+        else remote.ReadLocalData();
+        ProgressionTables.ReadAll();
+        return remote;
+    }
+
+    static HeadlessHost NewRun(Action? stored = null) => GameHeadless.ReadyRun(new HeadlessStart { Stored = stored });
+
+    /// <summary>The next launch: a new world keeping this one's preferences.</summary>
+    static HeadlessHost NextRun(HeadlessHost previous)
+    {
+        var kept = new Dictionary<string, string>();
+        foreach (string key in new[] { RemoteConfigService.StoreKey, FireBaseManager.TempDataKey }) kept[key] = Prefs.GetString(key, "");
+        int hasDefaults = Prefs.GetInt(FireBaseManager.HasDefaultValueKey, 0);
+        return NewRun(() =>
+        {
+            foreach (var (key, value) in kept) Prefs.SetString(key, value);
+            Prefs.SetInt(FireBaseManager.HasDefaultValueKey, hasDefaults);
+        });
+    }
+
+    static int Objective0()
+    {
+        CampaignManager.GetCampaign(0);
+        return CampaignManager.campaign.objective;
+    }
+
+    [Fact]
+    public void AnOpenGateTakesTheServersTablesAndSwitchesAndKeepsACopy()
+    {
+        using var peer = Serve(() => ServerValues("1.0.0 1.0.4", "remote-7"));
+        var host = NewRun();
+
+        var remote = Launch(host, peer.Base);
+
+        Assert.True(remote.firebaseInitialized);
+        Assert.Equal(123, Objective0());
+        Assert.Equal("remote-7", DataManager.configVersion);
+        Assert.Equal(("1.0.4", true, false), (remote.lastestVersion, remote.hasNewVersion, remote.isHigherVersion));
+        Assert.True(remote.enableEndlessMode);
+        var kept = FireBaseManager.LoadTempData()!;
+        Assert.Equal((1, "remote-7"), (kept.server, kept.configVersion));
+    }
+
+    [Theory]
+    // lock_version, app version -> gate open, hasNewVersion, isHigherVersion
+    [InlineData("1.0.3 1.0.4", "1.0.3", true, true, false)]
+    [InlineData("1.0.4", "1.0.5", true, false, true)]
+    [InlineData("1.0.4", "1.0.2", false, true, false)]
+    [InlineData("1.0.31", "1.0.3", true, true, false)]
+    [InlineData("1.0", "1.0.1", false, false, false)]
+    [InlineData("1.0.0 ", "1.0.0", false, false, false)]
+    [InlineData("", "1.0.0", false, false, false)]
+    [InlineData("1.x.0", "1.0.0", false, false, false)]
+    [InlineData("1.99999999999.0", "1.0.0", false, false, false)]
+    public void TheVersionGateFollowsTheServersVersionList(string lockVersion, string appVersion, bool open, bool newer, bool higher)
+    {
+        using var peer = Serve(() => ServerValues(lockVersion, "remote-8"));
+        var host = NewRun();
+        PeerSettings.RemoteConfig = peer.Base;
+        var remote = FireBaseManager.Instance;
+        remote.currentVersion = appVersion;
+
+        Launch(host, peer.Base);
+
+        Assert.Equal(open ? 123 : 350, Objective0());
+        Assert.Equal((newer, higher), (remote.hasNewVersion, remote.isHigherVersion));
+        // The switches are read before the gate, whatever it says.
+        Assert.True(remote.enableEndlessMode);
+    }
+
+    public static TheoryData<string, Action<Dictionary<string, object>>> Malformed => new()
+    {
+        { "an empty campaign", v => v["new_campaign"] = "" },
+        { "a campaign of the wrong columns", v => v["new_campaign"] = "a;b\n1;2" },
+        { "a missing difficulty", v => v["difficulty_7"] = "" },
+        { "no boss rows", v => v["boss_info"] = "nothing" },
+        { "garbage ship table", v => v["ship"] = "\u0000\u0001;;;\n;;" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Malformed))]
+    public void AMalformedServerTableFallsBackToTheKeptCopyThenThePackagedOnes(string kind, Action<Dictionary<string, object>> breakIt)
+    {
+        bool broken = false;
+        using var peer = Serve(() => ServerValues("1.0.0", broken ? "remote-10" : "remote-9", broken ? breakIt : null));
+        var first = NewRun();
+        Launch(first, peer.Base);
+        Assert.Equal(123, Objective0());
+
+        // An hour later the server publishes a broken table: the kept copy of the good one serves.
+        broken = true;
+        var second = NextRun(first);
+        var kept = JsonSerializer.Deserialize<JsonElement>(Prefs.GetString(RemoteConfigService.StoreKey));
+        Prefs.SetString(RemoteConfigService.StoreKey, kept.ToString().Replace("\"fetchedAtTicks\":", "\"fetchedAtTicks\":0,\"x\":"));
+        using var log = new LogCapture();
+        Launch(second, peer.Base);
+
+        Assert.Equal(123, Objective0());
+        Assert.Equal("remote-9", DataManager.configVersion);
+        Assert.Contains(log.Lines, l => l.Contains("does not read", StringComparison.Ordinal));
+        Assert.True(CampaignManager.data.Count > 0, kind);
+
+        // Without a good copy the packaged tables serve.
+        Prefs.SetString(FireBaseManager.TempDataKey, "{\"configVersion\":\"bad\",\"campaign\":\"\"}");
+        var third = NextRun(second);
+        Launch(third, peer.Base);
+        Assert.Equal(350, Objective0());
+        Assert.Equal("packaged-1", DataManager.configVersion);
+    }
+
+    [Fact]
+    public void TheCopyIsWrittenOnceForTwoLaunchesOfTheSameVersionAndTheFetchIsCachedForAnHour()
+    {
+        using var peer = Serve(() => ServerValues("1.0.0", "remote-11"));
+        var first = NewRun();
+        Launch(first, peer.Base);
+        string copy = Prefs.GetString(FireBaseManager.TempDataKey);
+        var second = NextRun(first);
+        Prefs.SetString(FireBaseManager.TempDataKey, copy.Replace("\"server\":1", "\"server\":1 "));
+        string marked = Prefs.GetString(FireBaseManager.TempDataKey);
+
+        Launch(second, peer.Base);
+
+        Assert.Equal(marked, Prefs.GetString(FireBaseManager.TempDataKey));
+        Assert.Equal(1, peer.Count);
+        Assert.Equal(123, Objective0());
+    }
+
+    [Theory]
+    [InlineData("true", "", false, true)]
+    [InlineData("1", "0", true, false)]
+    [InlineData("0", "1", false, true)]
+    public void OnlyOneTurnsASwitchOnAndAnEmptyX2GoldKeepsItOn(string endless, string x2, bool endlessOn, bool x2On)
+    {
+        using var peer = Serve(() => ServerValues("1.0.0", "remote-12", v => { v["enable_endless"] = endless; v["daily_x2_gold"] = x2; }));
+        var remote = Launch(NewRun(), peer.Base);
+        Assert.Equal((endlessOn, x2On), (remote.enableEndlessMode, remote.x2GoldConfig));
+    }
+
+    public static TheoryData<string, Answer> Dead => new()
+    {
+        { "refused", null! },
+        { "HTTP error", Answer.Text("down", 503) },
+        { "not JSON", Answer.Text("<<<") },
+        { "a JSON list", Answer.Text("[1,2]") },
+        { "a huge body", Answer.Bytes(new byte[9 * 1024 * 1024]) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Dead))]
+    public void ADeadOrLyingServerLeavesThePackagedTables(string kind, Answer answer)
+    {
+        using var peer = new LoopbackPeer(_ => answer);
+        var remote = Launch(NewRun(), answer is null ? LoopbackPeer.RefusedAddress : peer.Base);
+        Assert.Equal(350, Objective0());
+        Assert.True(CampaignManager.data.Count > 0, kind);
+        Assert.Equal(RemoteConfigService.FetchStatus.Failure, remote.service.LastFetchStatus);
+    }
+
+    [Fact]
+    public void OfflineThePackagedTablesServeAndNothingIsWrong()
+    {
+        using var log = new LogCapture();
+        var remote = Launch(NewRun(), null);
+        Assert.False(remote.firebaseInitialized);
+        Assert.Equal(350, Objective0());
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void TheLaunchScreenTakesTheRemoteMissionIntoTheHomeScreen()
+    {
+        using var peer = Serve(() => ServerValues("1.0.0", "remote-13"));
+        PeerSettings.RemoteConfig = peer.Base;
+        var host = GameHeadless.StartGame(new HeadlessStart { Stored = () => Prefs.SetInt(Const.TUT_PLAY, 1) });
+
+        // The launch's own waits, 2 s real and 3 s of game time, stepped in real time so the peer can answer.
+        Assert.True(Await.Until(host, () => HomeManager.Instance is not null, 12f));
+
+        Assert.Equal("remote-13", DataManager.configVersion);
+        Assert.Equal(123, Objective0());
+    }
+}
