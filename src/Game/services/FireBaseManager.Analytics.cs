@@ -88,7 +88,7 @@ public sealed partial class FireBaseManager
     void HandleGameEnd()
     {
         if (GlobalEventManager.Instance.lastMatch is not { } match) return;
-        string progress = match.Objective > 0 ? ((double)match.Score / match.Objective).ToString("P0", CultureInfo.InvariantCulture) : "";
+        string progress = match.Objective > 0 ? ((double)match.Score / match.Objective).ToString("P0", CultureInfo.GetCultureInfo("en-US")) : "";
         Send("CampaignEnd", [("level", Level), ("tryTime", Text(PlayerData.Instance.retryTimes)), ("duration", Text(match.DurationSeconds)),
             ("progressPercent", progress), ("status", match.Status), ("result", match.Result), .. Ship(), ("medal", Text(PlayerData.Instance.rank))]);
     }

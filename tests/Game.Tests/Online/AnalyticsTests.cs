@@ -1,0 +1,106 @@
+using System.Text.Json;
+using Engine;
+
+namespace Game.Tests.Online;
+
+public sealed class AnalyticsTests : IDisposable
+{
+    public void Dispose() => PeerSettings.Reset();
+
+    /// <summary>A run whose remote configuration is ready (or not), analytics posting to <paramref name="analytics"/>.</summary>
+    static (HeadlessHost Host, FireBaseManager Remote) Run(bool ready, Uri? analytics, Action? stored = null)
+    {
+        var host = GameHeadless.ReadyRun(new HeadlessStart { Stored = stored });
+        PeerSettings.Analytics = analytics;
+        var remote = FireBaseManager.Instance;
+        remote.firebaseInitialized = ready;
+        return (host, remote);
+    }
+
+    static void Win(int missionId)
+    {
+        CampaignManager.GetCampaign(missionId);
+        var hub = GlobalEventManager.Instance;
+        hub.lastMatch = new MatchReport(60, 500, 400, "failure", "VICTORY", 3, 2, 12.5f);
+        hub.OnPassCampaign();
+    }
+
+    static List<JsonElement> Posted(LoopbackPeer peer) =>
+        peer.Requests.SelectMany(r => JsonSerializer.Deserialize<List<JsonElement>>(r.Body)!).ToList();
+
+    static string Event(JsonElement e) => e.GetProperty("event").GetString()!;
+
+    static string Param(JsonElement e, string key) => e.GetProperty("params").GetProperty(key).GetString()!;
+
+    [Fact]
+    public void WinsOfflineWaitInTheQueueAndGoOutInOrderWithTheFirstWinOnline()
+    {
+        using var peer = new LoopbackPeer(_ => Answer.Text("ok"));
+        var (host, remote) = Run(ready: false, peer.Base);
+        Win(0);
+        Win(1);
+        Win(2);
+        Assert.Equal(3, Prefs.GetString(FireBaseManager.BossQueueKey).Count(c => c == '@'));
+        Assert.Empty(AnalyticsService.Instance.logged);
+
+        remote.firebaseInitialized = true;
+        Win(4);
+        Assert.True(Await.Until(host, () => peer.Count > 0 && WebPeer.InFlight == 0));
+
+        var events = Posted(peer);
+        Assert.Equal(["BossAnalysis", "BossAnalysis", "BossAnalysis", "BossAnalysis", "PassLevel_4"], events.Select(Event));
+        Assert.Equal(["0", "1", "2", "4"], events.Take(4).Select(e => Param(e, "level")));
+        Assert.Equal(("3", "2", "12.5"), (Param(events[0], "bossId"), Param(events[0], "times"), Param(events[0], "duration")));
+        Assert.All(events, e => Assert.Equal("packaged-1", Param(e, "version")));
+        Assert.Equal("", Prefs.GetString(FireBaseManager.BossQueueKey));
+    }
+
+    [Fact]
+    public void AQueuePieceThatDoesNotReadIsDroppedAndTheRestGoOn()
+    {
+        var (_, _) = Run(ready: true, null, () => Prefs.SetString(FireBaseManager.BossQueueKey, "{\"boss\":1,\"level\":\"7\"}@{broken@"));
+        Win(5);
+        Assert.Equal(["7", "5"], AnalyticsService.Instance.logged.Where(e => e.Name == "BossAnalysis")
+            .Select(e => e.Parameters.First(p => p.Key == "level").Value));
+    }
+
+    [Fact]
+    public void EventsCarryTheirParametersInOrderEndingWithTheVersion()
+    {
+        var (_, _) = Run(ready: true, null);
+        CampaignManager.GetCampaign(6);
+        var hub = GlobalEventManager.Instance;
+        hub.OnCurrencyChanged("gold", "earn", "Ads Reward", "50");
+        hub.OnCurrencyChanged("gold", "spend", "Upgrade", "20");
+        hub.OnButtonPressed("HOME", "Shop");
+        hub.OnGameStart();
+        hub.lastMatch = new MatchReport(61, 200, 400, "failure", "DEFEAT", 0, 0, 0f);
+        hub.OnGameEnd();
+
+        var logged = AnalyticsService.Instance.logged;
+        string Keys(int i) => string.Join(",", logged[i].Parameters.Select(p => p.Key));
+        Assert.Equal("type,status,amount,source,level,ship,damage,hp,maxHp,magnet,version", Keys(0));
+        Assert.Equal("", logged[0].Parameters.First(p => p.Key == "level").Value);
+        Assert.Equal("6", logged[1].Parameters.First(p => p.Key == "level").Value);
+        Assert.Equal("scene,button,version", Keys(2));
+        Assert.Equal("level,tryTime,ship,damage,hp,maxHp,magnet,version", Keys(3));
+        Assert.Equal("CampaignEnd", logged[4].Name);
+        Assert.Equal("50%", logged[4].Parameters.First(p => p.Key == "progressPercent").Value);
+    }
+
+    [Fact]
+    public void ADeadAnalyticsPeerCostsNoFrameAndKeepsTheEventsForLater()
+    {
+        using var peer = new LoopbackPeer(_ => Answer.Stalled);
+        var (host, _) = Run(ready: true, peer.Base);
+        GlobalEventManager.Instance.OnButtonPressed("HOME", "Play");
+
+        int frames = 0;
+        Assert.True(Await.Until(host, () => ++frames > 0 && peer.Count == 1));
+        // The request hangs; frames keep coming while it does.
+        int before = Time.FrameCount;
+        host.StepFrames(120);
+        Assert.Equal(before + 120, Time.FrameCount);
+        Assert.Equal(1, WebPeer.InFlight);
+    }
+}
