@@ -8,6 +8,9 @@ namespace Game.Services;
 /// device, the packaged default when it cannot be had), the apps not installed, the floating
 /// icon and the house interstitial with its show limits. Offline, nothing is promoted.
 /// </summary>
+/// <summary>A UI template built by code under a parent (the floating icon and its canvas).</summary>
+public delegate GameObject UiTemplate(Transform? parent);
+
 public sealed partial class CrossAdsManager : RunSingleton<CrossAdsManager>
 {
     public const string AndroidConfigFile = "CrossAdsConfigAndroid_vorbyblaster.txt";
@@ -177,14 +180,15 @@ public sealed partial class CrossAdsManager : RunSingleton<CrossAdsManager>
         if (floatAdsManager) return floatAdsManager;
         floatAdsManager = GameObject.FindObjectOfType<FloatAdManager>();
         if (floatAdsManager) return floatAdsManager;
-        if (Resources.LoadPrefab(FloatAdTemplate) is not { } template) return null;
+        if (Resources.Load<UiTemplate>(FloatAdTemplate) is not { } template) return null;
         if (parentCanvas?.GameObject.IsAlive() != true)
         {
-            if (GameObject.Instantiate(Resources.LoadPrefab(CanvasTemplate)) is not { } canvas) return null;
+            if (Resources.Load<UiTemplate>(CanvasTemplate) is not { } canvasTemplate) return null;
+            var canvas = canvasTemplate(null);
             GameObject.DontDestroyOnLoad(canvas);
             parentCanvas = canvas.Transform;
         }
-        floatAdsManager = GameObject.Instantiate(template, parentCanvas)?.GetComponent<FloatAdManager>();
+        floatAdsManager = template(parentCanvas).GetComponent<FloatAdManager>();
         return floatAdsManager;
     }
 

@@ -21,8 +21,8 @@ public static class CrossPromoTemplates
     public static void Register()
     {
         Resources.RegisterText(CrossAdsManager.DefaultConfigResource, DefaultConfig);
-        Resources.RegisterPrefab(CrossAdsManager.CanvasTemplate, BuildCanvas);
-        Resources.RegisterPrefab(CrossAdsManager.FloatAdTemplate, BuildFloatAd);
+        Resources.Register<UiTemplate>(CrossAdsManager.CanvasTemplate, () => parent => Build(CrossAdsManager.CanvasTemplate, parent, BuildCanvas));
+        Resources.Register<UiTemplate>(CrossAdsManager.FloatAdTemplate, () => parent => Build(CrossAdsManager.FloatAdTemplate, parent, BuildFloatAd));
     }
 
     public static IEnumerable<PopupTemplate> Popups() =>
@@ -30,6 +30,15 @@ public static class CrossPromoTemplates
         Template<InterstitialAds>(BuildInterstitial),
         Template<VideoAds>(BuildVideoCard),
     ];
+
+    static GameObject Build(string name, Transform? parent, Action<GameObject> build)
+    {
+        var go = UI.CreateObject(name, parent);
+        go.SetActive(false);
+        build(go);
+        go.SetActive(true);
+        return go;
+    }
 
     static void BuildCanvas(GameObject root)
     {
