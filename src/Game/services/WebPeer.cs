@@ -36,7 +36,7 @@ public static class WebPeer
     })
     { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
 
-    /// <summary>Requests started and not yet answered on the main loop (tests and benchmarks read it).</summary>
+    /// <summary>Requests started whose answer is not yet handed to the main loop (tests read it).</summary>
     public static int InFlight => s_inFlight;
     static int s_inFlight;
 
@@ -53,9 +53,9 @@ public static class WebPeer
             var result = prepare(await Exchange(request));
             queue.Post(() =>
             {
-                Interlocked.Decrement(ref s_inFlight);
                 if (owner.IsAlive()) done(result);
             });
+            Interlocked.Decrement(ref s_inFlight);
         });
     }
 

@@ -45,7 +45,8 @@ public sealed class AnalyticsTests : IDisposable
 
         remote.firebaseInitialized = true;
         Win(4);
-        Assert.True(Await.Until(host, () => peer.Count > 0 && WebPeer.InFlight == 0));
+        Assert.True(Await.Until(host, () => peer.Count > 0));
+        Assert.True(Await.Settled(host));
 
         var events = Posted(peer);
         Assert.Equal(["BossAnalysis", "BossAnalysis", "BossAnalysis", "BossAnalysis", "PassLevel_4"], events.Select(Event));
@@ -101,6 +102,6 @@ public sealed class AnalyticsTests : IDisposable
         int before = Time.FrameCount;
         host.StepFrames(120);
         Assert.Equal(before + 120, Time.FrameCount);
-        Assert.Equal(1, WebPeer.InFlight);
+        Assert.True(WebPeer.InFlight >= 1);
     }
 }

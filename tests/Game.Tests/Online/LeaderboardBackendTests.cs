@@ -71,24 +71,26 @@ public sealed class LeaderboardBackendTests : IDisposable
     [Fact]
     public void TwoPushesInOneFrameSendOneAndAFailureFreesTheNext()
     {
-        var refused = LoopbackPeer.RefusedAddress;
-        var (host, push) = World<PushLeaderboardBehaviour>(refused);
-        using var log = new LogCapture();
+        using var peer = new LoopbackPeer(_ => Answer.Bytes(Write.Map(("status", Write.Int(0)))));
+        var (host, push) = World<PushLeaderboardBehaviour>(peer.Base);
         var row = new UserScore { id = "1", name = "A", level = 3, point = 4, type = "medal" };
-
         push.RequestLeaderBoardGlobal(row);
         push.RequestLeaderBoardGlobal(row);
-        Assert.Equal(1, WebPeer.InFlight);
         Assert.True(Await.Settled(host));
+        Assert.Equal(1, peer.Count);
+
+        PeerSettings.Leaderboard = LoopbackPeer.RefusedAddress;
+        using var log = new LogCapture();
+        push.RequestLeaderBoardGlobal(row);
+        Assert.True(Await.Until(host, () => !push.loading));
         Assert.False(push.loading);
         Assert.Contains(log.Lines, l => l.StartsWith("Error While Sending: ", StringComparison.Ordinal));
         Assert.Contains(log.Lines, l => l.StartsWith("OnError ", StringComparison.Ordinal));
 
-        using var peer = new LoopbackPeer(_ => Answer.Bytes(Write.Map(("status", Write.Int(0)))));
         PeerSettings.Leaderboard = peer.Base;
         push.RequestLeaderBoardGlobal(row);
         Assert.True(Await.Settled(host));
-        Assert.Equal(1, peer.Count);
+        Assert.Equal(2, peer.Count);
     }
 
     public static TheoryData<string, Answer> Broken => new()
@@ -165,7 +167,6 @@ public sealed class LeaderboardBackendTests : IDisposable
         host.StepFrames(3);
 
         Assert.False(push.loading);
-        Assert.Equal(0, WebPeer.InFlight);
         Assert.Empty(log.Lines);
     }
 

@@ -123,5 +123,11 @@ static class Await
     }
 
     /// <summary>Every request started has been answered on the main loop.</summary>
-    public static bool Settled(HeadlessHost host, float seconds = 10f) => Until(host, () => WebPeer.InFlight == 0, seconds);
+    public static bool Settled(HeadlessHost host, float seconds = 10f)
+    {
+        bool settled = Until(host, () => WebPeer.InFlight == 0, seconds);
+        // The last answers are queued for the main loop: one more frame applies them.
+        host.Step(1f / 60f);
+        return settled;
+    }
 }
