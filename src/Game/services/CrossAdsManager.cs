@@ -82,7 +82,8 @@ public sealed partial class CrossAdsManager : RunSingleton<CrossAdsManager>
 
     void DownloadConfig(string url, Action<CrossAdsConfig?> onLoaded)
     {
-        if (url.Length == 0 || !App.IsNetworkReachable)
+        // A loopback host (a local peer) needs no network.
+        if (!App.IsWebAddress(url, out var address) || !App.IsNetworkReachable && !PeerAddress.IsLoopback(address))
         {
             onLoaded(null);
             return;

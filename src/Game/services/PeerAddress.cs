@@ -32,6 +32,6 @@ public static class PeerAddress
     public static Uri Join(Uri baseAddress, string path) =>
         new(baseAddress.AbsoluteUri.TrimEnd('/') + "/" + path.TrimStart('/'));
 
-    static bool IsLoopback(Uri uri) =>
+    public static bool IsLoopback(Uri uri) =>
         uri.IsLoopback || IPAddress.TryParse(uri.DnsSafeHost, out var ip) && IPAddress.IsLoopback(ip);
 }

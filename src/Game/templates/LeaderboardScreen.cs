@@ -43,8 +43,8 @@ public static class LeaderboardScreen
             scroll.rows[i] = row.GameObject.AddComponent<CanvasGroup>();
             row.GameObject.SetActive(false);
         }
-        IconButton(canvas, "PageUp", MenuIcon.Arrow, "", new Vector2(60f, 60f), new Vector2(270f, 270f), Dim, () => scroll.Page(-1)).Transform.LocalRotation = 90f;
-        IconButton(canvas, "PageDown", MenuIcon.Arrow, "", new Vector2(60f, 60f), new Vector2(270f, -210f), Dim, () => scroll.Page(1)).Transform.LocalRotation = -90f;
+        IconButton(canvas, "PageUp", MenuIcon.Arrow, "", new Vector2(64f, 64f), new Vector2(-240f, -395f), Dim, () => scroll.Page(-1)).Transform.LocalRotation = 90f;
+        IconButton(canvas, "PageDown", MenuIcon.Arrow, "", new Vector2(64f, 64f), new Vector2(240f, -395f), Dim, () => scroll.Page(1)).Transform.LocalRotation = -90f;
         board.Content = content.Transform;
         board.loadStatus = Label(canvas, "Status", LeaderboardManager.LoadingText, 32, new Vector2(500f, 50f), new Vector2(0f, 30f), FontStyle.Bold, Hint);
 
