@@ -47,6 +47,7 @@ public static class GameStartup
         CrossPromoTemplates.Register();
         CrossAdsManager.HouseAdScreens = new HouseAdPopups();
         PopupGallery.Register();
+        PluginDemos.Register();
         TutorialTemplates.Register();
     }
 

@@ -17,6 +17,7 @@ Console.WriteLine($"export {GameSettings.AnalyticsUrlVariable}={root}analytics")
 Console.WriteLine($"export {GameSettings.LeaderboardUrlVariable}={root}board");
 Console.WriteLine($"export {GameSettings.SocialGraphUrlVariable}={root}graph");
 Console.WriteLine($"export {GameSettings.CrossPromoUrlVariable}={root}promo");
+Console.WriteLine($"export {GameSettings.CrossPromoDemoUrlVariable}={root}promo");
 Console.WriteLine("# mission 1 asks for 100 points (remote tables); the leaderboard holds 60 players.");
 
 while (true)
@@ -39,7 +40,7 @@ void Serve(HttpListenerContext context)
         "/board/api1/vb/pack" => ("application/octet-stream", Leaderboard(body.ToArray())),
         "/graph/me" => ("application/json", Profile(context.Request.QueryString["access_token"] ?? "")),
         _ when path.StartsWith("/graph/", StringComparison.Ordinal) && path.EndsWith("/picture", StringComparison.Ordinal) => ("image/png", Png(111, path.Length)),
-        "/promo/" + CrossAdsManager.AndroidConfigFile => ("text/plain", PromoConfig()),
+        _ when path.StartsWith("/promo/CrossAdsConfigAndroid", StringComparison.Ordinal) => ("text/plain", PromoConfig()),
         _ when path.StartsWith("/promo/img/", StringComparison.Ordinal) => ("image/png", Png(path.Contains("banner") ? 320 : 96, path.Length * 7)),
         _ => ("text/plain", "not here"u8.ToArray()),
     };

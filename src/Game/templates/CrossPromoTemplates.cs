@@ -23,13 +23,45 @@ public static class CrossPromoTemplates
         Resources.RegisterText(CrossAdsManager.DefaultConfigResource, DefaultConfig);
         Resources.Register<UiTemplate>(CrossAdsManager.CanvasTemplate, () => parent => Build(CrossAdsManager.CanvasTemplate, parent, BuildCanvas));
         Resources.Register<UiTemplate>(CrossAdsManager.FloatAdTemplate, () => parent => Build(CrossAdsManager.FloatAdTemplate, parent, BuildFloatAd));
+        Resources.Register<UiTemplate>(CrossAdsItem.Template, () => parent => Build(CrossAdsItem.Template, parent, BuildRow));
     }
 
     public static IEnumerable<PopupTemplate> Popups() =>
     [
         Template<InterstitialAds>(BuildInterstitial),
         Template<VideoAds>(BuildVideoCard),
+        Template<MoreAdsControllerPopup>(BuildMoreGames),
+        .. PluginDemoTemplates.Popups(),
     ];
+
+    static void BuildMoreGames(GameObject root)
+    {
+        var popup = root.AddComponent<MoreAdsControllerPopup>();
+        var size = new Vector2(580f, 800f);
+        var panel = PopPanel(root, popup, size);
+        Label(panel, "header", "MORE GAMES", 40, new Vector2(500f, 60f), new Vector2(0f, 340f), FontStyle.Bold, Paints.Hex(0xFFC83A));
+        var content = UI.CreateObject("content", panel);
+        Place(content, new Vector2(540f, 10f), new Vector2(0f, 260f));
+        popup.scrollViewContent = content.Transform;
+        CloseButton(panel, size, popup.OnCloseClick);
+    }
+
+    static void BuildRow(GameObject root)
+    {
+        var rect = (RectTransform)root.Transform;
+        rect.SizeDelta = new Vector2(540f, CrossAdsItem.RowHeight - 10f);
+        var row = root.AddComponent<CrossAdsItem>();
+        var back = root.AddComponent<Image>();
+        back.Sprite = Art.RoundedBox(64, 64, 16, UI.ReferencePixelsPerUnit);
+        back.Type = ImageType.Sliced;
+        back.Color = Paints.Hex(0x2A3468);
+        root.AddComponent<Button>().OnClick.AddPersistentListener(row.OnButtonClick);
+        row.icon = Raw(root.Transform, "icon", new Vector2(84f, 84f), new Vector2(-215f, 0f));
+        row.title = Label(root.Transform, "title", "", 28, new Vector2(400f, 40f), new Vector2(50f, 18f), FontStyle.Bold);
+        row.title.Alignment = TextAnchor.MiddleLeft;
+        row.description = Label(root.Transform, "description", "", 20, new Vector2(400f, 36f), new Vector2(50f, -22f));
+        row.description.Alignment = TextAnchor.MiddleLeft;
+    }
 
     static GameObject Build(string name, Transform? parent, Action<GameObject> build)
     {
