@@ -21,7 +21,7 @@ sealed class PromoHost : IDisposable
     Answer Answer(Received r)
     {
         if (Override?.Invoke(r.PathAndQuery) is { } special) return special;
-        if (r.PathAndQuery.EndsWith(CrossAdsManager.AndroidConfigFile, StringComparison.Ordinal)) return Online.Answer.Text(JsonSerializer.Serialize(Config));
+        if (r.PathAndQuery.StartsWith("/CrossAdsConfigAndroid", StringComparison.Ordinal)) return Online.Answer.Text(JsonSerializer.Serialize(Config));
         if (r.PathAndQuery.EndsWith(".png", StringComparison.Ordinal)) return Online.Answer.Bytes(TestPng.Solid(64, 64, 10, 200, 90));
         return Online.Answer.Text("missing", 404);
     }
@@ -412,5 +412,59 @@ public sealed class CrossPromoTests : IDisposable
             order.Add(manager.nextInterAdListItem!.packageName);
         }
         Assert.Equal(["com.maker.a", "com.maker.b", "com.maker.c", "com.maker.a"], order);
+    }
+}
+
+public sealed class AppListTests : IDisposable
+{
+    readonly string _cache = Path.Combine(Path.GetTempPath(), "vorby-list-" + Guid.NewGuid().ToString("N"));
+
+    public AppListTests() => CrossPromoCache.Folder = _cache;
+
+    public void Dispose()
+    {
+        PeerSettings.Reset();
+        CrossPromoCache.Folder = null!;
+        try { Directory.Delete(_cache, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void TheListAddsEveryAppOnEachShowingAndRowsOpenOnlyWebAddresses()
+    {
+        using var promo = new PromoHost(h => PromoHost.ConfigOf([PromoHost.App(h, "a", 1, url: "javascript:alert(1)"), PromoHost.App(h, "b", 1)]));
+        var platform = new NullPlatform { IsNetworkReachable = true };
+        var host = GameHeadless.ReadyRun(new HeadlessStart { Platform = platform });
+        PeerSettings.CrossPromo = promo.Peer.Base;
+        CrossAdsManager.PreloadFromHost();
+        Assert.True(Await.Until(host, () => CrossAdsManager.Instance.config is not null));
+        var list = UI.CreateObject("list").AddComponent<AdListManager>();
+        list.scrollViewContent = UI.CreateObject("content", list.Transform).Transform;
+        list.Init(CrossAdsManager.Instance.config);
+
+        list.ShowAd();
+        list.ShowAd();
+        Assert.True(Await.Settled(host));
+
+        var rows = list.scrollViewContent.GameObject.GetComponentsInChildren<CrossAdsItem>().ToList();
+        Assert.Equal(4, rows.Count);
+        Assert.Equal(["0", "1", "0", "1"], rows.Select(r => r.GameObject.Name));
+        Assert.NotNull(rows[1].icon!.Texture);
+        foreach (var row in rows) row.OnButtonClick();
+        Assert.Equal(["https://store.example.test/app?id=b", "https://store.example.test/app?id=b"], platform.OpenedUrls);
+
+        MoreAdsControllerPopup.Instance!.Show();
+        Assert.Equal(2, MoreAdsControllerPopup.Instance.scrollViewContent!.ChildCount);
+    }
+
+    [Fact]
+    public void TheDemoCyclesTheHouseInterstitialFromTheSiblingsHost()
+    {
+        using var promo = new PromoHost(h => PromoHost.ConfigOf([PromoHost.App(h, "a", 1)]));
+        var host = GameHeadless.ReadyRun(new HeadlessStart { Platform = new NullPlatform { IsNetworkReachable = true } });
+        PeerSettings.CrossPromoDemo = promo.Peer.Base;
+        host.LoadScene(PluginDemos.SceneName);
+
+        Assert.True(Await.Until(host, () => InterstitialAds.Instance is { IsShowed: true }, 15f));
+        Assert.Contains(promo.Peer.Requests, r => r.PathAndQuery == "/CrossAdsConfigAndroid_tundra.txt");
     }
 }
