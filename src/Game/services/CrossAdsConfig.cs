@@ -44,11 +44,12 @@ public sealed class CrossAdTextureInfo
     {
         this.url = url;
         id = JXNetworkUtils.HashString(url);
-        filePath = Path.Combine(CrossPromoCache.Folder, id + ".png");
+        filePath = CrossPromoCache.Folder is { } folder ? Path.Combine(folder, id + ".png") : "";
     }
 
     public readonly string url;
     public readonly string id;
+    /// <summary>Empty when the device has no cache folder.</summary>
     public readonly string filePath;
     /// <summary>Null when the picture could not be had.</summary>
     public Texture2D? texture;
@@ -56,17 +57,22 @@ public sealed class CrossAdTextureInfo
     public byte[]? bytes;
 }
 
-/// <summary>The cross-promotion's folder on the device: the data folder's "cache" (tests point it elsewhere).</summary>
+/// <summary>
+/// The cross-promotion's folder on the device: the data folder's "cache" (tests point it
+/// elsewhere). Without a data folder there is none, and pictures and configuration stay in memory.
+/// </summary>
 public static class CrossPromoCache
 {
     static string? s_folder;
 
-    public static string Folder
+    public static string? Folder
     {
         get
         {
-            s_folder ??= Path.Combine(App.DataFolder, "cache");
-            Directory.CreateDirectory(s_folder);
+            s_folder ??= App.DataFolder is { } data ? Path.Combine(data, "cache") : null;
+            if (s_folder is null) return null;
+            try { Directory.CreateDirectory(s_folder); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
             return s_folder;
         }
         set => s_folder = value;

@@ -37,9 +37,9 @@ public static class SafeFiles
     /// <summary>Writes bytes under the data folder's "Game/Resources"; refuses absolute paths and "..".</summary>
     public static bool SaveImageToResources(string path, byte[] bytes)
     {
-        if (Inside(ResourcesFolder, path) is not { } target)
+        if (App.DataFolder is not { } data || Inside(Path.Combine(data, "Game", "Resources"), path) is not { } target)
         {
-            Log.Warning("SaveImageToResources refused a path that is absolute or climbs out with \"..\"");
+            Log.Warning("SaveImageToResources: no data folder, or a path that is absolute or climbs out with \"..\"");
             return false;
         }
         return WriteAtomically(target, bytes);
@@ -48,6 +48,4 @@ public static class SafeFiles
     /// <summary>Development aid: the record's JSON under "Game/Resources"; same refusals.</summary>
     public static bool ExportTemplateJson<T>(string fileName, T record) =>
         SaveImageToResources(fileName, System.Text.Encoding.UTF8.GetBytes(JXJsonUtil.ObjectToJson(record)));
-
-    static string ResourcesFolder => Path.Combine(App.DataFolder, "Game", "Resources");
 }

@@ -25,7 +25,7 @@ public sealed class TextureDownloader : RunSingleton<TextureDownloader>
         mReloadDuration = reloadDurationInHours;
         bool due = CrossPromoCache.IsReloadDue(LastLoadKey, reloadDurationInHours);
         if (!due && !forceClearCached) return;
-        string folder = CrossPromoCache.Folder;
+        if (CrossPromoCache.Folder is not { } folder) return;
         foreach (string file in Directory.EnumerateFiles(folder, "*.png"))
         {
             // Only our own pictures: names end in ".png", the configuration file stays.
@@ -54,7 +54,7 @@ public sealed class TextureDownloader : RunSingleton<TextureDownloader>
             return;
         }
         downloadingUrls[info.id] = callback is null ? new() : new() { callback };
-        if (File.Exists(info.filePath))
+        if (info.filePath.Length > 0 && File.Exists(info.filePath))
         {
             OffMainLoop.Run(this, () => ReadFile(info.filePath), picture =>
             {
@@ -67,7 +67,7 @@ public sealed class TextureDownloader : RunSingleton<TextureDownloader>
         Downloads++;
         JXNetworkUtils.DownloadImage(this, info, loaded =>
         {
-            if (loaded.texture is not null && saveToSDCard && loaded.bytes is { } bytes) Save(loaded.filePath, bytes);
+            if (loaded.texture is not null && saveToSDCard && loaded.filePath.Length > 0 && loaded.bytes is { } bytes) Save(loaded.filePath, bytes);
             Loaded(loaded);
         });
     }

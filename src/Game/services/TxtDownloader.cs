@@ -13,11 +13,11 @@ public sealed class TxtDownloader : Component
 
     public void Init(string fileName, int reloadDurationInHours)
     {
-        filePath = Path.Combine(CrossPromoCache.Folder, fileName + ".txt");
+        filePath = CrossPromoCache.Folder is { } folder ? Path.Combine(folder, fileName + ".txt") : "";
         mReloadDuration = reloadDurationInHours;
     }
 
-    public bool IsFileExit() => File.Exists(filePath);
+    public bool IsFileExit() => filePath.Length > 0 && File.Exists(filePath);
 
     public bool IsNeedReload() => CrossPromoCache.IsReloadDue(LastLoadKey, mReloadDuration);
 
@@ -31,8 +31,11 @@ public sealed class TxtDownloader : Component
     static CrossAdsConfig? Read(string path)
     {
         try { return JXJsonUtil.JsonToObject<CrossAdsConfig>(File.ReadAllText(path, Encoding.UTF8)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException) { return null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or System.Text.Json.JsonException) { return null; }
     }
 
-    public void WriteSDCard(string json) => SafeFiles.WriteAtomically(filePath, Encoding.UTF8.GetBytes(json));
+    public void WriteSDCard(string json)
+    {
+        if (filePath.Length > 0) SafeFiles.WriteAtomically(filePath, Encoding.UTF8.GetBytes(json));
+    }
 }
