@@ -25,6 +25,7 @@ public static class LeaderboardScreen
         board.readLeaderboardBehaviour = behaviour;
         (board.goldText, board.rankText) = TopBar(canvas, goldX: -90f, rankX: 170f);
         IconButton(canvas, "Back", MenuIcon.Back, "", new Vector2(70f, 70f), new Vector2(-272f, TopY), Dim, board.Back);
+        IconButton(canvas, "Shop", MenuIcon.Shop, "", new Vector2(70f, 70f), new Vector2(272f, 350f), Blue, board.Shop);
         var title = Label(canvas, "Title", "LEADERBOARD", 52, new Vector2(520f, 70f), new Vector2(0f, 350f), FontStyle.Bold, Gold);
         title.GameObject.AddComponent<Outline>().EffectDistance = new Vector2(3f, -3f);
 

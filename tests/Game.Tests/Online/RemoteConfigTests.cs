@@ -172,6 +172,25 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal(123, Objective0());
     }
 
+    [Fact]
+    public void AServerThatSetsOnlySomeKeysStillFillsEveryTableOnLaterLaunches()
+    {
+        // The defaults live for one run in the service, so every launch registers them again.
+        using var peer = Serve(() => ServerValues("1.0.0", "remote-14"));
+        var first = NewRun();
+        Launch(first, peer.Base);
+        var second = NextRun(first);
+        // Without a kept copy to fall back on, only the server's values can give remote-14.
+        Prefs.DeleteKey(FireBaseManager.TempDataKey);
+        FireBaseManager.Instance.tempData = FireBaseManager.Instance.SetDefaultTempData();
+
+        Launch(second, peer.Base);
+
+        Assert.Equal("remote-14", DataManager.configVersion);
+        Assert.Equal(123, Objective0());
+        Assert.False(string.IsNullOrEmpty(DataManager.ship));
+    }
+
     [Theory]
     [InlineData("true", "", false, true)]
     [InlineData("1", "0", true, false)]
