@@ -18,11 +18,12 @@ public sealed class AnalyticsService : RunSingleton<AnalyticsService>
     float _retryAt;
     public const float RetrySeconds = 30f;
 
-    /// <summary>Everything handed in this run, sent or not (tests and the log read it).</summary>
+    /// <summary>The last events handed in, sent or not (tests read it); as bounded as the queue.</summary>
     public readonly List<(string Name, IReadOnlyList<KeyValuePair<string, string>> Parameters)> logged = new();
 
     public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters)
     {
+        if (logged.Count >= MaxQueued) logged.RemoveAt(0);
         logged.Add((name, parameters));
         Queue(new Dictionary<string, object> { ["event"] = name, ["params"] = parameters.ToDictionary(p => p.Key, p => p.Value) });
     }
