@@ -24,7 +24,7 @@ public abstract class Collider2D : Component, IListed
     int IListed.ListIndex { get => _index; set => _index = value; }
     internal Rigidbody2D? _body;
     internal Vector2 _displacement, _fatMin, _fatMax;
-    internal int _cellX0, _cellY0, _cellX1, _cellY1;
+    internal int _layer;
 
     /// <summary>Shift of the shape from the object's origin, in local units.</summary>
     public Vector2 Offset

@@ -60,7 +60,7 @@ internal sealed class Physics2DSystem
     {
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].Integrate(dt, Gravity);
         CollectLive();
-        _grid.FindPairs(_live, _pairs);
+        _grid.FindPairs(_live, _pairs, _layerCollides);
         _contacts.BeginStep();
         for (int i = 0; i < _pairs.Count; i++)
         {
@@ -87,15 +87,15 @@ internal sealed class Physics2DSystem
             c._fatMin = Vector2.Min(c._min, c._min - d);
             c._fatMax = Vector2.Max(c._max, c._max - d);
             if (!float.IsFinite(c._fatMin.X + c._fatMin.Y + c._fatMax.X + c._fatMax.Y)) continue;
+            c._layer = c.GameObject.Layer & 31;
             _live.Add(c);
         }
     }
 
     bool Meet(Collider2D a, Collider2D b)
     {
-        // Parts of one object or one body never meet each other.
+        // Parts of one object or one body never meet each other (the grid pairs only layers that meet).
         if (a.GameObject == b.GameObject || a._body is not null && a._body == b._body) return false;
-        if (!LayersCollide(a.GameObject.Layer, b.GameObject.Layer)) return false;
         if (ShapeMath.Overlap(a, b)) return true;
         var relative = a._displacement - b._displacement;
         return relative != Vector2.Zero && ShapeMath.Swept(a, b, relative);

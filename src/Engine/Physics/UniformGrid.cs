@@ -1,54 +1,81 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>
-/// Broadphase: a hashed uniform grid rebuilt every step from the colliders' swept bounds. The
+/// Broadphase: a hashed uniform grid rebuilt every step from the colliders' swept bounds, one
+/// cell list per layer. A collider looks only into the cells of layers its own layer meets, so
+/// the cost follows the pairs that can meet, not the crowd (bullets never scan bullets). The
 /// cell size follows the colliders' mean size; colliders that would cover too many cells (walls
-/// around the screen) are kept aside and checked against everything. Arrays only grow, so a
-/// steady scene allocates nothing.
+/// around the screen) are kept aside and checked against everything they meet. Arrays only
+/// grow, so a steady scene allocates nothing.
 /// </summary>
 internal sealed class UniformGrid
 {
     const int MaxCellsPerCollider = 64;
     const int CellLimit = 1 << 20;
+    const long NoKey = long.MinValue;
 
+    // Open-addressed table from (cell, layer) to the first entry of that cell's list.
+    long[] _keys = new long[256];
     int[] _heads = new int[256];
-    int[] _next = new int[512], _owner = new int[512], _cellX = new int[512], _cellY = new int[512];
+    int[] _next = new int[512], _owner = new int[512];
+    // The colliders' swept bounds and cells, copied side by side so the pair search stays in cache.
+    Box[] _boxes = new Box[256];
     int _entries;
+    uint _presentLayers;
     float _cellSize = float.MaxValue;
     readonly List<int> _large = new();
 
-    /// <summary>Appends every pair whose swept bounds share a cell, each pair once.</summary>
-    public void FindPairs(List<Collider2D> live, List<(int A, int B)> pairs)
+    struct Box
+    {
+        public float MinX, MinY, MaxX, MaxY;
+        public int X0, Y0, X1, Y1, Layer;
+        public bool Large;
+    }
+
+    /// <summary>
+    /// Appends every pair whose layers meet (<paramref name="layerCollides"/>: bit b of entry a)
+    /// and whose swept bounds overlap, each pair once.
+    /// </summary>
+    public void FindPairs(List<Collider2D> live, List<(int A, int B)> pairs, uint[] layerCollides)
     {
         pairs.Clear();
         _large.Clear();
         _entries = 0;
+        _presentLayers = 0;
         if (live.Count < 2) return;
-        _cellSize = ChooseCellSize(live);
+        _cellSize = ChooseCellSize(live, _cellSize);
         float inverse = 1f / _cellSize;
 
-        for (int i = 0; i < live.Count; i++) PlaceCells(live[i], inverse);
-        int tableSize = _heads.Length;
-        while (tableSize < _entries * 2) tableSize *= 2;
-        _entries = 0;
-        if (tableSize != _heads.Length) _heads = new int[tableSize];
-        Array.Fill(_heads, -1);
+        if (_boxes.Length < live.Count) _boxes = new Box[Math.Max(live.Count, _boxes.Length * 2)];
+        int cells = 0;
+        for (int i = 0; i < live.Count; i++) cells += Place(ref _boxes[i], live[i], inverse);
+        int tableSize = _keys.Length;
+        while (tableSize < cells * 2) tableSize *= 2;
+        if (tableSize != _keys.Length)
+        {
+            _keys = new long[tableSize];
+            _heads = new int[tableSize];
+        }
+        Array.Fill(_keys, NoKey);
 
         for (int i = 0; i < live.Count; i++)
         {
-            var c = live[i];
-            if (IsLarge(c)) { _large.Add(i); continue; }
-            for (int y = c._cellY0; y <= c._cellY1; y++)
-                for (int x = c._cellX0; x <= c._cellX1; x++) Insert(i, x, y);
+            ref var c = ref _boxes[i];
+            if (c.Large) { _large.Add(i); continue; }
+            _presentLayers |= 1u << c.Layer;
+            for (int y = c.Y0; y <= c.Y1; y++)
+                for (int x = c.X0; x <= c.X1; x++) Insert(i, Key(x, y, c.Layer));
         }
-        PairsInCells(live, pairs);
-        PairsWithLarge(live, pairs);
+        PairsInCells(live.Count, pairs, layerCollides);
+        PairsWithLarge(live.Count, pairs, layerCollides);
     }
 
-    float ChooseCellSize(List<Collider2D> live)
+    static float ChooseCellSize(List<Collider2D> live, float last)
     {
         // Mean size, each capped by the last cell size so a few huge colliders cannot blow it up.
-        float cap = _cellSize * 4f, sum = 0f;
+        float cap = last * 4f, sum = 0f;
         for (int i = 0; i < live.Count; i++)
         {
             var c = live[i];
@@ -59,17 +86,22 @@ internal sealed class UniformGrid
         return cell > 1e-3f && float.IsFinite(cell) ? cell : 1e-3f;
     }
 
-    void PlaceCells(Collider2D c, float inverse)
+    /// <summary>Copies the collider's bounds and cell range; returns how many cells it fills (none when large).</summary>
+    static int Place(ref Box box, Collider2D c, float inverse)
     {
-        c._cellX0 = Cell(c._fatMin.X, inverse);
-        c._cellY0 = Cell(c._fatMin.Y, inverse);
-        c._cellX1 = Cell(c._fatMax.X, inverse);
-        c._cellY1 = Cell(c._fatMax.Y, inverse);
-        if (!IsLarge(c)) _entries += (c._cellX1 - c._cellX0 + 1) * (c._cellY1 - c._cellY0 + 1);
+        box.MinX = c._fatMin.X;
+        box.MinY = c._fatMin.Y;
+        box.MaxX = c._fatMax.X;
+        box.MaxY = c._fatMax.Y;
+        box.Layer = c._layer;
+        box.X0 = Cell(box.MinX, inverse);
+        box.Y0 = Cell(box.MinY, inverse);
+        box.X1 = Cell(box.MaxX, inverse);
+        box.Y1 = Cell(box.MaxY, inverse);
+        long cells = (long)(box.X1 - box.X0 + 1) * (box.Y1 - box.Y0 + 1);
+        box.Large = cells > MaxCellsPerCollider;
+        return box.Large ? 0 : (int)cells;
     }
-
-    static bool IsLarge(Collider2D c) =>
-        (long)(c._cellX1 - c._cellX0 + 1) * (c._cellY1 - c._cellY0 + 1) > MaxCellsPerCollider;
 
     static int Cell(float v, float inverse)
     {
@@ -77,9 +109,19 @@ internal sealed class UniformGrid
         return f >= CellLimit ? CellLimit : f <= -CellLimit ? -CellLimit : (int)f;
     }
 
-    static int Hash(int x, int y) => unchecked(x * 73856093 ^ y * 19349663);
+    // Cells are clamped to ±2^20, so 22 bits each hold them; the layer takes the top bits.
+    static long Key(int x, int y, int layer) => (long)(x & 0x3FFFFF) | (long)(y & 0x3FFFFF) << 22 | (long)layer << 44;
 
-    void Insert(int owner, int x, int y)
+    int Slot(long key)
+    {
+        int mask = _keys.Length - 1;
+        ulong h = (ulong)key * 0x9E3779B97F4A7C15UL;
+        int slot = (int)(h >> 40) & mask;
+        while (_keys[slot] != key && _keys[slot] != NoKey) slot = (slot + 1) & mask;
+        return slot;
+    }
+
+    void Insert(int owner, long key)
     {
         int e = _entries++;
         if (e >= _next.Length)
@@ -87,48 +129,66 @@ internal sealed class UniformGrid
             int size = _next.Length * 2;
             Array.Resize(ref _next, size);
             Array.Resize(ref _owner, size);
-            Array.Resize(ref _cellX, size);
-            Array.Resize(ref _cellY, size);
         }
-        int bucket = Hash(x, y) & (_heads.Length - 1);
+        int slot = Slot(key);
+        if (_keys[slot] == NoKey)
+        {
+            _keys[slot] = key;
+            _heads[slot] = -1;
+        }
         _owner[e] = owner;
-        _cellX[e] = x;
-        _cellY[e] = y;
-        _next[e] = _heads[bucket];
-        _heads[bucket] = e;
+        _next[e] = _heads[slot];
+        _heads[slot] = e;
     }
 
-    void PairsInCells(List<Collider2D> live, List<(int A, int B)> pairs)
+    void PairsInCells(int count, List<(int A, int B)> pairs, uint[] layerCollides)
     {
-        for (int bucket = 0; bucket < _heads.Length; bucket++)
-            for (int e1 = _heads[bucket]; e1 >= 0; e1 = _next[e1])
+        for (int i = 0; i < count; i++)
+        {
+            ref var a = ref _boxes[i];
+            if (a.Large) continue;
+            uint layers = layerCollides[a.Layer] & _presentLayers;
+            // Each pair is met from the side with the lower layer (the lower index within a layer).
+            layers &= ~((1u << a.Layer) - 1);
+            while (layers != 0)
             {
-                int x = _cellX[e1], y = _cellY[e1];
-                for (int e2 = _next[e1]; e2 >= 0; e2 = _next[e2])
-                {
-                    if (_cellX[e2] != x || _cellY[e2] != y) continue;
-                    Collider2D a = live[_owner[e1]], b = live[_owner[e2]];
-                    // A pair sharing several cells is reported from the first of them only.
-                    if (x != Math.Max(a._cellX0, b._cellX0) || y != Math.Max(a._cellY0, b._cellY0)) continue;
-                    if (BoundsOverlap(a, b)) pairs.Add((_owner[e1], _owner[e2]));
-                }
+                int layer = BitOperations.TrailingZeroCount(layers);
+                layers &= layers - 1;
+                for (int y = a.Y0; y <= a.Y1; y++)
+                    for (int x = a.X0; x <= a.X1; x++)
+                    {
+                        int slot = Slot(Key(x, y, layer));
+                        if (_keys[slot] == NoKey) continue;
+                        for (int e = _heads[slot]; e >= 0; e = _next[e])
+                        {
+                            int j = _owner[e];
+                            if (layer == a.Layer && j <= i) continue;
+                            ref var b = ref _boxes[j];
+                            // A pair sharing several cells is reported from the first of them only.
+                            if (x != Math.Max(a.X0, b.X0) || y != Math.Max(a.Y0, b.Y0)) continue;
+                            if (Overlap(a, b)) pairs.Add((i, j));
+                        }
+                    }
             }
+        }
     }
 
-    void PairsWithLarge(List<Collider2D> live, List<(int A, int B)> pairs)
+    void PairsWithLarge(int count, List<(int A, int B)> pairs, uint[] layerCollides)
     {
         for (int k = 0; k < _large.Count; k++)
         {
             int l = _large[k];
-            var big = live[l];
-            for (int i = 0; i < live.Count; i++)
+            ref var big = ref _boxes[l];
+            uint meets = layerCollides[big.Layer];
+            for (int i = 0; i < count; i++)
             {
-                if (i == l || IsLarge(live[i]) && i < l) continue;
-                if (BoundsOverlap(big, live[i])) pairs.Add((l, i));
+                ref var other = ref _boxes[i];
+                if (i == l || other.Large && i < l || (meets & (1u << other.Layer)) == 0) continue;
+                if (Overlap(big, other)) pairs.Add((l, i));
             }
         }
     }
 
-    static bool BoundsOverlap(Collider2D a, Collider2D b) =>
-        a._fatMin.X <= b._fatMax.X && b._fatMin.X <= a._fatMax.X && a._fatMin.Y <= b._fatMax.Y && b._fatMin.Y <= a._fatMax.Y;
+    static bool Overlap(in Box a, in Box b) =>
+        a.MinX <= b.MaxX && b.MinX <= a.MaxX && a.MinY <= b.MaxY && b.MinY <= a.MaxY;
 }

@@ -129,6 +129,46 @@ public class TriggerContactTests
     }
 
     [Fact]
+    public void InACrowdOfLayersEveryMeetingOverlapIsEnteredOnce()
+    {
+        // Small and large circles over negative and positive cells, a wall wider than the grid
+        // keeps apart, layers that meet themselves, others or nothing; checked against a plain
+        // overlap query of every collider.
+        var scene = new PhysicsScene();
+        Physics2D.SetLayerCollision(8, 8, false);
+        Physics2D.SetLayerCollision(9, 9, false);
+        Physics2D.SetLayerCollision(8, 10, false);
+        Physics2D.SetLayerCollision(31, 31, false);
+        int[] layers = { 0, 8, 9, 10, 31 };
+        var random = new Random(5);
+        var circles = new List<CircleCollider2D>();
+        for (int i = 0; i < 120; i++)
+        {
+            var c = Circle($"c{i}", random.NextSingle() * 12f - 6f, random.NextSingle() * 8f - 4f, i % 10 == 0 ? 1.5f : 0.05f + random.NextSingle() * 0.4f);
+            c.GameObject.Layer = layers[i % layers.Length];
+            circles.Add(c);
+        }
+        var wall = Box("wall", 0, 0, 300f, 1f);
+        wall.GameObject.Layer = 8;
+        var heard = circles.Select(ProbeOn).ToList();
+        scene.Steps();
+
+        var found = new List<Collider2D>();
+        for (int i = 0; i < circles.Count; i++)
+        {
+            var c = circles[i];
+            int mask = 0;
+            for (int layer = 0; layer < Layers.Count; layer++)
+                if (!Physics2D.GetIgnoreLayerCollision(c.GameObject.Layer, layer)) mask |= 1 << layer;
+            found.Clear();
+            Physics2D.OverlapCircleAll(new Vector2(c.Transform.Position.X, c.Transform.Position.Y), c.Radius, found, mask);
+            var expected = found.Where(o => o != c).Select(o => "enter " + o.Name).Order();
+            Assert.Equal(expected, heard[i].Heard.Order());
+        }
+        Assert.Contains(heard.SelectMany(h => h.Heard), e => e == "enter wall");
+    }
+
+    [Fact]
     public void ANewWorldStartsWithEveryLayerPairMeeting()
     {
         _ = new PhysicsScene();
