@@ -62,7 +62,9 @@ internal sealed class Physics2DSystem
         CollectLive();
         _grid.FindPairs(_live, _pairs, _layerCollides);
         _contacts.BeginStep();
-        for (int i = 0; i < _pairs.Count; i++)
+        // From the latest listed collider back: of two walls a new bullet touches at once, the one
+        // placed last hears first (the order the game was built against).
+        for (int i = _pairs.Count - 1; i >= 0; i--)
         {
             var (ia, ib) = _pairs[i];
             Collider2D a = _live[ia], b = _live[ib];

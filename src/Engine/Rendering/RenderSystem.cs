@@ -9,9 +9,7 @@ public sealed class RenderSystem
     readonly List<Renderer> _renderers = new();
     readonly List<Camera> _cameras = new();
     readonly DrawContext _context = new();
-    // Cached so sorting in place allocates nothing.
-    static readonly Comparison<Renderer> s_drawOrder = DrawOrder.Compare;
-    Renderer[] _sorted = new Renderer[256];
+    readonly DrawOrder _order = new();
 
     /// <summary>Filled by <see cref="BuildDrawList"/> for the host to draw.</summary>
     public DrawList DrawList { get; } = new();
@@ -35,7 +33,10 @@ public sealed class RenderSystem
     internal void AddCamera(Camera camera) => _cameras.Add(camera);
     internal void RemoveCamera(Camera camera) => _cameras.Remove(camera);
 
-    internal void Add(Renderer renderer) => ListedItems.Add(_renderers, renderer);
+    internal void Add(Renderer renderer)
+    {
+        if (ListedItems.Add(_renderers, renderer)) _order.Add(renderer);
+    }
 
     /// <summary>A renderer going out of play while seen tells its object, which already reads as switched off.</summary>
     internal void Remove(Renderer renderer)
@@ -54,7 +55,7 @@ public sealed class RenderSystem
         {
             if (i >= _renderers.Count) continue;
             var renderer = _renderers[i];
-            bool inView = camera is not null && renderer.TryGetBounds(out var bounds) && bounds.Overlaps(view);
+            bool inView = camera is not null && renderer.FrameBounds(out var bounds) && bounds.Overlaps(view);
             if (inView != renderer._visible) SetVisible(renderer, inView);
         }
     }
@@ -88,6 +89,7 @@ public sealed class RenderSystem
         DrawList.Clear();
         var camera = MainCamera;
         DrawList.Background = camera?.BackgroundColor ?? Color.Black;
+        _order.Refresh(ActiveGroups > 0);
         if (camera is not null) DrawWorld(camera);
         World.Current.Ui.Draw(DrawList);
     }
@@ -96,61 +98,7 @@ public sealed class RenderSystem
     {
         _context.Begin(DrawList, camera);
         var view = _context.View;
-        int count = 0;
-        for (int i = 0; i < _renderers.Count; i++)
-        {
-            var renderer = _renderers[i];
-            if (!renderer.TryGetBounds(out var bounds) || !bounds.Overlaps(view)) continue;
-            PrepareSort(renderer);
-            if (count == _sorted.Length) Array.Resize(ref _sorted, count * 2);
-            _sorted[count++] = renderer;
-        }
-        _sorted.AsSpan(0, count).Sort(s_drawOrder);
-        for (int i = 0; i < count; i++) _sorted[i].Draw(_context);
-        Array.Clear(_sorted, 0, count);
-    }
-
-    void PrepareSort(Renderer renderer)
-    {
-        var transform = renderer.Transform;
-        renderer._sortDepth = transform.Position.Z;
-        renderer._groupCount = 0;
-        if (ActiveGroups == 0) return;
-        for (var t = transform; t is not null; t = t.Parent)
-        {
-            var group = t.GameObject.GetComponent<SortingGroup>();
-            if (group is null || !group.Enabled) continue;
-            group._sortDepth = t.Position.Z;
-            renderer._groups ??= new SortingGroup[4];
-            if (renderer._groupCount == renderer._groups.Length) Array.Resize(ref renderer._groups, renderer._groupCount * 2);
-            renderer._groups[renderer._groupCount++] = group;
-        }
-        // Outermost group first.
-        if (renderer._groupCount > 1) Array.Reverse(renderer._groups!, 0, renderer._groupCount);
-    }
-
-    /// <summary>
-    /// Back to front: layer, then order, then depth (farther first), then creation order. Inside
-    /// a sorting group the group stands in for its members until the paths part.
-    /// </summary>
-    static class DrawOrder
-    {
-        public static int Compare(Renderer a, Renderer b)
-        {
-            if (ReferenceEquals(a, b)) return 0;
-            for (int level = 0; ; level++)
-            {
-                var ga = level < a._groupCount ? a._groups![level] : null;
-                var gb = level < b._groupCount ? b._groups![level] : null;
-                if (ga is not null && ga == gb) continue;
-                int c = (ga is null ? a._layer.Value : ga._layer.Value).CompareTo(gb is null ? b._layer.Value : gb._layer.Value);
-                if (c != 0) return c;
-                c = (ga?.SortingOrder ?? a.SortingOrder).CompareTo(gb?.SortingOrder ?? b.SortingOrder);
-                if (c != 0) return c;
-                c = (gb?._sortDepth ?? b._sortDepth).CompareTo(ga?._sortDepth ?? a._sortDepth);
-                if (c != 0) return c;
-                return (ga?.InstanceId ?? a.InstanceId).CompareTo(gb?.InstanceId ?? b.InstanceId);
-            }
-        }
+        foreach (var renderer in _order.Items)
+            if (renderer.FrameBounds(out var bounds) && bounds.Overlaps(view)) renderer.Draw(_context);
     }
 }

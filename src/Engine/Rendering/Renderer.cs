@@ -12,10 +12,17 @@ public abstract class Renderer : Component, IListed
     int IListed.ListIndex { get => _registryIndex; set => _registryIndex = value; }
     internal bool _visible;
 
-    // Refreshed before each sort.
+    // Sort keys as last read by the draw order (layer value, order, depth, enclosing groups).
+    internal int _sortLayer, _sortOrder, _keysFrame = -1;
     internal float _sortDepth;
     internal SortingGroup[]? _groups;
     internal int _groupCount;
+    internal bool _ordered, _pendingOrder;
+
+    // Bounds read by the frame's visibility pass and reused by the cull while the transform holds still.
+    RectF _frameBounds;
+    bool _frameHasBounds;
+    int _boundsFrame = -1, _boundsVersion;
 
     public string SortingLayerName
     {
@@ -42,6 +49,26 @@ public abstract class Renderer : Component, IListed
 
     /// <summary>False when there is nothing to draw (no sprite, no text, no points).</summary>
     internal abstract bool TryGetBounds(out RectF bounds);
+
+    /// <summary>True when the bounds change only with the transform or <see cref="ForgetBounds"/>.</summary>
+    internal virtual bool BoundsFollowTransform => false;
+
+    /// <summary>A property that shapes the bounds changed.</summary>
+    internal void ForgetBounds() => _boundsFrame = -1;
+
+    /// <summary>This frame's bounds, computed once for the visibility pass and the cull.</summary>
+    internal bool FrameBounds(out RectF bounds)
+    {
+        var transform = Transform;
+        if (_boundsFrame != Time.FrameCount || _boundsVersion != transform.Version || !BoundsFollowTransform)
+        {
+            _frameHasBounds = TryGetBounds(out _frameBounds);
+            _boundsFrame = Time.FrameCount;
+            _boundsVersion = transform.Version;
+        }
+        bounds = _frameBounds;
+        return _frameHasBounds;
+    }
 
     /// <summary>Appends this renderer's commands; called in draw order, already culled.</summary>
     internal abstract void Draw(DrawContext context);

@@ -7,7 +7,10 @@ namespace Engine;
 public sealed class SortingGroup : Component
 {
     internal SortingLayerRef _layer = new(SortingLayers.Default);
+    // Keys as last read by the draw order.
+    internal int _sortLayer, _sortOrder, _keysFrame = -1;
     internal float _sortDepth;
+    internal bool _moved;
 
     public string SortingLayerName
     {

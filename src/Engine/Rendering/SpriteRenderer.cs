@@ -10,6 +10,8 @@ public sealed class SpriteRenderer : Renderer, IColorTarget
 {
     Sprite? _sprite;
     Vector2 _size;
+    bool _flipX, _flipY;
+    SpriteDrawMode _drawMode;
 
     public Sprite? Sprite
     {
@@ -17,6 +19,7 @@ public sealed class SpriteRenderer : Renderer, IColorTarget
         set
         {
             _sprite = value;
+            ForgetBounds();
             // Like the editor: a simple sprite's size follows the sprite; a sliced one keeps its size.
             if (value is not null && (DrawMode == SpriteDrawMode.Simple || _size == Vector2.Zero)) _size = value.Size;
         }
@@ -25,19 +28,34 @@ public sealed class SpriteRenderer : Renderer, IColorTarget
     /// <summary>Tint, alpha included.</summary>
     public Color Color { get; set; } = Color.White;
 
-    public bool FlipX { get; set; }
-    public bool FlipY { get; set; }
+    public bool FlipX
+    {
+        get => _flipX;
+        set { _flipX = value; ForgetBounds(); }
+    }
 
-    public SpriteDrawMode DrawMode { get; set; }
+    public bool FlipY
+    {
+        get => _flipY;
+        set { _flipY = value; ForgetBounds(); }
+    }
+
+    public SpriteDrawMode DrawMode
+    {
+        get => _drawMode;
+        set { _drawMode = value; ForgetBounds(); }
+    }
 
     /// <summary>Drawn size in local units for Sliced and Tiled; follows the sprite in Simple.</summary>
     public Vector2 Size
     {
         get => _size;
-        set => _size = value;
+        set { _size = value; ForgetBounds(); }
     }
 
     Vector2 LocalSize => DrawMode == SpriteDrawMode.Simple ? _sprite!.Size : _size;
+
+    internal override bool BoundsFollowTransform => true;
 
     internal override bool TryGetBounds(out RectF bounds)
     {

@@ -51,6 +51,9 @@ public sealed class TextMesh : Renderer, IColorTarget
 
     public int LineCount { get { Layout(); return _lines.Count; } }
 
+    // A changed text, size or wrap leaves the layout dirty until the bounds are read again.
+    internal override bool BoundsFollowTransform => !_layoutDirty;
+
     internal override bool TryGetBounds(out RectF bounds)
     {
         Layout();

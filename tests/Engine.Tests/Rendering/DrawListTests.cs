@@ -38,6 +38,22 @@ public class DrawListTests
 
         var order = fixture.Draw().Select(c => names[c.Tint]).ToArray();
         Assert.Equal(new[] { "back", "default0-first", "default0-second", "unknown-layer", "in-group-minus50", "in-group-50", "default5", "front" }, order);
+
+        // The order is kept between frames: keys that change, renderers that come and go.
+        SpriteRenderer Find(string name) => GameObject.FindObjectsOfType<SpriteRenderer>().Single(r => names[r.Color] == name);
+        group.SortingOrder = -10;
+        var front = Find("front");
+        front.SortingLayerName = "Back";
+        front.SortingOrder = 200;
+        Find("default0-second").Transform.Position = new Vector3(0, 0, 1);
+        var back = Find("back");
+        back.Enabled = false;
+        back.Enabled = true;
+        Find("in-group-50").Enabled = false;
+        Make("late", "Default", 0);
+        var expected = new[] { "back", "front", "in-group-minus50", "default0-second", "default0-first", "late", "unknown-layer", "default5" };
+        Assert.Equal(expected, fixture.Draw().Select(c => names[c.Tint]));
+        Assert.Equal(expected, fixture.Draw().Select(c => names[c.Tint]));
     }
 
     [Fact]
@@ -99,6 +115,29 @@ public class DrawListTests
         Assert.Equal(new Vector2(320, 288), segment.End);
         Assert.Equal(9.6f, segment.Thickness, 3);
         Assert.DoesNotContain(commands, c => c.Kind == DrawKind.Sprite);
+    }
+
+    [Fact]
+    public void TheCullSeesChangesMadeAfterTheFramesVisibilityPass()
+    {
+        // The cull reuses the visibility pass's bounds; moving, resizing or retexting after it counts.
+        var fixture = new RenderFixture();
+        var moved = RenderFixture.Sprite("moved", new Vector2(0, 20));
+        var grown = RenderFixture.Sprite("grown", new Vector2(0, 9));
+        grown.DrawMode = SpriteDrawMode.Sliced;
+        grown.Size = new Vector2(1, 1);
+        var label = new GameObject("label").AddComponent<TextMesh>();
+        label.Transform.Position = new Vector3(0, 5.8f, 0);
+        fixture.Host.Step();
+        Assert.Empty(fixture.Draw());
+
+        moved.Transform.Position = Vector3.Zero;
+        grown.Size = new Vector2(1, 12);
+        label.Text = "now";
+        label.FontSize = 2f;
+        var commands = fixture.Draw();
+        Assert.Equal(2, commands.Count(c => c.Kind == DrawKind.Sprite));
+        Assert.Single(commands, c => c.Kind == DrawKind.Text);
     }
 
     [Fact]
