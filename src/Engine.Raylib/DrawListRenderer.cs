@@ -5,12 +5,18 @@ using RlTexture = Raylib_cs.Texture2D;
 
 namespace Engine.RaylibHost;
 
-/// <summary>Draws a frame's <see cref="DrawList"/> into the current render target, in order.</summary>
+/// <summary>
+/// Draws a frame's <see cref="DrawList"/> in order, scaled straight into the letterboxed part of
+/// the window. Fill is paid only for what shows: opaque textures go without blending, mostly
+/// clear ones as the runs of tiles that hold anything.
+/// </summary>
 public sealed class DrawListRenderer
 {
     readonly TextureCache _textures;
     readonly FontSet _fonts;
+    Letterbox _letterbox;
     RectF _clip;
+    bool _blendOff;
 
     public DrawListRenderer(TextureCache textures, FontSet fonts)
     {
@@ -18,9 +24,16 @@ public sealed class DrawListRenderer
         _fonts = fonts;
     }
 
-    public void Draw(DrawList list)
+    /// <summary>Fills the letterbox with the background and draws the list over it; the bars stay as they are.</summary>
+    public void Draw(DrawList list, Letterbox letterbox)
     {
+        _letterbox = letterbox;
         _clip = default;
+        Scissor(default);
+        Raylib.ClearBackground(Colors.ToRaylib(list.Background));
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(letterbox.X, letterbox.Y, 0f);
+        Rlgl.Scalef(letterbox.Scale, letterbox.Scale, 1f);
         foreach (ref readonly var cmd in list.Items)
         {
             SetClip(cmd.Clip);
@@ -31,24 +44,50 @@ public sealed class DrawListRenderer
                     DrawQuad(cmd);
                     break;
                 case DrawKind.Text:
+                    SetBlending(true);
                     _fonts.Draw(cmd);
                     break;
                 case DrawKind.Line:
+                    SetBlending(true);
                     Raylib.DrawLineEx(cmd.Position, cmd.End, cmd.Thickness, Colors.ToRaylib(cmd.Tint));
                     break;
             }
         }
-        SetClip(default);
+        SetBlending(true);
+        Rlgl.PopMatrix();
+        Raylib.EndScissorMode();
     }
 
     void SetClip(RectF clip)
     {
         if (clip == _clip) return;
-        if (HasArea(_clip)) Raylib.EndScissorMode();
         _clip = clip;
-        if (!HasArea(clip)) return;
-        int x = (int)MathF.Floor(clip.X), y = (int)MathF.Floor(clip.Y);
-        Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(clip.XMax) - x, (int)MathF.Ceiling(clip.YMax) - y);
+        Scissor(clip);
+    }
+
+    /// <summary>Clips to the letterbox, or to a virtual rectangle inside it, in window pixels.</summary>
+    void Scissor(RectF clip)
+    {
+        var box = _letterbox;
+        float x0 = box.X, y0 = box.Y, x1 = box.X + box.Width, y1 = box.Y + box.Height;
+        if (HasArea(clip))
+        {
+            x0 = MathF.Max(x0, box.X + MathF.Floor(clip.X) * box.Scale);
+            y0 = MathF.Max(y0, box.Y + MathF.Floor(clip.Y) * box.Scale);
+            x1 = MathF.Min(x1, box.X + MathF.Ceiling(clip.XMax) * box.Scale);
+            y1 = MathF.Min(y1, box.Y + MathF.Ceiling(clip.YMax) * box.Scale);
+        }
+        int x = (int)MathF.Round(x0), y = (int)MathF.Round(y0);
+        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Round(x1) - x), Math.Max(0, (int)MathF.Round(y1) - y));
+    }
+
+    void SetBlending(bool on)
+    {
+        if (_blendOff == !on) return;
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+        _blendOff = !on;
     }
 
     static bool HasArea(RectF r) => r.Width > 0f && r.Height > 0f;
@@ -60,23 +99,56 @@ public sealed class DrawListRenderer
         // No texture means a plain filled rectangle.
         if (cmd.Texture is null)
         {
+            SetBlending(true);
             Raylib.DrawRectanglePro(dest, cmd.Origin, cmd.Rotation, tint);
             return;
         }
-        if (!_textures.TryGet(cmd.Texture, out var texture)) return;
+        if (!_textures.TryGet(cmd.Texture, out var texture, out var coverage)) return;
 
         var source = HasArea(cmd.Source)
             ? new Rectangle(cmd.Source.X, cmd.Source.Y, cmd.Source.Width, cmd.Source.Height)
             : new Rectangle(0, 0, texture.Width, texture.Height);
+        SetBlending(!(coverage.Opaque && tint.A == 255));
         if (cmd.Border != Vector4.Zero)
         {
             DrawNineSlice(texture, source, cmd, tint);
+            return;
+        }
+        if (coverage.Runs is { } runs)
+        {
+            DrawRuns(texture, source, runs, cmd, tint);
             return;
         }
         // Negative source sizes are raylib's mirror.
         if (cmd.FlipX) source.Width = -source.Width;
         if (cmd.FlipY) source.Height = -source.Height;
         Raylib.DrawTexturePro(texture, source, dest, cmd.Origin, cmd.Rotation, tint);
+    }
+
+    /// <summary>
+    /// A mostly clear quad as the pieces of it that show: each run of visible tiles within the
+    /// source becomes its own quad on the same spot, turning about the same pivot.
+    /// </summary>
+    static void DrawRuns(RlTexture texture, Rectangle source, RectF[] runs, in DrawCommand cmd, RlColor tint)
+    {
+        foreach (var run in runs)
+        {
+            float rx0 = MathF.Max(run.X, source.X), ry0 = MathF.Max(run.Y, source.Y);
+            float rx1 = MathF.Min(run.XMax, source.X + source.Width), ry1 = MathF.Min(run.YMax, source.Y + source.Height);
+            if (rx1 <= rx0 || ry1 <= ry0) continue;
+            // The run's share of the source, mirrored where the quad is.
+            float u0 = (rx0 - source.X) / source.Width, u1 = (rx1 - source.X) / source.Width;
+            float v0 = (ry0 - source.Y) / source.Height, v1 = (ry1 - source.Y) / source.Height;
+            if (cmd.FlipX) (u0, u1) = (1f - u1, 1f - u0);
+            if (cmd.FlipY) (v0, v1) = (1f - v1, 1f - v0);
+            var piece = new Rectangle(rx0, ry0, rx1 - rx0, ry1 - ry0);
+            if (cmd.FlipX) piece.Width = -piece.Width;
+            if (cmd.FlipY) piece.Height = -piece.Height;
+            var offset = new Vector2(cmd.Size.X * u0, cmd.Size.Y * v0);
+            Raylib.DrawTexturePro(texture, piece,
+                new Rectangle(cmd.Position.X, cmd.Position.Y, cmd.Size.X * (u1 - u0), cmd.Size.Y * (v1 - v0)),
+                cmd.Origin - offset, cmd.Rotation, tint);
+        }
     }
 
     /// <summary>

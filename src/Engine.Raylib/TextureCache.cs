@@ -18,6 +18,7 @@ public sealed class TextureCache : IDisposable
         public RlTexture Gpu;
         public int Version;
         public bool Smooth;
+        public TextureCoverage Coverage;
     }
 
     readonly Dictionary<int, Entry> _entries = new();
@@ -25,8 +26,8 @@ public sealed class TextureCache : IDisposable
 
     public int Count => _entries.Count;
 
-    /// <summary>The uploaded copy of <paramref name="texture"/>; false when it cannot be drawn.</summary>
-    public bool TryGet(Texture2D texture, out RlTexture gpu)
+    /// <summary>The uploaded copy of <paramref name="texture"/> and what of it shows; false when it cannot be drawn.</summary>
+    public bool TryGet(Texture2D texture, out RlTexture gpu, out TextureCoverage coverage)
     {
         ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, texture.InstanceId, out bool exists);
         if (!exists) entry = Upload(texture);
@@ -34,6 +35,7 @@ public sealed class TextureCache : IDisposable
         if (entry.Gpu.Id == 0)
         {
             gpu = default;
+            coverage = TextureCoverage.Unknown;
             return false;
         }
         if (entry.Version != texture.Version)
@@ -43,6 +45,7 @@ public sealed class TextureCache : IDisposable
                 fixed (byte* p = texture.Pixels) Raylib.UpdateTexture(entry.Gpu, p);
             }
             entry.Version = texture.Version;
+            entry.Coverage = TextureCoverage.Of(texture);
         }
         if (entry.Smooth != texture.Smooth)
         {
@@ -50,12 +53,13 @@ public sealed class TextureCache : IDisposable
             entry.Smooth = texture.Smooth;
         }
         gpu = entry.Gpu;
+        coverage = entry.Coverage;
         return true;
     }
 
     static unsafe Entry Upload(Texture2D texture)
     {
-        var entry = new Entry { Source = new WeakReference<Texture2D>(texture), Version = texture.Version, Smooth = texture.Smooth };
+        var entry = new Entry { Source = new WeakReference<Texture2D>(texture), Version = texture.Version, Smooth = texture.Smooth, Coverage = TextureCoverage.Unknown };
         if (texture.Width <= 0 || texture.Height <= 0 || texture.Pixels.Length < texture.Width * texture.Height * 4)
         {
             Log.Warning($"Texture '{texture.Name}' is empty ({texture.Width} x {texture.Height}); not drawn");
@@ -76,6 +80,7 @@ public sealed class TextureCache : IDisposable
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         entry.Gpu = gpu;
+        entry.Coverage = TextureCoverage.Of(texture);
         return entry;
     }
 

@@ -5,8 +5,8 @@ using RlColor = Raylib_cs.Color;
 namespace Engine.RaylibHost;
 
 /// <summary>
-/// The desktop window: runs the engine loop, draws each frame's list into the virtual screen
-/// (<see cref="Screen"/>, 640 x 960) and letterboxes that into the window. Feeds the mouse as
+/// The desktop window: runs the engine loop and draws each frame's list, laid out on the virtual
+/// screen (<see cref="Screen"/>, 640 x 960), scaled straight into the letterboxed window. Feeds the mouse as
 /// the one touch, Escape as back, focus loss and minimising as pause. F11 or Alt+Enter toggles
 /// fullscreen.
 /// </summary>
@@ -16,7 +16,6 @@ public sealed class WindowHost : IDisposable
 
     readonly WindowSettings _settings;
     readonly int _virtualWidth = Screen.Width, _virtualHeight = Screen.Height;
-    readonly RenderTexture2D _screen;
     readonly FontSet _fonts;
     readonly TextureCache _textures = new();
     readonly DrawListRenderer _renderer;
@@ -39,9 +38,6 @@ public sealed class WindowHost : IDisposable
         Raylib.SetWindowMinSize(_virtualWidth / 4, _virtualHeight / 4);
         ApplyFrameRate();
 
-        _screen = Raylib.LoadRenderTexture(_virtualWidth, _virtualHeight);
-        Raylib.SetTextureFilter(_screen.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(_screen.Texture, TextureWrap.Clamp);
         _fonts = FontSet.Load(Path.Combine(AppContext.BaseDirectory, "Fonts"));
         _renderer = new DrawListRenderer(_textures, _fonts);
         World = new World(makePlatform(_fonts));
@@ -70,15 +66,9 @@ public sealed class WindowHost : IDisposable
             World.Rendering.BuildDrawList();
             frames++;
 
-            DrawVirtualScreen();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(RlColor.Black);
-            // Translucent draws leave the virtual screen's alpha below 1; copying it as opaque keeps
-            // them from darkening. Render textures are stored bottom-up, hence the negative height.
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            Raylib.DrawTexturePro(_screen.Texture, new Rectangle(0, 0, _virtualWidth, -_virtualHeight),
-                new Rectangle(_letterbox.X, _letterbox.Y, _letterbox.Width, _letterbox.Height), Vector2.Zero, 0f, RlColor.White);
-            Raylib.EndBlendMode();
+            _renderer.Draw(World.Rendering.DrawList, _letterbox);
             if (_settings.ScreenshotPath is { } path && frames >= _settings.ScreenshotFrame)
             {
                 SaveScreenshot(path);
@@ -98,15 +88,6 @@ public sealed class WindowHost : IDisposable
         if (App.TargetFrameRate == _frameRate) return;
         _frameRate = App.TargetFrameRate;
         Raylib.SetTargetFPS(_frameRate);
-    }
-
-    void DrawVirtualScreen()
-    {
-        var list = World.Rendering.DrawList;
-        Raylib.BeginTextureMode(_screen);
-        Raylib.ClearBackground(Colors.ToRaylib(list.Background));
-        _renderer.Draw(list);
-        Raylib.EndTextureMode();
     }
 
     static void ReadWindowKeys()
@@ -156,7 +137,6 @@ public sealed class WindowHost : IDisposable
         _disposed = true;
         _textures.Dispose();
         _fonts.Dispose();
-        Raylib.UnloadRenderTexture(_screen);
         Raylib.CloseWindow();
     }
 }

@@ -1,0 +1,61 @@
+namespace Engine.RaylibHost;
+
+/// <summary>
+/// What of a texture shows, read from its pixels at upload: fully opaque (drawn without
+/// blending), or mostly clear with the runs of tiles that hold any visible pixel (drawn as
+/// those runs alone, so the clear rest costs no fill).
+/// </summary>
+public sealed class TextureCoverage
+{
+    const int Tile = 16;
+    // Past this share of tiles, drawing the runs saves too little to be worth the extra quads.
+    const float MostlyClear = 0.5f;
+
+    public static readonly TextureCoverage Unknown = new(false, null);
+
+    TextureCoverage(bool opaque, RectF[]? runs)
+    {
+        Opaque = opaque;
+        Runs = runs;
+    }
+
+    public bool Opaque { get; }
+
+    /// <summary>Runs of visible tiles in texture pixels, or null when the whole quad is drawn.</summary>
+    public RectF[]? Runs { get; }
+
+    public static TextureCoverage Of(Texture2D texture)
+    {
+        int width = texture.Width, height = texture.Height;
+        var pixels = texture.Pixels;
+        int tilesX = (width + Tile - 1) / Tile, tilesY = (height + Tile - 1) / Tile;
+        var seen = new bool[tilesX * tilesY];
+        bool opaque = true;
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                byte alpha = pixels[(y * width + x) * 4 + 3];
+                if (alpha != 255) opaque = false;
+                if (alpha == 0) continue;
+                // A tile next to a visible pixel is kept too: bilinear filtering reaches one pixel over.
+                for (int ty = Math.Max(0, y - 1) / Tile; ty <= Math.Min(height - 1, y + 1) / Tile; ty++)
+                    for (int tx = Math.Max(0, x - 1) / Tile; tx <= Math.Min(width - 1, x + 1) / Tile; tx++)
+                        seen[ty * tilesX + tx] = true;
+            }
+        if (opaque) return new TextureCoverage(true, null);
+        int shown = seen.Count(s => s);
+        if (shown > seen.Length * MostlyClear) return Unknown;
+
+        var runs = new List<RectF>();
+        for (int ty = 0; ty < tilesY; ty++)
+            for (int tx = 0; tx < tilesX; tx++)
+            {
+                if (!seen[ty * tilesX + tx]) continue;
+                int start = tx;
+                while (tx + 1 < tilesX && seen[ty * tilesX + tx + 1]) tx++;
+                int x0 = start * Tile, y0 = ty * Tile;
+                runs.Add(new RectF(x0, y0, Math.Min(width, (tx + 1) * Tile) - x0, Math.Min(height, y0 + Tile) - y0));
+            }
+        return new TextureCoverage(false, runs.ToArray());
+    }
+}

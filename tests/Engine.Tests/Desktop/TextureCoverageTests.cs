@@ -1,0 +1,50 @@
+using Engine.RaylibHost;
+
+namespace Engine.Tests.Desktop;
+
+// What of a texture the window draws; reads pixels only, nothing here touches raylib.
+public class TextureCoverageTests
+{
+    static Texture2D Filled(int width, int height, Color colour)
+    {
+        var t = new Texture2D(width, height);
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++) t.SetPixel(x, y, colour);
+        return t;
+    }
+
+    [Fact]
+    public void AnOpaqueTextureIsDrawnWithoutBlendingAsOneQuad()
+    {
+        var coverage = TextureCoverage.Of(Filled(40, 30, Color.White));
+        Assert.True(coverage.Opaque);
+        Assert.Null(coverage.Runs);
+
+        var oneClearPixel = Filled(40, 30, Color.White);
+        oneClearPixel.SetPixel(39, 29, Color.Clear);
+        Assert.False(TextureCoverage.Of(oneClearPixel).Opaque);
+    }
+
+    [Fact]
+    public void AMostlyClearTextureKeepsTheTilesAroundWhatShows()
+    {
+        var t = new Texture2D(64, 64);
+        t.SetPixel(20, 5, new Color(1, 1, 1, 0.1f));
+        // On a tile's edge: the neighbouring tiles are kept for the filtering that reaches over.
+        t.SetPixel(47, 48, Color.White);
+        var coverage = TextureCoverage.Of(t);
+
+        Assert.False(coverage.Opaque);
+        Assert.Equal(new[] { new RectF(16, 0, 16, 16), new RectF(32, 32, 32, 16), new RectF(32, 48, 32, 16) }, coverage.Runs);
+    }
+
+    [Fact]
+    public void AMostlyVisibleTextureIsDrawnWhole()
+    {
+        var t = Filled(64, 64, new Color(1, 1, 1, 0.5f));
+        for (int x = 0; x < 64; x++) t.SetPixel(x, 0, Color.Clear);
+        var coverage = TextureCoverage.Of(t);
+        Assert.False(coverage.Opaque);
+        Assert.Null(coverage.Runs);
+    }
+}
