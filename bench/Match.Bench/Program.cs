@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Numerics;
+using Bench;
 using Engine;
 using Game;
 
@@ -15,30 +15,15 @@ bool heavy = args.Contains("heavy");
 NewBooster[] heaviest = { NewBooster.RedLaser, NewBooster.RedRotor, NewBooster.Buzzsaw, NewBooster.HomingMissle, NewBooster.Magnet };
 float nextGrant = 0f;
 Log.ToConsole = Environment.GetEnvironmentVariable("BENCH_LOG") == "1";
-const int mission = 40;
 var host = GameHeadless.StartMatch(GAME_STYLE.MAIN, new HeadlessStart
 {
     Seed = 11,
-    Stored = () =>
-    {
-        Prefs.SetInt(Const.MISSION, mission);
-        Prefs.SetInt(Const.LAST_MISSION, mission);
-        Prefs.SetInt(Const.TUT_PLAY, 1);
-    },
-    Profile = () =>
-    {
-        var ship = PlayerData.Instance.shipData[SHIP_TYPE.STING];
-        ship.damageLv = ShipUpgradeData.MaxDamageLv;
-        ship.hpLv = ShipUpgradeData.MaxHpLv;
-        ship.hpLimitLv = ShipUpgradeData.MaxHpLimitLv;
-    },
-    // Keep the match in its circle phases for the whole run.
-    BeforeScreen = campaign => campaign.objective = int.MaxValue / 4,
+    Stored = BusiestMatch.StoreMission,
+    Profile = BusiestMatch.UpgradeShip,
+    BeforeScreen = BusiestMatch.KeepCirclePhases,
 });
 GameManager.Instance!.StartGame();
-// The ship must live through the run: its hit body hears no contacts.
-foreach (var body in GameManager.Instance.player1!.GetComponentsInChildren<ShipBody>(true))
-    foreach (var collider in body.GameObject.GetComponents<Collider2D>()) collider.Enabled = false;
+BusiestMatch.ShieldShip();
 
 float sweep = 0f;
 bool specials = false;
@@ -50,19 +35,15 @@ void Frames(int count)
     for (int i = 0; i < count; i++)
     {
         if (specials) ReleaseSpecials();
-        // The densest wave the timeline allows, and the ship at full power.
-        var spawner = CircleSpawner.Instance;
-        spawner.spawnDelayTime = 0.15f;
+        BusiestMatch.Tighten();
         var player = GameManager.Instance?.player1;
-        if (player is not null && player.health < player.maxHealth) player.health = player.maxHealth;
         if (heavy && player is not null && GameManager.Instance!.state == GAME_STATE.PLAY && Time.GameTime >= nextGrant)
         {
             foreach (var booster in heaviest) GameEventManager.Instance.OnPlayerGetBonus(player, booster);
             nextGrant = Time.GameTime + 4f;
         }
         sweep += Time.UnscaledDeltaTime;
-        var target = Camera.Main!.WorldToScreenPoint(new Vector3(MathF.Sin(sweep) * 2.8f, -3f, 0f));
-        host.PointerMove(new Vector2(target.X, target.Y));
+        host.PointerMove(BusiestMatch.Sweep(sweep));
         host.Step();
         host.World.Rendering.BuildDrawList();
     }

@@ -55,13 +55,18 @@ public sealed class FontSet : IFontMetrics, IDisposable
         return (Raylib.GetFontDefault(), false);
     }
 
-    /// <summary>ASCII, Latin-1, Latin Extended-A/B, the Vietnamese block and common punctuation.</summary>
+    /// <summary>
+    /// ASCII, Latin-1, Latin Extended-A, the Vietnamese letters (o and u with horn from Latin
+    /// Extended-B, the Vietnamese block) and common punctuation. The rest of Latin Extended-B is
+    /// left out: no text uses it, and it would double the atlas.
+    /// </summary>
     static int[] Codepoints()
     {
-        var list = new List<int>(640);
+        var list = new List<int>(420);
         AddRange(list, 0x20, 0x7E);
         AddRange(list, 0xA0, 0xFF);
-        AddRange(list, 0x100, 0x24F);
+        AddRange(list, 0x100, 0x17F);
+        list.AddRange(new[] { 0x1A0, 0x1A1, 0x1AF, 0x1B0 });
         AddRange(list, 0x1EA0, 0x1EF9);
         list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AB, 0x20AC });
         return list.ToArray();

@@ -1,4 +1,4 @@
-using System.Numerics;
+using System.Diagnostics;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -20,7 +20,7 @@ public sealed class WindowHost : IDisposable
     readonly TextureCache _textures = new();
     readonly DrawListRenderer _renderer;
     Letterbox _letterbox;
-    int _frameRate;
+    int _frameRate, _frames;
     bool _everFocused, _paused, _disposed;
 
     /// <summary>Opens the window, then builds the platform (given the host's fonts) and the world.</summary>
@@ -50,36 +50,57 @@ public sealed class WindowHost : IDisposable
     /// <summary>Loads the first scene and runs frames until the window closes or the game quits.</summary>
     public void Run(string firstScene)
     {
-        World.LoadSceneNow(firstScene);
-        int frames = 0;
-        bool done = false;
-        while (!done)
-        {
-            if (Raylib.WindowShouldClose() || World.QuitRequested) break;
-            ApplyFrameRate();
-            ReadWindowKeys();
-            TrackPause();
-            _letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _virtualWidth, _virtualHeight);
-            Input.SetPointer(_letterbox.ToInput(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
-
-            World.Tick(Raylib.GetFrameTime());
-            World.Rendering.BuildDrawList();
-            frames++;
-
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(RlColor.Black);
-            _renderer.Draw(World.Rendering.DrawList, _letterbox);
-            if (_settings.ScreenshotPath is { } path && frames >= _settings.ScreenshotFrame)
-            {
-                SaveScreenshot(path);
-                done = true;
-            }
-            Raylib.EndDrawing();
-
-            if (frames % SweepInterval == 0) _textures.Sweep();
-            if (_settings.MaxFrames > 0 && frames >= _settings.MaxFrames) done = true;
-        }
+        Start(firstScene);
+        while (Frame()) { }
         World.Shutdown();
+    }
+
+    /// <summary>Loads the first scene; <see cref="Frame"/> then runs the frames.</summary>
+    public void Start(string firstScene) => World.LoadSceneNow(firstScene);
+
+    /// <summary>What the last frame cost, by phase.</summary>
+    public FrameTimes LastFrame { get; private set; }
+
+    /// <summary>
+    /// Runs and draws one frame, over the real time since the last one or over
+    /// <paramref name="fixedDelta"/> (benchmarks); false once the window closes, the game quits
+    /// or the unattended run is over.
+    /// </summary>
+    public bool Frame(float? fixedDelta = null)
+    {
+        if (Raylib.WindowShouldClose() || World.QuitRequested) return false;
+        long begin = Stopwatch.GetTimestamp();
+        ApplyFrameRate();
+        ReadWindowKeys();
+        TrackPause();
+        _letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _virtualWidth, _virtualHeight);
+        Input.SetPointer(_letterbox.ToInput(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+
+        World.Tick(fixedDelta ?? Raylib.GetFrameTime());
+        long ticked = Stopwatch.GetTimestamp();
+        World.Rendering.BuildDrawList();
+        long listed = Stopwatch.GetTimestamp();
+        _frames++;
+
+        bool done = false;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RlColor.Black);
+        _renderer.Draw(World.Rendering.DrawList, _letterbox);
+        if (_settings.ScreenshotPath is { } path && _frames >= _settings.ScreenshotFrame)
+        {
+            SaveScreenshot(path);
+            done = true;
+        }
+        long submitted = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        long presented = Stopwatch.GetTimestamp();
+        LastFrame = new FrameTimes(Stopwatch.GetElapsedTime(begin, ticked), Stopwatch.GetElapsedTime(ticked, listed),
+            Stopwatch.GetElapsedTime(listed, submitted), Stopwatch.GetElapsedTime(submitted, presented));
+        if (_frames == 1) Log.Info($"First frame presented {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after start");
+
+        if (_frames % SweepInterval == 0) _textures.Sweep();
+        if (_settings.MaxFrames > 0 && _frames >= _settings.MaxFrames) done = true;
+        return !done;
     }
 
     /// <summary>The game may change <see cref="App.TargetFrameRate"/> at any time.</summary>
@@ -139,4 +160,13 @@ public sealed class WindowHost : IDisposable
         _fonts.Dispose();
         Raylib.CloseWindow();
     }
+}
+
+/// <summary>
+/// One frame's phases: the engine's tick (game logic), building the draw list, handing it to
+/// raylib (submission) and the flush and buffer swap (present, where a software renderer fills).
+/// </summary>
+public readonly record struct FrameTimes(TimeSpan Logic, TimeSpan DrawList, TimeSpan Submission, TimeSpan Present)
+{
+    public TimeSpan Total => Logic + DrawList + Submission + Present;
 }

@@ -1,0 +1,104 @@
+using Bench;
+using Engine;
+using Engine.RaylibHost;
+using Frame.Bench;
+
+// The drawn frame: the busiest campaign match run in the real window for a fixed number of
+// frames (median and 95th percentile per phase, draw commands, peak memory, the longest frame
+// of the match load), then the same frames' draw lists drawn by plain Raylib-cs calls, so the
+// window's cost reads as a ratio; last, the built program's start-up. Needs a display:
+//   LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 720x1280x24" dotnet run -c Release --project bench/Frame.Bench [frames]
+int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 600;
+const float Step = 1f / 60f;
+const int SnapshotEvery = 10;
+Log.ToConsole = Environment.GetEnvironmentVariable("BENCH_LOG") == "1";
+string dataDir = Directory.CreateTempSubdirectory("frame-bench-").FullName;
+Environment.SetEnvironmentVariable(App.DataFolderVariable, dataDir);
+Environment.SetEnvironmentVariable("VORBY_FIRST_SCENE", null);
+
+var startup = Startup.Measure(runs: 3);
+
+using var host = new WindowHost(fonts => new DesktopPlatform(fonts));
+GameStartup.Register();
+Rng.Seed(11);
+BusiestMatch.StoreMission();
+PlayerData.Reset();
+PlayerSettingData.Reset();
+BusiestMatch.UpgradeShip();
+// Uncapped: the frame wait would hide the cost.
+App.TargetFrameRate = 100_000;
+host.Start(GameStartup.LaunchScene);
+
+// The launch up to the home screen, then the match load: the loading card, the match screen
+// being built, the countdown.
+var launch = Load(() => host.World.ActiveScene == Const.SCENE_HOME, 60 * 10);
+for (int i = 0; i < 60; i++) host.Frame(Step);
+GameStartup.StartCurrentMission();
+var load = Load(() => GameManager.Instance?.state == GAME_STATE.PLAY, 60 * 30);
+if (load.Frames < 0) return 1;
+BusiestMatch.KeepCirclePhases(CampaignManager.campaign);
+BusiestMatch.ShieldShip();
+long peakAfterLoad = Memory.PeakBytes();
+// What the match keeps: a full collection leaves the live managed objects, large arrays (pixels) apart.
+GC.Collect();
+var heap = GC.GetGCMemoryInfo();
+double liveManaged = heap.HeapSizeBytes / 1048576.0, liveLarge = heap.GenerationInfo[3].SizeAfterBytes / 1048576.0;
+for (int i = 0; i < 60 * 20; i++)
+{
+    BusiestMatch.Tighten();
+    host.Frame(Step);
+}
+
+var game = new PhaseSamples(frames);
+var commands = new int[frames];
+var snapshots = new List<DrawCommand[]>();
+for (int i = 0; i < frames; i++)
+{
+    BusiestMatch.Tighten();
+    if (!host.Frame(Step)) return 1;
+    game.Add(host.LastFrame);
+    var list = host.World.Rendering.DrawList;
+    commands[i] = list.Count;
+    if (i % SnapshotEvery == 0) snapshots.Add(list.Items.ToArray());
+}
+long peakAfterMatch = Memory.PeakBytes();
+
+var raw = RawReference.Run(snapshots, SnapshotEvery, host.World.Rendering.DrawList.Background);
+
+Console.WriteLine($"launch: {launch.Frames} frames to the home screen, longest {launch.Longest:0.0} ms (frame {launch.At})");
+Console.WriteLine($"match load: {load.Frames} frames from the loading card to play, longest {load.Longest:0.0} ms (frame {load.At})");
+Console.WriteLine($"busy match: {frames} frames, {Median(commands)} draw commands (median), {commands.Max()} at most");
+Console.WriteLine($"                 {"median",9} {"p95",9}   ms");
+game.Print("logic", t => t.Logic);
+game.Print("draw list", t => t.DrawList);
+game.Print("submission", t => t.Submission);
+game.Print("present", t => t.Present);
+game.Print("whole frame", t => t.Total);
+Console.WriteLine("raw Raylib-cs draw of the same lists:");
+raw.Print("submission", t => t.Submission);
+raw.Print("present", t => t.Present);
+raw.Print("drawing", t => t.Submission + t.Present);
+double window = game.Median(t => t.DrawList + t.Submission + t.Present), reference = raw.Median(t => t.Submission + t.Present);
+Console.WriteLine($"window / raw (draw list + submission + present against submission + present, medians): {window / reference:0.00}x");
+Console.WriteLine($"peak memory: {peakAfterLoad / 1048576.0:0} MB after the load, {peakAfterMatch / 1048576.0:0} MB at the end of the match ({Memory.PeakBytes() / 1048576.0:0} MB with the reference); " +
+    $"managed heap after the load {liveManaged:0} MB, {liveLarge:0} MB of it large arrays");
+Console.WriteLine(startup);
+try { Directory.Delete(dataDir, true); } catch (IOException) { }
+return 0;
+
+static int Median(int[] values) => values.Order().ElementAt(values.Length / 2);
+
+// Frames until the condition holds (at most limit): how many, and the longest of them.
+(int Frames, double Longest, int At) Load(Func<bool> done, int limit)
+{
+    double longest = 0;
+    int at = 0, count = 0;
+    while (!done())
+    {
+        if (count == limit || !host.Frame(Step)) return (-1, longest, at);
+        count++;
+        double ms = host.LastFrame.Total.TotalMilliseconds;
+        if (ms > longest) (longest, at) = (ms, count);
+    }
+    return (count, longest, at);
+}
