@@ -22,9 +22,6 @@ using var host = new WindowHost(fonts => new DesktopPlatform(fonts));
 GameStartup.Register();
 Rng.Seed(11);
 BusiestMatch.StoreMission();
-PlayerData.Reset();
-PlayerSettingData.Reset();
-BusiestMatch.UpgradeShip();
 // Uncapped: the frame wait would hide the cost.
 App.TargetFrameRate = 100_000;
 host.Start(GameStartup.LaunchScene);
@@ -33,6 +30,8 @@ host.Start(GameStartup.LaunchScene);
 // being built, the countdown.
 var launch = Load(() => host.World.ActiveScene == Const.SCENE_HOME, 60 * 10);
 for (int i = 0; i < 60; i++) host.Frame(Step);
+// The launch has read the profile from the store; the ship is upgraded on it.
+BusiestMatch.UpgradeShip();
 GameStartup.StartCurrentMission();
 var load = Load(() => GameManager.Instance?.state == GAME_STATE.PLAY, 60 * 30);
 if (load.Frames < 0) return 1;
@@ -43,19 +42,21 @@ long peakAfterLoad = Memory.PeakBytes();
 GC.Collect();
 var heap = GC.GetGCMemoryInfo();
 double liveManaged = heap.HeapSizeBytes / 1048576.0, liveLarge = heap.GenerationInfo[3].SizeAfterBytes / 1048576.0;
-for (int i = 0; i < 60 * 20; i++)
+float sweep = 0f;
+bool Play()
 {
     BusiestMatch.Tighten();
-    host.Frame(Step);
+    sweep += Step;
+    return host.Frame(Step, BusiestMatch.Sweep(sweep));
 }
+for (int i = 0; i < 60 * 20; i++) Play();
 
 var game = new PhaseSamples(frames);
 var commands = new int[frames];
 var snapshots = new List<DrawCommand[]>();
 for (int i = 0; i < frames; i++)
 {
-    BusiestMatch.Tighten();
-    if (!host.Frame(Step)) return 1;
+    if (!Play()) return 1;
     game.Add(host.LastFrame);
     var list = host.World.Rendering.DrawList;
     commands[i] = list.Count;

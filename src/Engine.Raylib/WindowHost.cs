@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -63,10 +64,11 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>
     /// Runs and draws one frame, over the real time since the last one or over
-    /// <paramref name="fixedDelta"/> (benchmarks); false once the window closes, the game quits
-    /// or the unattended run is over.
+    /// <paramref name="fixedDelta"/>, with the mouse or a held <paramref name="touch"/> (input
+    /// pixels, as benchmarks script it); false once the window closes, the game quits or the
+    /// unattended run is over.
     /// </summary>
-    public bool Frame(float? fixedDelta = null)
+    public bool Frame(float? fixedDelta = null, Vector2? touch = null)
     {
         if (Raylib.WindowShouldClose() || World.QuitRequested) return false;
         long begin = Stopwatch.GetTimestamp();
@@ -74,7 +76,8 @@ public sealed class WindowHost : IDisposable
         ReadWindowKeys();
         TrackPause();
         _letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _virtualWidth, _virtualHeight);
-        Input.SetPointer(_letterbox.ToInput(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (touch is { } held) Input.SetPointer(held, true);
+        else Input.SetPointer(_letterbox.ToInput(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
 
         World.Tick(fixedDelta ?? Raylib.GetFrameTime());
         long ticked = Stopwatch.GetTimestamp();
