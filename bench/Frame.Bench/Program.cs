@@ -22,8 +22,6 @@ using var host = new WindowHost(fonts => new DesktopPlatform(fonts));
 GameStartup.Register();
 Rng.Seed(11);
 BusiestMatch.StoreMission();
-// Uncapped: the frame wait would hide the cost.
-App.TargetFrameRate = 100_000;
 host.Start(GameStartup.LaunchScene);
 
 // The launch up to the home screen, then the match load: the loading card, the match screen
@@ -36,6 +34,8 @@ GameStartup.StartCurrentMission();
 var load = Load(() => GameManager.Instance?.state == GAME_STATE.PLAY, 60 * 30);
 if (load.Frames < 0) return 1;
 BusiestMatch.KeepCirclePhases(CampaignManager.campaign);
+// Uncapped from here (the loading screen sets the rate): the frame wait would hide the cost.
+App.TargetFrameRate = 100_000;
 BusiestMatch.ShieldShip();
 long peakAfterLoad = Memory.PeakBytes();
 // What the match keeps: a full collection leaves the live managed objects, large arrays (pixels) apart.
