@@ -49,6 +49,7 @@ public static class GameStartup
         PopupGallery.Register();
         PluginDemos.Register();
         TutorialTemplates.Register();
+        TestBenchScene.Register();
     }
 
     // Awakes of a scene wait for the end of its build, so the tables are read once the run's objects are up.
@@ -81,11 +82,21 @@ public static class GameStartup
 
     static void MakeRunObjects()
     {
-        if (PopupManager.Instance is null) new GameObject(nameof(PopupManager)).AddComponent<PopupManager>();
+        if (PopupManager.Instance is null) MakeAppState();
         _ = SoundManager.Instance;
         _ = GlobalEventManager.Instance;
         if (!ShipDataManager.Instance) new GameObject(nameof(ShipDataManager)).AddComponent<ShipDataManager>();
         ResultPopupDemo.AddIfAsked();
+    }
+
+    // The debug flag is part of the app state's data, so it is in place when the state wakes and publishes it.
+    static void MakeAppState()
+    {
+        var go = new GameObject(nameof(PopupManager));
+        go.SetActive(false);
+        go.AddComponent<PopupManager>().isDebug = GameSettings.DebugTools;
+        go.SetActive(true);
+        DebugTools.Install();
     }
 
     /// <summary>Readies the run, then loads the asked screen again; a match screen gets its mission and is started as the loading card would.</summary>

@@ -37,6 +37,9 @@ public static class GameSettings
     public const string AttributionDevKeyVariable = "VORBY_ATTRIBUTION_DEV_KEY";
     public const string AppPackageIdVariable = "VORBY_APP_PACKAGE_ID";
 
+    /// <summary>"1" turns the developer tools on for the run (a player's run has them off).</summary>
+    public const string DebugToolsVariable = "VORBY_DEBUG";
+
     // For looking at things in the window (devtools).
     public const string FirstSceneVariable = "VORBY_FIRST_SCENE";
     public const string PopupVariable = "VORBY_POPUP";
@@ -57,6 +60,7 @@ public static class GameSettings
     public static string? SpeedTestUrl => Read(SpeedTestUrlVariable);
     public static string? SocialId => Read(SocialIdVariable);
     public static string? SocialName => Read(SocialNameVariable);
+    public static bool DebugTools => Read(DebugToolsVariable)?.Trim() == "1";
     public static string? FirstScene => Read(FirstSceneVariable);
     public static string? Popup => Read(PopupVariable);
     public static string? Ship => Read(ShipVariable);

@@ -82,15 +82,16 @@ public sealed partial class CircleSpawner
         int tries = PlayerData.Instance.retryTimes;
         if (viewer is not null)
         {
-            viewer.addConstLog("Limit", "Limit:" + limit, 0);
-            viewer.addConstLog("TryTime", "TryTime:" + tries, 0);
-            viewer.addConstLog("MHP", "MaxHP:" + maxHP, 0);
-            viewer.addConstLog("HP", "HP:" + maxHP, 0);
+            // Priority 0 marks a free line, so the difficulty lines go in at 1.
+            viewer.addConstLog("Limit", "Limit:" + limit, 1);
+            viewer.addConstLog("TryTime", "TryTime:" + tries, 1);
+            viewer.addConstLog("MHP", "MaxHP:" + maxHP, 1);
+            viewer.addConstLog("HP", "HP:" + maxHP, 1);
         }
         if (tries < limit) return;
         int p = Rng.Range(0, MaxRelief + 1);
         maxHP -= (int)((long)maxHP * p / 100);
-        viewer?.addConstLog("HP", "HP:" + maxHP + " P:" + p, 0);
+        viewer?.addConstLog("HP", "HP:" + maxHP + " P:" + p, 1);
     }
 
     string? DifficultyText(Campaign mission)

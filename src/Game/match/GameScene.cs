@@ -46,7 +46,8 @@ public static class GameScene
         GameHud.Build();
     }
 
-    static Camera BuildCamera()
+    /// <summary>The match camera: the fit to the play area and the shake (the test bench uses it too).</summary>
+    public static Camera BuildCamera()
     {
         var go = new GameObject("Main Camera") { Tag = "MainCamera" };
         go.Transform.Position = new Vector3(0f, 0f, -10f);

@@ -62,7 +62,7 @@ public static partial class PopupTemplates
     }
 
     /// <summary>A labelled switch: the knob slides between x +36 (on) and -36 (off) on its track.</summary>
-    static Image Switch(Transform parent, string name, string caption, float y, Action toggle)
+    public static Image Switch(Transform parent, string name, string caption, float y, Action toggle)
     {
         var label = Label(parent, name + "Label", caption, 28, new Vector2(300f, 50f), new Vector2(-100f, y));
         label.Alignment = TextAnchor.MiddleLeft;

@@ -142,15 +142,10 @@ public class BulletTests
         var manager = BulletManager.Instance;
         Assert.Equal(10, manager.effectPool.Count);
 
-        var meter = Wall(new Vector2(-1f, 2f), Bullet.MeasureTag);
-        meter.GameObject.AddComponent<MeasureDamageManager>();
-        var lines = new List<string>();
-        void OnLine(LogLevel level, string message) => lines.Add(message);
-        Log.Written += OnLine;
+        var meter = Wall(new Vector2(-1f, 2f), Bullet.MeasureTag).GameObject.AddComponent<MeasureDamageManager>();
         Fire(BulletType.Normal, new Vector2(-1f, 0f), 90f, 10f);
         fx.Host.StepSeconds(0.3f);
-        Log.Written -= OnLine;
-        Assert.Contains(lines, l => l.StartsWith("MeasureDamageManager.TakeDamage"));
+        Assert.Equal(meter.maxHP - 3f, meter.hp);
         Assert.Equal(10, manager.effectPool.Count);
 
         var target = Registered<Target>(new Vector2(1f, 2f));
