@@ -94,9 +94,10 @@ public static class GameStartup
     {
         var go = new GameObject(nameof(PopupManager));
         go.SetActive(false);
-        go.AddComponent<PopupManager>().isDebug = GameSettings.DebugTools;
+        var app = go.AddComponent<PopupManager>();
+        app.isDebug = GameSettings.DebugTools;
         go.SetActive(true);
-        DebugTools.Install();
+        DebugTools.Install(app);
     }
 
     /// <summary>Readies the run, then loads the asked screen again; a match screen gets its mission and is started as the loading card would.</summary>

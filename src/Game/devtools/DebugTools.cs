@@ -10,10 +10,13 @@ public static class DebugTools
 {
     public static bool Enabled => DataManager.isDebug;
 
-    /// <summary>Run once the app state is made: places the log overlay and gives the popup stack the tools' panels.</summary>
-    public static void Install()
+    /// <summary>
+    /// Run once the app state is made: places the log overlay and gives the popup stack the tools'
+    /// panels. Asks the state itself, which inside a screen build has not published its flag yet.
+    /// </summary>
+    public static void Install(PopupManager app)
     {
-        if (!Enabled) return;
+        if (!app.isDebug) return;
         Log.Info("Debug tools on");
         if (MyLogViewer.Instance is null) MyLogViewer.Place();
         var templates = PopupManagerZub.Instance.templates;

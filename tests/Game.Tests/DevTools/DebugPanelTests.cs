@@ -58,6 +58,17 @@ public class DebugPanelTests
     }
 
     [Fact]
+    public void TheLaunchPlacesTheToolsWhenTheSwitchIsOn()
+    {
+        using var _ = new DebugSwitch(on: true);
+        var host = GameHeadless.StartGame();
+        host.StepFrames(3);
+        Assert.True(DataManager.isDebug);
+        Assert.NotNull(MyLogViewer.Instance);
+        Assert.Contains(PopupManagerZub.Instance.templates, PopupManagerZub.IsOfType<SettingDebugMode>);
+    }
+
+    [Fact]
     public void TheBackKeyOpensThePanelAtHalfSpeedAndItsCloseRestoresFullSpeed()
     {
         using var _ = new DebugSwitch(on: true);
