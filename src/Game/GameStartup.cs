@@ -36,7 +36,8 @@ public static class GameStartup
         App.UseCulture("en-US");
         ArtGallery.Register();
         SceneManager.Register(LaunchScene, BuildLaunch);
-        SceneManager.Register(Const.SCENE_HOME, WithRun(Const.SCENE_HOME, HomeScreen.Build));
+        // Debug runs offer the save-data editor on the home screen, where its changes show.
+        SceneManager.Register(Const.SCENE_HOME, WithRun(Const.SCENE_HOME, () => { HomeScreen.Build(); SaveDataEditor.PlaceOnScreen<ConfigDebugManager>(); }));
         SceneManager.Register(Const.SCENE_UPGRADE, WithRun(Const.SCENE_UPGRADE, UpgradeScreen.Build));
         SceneManager.Register(Const.SCENE_SHOP, WithRun(Const.SCENE_SHOP, ShopScreen.Build));
         SceneManager.Register(Const.SCENE_LEADERBOARD, WithRun(Const.SCENE_LEADERBOARD, LeaderboardScreen.Build));

@@ -5,8 +5,8 @@ using static Game.Templates.PopupTemplates;
 namespace Game.DevTools;
 
 /// <summary>
-/// Builds the save-data editor on the current screen, on a canvas above the popups: a corner
-/// button "DATA" (screens that offer the editor) and the panel with four fields and a keypad.
+/// Builds the save-data editor on the current screen, on a canvas above the popups: a button
+/// "DATA" (screens that offer the editor) and the panel with four fields and a keypad.
 /// </summary>
 public static class SaveDataEditor
 {
@@ -40,8 +40,9 @@ public static class SaveDataEditor
         {
             var corner = TextButton(canvas.Transform, "btnConfig", "DATA", new Vector2(110f, 56f), Vector2.Zero, s_key, editor.ShowConfigPopup, 24);
             var rect = (RectTransform)corner.Transform;
-            rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 0f);
-            rect.AnchoredPosition = new Vector2(70f, 40f);
+            // Top left, under the screens' top bars, clear of their buttons.
+            rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 1f);
+            rect.AnchoredPosition = new Vector2(70f, -240f);
             editor.btnConfig = corner.GameObject;
             corner.GameObject.SetActive(false);
         }

@@ -66,6 +66,23 @@ public class DebugPanelTests
         Assert.True(DataManager.isDebug);
         Assert.NotNull(MyLogViewer.Instance);
         Assert.Contains(PopupManagerZub.Instance.templates, PopupManagerZub.IsOfType<SettingDebugMode>);
+
+        host.StepUntil(() => SceneManager.ActiveScene == Const.SCENE_HOME, 2000, "the home screen");
+        host.Step();
+        var editor = GameObject.FindObjectOfType<ConfigDebugManager>();
+        Assert.NotNull(editor);
+        Assert.True(editor!.btnConfig!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void WithTheSwitchOffTheHomeScreenOffersNoEditor()
+    {
+        using var _ = new DebugSwitch(on: false);
+        var host = GameHeadless.StartGame();
+        host.StepUntil(() => SceneManager.ActiveScene == Const.SCENE_HOME, 2000, "the home screen");
+        host.StepFrames(2);
+        Assert.Null(GameObject.FindObjectOfType<ConfigDebugManager>(includeInactive: true));
+        Assert.Null(MyLogViewer.Instance);
     }
 
     [Fact]
