@@ -13,7 +13,7 @@ public static class TestBenchScene
 {
     public const string Name = "Test";
     public const float TargetHP = 1000f;
-    static readonly Vector3 s_targetPlace = new(0f, 1.2f, 0f);
+    static readonly Vector3 s_targetPlace = new(0f, 2f, 0f);
     static readonly Vector2 s_targetSize = new(6f, 0.5f);
     static readonly Color s_grey = Color.FromBytes(70, 80, 120);
     static readonly Color s_target = Color.FromBytes(255, 140, 60);
@@ -91,7 +91,7 @@ public static class TestBenchScene
         tester.clock = Label(canvas, "clock", "0", 40, new Vector2(200f, 56f), new Vector2(200f, 440f), FontStyle.Bold);
         tester.info = Label(canvas, "info", "", 24, new Vector2(620f, 36f), new Vector2(0f, 390f));
         target.tvHP = Label(canvas, "tvHP", "", 30, new Vector2(400f, 40f), new Vector2(0f, 350f), FontStyle.Bold);
-        target.tvTime = Label(canvas, "tvTime", "", 26, new Vector2(600f, 36f), new Vector2(0f, 40f));
+        target.tvTime = Label(canvas, "tvTime", "", 26, new Vector2(600f, 36f), new Vector2(0f, 130f));
 
         tester.textBTNTest = TextButton(canvas, "btnTest", TestManager.StartText, new Vector2(180f, 70f), new Vector2(-200f, -330f),
             Green, tester.StartTest, 28).GetComponentInChildren<UIText>();

@@ -191,4 +191,39 @@ public class DebugPanelTests
         panel.Background_Enable();
         Assert.True(run.Game.bgManager.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void HomeLeavesTheMatchForTheHomeScreenAtFullSpeed()
+    {
+        using var _ = new DebugSwitch(on: true);
+        var run = Playing();
+        var panel = OpenWithBack(run);
+        panel.BackToHome();
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(GAME_STATE.NONE, run.Game.state);
+        run.Host.StepUntil(() => SceneManager.ActiveScene == Const.SCENE_HOME, 600, "the home screen");
+        run.Host.StepSeconds(1f);
+        Assert.Null(GameObject.FindObjectOfType<SettingDebugMode>());
+    }
+
+    [Fact]
+    public void TheEditorOpenedFromThePanelSavesClosesThePanelAndGoesHome()
+    {
+        using var _ = new DebugSwitch(on: true);
+        var run = Playing();
+        var panel = OpenWithBack(run);
+        panel.OpenSaveEditor();
+        var editor = GameObject.FindObjectOfType<ConfigDebugManager>()!;
+        Assert.True(editor.popup!.ActiveSelf);
+        Assert.Null(editor.btnConfig);
+        editor.ipGold!.Text = "4321";
+        editor.BtnSaveClick();
+
+        Assert.Equal(4321, Prefs.GetInt(Const.GOLD));
+        Assert.Equal(1f, Time.TimeScale);
+        run.Host.StepUntil(() => SceneManager.ActiveScene == Const.SCENE_HOME, 600, "the home screen");
+        run.Host.StepSeconds(1f);
+        Assert.Null(GameObject.FindObjectOfType<SettingDebugMode>());
+        Assert.Equal(4321, PlayerData.Instance.gold);
+    }
 }
