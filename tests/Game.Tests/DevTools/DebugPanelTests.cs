@@ -90,7 +90,9 @@ public class DebugPanelTests
     {
         using var _ = new DebugSwitch(on: true);
         var run = Playing();
-        Assert.NotNull(MyLogViewer.Instance);
+        // The spawner's retry-relief lines are on the overlay (they went in at the free-line priority 0 before).
+        Assert.StartsWith("Limit:", MyLogViewer.Instance!.text!.Text);
+        Assert.Contains("\nHP:", MyLogViewer.Instance.text.Text);
         var panel = OpenWithBack(run);
         Assert.Equal(0.5f, Time.TimeScale);
         Assert.Equal(GAME_STATE.PLAY, run.Game.state);
