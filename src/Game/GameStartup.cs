@@ -50,7 +50,7 @@ public static class GameStartup
         PopupGallery.Register();
         PluginDemos.Register();
         TutorialTemplates.Register();
-        TestBenchScene.Register();
+        SceneManager.Register(TestBenchScene.Name, WithRun(TestBenchScene.Name, TestBenchScene.Build));
     }
 
     // Awakes of a scene wait for the end of its build, so the tables are read once the run's objects are up.

@@ -6,8 +6,7 @@ namespace Game.DevTools;
 
 /// <summary>
 /// The "Test" screen of the weapon test bench, opened directly (VORBY_FIRST_SCENE=Test) in debug
-/// runs. The first load readies the run and loads the screen again in the TEST style; without
-/// the debug flag it goes to the launch instead.
+/// runs, in the TEST style.
 /// </summary>
 public static class TestBenchScene
 {
@@ -19,21 +18,16 @@ public static class TestBenchScene
     static readonly Color s_target = Color.FromBytes(255, 140, 60);
     static readonly Color s_bar = new(0.03f, 0.04f, 0.12f, 0.72f);
 
-    public static void Register() => SceneManager.Register(Name, Build);
-
-    static void Build()
+    /// <summary>Builds the bench in a readied debug run; without the debug flag the launch loads instead.</summary>
+    public static void Build()
     {
-        if (PopupManager.Instance is not { } app)
-        {
-            new GameObject("TestBenchStart").AddComponent<ReadyThenReload>();
-            return;
-        }
         if (!DebugTools.Enabled)
         {
             Log.Warning($"The test bench needs {GameSettings.DebugToolsVariable}=1; loading the launch");
-            new GameObject("TestBenchStart").AddComponent<ReadyThenReload>();
+            SceneManager.LoadScene(GameStartup.LaunchScene);
             return;
         }
+        var app = PopupManager.Instance!;
         app.scene = SCENE.GAME;
         app.game_style = GAME_STYLE.TEST;
         ShipTemplates.Register();
@@ -100,14 +94,4 @@ public static class TestBenchScene
     }
 
     static T Manager<T>() where T : Component, new() => new GameObject(typeof(T).Name).AddComponent<T>();
-
-    /// <summary>Readies the run (app state, tables) outside the screen's build, then loads the bench or, without the flag, the launch.</summary>
-    sealed class ReadyThenReload : Component
-    {
-        protected override void Start()
-        {
-            if (PopupManager.Instance is null) GameStartup.LoadRun();
-            SceneManager.LoadScene(DebugTools.Enabled ? TestBenchScene.Name : GameStartup.LaunchScene);
-        }
-    }
 }
