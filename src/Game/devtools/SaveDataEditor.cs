@@ -5,12 +5,13 @@ using static Game.Templates.PopupTemplates;
 namespace Game.DevTools;
 
 /// <summary>
-/// Builds the save-data editor on the current screen, on a canvas above the popups: a button
-/// "DATA" (screens that offer the editor) and the panel with four fields and a keypad.
+/// Builds the save-data editor on the current screen: a button "DATA" (screens that offer the
+/// editor) and, on a canvas above the popups, the panel with four fields and a keypad.
 /// </summary>
 public static class SaveDataEditor
 {
-    const int CanvasOrder = 150;
+    /// <summary>The panel draws above the popups (it opens over the debug panel), the button under them.</summary>
+    const int CanvasOrder = 150, ButtonCanvasOrder = 20;
     static readonly Color s_panel = Color.FromBytes(27, 34, 80);
     static readonly Color s_key = Color.FromBytes(70, 80, 120);
     static readonly Color s_field = Color.FromBytes(14, 18, 48);
@@ -38,9 +39,9 @@ public static class SaveDataEditor
         var editor = root.AddComponent<T>();
         if (withButton)
         {
-            var corner = TextButton(canvas.Transform, "btnConfig", "DATA", new Vector2(110f, 56f), Vector2.Zero, s_key, editor.ShowConfigPopup, 24);
+            var corner = TextButton(UI.CreateCanvas("SaveDataEditorButton", ButtonCanvasOrder).Transform, "btnConfig", "DATA", new Vector2(110f, 56f), Vector2.Zero, s_key, editor.ShowConfigPopup, 24);
             var rect = (RectTransform)corner.Transform;
-            // Top left, under the screens' top bars, clear of their buttons.
+            // Top left, under the screens' top bars, clear of their buttons; a modal dialog covers it.
             rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 1f);
             rect.AnchoredPosition = new Vector2(70f, -240f);
             editor.btnConfig = corner.GameObject;
