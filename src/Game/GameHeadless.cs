@@ -24,12 +24,13 @@ public sealed record HeadlessStart
 /// </summary>
 public static class GameHeadless
 {
-    /// <summary>A fresh world; nothing of an earlier world's run is left behind.</summary>
+    /// <summary>A fresh world with the game's templates registered; nothing of an earlier world's run is left behind.</summary>
     public static HeadlessHost NewWorld(HeadlessStart? start = null)
     {
         start ??= new HeadlessStart();
         var host = new HeadlessHost(start.Platform);
         ResetRunState(start.Seed);
+        GameTemplates.Register();
         if (start.Stored is not null)
         {
             start.Stored();

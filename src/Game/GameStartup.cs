@@ -34,6 +34,7 @@ public static class GameStartup
     public static void Register()
     {
         App.UseCulture("en-US");
+        GameTemplates.Register();
         ArtGallery.Register();
         SceneManager.Register(LaunchScene, BuildLaunch);
         // Debug runs offer the save-data editor on the home screen, where its changes show.

@@ -15,7 +15,7 @@ public sealed class EffectManager : ScreenSingleton<EffectManager>
 {
     static readonly Vector3 FarAway = new(100f, 100f, 0f);
 
-    /// <summary>The screen's templates, one per kind; the game's own set when left empty.</summary>
+    /// <summary>The screen's templates, one per kind; the game's own set (by <see cref="PathOf"/>) when left empty.</summary>
     public EffectSample[] samples = Array.Empty<EffectSample>();
 
     readonly SortedDictionary<EFFECT_TYPE, Prefab> _samples = new();
@@ -29,7 +29,7 @@ public sealed class EffectManager : ScreenSingleton<EffectManager>
     {
         if (_filled) return;
         _filled = true;
-        if (samples.Length == 0) samples = EffectTemplates.Samples();
+        if (samples.Length == 0) samples = GameSamples();
         foreach (var sample in samples)
         {
             if (_samples.ContainsKey(sample.type))
@@ -42,6 +42,18 @@ public sealed class EffectManager : ScreenSingleton<EffectManager>
         }
         for (var kind = EFFECT_TYPE.FLOAT_TEXT; kind <= EFFECT_TYPE.PLAYER_DEATH; kind++)
             if (SpawnEffect(kind, FarAway) is { } warm) PushEffect(warm);
+    }
+
+    /// <summary>Where the game's own template of a kind is registered.</summary>
+    public static string PathOf(EFFECT_TYPE type) => "Effects/" + type.ToString().ToLowerInvariant();
+
+    // A kind whose template is missing gets no pool; its spawns give null.
+    static EffectSample[] GameSamples()
+    {
+        var found = new List<EffectSample>();
+        for (var kind = EFFECT_TYPE.FLOAT_TEXT; kind <= EFFECT_TYPE.PLAYER_DEATH; kind++)
+            if (Resources.LoadPrefab(PathOf(kind)) is { } template) found.Add(new(kind, template));
+        return found.ToArray();
     }
 
     /// <summary>An active copy of the kind at <paramref name="pos"/>, not yet started; null for a kind without a pool.</summary>

@@ -4,36 +4,21 @@ using Engine;
 namespace Game.Templates;
 
 /// <summary>
-/// The three pooled effect templates, registered with <see cref="Resources"/>: floating text,
-/// explosion (glow flash and ring at any setting, puffs and sparks as particles) and the ship's
-/// death burst. Particles never play on their own; the effect starts them on high graphics.
+/// The three pooled effect templates, registered with <see cref="Resources"/> where the
+/// <see cref="EffectManager"/> loads them: floating text, explosion (glow flash and ring at any
+/// setting, puffs and sparks as particles) and the ship's death burst. Particles never play on their own; the effect starts them on high graphics.
 /// </summary>
 public static class EffectTemplates
 {
-    public const string FloatText = "Effects/float_text";
-    public const string Explode = "Effects/explode";
-    public const string PlayerDeath = "Effects/player_death";
     const int EffectOrder = 40;
 
     static AnimatorController? s_textController, s_explodeController, s_deathController;
 
-    /// <summary>Registers the templates (once) and lists them for an <see cref="EffectManager"/>.</summary>
-    public static EffectSample[] Samples()
-    {
-        if (!Resources.Exists(FloatText)) Register();
-        return
-        [
-            new(EFFECT_TYPE.FLOAT_TEXT, Resources.LoadPrefab(FloatText)!),
-            new(EFFECT_TYPE.EXPLODE, Resources.LoadPrefab(Explode)!),
-            new(EFFECT_TYPE.PLAYER_DEATH, Resources.LoadPrefab(PlayerDeath)!),
-        ];
-    }
-
     public static void Register()
     {
-        Resources.RegisterPrefab(FloatText, BuildFloatText);
-        Resources.RegisterPrefab(Explode, BuildExplode);
-        Resources.RegisterPrefab(PlayerDeath, BuildPlayerDeath);
+        Resources.RegisterPrefab(EffectManager.PathOf(EFFECT_TYPE.FLOAT_TEXT), BuildFloatText);
+        Resources.RegisterPrefab(EffectManager.PathOf(EFFECT_TYPE.EXPLODE), BuildExplode);
+        Resources.RegisterPrefab(EffectManager.PathOf(EFFECT_TYPE.PLAYER_DEATH), BuildPlayerDeath);
     }
 
     static void BuildFloatText(GameObject go)

@@ -39,7 +39,6 @@ public class FolderDirectionTests
         ("Core", "Enemies"), // ColliderRef uses DummyObject
         ("Core", "Match"), // ColliderRef uses Bonus, ColliderRef uses Circle, GameEventManager uses Circle
         ("Core", "Progression"), // AsynDateTime uses LocalClock, BaseEffect uses PlayerSettingData, GameEventManager uses SHIP_TYPE
-        ("Core", "Templates"), // EffectManager uses EffectTemplates
         ("DevTools", ""), // PopupGallery uses GameStartup
         ("Match", ""), // BonusLevelTurn uses GameStartup, GameManager uses GameStartup
         ("Match", "Armament"), // BonusStatusBar uses WeaponManager, GameManager uses WeaponManager, MatchStyle uses WeaponManager
