@@ -10,6 +10,8 @@ namespace Game.Armament;
 public sealed class BulletManager : ScreenSingleton<BulletManager>
 {
     public const int PoolSize = 200;
+    /// <summary>Where the game's own bullet and impact templates are registered.</summary>
+    public const string BulletPath = "Bullets/player_bullet", ImpactPath = "Bullets/impact";
     const int ImpactPoolSize = 10;
     static readonly Vector3 FarAway = new(100f, 100f, 0f);
 
@@ -41,9 +43,17 @@ public sealed class BulletManager : ScreenSingleton<BulletManager>
 
     void UseGameTemplates()
     {
-        sample ??= BulletTemplates.Bullet;
-        impactEffect ??= BulletTemplates.Impact;
-        if (bulletSprite.Length == 0) bulletSprite = BulletTemplates.Sprites();
+        sample ??= Resources.LoadPrefab(BulletPath);
+        impactEffect ??= Resources.LoadPrefab(ImpactPath);
+        if (bulletSprite.Length == 0) bulletSprite = GameSprites();
+    }
+
+    /// <summary>One sprite per bullet type, indexed by its value; mostly white, flying along +x.</summary>
+    static Sprite?[] GameSprites()
+    {
+        var sprites = new Sprite?[(int)BulletType.None + 1];
+        for (int t = 0; t < sprites.Length; t++) sprites[t] = GameArt.BulletForType(t);
+        return sprites;
     }
 
     /// <summary>An active bullet of <paramref name="type"/>, its sprite and collider set, not moving yet.</summary>
@@ -92,7 +102,7 @@ public sealed class BulletManager : ScreenSingleton<BulletManager>
     Bullet MakePlainBullet()
     {
         Log.Error($"BulletManager: the bullet template '{sample?.Name}' has no Bullet; using the game's own");
-        sample = BulletTemplates.Bullet;
+        sample = Resources.LoadPrefab(BulletPath);
         return GameObject.Instantiate(sample, Transform)!.GetComponent<Bullet>()!;
     }
 

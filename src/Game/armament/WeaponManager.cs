@@ -88,13 +88,27 @@ public sealed class WeaponManager : ScreenSingleton<WeaponManager>
         _hub.PlayerGetBonus += HandlePlayerGetBonus;
     }
 
-    // A screen that places no bonus weapons gets a copy of every bonus weapon template under its ship.
+    /// <summary>Where the game's own template of a bonus weapon is registered (switched off).</summary>
+    public static string PathOf(WeaponType type) => "Weapons/" + type;
+
+    // A screen that places no bonus weapons gets a switched-off copy of every registered bonus weapon under its ship.
     static Weapon[] MakeBonusWeapons()
     {
         var ship = CurrentShip;
-        if (ship is not null) return BonusWeaponTemplates.MakeFor(ship);
-        Log.Warning("WeaponManager: no ship on this screen; no bonus weapons");
-        return Array.Empty<Weapon>();
+        if (ship is null)
+        {
+            Log.Warning("WeaponManager: no ship on this screen; no bonus weapons");
+            return Array.Empty<Weapon>();
+        }
+        var made = new List<Weapon>();
+        for (var type = WeaponType.ROTATE; type < WeaponType.NONE; type++)
+        {
+            if (type == WeaponType.BASE_WEAPON || !Resources.Exists(PathOf(type))) continue;
+            var weapon = GameObject.Instantiate(Resources.LoadPrefab(PathOf(type)), ship.Transform)?.GetComponent<Weapon>();
+            if (weapon is null) Log.Error($"WeaponManager: '{PathOf(type)}' has no weapon on it; skipped");
+            else made.Add(weapon);
+        }
+        return made.ToArray();
     }
 
     protected override void OnDestroy()

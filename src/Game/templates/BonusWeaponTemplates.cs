@@ -4,13 +4,12 @@ using Engine;
 namespace Game.Templates;
 
 /// <summary>
-/// The bonus weapons granted by boosters, one template per <see cref="WeaponType"/> under
-/// "Weapons/" + the type's name, all registered switched off. The weapon registry makes a copy of
+/// The bonus weapons granted by boosters, one template per <see cref="WeaponType"/> where the
+/// registry loads it (<see cref="WeaponManager.PathOf"/>), all registered switched off. The weapon registry makes a copy of
 /// every registered one under the ship when it starts.
 /// </summary>
 public static class BonusWeaponTemplates
 {
-    const string Prefix = "Weapons/";
     const int SawOrder = ShipTemplates.ShipOrder - 2;
     const int ShieldOrder = ShipTemplates.ShipOrder + 3;
     const float SawDiameter = 1.7f, SawRadius = 0.8f;
@@ -21,8 +20,6 @@ public static class BonusWeaponTemplates
     static readonly Color s_coreColor = new(1f, 1f, 1f, 0.85f);
 
     static AnimatorController? s_saw, s_shield;
-
-    public static string PathOf(WeaponType type) => Prefix + type;
 
     /// <summary>Registers every template not registered yet.</summary>
     public static void Register()
@@ -42,23 +39,8 @@ public static class BonusWeaponTemplates
 
     static void Add(WeaponType type, Action<GameObject> build)
     {
-        string path = PathOf(type);
+        string path = WeaponManager.PathOf(type);
         if (!Resources.Exists(path)) Resources.RegisterPrefab(path, build, active: false);
-    }
-
-    /// <summary>A switched-off copy of every registered bonus weapon, made a child of <paramref name="ship"/>.</summary>
-    public static Weapon[] MakeFor(Player ship)
-    {
-        Register();
-        var made = new List<Weapon>();
-        for (var type = WeaponType.ROTATE; type < WeaponType.NONE; type++)
-        {
-            if (type == WeaponType.BASE_WEAPON || !Resources.Exists(PathOf(type))) continue;
-            var weapon = GameObject.Instantiate(Resources.LoadPrefab(PathOf(type)), ship.Transform)?.GetComponent<Weapon>();
-            if (weapon is null) Log.Error($"BonusWeaponTemplates: '{PathOf(type)}' has no weapon on it; skipped");
-            else made.Add(weapon);
-        }
-        return made.ToArray();
     }
 
     static T Plain<T>(GameObject go, WeaponType type) where T : Weapon, new()

@@ -3,37 +3,17 @@ using Engine;
 namespace Game.Templates;
 
 /// <summary>
-/// The player bullet and its impact burst, registered with <see cref="Resources"/> on first use,
-/// and the sprite of each <see cref="BulletType"/>.
+/// The player bullet and its impact burst, registered with <see cref="Resources"/> where the
+/// <see cref="BulletManager"/> loads them.
 /// </summary>
 public static class BulletTemplates
 {
-    public const string BulletPath = "Bullets/player_bullet";
-    public const string ImpactPath = "Bullets/impact";
     public const int BulletOrder = 15;
-
-    public static Prefab Bullet => Load(BulletPath);
-
-    public static Prefab Impact => Load(ImpactPath);
-
-    static Prefab Load(string path)
-    {
-        if (!Resources.Exists(BulletPath)) Register();
-        return Resources.LoadPrefab(path)!;
-    }
 
     public static void Register()
     {
-        Resources.RegisterPrefab(BulletPath, BuildBullet);
-        Resources.RegisterPrefab(ImpactPath, BuildImpact);
-    }
-
-    /// <summary>One sprite per bullet type, indexed by its value; mostly white, flying along +x.</summary>
-    public static Sprite?[] Sprites()
-    {
-        var sprites = new Sprite?[(int)BulletType.None + 1];
-        for (int t = 0; t < sprites.Length; t++) sprites[t] = GameArt.BulletForType(t);
-        return sprites;
+        Resources.RegisterPrefab(BulletManager.BulletPath, BuildBullet);
+        Resources.RegisterPrefab(BulletManager.ImpactPath, BuildImpact);
     }
 
     static void BuildBullet(GameObject go)

@@ -9,5 +9,8 @@ public static class GameTemplates
     public static void Register()
     {
         EffectTemplates.Register();
+        BulletTemplates.Register();
+        IdBulletTemplates.Register();
+        BonusWeaponTemplates.Register();
     }
 }

@@ -6,14 +6,13 @@ namespace Game.Templates;
 
 /// <summary>
 /// The eight id-keyed bullet templates of the special guns, registered with <see cref="Resources"/>
-/// on first use. A gun prepares its template once (<see cref="BulletSpawner.PrepareBulllet(int, int)"/>),
+/// where the <see cref="BulletSpawner"/> loads them. A gun prepares its template once (<see cref="BulletSpawner.PrepareBulllet(int, int)"/>),
 /// then takes copies by id.
 /// </summary>
 public static class IdBulletTemplates
 {
     public const int Curve = 1, Growup = 2, Homing = 3, Penetration = 4, Rocket = 5, Rubber = 6, Scythe = 7, SineWave = 8;
 
-    const string PathPrefix = "Bullets/id_bullet_";
     const float TrailTime = 0.3f, TrailWidth = 0.12f;
     // The rocket stops short of its aim point (it flies 70 percent of the way), so its burst is wide.
     const float RocketBlastRadius = 2.2f;
@@ -22,8 +21,7 @@ public static class IdBulletTemplates
     public static Prefab? Template(int id)
     {
         if (id < Curve || id > SineWave) return null;
-        if (!Resources.Exists(PathPrefix + Curve)) Register();
-        return Resources.LoadPrefab(PathPrefix + id);
+        return Resources.LoadPrefab(BulletSpawner.IdPath(id));
     }
 
     public static void Register()
@@ -31,7 +29,7 @@ public static class IdBulletTemplates
         for (int id = Curve; id <= SineWave; id++)
         {
             int kind = id;
-            Resources.RegisterPrefab(PathPrefix + kind, go => Build(go, kind));
+            Resources.RegisterPrefab(BulletSpawner.IdPath(kind), go => Build(go, kind));
         }
     }
 

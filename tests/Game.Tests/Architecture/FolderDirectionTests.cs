@@ -34,7 +34,6 @@ public class FolderDirectionTests
     static readonly HashSet<(string, string)> NotYetUntangled = new()
     {
         ("Armament", "DevTools"), // Bullet uses MeasureDamageManager, WeaponManager uses BoosterGrantSwitch, WeaponManager uses TestManager
-        ("Armament", "Templates"), // BulletManager uses BulletTemplates, BulletSpawner uses IdBulletTemplates, WeaponManager uses BonusWeaponTemplates
         ("Core", "Armament"), // ColliderRef uses Bullet
         ("Core", "Enemies"), // ColliderRef uses DummyObject
         ("Core", "Match"), // ColliderRef uses Bonus, ColliderRef uses Circle, GameEventManager uses Circle

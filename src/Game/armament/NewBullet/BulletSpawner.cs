@@ -45,11 +45,16 @@ public sealed class BulletSpawner : ScreenSingleton<BulletSpawner>
             if (MakeCopy(template) is { } copy) Store(copy, stack);
     }
 
-    /// <summary>Prepares one of the game's own id-keyed templates (<see cref="IdBulletTemplates"/>).</summary>
+    /// <summary>Where the game's own template with <paramref name="id"/> is registered.</summary>
+    public static string IdPath(int id) => "Bullets/id_bullet_" + id;
+
+    static Prefab? GameTemplate(int id) => Resources.Exists(IdPath(id)) ? Resources.LoadPrefab(IdPath(id)) : null;
+
+    /// <summary>Prepares one of the game's own id-keyed templates (<see cref="IdPath"/>).</summary>
     public void PrepareBulllet(int id, int quantity)
     {
         if (sample.ContainsKey(id)) return;
-        var template = IdBulletTemplates.Template(id);
+        var template = GameTemplate(id);
         if (template is null) Log.Error($"BulletSpawner: the game has no bullet template with the id {id}");
         else PrepareBulllet(template, quantity);
     }
@@ -60,7 +65,7 @@ public sealed class BulletSpawner : ScreenSingleton<BulletSpawner>
         if (!sample.ContainsKey(id))
         {
             // A gun should have prepared its template; the game's own is the sound stand-in.
-            var own = IdBulletTemplates.Template(id);
+            var own = GameTemplate(id);
             Log.Error(own is null
                 ? $"BulletSpawner: the id {id} was never prepared and the game has no template for it"
                 : $"BulletSpawner: the id {id} was never prepared; the game's own template stands in");
