@@ -21,7 +21,7 @@ public class SpecialObject : Damageable
     /// <summary>Id of a row member: recycling only switches it off.</summary>
     public const int RowMemberId = -2;
     /// <summary>Line height of the label, in its own units, for a body one unit across.</summary>
-    public const float LabelSize = CircleTemplates.FontPerSize;
+    public const float LabelSize = CircleManager.FontPerSize;
     const float ContactDamageMax = 50f;
     static readonly WaitForSeconds s_hitBlink = new(0.05f);
 

@@ -11,6 +11,9 @@ public sealed partial class BonusManager : ScreenSingleton<BonusManager>
     public float timeBlock = 10f;
     public int bonusOnScreen;
     public int maxBonusOnScreen = 3;
+    /// <summary>Where the game's own booster pickup template is registered.</summary>
+    public const string BonusPath = "Pickups/bonus";
+
     public Prefab? sample;
     public Stack<Bonus> pool = new();
     /// <summary>Booster pictures indexed by kind (see <see cref="GetBoosterIcon"/>).</summary>
@@ -115,7 +118,7 @@ public sealed partial class BonusManager : ScreenSingleton<BonusManager>
         }
         else
         {
-            var template = sample ??= PickupTemplates.BonusTemplate();
+            var template = sample ??= Resources.LoadPrefab(BonusPath);
             var go = GameObject.Instantiate(template, Transform);
             var made = go?.GetComponent<Bonus>();
             if (made is null)

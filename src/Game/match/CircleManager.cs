@@ -15,6 +15,11 @@ public sealed class CircleManager : ScreenSingleton<CircleManager>
     const float TextBoxPerSize = 5f;
     const float ArmourPerSize = 1.1f;
     static readonly Vector3 s_faraway = new(100f, 100f, 0f);
+    static readonly Color s_aura = new(1f, 0.93f, 0.55f, 0.85f);
+    /// <summary>Where the game's own circle templates (each art style) and death particles are registered.</summary>
+    public const string OldStylePath = "Circle/circle", NewStylePath = "Circle/circle_ios", ExplodePath = "Effects/circle_explode";
+    /// <summary>Line height of the number per unit of circle size, in the text's own units (scaled 0.1).</summary>
+    public const float FontPerSize = 3.6f;
 
     public Prefab? sample;
     public Prefab? sample_ios;
@@ -32,7 +37,15 @@ public sealed class CircleManager : ScreenSingleton<CircleManager>
     protected override void AwakeInstance()
     {
         for (int i = 0; i < CircleSprite.Length; i++)
-            CircleSprite[i] ??= CircleTemplates.BodySprite(i);
+            CircleSprite[i] ??= GameBodySprite(i);
+    }
+
+    /// <summary>The body sprite at <see cref="CircleSprite"/> index type + 5 x style; every type shares its style's disc.</summary>
+    static Sprite? GameBodySprite(int index)
+    {
+        int style = index / 5, type = index % 5;
+        if (style >= GameArt.CircleStyleCount || type > (int)CircleType.NORMAL) return null;
+        return GameArt.CircleBody(style);
     }
 
     protected override void Start()
@@ -85,8 +98,8 @@ public sealed class CircleManager : ScreenSingleton<CircleManager>
     Circle? MakeCircle(Vector3 pos)
     {
         var template = Style == (int)GRAPHIC_STYLE.NEW
-            ? sample_ios ??= CircleTemplates.Template(GRAPHIC_STYLE.NEW)
-            : sample ??= CircleTemplates.Template(GRAPHIC_STYLE.OLD);
+            ? sample_ios ??= Resources.LoadPrefab(NewStylePath)
+            : sample ??= Resources.LoadPrefab(OldStylePath);
         var go = GameObject.Instantiate(template, pos, 0f, Transform);
         var c = go?.GetComponent<Circle>();
         if (c is null)
@@ -106,7 +119,7 @@ public sealed class CircleManager : ScreenSingleton<CircleManager>
         if (c.hpText)
         {
             c.hpText!.BoxWidth = TextBoxPerSize * size;
-            c.hpText.FontSize = CircleTemplates.FontPerSize * size;
+            c.hpText.FontSize = FontPerSize * size;
         }
         if (c.myCollider) c.myCollider!.Radius = size / 2f;
         var scale = new Vector3(size, size, 1f);
@@ -116,7 +129,7 @@ public sealed class CircleManager : ScreenSingleton<CircleManager>
             c.myRender.Sprite = SpriteFor(type);
         }
         if (c.myRender1) c.myRender1!.Transform.LocalScale = scale;
-        if (c.myMark) CircleTemplates.ShowMark(c.myMark!, type, size);
+        if (c.myMark) ShowMark(c.myMark!, type, size);
         bool armoured = type == CircleType.HARDEN;
         if (c.myRender1) c.myRender1!.Enabled = armoured || type == CircleType.NORMAL;
         if (c.myRender2)
@@ -124,6 +137,27 @@ public sealed class CircleManager : ScreenSingleton<CircleManager>
             c.myRender2!.Enabled = armoured;
             if (armoured) c.myRender2.Transform.LocalScale = new Vector3(ArmourPerSize * size, ArmourPerSize * size, 1f);
         }
+    }
+
+    /// <summary>The type's mark: an aura behind a GLOW circle, spikes round a BOMB; none for the others.</summary>
+    static void ShowMark(SpriteRenderer mark, CircleType type, float size)
+    {
+        switch (type)
+        {
+            case CircleType.GLOW:
+                mark.Sprite = GameArt.CircleGlow;
+                mark.Color = s_aura;
+                break;
+            case CircleType.BOMB:
+                mark.Sprite = GameArt.CircleBomb;
+                mark.Color = Color.White;
+                break;
+            default:
+                mark.Enabled = false;
+                return;
+        }
+        mark.Transform.LocalScale = new Vector3(size, size, 1f);
+        mark.Enabled = true;
     }
 
     /// <summary>Switches the circle off and keeps it; one already idle is left alone.</summary>
@@ -248,7 +282,7 @@ public sealed class CircleManager : ScreenSingleton<CircleManager>
         }
         else
         {
-            var go = GameObject.Instantiate(explodeEffect ??= CircleTemplates.ExplodeTemplate(), Transform);
+            var go = GameObject.Instantiate(explodeEffect ??= Resources.LoadPrefab(ExplodePath), Transform);
             ps = go?.GetComponent<ParticleSystem>();
             if (ps is null)
             {

@@ -7,6 +7,9 @@ public sealed class CoinManager : ScreenSingleton<CoinManager>
 {
     const int Prefilled = 30;
 
+    /// <summary>Where the game's own coin template is registered.</summary>
+    public const string CoinPath = "Pickups/coin";
+
     public Prefab? sample;
     public Stack<Coin> pool = new();
 
@@ -33,7 +36,7 @@ public sealed class CoinManager : ScreenSingleton<CoinManager>
             idle.GameObject.SetActive(true);
             return idle;
         }
-        var go = GameObject.Instantiate(sample ??= PickupTemplates.CoinTemplate(), Transform);
+        var go = GameObject.Instantiate(sample ??= Resources.LoadPrefab(CoinPath), Transform);
         var made = go?.GetComponent<Coin>();
         if (made is null)
         {

@@ -2,18 +2,16 @@ using Engine;
 
 namespace Game.Templates;
 
-/// <summary>The red warning bar template: a sliced bar that pulses while it is shown.</summary>
+/// <summary>The red warning bar template, where the <see cref="AlertManager"/> loads it: a sliced bar that pulses while it is shown.</summary>
 public static class AlertTemplates
 {
-    public const string RedAlert = "Alerts/red_alert";
     const int AlertOrder = 30;
     static AnimatorController? s_pulse;
     static AudioClip? s_beep;
 
-    public static Prefab RedAlertTemplate()
+    public static void Register()
     {
-        if (!Resources.Exists(RedAlert)) Resources.RegisterPrefab(RedAlert, Build, active: false);
-        return Resources.LoadPrefab(RedAlert)!;
+        if (!Resources.Exists(AlertManager.AlertPath)) Resources.RegisterPrefab(AlertManager.AlertPath, Build, active: false);
     }
 
     static void Build(GameObject go)

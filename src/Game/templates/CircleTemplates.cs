@@ -5,52 +5,26 @@ namespace Game.Templates;
 
 /// <summary>
 /// The numbered circle of both art styles and the circles' death particles, registered with
-/// <see cref="Resources"/>. A circle is a root with its collider, body and <see cref="Circle"/>,
+/// <see cref="Resources"/> where the <see cref="CircleManager"/> loads them. A circle is a root with its collider, body and <see cref="Circle"/>,
 /// and a "sprite" child (animator) holding the tinted body, the type's mark (GLOW
 /// aura or BOMB spikes), the highlight and the armour ring; the body's visibility is the circle's.
 /// The number sits beside the sprite object.
 /// </summary>
 public static class CircleTemplates
 {
-    public const string OldStyle = "Circle/circle";
-    public const string NewStyle = "Circle/circle_ios";
-    public const string Explode = "Effects/circle_explode";
-    /// <summary>Line height of the number per unit of circle size, in the text's own units (scaled 0.1).</summary>
-    public const float FontPerSize = 3.6f;
     const float TextScale = 0.1f;
     const int CircleOrder = 5;
     const int MarkOrder = 1, BodyOrder = 2, HighlightOrder = 3, ArmourOrder = 4, TextOrder = 6;
     static readonly Color s_number = new(0.06f, 0.07f, 0.12f, 1f);
-    static readonly Color s_aura = new(1f, 0.93f, 0.55f, 0.85f);
 
     static AnimatorController? s_spin;
 
-    public static Prefab Template(GRAPHIC_STYLE style)
-    {
-        Register();
-        return Resources.LoadPrefab(style == GRAPHIC_STYLE.NEW ? NewStyle : OldStyle)!;
-    }
-
-    public static Prefab ExplodeTemplate()
-    {
-        Register();
-        return Resources.LoadPrefab(Explode)!;
-    }
-
-    /// <summary>The body sprite at <see cref="CircleManager.CircleSprite"/> index type + 5 x style; every type shares its style's disc.</summary>
-    public static Sprite? BodySprite(int index)
-    {
-        int style = index / 5, type = index % 5;
-        if (style >= GameArt.CircleStyleCount || type > (int)CircleType.NORMAL) return null;
-        return GameArt.CircleBody(style);
-    }
-
     public static void Register()
     {
-        if (Resources.Exists(OldStyle)) return;
-        Resources.RegisterPrefab(OldStyle, go => Build(go, GRAPHIC_STYLE.OLD));
-        Resources.RegisterPrefab(NewStyle, go => Build(go, GRAPHIC_STYLE.NEW));
-        Resources.RegisterPrefab(Explode, BuildExplode);
+        if (Resources.Exists(CircleManager.OldStylePath)) return;
+        Resources.RegisterPrefab(CircleManager.OldStylePath, go => Build(go, GRAPHIC_STYLE.OLD));
+        Resources.RegisterPrefab(CircleManager.NewStylePath, go => Build(go, GRAPHIC_STYLE.NEW));
+        Resources.RegisterPrefab(CircleManager.ExplodePath, BuildExplode);
     }
 
     static void Build(GameObject go, GRAPHIC_STYLE style)
@@ -71,7 +45,7 @@ public static class CircleTemplates
         var label = Child(go.Transform, "number");
         label.Transform.LocalScale = new Vector3(TextScale, TextScale, 1f);
         var text = label.AddComponent<TextMesh>();
-        text.FontSize = FontPerSize;
+        text.FontSize = CircleManager.FontPerSize;
         text.Bold = true;
         text.Color = s_number;
         text.SortingOrder = TextOrder;
@@ -93,27 +67,6 @@ public static class CircleTemplates
         var sensor = render.GameObject.AddComponent<CircleSprite>();
         sensor.myCircle = circle;
         sensor.myAnim = anim;
-    }
-
-    /// <summary>The type's mark: an aura behind a GLOW circle, spikes round a BOMB; none for the others.</summary>
-    public static void ShowMark(SpriteRenderer mark, CircleType type, float size)
-    {
-        switch (type)
-        {
-            case CircleType.GLOW:
-                mark.Sprite = GameArt.CircleGlow;
-                mark.Color = s_aura;
-                break;
-            case CircleType.BOMB:
-                mark.Sprite = GameArt.CircleBomb;
-                mark.Color = Color.White;
-                break;
-            default:
-                mark.Enabled = false;
-                return;
-        }
-        mark.Transform.LocalScale = new Vector3(size, size, 1f);
-        mark.Enabled = true;
     }
 
     // The mark turns slowly while the circle is on screen; the sprite object itself never turns.

@@ -12,5 +12,8 @@ public static class GameTemplates
         BulletTemplates.Register();
         IdBulletTemplates.Register();
         BonusWeaponTemplates.Register();
+        AlertTemplates.Register();
+        PickupTemplates.Register();
+        CircleTemplates.Register();
     }
 }

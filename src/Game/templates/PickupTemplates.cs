@@ -3,24 +3,16 @@ using Engine;
 
 namespace Game.Templates;
 
-/// <summary>The coin and booster pickup templates, registered with <see cref="Resources"/> on first use.</summary>
+/// <summary>The coin and booster pickup templates, registered with <see cref="Resources"/> where their managers load them.</summary>
 public static class PickupTemplates
 {
-    public const string Coin = "Pickups/coin";
-    public const string Bonus = "Pickups/bonus";
     const int CoinOrder = 20, PickupOrder = 22;
     const float CoinSize = 0.32f, PickupSize = 0.6f;
 
-    public static Prefab CoinTemplate()
+    public static void Register()
     {
-        if (!Resources.Exists(Coin)) Resources.RegisterPrefab(Coin, BuildCoin);
-        return Resources.LoadPrefab(Coin)!;
-    }
-
-    public static Prefab BonusTemplate()
-    {
-        if (!Resources.Exists(Bonus)) Resources.RegisterPrefab(Bonus, BuildBonus);
-        return Resources.LoadPrefab(Bonus)!;
+        if (!Resources.Exists(CoinManager.CoinPath)) Resources.RegisterPrefab(CoinManager.CoinPath, BuildCoin);
+        if (!Resources.Exists(BonusManager.BonusPath)) Resources.RegisterPrefab(BonusManager.BonusPath, BuildBonus);
     }
 
     static void BuildCoin(GameObject go)

@@ -86,7 +86,7 @@ public class WeaponDefaultGunTests
         var fx = new ShipFixture();
         var ship = fx.SpawnShip();
         var gun = fx.StartGun();
-        var coin = GameObject.Instantiate(PickupTemplates.CoinTemplate(), ship.firePos!.Position + new Vector3(0f, 0.4f, 0f))!;
+        var coin = GameObject.Instantiate(Resources.LoadPrefab(CoinManager.CoinPath), ship.firePos!.Position + new Vector3(0f, 0.4f, 0f))!;
         coin.GetComponent<Rigidbody2D>()!.Simulated = false;
         gun.GetWeaponData(59);
         gun.Shoot();
