@@ -12,6 +12,8 @@ public sealed class BonusStatusBar : Component
     /// <summary>Distance between two icons of the row, in canvas pixels.</summary>
     public float spacing = 72f;
     public BonusStatusItem? sample;
+    /// <summary>Makes a further hidden item under the row; wired by the row's template.</summary>
+    public Func<Transform, BonusStatusItem>? makeItem;
     public Stack<BonusStatusItem> pool = new();
     public SortedDictionary<NewBooster, BonusStatusItem> activeItem = new();
 
@@ -75,7 +77,12 @@ public sealed class BonusStatusBar : Component
 
     BonusStatusItem? MakeItem()
     {
-        var item = StatusBarTemplates.BuildItem(Transform);
+        if (makeItem is null)
+        {
+            Log.Error("BonusStatusBar: the row has no item template; the booster gets no icon");
+            return null;
+        }
+        var item = makeItem(Transform);
         item.myBar = this;
         return item;
     }

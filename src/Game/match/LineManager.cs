@@ -13,6 +13,8 @@ namespace Game.Match;
 public sealed class LineManager : ScreenSingleton<LineManager>
 {
     public const string GoldDropper = "dropgold";
+    /// <summary>Where the game's own row template is registered.</summary>
+    public const string LinePath = "BonusGame/line";
     const int PrefilledLines = 5;
     const int PrefilledObjects = 5;
     const int EasyLines = 9;
@@ -46,7 +48,6 @@ public sealed class LineManager : ScreenSingleton<LineManager>
 
     protected override void AwakeInstance()
     {
-        EnemyTemplates.Register();
         var table = CSVReader.ReadKeyValueType(DataManager.bonus_pattern);
         TableReader.CheckWholeKeys(table, "Bonus pattern table");
         string key = CampaignManager.campaign.id.ToString(CultureInfo.InvariantCulture);
@@ -65,7 +66,7 @@ public sealed class LineManager : ScreenSingleton<LineManager>
         _level = BonusGameManager.Instance;
         if (_level is not null) _level.OnTimeChange += HandleOnTimeChange;
         else Log.Warning("LineManager: no bonus level on this screen; rows keep their first speed");
-        linePref ??= BonusLevelTemplates.Line;
+        linePref ??= Resources.LoadPrefab(LinePath);
         for (int i = 0; i < PrefilledLines; i++)
         {
             var line = MakeLine();

@@ -5,13 +5,12 @@ namespace Game.Templates;
 
 /// <summary>
 /// The bonus level's row of six numbered objects and its gold dropper ("Objects/object_dropgold"),
-/// registered with <see cref="Resources"/>. Each numbered object is a root with its collider and
-/// <see cref="SpecialObject"/>, a "sprite" child (scaled to the object's size, carrying the
-/// visibility sensor) and a number.
+/// registered with <see cref="Resources"/> where the <see cref="LineManager"/> loads them. Each
+/// numbered object is a root with its collider and <see cref="SpecialObject"/>, a "sprite" child
+/// (scaled to the object's size, carrying the visibility sensor) and a number.
 /// </summary>
 public static class BonusLevelTemplates
 {
-    public const string LinePath = "BonusGame/line";
     public const string GoldDropperPath = Const.SPECIAL_OBJECT + LineManager.GoldDropper;
     public const int RowSize = EnemyTemplates.RowSize;
     /// <summary>Distance between the centres of two row members.</summary>
@@ -21,20 +20,11 @@ public static class BonusLevelTemplates
     const int DropperOrder = 6;
     const int PileOrder = 4;
 
-    public static Prefab Line
-    {
-        get
-        {
-            Register();
-            return Resources.LoadPrefab(LinePath)!;
-        }
-    }
-
     /// <summary>Registers both templates once; later calls change nothing.</summary>
     public static void Register()
     {
-        if (Resources.Exists(LinePath)) return;
-        Resources.RegisterPrefab(LinePath, BuildLine);
+        if (Resources.Exists(LineManager.LinePath)) return;
+        Resources.RegisterPrefab(LineManager.LinePath, BuildLine);
         Resources.RegisterPrefab(GoldDropperPath, BuildGoldDropper);
     }
 

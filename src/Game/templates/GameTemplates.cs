@@ -15,5 +15,6 @@ public static class GameTemplates
         AlertTemplates.Register();
         PickupTemplates.Register();
         CircleTemplates.Register();
+        EnemyTemplates.Register();
     }
 }

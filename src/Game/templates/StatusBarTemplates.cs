@@ -21,6 +21,7 @@ public static class StatusBarTemplates
         rect.AnchoredPosition = new Vector2(16f, -150f);
         var bar = row.AddComponent<BonusStatusBar>();
         bar.sample = BuildItem(row.Transform);
+        bar.makeItem = BuildItem;
         return bar;
     }
 

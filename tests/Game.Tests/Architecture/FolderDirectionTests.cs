@@ -45,7 +45,6 @@ public class FolderDirectionTests
         ("Match", "Enemies"), // CircleManager uses GroupSpecialObject, CircleManager uses SpecialObject, CircleSpawner uses BaseFormation
         ("Match", "Screens"), // GameManager uses TutorialManager
         ("Match", "Screens.Popups"), // BonusGameManager uses BonusGameOver, BonusGameManager uses PausePopup, BonusGameManager uses PopupManagerZub
-        ("Match", "Templates"), // AlertManager uses AlertTemplates, BonusGameScene uses BackgroundTemplates, BonusGameScene uses BonusLevelTemplates
         ("Screens.Popups", "Screens"), // BonusGameOver uses HomeManager, GameOverPopup uses HomeManager, PausePopup uses MenuScreens
     };
 

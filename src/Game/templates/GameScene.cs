@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Match;
+namespace Game.Templates;
 
 /// <summary>
 /// Builds the "Game" screen: camera, background, walls, the match managers, the match
@@ -18,7 +18,6 @@ public static class GameScene
         // Templates loaded by path from table values must be there before anything asks for them.
         ShipTemplates.Register();
         BossTemplates.Register();
-        EnemyTemplates.Register();
 
         var cam = BuildCamera();
         var background = BackgroundTemplates.Build();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Match;
+namespace Game.Templates;
 
 /// <summary>
 /// Builds the "BonusGame" screen: camera, background, walls, the managers the level needs, the
@@ -14,7 +14,6 @@ public static class BonusGameScene
     public static void Build()
     {
         ShipTemplates.Register();
-        EnemyTemplates.Register();
 
         BuildCamera();
         BackgroundTemplates.Build();

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using static Game.Match.HudLayout;
+using static Game.Templates.HudLayout;
 
-namespace Game.Match;
+namespace Game.Templates;
 
 /// <summary>
 /// Lays out the match HUD on its canvas (640 x 960 canvas pixels): score, clock and gold in the
