@@ -1,4 +1,4 @@
-namespace Game.Progression;
+namespace Game.Core;
 
 /// <summary>The eleven ships by number; the name is the preference key of the ship's upgrade record.</summary>
 public enum SHIP_TYPE
