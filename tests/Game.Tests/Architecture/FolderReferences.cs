@@ -19,7 +19,7 @@ static class FolderReferences
     static readonly Dictionary<string, string> s_folderOfNamespace = new()
     {
         ["Game.NewBullet"] = "Armament",
-        ["Game.UpgradeUI"] = "Progression",
+        ["Game.UpgradeUI"] = "Core",
     };
 
     const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance |
