@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Progression;
+namespace Game.Core;
 
 /// <summary>Sound, vibration, steering and graphics settings, loaded on first use; <see cref="Save"/> writes them.</summary>
 public sealed class PlayerSettingData : Singleton<PlayerSettingData>

@@ -1,4 +1,4 @@
-namespace Game.Progression;
+namespace Game.Core;
 
 // Stored by number in the settings.
 public enum GRAPHIC_QUALITY { LOW = 0, HIGH = 1 }

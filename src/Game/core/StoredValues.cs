@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Engine;
 
-namespace Game.Progression;
+namespace Game.Core;
 
 /// <summary>
 /// Preference reads for the saved records. A key holding another kind of value, or a JSON text
