@@ -2,8 +2,9 @@ namespace Game.Tests.Architecture;
 
 /// <summary>
 /// The game's folders use each other one way: a folder may use the folders of lower layers and,
-/// within the match's layer, the directions listed. Uses against the grain that are not yet
-/// untangled are listed by name; the list may only shrink.
+/// within the match's layer, the directions listed. Uses against the grain that the design
+/// requires are allowed only to the types named, each with its reason; those not yet untangled
+/// are listed by name, and that list may only shrink.
 /// </summary>
 public class FolderDirectionTests
 {
@@ -30,14 +31,23 @@ public class FolderDirectionTests
         ("BonusWeapons", "Armament"), ("BonusWeapons", "Bosses.Framework"), ("Bosses.Roster", "Bosses.Framework"),
     };
 
+    /// <summary>
+    /// Uses against the grain the design requires, by the only types that may make them. The hubs and
+    /// the collider registry sit in core because lower folders use them too (the shop raises upgrade
+    /// events, the explosion effect hits through the registry).
+    /// </summary>
+    static readonly Dictionary<(string, string), (string[] Users, string Reason)> AllowedByDesign = new()
+    {
+        [("Core", "Armament")] = (new[] { "ColliderRef" }, "the collider registry maps a collider to its player bullet"),
+        [("Core", "Enemies")] = (new[] { "ColliderRef" }, "the collider registry clears the dummies with the circles when the boss falls"),
+        [("Core", "Match")] = (new[] { "ColliderRef", "GameEventManager" }, "the match hub's events carry the ship, circles, coins and boosters; the registry maps colliders to circles and pickups"),
+        [("Core", "Progression")] = (new[] { "GlobalEventManager" }, "the run hub's quest events carry the quest"),
+    };
+
     /// <summary>Uses against the grain still to be carried by an event hub or moved to their owner.</summary>
     static readonly HashSet<(string, string)> NotYetUntangled = new()
     {
         ("Armament", "DevTools"), // Bullet uses MeasureDamageManager, WeaponManager uses BoosterGrantSwitch, WeaponManager uses TestManager
-        ("Core", "Armament"), // ColliderRef uses Bullet
-        ("Core", "Enemies"), // ColliderRef uses DummyObject
-        ("Core", "Match"), // ColliderRef uses Bonus, ColliderRef uses Circle, GameEventManager uses Circle
-        ("Core", "Progression"), // AsynDateTime uses LocalClock, BaseEffect uses PlayerSettingData, GameEventManager uses SHIP_TYPE
         ("DevTools", ""), // PopupGallery uses GameStartup
         ("Match", ""), // BonusLevelTurn uses GameStartup, GameManager uses GameStartup
         ("Match", "Armament"), // BonusStatusBar uses WeaponManager, GameManager uses WeaponManager, MatchStyle uses WeaponManager
@@ -57,13 +67,20 @@ public class FolderDirectionTests
 
     static bool Allowed(string from, string to) => LayerOf(to) < LayerOf(from) || WithinMatch.Contains((from, to));
 
+    static string User(string use) => use[..use.IndexOf(" uses ", StringComparison.Ordinal)];
+
+    static bool AllowedUse((string, string) edge, string use) =>
+        AllowedByDesign.TryGetValue(edge, out var allowed) && allowed.Users.Contains(User(use));
+
     [Fact]
     public void EveryFolderUsesOnlyTheFoldersItMay()
     {
         var edges = FolderReferences.Read(typeof(GameStartup).Assembly);
         var wrong = edges
             .Where(e => !Allowed(e.Key.From, e.Key.To) && !NotYetUntangled.Contains(e.Key))
-            .Select(e => $"{Name(e.Key.From)} -> {Name(e.Key.To)}: {string.Join(", ", e.Value)}")
+            .Select(e => (e.Key, Uses: e.Value.Where(use => !AllowedUse(e.Key, use)).ToList()))
+            .Where(e => e.Uses.Count > 0)
+            .Select(e => $"{Name(e.Key.From)} -> {Name(e.Key.To)}: {string.Join(", ", e.Uses)}")
             .ToList();
         Assert.True(wrong.Count == 0, "Folders used against their direction:\n" + string.Join("\n", wrong));
     }
@@ -74,6 +91,18 @@ public class FolderDirectionTests
         var edges = FolderReferences.Read(typeof(GameStartup).Assembly);
         var gone = NotYetUntangled.Where(e => !edges.ContainsKey(e)).Select(e => $"{Name(e.Item1)} -> {Name(e.Item2)}").ToList();
         Assert.True(gone.Count == 0, "Untangled, so drop from the list: " + string.Join(", ", gone));
+    }
+
+    [Fact]
+    public void EveryUseAllowedByDesignStillExists()
+    {
+        var edges = FolderReferences.Read(typeof(GameStartup).Assembly);
+        var gone = AllowedByDesign
+            .SelectMany(a => a.Value.Users.Select(user => (a.Key, user)))
+            .Where(a => !edges.TryGetValue(a.Key, out var uses) || !uses.Any(use => User(use) == a.user))
+            .Select(a => $"{a.user}: {Name(a.Key.Item1)} -> {Name(a.Key.Item2)}")
+            .ToList();
+        Assert.True(gone.Count == 0, "No longer used, so drop from the allowed list: " + string.Join(", ", gone));
     }
 
     [Fact]
