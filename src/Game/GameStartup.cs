@@ -48,7 +48,7 @@ public static class GameStartup
         PopupTemplates.Register();
         CrossPromoTemplates.Register();
         CrossAdsManager.HouseAdScreens = new HouseAdPopups();
-        PopupGallery.Register();
+        PopupGallery.Register(LoadRun);
         PluginDemos.Register();
         TutorialTemplates.Register();
         SceneManager.Register(TestBenchScene.Name, WithRun(TestBenchScene.Name, TestBenchScene.Build));

@@ -11,22 +11,25 @@ public static class PopupGallery
 {
     public const string Name = "PopupGallery";
 
-    public static void Register() => SceneManager.Register(Name, Build);
+    /// <summary>Registers the page; <paramref name="readyRun"/> readies the run as the launch does, before the popup shows.</summary>
+    public static void Register(Action readyRun) => SceneManager.Register(Name, () => Build(readyRun));
 
-    static void Build()
+    static void Build(Action readyRun)
     {
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         camera.AddComponent<Camera>().BackgroundColor = Color.FromBytes(10, 12, 30);
         BackgroundTemplates.Build();
-        camera.AddComponent<GalleryShow>();
+        camera.AddComponent<GalleryShow>().readyRun = readyRun;
     }
 
     sealed class GalleryShow : Component
     {
+        public Action? readyRun;
+
         protected override void Start()
         {
-            GameStartup.LoadRun();
+            readyRun?.Invoke();
             CampaignManager.GetCurrentCampaign(GAME_STYLE.MAIN);
             string which = GameSettings.Popup ?? "Pause";
             switch (which)

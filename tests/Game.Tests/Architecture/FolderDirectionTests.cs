@@ -48,7 +48,6 @@ public class FolderDirectionTests
     static readonly HashSet<(string, string)> NotYetUntangled = new()
     {
         ("Armament", "DevTools"), // Bullet uses MeasureDamageManager, WeaponManager uses BoosterGrantSwitch, WeaponManager uses TestManager
-        ("DevTools", ""), // PopupGallery uses GameStartup
         ("Match", ""), // BonusLevelTurn uses GameStartup, GameManager uses GameStartup
         ("Match", "Armament"), // BonusStatusBar uses WeaponManager, GameManager uses WeaponManager, MatchStyle uses WeaponManager
         ("Match", "DevTools"), // Circle uses TestManager, Circle uses TestSpawner, CircleSpawner uses MyLogViewer
