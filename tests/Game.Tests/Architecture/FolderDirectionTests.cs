@@ -33,7 +33,7 @@ public class FolderDirectionTests
 
     /// <summary>
     /// Uses against the grain the design requires, by the only types that may make them. The hubs and
-    /// the collider registry sit in core because lower folders use them too (the shop raises upgrade
+    /// the collider registry sit in core because lower folders use them too (a ship purchase raises upgrade
     /// events, the explosion effect hits through the registry).
     /// </summary>
     static readonly Dictionary<(string, string), (string[] Users, string Reason)> AllowedByDesign = new()
