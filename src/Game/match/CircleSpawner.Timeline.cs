@@ -50,20 +50,22 @@ public sealed partial class CircleSpawner
         if (copy is not null && bf1 is null) Log.Error($"CircleSpawner: formation '{copy.Name}' has no BaseFormation");
     }
 
-    /// <summary>The mission's boss copied switched off; a missing number falls back to a random boss.</summary>
+    /// <summary>The mission's boss copied switched off; a missing or broken one falls back to another boss.</summary>
     void LoadBoss(GAME_STYLE style, Campaign mission)
     {
         int id = style == GAME_STYLE.TRY_SHIP ? TrialBoss : mission.bossID;
-        if (!TemplateLookup.Exists(Const.BOSS, Number(id))) id = Rng.Range(0, BossCount);
-        for (int tried = 0; tried < BossCount && !TemplateLookup.Exists(Const.BOSS, Number(id)); tried++) id = (id + 1) % BossCount;
-        var copy = GameObject.Instantiate(TemplateLookup.Find(Const.BOSS, Number(id), "the boss phase will end at once"));
-        boss = copy?.GetComponent<Damageable>();
+        boss = MakeBoss(id);
         if (boss is null)
         {
-            if (copy is not null) Log.Error($"CircleSpawner: boss '{copy.Name}' has no Damageable");
+            int first = Rng.Range(0, BossCount);
+            for (int tried = 0; tried < BossCount && boss is null; tried++) boss = MakeBoss((first + tried) % BossCount);
+        }
+        if (boss is null)
+        {
+            Log.Error("CircleSpawner: no boss template can be made; the match cannot be won");
             return;
         }
-        copy!.SetActive(false);
+        boss.GameObject.SetActive(false);
         if (mission.bossHp > 0)
         {
             boss.maxHp = mission.bossHp;
@@ -73,6 +75,19 @@ public sealed partial class CircleSpawner
             boss.maxHp = Math.Max(1, maxHP);
             Log.Error($"Mission {mission.id} gives the boss {mission.bossHp} hit points; {boss.maxHp} are used");
         }
+    }
+
+    static Damageable? MakeBoss(int id)
+    {
+        if (!TemplateLookup.Exists(Const.BOSS, Number(id))) return null;
+        var copy = GameObject.Instantiate(TemplateLookup.Find(Const.BOSS, Number(id)));
+        var made = copy?.GetComponent<Damageable>();
+        if (copy is not null && made is null)
+        {
+            Log.Error($"CircleSpawner: boss '{copy.Name}' has no Damageable; another is tried");
+            EngineObject.Destroy(copy);
+        }
+        return made;
     }
 
     static string Number(int id) => id.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -202,16 +202,19 @@ public sealed partial class CircleSpawner : ScreenSingleton<CircleSpawner>
     IEnumerator BossAppear()
     {
         yield return new WaitForSeconds(BossDelay);
+        var style = MatchStyle.Current;
+        if (!boss.IsAlive() && style is GAME_STYLE.MAIN or GAME_STYLE.ENDLESS or GAME_STYLE.TRY_SHIP)
+        {
+            Log.Warning("CircleSpawner: the mission's boss is gone; another is brought in");
+            LoadBoss(style, CampaignManager.campaign);
+        }
         if (boss.IsAlive())
         {
             boss!.GameObject.SetActive(true);
             yield break;
         }
-        // Without any boss template the fight can never be won; end it so the match is not stuck.
-        Log.Error("CircleSpawner: the mission has no boss; the boss phase ends at once");
-        var hub = GameEventManager.Instance;
-        hub.OnBossDefeated();
-        hub.OnBossFinishDie();
+        // A fight without a boss can never be won, and a missing boss is no victory.
+        GameManager.Instance?.EndUnwon();
     }
 
     IEnumerator SpawnSpecialObjectInBossPhase()

@@ -169,6 +169,13 @@ public partial class GameManager
         GameOver();
     }
 
+    /// <summary>Ends a match that cannot go on as a loss: the coins taken are paid, the mission stays.</summary>
+    public void EndUnwon()
+    {
+        if (gameResult == GAME_RESULT.NONE) gameResult = GAME_RESULT.GREAT;
+        GameOver();
+    }
+
     public void GameOverDelay(float delayTime)
     {
         state = GAME_STATE.GAME_OVER;
