@@ -63,7 +63,7 @@ public class OneShotTests
     }
 
     [Fact]
-    public void ARocketBackInItsPoolEarlyTakesItsFlightWithIt()
+    public void ARocketBackInItsPoolEarlyTakesItsFlightWithItButStillBlastsTheTop()
     {
         var s = new OneShotScene();
         // An unregistered collider bursts a rocket without a target on contact.
@@ -71,6 +71,7 @@ public class OneShotTests
         snag.Transform.Position = new Vector3(0f, -1f, 0f);
         snag.AddComponent<BoxCollider2D>().Size = new Vector2(2f, 0.2f);
         var top = OneShotScene.Target(new Vector2(0f, 3f));
+        s.Ship.Transform.Position -= s.Ship.firePos!.Position - new Vector3(0f, -3f, 0f);   // a 2 s flight
         s.Grant(NewBooster.Rocket);
         var rocket = Assert.Single(ShipFixture.FlyingBullets(), b => b.type == BulletType.Rocket);
         s.StepSeconds(1f);
@@ -82,11 +83,14 @@ public class OneShotTests
         next.mTransform.Position = new Vector3(-2f, 0f, 0f);
         next.mTransform.Rotation = 90f;
         next.Init(0f, Color.White, 1f);
-        s.StepSeconds(2f);
+        s.StepSeconds(0.8f);
+        Assert.Empty(top.hits);
+        s.StepSeconds(0.5f);
 
         Assert.True(next.GameObject.ActiveSelf);
         Assert.Equal(new Vector3(-2f, 0f, 0f), next.mTransform.Position);
-        Assert.Empty(top.hits);
+        // The blast goes off at the top when the whole flight would have ended.
+        Assert.Equal(new[] { s.BaseDamage * OneShot.ROCKET_DAMAGE }, top.hits);
     }
 
     [Fact]
