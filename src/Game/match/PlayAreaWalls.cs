@@ -13,11 +13,18 @@ public sealed class PlayAreaWalls : Component
     /// <summary>Thickness of each wall; its inner face lies on the edge of the play area.</summary>
     public const float Thickness = 1f;
 
+    /// <summary>
+    /// The walls' own layer: everything still meets them, but the laser's cast (the default layer)
+    /// passes them and burns what comes in above the view.
+    /// </summary>
+    public const int Layer = 11;
+
     public BoxCollider2D? left, right, bottom, top;
 
     /// <summary>Makes the four walls as children of <paramref name="go"/>.</summary>
     public static PlayAreaWalls Build(GameObject go)
     {
+        Layers.Define(Layer, "Wall");
         var walls = go.AddComponent<PlayAreaWalls>();
         walls.left = Wall(go, Const.WALL_LEFT);
         walls.right = Wall(go, Const.WALL_RIGHT);
@@ -28,7 +35,7 @@ public sealed class PlayAreaWalls : Component
 
     static BoxCollider2D Wall(GameObject parent, string tag)
     {
-        var go = new GameObject(tag) { Tag = tag };
+        var go = new GameObject(tag) { Tag = tag, Layer = Layer };
         go.Transform.SetParent(parent.Transform, false);
         return go.AddComponent<BoxCollider2D>();
     }

@@ -49,6 +49,19 @@ public class LaserWeaponTests
     }
 
     [Fact]
+    public void TheBeamPassesThePlayAreasWallsAndBurnsAnEnemyAboveTheView()
+    {
+        var (fx, laser) = Firing();
+        var walls = PlayAreaWalls.Build(new GameObject("Walls"));
+        var above = BonusWeaponFixture.Target<DamageMeter>(new Vector2(X(fx), 6.5f), Wide);
+        fx.Frames(10);
+
+        Assert.True(walls.top!.Transform.Position.Y < 6.5f);
+        Assert.True(above.taken > 0f);
+        Assert.Equal(6.4f, laser.beamEnd.Y, 4);
+    }
+
+    [Fact]
     public void NothingInTheWayTakesTheBeamToItsTop()
     {
         var (fx, laser) = Firing();
