@@ -55,8 +55,8 @@ public sealed partial class BonusManager : ScreenSingleton<BonusManager>
     {
         if (bonusOnScreen >= maxBonusOnScreen) return null;
         float delay = DropDelay();
-        // A pause of 0 means no pacing, also for two drops within one frame.
-        if (delay > 0f && Time.RealTime - lastTimeDrop <= delay) return null;
+        // Strictly more than the pause: with a pause of 0 still one drop a frame.
+        if (Time.RealTime - lastTimeDrop <= delay) return null;
         var b = TakePickup();
         if (b is null) return null;
         b.myType = nb;

@@ -7,6 +7,8 @@ public class BonusPickupTests
 {
     static Bonus Drop(NewBooster kind, Vector3 at)
     {
+        // Several drops in one frame here; the pacing has tests of its own.
+        BonusManager.Instance.lastTimeDrop = Time.RealTime - 1f;
         var b = BonusManager.Instance.GetBonus(kind)!;
         b.Transform.LocalPosition = at;
         b.Init();
@@ -39,6 +41,7 @@ public class BonusPickupTests
         s.Ship.GameObject.SetActive(false);
         var out3 = new[] { Drop(NewBooster.Bomb, new(-2f, 4f, 0f)), Drop(NewBooster.Slow, new(0f, 4f, 0f)), Drop(NewBooster.Magnet, new(2f, 4f, 0f)) };
         Assert.Equal(3, BonusManager.Instance.bonusOnScreen);
+        BonusManager.Instance.lastTimeDrop = Time.RealTime - 1f;
         Assert.Null(BonusManager.Instance.GetBonus(NewBooster.Shield));
         Assert.Same(GameArt.BoosterIcon((int)NewBooster.Slow), out3[1].myRender!.Sprite);
 
@@ -66,6 +69,22 @@ public class BonusPickupTests
         Time.TimeScale = 0f;
         s.StepSeconds(0.6f);
         Assert.NotNull(BonusManager.Instance.GetBonus(NewBooster.Bomb));
+    }
+
+    [Fact]
+    public void WithoutAPauseStillOnlyOneBoosterDropsInAFrame()
+    {
+        var s = new CoinPickupScene();
+        _ = BonusManager.Instance;
+        var spawner = new GameObject("spawner").AddComponent<CircleSpawner>();
+        s.Step();
+        spawner.delayTimeDropBonus = 0f;
+        s.Step();
+
+        Assert.NotNull(BonusManager.Instance.GetBonus(NewBooster.Bomb));
+        Assert.Null(BonusManager.Instance.GetBonus(NewBooster.Shield));
+        s.Step();
+        Assert.NotNull(BonusManager.Instance.GetBonus(NewBooster.Shield));
     }
 
     [Fact]
