@@ -74,13 +74,6 @@ public class Coin : Component
     protected override void Update()
     {
         if (!isPulled || player is null) return;
-        if (!player.GameObject.ActiveInHierarchy)
-        {
-            // The ship is gone: the coin falls again; a revived ship's field catches it anew.
-            isPulled = false;
-            if (myBody is not null) myBody.BodyType = RigidbodyType2D.Dynamic;
-            return;
-        }
         float dt = Time.DeltaTime;
         Transform.Position = Mathx.MoveTowards(Transform.Position, player.Position, moveSpeed * dt);
         // Kept across reuse: a pooled coin starts its next pull at the speed this one reached.
@@ -90,20 +83,11 @@ public class Coin : Component
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (inPool) return;
-        if (other.CompareTag(Const.TAG_MAGNET)) StartPull();
+        if (other.CompareTag(Const.TAG_MAGNET)) isPulled = true;
         else if (other.CompareTag(Const.TAG_BOUNDARY)) Collect();
     }
 
     protected override void OnBecameInvisible() => ReturnToPool();
-
-    // The pull alone moves a coin in the field, so gravity cannot drag it past the ship.
-    void StartPull()
-    {
-        isPulled = true;
-        if (myBody is null) return;
-        myBody.Velocity = Vector2.Zero;
-        myBody.BodyType = RigidbodyType2D.Kinematic;
-    }
 
     void Collect()
     {

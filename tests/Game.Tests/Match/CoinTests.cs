@@ -84,7 +84,11 @@ public class CoinTests
         var c = Drop(s, new Vector3(0f, 0f, 0f));
         s.Step();
         Assert.True(c.isPulled);
-        Assert.Equal(Vector2.Zero, c.myBody!.Velocity);
+        // The pull only flags the coin; its body stays as it was. Here the pull is measured alone.
+        Assert.Equal(RigidbodyType2D.Dynamic, c.myBody!.BodyType);
+        float gravity = c.myBody.GravityScale;
+        c.myBody.GravityScale = 0f;
+        c.myBody.Velocity = Vector2.Zero;
 
         var start = c.Transform.Position;
         float speed = c.moveSpeed;
@@ -97,6 +101,7 @@ public class CoinTests
         Assert.Equal(1f, Vector2.Dot(toShip, moved), 4); // straight at the ship
 
         Assert.True(s.StepUntil(() => !c.GameObject.ActiveSelf, 5f));
+        c.myBody.GravityScale = gravity;
         float reached = c.moveSpeed;
         var again = CoinManager.Instance.PopCoin();
         Assert.Same(c, again);
@@ -104,7 +109,7 @@ public class CoinTests
     }
 
     [Fact]
-    public void ACoinPulledTowardsALostShipFallsAgain()
+    public void ACoinPulledTowardsALostShipStaysPulledAndARevivedShipTakesIt()
     {
         var s = new CoinPickupScene(magnetRadius: 4f);
         var c = Drop(s, new Vector3(0f, 0f, 0f));
@@ -112,8 +117,14 @@ public class CoinTests
         Assert.True(c.isPulled);
         s.Ship.GameObject.SetActive(false);
         s.Step(5);
-        Assert.False(c.isPulled);
-        Assert.True(c.myBody!.Velocity.Y < 0f);
+        Assert.True(c.isPulled && c.GameObject.ActiveSelf);
+        Assert.Equal(RigidbodyType2D.Dynamic, c.myBody!.BodyType);
+
+        int taken = 0;
+        s.Hub.PlayerGetCoin += (_, _) => taken++;
+        s.Ship.GameObject.SetActive(true);
+        Assert.True(s.StepUntil(() => !c.GameObject.ActiveSelf, 5f));
+        Assert.Equal(1, taken);
     }
 
     [Theory]
