@@ -258,7 +258,7 @@ public sealed class BonusGameManager : ScreenSingleton<BonusGameManager>
         SoundManager.Instance.PlayUIButtonClick();
         state = GAME_STATE.PAUSE;
         PausePopup.Instance?.Show();
-        GlobalEventManager.Instance.OnButtonPressed(SCENE.GAME.ToString(), "pause");
+        GlobalEventManager.Instance.OnButtonPressed(Const.SCENE_GAME, "pause");
     }
 
     protected override void Update()

@@ -186,9 +186,12 @@ public class BonusLevelTests
         Assert.Equal(GAME_STATE.PREPARE, level.state);
 
         Assert.True(run.StepUntil(() => level.state == GAME_STATE.PLAY, 2f));
+        var pressed = new List<(string, string)>();
+        GlobalEventManager.Instance.ButtonPressed += (screen, button) => pressed.Add((screen, button));
         run.Host.PressBack();
         run.Host.Step();
         Assert.Equal(GAME_STATE.PAUSE, level.state);
+        Assert.Equal(new[] { ("Game", "pause") }, pressed);
         run.Host.PressBack();
         run.Host.Step();
         Assert.Equal(GAME_STATE.PLAY, level.state);
