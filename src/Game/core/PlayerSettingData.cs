@@ -25,9 +25,9 @@ public sealed class PlayerSettingData : Singleton<PlayerSettingData>
         isMusic = StoredValues.ReadInt(MusicKey, 1) == 1;
         isSound = StoredValues.ReadInt(SoundKey, 1) == 1;
         isVibrate = StoredValues.ReadInt(VibrateKey, 1) == 1;
-        controlStyle = (CONTROL_STYLE)ReadChoice(ControlKey, (int)CONTROL_STYLE.FIXED);
-        graphic = (GRAPHIC_QUALITY)ReadChoice(GraphicKey, (int)GRAPHIC_QUALITY.HIGH);
-        style = (GRAPHIC_STYLE)ReadChoice(StyleKey, (int)GRAPHIC_STYLE.OLD);
+        controlStyle = (CONTROL_STYLE)ReadChoice(ControlKey, (int)CONTROL_STYLE.FIXED, (int)CONTROL_STYLE.NONE);
+        graphic = (GRAPHIC_QUALITY)ReadChoice(GraphicKey, (int)GRAPHIC_QUALITY.HIGH, 1);
+        style = (GRAPHIC_STYLE)ReadChoice(StyleKey, (int)GRAPHIC_STYLE.OLD, 1);
     }
 
     /// <summary>Writes the six settings and flushes the store.</summary>
@@ -42,12 +42,12 @@ public sealed class PlayerSettingData : Singleton<PlayerSettingData>
         Prefs.Save();
     }
 
-    // Each of the three choices is 0 or 1 (steering FOLLOW/FIXED, quality LOW/HIGH, style OLD/NEW).
-    static int ReadChoice(string key, int fallback)
+    // Each choice runs from 0 to its last value (steering FOLLOW/FIXED/NONE, quality LOW/HIGH, style OLD/NEW).
+    static int ReadChoice(string key, int fallback, int last)
     {
         int value = StoredValues.ReadInt(key, fallback);
-        if (value is 0 or 1) return value;
-        Log.Warning($"Saved data: '{key}' is {value}, not 0 or 1; using {fallback}");
+        if (value >= 0 && value <= last) return value;
+        Log.Warning($"Saved data: '{key}' is {value}, not 0 to {last}; using {fallback}");
         return fallback;
     }
 }

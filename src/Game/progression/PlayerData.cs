@@ -134,7 +134,7 @@ public sealed class PlayerData : Singleton<PlayerData>
     {
         string key = ship.ToString();
         var record = StoredValues.ReadJson<ShipUpgradeData>(key) ?? new ShipUpgradeData();
-        if (record.ClampLevels()) Log.Warning($"Saved data: '{key}' had levels out of range; held to their limits");
+        if (record.LevelsOutOfRange()) Log.Warning($"Saved data: '{key}' has levels out of range; kept as stored");
         return record;
     }
 

@@ -21,16 +21,10 @@ public sealed class ShipUpgradeData
     [JsonPropertyOrder(3)] public int magnetLv;
     [JsonPropertyOrder(4)] public bool unlocked;
 
-    /// <summary>Pulls levels a damaged save put out of range back in; true when any moved.</summary>
-    internal bool ClampLevels()
-    {
-        var before = (damageLv, hpLv, hpLimitLv, magnetLv);
-        damageLv = Math.Clamp(damageLv, 0, MaxDamageLv);
-        hpLv = Math.Clamp(hpLv, 0, MaxHpLv);
-        hpLimitLv = Math.Clamp(hpLimitLv, 0, MaxHpLimitLv);
-        magnetLv = Math.Clamp(magnetLv, 0, MaxMagnetLv);
-        return before != (damageLv, hpLv, hpLimitLv, magnetLv);
-    }
+    /// <summary>Some level lies outside its range. The record keeps what was stored; the upgrade screen keeps levels in range.</summary>
+    internal bool LevelsOutOfRange() =>
+        damageLv is < 0 or > MaxDamageLv || hpLv is < 0 or > MaxHpLv ||
+        hpLimitLv is < 0 or > MaxHpLimitLv || magnetLv is < 0 or > MaxMagnetLv;
 
     public override string ToString() => string.Format(CultureInfo.InvariantCulture,
         "damage level: {0}\nhp level: {1}\nmax hp level: {2}\nmagnet level: {3}", damageLv, hpLv, hpLimitLv, magnetLv);

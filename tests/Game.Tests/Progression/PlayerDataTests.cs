@@ -165,14 +165,14 @@ public sealed class PlayerDataTests : IDisposable
     }
 
     [Fact]
-    public void LevelsOutOfRangeAreHeldToTheirLimits()
+    public void LevelsOutOfRangeAreKeptAsStoredWithOneLine()
     {
         Launch();
         Prefs.SetString("BOUNCE", """{"damageLv":99,"hpLv":-3,"hpLimitLv":30,"magnetLv":11,"unlocked":true}""");
         using var log = new LogCapture();
         PlayerData.Reset();
         var bounce = PlayerData.Instance.shipData[SHIP_TYPE.BOUNCE];
-        Assert.Equal((40, 0, 30, 10, true), (bounce.damageLv, bounce.hpLv, bounce.hpLimitLv, bounce.magnetLv, bounce.unlocked));
+        Assert.Equal((99, -3, 30, 11, true), (bounce.damageLv, bounce.hpLv, bounce.hpLimitLv, bounce.magnetLv, bounce.unlocked));
         Assert.Single(log.Lines);
     }
 
@@ -251,6 +251,17 @@ public sealed class PlayerDataTests : IDisposable
         foreach (var (ship, record) in PlayerData.Instance.shipData)
             if ((ownedMask & 1 << (int)ship) != 0) record.unlocked = true;
         Assert.Equal(highest, PlayerData.Instance.GetHighestShip());
+    }
+
+    [Fact]
+    public void AStoredSteeringOfNoneLoadsAsNone()
+    {
+        Launch();
+        Prefs.SetInt("control", (int)CONTROL_STYLE.NONE);
+        using var log = new LogCapture();
+        PlayerSettingData.Reset();
+        Assert.Equal(CONTROL_STYLE.NONE, PlayerSettingData.Instance.controlStyle);
+        Assert.Empty(log.Lines);
     }
 
     [Theory]
