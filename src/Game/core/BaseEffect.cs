@@ -7,7 +7,7 @@ public enum EFFECT_TYPE { FLOAT_TEXT = 0, EXPLODE = 1, PLAYER_DEATH = 2, NONE = 
 
 /// <summary>
 /// A pooled visual effect. Only <see cref="Init"/> schedules the copy's return to its pool, so
-/// every user initialises each copy it spawns. Particles play only on high graphics.
+/// every user initialises each copy it spawns. Its particles play on every graphics setting.
 /// </summary>
 public class BaseEffect : Component
 {
@@ -21,7 +21,7 @@ public class BaseEffect : Component
     {
         Invoke(nameof(Expire), duration);
         if (myAnim) myAnim!.SetTrigger(AnimConst.start);
-        if (myParticle && PlayerSettingData.Instance.graphic == GRAPHIC_QUALITY.HIGH)
+        if (myParticle)
         {
             myParticle!.Clear(true);
             myParticle.Play(true);

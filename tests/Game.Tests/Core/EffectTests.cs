@@ -139,7 +139,7 @@ public sealed class EffectTests : IDisposable
     }
 
     [Fact]
-    public void ParticlesPlayOnlyOnHighGraphics()
+    public void ParticlesPlayOnLowGraphicsToo()
     {
         PlayerSettingData.Instance.graphic = GRAPHIC_QUALITY.LOW;
         var manager = StartedManager();
@@ -147,7 +147,7 @@ public sealed class EffectTests : IDisposable
         blast.Init(5f, 0f, 10);
         _host.Step();
 
-        Assert.False(blast.myParticle!.IsPlaying);
+        Assert.True(blast.myParticle!.IsPlaying);
         Assert.Equal(5f * ExplodeEffect.RadiusPerSize, blast.myCollider!.Radius);
         Assert.Equal(10, blast.GameObject.Layer);
     }
