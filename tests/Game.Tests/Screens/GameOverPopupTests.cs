@@ -29,7 +29,7 @@ public class GameOverPopupTests
         { 1000, 100, 50, 500, 1 },
         { 1000, 800, 100, 500, 2 },
         { 1000, 800, 600, 500, -1 },
-        { 0, 0, 0, 0, -1 },
+        { 0, 0, 0, 0, 0 },   // a score equal to a best of 0 is that best
     };
 
     [Theory]

@@ -218,8 +218,7 @@ public sealed class GameOverPopup : SingletonPopup<GameOverPopup>, IRewardedVide
     {
         int s = GameManager.Instance?.score ?? 0;
         var profile = PlayerData.Instance;
-        // A score of nothing sets no record worth a badge.
-        int badge = s <= 0 ? -1 : s == profile.bestScore ? 0 : s == profile.dailyRecord ? 1 : s == profile.sessionRecord ? 2 : -1;
+        int badge = s == profile.bestScore ? 0 : s == profile.dailyRecord ? 1 : s == profile.sessionRecord ? 2 : -1;
         if (badge < 0 || !highScoreIcon) return;
         highScoreIcon!.Sprite = certificates[badge];
         highScoreIcon.GameObject.SetActive(true);
