@@ -8,6 +8,7 @@ public static class AnimConst
     public static readonly int start = Animator.StringToHash("start");
     public static readonly int idle = Animator.StringToHash("idle");
     public static readonly int move = Animator.StringToHash("move");
+    public static readonly int fadeout = Animator.StringToHash("fadeout");
     public static readonly int appear = Animator.StringToHash("appear");
     public static readonly int attack = Animator.StringToHash("attack");
     public static readonly int attack1 = Animator.StringToHash("attack1");

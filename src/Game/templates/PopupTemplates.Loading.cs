@@ -10,7 +10,7 @@ public static partial class PopupTemplates
     static readonly Color s_gold = Paints.Hex(0xFFC83A);
     static readonly Color s_hint = Paints.Hex(0x9FC8F0);
     static Sprite? s_mysteryBoss, s_bonusCard;
-    static AnimatorController? s_card, s_spinner, s_curtain;
+    static AnimatorController? s_card, s_spinner, s_curtain, s_switch;
 
     static void BuildLoading(GameObject root)
     {
@@ -61,6 +61,28 @@ public static partial class PopupTemplates
     }
 
     static AnimationClip? s_curtainClip;
+
+    static void BuildSwitchScene(GameObject root)
+    {
+        var popup = root.AddComponent<SwitchScene>();
+        var panel = FadePanel(root, popup, s_space);
+        var anim = panel.GameObject.AddComponent<Animator>();
+        anim.Controller = s_switch ??= SwitchController();
+        anim.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        popup.anim = anim;
+    }
+
+    /// <summary>"fadeout" fades the cover away over the half second it is shown.</summary>
+    static AnimatorController SwitchController()
+    {
+        var shown = new AnimationClip("switch_shown", 0f).Curve("", AnimatedProperty.Alpha, new Keyframe(0f, 1f));
+        var fade = new AnimationClip("switch_fadeout", 0.5f).Curve("", AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.5f, 0f));
+        return new AnimatorControllerBuilder("switch_scene")
+            .Trigger("fadeout")
+            .State(shown).State(fade).Default("switch_shown")
+            .FromAnyState("switch_fadeout").WhenTrigger("fadeout")
+            .Build();
+    }
 
     /// <summary>"card_move" lifts the card away as the match appears.</summary>
     static AnimatorController CardController()

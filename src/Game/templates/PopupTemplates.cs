@@ -61,6 +61,7 @@ public static partial class PopupTemplates
         {
             Template<LoadingPopup>(BuildLoading),
             Template<LoadingScenePopup>(BuildLoadingScene),
+            Template<SwitchScene>(BuildSwitchScene),
             Template<NotifyPopup>(BuildNotify),
             Template<PausePopup>(BuildPause),
             Template<NewBoosterPopup>(BuildNewBooster),

@@ -102,4 +102,23 @@ public class PopupDialogTests
             Time.TimeScale = 1f;
         }
     }
+
+    [Fact]
+    public void TheScreenSwitchFadesOutAndHidesItselfAfterHalfASecondOfGameTime()
+    {
+        var w = new PopupWorld();
+        var cover = SwitchScene.Instance!;
+        cover.Show();
+        w.Wait(0.1f);
+        Assert.True(cover.IsShowed);
+        Assert.True(cover.anim!.IsInState("switch_fadeout"));
+        Assert.True(cover.IsInvoking(nameof(SwitchScene.Hidden)));
+
+        Time.TimeScale = 0f;
+        w.Wait(1f);
+        Assert.True(cover.IsInvoking(nameof(SwitchScene.Hidden)));
+        Time.TimeScale = 1f;
+        w.Wait(1.5f);
+        Assert.True(cover.IsRemoved);
+    }
 }
