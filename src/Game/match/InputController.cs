@@ -20,9 +20,13 @@ public sealed class InputController : Component
     /// <summary>FIXED: ship position minus finger position when the finger came down.</summary>
     public Vector2 dis;
 
+    /// <summary>The finger on the screen is not steering: it came down while paused or on a popup or button.</summary>
+    public bool ignoresFinger;
+    bool _hasOffset;
+
     protected override void Update()
     {
-        if (IsPaused()) return;
+        if (!HeedFinger()) return;
         switch (PlayerSettingData.Instance.controlStyle)
         {
             case CONTROL_STYLE.FIXED:
@@ -41,12 +45,36 @@ public sealed class InputController : Component
         _ => false,
     };
 
+    // A press that closes a popup (RESUME) or hits a button must not drag the ship when play
+    // goes on: a finger that came down while paused or on the UI is ignored until it is lifted,
+    // also on its release frame.
+    bool HeedFinger()
+    {
+        if (Input.TouchCount == 0)
+        {
+            ignoresFinger = false;
+            _hasOffset = false;
+            return !IsPaused();
+        }
+        bool paused = IsPaused();
+        if (Input.GetTouch(0).Phase == TouchPhase.Began)
+        {
+            _hasOffset = false;
+            ignoresFinger = paused || UI.IsPointerOverUi;
+        }
+        // A finger held through a pause takes its offset afresh when play goes on.
+        if (paused) _hasOffset = false;
+        return !ignoresFinger && !paused;
+    }
+
     void SteerFixed()
     {
-        if (!TryFinger(out var touch, out var finger)) return;
-        if (touch.Phase == TouchPhase.Began)
+        if (!TryFinger(out _, out var finger)) return;
+        // The offset is taken on the first frame this finger steers, not only on its touch-down.
+        if (!_hasOffset)
         {
             dis = Ship - finger;
+            _hasOffset = true;
             return;
         }
         MoveTo(Clamp(finger + dis));

@@ -31,6 +31,48 @@ public class PopupInMatchTests
         Assert.True(run.Game.timePlay > clock);
     }
 
+    /// <summary>The centre of a named button of a popup, in screen pixels.</summary>
+    static System.Numerics.Vector2 Centre(BasePopup popup, string button)
+    {
+        var rect = (RectTransform)popup.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == button).Transform;
+        var r = rect.WorldRect;
+        return new System.Numerics.Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+    }
+
+    [Theory]
+    [InlineData(CONTROL_STYLE.FIXED)]
+    [InlineData(CONTROL_STYLE.FOLLOW)]
+    public void ClickingResumeOrHoldingAFingerThroughThePauseNeverMovesTheShip(CONTROL_STYLE steering)
+    {
+        var run = new MatchRun(mission: 1, profile: () => PlayerSettingData.Instance.controlStyle = steering);
+        run.Start();
+        var ship = run.Ship.Transform.Position;
+        run.Game.Pause();
+        run.Host.StepSeconds(0.6f);
+
+        run.Host.Tap(Centre(PausePopup.Instance!, "resume"));
+        run.Host.StepFrames(10);
+        Assert.Equal(GAME_STATE.PLAY, run.Game.state);
+        Assert.Equal(ship, run.Ship.Transform.Position);
+
+        if (steering != CONTROL_STYLE.FIXED) return;
+        // A finger down before the pause and held through it drags from where it is when play goes on.
+        var finger = new System.Numerics.Vector2(320f, 200f);
+        run.Host.PointerDown(finger);
+        run.Host.Step();
+        run.Game.Pause();
+        run.Host.StepSeconds(0.6f);
+        finger += new System.Numerics.Vector2(-100f, 0f);
+        run.Host.PointerMove(finger);
+        run.Host.PressBack();
+        run.Host.StepFrames(3);
+        Assert.Equal(GAME_STATE.PLAY, run.Game.state);
+        Assert.Equal(ship, run.Ship.Transform.Position);
+        run.Host.PointerMove(finger + new System.Numerics.Vector2(40f, 0f));
+        run.Host.Step();
+        Assert.True(run.Ship.Transform.Position.X > ship.X);
+    }
+
     [Fact]
     public void HomeFromPauseLeavesTheStillMatchForTheHomeScreenWhereTimeRunsAgain()
     {
