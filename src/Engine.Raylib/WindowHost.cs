@@ -34,6 +34,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         using (display) WindowStart.Open(_settings);
         if (!Raylib.IsWindowReady()) throw new NoDisplayException("Could not open a window (is there a display?)");
+        FitToMonitor();
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(_virtualWidth / 4, _virtualHeight / 4);
@@ -45,6 +46,17 @@ public sealed class WindowHost : IDisposable
     }
 
     public World World { get; }
+
+    // The monitor is known only once the window is open.
+    void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
+        var (width, height) = _settings.FitTo(screenWidth, screenHeight);
+        if (width == _settings.Width && height == _settings.Height) return;
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition((screenWidth - width) / 2, (screenHeight - height) / 2);
+    }
 
     public IFontMetrics Fonts => _fonts;
 

@@ -7,13 +7,25 @@ namespace Engine.RaylibHost;
 /// </summary>
 public sealed record WindowSettings
 {
-    public int Width { get; init; } = 540;
-    public int Height { get; init; } = 960;
+    /// <summary>The game's own shape; <see cref="FitTo"/> scales it down on a smaller screen.</summary>
+    public int Width { get; init; } = Screen.Width;
+    public int Height { get; init; } = Screen.Height;
     public string Title { get; init; } = "Vorby Blaster";
     public string? ScreenshotPath { get; init; }
     public int ScreenshotFrame { get; init; } = 120;
     /// <summary>Zero runs until the window closes.</summary>
     public int MaxFrames { get; init; }
+
+    /// <summary>
+    /// The window size for a screen: the settings' size, or the same shape scaled down to nine
+    /// tenths of the screen (room for a title bar and a task bar). An unknown screen (0) keeps it.
+    /// </summary>
+    public (int Width, int Height) FitTo(int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0) return (Width, Height);
+        float scale = MathF.Min(1f, 0.9f * MathF.Min(screenWidth / (float)Width, screenHeight / (float)Height));
+        return ((int)MathF.Round(Width * scale), (int)MathF.Round(Height * scale));
+    }
 
     public static WindowSettings FromEnvironment()
     {

@@ -33,4 +33,18 @@ public class LetterboxTests
         Assert.Equal(ix, input.X, 3);
         Assert.Equal(iy, input.Y, 3);
     }
+
+    [Theory]
+    // screen w, h -> window w, h
+    [InlineData(720, 1280, 640, 960)]    // fits: the game's own shape
+    [InlineData(1920, 1080, 640, 960)]   // a full-HD screen still has room for it
+    [InlineData(1920, 1000, 600, 900)]   // too short: scaled down, still 2:3
+    [InlineData(1366, 768, 461, 691)]
+    [InlineData(0, 0, 640, 960)]         // the screen is not known
+    public void TheWindowOpensAtTheGamesShapeScaledToFitTheScreen(int screenWidth, int screenHeight, int width, int height)
+    {
+        var size = new WindowSettings().FitTo(screenWidth, screenHeight);
+        Assert.Equal((width, height), size);
+        Assert.Equal(640f / 960f, size.Width / (float)size.Height, 2);
+    }
 }
