@@ -80,6 +80,26 @@ public class RevivePopupTests
         Assert.Equal((offer, countdown, tutAfter), (shown, popup.IsCountingDown, Prefs.GetInt(Const.TUT_REVIVE, -1)));
     }
 
+    [Theory]
+    [InlineData(GAME_STYLE.MAIN, 0, 0)]      // free
+    [InlineData(GAME_STYLE.MAIN, 3, 0)]      // video
+    [InlineData(GAME_STYLE.MAIN, 4, 0)]      // special
+    [InlineData(GAME_STYLE.ENDLESS, 0, 1)]   // the last chance
+    public void TheBackKeyDeclinesEveryOfferAndTheMatchIsLost(GAME_STYLE style, int mission, int revives)
+    {
+        using var ads = new AdSetup(admob: false);
+        var run = new MatchRun(mission: mission, style: style, profile: () => Prefs.SetInt(Const.TUT_REVIVE, 0));
+        run.Start();
+        run.Game.reviveTimes = revives;
+        var popup = Die(run);
+        run.Host.StepSeconds(0.7f);
+
+        run.Host.PressBack();
+        run.Host.StepSeconds(1.5f);
+        Assert.False(popup.IsAlive());
+        Assert.Equal((GAME_STATE.GAME_OVER, GAME_RESULT.GREAT, 1f), (run.Game.state, run.Game.gameResult, Time.TimeScale));
+    }
+
     [Fact]
     public void TheFreeReviveBringsTheShipBackAfterASecondAndALateBackPressCannotUndoIt()
     {
