@@ -47,6 +47,41 @@ public class PopupMatchLoadingTests
         Assert.Equal(10, Prefs.GetInt(Const.IS_BONUS_GAME, 0));
     }
 
+    /// <summary>What of the card is drawn unfilled, or null: a bare picture, the template's title, an empty line or frame.</summary>
+    static string? Unfilled(LoadingPopup card)
+    {
+        if (!card.IsAlive()) return null;
+        var parts = new (Component? part, bool filled, string name)[]
+        {
+            (card.bossImg, card.bossImg?.Sprite is not null, "picture"),
+            (card.missionText, card.missionText?.Text is { } m && m != "MISSION", "mission line"),
+            (card.missionName, card.missionName?.Text.Length > 0, "name"),
+        };
+        foreach (var (part, filled, name) in parts)
+            if (part!.GameObject.ActiveInHierarchy && !filled) return name;
+        bool frame = card.myAnim!.GameObject.ActiveInHierarchy;
+        return frame && !parts.Any(p => p.part!.GameObject.ActiveInHierarchy) ? "empty frame" : null;
+    }
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(9, false)]   // the bonus level's card
+    [InlineData(0, true)]    // the very first match
+    public void NoPartOfTheCardIsEverDrawnUnfilled(int mission, bool firstPlay)
+    {
+        var host = Run(mission, firstPlay: firstPlay);
+        GameStartup.StartCurrentMission();
+        var card = Card;
+        var seen = new List<string>();
+        host.StepUntil(() => !card.IsAlive() || card.IsRemoved, 6f, everyFrame: () =>
+        {
+            if (Unfilled(card) is { } part) seen.Add(part);
+        });
+        Assert.True(card.IsRemoved);
+        Assert.Empty(seen.Distinct());
+        Assert.NotNull(MatchStyle.Current == GAME_STYLE.BONUS ? BonusGameManager.Instance : GameManager.Instance);
+    }
+
     [Theory]
     [InlineData(999, 12500, "Mysterious man", "Score required: 12,500")]
     [InlineData(0, 800, "Heart Beast", "Score required: 800")]

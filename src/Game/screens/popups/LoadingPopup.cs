@@ -35,6 +35,7 @@ public sealed class LoadingPopup : SingletonPopup<LoadingPopup>
     {
         Show(null, true, null);
         _loading = true;
+        Blank();
         StartRoutine(StoredValues.ReadInt(Const.TUT_PLAY, 0) == 0 ? FirstPlayLoading() : RegularLoading());
     }
 
@@ -43,6 +44,7 @@ public sealed class LoadingPopup : SingletonPopup<LoadingPopup>
     {
         Show(null, true, null);
         _loading = true;
+        Blank();
         PlayerData.Instance.selectedTryShip = ship;
         StartRoutine(ShipLoading(ship));
     }
@@ -61,7 +63,6 @@ public sealed class LoadingPopup : SingletonPopup<LoadingPopup>
     {
         yield return new WaitForSecondsRealtime(CardDelay);
         FillCard();
-        if (loadingGroup) loadingGroup!.SetActive(true);
         yield return LoadScreen(SceneToLoad);
         if (loadingGroup) loadingGroup!.SetActive(false);
         Invoke(nameof(Fade), FadeDelay);
@@ -69,8 +70,6 @@ public sealed class LoadingPopup : SingletonPopup<LoadingPopup>
 
     IEnumerator FirstPlayLoading()
     {
-        ShowCard(false);
-        if (loadingGroup) loadingGroup!.SetActive(true);
         yield return LoadScreen(Const.SCENE_GAME);
         yield return Closing();
     }
@@ -85,8 +84,9 @@ public sealed class LoadingPopup : SingletonPopup<LoadingPopup>
             bossImg.GameObject.SetActive(true);
         }
         SetText(missionName, (data?.shipName ?? ship.ToString()).Replace('|', ' '));
+        if (missionName) missionName!.GameObject.SetActive(true);
         SetText(target, "");
-        if (loadingGroup) loadingGroup!.SetActive(true);
+        ShowFrame(true);
         yield return LoadScreen(Const.SCENE_GAME);
         yield return new WaitForSecondsRealtime(CardDelay);
         if (loadingGroup) loadingGroup!.SetActive(false);
@@ -107,9 +107,9 @@ public sealed class LoadingPopup : SingletonPopup<LoadingPopup>
         Time.TimeScale = 1f;
     }
 
+    // The filled card lifts away whole; an emptied frame would be drawn for the half second.
     IEnumerator Closing()
     {
-        ShowCard(false);
         if (loadingGroup) loadingGroup!.SetActive(false);
         myAnim?.SetTrigger(AnimConst.move);
         yield return new WaitForSecondsRealtime(CloseTime);
@@ -147,6 +147,7 @@ public sealed class LoadingPopup : SingletonPopup<LoadingPopup>
         var (picture, name) = BossCard(campaign.bossID);
         SetCard(picture, name, string.Format(CultureInfo.CurrentCulture, "Score required: {0:#,#}", campaign.objective), Color.White);
         SetText(missionText, "MISSION " + (campaign.id + 1).ToString(CultureInfo.InvariantCulture));
+        if (missionText) missionText!.GameObject.SetActive(true);
     }
 
     /// <summary>The boss's picture ("ImageBoss/" + its "bossImg") and name; a boss without a row is the mysterious man.</summary>
@@ -170,9 +171,27 @@ public sealed class LoadingPopup : SingletonPopup<LoadingPopup>
         return Resources.Load<Sprite>(Const.IMG_BOSS + image);
     }
 
+    // Nothing of the card is drawn until it is filled (the first play's card never is); the
+    // spinner says the game is at work meanwhile.
+    void Blank()
+    {
+        ShowFrame(false);
+        ShowCard(false);
+        if (loadingGroup) loadingGroup!.SetActive(true);
+    }
+
+    /// <summary>The card's frame, which carries its animator.</summary>
+    void ShowFrame(bool on)
+    {
+        if (myAnim) myAnim!.GameObject.SetActive(on);
+    }
+
     void SetCard(Sprite? picture, string name, string goal, Color tint)
     {
+        ShowFrame(true);
+        // The mission line is the campaign card's own; the bonus and endless cards have none.
         ShowCard(true);
+        if (missionText) missionText!.GameObject.SetActive(false);
         if (bossImg)
         {
             bossImg!.Sprite = picture;
