@@ -59,6 +59,18 @@ public class GameOverPopupTests
         Assert.Equal("2", popup.mission!.Text);   // a loss shows the mission played, counted from 1
     }
 
+    [Theory]
+    [InlineData(7)]
+    [InlineData(23)]
+    public void TheBarEndsOnTheMissionsOwnBoss(int bossID)
+    {
+        using var ads = new AdSetup(admob: true);
+        var run = new MatchRun(mission: 1, tweak: c => c.bossID = bossID);
+        run.Start();
+        var popup = End(run, GAME_RESULT.VICTORY);
+        Assert.Same(GameArt.BossBody(bossID), popup.bossIconAnim!.GetComponent<Image>()!.Sprite);
+    }
+
     [Fact]
     public void AVictoryShowsTheRatingRowOfTheMissionJustWonAndLargeGoldInTheCompactForm()
     {

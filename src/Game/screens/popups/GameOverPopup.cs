@@ -66,6 +66,9 @@ public sealed class GameOverPopup : SingletonPopup<GameOverPopup>, IRewardedVide
         watchVideo = false;
         foreach (var text in new[] { score, gold, collectedGold, bonusGold }) ResultPopups.SetText(text, "0");
         if (shipImg && match?.player1 is { } player) shipImg!.Sprite = (player.hullRender ?? player.myRender)?.Sprite ?? shipImg.Sprite;
+        // The bar ends on this mission's boss, as its loading card showed it.
+        if (bossIconAnim?.GetComponent<Image>() is { } bossIcon && LoadingPopup.BossPictureOf(CampaignManager.campaign.bossID) is { } boss)
+            bossIcon.Sprite = boss;
         bool multiplied = match is not null && match.bonusMultiplier > 1f;
         ResultPopups.SetActive(bossObj, multiplied);
         ResultPopups.SetActive(bonusObj, multiplied);

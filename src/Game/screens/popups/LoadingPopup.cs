@@ -155,9 +155,16 @@ public sealed class LoadingPopup : SingletonPopup<LoadingPopup>
     {
         var rows = DataManager.bossInfo;
         if (bossID < 0 || bossID >= rows.Count) return (defaultBossImg, MysteriousBoss);
-        var row = rows[bossID];
-        string name = row.TryGetValue("name", out var n) ? n.Replace('|', ' ') : "";
-        return (BossPicture(row.TryGetValue("bossImg", out var img) ? img : null) ?? defaultBossImg, name);
+        string name = rows[bossID].TryGetValue("name", out var n) ? n.Replace('|', ' ') : "";
+        return (BossPictureOf(bossID) ?? defaultBossImg, name);
+    }
+
+    /// <summary>The picture the boss's row names, or null when there is no row or it does not load.</summary>
+    public static Sprite? BossPictureOf(int bossID)
+    {
+        var rows = DataManager.bossInfo;
+        if (bossID < 0 || bossID >= rows.Count) return null;
+        return BossPicture(rows[bossID].TryGetValue("bossImg", out var img) ? img : null);
     }
 
     static Sprite? BossPicture(string? image)
