@@ -147,10 +147,11 @@ public static partial class PopupTemplates
         popup.upgradeSprite.GameObject.SetActive(false);
         popup.recommendShip = Label(panel, "recommendShip", "", 24, new Vector2(420f, 70f), new Vector2(40f, -165f), color: s_resultHint);
 
-        popup.rewardBtn1 = VideoButton(panel, "rewardBtn1", "x2 GOLD", new Vector2(300f, 84f), new Vector2(-60f, -255f), popup.DoubleReward);
-        popup.notice1 = Notice(popup.rewardBtn1.Transform, new Vector2(140f, 34f));
-        popup.rewardBtn2 = VideoButton(panel, "rewardBtn2", "x2", new Vector2(140f, 84f), new Vector2(180f, -255f), popup.DoubleReward);
-        popup.notice2 = Notice(popup.rewardBtn2.Transform, new Vector2(62f, 34f));
+        // One offer, seen twice: the main button under the list, and a small tag on the total it doubles.
+        popup.rewardBtn1 = VideoButton(panel, "rewardBtn1", "x2 GOLD", new Vector2(320f, 84f), new Vector2(0f, -255f), popup.DoubleReward);
+        popup.notice1 = Notice(popup.rewardBtn1.Transform, new Vector2(150f, 34f));
+        popup.rewardBtn2 = VideoButton(panel, "rewardBtn2", "x2", new Vector2(124f, 52f), new Vector2(-20f, -104f), popup.DoubleReward);
+        popup.notice2 = Notice(popup.rewardBtn2.Transform, new Vector2(56f, 20f));
         popup.tvLoadVideo = Label(panel, "tvLoadVideo", "", 24, new Vector2(500f, 36f), new Vector2(0f, -315f), color: s_resultHint);
 
         TextButton(panel, "home", "HOME", new Vector2(170f, 80f), new Vector2(-190f, -385f), s_blue, popup.Home);
