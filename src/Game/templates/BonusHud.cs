@@ -19,7 +19,7 @@ public static class BonusHud
 
         var top = TopBar(canvas.Transform, TopBarHeight, s_panel, out _);
 
-        PauseButton(top, level);
+        PauseButton(top, TopBarHeight, level.Pause);
         level.tv_time = Text(top, "Time", "", 44, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -TopBarHeight / 2f), new Vector2(200f, 60f));
         level.tv_gold = Text(top, "Gold", "0", 36, TextAnchor.MiddleRight, new Vector2(1f, 1f), new Vector2(-72f, -TopBarHeight / 2f), new Vector2(220f, 50f));
         level.tv_gold.Color = GoldColor;
@@ -36,15 +36,5 @@ public static class BonusHud
         // the top edge of a full-screen canvas, in the canvas's local units.
         level.HudAnim.Controller = SlideIn("bonus_hud", UI.CanvasSize.Y / 2f);
         level.HudAnim.Enabled = false;
-    }
-
-    static void PauseButton(GameObject top, BonusGameManager level)
-    {
-        var go = UI.CreateObject("Pause", top.Transform);
-        Anchor(go, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), new Vector2(52f, -TopBarHeight / 2f), new Vector2(64f, 64f));
-        var image = go.AddComponent<Image>();
-        image.Sprite = GameArt.PauseButton;
-        image.PreserveAspect = true;
-        go.AddComponent<Button>().OnClick.AddListener(level.Pause);
     }
 }

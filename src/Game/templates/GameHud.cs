@@ -5,9 +5,9 @@ using static Game.Templates.HudLayout;
 namespace Game.Templates;
 
 /// <summary>
-/// Lays out the match HUD on its canvas (640 x 960 canvas pixels): score, clock and gold in the
-/// top bar, the phase and boss bars under it, the booster row, the daily-quest tracker and the
-/// centre text.
+/// Lays out the match HUD on its canvas (640 x 960 canvas pixels): the pause button, score, clock
+/// and gold in the top bar, the phase and boss bars under it, the booster row, the daily-quest
+/// tracker and the centre text.
 /// </summary>
 public static class GameHud
 {
@@ -21,7 +21,7 @@ public static class GameHud
     static readonly Color s_rim = new(0.55f, 0.75f, 1f, 0.35f);
     static AnimatorController? s_pulse, s_slideIn;
 
-    public static GameUIManager Build()
+    public static GameUIManager Build(GameManager match)
     {
         var canvas = UI.CreateCanvas("HUD", 10);
         canvas.GameObject.Tag = Const.TAG_MAIN_CANVAS;
@@ -34,7 +34,8 @@ public static class GameHud
         rimImage.Color = s_rim;
         rimImage.RaycastTarget = false;
 
-        hud.score = Text(top, "Score", "0", 44, TextAnchor.MiddleLeft, new Vector2(0f, 1f), new Vector2(24f, -TopBarHeight / 2f), new Vector2(260f, 60f));
+        PauseButton(top, TopBarHeight, match.Pause);
+        hud.score = Text(top, "Score", "0", 44, TextAnchor.MiddleLeft, new Vector2(0f, 1f), new Vector2(96f, -TopBarHeight / 2f), new Vector2(200f, 60f));
         hud.time = Text(top, "Time", "0:00", 30, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -TopBarHeight / 2f + 10f), new Vector2(160f, 40f));
         hud.stage = Text(top, "Stage", "", 20, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -TopBarHeight / 2f - 22f), new Vector2(200f, 28f));
         hud.gold = Text(top, "Gold", "", 34, TextAnchor.MiddleRight, new Vector2(1f, 1f), new Vector2(-72f, -TopBarHeight / 2f), new Vector2(220f, 50f));

@@ -42,7 +42,7 @@ public static class GameScene
         match.wallLeft = walls.left!.Transform;
         match.wallRight = walls.right!.Transform;
 
-        GameHud.Build();
+        GameHud.Build(match);
     }
 
     /// <summary>The match camera: the fit to the play area and the shake (the test bench uses it too).</summary>

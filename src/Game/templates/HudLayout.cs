@@ -26,6 +26,17 @@ internal static class HudLayout
         return top;
     }
 
+    /// <summary>The pause button at the left end of the top bar, for players without a back key.</summary>
+    public static void PauseButton(GameObject top, float barHeight, Action pause)
+    {
+        var go = UI.CreateObject("Pause", top.Transform);
+        Anchor(go, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), new Vector2(52f, -barHeight / 2f), new Vector2(64f, 64f));
+        var image = go.AddComponent<Image>();
+        image.Sprite = GameArt.PauseButton;
+        image.PreserveAspect = true;
+        go.AddComponent<Button>().OnClick.AddListener(pause);
+    }
+
     /// <summary>A square icon centred at <paramref name="position"/> from the parent's top-right corner; it takes no touches.</summary>
     public static void TopRightIcon(GameObject parent, string name, Sprite sprite, Vector2 position, float size)
     {

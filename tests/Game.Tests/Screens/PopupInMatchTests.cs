@@ -31,10 +31,10 @@ public class PopupInMatchTests
         Assert.True(run.Game.timePlay > clock);
     }
 
-    /// <summary>The centre of a named button of a popup, in screen pixels.</summary>
-    static System.Numerics.Vector2 Centre(BasePopup popup, string button)
+    /// <summary>The centre of a named button under <paramref name="owner"/>, in screen pixels.</summary>
+    static System.Numerics.Vector2 Centre(Component owner, string button)
     {
-        var rect = (RectTransform)popup.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == button).Transform;
+        var rect = (RectTransform)owner.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == button).Transform;
         var r = rect.WorldRect;
         return new System.Numerics.Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
     }
@@ -71,6 +71,20 @@ public class PopupInMatchTests
         run.Host.PointerMove(finger + new System.Numerics.Vector2(40f, 0f));
         run.Host.Step();
         Assert.True(run.Ship.Transform.Position.X > ship.X);
+    }
+
+    [Fact]
+    public void TheHudsPauseButtonPausesTheMatchWithoutMovingTheShip()
+    {
+        var run = new MatchRun(mission: 1);
+        run.Start();
+        run.Host.StepSeconds(0.5f);   // the top bar has slid in
+        var ship = run.Ship.Transform.Position;
+
+        run.Host.Tap(Centre(run.Hud, "Pause"));
+        Assert.Equal(GAME_STATE.PAUSE, run.Game.state);
+        Assert.True(PausePopup.Instance!.IsShowed);
+        Assert.Equal(ship, run.Ship.Transform.Position);
     }
 
     [Fact]
