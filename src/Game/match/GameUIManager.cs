@@ -117,6 +117,12 @@ public sealed class GameUIManager : ScreenSingleton<GameUIManager>
     /// <summary>Run every second of game time by the repeating call "ShowTime".</summary>
     public void ShowTime()
     {
+        // A decided match keeps the time it was decided at behind its result.
+        if (GameManager.Instance is { gameResult: not GAME_RESULT.NONE })
+        {
+            CancelInvoke(nameof(ShowTime));
+            return;
+        }
         SetText(time, ClockText(timeValue));
         timeValue += 1;
     }

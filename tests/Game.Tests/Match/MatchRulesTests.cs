@@ -177,6 +177,20 @@ public class MatchRulesTests
         Assert.Equal("0:01", run.Hud.time!.Text);
     }
 
+    [Fact]
+    public void TheHudClockStopsWhenTheMatchIsDecided()
+    {
+        var run = new MatchRun();
+        run.Start();
+        run.Host.StepSeconds(3.1f);
+        run.Game.isRevived = true;
+        run.Ship.TakeDamage(1000f);   // a second loss: decided at once, the result follows
+        string shown = run.Hud.time!.Text;
+        Assert.True(run.StepUntil(() => GameOverPopup.Instance is { IsShowed: true }, 5f));
+        run.Host.StepSeconds(3f);
+        Assert.Equal(shown, run.Hud.time.Text);
+    }
+
     // Loses the started match's ship and revives it as the revive popup does once a reward video has finished.
     static void DieAndRevive(MatchRun run)
     {
