@@ -177,15 +177,20 @@ public sealed class PlayerDataTests : IDisposable
     }
 
     [Theory]
-    [InlineData(41, 21, 31, 11, 40, 20, 30, 10)]
-    [InlineData(40, 20, 30, 10, 40, 20, 30, 10)]
-    public void EachLevelIsHeldToItsOwnLimit(int damage, int hp, int hpLimit, int magnet, int damageAfter, int hpAfter, int hpLimitAfter, int magnetAfter)
+    [InlineData(41, 20, 30, 10, 1)]   // each level one past its own limit is reported
+    [InlineData(40, 21, 30, 10, 1)]
+    [InlineData(40, 20, 31, 10, 1)]
+    [InlineData(40, 20, 30, 11, 1)]
+    [InlineData(40, 20, 30, 10, 0)]   // every level at its limit is in range
+    public void EachLevelHasItsOwnLimitAndIsKeptAsStored(int damage, int hp, int hpLimit, int magnet, int warnings)
     {
         Launch();
         Prefs.SetString("BOUNCE", $$"""{"damageLv":{{damage}},"hpLv":{{hp}},"hpLimitLv":{{hpLimit}},"magnetLv":{{magnet}},"unlocked":true}""");
+        using var log = new LogCapture();
         PlayerData.Reset();
         var bounce = PlayerData.Instance.shipData[SHIP_TYPE.BOUNCE];
-        Assert.Equal((damageAfter, hpAfter, hpLimitAfter, magnetAfter), (bounce.damageLv, bounce.hpLv, bounce.hpLimitLv, bounce.magnetLv));
+        Assert.Equal((damage, hp, hpLimit, magnet), (bounce.damageLv, bounce.hpLv, bounce.hpLimitLv, bounce.magnetLv));
+        Assert.Equal(warnings, log.Lines.Count);
     }
 
     [Fact]
