@@ -43,10 +43,11 @@ public static class BulletTemplates
 
     static void BuildImpact(GameObject go)
     {
-        var p = AddOneBurst(go, 0.3f, 6);
-        p.StartLifetime = new MinMaxFloat(0.15f, 0.3f);
-        p.StartSpeed = new MinMaxFloat(1f, 2.5f);
-        p.StartSize = new MinMaxFloat(0.06f, 0.12f);
+        // Big and bright enough that every hit is seen at a glance.
+        var p = AddOneBurst(go, 0.35f, 8);
+        p.StartLifetime = new MinMaxFloat(0.18f, 0.35f);
+        p.StartSpeed = new MinMaxFloat(1.5f, 3.5f);
+        p.StartSize = new MinMaxFloat(0.14f, 0.26f);
         p.EndAlphaMultiplier = 0f;
         p.EndSizeMultiplier = 0.4f;
         p.SimulationSpace = ParticleSimulationSpace.World;

@@ -85,13 +85,14 @@ public static class CircleTemplates
         ps.Loop = false;
         ps.PlayOnAwake = false;
         ps.EmissionRate = 0f;
-        ps.Bursts.Add(new ParticleBurst(0f, 14));
-        ps.StartLifetime = new MinMaxFloat(0.25f, 0.55f);
-        ps.StartSpeed = new MinMaxFloat(2f, 6f);
-        ps.StartSize = new MinMaxFloat(0.1f, 0.26f);
-        ps.EndSizeMultiplier = 0.2f;
+        // A kill bursts wide enough to be noticed in a busy wave.
+        ps.Bursts.Add(new ParticleBurst(0f, 18));
+        ps.StartLifetime = new MinMaxFloat(0.3f, 0.65f);
+        ps.StartSpeed = new MinMaxFloat(2.5f, 7f);
+        ps.StartSize = new MinMaxFloat(0.18f, 0.4f);
+        ps.EndSizeMultiplier = 0.25f;
         ps.EndAlphaMultiplier = 0f;
-        ps.ShapeRadius = 0.3f;
+        ps.ShapeRadius = 0.4f;
         ps.SortingOrder = BulletTemplates.BulletOrder + 2;
     }
 

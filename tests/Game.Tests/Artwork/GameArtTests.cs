@@ -43,7 +43,7 @@ public class GameArtTests
         }
         (BulletArt, int, int, float)[] shots =
         [
-            (BulletArt.Round, 32, 32, 160f), (BulletArt.Needle, 48, 16, 160f), (BulletArt.Plasma, 40, 24, 160f),
+            (BulletArt.Round, 48, 24, 160f), (BulletArt.Needle, 56, 20, 160f), (BulletArt.Plasma, 48, 28, 160f),
             (BulletArt.Flame, 64, 32, 160f), (BulletArt.Wave, 64, 320, 64f), (BulletArt.Rocket, 64, 24, 160f),
             (BulletArt.SawDisc, 96, 96, 160f), (BulletArt.Laser, 32, 64, 64f), (BulletArt.Lightning, 32, 128, 64f),
             (BulletArt.Shield, 192, 192, 128f), (BulletArt.MagnetField, 256, 256, 128f), (BulletArt.IceShard, 40, 20, 160f),

@@ -21,7 +21,7 @@ public enum ParticleArt { Spark, Flare, Smoke, Fire, Shockwave, Debris }
 
 public static partial class GameArt
 {
-    /// <summary>Scale of the small shots (32 px round bullet = 0.2 units).</summary>
+    /// <summary>Scale of the small shots (the 48 px default bolt = 0.3 units).</summary>
     public const float BulletPixelsPerUnit = 160f;
     public const float ParticlePixelsPerUnit = 128f;
     const int BulletArtCount = 13, ParticleArtCount = 6;
@@ -50,18 +50,17 @@ public static partial class GameArt
 
     static Sprite PaintBullet(BulletArt kind) => kind switch
     {
-        BulletArt.Needle => Shot(48, 16, "bullet_needle", c =>
+        BulletArt.Needle => Shot(56, 20, "bullet_needle", c =>
         {
-            var body = Polygon(-1.4f, 0, 0.2f, 0.28f, 1.45f, 0, 0.2f, -0.28f);
-            c.Glow(body, 0.4f, Color.White.WithAlpha(0.55f));
-            c.Fill(body, Color.White);
+            var body = Polygon(-2.3f, 0, 0.2f, 0.45f, 2.5f, 0, 0.2f, -0.45f);
+            ReadableShot(c, body, s_dartGlow);
+            c.Fill(body, Linear(new Vector2(-2.1f, 0), s_dartGlow, new Vector2(1.2f, 0), Color.White));
         }),
-        BulletArt.Plasma => Shot(40, 24, "bullet_plasma", c =>
+        BulletArt.Plasma => Shot(48, 28, "bullet_plasma", c =>
         {
-            var tail = Segment(-0.55f, 0, 0.35f, 0, 0.32f);
-            c.Glow(tail, 0.3f, Color.White.WithAlpha(0.35f));
-            c.Fill(tail, Linear(new Vector2(-0.9f, 0), Color.White.WithAlpha(0f), new Vector2(0.3f, 0), Color.White.WithAlpha(0.8f)));
-            c.Fill(Circle(0.3f, 0, 0.36f), Color.White);
+            var ball = Circle(0.5f, 0, 0.62f).SmoothOr(Segment(-1.3f, 0, 0.4f, 0, 0.36f), 0.25f);
+            ReadableShot(c, ball, Color.White);
+            c.Fill(ball, Linear(new Vector2(-1.4f, 0), Color.White.WithAlpha(0.55f), new Vector2(0.4f, 0), Color.White));
         }),
         BulletArt.Flame => Shot(64, 32, "bullet_flame", c =>
         {
@@ -93,17 +92,30 @@ public static partial class GameArt
         BulletArt.IceShard => Shot(40, 20, "bullet_ice", c =>
         {
             var shard = Polygon(-1.9f, 0, -0.2f, 0.75f, 1.9f, 0, -0.2f, -0.75f);
-            c.Glow(shard, 0.3f, Hex(0x9FEFFF, 0.6f));
+            ReadableShot(c, shard, Hex(0x9FEFFF));
             c.Fill(shard, Linear(new Vector2(-1.9f, 0), Hex(0x5FD2F5), new Vector2(1.9f, 0), Hex(0xF0FDFF)));
             c.Fill(Polygon(-0.2f, 0.75f, 1.9f, 0, -0.2f, 0), Color.White.WithAlpha(0.6f));
         }),
         BulletArt.Scythe => ScytheSprite(),
-        _ => Shot(32, 32, "bullet_round", c =>
+        // The default shot: a white-hot bolt, long along its flight, so it is never taken for a star.
+        _ => Shot(48, 24, "bullet_round", c =>
         {
-            c.Glow(Circle(0, 0, 0.5f), 0.45f, Color.White.WithAlpha(0.6f));
-            c.Fill(Circle(0, 0, 0.55f), Radial(new Vector2(0.1f, 0.1f), 0.6f, Color.White, Hex(0xE8E8E8)));
+            var bolt = Segment(-1.5f, 0, 1.3f, 0, 0.5f);
+            ReadableShot(c, bolt, s_boltGlow);
+            c.Fill(bolt, Linear(new Vector2(-2f, 0), s_boltGlow, new Vector2(0.6f, 0), Color.White));
+            c.Fill(Segment(-0.5f, 0, 1.35f, 0, 0.24f), Color.White);
         }),
     };
+
+    static readonly Color s_boltGlow = Hex(0x8CEBFF), s_dartGlow = Hex(0xFFE27A);
+
+    // Small shots must read on every background: a coloured halo over dark ones and a dark rim
+    // against bright ones, under the shot's own body.
+    static void ReadableShot(ArtCanvas c, ArtShape body, Color glow)
+    {
+        c.Glow(body, 0.75f, glow);
+        c.Fill(body.Grow(0.14f), s_ink.WithAlpha(0.85f));
+    }
 
     /// <summary>A small shot at the bullet scale; local units are 10 px.</summary>
     static Sprite Shot(int w, int h, string name, Action<ArtCanvas> paint)
