@@ -40,6 +40,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <summary>Opens the audio device; without one (no sound card, CI) the game runs silent.</summary>
     public static IAudioBackend Create()
     {
+        AlsaMessages.Capture();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

@@ -5,8 +5,10 @@ namespace Engine;
 public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
-/// The developer log: to the console and, once a host opens it, to a UTF-8 file in the data
-/// folder (Vietnamese log texts must survive). Tests can listen through <see cref="Written"/>.
+/// The developer log: to a UTF-8 file in the data folder once a host opens it (Vietnamese log
+/// texts must survive), which keeps every line, and to the console, which shows info lines only
+/// while no file takes them: with a file the terminal keeps to warnings and errors. Tests can
+/// listen through <see cref="Written"/>.
 /// Writing a line never throws: it runs inside the handlers that keep the game alive, so a file
 /// that stops taking lines (a full disk) is dropped and the log goes on in the terminal.
 /// </summary>
@@ -59,7 +61,7 @@ public static class Log
         string? dropped = null;
         lock (s_lock)
         {
-            bool shown = ToConsole;
+            bool shown = ToConsole && (level != LogLevel.Info || s_file is null);
             if (shown) ToTerminal(level, $"[{tag}] {message}");
             if (s_file is not null)
             {

@@ -40,4 +40,42 @@ public class LogTests
             Console.SetError(oldError);
         }
     }
+
+    [Fact]
+    public void WithAFileTheTerminalShowsWarningsAndErrorsOnlyAndTheFileKeepsEverything()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"log-{Guid.NewGuid():N}.log");
+        var terminal = new StringWriter();
+        var (oldOut, oldError) = (Console.Out, Console.Error);
+        Console.SetOut(terminal);
+        Console.SetError(terminal);
+        try
+        {
+            Log.Info("before the file");
+            Log.OpenFile(path);
+            Log.Info("chatter");
+            Log.Warning("odd");
+            Log.Error("broken");
+            Log.CloseFile();
+            Log.Info("after the file");
+
+            string shown = terminal.ToString();
+            Assert.Contains("[INFO] before the file", shown);
+            Assert.DoesNotContain("chatter", shown);
+            Assert.Contains("[WARN] odd", shown);
+            Assert.Contains("[ERROR] broken", shown);
+            Assert.Contains("[INFO] after the file", shown);
+            string kept = File.ReadAllText(path);
+            Assert.Contains("[INFO] chatter", kept);
+            Assert.Contains("[WARN] odd", kept);
+            Assert.Contains("[ERROR] broken", kept);
+        }
+        finally
+        {
+            Log.CloseFile();
+            Console.SetOut(oldOut);
+            Console.SetError(oldError);
+            File.Delete(path);
+        }
+    }
 }
