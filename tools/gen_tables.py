@@ -76,6 +76,23 @@ BOSS_NAMES = [
     "Spider", "Black|Widow", "Undead", "The|Queen", "Skull", "DJ|Ultimate",
 ] + [f"Machina|Mk{i}" for i in range(1, 16)]
 
+# Boss id -> what drives it: a roster class (built by the roster; a simple stand-in until then)
+# or a module boss assembled from its template's modules. The one table of that map.
+ROSTER_CLASSES = [
+    "HeartBoss", "KoalaBoss", "BoneBoss", "BossHe", "BossRangCua", "BossRuoi", "BossRuoi2", "FactoryBoss",
+    "D1Boss", "D2Boss", "D3Boss", "D4Boss", "AresBoss", "PlaneBoss", "DragonBoss", "Dragon2Boss",
+    "VampireBoss", "BatBoss", "SunBoss", "TreeBoss", "IceBoss", "FrogBoss", "Frog2Boss", "PrehistoricBoss",
+    "D5Boss", "D6Boss", "D7Boss", "CrabBoss", "KingBoss", "SpiderBoss", "SpiderBoss2", "UndeadBoss",
+    "QueenBoss", "SkullBoss", "UltimateBoss",
+]
+
+
+def boss_driver(b):
+    """(driver, design): roster ids name their class; the rest are module bosses mk1..mk15."""
+    if b < len(ROSTER_CLASSES):
+        return "roster", ROSTER_CLASSES[b]
+    return "module", f"mk{b - len(ROSTER_CLASSES) + 1}"
+
 QUEST_CYCLE = ["PLAY", "KILL", "COIN", "SCORE", "BONUS", "KILL_1_GAME", "UPGRADE_SHIP", "SURVIVE",
                "COLLIDE", "KILL_X", "COIN_1_GAME", "KILL_BOSS", "START_HP", "BONUS_1_GAME",
                "USE_COIN", "KILL_RED", "NO_COLLIDE", "GET_BONUS_X", "CLEAR_FORM", "REVIVE", "GET_HP",
@@ -368,8 +385,8 @@ def main():
     write("diff_1", ["mission;limit", "0;3", "10;4", "40;3", "100;2"])
     write("pattern", pattern_rows())
     write("bonus_pattern", bonus_pattern_rows())
-    write("boss_info", ["id;name;bossImg;envID"] +
-          [f"{b};{BOSS_NAMES[b]};boss_{b};{b % THEMES}" for b in range(BOSSES)])
+    write("boss_info", ["id;name;bossImg;envID;driver;design"] +
+          [f"{b};{BOSS_NAMES[b]};boss_{b};{b % THEMES};{';'.join(boss_driver(b))}" for b in range(BOSSES)])
     write("level_rate", level_rate_rows())
     write("tutorial_config", ["enemy;dropID"] + [f"{e};{k}" for e, k in (
         (2, 25), (5, 25), (8, 25), (12, 4), (16, 25), (20, 3), (25, 0), (30, 25), (36, 20), (42, 25))])

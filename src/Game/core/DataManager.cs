@@ -18,7 +18,7 @@ public static class DataManager
     public static string? shop { get => Tables.Instance.shop; set => Tables.Instance.shop = value; }
     public static string? pattern { get => Tables.Instance.pattern; set => Tables.Instance.pattern = value; }
     public static string? bonus_pattern { get => Tables.Instance.bonus_pattern; set => Tables.Instance.bonus_pattern = value; }
-    /// <summary>Boss information rows by boss number ("name", "bossImg", "envID").</summary>
+    /// <summary>Boss information rows by boss number ("name", "bossImg", "envID", and "driver", "design" read by <see cref="BossMap"/>).</summary>
     public static List<Dictionary<string, string>> bossInfo { get => Tables.Instance.bossInfo; set => Tables.Instance.bossInfo = value; }
     public static string? maxHealth { get => Tables.Instance.maxHealth; set => Tables.Instance.maxHealth = value; }
     public static string? achievement { get => Tables.Instance.achievement; set => Tables.Instance.achievement = value; }

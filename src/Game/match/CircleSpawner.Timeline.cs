@@ -86,6 +86,12 @@ public sealed partial class CircleSpawner
         {
             Log.Error($"CircleSpawner: boss '{copy.Name}' has no Damageable; another is tried");
             EngineObject.Destroy(copy);
+            return null;
+        }
+        if (made is not null)
+        {
+            var entry = BossMap.Of(id);
+            Log.Info($"CircleSpawner: boss {id} is the {entry.Driver} boss '{entry.Design}'");
         }
         return made;
     }

@@ -4,8 +4,10 @@ using Engine;
 namespace Game.Templates;
 
 /// <summary>
-/// The simple boss templates "Boss/boss_0".."Boss/boss_49": a big body that glides in, sways
-/// while it fights and blows up when beaten. Registered switched off, as the spawner expects.
+/// The boss templates "Boss/boss_0".."Boss/boss_49", by the boss map: module bosses are built
+/// from their designs; roster ids get a simple stand-in (a big body that glides in, sways while
+/// it fights and blows up when beaten) until their classes exist. Registered switched off, as
+/// the spawner expects.
 /// </summary>
 public static class BossTemplates
 {
@@ -28,6 +30,16 @@ public static class BossTemplates
     }
 
     static void Build(GameObject go, int id)
+    {
+        if (BossMap.Of(id) is { IsModule: true } entry && ModuleBossDesigns.Find(entry.Design) is { } design)
+        {
+            ModuleBossTemplates.Build(go, id, design);
+            return;
+        }
+        StandIn(go, id);
+    }
+
+    static void StandIn(GameObject go, int id)
     {
         var bodyObject = new GameObject("body");
         bodyObject.Tag = Const.TAG_BOSS;

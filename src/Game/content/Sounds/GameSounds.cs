@@ -171,6 +171,12 @@ public static class GameSounds
         .Add(ClipSynth.Sweep("ha", 300f, 190f, 0.22f, Waveform.Square, Envelope.Pluck, 0.35f), 0.5f)
         .ToClip("boss_laugh"));
 
+    public static AudioClip BossDash => Get("boss_dash", () => ClipSynth.Sweep("boss_dash", 900f, 180f, 0.35f, Waveform.Saw, Envelope.Pluck, 0.45f));
+
+    public static AudioClip BeeWing => Get("bee_wing", () => Loop("bee_wing", 0.5f, 40f, 0.2f, (220f, Waveform.Saw, 0.12f), (330f, Waveform.Square, 0.04f)));
+
+    public static AudioClip MusicBlast => Get("music_blast", () => ClipSynth.Sweep("music_blast", 660f, 1320f, 0.25f, Waveform.Triangle, Bell, 0.5f));
+
     public static AudioClip BossAngry => Get("boss_angry", () => Loop("boss_angry", 1.25f, 12f, 0.5f, (80f, Waveform.Saw, 0.3f), (120f, Waveform.Square, 0.12f)));
 
     /// <summary>Insect wings (looped).</summary>

@@ -1,0 +1,46 @@
+using System.Collections;
+using Engine;
+
+namespace Game.Bosses.Framework;
+
+/// <summary>
+/// What roster classes share on top of the driver: clips played by name and timed by their
+/// length, the wait for a gun's volley to end, and the one request for the next decision that
+/// ends every step.
+/// </summary>
+public static class RosterSteps
+{
+    /// <summary>Plays the state named after the clip from its start and returns its time on screen.</summary>
+    public static float PlayClip(Animator? anim, AnimationClip? clip)
+    {
+        if (anim is null || clip is null) return 0f;
+        anim.Play(clip.Name);
+        return PhaseController.GetAnimDuration(anim, clip);
+    }
+
+    /// <summary>The next decision after a draw from the attack delays.</summary>
+    public static void AfterAttack(AutoBoss auto) => auto.OnCallMakeDicision(Rng.Range(auto.minAtkTimeDelay, auto.maxAtkTimeDelay));
+
+    /// <summary>The next decision after a draw from the move delays.</summary>
+    public static void AfterMove(AutoBoss auto) => auto.OnCallMakeDicision(Rng.Range(auto.minActTimeDelay, auto.maxActTimeDelay));
+
+    /// <summary>Ends a step the driver's own way: IDLE, so the repeat count starts again.</summary>
+    public static void BackToIdle(AutoBoss auto)
+    {
+        auto.currState = AutoBoss.AI_STATE.IDLE;
+        auto.OnChangeState();
+    }
+
+    /// <summary>
+    /// Polls a gun every interval while its volley runs, then ends the step: the idle trigger
+    /// when asked for, and the next decision after the attack delays. A missing gun ends at once.
+    /// </summary>
+    public static IEnumerator WaitForGun(AutoBoss auto, int gunnum, float interval, bool idleAfter = false)
+    {
+        var wait = new WaitForSeconds(interval);
+        var gun = gunnum >= 0 && gunnum < auto.bullets.Length ? auto.bullets[gunnum] : null;
+        do yield return wait; while (gun is { _Shooting: true });
+        if (idleAfter) auto.boss?.myAnim?.SetTrigger(AnimConst.idle);
+        AfterAttack(auto);
+    }
+}

@@ -1,0 +1,128 @@
+using System.Collections;
+using Engine;
+
+namespace Game.Bosses.Framework;
+
+/// <summary>
+/// The hit points of a module boss and its voice in the match: it raises the boss events,
+/// decides phase changes (at a share of the hit points, or by chance over time) and drives the
+/// hub through the entrance, the start of the fight and the death.
+/// </summary>
+public sealed class BossController : Damageable
+{
+    const float ContactDamage = 1000f;
+    const int DefeatVibrationMs = 300;
+    const float TimeModeInterval = 15f;
+
+    public ModuleManager? boss;
+    public List<BossBodyPart> bodyParts = new();
+    public List<Collider2D> vulnerableParts = new();
+    public bool HpChangePhase = true;
+    public int percentBloodChange = 20;
+    public bool isFlashing;
+    public bool changed;
+    public float lastTimeChangePhase;
+
+    GameEventManager? _hub;
+    ColliderRef? _registry;
+    readonly WaitForSeconds _flashWait = new(0.02f);
+
+    protected override void Start()
+    {
+        if (vulnerableParts.Count > 0) b_trans = vulnerableParts[0].Transform;
+        else Log.Error($"BossController on '{Name}': no vulnerable part; the boss can never be hit");
+        damage = ContactDamage;
+        hp = maxHp;
+        foreach (var part in bodyParts) part.Init();
+        isDead = false;
+        _hub = GameEventManager.Instance;
+        _hub.BossFinishAppear += HandleBossFinishAppear;
+        if (boss is null)
+        {
+            Log.Error($"BossController on '{Name}': no ModuleManager; the boss cannot fight");
+            return;
+        }
+        boss.Init(OnBossStateEvent);
+        boss.StartTriggerBossEvent(TriggerBossEvent.StartMoveOut);
+        boss.isBossDie = false;
+        changed = false;
+        lastTimeChangePhase = Time.GameTime;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_hub.IsAlive()) _hub!.BossFinishAppear -= HandleBossFinishAppear;
+        if (!_registry.IsAlive()) return;
+        foreach (var part in vulnerableParts)
+            if (part is not null) _registry!.DamageableRef.Remove(part.InstanceId);
+    }
+
+    public void OnBossStateEvent(BossEvent bossEvent)
+    {
+        switch (bossEvent)
+        {
+            case BossEvent.MoveOutComplete: FinishAppear(); break;
+            case BossEvent.DeathComplete:
+                GameEventManager.Instance.OnBossFinishDie();
+                GameObject.SetActive(false);
+                break;
+        }
+    }
+
+    public void FinishAppear() => GameEventManager.Instance.OnBossAppear();
+
+    public void HandleBossFinishAppear()
+    {
+        _registry = ColliderRef.Instance;
+        foreach (var part in vulnerableParts)
+            if (part is not null) _registry.DamageableRef.TryAdd(part.InstanceId, this);
+        boss?.StartTriggerBossEvent(TriggerBossEvent.StartPhase);
+    }
+
+    public override void TakeDamage(float damage)
+    {
+        if (!isDead)
+        {
+            hp -= damage;
+            CheckPhaseChange();
+            if (hp <= 0f) Defeat();
+            else if (!isFlashing)
+            {
+                isFlashing = true;
+                Scheduler.Run(Flash(), cancelWith: GameObject);
+            }
+        }
+        if (GameUIManager.Exists && GameUIManager.Instance.bossHealth is { } bar) bar.FillAmount = maxHp > 0f ? hp / maxHp : 0f;
+    }
+
+    void CheckPhaseChange()
+    {
+        if (HpChangePhase)
+        {
+            if (changed || maxHp <= 0f || hp / maxHp * 100f > percentBloodChange) return;
+            changed = true;
+            boss?.StartTriggerBossEvent(TriggerBossEvent.ChangePhase);
+            return;
+        }
+        float now = Time.GameTime;
+        if (now - lastTimeChangePhase <= TimeModeInterval) return;
+        if (Rng.Range(0, 99) < percentBloodChange) boss?.StartTriggerBossEvent(TriggerBossEvent.ChangePhase);
+        lastTimeChangePhase = now;
+    }
+
+    void Defeat()
+    {
+        isDead = true;
+        GameEventManager.Instance.OnBossDefeated();
+        boss?.FireBossDieEvent();
+        if (PlayerSettingData.Instance.isVibrate) AndroidZubExtension.SetVibrate(DefeatVibrationMs);
+    }
+
+    IEnumerator Flash()
+    {
+        foreach (var part in bodyParts) if (part.render is not null) part.render.Color = Color.White;
+        yield return _flashWait;
+        foreach (var part in bodyParts) if (part.render is not null) part.render.Color = part.originColor;
+        isFlashing = false;
+    }
+}

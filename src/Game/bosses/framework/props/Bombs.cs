@@ -1,0 +1,249 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine;
+
+namespace Game.Bosses.Framework;
+
+/// <summary>A dynamite stick: counts down on screen, then its blast hurts the ship for half a second.</summary>
+public sealed class ThuocNo : Damageable
+{
+    public delegate void HandlePushObj(ThuocNo tnt);
+
+    public GameObject? sprite;
+    public CircleCollider2D? coll;
+    public ParticleSystem? explosive;
+    public TextMesh? txTime;
+    public Transform? trans;
+    public event HandlePushObj? OnHandlePushObj;
+    readonly WaitForSeconds _second = new(1f), _blast = new(0.5f);
+
+    protected override void Awake() => trans = Transform;
+
+    protected override void OnDestroy() => Registry.Leave(coll);
+
+    public void Init()
+    {
+        sprite?.SetActive(true);
+        if (coll is not null) coll.Enabled = false;
+        txTime?.GameObject.SetActive(false);
+        if (explosive is { IsPlaying: true }) explosive.Stop();
+        Registry.Enter(coll, this);
+    }
+
+    public void StartCountDown(int CountDownTime) => StartRoutine(CountDown(CountDownTime));
+
+    IEnumerator CountDown(int n)
+    {
+        while (n > 0)
+        {
+            if (txTime is not null)
+            {
+                if (!txTime.GameObject.ActiveSelf) txTime.GameObject.SetActive(true);
+                txTime.Text = n.ToString(CultureInfo.InvariantCulture);
+            }
+            n--;
+            yield return _second;
+        }
+        sprite?.SetActive(false);
+        if (coll is not null) coll.Enabled = true;
+        explosive?.Play();
+        SoundManager.Instance.PlaySfx(GameSounds.Explosion);
+        yield return _blast;
+        if (coll is not null) coll.Enabled = false;
+        if (explosive is { IsPlaying: true }) explosive.Stop();
+        OnHandlePushObj?.Invoke(this);
+    }
+}
+
+/// <summary>Throws dynamite sticks from one or both hands to the ship's height.</summary>
+public sealed class NemThuocNo : CustomAttackBase
+{
+    public Prefab? sample;
+    public Transform? fireLeft, fireRight;
+    public bool leftFirst = true;
+    public float timeMove = 1f;
+    public bool twoHand = true;
+    public Stack<ThuocNo> pool = new();
+
+    public override void OnBegin()
+    {
+        for (int i = 0; i < 2; i++)
+            if (Make() is { } stick) pool.Push(stick);
+    }
+
+    ThuocNo? Make()
+    {
+        var go = GameObject.Instantiate(sample, Transform);
+        if (go is null) return null;
+        go.SetActive(false);
+        return go.GetComponent<ThuocNo>();
+    }
+
+    public override void Attack()
+    {
+        int throws = twoHand ? 2 : 1;
+        for (int i = 0; i < throws; i++)
+        {
+            var stick = pool.Count > 0 ? pool.Pop() : Make();
+            if (stick is null) continue;
+            var hand = (i == 0) == leftFirst ? fireLeft : fireRight;
+            if (hand is not null) stick.Transform.Position = hand.Position;
+            stick.GameObject.SetActive(true);
+            stick.Init();
+            stick.OnHandlePushObj += HandlePushObj;
+            stick.Transform.DOMove(Target(), timeMove).SetEase(Ease.Linear).OnComplete(() => stick.StartCountDown(5));
+        }
+    }
+
+    /// <summary>Somewhere across the play area, never above the ship.</summary>
+    public static Vector3 Target()
+    {
+        var area = BossTargets.Area();
+        float shipY = BossTargets.Ship()?.Position.Y ?? area.Y + 1f;
+        float y = shipY + Rng.Range(-0.5f, 0.5f);
+        y = Math.Min(Math.Max(y, area.Y + 0.2f), shipY);
+        return new Vector3(Rng.Range(area.X + 0.5f, area.XMax - 0.5f), y, 0f);
+    }
+
+    public void HandlePushObj(ThuocNo tnt)
+    {
+        tnt.GameObject.SetActive(false);
+        tnt.OnHandlePushObj -= HandlePushObj;
+        pool.Push(tnt);
+    }
+
+    public override void StopAttack() { }
+}
+
+/// <summary>A bomb that flies, falls and bursts after a few seconds.</summary>
+public sealed class Boom : Damageable
+{
+    public Transform? trans;
+    public GameObject? boom;
+    public CircleCollider2D? explosive;
+    public Rigidbody2D? mRigi;
+    public float minTime = 3f, maxTime = 5f;
+    public Boss60Nembom? pool;
+
+    protected override void Awake() => trans = Transform;
+    protected override void Start() => Registry.Enter(explosive, this);
+    protected override void OnDestroy() => Registry.Leave(explosive);
+
+    public void Init(Boss60Nembom owner, Vector2 pos)
+    {
+        Transform.Position = new Vector3(pos, 0f);
+        boom?.SetActive(true);
+        if (explosive is not null) explosive.Enabled = false;
+        if (mRigi is not null)
+        {
+            mRigi.BodyType = RigidbodyType2D.Dynamic;
+            mRigi.AddForce(new Vector2(Rng.Range(-60, 60), Rng.Range(50, 100)));
+        }
+        Invoke(nameof(ShowExplosive), Rng.Range(minTime, maxTime));
+        pool = owner;
+    }
+
+    public void ShowExplosive()
+    {
+        boom?.SetActive(false);
+        if (explosive is not null) explosive.Enabled = true;
+        if (mRigi is not null)
+        {
+            mRigi.BodyType = RigidbodyType2D.Kinematic;
+            mRigi.Velocity = Vector2.Zero;
+        }
+        Invoke(nameof(DisappearExplosive), 0.5f);
+        if (PopupManager.Instance?.scene == SCENE.GAME) BossEffects.Puff(Transform.Position);
+    }
+
+    public void DisappearExplosive()
+    {
+        if (explosive is not null) explosive.Enabled = false;
+        pool?.PushBoom(this);
+    }
+}
+
+/// <summary>Tosses three bombs that fly apart.</summary>
+public sealed class Boss60Nembom : CustomAttackBase
+{
+    public Transform? firepos;
+    public Prefab? boomPref;
+    public Stack<Boom> boomPool = new();
+
+    public override void OnCreate()
+    {
+        base.OnCreate();
+        for (int i = 0; i < 6; i++)
+            if (Make() is { } b) PushBoom(b);
+    }
+
+    Boom? Make() => GameObject.Instantiate(boomPref, Transform)?.GetComponent<Boom>();
+
+    public Boom? PopBoom()
+    {
+        var b = boomPool.Count > 0 ? boomPool.Pop() : Make();
+        b?.GameObject.SetActive(false);
+        return b;
+    }
+
+    public void PushBoom(Boom b)
+    {
+        b.GameObject.SetActive(false);
+        boomPool.Push(b);
+    }
+
+    public override void Attack()
+    {
+        var at = firepos?.Position ?? Transform.Position;
+        for (int i = 0; i < 3; i++)
+        {
+            var b = PopBoom();
+            if (b is null) continue;
+            b.GameObject.SetActive(true);
+            b.Init(this, new Vector2(at.X, at.Y));
+        }
+    }
+
+    public override void StopAttack() { }
+}
+
+/// <summary>A bomb a boss class throws: it bursts into a poison cloud that hurts on contact for a while.</summary>
+public sealed class PoisonBoom : Damageable
+{
+    public Transform? trans;
+    public GameObject? boom;
+    public GameObject? poison;
+    public Collider2D? coll;
+    public Stack<PoisonBoom>? pool;
+
+    protected override void Awake()
+    {
+        trans = Transform;
+        Registry.Enter(coll, this);
+    }
+
+    protected override void OnDestroy() => Registry.Leave(coll);
+
+    public void Init()
+    {
+        boom?.SetActive(true);
+        poison?.SetActive(false);
+    }
+
+    public void Explosive(Stack<PoisonBoom> owner, float timeExits)
+    {
+        pool = owner;
+        BossEffects.Puff(Transform.Position);
+        boom?.SetActive(false);
+        poison?.SetActive(true);
+        StartRoutine(EndCloud(timeExits));
+    }
+
+    IEnumerator EndCloud(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        poison?.SetActive(false);
+        pool?.Push(this);
+    }
+}

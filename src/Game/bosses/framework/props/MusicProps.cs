@@ -1,0 +1,220 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Game.Bosses.Framework;
+
+/// <summary>A music bomb: its particle animation is the fuse, then a music blast takes its place.</summary>
+public sealed class MusicBomb : Component
+{
+    public ParticleSystem? myPar;
+    public Prefab? myExplosion;
+    public float radius = 1.5f;
+
+    protected override void Start()
+    {
+        if (myPar is not null) myPar.TextureSheetStartFrame = Rng.Range(0, 3);
+    }
+
+    public void Init(float r)
+    {
+        radius = r;
+        myPar?.Play();
+        Invoke(nameof(Expire), myPar?.Duration ?? 0f);
+    }
+
+    public void Expire()
+    {
+        if (myExplosion is not null && SimplePool.Spawn(myExplosion, Transform.Position, 0f) is { } go)
+            go.GetComponent<MusicExplode>()?.Init(5f, radius, 0.5f);
+        SimplePool.Despawn(GameObject);
+    }
+}
+
+/// <summary>The music blast: hurts the ship on contact while it lasts.</summary>
+public sealed class MusicExplode : Damageable
+{
+    public ParticleSystem? myParticle;
+    public CircleCollider2D? myCollider;
+    public AudioClip? explodeSfx;
+
+    protected override void Start() => Registry.Enter(myCollider, this);
+    protected override void OnDestroy() => Registry.Leave(myCollider);
+
+    public void Init(float dmg, float radius, float duration)
+    {
+        damage = dmg;
+        if (myCollider is not null) myCollider.Radius = radius;
+        if (myParticle is not null)
+        {
+            myParticle.StartSize = radius * 0.5f * 5f;
+            myParticle.Duration = duration;
+            myParticle.Play();
+        }
+        SoundManager.Instance.PlaySfx(explodeSfx);
+        Invoke(nameof(Expire), duration);
+    }
+
+    public void Expire() => SimplePool.Despawn(GameObject);
+}
+
+/// <summary>A numbered note launched from a speaker; the ship can shoot it.</summary>
+public sealed class MusicVector : Damageable
+{
+    public Rigidbody2D? myBody;
+    public Collider2D? myCollider;
+    public SpriteRenderer? myRenderer;
+    public Sprite?[] mySprites = Array.Empty<Sprite?>();
+    public AudioClip? explodeSfx;
+    public Color appearColor = Color.White;
+
+    protected override void Start() => Registry.Enter(myCollider, this);
+    protected override void OnDestroy() => Registry.Leave(myCollider);
+
+    public void Init(float startHp, Vector2 initForce)
+    {
+        isDead = false;
+        maxHp = LevelScale.MaxHP;
+        hp = startHp;
+        if (myRenderer is not null)
+        {
+            if (mySprites.Length > 0) myRenderer.Sprite = mySprites[Rng.Range(0, mySprites.Length)];
+            myRenderer.Color = appearColor = PopupManager.GetColorByHP((int)hp, LevelScale.MaxHP);
+        }
+        damage = PopupManager.GetLinearValueSimilarTo(0f, maxHp, 1f, 50f, hp);
+        if (myBody is null) return;
+        myBody.Velocity = Vector2.Zero;
+        myBody.AddForce(initForce);
+        myBody.AddTorque(Rng.Range(-100f, 100f));
+    }
+
+    public override void TakeDamage(float dmg)
+    {
+        if (isDead) return;
+        hp -= dmg;
+        if (hp < 0f)
+        {
+            isDead = true;
+            hp = 0f;
+            Die();
+            return;
+        }
+        if (myRenderer is not null) myRenderer.Color = PopupManager.GetColorByHP((int)MathF.Ceiling(hp), LevelScale.MaxHP);
+        damage = PopupManager.GetLinearValueSimilarTo(1f, maxHp, 1f, 50f, hp);
+    }
+
+    public override void Die()
+    {
+        SoundManager.Instance.PlaySfx(explodeSfx, SFX_PLAY_STYLE.DONT_REWIND);
+        if (PlayerSettingData.Instance.graphic == GRAPHIC_QUALITY.HIGH) BossEffects.Burst(Transform.Position, appearColor);
+        GameObject.SetActive(false);
+    }
+
+    protected override void OnBecameInvisible()
+    {
+        if (GameObject.GetComponent<SimplePool.PoolMember>() is not null) SimplePool.Despawn(GameObject);
+    }
+}
+
+/// <summary>A band of particles that sweeps down the screen.</summary>
+public sealed class MusicWave : Component
+{
+    const float EndY = -7.5f;
+    const float Speed = 3f;
+
+    public ParticleSystem? myPar;
+
+    public void Init()
+    {
+        myPar?.Play();
+        float distance = MathF.Abs(Transform.LocalPosition.Y - EndY);
+        Transform.DOLocalMoveY(EndY, distance / Speed).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            myPar?.Clear();
+            SimplePool.Despawn(GameObject);
+        });
+    }
+}
+
+/// <summary>One strip's LEDs in order.</summary>
+public sealed class LedSystem
+{
+    public SpriteRenderer?[] leds = Array.Empty<SpriteRenderer?>();
+}
+
+/// <summary>Coloured light chases on two LED strips of a boss; decoration only, a new show every 5 s.</summary>
+public sealed class LedController : Component
+{
+    public const string RoutineTag = "led";
+
+    public List<LedSystem> leds = new();
+    public Color offColor = new(0.15f, 0.15f, 0.2f);
+    public Color[] onColors = [new(1f, 0.2f, 0.6f), new(0.2f, 0.9f, 1f), new(1f, 0.9f, 0.2f)];
+    public int currentStyle;
+
+    protected override void Start() => ChangeStyle();
+
+    protected override void OnDestroy() => Scheduler.Kill(RoutineTag);
+
+    public void ChangeStyle()
+    {
+        CancelInvoke();
+        currentStyle = Rng.Range(0, 3);
+        switch (currentStyle)
+        {
+            case 0: InvokeRepeating(nameof(LedShow1), 0f, 0.8f); break;
+            case 1: InvokeRepeating(nameof(LedShow2), 0f, 1.5f); break;
+            default: InvokeRepeating(nameof(LedShow3), 0f, 0.2f); break;
+        }
+        Invoke(nameof(ChangeStyle), 5f);
+    }
+
+    Color Pick() => onColors.Length == 0 ? Color.White : onColors[Rng.Range(0, onColors.Length)];
+
+    public void LedShow1() => Chases(0.2f, 0.1f);
+    public void LedShow2() => Chases(0.8f, 0.1f);
+
+    public void LedShow3()
+    {
+        var colour = Pick();
+        for (int s = 0; s < leds.Count && s < 2; s++) Scheduler.Run(Alternate(leds[s], s, colour, 0.1f), RoutineTag, cancelWith: GameObject);
+    }
+
+    void Chases(float onTime, float step)
+    {
+        var colour = Pick();
+        for (int s = 0; s < leds.Count && s < 2; s++) Scheduler.Run(Chase(leds[s], colour, onTime, step), RoutineTag, cancelWith: GameObject);
+    }
+
+    IEnumerator Chase(LedSystem strip, Color colour, float onTime, float step)
+    {
+        var wait = new WaitForSeconds(step);
+        foreach (var led in strip.leds)
+        {
+            if (led is null) continue;
+            led.Color = colour;
+            Scheduler.Run(Off(led, onTime), RoutineTag, cancelWith: GameObject);
+            yield return wait;
+        }
+    }
+
+    IEnumerator Off(SpriteRenderer led, float after)
+    {
+        yield return new WaitForSeconds(after);
+        led.Color = offColor;
+    }
+
+    IEnumerator Alternate(LedSystem strip, int phase, Color colour, float switchTime)
+    {
+        int s = phase % 2;
+        Paint(strip, s, colour, offColor);
+        yield return new WaitForSeconds(switchTime);
+        Paint(strip, s, offColor, colour);
+    }
+
+    static void Paint(LedSystem strip, int s, Color matching, Color others)
+    {
+        for (int i = 0; i < strip.leds.Length; i++)
+            if (strip.leds[i] is { } led) led.Color = i % 2 == s ? matching : others;
+    }
+}
