@@ -48,6 +48,7 @@ public sealed class AutoBoss : Component
     public event NoParamEvent? OnBossFinishAppear, OnBossDefeated;
 
     GameEventManager? _hub;
+    bool _dying;
     readonly WaitForSeconds _blastWait = new(DeathBlastStep);
 
     protected override void Awake()
@@ -214,9 +215,11 @@ public sealed class AutoBoss : Component
         anim.SetTrigger(AnimConst.die);
     }
 
+    /// <summary>The death sequence; once begun, a second call (the clip's event after the class's own) adds nothing.</summary>
     public void Die()
     {
-        if (isLive) return;
+        if (isLive || _dying) return;
+        _dying = true;
         StopAllRoutines();
         StartRoutine(DeathRoutine());
     }

@@ -99,7 +99,7 @@ public sealed class BossController : Damageable
     {
         if (HpChangePhase)
         {
-            if (changed || maxHp <= 0f || hp / maxHp * 100f > percentBloodChange) return;
+            if (changed || maxHp <= 0f || hp * 100f > percentBloodChange * maxHp) return;
             changed = true;
             boss?.StartTriggerBossEvent(TriggerBossEvent.ChangePhase);
             return;

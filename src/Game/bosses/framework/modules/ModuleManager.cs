@@ -39,6 +39,10 @@ public sealed class ModuleManager : Component
 
     public bool isBossDie { get; set; }
 
+    /// <summary>Decisions waiting now, and decisions drawn so far: the fight runs one chain of them.</summary>
+    public int PendingDecisions { get; private set; }
+    public int DecisionsMade { get; private set; }
+
     protected override void Awake()
     {
         animator = bossBody?.GetComponentInChildren<Animator>();
@@ -118,8 +122,11 @@ public sealed class ModuleManager : Component
     IEnumerator Decide(float delayTime)
     {
         if (isBossDie) yield break;
+        PendingDecisions++;
         yield return new WaitForSeconds(delayTime);
+        PendingDecisions--;
         if (isBossDie) yield break;
+        DecisionsMade++;
         var next = (BOSS_STATE)Rng.Range(0, 3);
         if (next == state) next = NextDifferent(state, Rng.Range(0, 99) <= 50);
         switch (next)
@@ -156,6 +163,7 @@ public sealed class ModuleManager : Component
     {
         isBossDie = true;
         StopAllRoutines();
+        PendingDecisions = 0;
         if (dieAnim is not null) PlayAnimation(dieAnim.Name, evenWhileDying: true);
         moveModule?.StopMovingLoop();
         shotModule?.StopAllShot();

@@ -1,0 +1,253 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Tests.Bosses;
+
+/// <summary>Module bosses built from the boss map, fought headless: entrance, decisions, phases, death.</summary>
+public class ModuleBossTests
+{
+    const float Frame = 0.02f;
+
+    internal sealed class Fight : IDisposable
+    {
+        public readonly HeadlessHost Host = GameHeadless.NewWorld();
+        public readonly List<string> Lines = new();
+        public readonly Dictionary<string, int> Events = new();
+        public GameObject Root = null!;
+        public BossController Boss = null!;
+        public ModuleManager Hub = null!;
+        public GameObject Ship = null!;
+
+        public Fight()
+        {
+            Rng.Seed(7);
+            Time.TimeScale = 1f;
+            Log.Written += Note;
+            var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+            cam.Transform.Position = new Vector3(0f, 0f, -10f);
+            cam.AddComponent<Camera>();
+            cam.AddComponent<Camera189>();
+            _ = ColliderRef.Instance;
+            _ = CircleManager.Instance;
+            EnemyTemplates.Register();
+            BossTemplates.Register();
+            DataManager.bossInfo = CSVReader.ReadStringDataType(PackagedTables.Load(PackagedTables.BossInfo));
+            Ship = new GameObject("ship") { Tag = Const.TAG_PLAYER, Layer = PlayerLayers.Ship };
+            Ship.Transform.Position = new Vector3(0f, -3.4f, 0f);
+            Ship.AddComponent<CircleCollider2D>().Radius = 0.3f;
+            var hub = GameEventManager.Instance;
+            hub.BossAppear += () => Count("BossAppear");
+            hub.BossDefeated += () => Count("BossDefeated");
+            hub.BossFinishDie += () => Count("BossFinishDie");
+        }
+
+        public Fight Spawn(int id, float hp = 1000f)
+        {
+            Root = GameObject.Instantiate(Resources.LoadPrefab(Const.BOSS + id))!;
+            Boss = Root.GetComponent<BossController>()!;
+            Hub = Root.GetComponent<ModuleManager>()!;
+            Boss.maxHp = hp;
+            Root.SetActive(true);
+            return this;
+        }
+
+        /// <summary>Entrance and the bar fill, as the HUD does it.</summary>
+        public void ToFight()
+        {
+            Host.StepUntil(() => Raised("BossAppear") > 0, 10f, Frame);
+            GameEventManager.Instance.OnBossFinishAppear();
+        }
+
+        public void Dispose() => Log.Written -= Note;
+        void Note(LogLevel _, string line) => Lines.Add(line);
+        void Count(string name) => Events[name] = Raised(name) + 1;
+        public int Raised(string name) => Events.GetValueOrDefault(name);
+        public void Seconds(float s) => Host.StepSeconds(s, Frame);
+    }
+
+    public static IEnumerable<object[]> ModuleIds()
+    {
+        for (int id = 35; id < 50; id++) yield return [id];
+    }
+
+    [Theory]
+    [MemberData(nameof(ModuleIds))]
+    public void EveryModuleBossFightsThroughItsPhasesAndDiesEndingTheFight(int id)
+    {
+        using var f = new Fight().Spawn(id);
+        f.ToFight();
+        Assert.True(f.Hub.moveModule!.isMoving || f.Hub.state != BOSS_STATE.ACTION);
+        var attacks = new HashSet<string>();
+        for (int i = 0; i < 40 * 50; i++)
+        {
+            f.Host.StepFrames(1, Frame);
+            var name = f.Hub.animator!.GetCurrentStateName();
+            attacks.Add(name);
+        }
+        var designed = ModuleBossDesigns.All[id - 35].Phases[0].Attacks.Select(a => a.Clip);
+        Assert.Contains(designed, attacks.Contains);
+        f.Boss.TakeDamage(f.Boss.maxHp * 0.9f);
+        f.Boss.TakeDamage(f.Boss.maxHp);
+        Assert.Equal(1, f.Raised("BossDefeated"));
+        f.Seconds(3f);
+        Assert.Equal(1, f.Raised("BossFinishDie"));
+        Assert.DoesNotContain(f.Lines, l => l.Contains("Exception"));
+    }
+
+    [Fact]
+    public void EveryBossTemplatePassesTheTemplateCheck()
+    {
+        using var f = new Fight();
+        var problems = new List<string>();
+        for (int id = 0; id < BossTemplates.Count; id++)
+        {
+            var copy = GameObject.Instantiate(Resources.LoadPrefab(Const.BOSS + id))!;
+            problems.AddRange(BossTemplateCheck.Problems(copy));
+        }
+        Assert.Empty(problems);
+        Assert.Equal(15, BossMap.ModuleBosses().Count());
+        Assert.Equal(15, BossMap.ModuleBosses().Select(e => e.Design).Distinct().Count());
+    }
+
+    [Fact]
+    public void TheTemplateCheckNamesWhatATemplateLacks()
+    {
+        using var f = new Fight();
+        var copy = GameObject.Instantiate(Resources.LoadPrefab(Const.BOSS + 35))!;
+        var hub = copy.GetComponent<ModuleManager>()!;
+        hub.phaseController!.phaseConfig[0].attackOfPhase[0].triggerMonitor = TriggerMonitor.ReachPlayerRange;
+        hub.phaseController.phaseConfig[0].attackOfPhase[0].decidePercentage = 0f;
+        hub.customAtkModule!.elements.Clear();
+        hub.moveAnim = new AnimationClip("nowhere", 1f);
+        var problems = string.Join("\n", BossTemplateCheck.Problems(copy));
+        Assert.Contains("'ReachPlayerRange', which the trigger module lacks", problems);
+        Assert.Contains("trigger chance of 0", problems);
+        Assert.Contains("Trigger_CustomAttack(\"Spray\") names a custom attack the template lacks", problems);
+        Assert.Contains("the move clip 'nowhere' has no animator state", problems);
+
+        var stand = GameObject.Instantiate(Resources.LoadPrefab(Const.BOSS + 2))!;
+        var auto = stand.AddComponent<AutoBoss>();
+        auto.boss = stand.GetComponent<BaseBoss>();
+        var autoProblems = string.Join("\n", BossTemplateCheck.Problems(stand));
+        Assert.Contains("lacks the trigger 'attack1'", autoProblems);
+        Assert.Contains("no clip calls 'Die'", autoProblems);
+        Assert.Contains("has 0 guns", autoProblems);
+    }
+
+    [Fact]
+    public void HpModeChangesPhaseOnceAtTheShareAndTheChainDoesNotMultiply()
+    {
+        using var f = new Fight().Spawn(36, 100f);
+        f.ToFight();
+        f.Seconds(2f);
+        f.Boss.TakeDamage(65f);
+        Assert.False(f.Boss.changed);
+        f.Boss.TakeDamage(5f);
+        Assert.True(f.Boss.changed);
+        f.Seconds(1.3f);
+        Assert.Equal(1, f.Hub.phaseController!.phaseIndex);
+        f.Boss.TakeDamage(5f);
+        f.Seconds(1.3f);
+        Assert.Equal(1, f.Hub.phaseController.phaseIndex);
+        // One chain: at most one decision routine waits at any time.
+        int most = 0;
+        for (int i = 0; i < 1500; i++)
+        {
+            f.Host.StepFrames(1, Frame);
+            most = Math.Max(most, f.Hub.PendingDecisions);
+        }
+        Assert.Equal(1, most);
+    }
+
+    [Fact]
+    public void TimeModeRollsOnlyOnHitsMoreThanFifteenSecondsApart()
+    {
+        using var f = new Fight().Spawn(37, 1000f);
+        f.ToFight();
+        float start = f.Boss.lastTimeChangePhase;
+        f.Seconds(10f - (Time.GameTime - start));
+        f.Boss.TakeDamage(1f);
+        Assert.Equal(start, f.Boss.lastTimeChangePhase);
+        f.Seconds(6.5f);
+        f.Boss.TakeDamage(1f);
+        Assert.Equal(Time.GameTime, f.Boss.lastTimeChangePhase, 3);
+    }
+
+    [Fact]
+    public void AKillingHitThatCrossesTheShareRequestsTheChangeThenTheDeath()
+    {
+        using var f = new Fight().Spawn(35, 100f);
+        f.ToFight();
+        f.Boss.TakeDamage(150f);
+        Assert.True(f.Boss.changed);
+        Assert.True(f.Hub.isBossDie);
+        Assert.Equal(1, f.Raised("BossDefeated"));
+        f.Boss.TakeDamage(10f);
+        Assert.Equal(1, f.Raised("BossDefeated"));
+    }
+
+    [Fact]
+    public void WhileDyingEveryEventButSoundIsSkippedWithItsLine()
+    {
+        using var f = new Fight().Spawn(35);
+        f.ToFight();
+        f.Boss.TakeDamage(5000f);
+        var events = f.Hub.animator!.GetComponent<AnimationEventModule>()!;
+        f.Lines.Clear();
+        events.Trigger_Shot(ModuleBossDesigns.Ring);
+        events.Trigger_CustomAttack(ModuleBossDesigns.Spray);
+        events.Trigger_PlaySound(ModuleBossDesigns.Roar);
+        Assert.Equal(["Bỏ qua sự kiện Trigger_Shot boss đang chết", "Bỏ qua sự kiện Trigger_CustomAttack boss đang chết"], f.Lines);
+    }
+
+    [Theory]
+    [InlineData("FastAttackToTarget_10_5", true, 10f, 5f)]
+    [InlineData("FastAttackToBottom_12_0.3", true, 12f, 0.3f)]
+    [InlineData("FastAttackToTarget_10", false, 0f, 0f)]
+    [InlineData("FastAttack_To_Target_10_5", false, 0f, 0f)]
+    [InlineData("FastAttackToTarget_1,5_2", false, 0f, 0f)]
+    public void DashKeysAreReadWithADecimalPointWhateverTheCulture(string text, bool ok, float speed, float delay)
+    {
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+        try
+        {
+            Assert.Equal(ok, AnimationEventModule.TryParseFastAttack(text, out _, out float s, out float d));
+            if (ok) Assert.Equal((speed, delay), (s, d));
+        }
+        finally { System.Globalization.CultureInfo.CurrentCulture = before; }
+    }
+
+    [Fact]
+    public void WrongKeysListTheValidKeysThenTheirError()
+    {
+        using var f = new Fight().Spawn(35);
+        f.ToFight();
+        var events = f.Hub.animator!.GetComponent<AnimationEventModule>()!;
+        f.Lines.Clear();
+        events.Trigger_FastAttack("Dash_10_5");
+        Assert.Equal("----------- FastAttackBase Danh sách KEY Đúng --------------", f.Lines[0]);
+        Assert.Contains("FastAttackToBottom", f.Lines);
+        Assert.Equal("Trigger_FastAttack KEY sai: Dash", f.Lines[^1]);
+        f.Lines.Clear();
+        events.Trigger_FastAttack("FastAttackToTarget_10");
+        Assert.Equal(["Trigger_FastAttack Định dạng sai: FastAttackToTarget_10"], f.Lines);
+    }
+
+    [Fact]
+    public void AnAttackThatCanNeverStartDoesNotStopTheBoss()
+    {
+        using var f = new Fight().Spawn(45);
+        f.ToFight();
+        foreach (var phase in f.Hub.phaseController!.phaseConfig)
+            foreach (var atk in phase.attackOfPhase)
+            {
+                atk.decidePercentage = 0f;
+                atk.triggerMonitor = TriggerMonitor.ReachPlayerRange;
+                atk.startAnimationClip = null;
+            }
+        int before = f.Hub.DecisionsMade;
+        f.Seconds(20f);
+        Assert.True(f.Hub.DecisionsMade > before + 5);
+    }
+}
