@@ -29,6 +29,7 @@ public class FolderDirectionTests
         ("Armament", "Match"), ("BonusWeapons", "Match"), ("Enemies", "Match"),
         ("Bosses.Framework", "Match"), ("Bosses.Roster", "Match"),
         ("BonusWeapons", "Armament"), ("BonusWeapons", "Bosses.Framework"), ("Bosses.Roster", "Bosses.Framework"),
+        ("Bosses.Framework", "Enemies"), ("Bosses.Roster", "Enemies"),
     };
 
     /// <summary>

@@ -16,7 +16,7 @@ public sealed class ThuocNo : Damageable
     public TextMesh? txTime;
     public Transform? trans;
     public event HandlePushObj? OnHandlePushObj;
-    readonly WaitForSeconds _second = new(1f), _blast = new(0.5f);
+    readonly WaitForSeconds _blast = new(0.5f);
 
     protected override void Awake() => trans = Transform;
 
@@ -35,6 +35,9 @@ public sealed class ThuocNo : Damageable
 
     IEnumerator CountDown(int n)
     {
+        // Timed from the start, so frame rounding never adds up over the seconds.
+        float start = Time.GameTime;
+        int shown = 0;
         while (n > 0)
         {
             if (txTime is not null)
@@ -43,7 +46,8 @@ public sealed class ThuocNo : Damageable
                 txTime.Text = n.ToString(CultureInfo.InvariantCulture);
             }
             n--;
-            yield return _second;
+            shown++;
+            yield return new WaitForSeconds(start + shown - Time.GameTime);
         }
         sprite?.SetActive(false);
         if (coll is not null) coll.Enabled = true;

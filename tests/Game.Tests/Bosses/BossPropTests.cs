@@ -1,0 +1,190 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Tests.Bosses;
+
+/// <summary>The timing and rules of the boss props, minions and moves.</summary>
+public class BossPropTests
+{
+    const float Frame = 0.02f;
+
+    static HeadlessHost World()
+    {
+        var host = GameHeadless.NewWorld();
+        Rng.Seed(5);
+        Time.TimeScale = 1f;
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cam.AddComponent<Camera>();
+        cam.AddComponent<Camera189>();
+        _ = ColliderRef.Instance;
+        _ = CircleManager.Instance;
+        return host;
+    }
+
+    [Theory]
+    [InlineData(1f, 2f, 1f, 1f)]
+    [InlineData(5f, 2f, 1f, 2f)]
+    [InlineData(6f, 2f, 1f, 3f)]
+    [InlineData(0.1f, 2f, 0.8f, 0.8f)]
+    public void AMoveLastsWholeMoveClipCycles(float distance, float speed, float cycle, float seconds) =>
+        Assert.Equal(seconds, MoveBodyBase.MoveDuration(distance, speed, cycle), 4);
+
+    [Fact]
+    public void RepeatMoveGoesBackAndForthWaitingOnceAtTheBottom()
+    {
+        var host = World();
+        var go = new GameObject("moves");
+        var repeat = go.AddComponent<MoveBodyRepeat>();
+        repeat.randomPoints = go.AddComponent<PointList>().Set(new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(2, 0, 0));
+        var order = Enumerable.Range(0, 8).Select(_ => (int)repeat.GetNextPosition().X);
+        Assert.Equal(new[] { 0, 1, 2, 1, 0, 0, 1, 2 }, order);
+    }
+
+    [Fact]
+    public void ADecisionNeverRepeatsTheLastState()
+    {
+        Assert.Equal(BOSS_STATE.IDLE, ModuleManager.NextDifferent(BOSS_STATE.ACTION, up: true));
+        Assert.Equal(BOSS_STATE.ACTION, ModuleManager.NextDifferent(BOSS_STATE.IDLE, up: false));
+        Assert.Equal(BOSS_STATE.ATTACK, ModuleManager.NextDifferent(BOSS_STATE.IDLE, up: true));
+    }
+
+    [Fact]
+    public void ADynamiteStickCountsFiveThenItsBlastHurtsForHalfASecond()
+    {
+        var host = World();
+        BossPropTemplates.Register();
+        var stick = GameObject.Instantiate(Resources.LoadPrefab(BossPropTemplates.Dynamite))!;
+        stick.SetActive(true);
+        var tnt = stick.GetComponent<ThuocNo>()!;
+        int back = 0;
+        tnt.OnHandlePushObj += _ => back++;
+        tnt.Init();
+        Assert.True(ColliderRef.Instance.DamageableRef.ContainsKey(tnt.coll!.InstanceId));
+        tnt.StartCountDown(5);
+        host.StepFrames(1, Frame);
+        Assert.Equal("5", tnt.txTime!.Text);
+        host.StepSeconds(4.95f, Frame);
+        Assert.Equal("1", tnt.txTime.Text);
+        Assert.False(tnt.coll.Enabled);
+        host.StepSeconds(0.1f, Frame);
+        Assert.True(tnt.coll.Enabled);
+        host.StepSeconds(0.5f, Frame);
+        Assert.False(tnt.coll.Enabled);
+        Assert.Equal(1, back);
+    }
+
+    [Fact]
+    public void WithEveryEggFallingADropPlacesNothingAndEachEggComesBackAfterFourSeconds()
+    {
+        var host = World();
+        var lines = new List<string>();
+        Log.Written += (_, l) => lines.Add(l);
+        var go = new GameObject("Eggs");
+        go.SetActive(false);
+        var drop = go.AddComponent<DropEgg>();
+        var eggs = Enumerable.Range(0, 2).Select(i => { var e = new GameObject("egg" + i); e.AddComponent<Rigidbody2D>(); return e; }).ToList();
+        drop.eggs = eggs;
+        go.SetActive(true);
+        drop.Attack();
+        host.StepSeconds(1f, Frame);
+        drop.Attack();
+        drop.Attack();
+        Assert.Contains(lines, l => l.Contains("every egg is still falling"));
+        Assert.True(eggs.All(e => e.ActiveSelf));
+        host.StepSeconds(3.1f, Frame);
+        Assert.Equal(new[] { false, true }, eggs.Select(e => e.ActiveSelf));
+        Assert.Same(eggs[0], drop.pEgg.Peek());
+    }
+
+    [Fact]
+    public void ACarrotAtTenDegreesFliesDownAndToTheRight()
+    {
+        var v = ThrowCarrot.Velocity(10f, 5f);
+        Assert.Equal(0.87f, v.X, 2);
+        Assert.Equal(-4.92f, v.Y, 2);
+        Assert.True(ThrowCarrot.Velocity(-20f, 5f).X < 0f);
+    }
+
+    [Fact]
+    public void AFactoryMinionIsRegisteredAndItsContactDamageFollowsItsHitPoints()
+    {
+        var host = World();
+        BossPropTemplates.Register();
+        var go = GameObject.Instantiate(Resources.LoadPrefab(BossPropTemplates.Factory))!;
+        go.SetActive(true);
+        var minion = go.GetComponent<FactoryMinion>()!;
+        var pool = new Stack<FactoryMinion>();
+        minion.Init(100f, pool, attack: false);
+        Assert.Same(minion, ColliderRef.Instance.DamageableRef[minion.myCollider!.InstanceId]);
+        minion.TakeDamage(30f);
+        Assert.Equal(70f, minion.damage);
+        minion.TakeDamage(80f);
+        Assert.Single(pool);
+        Assert.False(go.ActiveSelf);
+    }
+
+    [Fact]
+    public void BatFormsNeverRepeatAndTheBatsHideWhenTheBossDies()
+    {
+        for (int prev = 1; prev <= 3; prev++)
+            foreach (int r in new[] { 0, 49, 50, 98 })
+                Assert.NotEqual(prev, BatController.NextForm(prev, r));
+        Assert.Equal(2, BatController.NextForm(1, 10));
+        Assert.Equal(3, BatController.NextForm(1, 60));
+
+        var host = World();
+        var go = new GameObject("Bats");
+        var bats = go.AddComponent<BatController>();
+        bats.bat1 = new GameObject("b1"); bats.bat2 = new GameObject("b2"); bats.bat3 = new GameObject("b3");
+        bats.Attack();
+        host.StepSeconds(10.5f, Frame);
+        bats.OnBossDie();
+        Assert.False(bats.bat1.ActiveSelf || bats.bat2.ActiveSelf || bats.bat3.ActiveSelf);
+        host.StepSeconds(12f, Frame);
+        Assert.False(bats.bat1.ActiveSelf || bats.bat2.ActiveSelf || bats.bat3.ActiveSelf);
+    }
+
+    [Fact]
+    public void ThreeBombAttacksUseTheSixBombsMadeAheadThenMakeThreeMore()
+    {
+        var host = World();
+        BossPropTemplates.Register();
+        var go = new GameObject("Bombs");
+        go.SetActive(false);
+        var thrower = go.AddComponent<Boss60Nembom>();
+        thrower.boomPref = Resources.LoadPrefab(BossPropTemplates.Bomb);
+        go.SetActive(true);
+        Assert.Equal(6, thrower.boomPool.Count);
+        for (int i = 0; i < 3; i++) thrower.Attack();
+        Assert.Empty(thrower.boomPool);
+        Assert.Equal(9, go.GetComponentsInChildren<Boom>(includeInactive: true).Count);
+        host.StepSeconds(5.6f, Frame);
+        Assert.Equal(9, thrower.boomPool.Count);
+    }
+
+    [Fact]
+    public void ABeeAfterADiveOrLowOnTheScreenMovesNext()
+    {
+        Assert.Equal(BeeMinion.AI_STATE.MOVE, BeeMinion.NextState(BeeMinion.AI_STATE.ATTACK, 0f, 99));
+        Assert.Equal(BeeMinion.AI_STATE.MOVE, BeeMinion.NextState(BeeMinion.AI_STATE.MOVE, -1.5f, 99));
+        Assert.Equal(BeeMinion.AI_STATE.ATTACK, BeeMinion.NextState(BeeMinion.AI_STATE.MOVE, 0f, 50));
+        Assert.Equal(BeeMinion.AI_STATE.MOVE, BeeMinion.NextState(BeeMinion.AI_STATE.MOVE, 0f, 49));
+    }
+
+    [Fact]
+    public void FansAlternateAndBreakWhenTheBossDies()
+    {
+        var host = World();
+        BossTemplates.Register();
+        DataManager.bossInfo = CSVReader.ReadStringDataType(PackagedTables.Load(PackagedTables.BossInfo));
+        var boss = GameObject.Instantiate(Resources.LoadPrefab(Const.BOSS + 42))!;
+        boss.SetActive(true);
+        var fans = boss.GetComponentInChildren<ControlCanhQuat>()!;
+        fans.Attack();
+        Assert.Equal(ControlCanhQuat.TransformState, fans.anim1!.GetCurrentStateName());
+        fans.Attack();
+        Assert.Equal(ControlCanhQuat.NormalState, fans.anim2!.GetCurrentStateName());
+        boss.GetComponent<ModuleManager>()!.FireBossDieEvent();
+        Assert.Equal(ControlCanhQuat.DieState, fans.anim1.GetCurrentStateName());
+    }
+}
