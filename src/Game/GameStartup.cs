@@ -36,6 +36,7 @@ public static class GameStartup
         App.UseCulture("en-US");
         GameTemplates.Register();
         ArtGallery.Register();
+        BossTestScreen.Register();
         SceneManager.Register(LaunchScene, BuildLaunch);
         // Debug runs offer the save-data editor on the home screen, where its changes show.
         SceneManager.Register(Const.SCENE_HOME, WithRun(Const.SCENE_HOME, () => { HomeScreen.Build(); SaveDataEditor.PlaceOnScreen<ConfigDebugManager>(); }));

@@ -37,7 +37,7 @@ internal static class BossDesigns
     {
         Look look = id < s_looks.Length
             ? s_looks[id]
-            : new Look(Kind.Mech, HueColour(id), HueColour(id + 7), id % 4);
+            : new Look((Kind)(id * 3 % 8), HueColour(id), HueColour(id + 7), id % 3);
         var body = Hex(look.Body);
         var accent = Hex(look.Accent);
         var r = new ArtNoise.Stream(1000 + id);
@@ -54,7 +54,7 @@ internal static class BossDesigns
         }
     }
 
-    /// <summary>The machine series walks round the colour wheel.</summary>
+    /// <summary>The machine series walks round the colour wheel and through the shapes.</summary>
     static uint HueColour(int id)
     {
         var c = Hsv(id * 47f, 0.55f, 0.8f);
