@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Bench;
 using Engine;
 using Game;
@@ -7,7 +8,8 @@ using Game;
 // volley while it sweeps the screen, every pool in use. Reports the frame cost (engine and game,
 // draw list included) and the bytes allocated per frame; then the same for the densest moment of
 // special objects: every kind the tables name on screen at once, rows, and the firing kinds'
-// volleys of dummies. Run in Release:
+// volleys of dummies; then the busiest boss fight: the heaviest module boss with every prop and
+// minion out and the heaviest weapons. Run in Release:
 //   dotnet run -c Release --project bench/Match.Bench [frames] [heavy]
 int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 3000;
 // "heavy": the heaviest bonus weapons stay picked up the whole run.
@@ -20,13 +22,23 @@ var host = GameHeadless.StartMatch(GAME_STYLE.MAIN, new HeadlessStart
     Seed = 11,
     Stored = BusiestMatch.StoreMission,
     Profile = BusiestMatch.UpgradeShip,
-    BeforeScreen = BusiestMatch.KeepCirclePhases,
+    // The boss fight comes when asked for; its boss is the busiest module boss.
+    BeforeScreen = campaign =>
+    {
+        BusiestMatch.KeepCirclePhases(campaign);
+        campaign.bossID = 49;
+    },
 });
 GameManager.Instance!.StartGame();
 BusiestMatch.ShieldShip();
 
 float sweep = 0f;
-bool specials = false;
+bool specials = false, bossFight = false;
+var bees = new List<BeeMinion>();
+var factory = new Stack<FactoryMinion>();
+var poison = new Stack<PoisonBoom>();
+var lances = new List<Lance>();
+float nextBomb = 0f, nextNote = 0f, nextWave = 0f, nextFactory = 0f, nextPoison = 0f, nextLance = 0f;
 float nextSpecial = 0f, nextRow = 0f;
 string[] kinds = EnemyTemplates.KindNames.Where(k => k != "16").ToArray();   // no indestructible walls on a shipless run
 int kindIndex = 0;
@@ -35,9 +47,10 @@ void Frames(int count)
     for (int i = 0; i < count; i++)
     {
         if (specials) ReleaseSpecials();
+        if (bossFight) ReleaseBossProps();
         BusiestMatch.Tighten();
         var player = GameManager.Instance?.player1;
-        if (heavy && player is not null && GameManager.Instance!.state == GAME_STATE.PLAY && Time.GameTime >= nextGrant)
+        if ((heavy || bossFight) && player is not null && GameManager.Instance!.state == GAME_STATE.PLAY && Time.GameTime >= nextGrant)
         {
             foreach (var booster in heaviest) GameEventManager.Instance.OnPlayerGetBonus(player, booster);
             nextGrant = Time.GameTime + 4f;
@@ -114,3 +127,103 @@ Console.WriteLine($"allocated per frame: {specialBytes:0.0} bytes");
 Console.WriteLine($"on screen at the end: {GameObject.FindObjectsOfType<SpecialObject>().Count(o => o.Id == 1)} special objects, " +
     $"{GameObject.FindObjectsOfType<DummyObject>().Count} dummies ({DummyPool.Instance.pool.Count} idle), " +
     $"{GameObject.FindObjectsOfType<LinePattern>().Count} rows, {host.World.Rendering.DrawList.Count} draw commands");
+
+// The boss phase of the same match, its boss made unbeatable, and every prop and minion kept out.
+specials = false;
+bossFight = true;
+GameManager.Instance!.phase = GAME_PHASE.BOSS;
+BossPropTemplates.Register();
+GameObject Make(string path) => GameObject.Instantiate(Resources.LoadPrefab(path))!;
+Vector3 Anywhere() => new(Rng.Range(-2.8f, 2.8f), Rng.Range(-2f, 3.5f), 0f);
+for (int i = 0; i < 6; i++)
+{
+    var bee = Make(BossPropTemplates.Bee);
+    bee.SetActive(true);
+    bees.Add(bee.GetComponent<BeeMinion>()!);
+}
+for (int i = 0; i < 4; i++)
+{
+    var m = Make(BossPropTemplates.Factory).GetComponent<FactoryMinion>()!;
+    m.GameObject.SetActive(false);
+    factory.Push(m);
+}
+for (int i = 0; i < 3; i++)
+{
+    var p = Make(BossPropTemplates.PoisonBomb);
+    p.SetActive(true);
+    poison.Push(p.GetComponent<PoisonBoom>()!);
+}
+for (int i = 0; i < 2; i++) lances.Add(Make(BossPropTemplates.Lance).GetComponent<Lance>()!);
+var bone = Make(BossPropTemplates.Bone);
+bone.SetActive(true);
+bone.GetComponent<BoneMinion>()!.Appear();
+
+void ReleaseBossProps()
+{
+    if (CircleSpawner.Instance.boss is { } boss && boss.maxHp < 1e9f) boss.maxHp = boss.hp = 1e12f;
+    float now = Time.GameTime;
+    foreach (var bee in bees)
+        if (bee.isDead || bee.state == BeeMinion.AI_STATE.DIE || !bee.GameObject.ActiveSelf)
+        {
+            bee.GameObject.SetActive(true);
+            bee.maxHp = CircleSpawner.Instance.maxHP;
+            bee.Init(Anywhere());
+        }
+    if (now >= nextBomb)
+    {
+        nextBomb = now + 0.5f;
+        SimplePool.Spawn(Resources.LoadPrefab(BossPropTemplates.MusicBomb)!, Anywhere(), 0f)?.GetComponent<MusicBomb>()?.Init(1.5f);
+    }
+    if (now >= nextNote)
+    {
+        nextNote = now + 0.25f;
+        SimplePool.Spawn(Resources.LoadPrefab(BossPropTemplates.MusicNote)!, new Vector3(Rng.Range(-2f, 2f), 3.5f, 0f), 0f)
+            ?.GetComponent<MusicVector>()?.Init(CircleSpawner.Instance.h2, new Vector2(Rng.Range(-60f, 60f), -80f));
+    }
+    if (now >= nextWave)
+    {
+        nextWave = now + 3f;
+        var wave = SimplePool.Spawn(Resources.LoadPrefab(BossPropTemplates.MusicWave)!, new Vector3(0f, 4f, 0f), 0f);
+        wave?.GetComponent<MusicWave>()?.Init();
+    }
+    if (now >= nextFactory && factory.Count > 0)
+    {
+        nextFactory = now + 1f;
+        var m = factory.Pop();
+        m.Transform.Position = new Vector3(Rng.Range(-2.5f, 2.5f), 4.5f, 0f);
+        m.GameObject.SetActive(true);
+        m.Init(CircleSpawner.Instance.h3, factory, attack: true);
+        if (m.rigi is not null) m.rigi.Velocity = new Vector2(0f, -1.2f);
+    }
+    if (now >= nextPoison && poison.Count > 0)
+    {
+        nextPoison = now + 2f;
+        var p = poison.Pop();
+        p.Transform.Position = Anywhere();
+        p.Init();
+        p.Explosive(poison, 1.5f);
+    }
+    if (now >= nextLance)
+    {
+        nextLance = now + 5f;
+        foreach (var lance in lances)
+            if (!lance.GameObject.ActiveSelf)
+            {
+                bool left = Rng.Range(0, 2) == 0;
+                lance.Init(2.2f, left, new Vector2(left ? -2f : 2f, Rng.Range(-2f, 1f)), 3f, null);
+                break;
+            }
+    }
+}
+
+Frames(60 * 30); // the boss enters, the bar fills, the props and minions come out
+var (bossCost, bossBytes) = Measure();
+var fightBoss = CircleSpawner.Instance.boss;
+Console.WriteLine();
+Console.WriteLine("the busiest boss fight (module boss mk15, every prop and minion, the heaviest weapons):");
+Console.WriteLine($"mean frame cost: {bossCost:0.000} ms");
+Console.WriteLine($"allocated per frame: {bossBytes:0.0} bytes");
+Console.WriteLine($"boss {fightBoss?.Name} active {fightBoss?.GameObject.ActiveInHierarchy}, state {fightBoss?.GetComponent<ModuleManager>()?.state}; " +
+    $"{bees.Count(b => b.GameObject.ActiveSelf)} bees, {GameObject.FindObjectsOfType<FactoryMinion>().Count} factory minions, " +
+    $"{GameObject.FindObjectsOfType<MusicVector>().Count} notes, {GameObject.FindObjectsOfType<MusicBomb>().Count} music bombs, " +
+    $"{GameObject.FindObjectsOfType<Circle>().Count} circles, {GameObject.FindObjectsOfType<DummyObject>().Count} dummies, {host.World.Rendering.DrawList.Count} draw commands");

@@ -61,6 +61,17 @@ public static class BossPropTemplates
         return r;
     }
 
+    /// <summary>The object's own renderer, so its components hear when it leaves the view.</summary>
+    static SpriteRenderer Own(GameObject go, Sprite sprite, Color colour, float width, float height, int order = 12)
+    {
+        go.Transform.LocalScale = new Vector3(width / sprite.Size.X, height / sprite.Size.Y, 1f);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.Color = colour;
+        r.SortingOrder = order;
+        return r;
+    }
+
     static Sprite Round => Art.Circle(64);
     static Sprite Box => Art.RoundedBox(64, 64, 12);
 
@@ -199,12 +210,11 @@ public static class BossPropTemplates
 
     static void BuildMusicNote(GameObject go)
     {
-        var r = Shape(go, "note", Round, Color.White, 0.4f, 0.34f);
-        Shape(go, "stem", Box, Color.White, 0.06f, 0.5f, new Vector2(0.16f, 0.22f));
+        var r = Own(go, Round, Color.White, 0.4f, 0.34f);
         var body = go.AddComponent<Rigidbody2D>();
         body.BodyType = RigidbodyType2D.Dynamic;
         body.GravityScale = 0.2f;
-        var note = Hurts<MusicVector>(go, 0.25f);
+        var note = Hurts<MusicVector>(go, 0.6f);
         note.myBody = body;
         note.myCollider = go.GetComponent<CircleCollider2D>();
         note.myRenderer = r;
@@ -306,13 +316,14 @@ public static class BossPropTemplates
 
     static void BuildFactory(GameObject go)
     {
-        Shape(go, "hull", Box, new Color(0.55f, 0.6f, 0.7f), 0.6f, 0.36f);
-        Shape(go, "eye", Round, new Color(1f, 0.3f, 0.2f), 0.16f, 0.16f, default, 13);
-        var bar = Shape(go, "bar", Art.WhitePixel, new Color(0.3f, 1f, 0.4f), 0.6f, 0.06f, new Vector2(0f, 0.3f), 14);
+        Own(go, Box, new Color(0.55f, 0.6f, 0.7f), 0.6f, 0.36f);
+        // Children sit in the hull's scaled space: sizes over the hull's.
+        Shape(go, "eye", Round, new Color(1f, 0.3f, 0.2f), 0.16f / 0.6f, 0.16f / 0.36f, default, 13);
+        var bar = Shape(go, "bar", Art.WhitePixel, new Color(0.3f, 1f, 0.4f), 1f, 0.06f / 0.36f, new Vector2(0f, 0.3f / 0.36f), 14);
         var body = go.AddComponent<Rigidbody2D>();
         body.BodyType = RigidbodyType2D.Kinematic;
         var col = go.AddComponent<CircleCollider2D>();
-        col.Radius = 0.3f;
+        col.Radius = 0.5f;
         var gun = go.AddComponent<NWayBullet>();
         gun._WayNum = 3;
         gun._BetweenAngle = 15f;
