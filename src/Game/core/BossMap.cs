@@ -9,20 +9,23 @@ public static class BossMap
     public const string Roster = "roster";
     public const string Module = "module";
 
-    public readonly record struct Entry(int Id, string Driver, string Design)
+    /// <summary><paramref name="Problem"/>: why the row gives no driver, for one log line; null when it does.</summary>
+    public readonly record struct Entry(int Id, string Driver, string Design, string? Problem = null)
     {
         public bool IsModule => Driver == Module;
     }
 
-    /// <summary>The row's driver and design; an id without a row (or without the columns) is a roster stand-in.</summary>
+    /// <summary>The row's driver and design; an id without a usable row is a roster stand-in, with the reason.</summary>
     public static Entry Of(int id)
     {
         var rows = DataManager.bossInfo;
-        if (id < 0 || id >= rows.Count) return new Entry(id, Roster, "");
+        if (id < 0 || id >= rows.Count) return new Entry(id, Roster, "", $"boss {id} has no row in the boss table");
         var row = rows[id];
-        string driver = row.GetValueOrDefault("driver", Roster);
-        string design = row.GetValueOrDefault("design", "");
-        return driver == Module && design.Length > 0 ? new Entry(id, Module, design) : new Entry(id, Roster, design);
+        if (!row.TryGetValue("driver", out var driver) || !row.TryGetValue("design", out var design))
+            return new Entry(id, Roster, "", $"boss {id}: the boss table lacks 'driver' or 'design'");
+        if (driver == Module && design.Length > 0) return new Entry(id, Module, design);
+        if (driver == Roster) return new Entry(id, Roster, design);
+        return new Entry(id, Roster, design, $"boss {id}: driver '{driver}' with design '{design}' is neither a roster class nor a module boss");
     }
 
     /// <summary>Every module boss of the table, in id order.</summary>

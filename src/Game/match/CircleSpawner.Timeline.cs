@@ -88,12 +88,17 @@ public sealed partial class CircleSpawner
             EngineObject.Destroy(copy);
             return null;
         }
-        if (made is not null)
-        {
-            var entry = BossMap.Of(id);
-            Log.Info($"CircleSpawner: boss {id} is the {entry.Driver} boss '{entry.Design}'");
-        }
+        if (made is not null) LogDriver(id);
         return made;
+    }
+
+    static void LogDriver(int id)
+    {
+        var entry = BossMap.Of(id);
+        if (entry.Problem is { } problem) Log.Warning($"CircleSpawner: {problem}; a simple stand-in fights");
+        else if (entry.IsModule) Log.Info($"CircleSpawner: boss {id} is the module boss '{entry.Design}'");
+        // The roster's classes come later; until then their ids fight as stand-ins, and say so.
+        else Log.Warning($"CircleSpawner: boss {id} is the roster class '{entry.Design}', not built yet; a simple stand-in fights");
     }
 
     static string Number(int id) => id.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -187,4 +187,43 @@ public class BossPropTests
         boss.GetComponent<ModuleManager>()!.FireBossDieEvent();
         Assert.Equal(ControlCanhQuat.DieState, fans.anim1.GetCurrentStateName());
     }
+
+    [Fact]
+    public void ModuleTablesKeepTheFirstOfTwoKeysAndLogWhatTheyLack()
+    {
+        var host = World();
+        var lines = new List<string>();
+        Log.Written += (_, l) => lines.Add(l);
+        var go = new GameObject("boss");
+        go.SetActive(false);
+        var module = go.AddComponent<MoveBodyModule>();
+        var first = go.AddComponent<MoveBodyRandom>();
+        var second = go.AddComponent<MoveBodyRandom>();
+        module.elements = [first, second];
+        var shots = go.AddComponent<ShotModule>();
+        go.SetActive(true);
+        host.StepFrames(1, Frame);
+        Assert.Contains("ERROR: Duplicated MoveBodyBase name: RandomMove", lines);
+        Assert.Same(first, module.GetModuleElement("RandomMove"));
+        Assert.Null(module.GetModuleElement("Hop"));
+        Assert.Contains("MoveBodyBaseKhông tồn tại Type: Hop", lines);
+        lines.Clear();
+        shots.Fire("Nothing");
+        Assert.Empty(lines);
+        shots.FireGroup("Nothing");
+        Assert.Equal(["Không tồn tại shotName: Nothing"], lines);
+    }
+
+    [Fact]
+    public void BossMapGivesModuleBossesTheirDesignsAndRosterIdsTheirClasses()
+    {
+        GameHeadless.NewWorld();
+        DataManager.bossInfo = CSVReader.ReadStringDataType(PackagedTables.Load(PackagedTables.BossInfo));
+        Assert.Equal(new BossMap.Entry(8, BossMap.Roster, "D1Boss"), BossMap.Of(8));
+        Assert.Equal(new BossMap.Entry(49, BossMap.Module, "mk15"), BossMap.Of(49));
+        Assert.Equal(Enumerable.Range(35, 15), BossMap.ModuleBosses().Select(e => e.Id));
+        Assert.NotNull(BossMap.Of(50).Problem);
+        DataManager.bossInfo = CSVReader.ReadStringDataType("id;driver\n0;module");
+        Assert.Contains("'design'", BossMap.Of(0).Problem);
+    }
 }

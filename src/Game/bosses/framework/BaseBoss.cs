@@ -122,13 +122,7 @@ public sealed class BaseBoss : Damageable
         foreach (var part in vulnerableParts) if (part is not null) part.Enabled = false;
     }
 
-    IEnumerator Flash()
-    {
-        foreach (var part in bodyParts) if (part.render is not null) part.render.Color = Color.White;
-        yield return _flashWait;
-        foreach (var part in bodyParts) if (part.render is not null) part.render.Color = part.originColor;
-        isFlashing = false;
-    }
+    IEnumerator Flash() => BossBodyPart.FlashWhite(bodyParts, _flashWait, () => isFlashing = false);
 
     static void Explode(Vector3 at)
     {

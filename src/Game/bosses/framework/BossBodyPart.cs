@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 
 namespace Game.Bosses.Framework;
@@ -14,5 +15,14 @@ public sealed class BossBodyPart
     public void Init()
     {
         if (render is not null) originColor = render.Color;
+    }
+
+    /// <summary>Every part white for one wait, then back to its own colour; <paramref name="done"/> after.</summary>
+    public static IEnumerator FlashWhite(IReadOnlyList<BossBodyPart> parts, WaitForSeconds wait, Action done)
+    {
+        foreach (var part in parts) if (part.render is not null) part.render.Color = Color.White;
+        yield return wait;
+        foreach (var part in parts) if (part.render is not null) part.render.Color = part.originColor;
+        done();
     }
 }

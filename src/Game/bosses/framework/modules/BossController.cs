@@ -118,11 +118,5 @@ public sealed class BossController : Damageable
         if (PlayerSettingData.Instance.isVibrate) AndroidZubExtension.SetVibrate(DefeatVibrationMs);
     }
 
-    IEnumerator Flash()
-    {
-        foreach (var part in bodyParts) if (part.render is not null) part.render.Color = Color.White;
-        yield return _flashWait;
-        foreach (var part in bodyParts) if (part.render is not null) part.render.Color = part.originColor;
-        isFlashing = false;
-    }
+    IEnumerator Flash() => BossBodyPart.FlashWhite(bodyParts, _flashWait, () => isFlashing = false);
 }
