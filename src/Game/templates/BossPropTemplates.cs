@@ -250,6 +250,18 @@ public static class BossPropTemplates
         lance.mainLance = r;
         lance.mainCollide = box;
         lance.trans = go.Transform;
+        // Numbered ice blocks along the shaft, shot down one by one while the lance is out.
+        EnemyTemplates.Register();
+        var block = Resources.LoadPrefab(EnemyTemplates.ObjectsFolder + EnemyTemplates.DummyBlock);
+        var blocks = new List<DummyObject?>();
+        for (int i = 0; i < 4; i++)
+        {
+            var b = GameObject.Instantiate(block, go.Transform);
+            if (b is null) continue;
+            b.Transform.LocalPosition = new Vector3(0f, -0.75f + 0.5f * i, 0f);
+            blocks.Add(b.GetComponent<DummyObject>());
+        }
+        lance.dummies = blocks.ToArray();
     }
 
     static void BuildBee(GameObject go)

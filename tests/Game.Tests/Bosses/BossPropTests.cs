@@ -226,4 +226,66 @@ public class BossPropTests
         DataManager.bossInfo = CSVReader.ReadStringDataType("id;driver\n0;module");
         Assert.Contains("'design'", BossMap.Of(0).Problem);
     }
+
+    sealed class Counter : ILanceOwner
+    {
+        public int Out;
+        public void LanceActive(bool active) => Out += active ? 1 : -1;
+    }
+
+    [Fact]
+    public void ALanceOfSizeThreeIsDrawnAtTheLimitStartsThreeAwayAndGoesBackAfterItsTime()
+    {
+        var host = World();
+        BossPropTemplates.Register();
+        var lance = GameObject.Instantiate(Resources.LoadPrefab(BossPropTemplates.Lance))!.GetComponent<Lance>()!;
+        var boss = new Counter();
+        lance.Init(3f, left: true, new Vector2(-1f, 0f), 2f, boss);
+        Assert.Equal(new Vector2(0.2f, 2.5f), lance.mainCollide!.Size);
+        Assert.Equal(-4f, lance.Transform.Position.X, 3);
+        Assert.Equal(1, boss.Out);
+        Assert.All(lance.dummies, d => Assert.InRange(d!.hp, NoSpawnerScale.H2, NoSpawnerScale.H3 - 1));
+        host.StepSeconds(1.1f, Frame);
+        Assert.Equal(-1f, lance.Transform.Position.X, 3);
+        host.StepSeconds(3.1f, Frame);
+        Assert.False(lance.GameObject.ActiveSelf);
+        Assert.Equal(0, boss.Out);
+    }
+
+    // The fixed hit-point scale of 100 where no spawner runs.
+    static class NoSpawnerScale
+    {
+        public static int H2 => 100 * 2 / 5;
+        public static int H3 => 100 * 3 / 5;
+    }
+
+    [Fact]
+    public void AMusicBlastOfRadiusOneAndAHalfHurtsInThatRadiusWithParticlesOfThreeAndThreeQuarters()
+    {
+        var host = World();
+        BossPropTemplates.Register();
+        var blast = GameObject.Instantiate(Resources.LoadPrefab(BossPropTemplates.MusicBlast))!;
+        blast.SetActive(true);
+        var e = blast.GetComponent<MusicExplode>()!;
+        e.Init(5f, 1.5f, 0.5f);
+        Assert.Equal(1.5f, e.myCollider!.Radius);
+        Assert.Equal(3.75f, e.myParticle!.StartSize.Max, 3);
+        Assert.Equal(5f, e.damage);
+    }
+
+    [Fact]
+    public void ANoteAtExactlyZeroStaysAliveUntilTheNextHit()
+    {
+        var host = World();
+        BossPropTemplates.Register();
+        var go = GameObject.Instantiate(Resources.LoadPrefab(BossPropTemplates.MusicNote))!;
+        go.SetActive(true);
+        var note = go.GetComponent<MusicVector>()!;
+        note.Init(10f, Vector2.Zero);
+        note.TakeDamage(10f);
+        Assert.False(note.isDead);
+        note.TakeDamage(1f);
+        Assert.True(note.isDead);
+        Assert.False(go.ActiveSelf);
+    }
 }

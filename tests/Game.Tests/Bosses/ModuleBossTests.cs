@@ -235,6 +235,47 @@ public class ModuleBossTests
     }
 
     [Fact]
+    public void TheHandAndShotAttackRunsItsStepsThenAsksForTheNextDecision()
+    {
+        using var f = new Fight().Spawn(43);
+        f.Host.StepFrames(1, 0.02f);
+        var iron = f.Root.GetComponentInChildren<IronManAttack>()!;
+        iron.Attack();
+        iron.shotFirst = 0;
+        // 0.5 wait, shot clip 0.8, 0.5 wait, the two hands' sweep 2, 0.5 wait, end clip 0.6.
+        f.Seconds(1.4f);
+        Assert.Equal("fan_shot", f.Hub.animator!.GetCurrentStateName());
+        f.Seconds(0.6f);
+        Assert.True(iron.rightHand!.GameObject.ActiveSelf);
+        f.Seconds(2.2f);
+        Assert.False(iron.leftHand!.GameObject.ActiveSelf || iron.rightHand.GameObject.ActiveSelf);
+        f.Seconds(0.6f);
+        Assert.Equal("iron_end", f.Hub.animator.GetCurrentStateName());
+        Assert.Equal(0, f.Hub.PendingDecisions);
+        f.Seconds(0.5f);
+        Assert.Equal(1, f.Hub.PendingDecisions);
+    }
+
+    [Fact]
+    public void WithFullChanceTheShipUnderTheBossStartsTheWaitingAttack()
+    {
+        using var f = new Fight().Spawn(45);
+        f.ToFight();
+        var atk = f.Hub.phaseController!.phaseConfig[0].attackOfPhase[0];
+        atk.decidePercentage = 100f;
+        int started = 0;
+        f.Hub.triggerModule!.StartMonitor(atk, f.Ship.Transform, _ => started++);
+        var body = f.Hub.bossBody!.Transform;
+        f.Ship.Transform.Position = new Vector3(body.Position.X + 2.5f, -3.4f, 0f);
+        f.Seconds(1.5f);
+        Assert.Equal(0, started);
+        f.Hub.moveModule!.StopMovingLoop();
+        f.Ship.Transform.Position = new Vector3(body.Position.X, -3.4f, 0f);
+        f.Seconds(0.2f);
+        Assert.Equal(1, started);
+    }
+
+    [Fact]
     public void AnAttackThatCanNeverStartDoesNotStopTheBoss()
     {
         using var f = new Fight().Spawn(45);
