@@ -97,6 +97,7 @@ public static class GameHeadless
         GameOverPopup.retryTime = 0;
         CameraShake.Vibrate(0f, CameraShake.DefaultShakeAmount);
         Singletons.ResetAll();
+        TimeFromToGoogle.ResetForTests();
         ReadProfile();
     }
 }

@@ -53,6 +53,7 @@ public static class GameStartup
         PluginDemos.Register();
         TutorialTemplates.Register();
         SceneManager.Register(TestBenchScene.Name, WithRun(TestBenchScene.Name, TestBenchScene.Build));
+        Quest.BoosterName = n => BonusManager.GetBoosterName((NewBooster)n);
     }
 
     // Awakes of a scene wait for the end of its build, so the tables are read once the run's objects are up.

@@ -11,10 +11,11 @@ public static class TimeServer
 {
     public const string DefaultAddress = "https://www.google.com/";
     public const string AddressVariable = GameSettings.TimeServerVariable;
-    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(5);
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(5);
 
     static string? s_address;
     static HttpMessageHandler? s_handler;
+    static TimeSpan s_timeout = DefaultTimeout;
     static HttpClient? s_client;
     static readonly object s_lock = new();
 
@@ -25,6 +26,20 @@ public static class TimeServer
     {
         get => s_address ??= AddressFromEnvironment();
         set => s_address = IsWebAddress(value) ? value : Refused(value);
+    }
+
+    /// <summary>How long a request may wait for its reply (tests shorten it).</summary>
+    public static TimeSpan Timeout
+    {
+        get => s_timeout;
+        set
+        {
+            lock (s_lock)
+            {
+                s_timeout = value;
+                s_client = null;
+            }
+        }
     }
 
     /// <summary>Replaces the HTTP stack (tests feed canned replies); null goes back to the real one.</summary>

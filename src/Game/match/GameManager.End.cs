@@ -215,7 +215,6 @@ public partial class GameManager
         MeetBossCounter();
         phase = GAME_PHASE.NONE;
         state = GAME_STATE.GAME_OVER;
-        QuestManager.SaveQuest();
 
         bonusCoin = ScoreBonus(goldPerCoin, score, CampaignManager.campaign.objective, bonusMultiplier);
         if (victory) killBossCoin = BossBonus(goldPerCoin, bonusMultiplier);
@@ -236,6 +235,8 @@ public partial class GameManager
         GameEventManager.Instance.OnGameEnd();
         global.lastMatch = Report();
         global.OnGameEnd();
+        // After the end is heard, so what the quests counted on it is written too.
+        QuestManager.SaveQuest();
         if (victory) profile.retryTimes = 0;
 
         profile.SaveAllData();

@@ -108,7 +108,7 @@ public partial class GameManager : ScreenSingleton<GameManager>
         hub.BossDefeated += HandleBossDefeated;
         hub.BossFinishDie += HandleBossFinishDie;
 
-        if (Style == GAME_STYLE.MAIN) QuestManager.TrackQuest();
+        if (Style == GAME_STYLE.MAIN) QuestTracker.TrackQuest();
         AdBackend.LoadVideoAd();
         AdBackend.LoadInterAd();
 

@@ -10,6 +10,6 @@ public static class ProgressionTables
         QuestManager.InitQuest();
         DailyQuestManager.Instance.ReadData();
         ShipDataManager.Instance?.ReadData();
-        AchievementManager.ReadData();
+        AchievementManager.Instance.ReadData();
     }
 }

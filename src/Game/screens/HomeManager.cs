@@ -48,7 +48,7 @@ public sealed class HomeManager : ScreenSingleton<HomeManager>
 
     protected override void Start()
     {
-        AchievementManager.Init();
+        AchievementManager.Instance.Init();
         CampaignManager.GetCurrentCampaign(GAME_STYLE.MAIN);
         InitUI();
         if (endlessBtn is not null) endlessBtn.GameObject.SetActive(EndlessOffered);
@@ -77,7 +77,7 @@ public sealed class HomeManager : ScreenSingleton<HomeManager>
         UpgradeNotice();
         QuestManager.CheckQuest();
         SetBadge(questNotice, QuestManager.hasCompletedQuest || DailyQuestManager.Instance.status == DAILY_QUEST_STATUS.COMPLETED);
-        SetBadge(achieveNotice, AchievementManager.CheckAchievement());
+        SetBadge(achieveNotice, AchievementManager.Instance.CheckAchievement());
         NewVersionNotice();
         ShipOffer();
     }
@@ -121,9 +121,10 @@ public sealed class HomeManager : ScreenSingleton<HomeManager>
             tutorial.EndlessMode();
             Prefs.SetInt(Const.TUT_ENDLESS, 1);
         }
-        else if (DailyGiftManager.CheckDailyGift())
+        else if (DailyGiftManager.Instance.CheckDailyGift() && DailyGiftPopup.Instance is { } gift)
         {
-            Log.Info("DailyGiftPopup: daily gifts are not built yet");
+            gift.Show();
+            state = HOME_STATE.POPUP;
         }
     }
 
@@ -159,7 +160,7 @@ public sealed class HomeManager : ScreenSingleton<HomeManager>
     public void PlayerData_Instance_OnRankChange(int rank)
     {
         SetText(rankText, PlayerData.Instance.rank.ToString(CultureInfo.InvariantCulture));
-        SetBadge(achieveNotice, AchievementManager.CheckAchievement());
+        SetBadge(achieveNotice, AchievementManager.Instance.CheckAchievement());
     }
 
     public void UpgradeNotice() => SetBadge(upgradeNotice, CheckUpgrade());
@@ -215,12 +216,23 @@ public sealed class HomeManager : ScreenSingleton<HomeManager>
         StartRoutine(RunStartGameAnimation());
     }
 
-    /// <summary>The endless run's entry comes with a later stage; its button is hidden until then.</summary>
     public void EndlessChallenge()
     {
         MenuScreens.Click();
         MenuScreens.Pressed("endless");
-        Log.Info("EndlessModePopup: the endless run is not built yet");
+        EndlessModePopup.Instance?.Show();
+        StateAfterPopup();
+    }
+
+    /// <summary>The endless popup's play: a run from a few stages below the best reached.</summary>
+    public void PlayEndlessGame()
+    {
+        MenuScreens.Click();
+        if (_starting) return;
+        if (PopupManager.Instance is { } app) app.game_style = GAME_STYLE.ENDLESS;
+        int highest = StoredValues.ReadInt(Const.ENDLESS_HIGHEST_STAGE, 0);
+        CampaignManager.GetCampaign(Rng.Range(0, 5) + 5 * Math.Max(0, highest - 5));
+        StartRoutine(RunStartGameAnimation());
     }
 
     IEnumerator RunStartGameAnimation()
@@ -254,7 +266,7 @@ public sealed class HomeManager : ScreenSingleton<HomeManager>
     {
         MenuScreens.Click();
         SetBadge(questNotice, false);
-        QuestManager.ShowPopup();
+        QuestPopup.Instance?.Show();
         MenuScreens.Pressed("quest");
         StateAfterPopup();
     }
@@ -270,7 +282,7 @@ public sealed class HomeManager : ScreenSingleton<HomeManager>
     public void ShowAchievement()
     {
         MenuScreens.Click();
-        AchievementManager.ShowPopup();
+        AchievementPopup.Instance?.Show();
         SetBadge(achieveNotice, false);
         StateAfterPopup();
     }

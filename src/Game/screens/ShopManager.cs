@@ -3,7 +3,7 @@ using Engine;
 
 namespace Game.Screens;
 
-/// <summary>The "Shop" screen: gold, rank and the free-gold offer of the player's highest owned ship.</summary>
+/// <summary>The "Shop" screen: gold, rank and the shop table's free-gold base of the player's highest owned ship.</summary>
 public sealed class ShopManager : ScreenSingleton<ShopManager>
 {
     /// <summary>Only on the shop screen.</summary>
@@ -17,7 +17,7 @@ public sealed class ShopManager : ScreenSingleton<ShopManager>
         public int[] packs = new int[1];
     }
 
-    public UIText? goldText, rankText, freeGoldText;
+    public UIText? goldText, rankText;
     public List<Dictionary<string, string>> data = new();
     public Boost currentBoost = new();
     public int goldValue;
@@ -38,7 +38,6 @@ public sealed class ShopManager : ScreenSingleton<ShopManager>
         _watch = new ProfileWatch(HandleOnGoldChanged, null);
         if (rankText) rankText!.Text = profile.rank.ToString(CultureInfo.InvariantCulture);
         ReadData();
-        if (freeGoldText) freeGoldText!.Text = "+" + MenuScreens.Gold(currentBoost.packs[0]);
     }
 
     public void ReadData()
@@ -59,9 +58,6 @@ public sealed class ShopManager : ScreenSingleton<ShopManager>
         SoundManager.Instance.PlaySfxOverride(SoundManager.Instance.btnClickSound);
         MenuScreens.Home();
     }
-
-    /// <summary>The free gold for a video comes with the rewards of a later stage.</summary>
-    public void FreeGold() => Log.Info("ShopManager.FreeGold: free gold for videos is not built yet");
 
     protected override void Update()
     {

@@ -52,7 +52,7 @@ public sealed class UpgradeManager : ScreenSingleton<UpgradeManager>
         _gold.Set(goldValue = profile.gold);
         SetText(rankText, profile.rank.ToString(CultureInfo.InvariantCulture));
         _watch = new ProfileWatch(HandleGold, HandleRank);
-        QuestManager.TrackQuest();
+        QuestTracker.TrackQuest();
         state = HOME_STATE.NO_POPUP;
         if (StoredValues.ReadInt(Const.TUT_UPGRADE, 0) == 0)
         {
@@ -192,7 +192,8 @@ public sealed class UpgradeManager : ScreenSingleton<UpgradeManager>
     public void ShowAchievement()
     {
         MenuScreens.Click();
-        AchievementManager.ShowPopup();
+        AchievementPopup.Instance?.Show();
+        PopupOpened();
     }
 
     /// <summary>Tells the screen a popup of it may be open, so the back key closes that first.</summary>

@@ -31,6 +31,7 @@ public static class GameScene
         spawner.bgLayer1 = background.bgLayer1;
         spawner.bgLayer2 = background.bgLayer2;
         Manager<CoinManager>();
+        Manager<DailyItemManager>();
         Manager<BonusManager>();
         Manager<BulletManager>();
         Manager<WeaponManager>();

@@ -47,7 +47,10 @@ public static class HomeScreen
         home.nextShip = Arrow(canvas, "NextShip", true, new Vector2(230f, s_shipAt.Y), home.SelectNextShip, out home.nextAnim);
 
         TextButton(canvas, "Play", "PLAY", new Vector2(320f, 104f), new Vector2(0f, -170f), Green, home.PlayGame, 46);
-        home.endlessBtn = (RectTransform)TextButton(canvas, "Endless", "ENDLESS", new Vector2(260f, 70f), new Vector2(0f, -272f), Purple, home.EndlessChallenge, 30).Transform;
+        var endless = TextButton(canvas, "Endless", EndlessButton.Ready, new Vector2(260f, 70f), new Vector2(0f, -272f), Purple, home.EndlessChallenge, 30);
+        endless.GameObject.AddComponent<EndlessButton>().label = endless.Transform.Find("caption")!.GameObject.GetComponent<UIText>();
+        home.endlessBtn = (RectTransform)endless.Transform;
+        DailyCard(canvas);
 
         Action[] clicks = { home.Shop, home.UpgradeShip, home.Quest, home.ShowAchievement, home.ShowLeaderBoard };
         var badges = new Image?[s_row.Length];
@@ -66,6 +69,37 @@ public static class HomeScreen
         home.container = Ships(canvas.GameObject);
         home.canvasAnim = canvas.GameObject.AddComponent<Animator>();
         home.canvasAnim.Controller = s_canvas ??= CanvasController();
+    }
+
+    /// <summary>The daily quest card under the mission: the day's item, what to collect, progress and rewards.</summary>
+    static void DailyCard(Transform canvas)
+    {
+        var holder = UI.CreateObject("DailyQuest", canvas);
+        Place(holder, new Vector2(440f, 70f), new Vector2(0f, 150f));
+        var item = holder.AddComponent<DailyQuestItem>();
+        item.hiddenText = Label(holder.Transform, "hidden", "", 24, new Vector2(440f, 40f), Vector2.Zero, color: Hint);
+        var card = Box(holder.Transform, "card", new Vector2(440f, 70f), Vector2.Zero, Panel);
+        card.RaycastTarget = false;
+        item.questCard = card.GameObject;
+        var t = card.Transform;
+        item.dailyIcon = Picture(t, "icon", GameArt.DailyItem(1), new Vector2(54f, 54f), new Vector2(-185f, 0f));
+        item.dailyIcon.RaycastTarget = false;
+        item.title = Label(t, "title", "", 22, new Vector2(220f, 30f), new Vector2(-40f, 16f), FontStyle.Bold);
+        item.title.Alignment = TextAnchor.MiddleLeft;
+        var bar = Box(t, "bar", new Vector2(220f, 20f), new Vector2(-40f, -16f), Dim);
+        bar.RaycastTarget = false;
+        var fill = UI.CreateObject("fill", bar.Transform);
+        Stretch(fill, inset: 3f);
+        item.progressImg = fill.AddComponent<Image>();
+        item.progressImg.Color = Gold;
+        item.progressImg.Type = ImageType.Filled;
+        item.progressImg.FillMethod = FillMethod.Horizontal;
+        item.progressImg.RaycastTarget = false;
+        item.progressTxt = Label(bar.Transform, "progress", "", 16, new Vector2(220f, 20f), Vector2.Zero, FontStyle.Bold);
+        Picture(t, "coin", GameArt.GoldIcon, new Vector2(26f, 26f), new Vector2(100f, 16f)).RaycastTarget = false;
+        item.goldReward = Label(t, "gold", "", 20, new Vector2(90f, 26f), new Vector2(160f, 16f), FontStyle.Bold, Gold);
+        item.trophy = Picture(t, "medal", GameArt.Menu(MenuIcon.Medal), new Vector2(26f, 26f), new Vector2(100f, -16f)).GameObject;
+        item.rankReward = Label(item.trophy.Transform, "rank", "", 20, new Vector2(60f, 26f), new Vector2(45f, 0f), FontStyle.Bold);
     }
 
     static ShipContainer Ships(GameObject host)

@@ -7,12 +7,36 @@ namespace Game.Templates;
 public static class PickupTemplates
 {
     const int CoinOrder = 20, PickupOrder = 22;
-    const float CoinSize = 0.32f, PickupSize = 0.6f;
+    const float CoinSize = 0.32f, PickupSize = 0.6f, DailyItemSize = 0.45f;
 
     public static void Register()
     {
         if (!Resources.Exists(CoinManager.CoinPath)) Resources.RegisterPrefab(CoinManager.CoinPath, BuildCoin);
         if (!Resources.Exists(BonusManager.BonusPath)) Resources.RegisterPrefab(BonusManager.BonusPath, BuildBonus);
+        if (!Resources.Exists(DailyItemManager.ItemPath)) Resources.RegisterPrefab(DailyItemManager.ItemPath, BuildDailyItem);
+    }
+
+    // The picture is the day's, set by the pool when it makes a copy.
+    static void BuildDailyItem(GameObject go)
+    {
+        go.Layer = PlayerLayers.Pickup;
+        var picture = GameArt.DailyItem(1);
+        var render = go.AddComponent<SpriteRenderer>();
+        render.Sprite = picture;
+        render.SortingOrder = PickupOrder;
+        go.Transform.LocalScale = Fit(picture, DailyItemSize);
+        go.AddComponent<CircleCollider2D>().Radius = 0.5f * picture.Size.X;
+        var body = go.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Dynamic;
+        body.GravityScale = 0.3f;
+        body.Inertia = 0.02f;
+        var item = go.AddComponent<DailyItem>();
+        item.moveSpeed = 4f;
+        item.accel = 8f;
+        item.burstMagnitude = 120f;
+        item.myBody = body;
+        item.myRender = render;
+        item.sfx = GameSounds.DailyItem;
     }
 
     static void BuildCoin(GameObject go)

@@ -33,6 +33,10 @@ public static partial class PopupTemplates
         var settings = UI.CreateObject("settingTab", panel);
         Place(settings, new Vector2(520f, 480f), new Vector2(0f, -10f));
         popup.settingTab = BuildSettings(settings);
+        var quests = UI.CreateObject("questTab", panel);
+        Place(quests, new Vector2(520f, 400f), new Vector2(0f, 0f));
+        popup.questTab = BuildQuestList(quests, 520f);
+        quests.SetActive(false);
 
         CloseButton(panel, s_pauseSize, popup.OnCloseClick);
         TextButton(panel, "home", "HOME", new Vector2(230f, 80f), new Vector2(-130f, -310f), s_red, popup.OnHome);

@@ -71,6 +71,7 @@ public static partial class PopupTemplates
         };
         AddMatchEndTemplates(templates);
         templates.AddRange(CrossPromoTemplates.Popups());
+        AddRewardTemplates(templates);
         return templates;
     }
 

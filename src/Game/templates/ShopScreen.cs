@@ -23,9 +23,16 @@ public static class ShopScreen
         var glow = Picture(card.Transform, "glow", Art.Glow(256), new Vector2(260f, 260f), new Vector2(0f, 30f), Gold.WithAlpha(0.45f));
         glow.RaycastTarget = false;
         Picture(card.Transform, "pile", GameArt.GoldPile, new Vector2(220f, 165f), new Vector2(0f, 30f)).RaycastTarget = false;
-        shop.freeGoldText = Label(card.Transform, "amount", "", 40, new Vector2(400f, 56f), new Vector2(0f, -90f), FontStyle.Bold);
-        var watch = TextButton(card.Transform, "Watch", "     WATCH", new Vector2(260f, 76f), new Vector2(0f, -165f), Green, shop.FreeGold, 30);
+        var amount = Label(card.Transform, "amount", "", 40, new Vector2(400f, 56f), new Vector2(0f, -90f), FontStyle.Bold);
+        FreeGoldButton? free = null;
+        var watch = TextButton(card.Transform, "Watch", "     WATCH", new Vector2(260f, 76f), new Vector2(0f, -165f), Green, () => free?.FreeGold(), 30);
         Picture(watch.Transform, "video", GameArt.VideoIcon, new Vector2(46f, 46f), new Vector2(-80f, 0f)).RaycastTarget = false;
+        free = watch.GameObject.AddComponent<FreeGoldButton>();
+        free.myBtn = watch;
+        free.goldText = amount;
+        var rest = Box(watch.Transform, "wait", new Vector2(260f, 76f), Vector2.Zero, Dim);
+        free.timeText = Label(rest.Transform, "time", "", 28, new Vector2(260f, 76f), Vector2.Zero, FontStyle.Bold);
+        rest.GameObject.SetActive(false);
         Label(canvas, "hint", "Watch a short video for free gold", 24, new Vector2(560f, 36f), new Vector2(0f, -250f), color: Hint);
     }
 }

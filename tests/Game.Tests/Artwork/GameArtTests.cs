@@ -89,6 +89,11 @@ public class GameArtTests
             int id = i;
             data.Add($"boss {id}", () => GameArt.BossBody(id), 256, 256, GameArt.BossPixelsPerUnit);
         }
+        for (int day = 1; day <= GameArt.DailyItemCount; day++)
+        {
+            int d = day;
+            data.Add($"daily item {d}", () => GameArt.DailyItem(d), 64, 64, 160f);
+        }
         return data;
     }
 

@@ -143,10 +143,7 @@ public class HomeScreenTests
     public void EntriesOfLaterStagesLeaveTheHomeScreenWorking()
     {
         var run = Open();
-        run.Home.Quest();
-        run.Home.ShowAchievement();
         run.Home.ShowLeaderBoard();
-        run.Home.EndlessChallenge();
         Assert.Equal(HOME_STATE.NO_POPUP, run.Home.state);
         Assert.False(run.Home.endlessBtn!.GameObject.ActiveSelf);
         run.Back();

@@ -10,7 +10,8 @@ public class ShopScreenTests
         new MenuRun(Const.SCENE_SHOP, () => MenuRun.Ship(SHIP_TYPE.THUNDER).unlocked = true);
         var shop = ShopManager.Instance!;
         Assert.Equal((SHIP_TYPE.THUNDER, 120_000), (shop.currentBoost.ship, shop.currentBoost.packs[0]));
-        Assert.Equal("+120,000", shop.freeGoldText!.Text);
+        // The button offers at most 35 % of it, in whole thousands.
+        Assert.Equal("42K", GameObject.FindObjectOfType<FreeGoldButton>()!.goldText!.Text);
     }
 
     [Fact]

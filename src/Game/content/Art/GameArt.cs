@@ -12,7 +12,7 @@ public static partial class GameArt
     enum Slot
     {
         Ship, ShipGlow, Attachment, CircleBody, CircleHighlight, CircleGlow, CircleBomb, CircleHarden,
-        Pickup, BoosterIcon, Bullet, Particle, Background, BackgroundOverlay, Hud, Boss, Result, Menu, Enemy,
+        Pickup, BoosterIcon, Bullet, Particle, Background, BackgroundOverlay, Hud, Boss, Result, Menu, Enemy, DailyItem,
         // Only name bad indices in warnings.
         ShipBullet, BulletType,
     }
@@ -25,7 +25,7 @@ public static partial class GameArt
         (Slot.CircleGlow, 1), (Slot.CircleBomb, 1), (Slot.CircleHarden, 1), (Slot.Pickup, 5),
         (Slot.BoosterIcon, BoosterIconCount), (Slot.Bullet, BulletArtCount), (Slot.Particle, ParticleArtCount),
         (Slot.Background, BackgroundCount), (Slot.BackgroundOverlay, BackgroundCount), (Slot.Hud, 10), (Slot.Boss, BossCount),
-        (Slot.Result, ResultArtCount), (Slot.Menu, MenuIconCount), (Slot.Enemy, EnemyArtCount),
+        (Slot.Result, ResultArtCount), (Slot.Menu, MenuIconCount), (Slot.Enemy, EnemyArtCount), (Slot.DailyItem, DailyItemCount),
     ];
 
     static readonly Dictionary<(Slot, int), Sprite> s_cache = new();
@@ -89,6 +89,7 @@ public static partial class GameArt
         Slot.Result => PaintResult(i),
         Slot.Menu => PaintMenu(i),
         Slot.Enemy => PaintEnemy((EnemyArt)i),
+        Slot.DailyItem => PaintDailyItem(i),
         _ => PaintBoss(i),
     };
 

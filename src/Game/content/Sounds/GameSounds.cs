@@ -69,6 +69,17 @@ public static class GameSounds
         .Add(ClipSynth.Tone("b", ClipSynth.NoteHz(88), 0.16f, Waveform.Square, Envelope.Pluck, 0.35f), 0.06f)
         .ToClip("coin"));
 
+    /// <summary>The day's item picked up: a rising sparkle of three bells.</summary>
+    public static AudioClip DailyItem => Get("daily_item", () => new SoundBuffer(0.5f)
+        .Notes([84, 88, 91, 96], 0f, 0.05f, 0.2f, Waveform.Sine, Bell, 0.4f)
+        .ToClip("daily_item"));
+
+    /// <summary>A claimed reward (quest, achievement, gift): a short fanfare.</summary>
+    public static AudioClip Claim => Get("claim", () => new SoundBuffer(0.8f)
+        .Notes([72, 79, 84, 88], 0f, 0.09f, 0.25f, Waveform.Triangle, Envelope.Pluck, 0.4f)
+        .Add(ClipSynth.Tone("s", ClipSynth.NoteHz(91), 0.4f, Waveform.Sine, Bell, 0.3f), 0.36f)
+        .ToClip("claim"));
+
     public static AudioClip Diamond => Get("diamond", () => new SoundBuffer(0.4f)
         .Notes([88, 92, 95, 100], 0f, 0.05f, 0.2f, Waveform.Sine, Bell, 0.32f)
         .ToClip("diamond"));

@@ -3,7 +3,7 @@ using Engine;
 namespace Game.Screens.Popups;
 
 /// <summary>
-/// The in-match pause: stops game time, offers the settings tab, and leaves for "Home" (in the
+/// The in-match pause: stops game time, offers the settings and the quest tab, and leaves for "Home" (in the
 /// endless run after a retire question that ends the run with its rewards). Closing it resumes.
 /// </summary>
 public sealed class PausePopup : SingletonPopup<PausePopup>
@@ -14,6 +14,7 @@ public sealed class PausePopup : SingletonPopup<PausePopup>
     public Image? settingBtn, questBtn;
     public UIText? settingText, questText;
     public SettingManager? settingTab;
+    public QuestPopupData? questTab;
     public Color selectColor = Color.White, unselectColor = Color.Gray, textColor = Color.Gray;
     public bool isQuest;
 
@@ -21,8 +22,10 @@ public sealed class PausePopup : SingletonPopup<PausePopup>
     public void Show()
     {
         Show(null, true, null);
-        settingTab?.Show();
-        isQuest = false;
+        // A fresh popup opens on its template's tab.
+        isQuest = questTab && questTab!.GameObject.ActiveSelf && !(settingTab && settingTab!.GameObject.ActiveSelf);
+        if (isQuest) questTab!.PreOpen();
+        else settingTab?.Show();
         SetTextColor();
         Time.TimeScale = 0f;
     }
@@ -48,6 +51,8 @@ public sealed class PausePopup : SingletonPopup<PausePopup>
         if (isQuest)
         {
             isQuest = false;
+            questTab?.Close();
+            if (questTab) questTab!.GameObject.SetActive(false);
             if (questBtn) MoveTab(questBtn!, unselectColor, ClosedTabY);
         }
         settingTab?.Show();
@@ -60,7 +65,17 @@ public sealed class PausePopup : SingletonPopup<PausePopup>
     {
         SoundManager.Instance.PlayUIButtonClick();
         PressButton("pause_quest");
-        Log.Info("PausePopup.OnQuest: the quest list is not built yet; the settings tab stays open");
+        if (!isQuest)
+        {
+            isQuest = true;
+            settingTab?.Hide();
+            if (settingTab) settingTab!.GameObject.SetActive(false);
+            if (settingBtn) MoveTab(settingBtn!, unselectColor, ClosedTabY);
+        }
+        questTab?.PreOpen();
+        if (questTab) questTab!.GameObject.SetActive(true);
+        if (questBtn) MoveTab(questBtn!, selectColor, OpenTabY);
+        SetTextColor();
     }
 
     public void OnHome()

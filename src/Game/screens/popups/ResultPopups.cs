@@ -49,13 +49,7 @@ internal static class ResultPopups
         Tween.Counter(from, to, seconds, onStep).SetUpdate(unscaled: true).SetTarget(owner.GameObject);
 
     /// <summary>Pays the gold a rewarded video earned and saves at once: closing the app on the result screen must not lose it.</summary>
-    public static void PayVideoGold(int amount, string source)
-    {
-        var profile = PlayerData.Instance;
-        profile.gold = Saturating.Add(profile.gold, amount);
-        profile.SaveAllData();
-        GlobalEventManager.Instance.OnCurrencyChanged("gold", "earn", source, Plain(amount));
-    }
+    public static void PayVideoGold(int amount, string source) => Payout.Pay(amount, 0, source);
 
     public static void PressButton(string button) => GlobalEventManager.Instance.OnButtonPressed(ScreenName, button);
 

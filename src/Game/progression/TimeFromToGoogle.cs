@@ -1,0 +1,68 @@
+using Engine;
+
+namespace Game.Progression;
+
+/// <summary>
+/// The clock of the cooldowns (free gold, the endless entry), which setting the device clock
+/// forward must not shorten. Once per installation the world clock's server date is compared with
+/// the device: within 60 s the tamper-proof reading is trusted from then on, otherwise the device
+/// clock. Only a good, plausible server date decides; a failed or absurd answer decides nothing and
+/// a later screen asks again. The tamper-proof reading is the server's time once the world clock
+/// has synced in this run, before that the device time at start-up moved on by the run's own
+/// steady timer, so a clock changed during the run does not move it.
+/// </summary>
+public static class TimeFromToGoogle
+{
+    public const string DecisionKey = "IsUsingUbiasedTime";
+    public const string DifferenceKey = "DefferTimeGoogleVsUnbiasedTime";
+    public const int Undecided = 0, UseUnbiased = 1, UseDevice = 2;
+    const double AgreeSeconds = 60;
+
+    static (DateTime Local, long Stamp)? s_anchor;
+
+    /// <summary>The local time for the cooldowns; asks for the decision first when it is still open.</summary>
+    public static DateTime Now()
+    {
+        Decide();
+        return Decision == UseDevice ? LocalClock.Now : UnbiasedNow();
+    }
+
+    public static int Decision => StoredValues.ReadInt(DecisionKey, Undecided);
+
+    /// <summary>Takes the decision when the world clock has a server date; asks it again after a failure.</summary>
+    public static void Decide()
+    {
+        if (Decision != Undecided || AsynDateTime.Existing is not { } world || !world.IsAlive()) return;
+        if (!world.syncTimeSuccess)
+        {
+            if (!world.IsSyncing) world.AsynInternetTime();
+            return;
+        }
+        var server = AsynDateTime.Now;
+        double deviceMinusServer = (LocalClock.Provider.GetUtcNow().UtcDateTime - server).TotalSeconds;
+        float unbiasedMinusServer = (float)(DeviceAnchored() - server).TotalSeconds;
+        Log.Info($"Cooldown clock: device {LocalClock.Provider.GetUtcNow().UtcDateTime:u}, server {server:u}, difference {deviceMinusServer:0} s");
+        Prefs.SetFloat(DifferenceKey, unbiasedMinusServer);
+        bool agree = Math.Abs(deviceMinusServer) <= AgreeSeconds;
+        Log.Info(agree ? " Sử dụng BIOS Time" : "Không sử dụng BIOS Time");
+        Prefs.SetInt(DecisionKey, agree ? UseUnbiased : UseDevice);
+        Prefs.Save();
+    }
+
+    static DateTime UnbiasedNow()
+    {
+        if (AsynDateTime.Existing is { syncTimeSuccess: true } world && world.IsAlive())
+            return TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(AsynDateTime.Now, DateTimeKind.Unspecified), LocalClock.Provider.LocalTimeZone);
+        return DeviceAnchored();
+    }
+
+    static DateTime DeviceAnchored()
+    {
+        var provider = LocalClock.Provider;
+        s_anchor ??= (LocalClock.Now, provider.GetTimestamp());
+        return s_anchor.Value.Local + provider.GetElapsedTime(s_anchor.Value.Stamp);
+    }
+
+    /// <summary>A new headless world (or a test's own clock) starts a fresh steady reading.</summary>
+    public static void ResetForTests() => s_anchor = null;
+}
