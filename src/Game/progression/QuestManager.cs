@@ -78,7 +78,7 @@ public static class QuestManager
         var quest = Build(id);
         if (quest is null)
         {
-            if (id >= data.Count) Log.Info($"Quests: the quest table has no row {id}; no further quest is drawn");
+            if (id >= data.Count) Log.Warning($"Quests: the quest table has no row {id}; no further quest is drawn");
             return false;
         }
         currentQuests.Add(quest);
