@@ -7,9 +7,9 @@ namespace Game.Progression;
 /// forward must not shorten. Once per installation the world clock's server date is compared with
 /// the device: within 60 s the tamper-proof reading is trusted from then on, otherwise the device
 /// clock. Only a good, plausible server date decides; a failed or absurd answer decides nothing and
-/// a later screen asks again. The tamper-proof reading is the server's time once the world clock
-/// has synced in this run, before that the device time at start-up moved on by the run's own
-/// steady timer, so a clock changed during the run does not move it.
+/// a later screen asks again. The tamper-proof reading runs on the process's steady timer from the
+/// server's time once the world clock has it (before that from the device's time at first use), so
+/// a device clock changed during the run does not move it.
 /// </summary>
 public static class TimeFromToGoogle
 {
@@ -18,7 +18,9 @@ public static class TimeFromToGoogle
     public const int Undecided = 0, UseUnbiased = 1, UseDevice = 2;
     const double AgreeSeconds = 60;
 
-    static (DateTime Local, long Stamp)? s_anchor;
+    // The tamper-proof reading: a start moment moved on by the steady timer. It starts from the
+    // device and moves to the server's time once the world clock has one.
+    static (DateTime Local, long Stamp, bool FromServer)? s_anchor;
 
     /// <summary>The local time for the cooldowns; asks for the decision first when it is still open.</summary>
     public static DateTime Now()
@@ -40,7 +42,7 @@ public static class TimeFromToGoogle
         }
         var server = AsynDateTime.Now;
         double deviceMinusServer = (LocalClock.Provider.GetUtcNow().UtcDateTime - server).TotalSeconds;
-        float unbiasedMinusServer = (float)(DeviceAnchored() - server).TotalSeconds;
+        float unbiasedMinusServer = (float)(LocalClock.Now - server).TotalSeconds;
         Log.Info($"Cooldown clock: device {LocalClock.Provider.GetUtcNow().UtcDateTime:u}, server {server:u}, difference {deviceMinusServer:0} s");
         Prefs.SetFloat(DifferenceKey, unbiasedMinusServer);
         bool agree = Math.Abs(deviceMinusServer) <= AgreeSeconds;
@@ -51,15 +53,13 @@ public static class TimeFromToGoogle
 
     static DateTime UnbiasedNow()
     {
-        if (AsynDateTime.Existing is { syncTimeSuccess: true } world && world.IsAlive())
-            return TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(AsynDateTime.Now, DateTimeKind.Unspecified), LocalClock.Provider.LocalTimeZone);
-        return DeviceAnchored();
-    }
-
-    static DateTime DeviceAnchored()
-    {
         var provider = LocalClock.Provider;
-        s_anchor ??= (LocalClock.Now, provider.GetTimestamp());
+        if (s_anchor is not { FromServer: true } && AsynDateTime.Existing is { syncTimeSuccess: true } world && world.IsAlive())
+        {
+            var server = DateTime.SpecifyKind(AsynDateTime.Now, DateTimeKind.Unspecified);
+            s_anchor = (TimeZoneInfo.ConvertTimeFromUtc(server, provider.LocalTimeZone), provider.GetTimestamp(), true);
+        }
+        s_anchor ??= (LocalClock.Now, provider.GetTimestamp(), false);
         return s_anchor.Value.Local + provider.GetElapsedTime(s_anchor.Value.Stamp);
     }
 

@@ -1,0 +1,136 @@
+using System.Globalization;
+using Engine;
+
+namespace Game.Tests.Progression;
+
+public sealed class CooldownClockTests : IDisposable
+{
+    static readonly DateTime s_serverTime = new(2026, 3, 14, 10, 0, 0, DateTimeKind.Utc);
+    static string Header(DateTime t) => t.ToString(AsynDateTime.DateFormat, CultureInfo.InvariantCulture);
+
+    public void Dispose()
+    {
+        TimeServer.Handler = null;
+        TimeServer.Address = TimeServer.DefaultAddress;
+        TimeServer.Timeout = TimeServer.DefaultTimeout;
+    }
+
+    /// <summary>Asks the cooldown clock (which asks the world clock's server) and waits for the answer.</summary>
+    static void AskAndWait(HeadlessHost host)
+    {
+        TimeFromToGoogle.Now();
+        var world = AsynDateTime.Instance;
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (world.IsSyncing && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(5);
+            host.Step(0f);
+        }
+        TimeFromToGoogle.Now();
+    }
+
+    static HeadlessHost World(SavedStore disk, string address)
+    {
+        var host = GameHeadless.NewWorld(new HeadlessStart { Platform = disk.Platform() });
+        TimeServer.Address = address;
+        AsynDateTime.Instance.GameObject.Name = AsynDateTime.ObjectName;
+        return host;
+    }
+
+    [Theory]
+    [InlineData(0, TimeFromToGoogle.UseUnbiased)]
+    [InlineData(60, TimeFromToGoogle.UseUnbiased)]
+    [InlineData(61, TimeFromToGoogle.UseDevice)]
+    [InlineData(-7200, TimeFromToGoogle.UseDevice)]
+    public void AGoodDateDecidesOnceWhetherTheDeviceClockIsTrusted(int deviceAheadSeconds, int decision)
+    {
+        using var server = new LocalDateServer(Header(s_serverTime));
+        using var clock = new MovingClock(s_serverTime.AddSeconds(deviceAheadSeconds));
+        var disk = new SavedStore();
+        var host = World(disk, server.Address);
+        AskAndWait(host);
+        Assert.Equal(decision, disk.Int(TimeFromToGoogle.DecisionKey));
+        Assert.Equal(deviceAheadSeconds, disk[TimeFromToGoogle.DifferenceKey]!.Value.Float, 1f);
+
+        // Decided for good: a later run asks no server.
+        World(disk, server.Address);
+        TimeFromToGoogle.Now();
+        Assert.False(AsynDateTime.Instance.IsSyncing);
+    }
+
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData(null)]
+    [InlineData("Sat, 14 Mar 1998 10:00:00 GMT")]
+    [InlineData("Sat, 14 Mar 2298 10:00:00 GMT")]
+    public void ABadOrAbsurdDateDecidesNothingAndTheNextGoodAnswerDoes(string? header)
+    {
+        using var clock = new MovingClock(s_serverTime);
+        var disk = new SavedStore();
+        using (var bad = new LocalDateServer(header))
+        {
+            var host = World(disk, bad.Address);
+            AskAndWait(host);
+            Assert.False(AsynDateTime.Instance.syncTimeSuccess);
+            Assert.Equal(TimeFromToGoogle.Undecided, TimeFromToGoogle.Decision);
+            // Undecided, the cooldowns read the tamper-proof reading: here the device's time.
+            Assert.Equal(s_serverTime, TimeFromToGoogle.Now());
+        }
+        using var good = new LocalDateServer(Header(s_serverTime));
+        var next = World(disk, good.Address);
+        AskAndWait(next);
+        Assert.Equal(TimeFromToGoogle.UseUnbiased, disk.Int(TimeFromToGoogle.DecisionKey));
+    }
+
+    [Fact]
+    public void NoAnswerWithinTheTimeoutAndARefusedConnectionDecideNothing()
+    {
+        using var clock = new MovingClock(s_serverTime);
+        using var log = new Core.LogCapture();
+        var disk = new SavedStore();
+        TimeServer.Timeout = TimeSpan.FromSeconds(0.5);
+        using (var silent = new LocalDateServer(Header(s_serverTime), silent: true))
+        {
+            var host = World(disk, silent.Address);
+            AskAndWait(host);
+            Assert.False(AsynDateTime.Instance.syncTimeSuccess);
+            Assert.Equal(1, silent.Requests);
+        }
+        var refused = World(disk, LocalDateServer.RefusingAddress());
+        AskAndWait(refused);
+        Assert.False(AsynDateTime.Instance.syncTimeSuccess);
+        Assert.Null(disk[TimeFromToGoogle.DecisionKey]);
+        Assert.Equal(2, log.Lines.Count(l => l.StartsWith("Get date time error")));
+    }
+
+    [Fact]
+    public void OnATrustedClockMovingTheDeviceDateForwardDoesNotShortenACooldown()
+    {
+        using var server = new LocalDateServer(Header(s_serverTime));
+        using var clock = new MovingClock(s_serverTime);
+        var disk = new SavedStore();
+        var host = World(disk, server.Address);
+        AskAndWait(host);
+        var wait = new Cooldown("free_gold_video", TimeSpan.FromMinutes(10));
+        wait.Start();
+        clock.SetDeviceClock(s_serverTime.AddHours(5));
+        Assert.True(wait.Running);
+
+        // Real time does end it.
+        clock.Advance(TimeSpan.FromMinutes(11));
+        Assert.False(wait.Running);
+    }
+
+    [Fact]
+    public void OnTheDeviceClockTheCooldownsFollowIt()
+    {
+        using var server = new LocalDateServer(Header(s_serverTime));
+        using var clock = new MovingClock(s_serverTime.AddHours(3));
+        var disk = new SavedStore();
+        var host = World(disk, server.Address);
+        AskAndWait(host);
+        Assert.Equal(TimeFromToGoogle.UseDevice, TimeFromToGoogle.Decision);
+        clock.SetDeviceClock(s_serverTime.AddHours(4));
+        Assert.Equal(s_serverTime.AddHours(4), TimeFromToGoogle.Now());
+    }
+}
