@@ -32,6 +32,9 @@ public sealed class AsynDateTime : RunSingleton<AsynDateTime>
     /// <summary>A request is out and its answer not yet applied.</summary>
     public bool IsSyncing => _attempt is not null;
 
+    /// <summary>The run has asked the server at least once (the launch does).</summary>
+    public bool HasAsked { get; private set; }
+
     /// <summary>The device's local time corrected by the server difference.</summary>
     public static DateTime Now => LocalClock.Now + Instance.diffTime;
 
@@ -39,6 +42,7 @@ public sealed class AsynDateTime : RunSingleton<AsynDateTime>
     public void AsynInternetTime()
     {
         if (syncTimeSuccess) return;
+        HasAsked = true;
         _attempt?.Cancel();
         var attempt = new CancellationTokenSource();
         _attempt = attempt;

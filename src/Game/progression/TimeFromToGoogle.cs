@@ -17,6 +17,10 @@ public static class TimeFromToGoogle
     public const string DifferenceKey = "DefferTimeGoogleVsUnbiasedTime";
     public const int Undecided = 0, UseUnbiased = 1, UseDevice = 2;
     const double AgreeSeconds = 60;
+    /// <summary>Real seconds between two asks after a failed one; the countdowns read the clock every second.</summary>
+    const float RetrySeconds = 60f;
+
+    static float s_lastRetry;
 
     // The tamper-proof reading: a start moment moved on by the steady timer. It starts from the
     // device and moves to the server's time once the world clock has one.
@@ -31,13 +35,17 @@ public static class TimeFromToGoogle
 
     public static int Decision => StoredValues.ReadInt(DecisionKey, Undecided);
 
-    /// <summary>Takes the decision when the world clock has a server date; asks it again after a failure.</summary>
+    /// <summary>Takes the decision when the world clock has a server date; after a failed ask, asks again now and then.</summary>
     public static void Decide()
     {
         if (Decision != Undecided || AsynDateTime.Existing is not { } world || !world.IsAlive()) return;
         if (!world.syncTimeSuccess)
         {
-            if (!world.IsSyncing) world.AsynInternetTime();
+            if (world.HasAsked && !world.IsSyncing && Time.RealTime - s_lastRetry >= RetrySeconds)
+            {
+                s_lastRetry = Time.RealTime;
+                world.AsynInternetTime();
+            }
             return;
         }
         var server = AsynDateTime.Now;
@@ -64,5 +72,9 @@ public static class TimeFromToGoogle
     }
 
     /// <summary>A new headless world (or a test's own clock) starts a fresh steady reading.</summary>
-    public static void ResetForTests() => s_anchor = null;
+    public static void ResetForTests()
+    {
+        s_anchor = null;
+        s_lastRetry = 0f;
+    }
 }

@@ -15,11 +15,11 @@ public sealed class CooldownClockTests : IDisposable
         TimeServer.Timeout = TimeServer.DefaultTimeout;
     }
 
-    /// <summary>Asks the cooldown clock (which asks the world clock's server) and waits for the answer.</summary>
+    /// <summary>The world clock asks its server as the launch does; the cooldown clock looks once the answer is in.</summary>
     static void AskAndWait(HeadlessHost host)
     {
-        TimeFromToGoogle.Now();
         var world = AsynDateTime.Instance;
+        world.AsynInternetTime();
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (world.IsSyncing && DateTime.UtcNow < deadline)
         {
@@ -52,10 +52,10 @@ public sealed class CooldownClockTests : IDisposable
         Assert.Equal(decision, disk.Int(TimeFromToGoogle.DecisionKey));
         Assert.Equal(deviceAheadSeconds, disk[TimeFromToGoogle.DifferenceKey]!.Value.Float, 1f);
 
-        // Decided for good: a later run asks no server.
-        World(disk, server.Address);
-        TimeFromToGoogle.Now();
-        Assert.False(AsynDateTime.Instance.IsSyncing);
+        // Decided for good: a later run whose server is broken keeps it.
+        using var broken = new LocalDateServer("garbage");
+        AskAndWait(World(disk, broken.Address));
+        Assert.Equal(decision, TimeFromToGoogle.Decision);
     }
 
     [Theory]
@@ -119,6 +119,20 @@ public sealed class CooldownClockTests : IDisposable
         // Real time does end it.
         clock.Advance(TimeSpan.FromMinutes(11));
         Assert.False(wait.Running);
+    }
+
+    [Fact]
+    public void AfterAFailedAskTheClockAsksAgainOnlyAMinuteLater()
+    {
+        using var clock = new MovingClock(s_serverTime);
+        using var bad = new LocalDateServer(null);
+        var host = World(new SavedStore(), bad.Address);
+        AskAndWait(host);
+        for (int i = 0; i < 5; i++) TimeFromToGoogle.Now();
+        Assert.False(AsynDateTime.Instance.IsSyncing);
+        host.StepSeconds(61f);
+        TimeFromToGoogle.Now();
+        Assert.True(AsynDateTime.Instance.IsSyncing || bad.Requests == 2);
     }
 
     [Fact]

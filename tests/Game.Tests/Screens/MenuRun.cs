@@ -12,10 +12,12 @@ sealed class MenuRun
 {
     public readonly HeadlessHost Host;
 
-    public MenuRun(string scene, Action? profile = null, int mission = 0, bool firstRun = false, Action? before = null)
+    public MenuRun(string scene, Action? profile = null, int mission = 0, bool firstRun = false, Action? before = null,
+        NullPlatform? platform = null)
     {
         Host = GameHeadless.ReadyRun(new HeadlessStart
         {
+            Platform = platform,
             Stored = () =>
             {
                 Prefs.SetInt(Const.MISSION, mission);
