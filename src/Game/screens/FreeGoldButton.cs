@@ -14,6 +14,8 @@ public sealed class FreeGoldButton : Component, IRewardedVideoListener
 
     public Button? myBtn;
     public UIText? timeText, goldText;
+    /// <summary>What the countdown and the status lines are drawn on, over the button.</summary>
+    public GameObject? timePanel;
     public bool isAvailable, isFreeGold, isRewarded;
     public int pack0, goldReward;
 
@@ -32,12 +34,12 @@ public sealed class FreeGoldButton : Component, IRewardedVideoListener
     {
         if (isAvailable)
         {
-            ResultPopups.SetActive(timeText, false);
+            ShowTime(false);
             CancelInvoke(nameof(CheckTime));
             ResultPopups.SetInteractable(myBtn, true);
             return;
         }
-        ResultPopups.SetActive(timeText, true);
+        ShowTime(true);
         ResultPopups.SetInteractable(myBtn, false);
         CancelInvoke(nameof(CheckTime));
         InvokeRepeating(nameof(CheckTime), 0f, 1f);
@@ -58,7 +60,7 @@ public sealed class FreeGoldButton : Component, IRewardedVideoListener
     {
         if (!isAvailable || isFreeGold) return;
         isFreeGold = true;
-        ResultPopups.SetActive(timeText, true);
+        ShowTime(true);
         ResultPopups.SetText(timeText, "Loading Video Ads");
         ResultPopups.SetInteractable(myBtn, false);
         RewardedVideo.Request(this);
@@ -101,7 +103,8 @@ public sealed class FreeGoldButton : Component, IRewardedVideoListener
             Payout.Pay(amount, 0, "Free gold", Wait.Start);
             AppsFlyerManager.Instance.AppsFlyerTrackEvent("ad_watched");
             SetState();
-            NotifyPopup.Instance?.Show("FREE GOLD REWARD", "You have got <color=\"yellow\">" + ResultPopups.Plain(amount) + "</color> gold", "OK", () =>
+            // The shared dialog draws plain text (it also carries remote texts), so the amount goes in without its colour markup.
+            NotifyPopup.Instance?.Show("FREE GOLD REWARD", "You have got " + ResultPopups.Plain(amount) + " gold", "OK", () =>
             {
                 PopupManagerZub.Instance.SequenceHidePopup();
                 GoldAnim.Instance?.PlayGoldAnim(true, true);
@@ -114,6 +117,12 @@ public sealed class FreeGoldButton : Component, IRewardedVideoListener
         isFreeGold = false;
         isRewarded = false;
         RewardedVideo.RemoveAll(this);
+    }
+
+    void ShowTime(bool on)
+    {
+        ResultPopups.SetActive(timePanel, on);
+        ResultPopups.SetActive(timeText, on);
     }
 
     /// <summary>10 % to 35 % of the first pack, with chances 25, 25, 15, 15, 10, 10 %.</summary>

@@ -32,6 +32,7 @@ public static class ShopScreen
         free.goldText = amount;
         var rest = Box(watch.Transform, "wait", new Vector2(260f, 76f), Vector2.Zero, Dim);
         free.timeText = Label(rest.Transform, "time", "", 28, new Vector2(260f, 76f), Vector2.Zero, FontStyle.Bold);
+        free.timePanel = rest.GameObject;
         rest.GameObject.SetActive(false);
         Label(canvas, "hint", "Watch a short video for free gold", 24, new Vector2(560f, 36f), new Vector2(0f, -250f), color: Hint);
     }
