@@ -58,6 +58,7 @@ public sealed class DailyItem : Component
         {
             GlobalEventManager.Instance.OnPlayerGetDailyItem();
             SoundManager.Instance.PlaySfx(sfx);
+            if (manager.IsAlive()) manager!.Sparkle(Transform.Position);
             ReturnToPool();
         }
     }

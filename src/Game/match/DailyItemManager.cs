@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Game.Match;
@@ -6,15 +7,27 @@ namespace Game.Match;
 public sealed class DailyItemManager : ScreenSingleton<DailyItemManager>
 {
     public const string ItemPath = "Pickups/daily_item";
+    public const string SparklePath = "Pickups/daily_sparkle";
+    const int SparkCount = 16;
 
     public Prefab? sample;
     public Stack<DailyItem> pool = new();
     public Sprite? todayIcon;
+    public ParticleSystem? sparkle;
 
     protected override void Start()
     {
         todayIcon = DailyQuestManager.Instance.todaySprite;
         if (PopItem() is { } first) PushItem(first);
+        sparkle = GameObject.Instantiate(Resources.LoadPrefab(SparklePath), Transform)?.GetComponent<ParticleSystem>();
+    }
+
+    /// <summary>The pickup's sparks where an item was collected.</summary>
+    public void Sparkle(Vector3 at)
+    {
+        if (sparkle is null) return;
+        sparkle.Transform.Position = at;
+        sparkle.Emit(SparkCount);
     }
 
     /// <summary>An active item, not yet placed; the caller places it and calls <see cref="DailyItem.Init"/>.</summary>

@@ -14,6 +14,16 @@ public static class PickupTemplates
         if (!Resources.Exists(CoinManager.CoinPath)) Resources.RegisterPrefab(CoinManager.CoinPath, BuildCoin);
         if (!Resources.Exists(BonusManager.BonusPath)) Resources.RegisterPrefab(BonusManager.BonusPath, BuildBonus);
         if (!Resources.Exists(DailyItemManager.ItemPath)) Resources.RegisterPrefab(DailyItemManager.ItemPath, BuildDailyItem);
+        if (!Resources.Exists(DailyItemManager.SparklePath)) Resources.RegisterPrefab(DailyItemManager.SparklePath, BuildDailySparkle);
+    }
+
+    // Gold and white sparks where the ship picks a daily item up; played again at every pickup.
+    static void BuildDailySparkle(GameObject go)
+    {
+        var sparks = EffectTemplates.Particles(go, GameArt.Particle(ParticleArt.Spark), 16, new MinMaxFloat(0.3f, 0.6f),
+            new MinMaxFloat(1.5f, 3f), new MinMaxFloat(0.08f, 0.16f), new MinMaxColor(Paints.Hex(0xFFE65A), Color.White));
+        sparks.ShapeRadius = 0.15f;
+        sparks.EndSizeMultiplier = 0.3f;
     }
 
     // The picture is the day's, set by the pool when it makes a copy.

@@ -53,5 +53,6 @@ public class DailyItemTests
         GlobalEventManager.Instance.OnPlayerGetDailyItem();
         Assert.Equal(5, daily.collected);
         Assert.True(pool.pool.Count <= 2);
+        Assert.True(pool.sparkle!.ParticleCount > 0);
     }
 }
