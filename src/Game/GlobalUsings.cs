@@ -3,6 +3,7 @@
 global using Game.Armament;
 global using Game.BonusWeapons;
 global using Game.Bosses.Framework;
+global using Game.Bosses.Roster;
 global using Game.Content;
 global using Game.Core;
 global using Game.DevTools;

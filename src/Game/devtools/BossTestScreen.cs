@@ -5,9 +5,10 @@ using Engine;
 namespace Game.DevTools;
 
 /// <summary>
-/// "BossTest": one module boss (VORBY_BOSS, a boss id; the first module boss by default) driven
-/// outside a match by its test-scene driver, without hit points, through every attack of all its
-/// phases in turn, each named on screen and in the log as it starts. A stand-in ship sweeps
+/// "BossTest": one boss (VORBY_BOSS, a boss id; the first module boss by default) outside a
+/// match. A module boss is driven by its test-scene driver, without hit points, through every
+/// attack of all its phases in turn; a roster boss runs on its own driver with hit points it
+/// never loses. Each attack or step is named on screen and in the log as it starts. A stand-in ship sweeps
 /// along the bottom so the aimed shots, triggers and bats have a target.
 /// </summary>
 public static class BossTestScreen
@@ -49,10 +50,15 @@ public static class BossTestScreen
 
         int id = BossId();
         var boss = GameObject.Instantiate(Resources.LoadPrefab(Const.BOSS + id));
+        if (boss?.GetComponent<AutoBoss>() is { } auto)
+        {
+            RosterTour(boss, auto, id);
+            return;
+        }
         var hub = boss?.GetComponent<ModuleManager>();
         if (boss is null || hub is null)
         {
-            Log.Error($"BossTest: boss {id} is not a module boss; nothing to drive");
+            Log.Error($"BossTest: boss {id} has no driver; nothing to drive");
             return;
         }
         // No hit points here: the driver alone runs the boss.
@@ -71,9 +77,25 @@ public static class BossTestScreen
         new GameObject(nameof(GameManagerDemo)).AddComponent<GameManagerDemo>().boss = hub;
     }
 
+    /// <summary>A roster boss on its own driver, with hit points enough never to fall; its steps named as they start.</summary>
+    static void RosterTour(GameObject boss, AutoBoss auto, int id)
+    {
+        if (boss.GetComponent<BaseBoss>() is { } hp) hp.maxHp = float.MaxValue;
+        var caption = new GameObject("caption");
+        caption.Transform.Position = new Vector3(0f, 4.6f, 0f);
+        var text = caption.AddComponent<TextMesh>();
+        text.FontSize = 0.32f;
+        text.SortingOrder = 30;
+        var tour = caption.AddComponent<StepTour>();
+        tour.auto = auto;
+        tour.caption = text;
+        tour.bossName = $"{id} {BossMap.Of(id).Design}";
+        boss.SetActive(true);
+    }
+
     static int BossId()
     {
-        if (int.TryParse(GameSettings.Boss, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) && BossMap.Of(id).IsModule) return id;
+        if (int.TryParse(GameSettings.Boss, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) && id >= 0 && id < BossTemplates.Count) return id;
         foreach (var e in BossMap.ModuleBosses()) return e.Id;
         return 0;
     }
@@ -110,6 +132,26 @@ public static class BossTestScreen
             _count++;
             caption.Text = $"Boss {bossName}: attack {index + 1}/{phase.attackOfPhase.Count} '{state}'";
             Log.Info("BossTest: " + caption.Text + $" (#{_count})");
+        }
+    }
+
+    /// <summary>Names each step of a roster boss as its clip or state starts.</summary>
+    sealed class StepTour : Component
+    {
+        public AutoBoss? auto;
+        public TextMesh? caption;
+        public string bossName = "";
+        string _lastClip = "";
+        AutoBoss.AI_STATE _lastState = AutoBoss.AI_STATE.DIE;
+
+        protected override void Update()
+        {
+            if (auto?.boss?.myAnim is not { } anim || caption is null) return;
+            string clip = anim.GetCurrentStateName();
+            if (clip == _lastClip && auto.currState == _lastState) return;
+            (_lastClip, _lastState) = (clip, auto.currState);
+            caption.Text = $"Boss {bossName}: {auto.currState} '{clip}'";
+            Log.Info("BossTest: " + caption.Text);
         }
     }
 }

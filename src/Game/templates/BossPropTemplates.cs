@@ -314,7 +314,7 @@ public static class BossPropTemplates
         .FromAnyState("die").WhenTrigger("die")
         .Build();
 
-    static void BuildBone(GameObject go)
+    public static void BuildBone(GameObject go)
     {
         Shape(go, "skull", Round, new Color(0.92f, 0.9f, 0.82f), 0.5f, 0.46f);
         Shape(go, "eyeL", Round, new Color(0.1f, 0.1f, 0.1f), 0.12f, 0.12f, new Vector2(-0.1f, 0.02f), 13);

@@ -5,8 +5,8 @@ namespace Game.Templates;
 
 /// <summary>
 /// The boss templates "Boss/boss_0".."Boss/boss_49", by the boss map: module bosses are built
-/// from their designs; roster ids get a simple stand-in (a big body that glides in, sways while
-/// it fights and blows up when beaten) until their classes exist. Registered switched off, as
+/// from their designs, roster bosses by their classes' templates; roster ids without one yet get
+/// a simple stand-in (a big body that glides in, sways while it fights and blows up when beaten). Registered switched off, as
 /// the spawner expects.
 /// </summary>
 public static class BossTemplates
@@ -31,11 +31,13 @@ public static class BossTemplates
 
     static void Build(GameObject go, int id)
     {
-        if (BossMap.Of(id) is { IsModule: true } entry && ModuleBossDesigns.Find(entry.Design) is { } design)
+        var entry = BossMap.Of(id);
+        if (entry.IsModule && ModuleBossDesigns.Find(entry.Design) is { } design)
         {
             ModuleBossTemplates.Build(go, id, design);
             return;
         }
+        if (!entry.IsModule && RosterTemplates.Build(go, id, entry.Design)) return;
         StandIn(go, id);
     }
 

@@ -125,9 +125,15 @@ public class ModuleBossTests
         Assert.Contains("Trigger_CustomAttack(\"Spray\") names a custom attack the template lacks", problems);
         Assert.Contains("the move clip 'nowhere' has no animator state", problems);
 
-        var stand = GameObject.Instantiate(Resources.LoadPrefab(Const.BOSS + 2))!;
+        // A driver on a body whose animator knows only idle and die.
+        var stand = new GameObject("stand");
+        var anim = stand.AddComponent<Animator>();
+        anim.Controller = new AnimatorControllerBuilder("bare").Trigger("idle").Trigger("die")
+            .State(new AnimationClip("idle", 1f)).State(new AnimationClip("die", 1f)).Build();
+        var bare = stand.AddComponent<BaseBoss>();
+        bare.myAnim = anim;
         var auto = stand.AddComponent<AutoBoss>();
-        auto.boss = stand.GetComponent<BaseBoss>();
+        auto.boss = bare;
         var autoProblems = string.Join("\n", BossTemplateCheck.Problems(stand));
         Assert.Contains("lacks the trigger 'attack1'", autoProblems);
         Assert.Contains("no clip calls 'Die'", autoProblems);

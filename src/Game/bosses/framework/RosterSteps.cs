@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Engine;
 
 namespace Game.Bosses.Framework;
@@ -17,6 +18,26 @@ public static class RosterSteps
         anim.Play(clip.Name);
         return PhaseController.GetAnimDuration(anim, clip);
     }
+
+    /// <summary>A clip's time on screen on an animator: its length over the animator's speed.</summary>
+    public static float Len(Animator? anim, AnimationClip? clip) => PhaseController.GetAnimDuration(anim, clip);
+
+    /// <summary>Fires one volley of a gun; a gun the template lacks fires nothing.</summary>
+    public static void Fire(AutoBoss auto, int gun)
+    {
+        if (gun >= 0 && gun < auto.bullets.Length) auto.bullets[gun]?.Shot();
+    }
+
+    /// <summary>The names of the clips a class plays on the boss's animator, for its template needs.</summary>
+    public static string[] Names(params AnimationClip?[] clips)
+    {
+        var names = new List<string>(clips.Length);
+        foreach (var c in clips) names.Add(c?.Name ?? "(missing clip)");
+        return names.ToArray();
+    }
+
+    /// <summary>Home as a point with z 0.</summary>
+    public static Vector3 Home(AutoBoss auto) => new(auto.posAppear, 0f);
 
     /// <summary>The next decision after a draw from the attack delays.</summary>
     public static void AfterAttack(AutoBoss auto) => auto.OnCallMakeDicision(Rng.Range(auto.minAtkTimeDelay, auto.maxAtkTimeDelay));

@@ -249,5 +249,7 @@ public sealed class PoisonBoom : Damageable
         yield return new WaitForSeconds(seconds);
         poison?.SetActive(false);
         pool?.Push(this);
+        // Hidden with its looks, else its collider would soak bullets and hurt the ship unseen.
+        GameObject.SetActive(false);
     }
 }

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Engine;
+using static Game.Bosses.Framework.RosterSteps;
+
+namespace Game.Bosses.Roster;
+
+/// <summary>
+/// The poison shell: side-steps right and left in turn, fires three guns from two clips and
+/// throws poison bombs at where the ship was; each bursts into a cloud for five seconds.
+/// </summary>
+public sealed class BossHe : Component, IDeclaresTemplateNeeds
+{
+    const float SideStep = 0.98f;
+    const float BombFlight = 2f;
+    const float CloudTime = 5f;
+    const int PooledBombs = 2;
+
+    public AutoBoss? auto;
+    public AnimationClip? idle, die, attack1, attack2, attack3, move_left, move_right;
+    public Prefab? pBoomPref;
+    public Transform? firePos;
+    public bool moveToLeft;
+    public Stack<PoisonBoom> pool = new();
+
+    Animator? Anim => auto?.boss?.myAnim;
+
+    protected override void Awake()
+    {
+        if (auto is null) return;
+        auto.OnBossAction += OnHeAction;
+        auto.OnBossAction1 += OnHeAction1;
+        auto.OnBossAttack += OnHeAttack;
+        auto.OnBossAttack1 += OnHeAttack1;
+        auto.OnBossAttack2 += OnHeAttack2;
+        auto.OnBossDefeated += OnHeDefeated;
+        moveToLeft = false;
+        pool = new Stack<PoisonBoom>();
+        for (int i = 0; i < PooledBombs; i++)
+            if (MakeBoom() is { } b) pool.Push(b);
+    }
+
+    public TemplateNeeds Needs() => new(Clips: Names(idle, die, attack1, attack2, attack3, move_left, move_right), Guns: [0, 1, 2],
+        Points: [("bomb point", firePos)]);
+
+    public void NextAction()
+    {
+        PlayClip(Anim, idle);
+        AfterAttack(auto!);
+    }
+
+    public void OnHeAction()
+    {
+        if (!moveToLeft)
+        {
+            float t = PlayClip(Anim, move_right);
+            moveToLeft = true;
+            MoveTo(false, t);
+        }
+        else
+        {
+            MoveTo(true, PlayClip(Anim, move_left));
+            moveToLeft = false;
+        }
+    }
+
+    void MoveTo(bool left, float delay)
+    {
+        var p = auto!.trans!.Position;
+        auto.trans.DOMove(new Vector3(p.X + (left ? -SideStep : SideStep), p.Y, p.Z), delay).SetEase(Ease.Linear).OnComplete(NextAction);
+    }
+
+    public void OnHeAction1() => Invoke(nameof(NextAction), 0.5f);
+
+    public void OnHeAttack()
+    {
+        Invoke(nameof(NextAction), PlayClip(Anim, attack1));
+        Invoke(nameof(ShotBullet), 1f);
+    }
+
+    public void OnHeAttack1()
+    {
+        Invoke(nameof(NextAction), PlayClip(Anim, attack2));
+        Invoke(nameof(ShotBullet1), 0.1f);
+    }
+
+    public void OnHeAttack2()
+    {
+        float t = PlayClip(Anim, attack3);
+        Invoke(nameof(NemBoom), 1.2f);
+        Invoke(nameof(NextAction), t);
+    }
+
+    public void ShotBullet()
+    {
+        Fire(auto!, 0);
+        Fire(auto!, 1);
+    }
+
+    public void ShotBullet1() => Fire(auto!, 2);
+
+    /// <summary>Thrown at where the ship is now; it does not follow the ship.</summary>
+    public void NemBoom()
+    {
+        var bomb = PopBoom();
+        if (bomb is null) return;
+        var t = bomb.trans ?? bomb.Transform;
+        if (firePos is not null) t.Position = firePos.Position;
+        bomb.GameObject.SetActive(true);
+        bomb.Init();
+        var ship = BossTargets.Ship();
+        var to = ship is null ? t.Position : new Vector3(ship.Position.X, ship.Position.Y, 0f);
+        t.DOMove(to, BombFlight).SetEase(Ease.Linear).OnComplete(() => bomb.Explosive(pool, CloudTime));
+    }
+
+    public PoisonBoom? PopBoom() => pool.Count > 0 ? pool.Pop() : MakeBoom();
+
+    PoisonBoom? MakeBoom()
+    {
+        var go = GameObject.Instantiate(pBoomPref, Transform);
+        var bomb = go?.GetComponent<PoisonBoom>();
+        if (go is null || bomb is null) return null;
+        go.Transform.SetParent(null, true);
+        if (firePos is not null) go.Transform.Position = firePos.Position;
+        go.SetActive(false);
+        return bomb;
+    }
+
+    public void OnHeDefeated() => Invoke(nameof(HeDie), PlayClip(Anim, die));
+
+    public void HeDie() => auto?.Die();
+}

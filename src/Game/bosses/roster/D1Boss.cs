@@ -1,0 +1,72 @@
+using Engine;
+using static Game.Bosses.Framework.RosterSteps;
+
+namespace Game.Bosses.Roster;
+
+/// <summary>
+/// Gunner D1: the driver's own moves; each attack sets a trigger whose clip fires one or two
+/// guns by an event, and the step ends when the last gun's volley is over.
+/// </summary>
+public sealed class D1Boss : Component, IDeclaresTemplateNeeds
+{
+    public const float PollInterval = 0.5f;
+
+    public AutoBoss? auto;
+    public int gunnum;
+    public bool isAttack2;
+
+    protected override void Awake()
+    {
+        if (auto is null) return;
+        auto.OnBossAttack += OnD1Attack;
+        auto.OnBossAttack1 += OnD1Attack1;
+        auto.OnBossAttack2 += OnD1Attack2;
+        isAttack2 = false;
+        gunnum = 0;
+    }
+
+    public TemplateNeeds Needs() => new(EventMethods: [nameof(D1Attack), nameof(D1Attack1), nameof(D1Attack2), nameof(AutoBoss.Die)], Guns: [0, 1, 2, 3]);
+
+    Animator? Anim => auto?.boss?.myAnim;
+
+    public void OnD1Attack()
+    {
+        gunnum = 0;
+        Anim?.SetTrigger(AnimConst.attack);
+    }
+
+    public void OnD1Attack1() => Anim?.SetTrigger(AnimConst.attack1);
+
+    public void OnD1Attack2()
+    {
+        isAttack2 = true;
+        gunnum = 3;
+        Anim?.SetTrigger(AnimConst.attack2);
+    }
+
+    public void D1Attack()
+    {
+        Fire(auto!, gunnum);
+        WaitFinishGun();
+    }
+
+    public void D1Attack1()
+    {
+        gunnum = 1;
+        Fire(auto!, 1);
+        gunnum = 2;
+        Fire(auto!, 2);
+        WaitFinishGun();
+    }
+
+    /// <summary>Acts once per step, however often the clip raises it.</summary>
+    public void D1Attack2()
+    {
+        if (!isAttack2) return;
+        isAttack2 = false;
+        Fire(auto!, gunnum);
+        WaitFinishGun();
+    }
+
+    void WaitFinishGun() => StartRoutine(WaitForGun(auto!, gunnum, PollInterval, idleAfter: true));
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Engine;
+using static Game.Bosses.Framework.RosterSteps;
+
+namespace Game.Bosses.Roster;
+
+/// <summary>
+/// Gunner D2: jumps about below its home and has four attacks, each a trigger whose clip fires
+/// one or two guns by an event; the step ends when the last gun's volley is over.
+/// </summary>
+public sealed class D2Boss : Component, IDeclaresTemplateNeeds
+{
+    public const float PollInterval = 0.5f;
+
+    public AutoBoss? auto;
+    public int gunnum;
+    public bool isAttack2;
+
+    protected override void Awake()
+    {
+        if (auto is null) return;
+        gunnum = 0;
+        auto.OnBossAction += OnD2Action;
+        auto.OnBossAction1 += OnD2Action1;
+        auto.OnBossAttack += OnD2Attack;
+        auto.OnBossAttack1 += OnD2Attack1;
+        auto.OnBossAttack2 += OnD2Attack2;
+        isAttack2 = false;
+    }
+
+    public TemplateNeeds Needs() => new(EventMethods: [nameof(D2Action1), nameof(D2Attack), nameof(D2Attack1), nameof(D2Attack2), nameof(AutoBoss.Die)], Guns: [0, 1, 2, 3, 4, 5]);
+
+    Animator? Anim => auto?.boss?.myAnim;
+
+    public void OnD2Action()
+    {
+        var home = auto!.posAppear;
+        auto.trans!.DOJump(new Vector3(home.X + Rng.Range(-1.5f, 1.5f), home.Y + Rng.Range(-1.5f, -0.5f), 0f), 0.5f, 3, 1.5f)
+            .OnComplete(() => AfterMove(auto));
+    }
+
+    public void OnD2Action1()
+    {
+        gunnum = 0;
+        Anim?.SetTrigger(AnimConst.attack);
+    }
+
+    public void OnD2Attack()
+    {
+        gunnum = 1;
+        Anim?.SetTrigger(AnimConst.attack1);
+    }
+
+    public void OnD2Attack1() => Anim?.SetTrigger(AnimConst.attack2);
+
+    public void OnD2Attack2()
+    {
+        isAttack2 = true;
+        Anim?.SetTrigger("attack3");
+    }
+
+    // The "attack" and "attack1" clips may name either event: both fire the gun the step chose.
+    public void D2Attack() => FireStored();
+    public void D2Action1() => FireStored();
+
+    void FireStored()
+    {
+        Fire(auto!, gunnum);
+        WaitFinishGun();
+    }
+
+    public void D2Attack1()
+    {
+        gunnum = 2;
+        Fire(auto!, 2);
+        gunnum = 3;
+        Fire(auto!, 3);
+        WaitFinishGun();
+    }
+
+    public void D2Attack2()
+    {
+        if (!isAttack2) return;
+        gunnum = 4;
+        Fire(auto!, 4);
+        isAttack2 = false;
+        gunnum = 5;
+        Fire(auto!, 5);
+        WaitFinishGun();
+    }
+
+    void WaitFinishGun() => StartRoutine(WaitForGun(auto!, gunnum, PollInterval, idleAfter: true));
+}

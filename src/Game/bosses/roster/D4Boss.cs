@@ -1,0 +1,114 @@
+using System.Numerics;
+using Engine;
+using static Game.Bosses.Framework.RosterSteps;
+
+namespace Game.Bosses.Roster;
+
+/// <summary>
+/// Three-eye D4: all three attacks use the one "attack" trigger; the step sets which the clip's
+/// event carries out: one gun, a salvo of three from home, or a tour of three spots.
+/// </summary>
+public sealed class D4Boss : Component, IDeclaresTemplateNeeds
+{
+    public const float PollInterval = 0.3f;
+    const float Band = 1.8f;
+    const float SpotY = 2.5f;
+    const float SpotPause = 1.5f;
+
+    public AutoBoss? auto;
+    public int gunnum;
+    public int type;
+    public int turn;
+
+    protected override void Awake()
+    {
+        gunnum = type = turn = 0;
+        if (auto is null) return;
+        auto.OnBossAction += OnD4Action;
+        auto.OnBossAction1 += OnD4Action1;
+        auto.OnBossAttack += OnD4Attack;
+        auto.OnBossAttack1 += OnD4Attack1;
+        auto.OnBossAttack2 += OnD4Attack2;
+    }
+
+    public TemplateNeeds Needs() => new(EventMethods: [nameof(D4Attack), nameof(AutoBoss.Die)], Guns: [0, 1, 2, 3, 4]);
+
+    Animator? Anim => auto?.boss?.myAnim;
+
+    public void OnD4Action()
+    {
+        var p = auto!.trans!.Position;
+        auto.trans.DOMove(new Vector3(Rng.Range(-Band, Band), p.Y, p.Z), 1f).OnComplete(() => AfterMove(auto));
+    }
+
+    public void OnD4Action1()
+    {
+        var p = auto!.trans!.Position;
+        auto.trans.DOJump(new Vector3(Rng.Range(-Band, Band), Rng.Range(1.5f, 2.6f), p.Z), 0.5f, 2, 1f).OnComplete(() => AfterMove(auto));
+    }
+
+    public void OnD4Attack()
+    {
+        type = 0;
+        Anim?.SetTrigger(AnimConst.attack);
+    }
+
+    public void OnD4Attack1()
+    {
+        type = 1;
+        auto!.trans!.DOMove(Home(auto), 0.5f).OnComplete(() => Anim?.SetTrigger(AnimConst.attack));
+    }
+
+    public void OnD4Attack2()
+    {
+        type = 2;
+        turn = 0;
+        MoveToNextSpot();
+    }
+
+    /// <summary>Left, middle, right, whatever the boss's place.</summary>
+    public static float SpotX(int turn) => turn switch { 0 => -1.5f, 1 => 0f, _ => 1.5f };
+
+    public void MoveToNextSpot()
+    {
+        var p = auto!.trans!.Position;
+        auto.trans.DOMove(new Vector3(SpotX(turn), SpotY, p.Z), 0.5f).OnComplete(() => Anim?.SetTrigger(AnimConst.attack));
+    }
+
+    public void D4Attack()
+    {
+        switch (type)
+        {
+            case 0:
+                gunnum = 0;
+                Fire(auto!, 0);
+                WaitFinishShoot();
+                break;
+            case 1:
+                gunnum = 1;
+                Fire(auto!, 1);
+                gunnum = 2;
+                Fire(auto!, 2);
+                gunnum = 3;
+                Fire(auto!, 3);
+                WaitFinishShoot();
+                break;
+            case 2:
+                gunnum = 4;
+                Fire(auto!, 4);
+                if (turn < 2)
+                {
+                    turn++;
+                    Invoke(nameof(MoveToNextSpot), SpotPause);
+                }
+                else
+                {
+                    turn = 0;
+                    WaitFinishShoot();
+                }
+                break;
+        }
+    }
+
+    void WaitFinishShoot() => StartRoutine(WaitForGun(auto!, gunnum, PollInterval));
+}

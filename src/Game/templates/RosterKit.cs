@@ -1,0 +1,168 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Templates;
+
+/// <summary>
+/// Builds the common frame of a roster boss template: the root with its animator, health
+/// record, driver and class; the body with its look and hit collider; clips as states of their
+/// own names; guns in the driver's order; points, parts and second animators.
+/// </summary>
+public sealed class RosterKit
+{
+    public const float BodyWidth = 3f;
+    const int BodyOrder = 10;
+    const float HitRadius = 0.4f;
+
+    public readonly GameObject Root;
+    public readonly GameObject Body;
+    public readonly Animator Anim;
+    public readonly BaseBoss Boss;
+    public readonly AutoBoss Auto;
+    readonly AnimatorControllerBuilder _states;
+    readonly List<BaseBullet?> _guns = new();
+    readonly GameObject _muzzle;
+    readonly HashSet<string> _names = new();
+
+    public RosterKit(GameObject root, int id, Vector2 home)
+    {
+        Root = root;
+        Body = Child(root, "body");
+        Body.Tag = Const.TAG_BOSS;
+        var sprite = GameArt.BossBody(id);
+        var look = Child(Body, "look");
+        var render = look.AddComponent<SpriteRenderer>();
+        render.Sprite = sprite;
+        render.SortingOrder = BodyOrder;
+        look.Transform.LocalScale = PickupTemplates.Fit(sprite, BodyWidth);
+        var hit = Body.AddComponent<CircleCollider2D>();
+        hit.Radius = HitRadius * BodyWidth;
+        Anim = root.AddComponent<Animator>();
+        Boss = root.AddComponent<BaseBoss>();
+        Boss.myAnim = Anim;
+        Boss.vulnerableParts = [hit];
+        Boss.bodyParts = [new BossBodyPart(render)];
+        Boss.firePos = Body.Transform;
+        Auto = root.AddComponent<AutoBoss>();
+        Auto.boss = Boss;
+        Auto.posAppear = home;
+        _states = new AnimatorControllerBuilder("roster_" + id).Trigger("idle").Trigger("die");
+        _muzzle = Child(Body, "muzzle");
+        _muzzle.Transform.LocalPosition = new Vector3(0f, -0.9f, 0f);
+    }
+
+    public static GameObject Child(GameObject parent, string name, Vector2 at = default)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = new Vector3(at, 0f);
+        return go;
+    }
+
+    public Transform Point(string name, Vector2 at) => Child(Body, name, at).Transform;
+
+    // --- clips ---------------------------------------------------------------------------
+
+    /// <summary>A clip of the boss animator, with a squash of the body so each shows, and its events.</summary>
+    public AnimationClip Clip(string name, float length, params (float At, string Method)[] events) =>
+        Clip(name, length, 1.1f, false, events);
+
+    public AnimationClip Loop(string name, float length) => Clip(name, length, 1.04f, true);
+
+    AnimationClip Clip(string name, float length, float squash, bool loop, params (float At, string Method)[] events)
+    {
+        var clip = new AnimationClip(name, length, loop)
+            .Curve("body/look", AnimatedProperty.ScaleY, Scale(length, 1f, 1f / squash))
+            .Curve("body/look", AnimatedProperty.ScaleX, Scale(length, 1f, squash));
+        foreach (var (at, method) in events) clip.Event(at, method, null, method == nameof(AutoBoss.Die) ? typeof(AutoBoss) : null);
+        _states.State(clip);
+        _names.Add(name);
+        return clip;
+    }
+
+    /// <summary>The die clip: the body shakes and fades; <paramref name="callsDie"/> ends with the driver's death sequence.</summary>
+    public AnimationClip DieClip(float length, bool callsDie)
+    {
+        var clip = new AnimationClip("die", length)
+            .Curve("body/look", AnimatedProperty.RotationZ, new Keyframe(0f, 0f), new Keyframe(0.1f, 6f), new Keyframe(0.2f, -6f), new Keyframe(0.3f, 0f))
+            .Curve("body/look", AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(length, 0.6f))
+            .Event(0f, nameof(BaseBoss.PlaySfx), GameSounds.Explosion, typeof(BaseBoss));
+        if (callsDie) clip.Event(length, nameof(AutoBoss.Die), null, typeof(AutoBoss));
+        _states.State(clip);
+        return clip;
+    }
+
+    static Keyframe[] Scale(float length, float from, float peak) =>
+        length <= 0f ? [new Keyframe(0f, from)] : [new Keyframe(0f, from), new Keyframe(length * 0.4f, from * peak), new Keyframe(length, from)];
+
+    /// <summary>A sound at a moment of a clip, played through the health record's hook.</summary>
+    public static AnimationClip Sound(AnimationClip clip, float at, AudioClip sfx) => clip.Event(at, nameof(BaseBoss.PlaySfx), sfx, typeof(BaseBoss));
+
+    /// <summary>A trigger that starts a state from anywhere; the state returns to idle at its end.</summary>
+    public RosterKit Triggered(string trigger, string state)
+    {
+        _states.Trigger(trigger).FromAnyState(state).WhenTrigger(trigger).Transition(state, "idle").ExitTime(1f);
+        return this;
+    }
+
+    /// <summary>The die state from anywhere on "die", and idle on "idle"; the animator starts in <paramref name="first"/>.</summary>
+    public void Finish(string first)
+    {
+        _states.FromAnyState("die").WhenTrigger("die");
+        if (_names.Contains("idle")) _states.FromAnyState("idle").WhenTrigger("idle");
+        Anim.Controller = _states.Default(first).Build();
+        Auto.bullets = _guns.ToArray();
+    }
+
+    // --- guns ----------------------------------------------------------------------------
+
+    /// <summary>The next gun of the driver's list, of numbered blocks from the muzzle (or a point of its own).</summary>
+    public T Gun<T>(string name, Vector2? at = null) where T : BaseBullet, new()
+    {
+        var go = Child(_muzzle, name, at ?? Vector2.Zero);
+        var gun = go.AddComponent<T>();
+        gun.CircleOrDummy = false;
+        gun.hpInRangeH1H2 = true;
+        gun._BulletSpeed = 2.6f;
+        gun.dummySize = 0.28f;
+        gun.dummySprite = GameArt.Enemy(EnemyArt.Block);
+        _guns.Add(gun);
+        return gun;
+    }
+
+    public NWayBullet Fan(string name, int ways, float between, bool aimed = false, Vector2? at = null)
+    {
+        var g = Gun<NWayBullet>(name, at);
+        g._WayNum = ways;
+        g._BetweenAngle = between;
+        g.lockPlayer = aimed;
+        return g;
+    }
+
+    public CircleBullet Ring(string name, int count, Vector2? at = null)
+    {
+        var g = Gun<CircleBullet>(name, at);
+        g._BulletNum = count;
+        return g;
+    }
+
+    // --- parts ---------------------------------------------------------------------------
+
+    /// <summary>A tinted shape on the body (or another part), drawn over the body.</summary>
+    public static SpriteRenderer Shape(GameObject parent, string name, Sprite sprite, Color colour, float w, float h, Vector2 at = default, int order = 11) =>
+        BossPropTemplates.Shape(parent, name, sprite, colour, w, h, at, order);
+
+    /// <summary>A second animator on a part, its clips as states of their names, starting in the first.</summary>
+    public static Animator SecondAnimator(GameObject part, string name, AnimationClip[] clips, Action<AnimatorControllerBuilder>? transitions = null)
+    {
+        var anim = part.AddComponent<Animator>();
+        var b = new AnimatorControllerBuilder(name);
+        foreach (var c in clips) b.State(c);
+        transitions?.Invoke(b);
+        anim.Controller = b.Default(clips[0].Name).Build();
+        return anim;
+    }
+
+    public static Sprite Round => Art.Circle(64);
+    public static Sprite Box => Art.RoundedBox(64, 64, 12);
+}

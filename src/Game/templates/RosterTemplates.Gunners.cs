@@ -1,0 +1,171 @@
+using System.Numerics;
+using Engine;
+using static Game.Templates.RosterKit;
+
+namespace Game.Templates;
+
+public static partial class RosterTemplates
+{
+    public const string Arrow = "Boss/prop_arrow", FireBall = "Boss/prop_fireball", Spark = "Boss/prop_spark";
+    const int SwordBlocks = 5;
+    const int ArrowBlocks = 3;
+
+    /// <summary>A trigger-driven attack: its trigger starts its clip, whose event (at <paramref name="at"/>) starts the attack.</summary>
+    static AnimationClip Attack(RosterKit k, string trigger, float length, float at, string method)
+    {
+        var clip = Sound(k.Clip(trigger, length, (at, method)), at, GameSounds.EnemyShot);
+        k.Triggered(trigger, trigger);
+        return clip;
+    }
+
+    static void Gunner1(RosterKit k)
+    {
+        k.Root.AddComponent<D1Boss>().auto = k.Auto;
+        k.Loop("idle", 1.2f);
+        Attack(k, "attack", 0.8f, 0.5f, nameof(D1Boss.D1Attack));
+        Attack(k, "attack1", 0.8f, 0.4f, nameof(D1Boss.D1Attack1));
+        Attack(k, "attack2", 1f, 0.6f, nameof(D1Boss.D1Attack2));
+        k.DieClip(1.5f, callsDie: true);
+        k.Fan("cannon", 5, 12f, aimed: true);
+        k.Gun<LineBullet>("barrelL", V(-0.8f, 0f)).Also(g => { g._BulletNum = 5; g._Angle = 175f; });
+        k.Gun<LineBullet>("barrelR", V(0.8f, 0f)).Also(g => { g._BulletNum = 5; g._Angle = 185f; });
+        k.Gun<SpiralMultiBullet>("turret").Also(g => { g._BulletNum = 24; g._BetweenDelay = 0.05f; });
+        k.Finish("idle");
+    }
+
+    static void Gunner2(RosterKit k)
+    {
+        k.Root.AddComponent<D2Boss>().auto = k.Auto;
+        k.Loop("idle", 1.2f);
+        Attack(k, "attack", 0.8f, 0.5f, nameof(D2Boss.D2Action1));
+        Attack(k, "attack1", 0.9f, 0.5f, nameof(D2Boss.D2Attack));
+        Attack(k, "attack2", 0.9f, 0.4f, nameof(D2Boss.D2Attack1));
+        Attack(k, "attack3", 1.1f, 0.6f, nameof(D2Boss.D2Attack2));
+        k.DieClip(1.5f, callsDie: true);
+        k.Fan("cannon", 3, 15f, aimed: true);
+        k.Ring("ring", 14);
+        k.Fan("left", 4, 10f, at: V(-0.9f, 0f)).Also(g => g._CenterAngle = 200f);
+        k.Fan("right", 4, 10f, at: V(0.9f, 0f)).Also(g => g._CenterAngle = 160f);
+        k.Gun<WavingNWayBullet>("wave").Also(g => g._WayNum = 4);
+        k.Gun<RandomBullet>("scatter").Also(g => g._BulletNum = 12);
+        k.Finish("idle");
+    }
+
+    static void TriEye(RosterKit k)
+    {
+        k.Root.AddComponent<D4Boss>().auto = k.Auto;
+        k.Loop("idle", 1.2f);
+        Attack(k, "attack", 0.9f, 0.5f, nameof(D4Boss.D4Attack));
+        k.DieClip(1.5f, callsDie: true);
+        k.Fan("eye", 5, 12f, aimed: true);
+        k.Fan("left", 3, 12f, at: V(-0.8f, 0.2f)).Also(g => g._CenterAngle = 200f);
+        k.Ring("middle", 12);
+        k.Fan("right", 3, 12f, at: V(0.8f, 0.2f)).Also(g => g._CenterAngle = 160f);
+        k.Fan("tour", 7, 9f);
+        k.Finish("idle");
+    }
+
+    static void Blade(RosterKit k)
+    {
+        RegisterBladeProps();
+        var c = k.Root.AddComponent<D3Boss>();
+        c.auto = k.Auto;
+        k.Loop("idle", 1.2f);
+        Attack(k, "attack", 0.8f, 0.5f, nameof(D3Boss.D3Attack));
+        Attack(k, "attack1", 0.9f, 0.5f, nameof(D3Boss.D3Attack1));
+        Attack(k, "attack2", 0.8f, 0.4f, nameof(D3Boss.D3Attack2));
+        Attack(k, "attack3", 0.9f, 0.4f, nameof(D3Boss.D3Attack3));
+        k.DieClip(1.5f, callsDie: true);
+        c.weaponPos = k.Point("swordPoint", V(0f, -1.4f));
+        c.arrowPos = k.Point("arrowCentre", V(0f, -1.6f));
+        c.ballPos = k.Point("hand", V(1.1f, -0.5f));
+        c.warning = GameSounds.BossWarning;
+        c.arrowPref = Resources.LoadPrefab(Arrow);
+        c.ballPref = Resources.LoadPrefab(FireBall);
+        var sign = Child(k.Root, "warning");
+        Shape(sign, "mark", Art.Ring(64, 8), new Color(1f, 0.25f, 0.2f, 0.9f), 1.2f, 1.2f, default, 25);
+        Shape(sign, "bang", Box, new Color(1f, 0.25f, 0.2f), 0.14f, 0.5f, default, 25);
+        sign.SetActive(false);
+        c.warningSign = sign;
+        c.sword = Sword(k);
+        k.Fan("salvoL", 5, 6f, at: V(-0.6f, 0f)).Also(g => g._CenterAngle = 180f);
+        k.Gun<LineBullet>("salvoR", V(0.6f, 0f)).Also(g => { g._BulletNum = 6; g._Angle = 180f; g._BetweenDelay = 0.15f; });
+        k.Finish("idle");
+    }
+
+    /// <summary>A column of numbered blocks with a hilt; hidden until its "appear" clip, which lets it fall.</summary>
+    static D3SwordController Sword(RosterKit k)
+    {
+        var sword = Child(k.Root, "sword");
+        var body = sword.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Kinematic;
+        var blade = Child(sword, "blade");
+        Shape(blade, "hilt", Box, new Color(0.85f, 0.7f, 0.3f), 0.9f, 0.16f, V(0f, 0.45f), 12);
+        var c = sword.AddComponent<D3SwordController>();
+        c.myBody = body;
+        c.path = new DummyObject?[SwordBlocks];
+        for (int i = 0; i < SwordBlocks; i++) c.path[i] = EnemyTemplates.Dummy(Child(blade, "block" + i, V(0f, -0.45f * i)), EnemyArt.Block, 0.45f);
+        var hidden = new AnimationClip("hidden", 0f).Curve("blade", AnimatedProperty.Active, new Keyframe(0f, 0f));
+        var appear = new AnimationClip("appear", 0.3f).Curve("blade", AnimatedProperty.Active, new Keyframe(0f, 1f))
+            .Curve("blade", AnimatedProperty.ScaleX, new Keyframe(0f, 0.2f), new Keyframe(0.3f, 1f))
+            .Event(0.3f, nameof(D3SwordController.SwordActive));
+        c.myAnim = SecondAnimator(sword, "d3_sword", [hidden, appear], b => b.Trigger("appear").Trigger("inactive")
+            .FromAnyState("appear").WhenTrigger("appear").FromAnyState("hidden").WhenTrigger("inactive"));
+        return c;
+    }
+
+    static void RegisterBladeProps()
+    {
+        if (!Resources.Exists(Arrow)) Resources.RegisterPrefab(Arrow, BuildArrow, active: false);
+        if (!Resources.Exists(FireBall)) Resources.RegisterPrefab(FireBall, BuildFireBall, active: false);
+        if (!Resources.Exists(Spark)) Resources.RegisterPrefab(Spark, BuildSpark, active: false);
+    }
+
+    static void BuildArrow(GameObject go)
+    {
+        var body = go.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Kinematic;
+        Shape(go, "head", Art.Circle(64), new Color(0.95f, 0.9f, 0.75f), 0.3f, 0.3f, V(0f, -0.5f), 12);
+        var arrow = go.AddComponent<ArrowBullet>();
+        arrow.body = body;
+        arrow.dummies = new DummyObject?[ArrowBlocks];
+        for (int i = 0; i < ArrowBlocks; i++) arrow.dummies[i] = EnemyTemplates.Dummy(Child(go, "block" + i, V(0f, 0.4f * i - 0.2f)), EnemyArt.Block, 0.38f);
+    }
+
+    static void BuildFireBall(GameObject go)
+    {
+        var body = go.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Kinematic;
+        var col = go.AddComponent<CircleCollider2D>();
+        col.Radius = 0.25f;
+        Shape(go, "core", Art.Glow(64), new Color(1f, 0.55f, 0.15f), 0.8f, 0.8f, default, 14);
+        Shape(go, "heart", Art.Circle(64), new Color(1f, 0.9f, 0.5f), 0.3f, 0.3f, default, 15);
+        var tail = go.AddComponent<TrailRenderer>();
+        tail.StartColor = new Color(1f, 0.5f, 0.1f, 0.8f);
+        tail.StartWidth = 0.35f;
+        tail.Time = 0.4f;
+        var ball = go.AddComponent<FireBallBullet>();
+        ball.body = body;
+        ball.col = col;
+        ball.tail = tail;
+        ball.damage = 10f;
+        ball.effect = Resources.LoadPrefab(Spark);
+    }
+
+    static void BuildSpark(GameObject go)
+    {
+        var p = go.AddComponent<ParticleSystem>();
+        p.Sprite = Art.Circle(32);
+        p.Loop = false;
+        p.PlayOnAwake = false;
+        p.Duration = 0.3f;
+        p.EmissionRate = 0f;
+        p.Bursts.Add(new ParticleBurst(0f, 14));
+        p.StartLifetime = new MinMaxFloat(0.2f, 0.5f);
+        p.StartSpeed = new MinMaxFloat(1f, 3f);
+        p.StartSize = new MinMaxFloat(0.08f, 0.18f);
+        p.StartColor = new Color(1f, 0.75f, 0.3f);
+        p.EndAlphaMultiplier = 0f;
+        p.SortingOrder = 16;
+    }
+}
