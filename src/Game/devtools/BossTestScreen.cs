@@ -64,12 +64,8 @@ public static class BossTestScreen
         // No hit points here: the driver alone runs the boss.
         if (boss.GetComponent<BossController>() is { } hp) hp.Enabled = false;
         TourEveryAttack(hub);
-        var caption = new GameObject("caption");
-        caption.Transform.Position = new Vector3(0f, 4.6f, 0f);
-        var text = caption.AddComponent<TextMesh>();
-        text.FontSize = 0.32f;
-        text.SortingOrder = 30;
-        var tour = caption.AddComponent<AttackTour>();
+        var text = Caption();
+        var tour = text.GameObject.AddComponent<AttackTour>();
         tour.hub = hub;
         tour.caption = text;
         tour.bossName = $"{id} {BossMap.Of(id).Design}";
@@ -81,16 +77,22 @@ public static class BossTestScreen
     static void RosterTour(GameObject boss, AutoBoss auto, int id)
     {
         if (boss.GetComponent<BaseBoss>() is { } hp) hp.maxHp = float.MaxValue;
+        var text = Caption();
+        var tour = text.GameObject.AddComponent<StepTour>();
+        tour.auto = auto;
+        tour.caption = text;
+        tour.bossName = $"{id} {BossMap.Of(id).Design}";
+        boss.SetActive(true);
+    }
+
+    static TextMesh Caption()
+    {
         var caption = new GameObject("caption");
         caption.Transform.Position = new Vector3(0f, 4.6f, 0f);
         var text = caption.AddComponent<TextMesh>();
         text.FontSize = 0.32f;
         text.SortingOrder = 30;
-        var tour = caption.AddComponent<StepTour>();
-        tour.auto = auto;
-        tour.caption = text;
-        tour.bossName = $"{id} {BossMap.Of(id).Design}";
-        boss.SetActive(true);
+        return text;
     }
 
     static int BossId()

@@ -36,6 +36,13 @@ public static class RosterSteps
         return names.ToArray();
     }
 
+    /// <summary>A gun's volley after a wait, measured from now.</summary>
+    public static IEnumerator FireAfter(AutoBoss auto, int gun, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        Fire(auto, gun);
+    }
+
     /// <summary>Home as a point with z 0.</summary>
     public static Vector3 Home(AutoBoss auto) => new(auto.posAppear, 0f);
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using static Game.Bosses.Framework.RosterSteps;
@@ -79,25 +78,25 @@ public sealed class BoneBoss : Component, IDeclaresTemplateNeeds
     {
         if (state == 1) return;
         Invoke(nameof(NextAction), PlayClip(Anim, p1_attack_1));
-        StartRoutine(Shot(0, 0.4f));
+        StartRoutine(FireAfter(auto!, 0, 0.4f));
     }
 
     public void OnBoneAttack1()
     {
         if (state == 1) return;
         Invoke(nameof(NextAction), PlayClip(Anim, p1_attack_2));
-        StartRoutine(Shot(1, 0.1f));
-        StartRoutine(Shot(2, 0.12f));
-        StartRoutine(Shot(3, 0.12f));
+        StartRoutine(FireAfter(auto!, 1, 0.1f));
+        StartRoutine(FireAfter(auto!, 2, 0.12f));
+        StartRoutine(FireAfter(auto!, 3, 0.12f));
     }
 
     public void OnBoneAttack2()
     {
         if (state == 1) return;
         Invoke(nameof(NextAction), PlayClip(Anim, p1_attack_2));
-        StartRoutine(Shot(1, 0.18f));
-        StartRoutine(Shot(2, 2f));
-        StartRoutine(Shot(3, 2f));
+        StartRoutine(FireAfter(auto!, 1, 0.18f));
+        StartRoutine(FireAfter(auto!, 2, 2f));
+        StartRoutine(FireAfter(auto!, 3, 2f));
     }
 
     protected override void Update()
@@ -122,11 +121,5 @@ public sealed class BoneBoss : Component, IDeclaresTemplateNeeds
     {
         minion?.GameObject.SetActive(false);
         auto?.Die();
-    }
-
-    IEnumerator Shot(int bullet, float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        Fire(auto!, bullet);
     }
 }

@@ -64,7 +64,7 @@ public sealed class HeartBoss : Component, IDeclaresTemplateNeeds
     void Volley(int gun)
     {
         float t = PlayClip(Anim, attack1);
-        StartRoutine(ShotPlayer(VolleyDelay, gun));
+        StartRoutine(FireAfter(auto!, gun, VolleyDelay));
         Invoke(nameof(NextAction), t);
     }
 
@@ -81,12 +81,6 @@ public sealed class HeartBoss : Component, IDeclaresTemplateNeeds
     }
 
     public void DieTask() => auto?.Die();
-
-    IEnumerator ShotPlayer(float delay, int bullet)
-    {
-        yield return new WaitForSeconds(delay);
-        Fire(auto!, bullet);
-    }
 
     /// <summary>Deploy, three guns 0.3 s apart, the spin, then the hide and the next step.</summary>
     IEnumerator SpinWeapon(float delay)
