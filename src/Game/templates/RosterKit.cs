@@ -22,7 +22,6 @@ public sealed class RosterKit
     readonly AnimatorControllerBuilder _states;
     readonly List<BaseBullet?> _guns = new();
     readonly GameObject _muzzle;
-    readonly HashSet<string> _names = new();
 
     public RosterKit(GameObject root, int id, Vector2 home)
     {
@@ -76,7 +75,6 @@ public sealed class RosterKit
             .Curve("body/look", AnimatedProperty.ScaleX, Scale(length, 1f, squash));
         foreach (var (at, method) in events) clip.Event(at, method, null, method == nameof(AutoBoss.Die) ? typeof(AutoBoss) : null);
         _states.State(clip);
-        _names.Add(name);
         return clip;
     }
 
@@ -98,18 +96,22 @@ public sealed class RosterKit
     /// <summary>A sound at a moment of a clip, played through the health record's hook.</summary>
     public static AnimationClip Sound(AnimationClip clip, float at, AudioClip sfx) => clip.Event(at, nameof(BaseBoss.PlaySfx), sfx, typeof(BaseBoss));
 
-    /// <summary>A trigger that starts a state from anywhere; the state returns to idle at its end.</summary>
+    /// <summary>
+    /// A trigger that starts a state from idle (a trigger set meanwhile waits there); the state
+    /// returns to idle at its end, so the "idle" a step sets when its guns are done waits unread
+    /// and never cuts the next clip before its event. Never from the die state: a move that
+    /// completes after the defeat still sets its trigger, and the die clip must reach "Die".
+    /// </summary>
     public RosterKit Triggered(string trigger, string state)
     {
-        _states.Trigger(trigger).FromAnyState(state).WhenTrigger(trigger).Transition(state, "idle").ExitTime(1f);
+        _states.Trigger(trigger).Transition("idle", state).WhenTrigger(trigger).Transition(state, "idle").ExitTime(1f);
         return this;
     }
 
-    /// <summary>The die state from anywhere on "die", and idle on "idle"; the animator starts in <paramref name="first"/>.</summary>
+    /// <summary>The die state from anywhere on "die"; the animator starts in <paramref name="first"/>.</summary>
     public void Finish(string first)
     {
         _states.FromAnyState("die").WhenTrigger("die");
-        if (_names.Contains("idle")) _states.FromAnyState("idle").WhenTrigger("idle");
         Anim.Controller = _states.Default(first).Build();
         Auto.bullets = _guns.ToArray();
     }

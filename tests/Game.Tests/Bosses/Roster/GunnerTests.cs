@@ -61,6 +61,23 @@ public class GunnerTests
     }
 
     [Theory]
+    [InlineData(11, S.ATTACK2)]
+    [InlineData(8, S.ATTACK1)]
+    [InlineData(10, S.ACTION1)]
+    public void ADefeatMidStepEndsTheFightThoughTheStepStillSetsItsTriggersOnTheDyingBoss(int id, S step)
+    {
+        using var f = new RosterFight().Spawn(id);
+        f.Guns[Math.Min(2, f.Guns.Length - 1)].busyFor = 1f;
+        f.Script.Enqueue(step);
+        f.ToFight();
+        f.StepUntilNextDecision();
+        // Mid-move or mid-poll: the move's trigger or the poll's "idle" comes after the defeat.
+        f.Seconds(0.3f);
+        f.Defeat();
+        Assert.True(f.Until(() => f.Raised("BossFinishDie") == 1, 8f), $"the die clip was cut; state '{f.Boss.myAnim!.GetCurrentStateName()}'");
+    }
+
+    [Theory]
     [InlineData(0, 0, true, new[] { 0, 1, 2, 3, 4 })]
     [InlineData(32, 0, true, new[] { 0, 1, 2, 3, 4 })]
     [InlineData(33, 0, true, new[] { 0, 2, 4, 1, 3 })]
