@@ -13,14 +13,14 @@ internal static class BossDesigns
 {
     enum Kind { Beast, Insect, Skull, Mech, Crab, Winged, Saucer, Golem }
 
-    /// <summary><paramref name="Variant"/> picks among a kind's options (horns, ears, frog eyes for beasts).</summary>
+    /// <summary><paramref name="Variant"/> picks among a kind's options (horns, ears, frog eyes, a heart, a saw ring for beasts).</summary>
     readonly record struct Look(Kind Kind, uint Body, uint Accent, int Variant = 0);
 
     // By boss number, chosen to suit each boss's name.
     static readonly Look[] s_looks =
     [
-        new(Kind.Beast, 0xE0485A, 0xFFE14A), new(Kind.Beast, 0x8A8F9E, 0xFF7A3A, 1), new(Kind.Skull, 0xE8DFC8, 0x57F0FF),
-        new(Kind.Crab, 0x5FB84A, 0xC44CFF), new(Kind.Beast, 0xC8783A, 0x4FE3FF), new(Kind.Insect, 0x3F7A3A, 0xFF3A3A),
+        new(Kind.Beast, 0xE0485A, 0xFFE14A, 3), new(Kind.Beast, 0x8A8F9E, 0xFF7A3A, 1), new(Kind.Skull, 0xE8DFC8, 0x57F0FF),
+        new(Kind.Crab, 0x5FB84A, 0xC44CFF), new(Kind.Beast, 0xC8783A, 0x4FE3FF, 4), new(Kind.Insect, 0x3F7A3A, 0xFF3A3A),
         new(Kind.Insect, 0x7A3FA8, 0xFFC83A), new(Kind.Mech, 0xC9A33A, 0x4FE3FF, 2), new(Kind.Mech, 0x7A8A3A, 0xFF8A2A),
         new(Kind.Mech, 0x2FA0A0, 0xFFE14A, 1), new(Kind.Mech, 0xC43A3A, 0x8FF0FF, 3), new(Kind.Saucer, 0x7A4FC8, 0xFF4A8A),
         new(Kind.Golem, 0xB4603A, 0xFFB030), new(Kind.Winged, 0x3A6AC8, 0xFFD060), new(Kind.Winged, 0xC8342C, 0xFFD03A),
@@ -90,21 +90,25 @@ internal static class BossDesigns
     static void Beast(ArtCanvas c, Color body, Color accent, int variant)
     {
         bool frog = variant == 2;
+        // The saw jaw turns inside a ring of teeth.
+        if (variant == 4) Part(c, Star(new Vector2(0, 0.02f), 0.98f, 0.8f, 18), Hex(0xC8CCD6), 0.06f);
         var torso = Ellipse(new Vector2(0, 0.02f), 0.76f, 0.68f);
         var arms = Ellipse(new Vector2(0.8f, -0.32f), 0.18f, 0.28f).Rotate(20f, new Vector2(0.8f, -0.32f)).WithMirror();
         ArtShape top = variant switch
         {
-            0 => Polygon(0.3f, 0.5f, 0.72f, 0.96f, 0.58f, 0.42f).WithMirror(),
+            0 or 3 => Polygon(0.3f, 0.5f, 0.72f, 0.96f, 0.58f, 0.42f).WithMirror(),
             1 => Circle(0.62f, 0.55f, 0.28f).WithMirror(),
             _ => Circle(0.36f, 0.58f, 0.24f).WithMirror(),
         };
         Part(c, arms, body.Dark(0.15f), 0.1f);
         for (int i = -1; i <= 1; i++)
             c.Fill(Polygon(0.82f + i * 0.09f, -0.52f, 0.86f + i * 0.11f, -0.72f, 0.9f + i * 0.09f, -0.52f).WithMirror(), Hex(0xF2EEDC));
-        Part(c, top, variant == 0 ? Hex(0xEDE4CC) : body, 0.12f);
+        if (variant != 4) Part(c, top, variant is 0 or 3 ? Hex(0xEDE4CC) : body, 0.12f);
         if (variant == 1) c.Fill(Circle(0.62f, 0.55f, 0.14f).WithMirror(), body.Light(0.4f));
         Part(c, torso, body, 0.22f);
         c.Fill(Ellipse(new Vector2(0, -0.2f), 0.45f, 0.36f), body.Light(0.25f).WithAlpha(0.8f));
+        // The heart beast wears its heart on its brow.
+        if (variant == 3) Part(c, Union(Circle(-0.085f, 0.52f, 0.1f), Circle(0.085f, 0.52f, 0.1f), Polygon(-0.178f, 0.49f, 0.178f, 0.49f, 0f, 0.3f)), Hex(0xFF3A6A), 0.05f);
         if (frog)
         {
             Eye(c, new Vector2(-0.36f, 0.58f), 0.17f, accent);
