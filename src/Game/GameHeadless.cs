@@ -30,6 +30,7 @@ public static class GameHeadless
         start ??= new HeadlessStart();
         var host = new HeadlessHost(start.Platform);
         ResetRunState(start.Seed);
+        GameStartup.PlaceHooks();
         GameTemplates.Register();
         if (start.Stored is not null)
         {

@@ -34,6 +34,7 @@ public static class GameStartup
     public static void Register()
     {
         App.UseCulture("en-US");
+        PlaceHooks();
         GameTemplates.Register();
         ArtGallery.Register();
         BossTestScreen.Register();
@@ -54,6 +55,13 @@ public static class GameStartup
         TutorialTemplates.Register();
         SceneManager.Register(TestBenchScene.Name, WithRun(TestBenchScene.Name, TestBenchScene.Build));
         Quest.BoosterName = n => BonusManager.GetBoosterName((NewBooster)n);
+    }
+
+    /// <summary>Gives the match its hooks up to the popups, the screens and the developer tools above it.</summary>
+    public static void PlaceHooks()
+    {
+        MatchHooks.Screens = new MatchScreens();
+        MatchHooks.Tools = new MatchToolHooks();
     }
 
     // Awakes of a scene wait for the end of its build, so the tables are read once the run's objects are up.

@@ -121,7 +121,7 @@ public class Bullet : Component
     {
         if (other.GameObject.CompareTag(MeasureTag))
         {
-            other.GameObject.GetComponent<MeasureDamageManager>()?.TakeDamage(damage);
+            other.GameObject.GetComponent<IDamageMeter>()?.TakeDamage(damage);
             Hide();
             return;
         }

@@ -38,17 +38,6 @@ public sealed class WeaponManager : ScreenSingleton<WeaponManager>
 
     GameEventManager? _hub;
 
-    /// <summary>
-    /// The ship bonus weapons act on: the bonus level's in BONUS, the test bench's in TEST, the
-    /// match controller's otherwise.
-    /// </summary>
-    public static Player? CurrentShip => MatchStyle.Current switch
-    {
-        GAME_STYLE.BONUS => BonusGameManager.Instance?.player,
-        GAME_STYLE.TEST => TestManager.Instance?.player,
-        _ => GameManager.Instance?.player1,
-    };
-
     public static WeaponType BonusTypeToWeaponType(NewBooster b) =>
         (int)b >= 0 && (int)b < s_boosterWeapons.Length ? s_boosterWeapons[(int)b] : WeaponType.NONE;
 
@@ -94,7 +83,7 @@ public sealed class WeaponManager : ScreenSingleton<WeaponManager>
     // A screen that places no bonus weapons gets a switched-off copy of every registered bonus weapon under its ship.
     static Weapon[] MakeBonusWeapons()
     {
-        var ship = CurrentShip;
+        var ship = MatchStyle.CurrentShip;
         if (ship is null)
         {
             Log.Warning("WeaponManager: no ship on this screen; no bonus weapons");
@@ -168,7 +157,7 @@ public sealed class WeaponManager : ScreenSingleton<WeaponManager>
     {
         if (PopupManager.Instance?.game_style == GAME_STYLE.ENDLESS && GameManager.Instance is { stage: not 0 }) return;
         ActivateWeapon(WeaponType.BASE_WEAPON);
-        BoosterGrantSwitch.Apply(CurrentShip);
+        MatchHooks.Tools?.GrantBoosters(MatchStyle.CurrentShip);
     }
 
     public void HandlePlayerDead() => DeactivateAllWeapons();

@@ -8,7 +8,7 @@ internal static class BonusWeaponShip
     /// <summary>The ship's fire point, its own position without one; nothing without a ship.</summary>
     public static Transform? FirePoint()
     {
-        var ship = WeaponManager.CurrentShip;
+        var ship = MatchStyle.CurrentShip;
         if (ship is null)
         {
             Log.Warning("Bonus weapon: no current ship; it will not fire");
@@ -18,5 +18,5 @@ internal static class BonusWeaponShip
     }
 
     /// <summary>The ship's base damage now; 1 without a ship.</summary>
-    public static float BaseDamage() => WeaponManager.CurrentShip?.baseDamage ?? 1f;
+    public static float BaseDamage() => MatchStyle.CurrentShip?.baseDamage ?? 1f;
 }

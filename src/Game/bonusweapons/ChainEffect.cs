@@ -27,7 +27,7 @@ public sealed class ChainEffect : Component
     public void Init(Circle target)
     {
         this.target = target;
-        var ship = WeaponManager.CurrentShip;
+        var ship = MatchStyle.CurrentShip;
         player = ship?.firePos ?? ship?.Transform;
         circle = target.Transform;
         var circleColor = target.myRender ? target.myRender!.Color : Color.White;
@@ -109,6 +109,6 @@ public sealed class ChainEffect : Component
         if (stillTrapped) c.Die();
         if (c.myCollider) c.myCollider!.Enabled = true;
         if (stillTrapped)
-            OneShot.Explode(at, BlastSize, (WeaponManager.CurrentShip?.baseDamage ?? 0f) * OneShot.LIGHTNING_DAMAGE);
+            OneShot.Explode(at, BlastSize, (MatchStyle.CurrentShip?.baseDamage ?? 0f) * OneShot.LIGHTNING_DAMAGE);
     }
 }

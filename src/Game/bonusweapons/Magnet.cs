@@ -12,7 +12,7 @@ public sealed class Magnet : Weapon
     public override void Init()
     {
         base.Init();
-        var ship = WeaponManager.CurrentShip;
+        var ship = MatchStyle.CurrentShip;
         if (ship is null) return;
         Transform.SetParent(ship.Transform, false);
         Transform.LocalPosition = System.Numerics.Vector3.Zero;
@@ -39,13 +39,13 @@ public sealed class Magnet : Weapon
 
     static void RestoreField()
     {
-        var ship = WeaponManager.CurrentShip;
+        var ship = MatchStyle.CurrentShip;
         if (ship is not null) SetFieldRadius(ship.magnetRadius);
     }
 
     static void SetFieldRadius(float radius)
     {
-        var field = WeaponManager.CurrentShip?.magnetField;
+        var field = MatchStyle.CurrentShip?.magnetField;
         if (field) field!.Radius = radius;
     }
 }

@@ -15,7 +15,7 @@ public sealed class MaxWeapon : Weapon
     public override void Init()
     {
         base.Init();
-        main = WeaponManager.CurrentShip?.myBaseWeapon as ShipBaseWeapon;
+        main = MatchStyle.CurrentShip?.myBaseWeapon as ShipBaseWeapon;
         if (main is null) Log.Warning("MaxWeapon: the current ship has no main gun to hold at its top level");
     }
 
@@ -48,6 +48,6 @@ public sealed class MaxWeapon : Weapon
         if (main is null) return;
         if (_listening) main.WeaponDataChanged -= HandleWeaponDataChanged;
         _listening = false;
-        main.GetWeaponData(WeaponManager.CurrentShip?.power ?? 0);
+        main.GetWeaponData(MatchStyle.CurrentShip?.power ?? 0);
     }
 }

@@ -46,7 +46,7 @@ public sealed class OneShot : Weapon
         }
     }
 
-    static Player? Ship => WeaponManager.CurrentShip;
+    static Player? Ship => MatchStyle.CurrentShip;
 
     static float BaseDamage => Ship?.baseDamage ?? 0f;
 

@@ -18,7 +18,7 @@ public abstract class ShipGuard : Weapon
     public override void OnBegin()
     {
         base.OnBegin();
-        _ship = WeaponManager.CurrentShip;
+        _ship = MatchStyle.CurrentShip;
         if (_ship is null) return;
         _ship.becomeVulnerable += OnPlayerBecomeVulnerable;
         Transform.SetParent(_ship.Transform, false);
@@ -53,7 +53,7 @@ public abstract class ShipGuard : Weapon
 
     static void SetShipBody(bool on)
     {
-        var body = WeaponManager.CurrentShip?.body;
+        var body = MatchStyle.CurrentShip?.body;
         if (body) body!.Enabled = on;
     }
 

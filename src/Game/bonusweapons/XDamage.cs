@@ -33,6 +33,6 @@ public sealed class XDamage : Weapon
 
     static void SetShipDamage(float x)
     {
-        if (WeaponManager.CurrentShip is { } ship) ship.xDamage = x;
+        if (MatchStyle.CurrentShip is { } ship) ship.xDamage = x;
     }
 }

@@ -9,7 +9,7 @@ public sealed class XPoint : Weapon
     public override void Activate()
     {
         base.Activate();
-        var ship = WeaponManager.CurrentShip;
+        var ship = MatchStyle.CurrentShip;
         if (ship is null) return;
         switch (WeaponManager.Instance.lastValue)
         {
@@ -33,6 +33,6 @@ public sealed class XPoint : Weapon
 
     static void ResetShipPoints()
     {
-        if (WeaponManager.CurrentShip is { } ship) ship.xPoint = 1;
+        if (MatchStyle.CurrentShip is { } ship) ship.xPoint = 1;
     }
 }

@@ -8,7 +8,7 @@ namespace Game.DevTools;
 /// times its destruction from the first hit, shows the seconds and the damage per second, and
 /// then stops the bench's running test. It measures once per <see cref="Init"/>.
 /// </summary>
-public sealed class MeasureDamageManager : Component
+public sealed class MeasureDamageManager : Component, IDamageMeter
 {
     public TestManager? tester;
     public float maxHP = 1000f;

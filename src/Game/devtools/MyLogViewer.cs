@@ -8,7 +8,7 @@ namespace Game.DevTools;
 /// keyed lines stay on their line and are rewritten in place, a line of higher priority taking
 /// the place of a lower one. Placed only in debug runs, so writers find no instance otherwise.
 /// </summary>
-public sealed class MyLogViewer : RunSingleton<MyLogViewer>
+public sealed class MyLogViewer : RunSingleton<MyLogViewer>, IOnScreenLog
 {
     public const int LineCount = 4;
     const string Empty = "-";

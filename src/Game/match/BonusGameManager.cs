@@ -229,9 +229,7 @@ public sealed class BonusGameManager : ScreenSingleton<BonusGameManager>
         profile.gold = Saturating.Add(profile.gold, gold);
         GlobalEventManager.Instance.OnCurrencyChanged("gold", "earn", "BonusGame", gold.ToString(CultureInfo.InvariantCulture));
         profile.SaveAllData();
-        // The result popup decides what comes next; without one the run goes on by itself.
-        if (BonusGameOver.Instance is { } result) result.Show();
-        else BonusLevelTurn.LevelEnded();
+        MatchHooks.Screens?.ShowBonusResult();
     }
 
     /// <summary>A coin has already added its worth to <see cref="gold"/>: the label counts on to it.</summary>
@@ -257,7 +255,7 @@ public sealed class BonusGameManager : ScreenSingleton<BonusGameManager>
         if (state != GAME_STATE.PLAY) return;
         SoundManager.Instance.PlayUIButtonClick();
         state = GAME_STATE.PAUSE;
-        PausePopup.Instance?.Show();
+        MatchHooks.Screens?.ShowPause();
         GlobalEventManager.Instance.OnButtonPressed(Const.SCENE_GAME, "pause");
     }
 
@@ -267,7 +265,7 @@ public sealed class BonusGameManager : ScreenSingleton<BonusGameManager>
         switch (state)
         {
             case GAME_STATE.PAUSE:
-                PopupManagerZub.Instance.SequenceHidePopup();
+                MatchHooks.Screens?.HideFrontPopup();
                 state = GAME_STATE.PLAY;
                 break;
             case GAME_STATE.PLAY:

@@ -29,7 +29,4 @@ public static class BonusLevelTurn
         Log.Info($"Bonus level before mission {CampaignManager.campaign.id + 1}");
         return true;
     }
-
-    /// <summary>Without a result popup the run goes on to the mission itself.</summary>
-    public static void LevelEnded() => GameStartup.MatchEnded();
 }

@@ -46,7 +46,7 @@ public class Circle : Damageable
 
     /// <summary>Top of the hit-point scale the colours and contact damage follow.</summary>
     public static int MaxHP => MatchStyle.Current == GAME_STYLE.TEST
-        ? TestSpawner.Instance?.maxHP ?? 1
+        ? MatchHooks.Tools?.BenchMaxHP ?? 1
         : CircleSpawner.Instance.maxHP;
 
     public void Init(int hp, CircleOrbit orbit, float speed, bool hasReward, bool hasCoin, bool hasBonus)
@@ -184,7 +184,7 @@ public class Circle : Damageable
 
     void GiveScore(GAME_STYLE style)
     {
-        var ship = style == GAME_STYLE.TEST ? TestManager.Instance?.player : GameManager.Instance?.player1;
+        var ship = style == GAME_STYLE.TEST ? MatchHooks.Tools?.BenchShip : GameManager.Instance?.player1;
         int score = ScoreOf(style, ship);
         if (EffectManager.Instance.SpawnEffect(EFFECT_TYPE.FLOAT_TEXT, Transform.Position) is TextEffect text)
         {
@@ -219,7 +219,7 @@ public class Circle : Damageable
     internal static bool RollsBooster(CircleType type, float chance) => type == CircleType.GLOW || Rng.Range(0, 100) <= chance;
 
     static float CurrentBonusChance() => MatchStyle.Current == GAME_STYLE.TEST
-        ? TestSpawner.Instance?.bonusChance ?? 0
+        ? MatchHooks.Tools?.BenchBonusChance ?? 0
         : CircleSpawner.Instance.bonusChance;
 
     void Explode()

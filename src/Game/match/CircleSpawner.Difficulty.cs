@@ -78,7 +78,7 @@ public sealed partial class CircleSpawner
     void ApplyRetryRelief(int limit)
     {
         if (limit <= 0) return;
-        var viewer = MyLogViewer.Instance;
+        var viewer = MatchHooks.Tools?.ScreenLog;
         int tries = PlayerData.Instance.retryTimes;
         if (viewer is not null)
         {

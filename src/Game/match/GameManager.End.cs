@@ -38,7 +38,7 @@ public partial class GameManager
                 break;
             case GAME_STYLE.ENDLESS:
                 SoundManager.Instance.PauseMusic();
-                GoldAnim.Instance?.PlayGoldAnim(false, true);
+                MatchHooks.Screens?.CountGold();
                 int reward = GetEndlessRewardForEachStage(CampaignManager.campaign.id) * goldPerCoin;
                 if (StoredValues.ReadInt(BossBeatenKeyOf(CampaignManager.campaign.id), 0) != 0) reward /= 10;
                 coin = Saturating.Add(coin, reward);
@@ -159,11 +159,7 @@ public partial class GameManager
     public void Revive()
     {
         state = GAME_STATE.REVIVE;
-        if (RevivePopup.Instance is { } offer)
-        {
-            offer.Show();
-            return;
-        }
+        if (MatchHooks.Screens?.OfferRevive() == true) return;
         // No offer can be made, so the loss stands at once.
         gameResult = GAME_RESULT.GREAT;
         GameOver();
@@ -242,7 +238,7 @@ public partial class GameManager
         profile.SaveAllData();
         DailyQuestManager.Instance.SaveQuest();
         CancelInvoke(nameof(AddTime));
-        ShowResult(GameOverPopup.Instance);
+        MatchHooks.Screens?.ShowResult();
     }
 
     /// <summary>
@@ -297,27 +293,14 @@ public partial class GameManager
         GlobalEventManager.Instance.OnGameEnd();
         PlayerData.Instance.SaveAllData();
         CancelInvoke(nameof(AddTime));
-        ShowResult(GameOverEndlessPopup.Instance);
-    }
-
-    // The result popup decides what comes next; without one the run goes on by itself.
-    static void ShowResult(GameOverPopup? popup)
-    {
-        if (popup is null) GameStartup.MatchEnded();
-        else popup.Show();
-    }
-
-    static void ShowResult(GameOverEndlessPopup? popup)
-    {
-        if (popup is null) GameStartup.MatchEnded();
-        else popup.Show();
+        MatchHooks.Screens?.ShowEndlessResult();
     }
 
     /// <summary>Ends a ship trial; run by the delayed call "TryShipEnd".</summary>
     public void TryShipEnd()
     {
         if (SceneManager.Exists(Const.SCENE_UPGRADE)) SceneManager.LoadScene(Const.SCENE_UPGRADE);
-        else GameStartup.MatchEnded();
+        else MatchHooks.Screens?.MatchEnded();
     }
 
     /// <summary>Counts a match that ended in the boss fight for this boss.</summary>

@@ -133,7 +133,7 @@ public partial class GameManager : ScreenSingleton<GameManager>
     public void StartGame()
     {
         SoundManager.Instance.PlayGameMusic();
-        if (isTutorial) TutorialManager.Instance.SwipeToPlay();
+        if (isTutorial) MatchHooks.Screens?.SwipeToPlay();
         var hud = GameUIManager.Instance;
         if (hud.HudAnim) hud.HudAnim!.Enabled = true;
         StartRoutine(OnStart());
@@ -145,8 +145,7 @@ public partial class GameManager : ScreenSingleton<GameManager>
         if (Style == GAME_STYLE.MAIN)
         {
             // The popup's close readies the match; without it the match gets ready at once.
-            if (NewBoosterDue() && NewBoosterPopup.Instance is { } announce) announce.Show();
-            else state = GAME_STATE.PREPARE;
+            if (!(NewBoosterDue() && MatchHooks.Screens?.AnnounceNewBooster() == true)) state = GAME_STATE.PREPARE;
         }
         else if (Style == GAME_STYLE.ENDLESS) state = GAME_STATE.PREPARE;
 
@@ -229,7 +228,7 @@ public partial class GameManager : ScreenSingleton<GameManager>
         if (state != GAME_STATE.PLAY) return;
         SoundManager.Instance.PlayUIButtonClick();
         state = GAME_STATE.PAUSE;
-        PausePopup.Instance?.Show();
+        MatchHooks.Screens?.ShowPause();
         GlobalEventManager.Instance.OnButtonPressed(Const.SCENE_GAME, "pause");
     }
 
@@ -259,7 +258,7 @@ public partial class GameManager : ScreenSingleton<GameManager>
     {
         if (DataManager.isDebug)
         {
-            SettingDebugMode.Show();
+            MatchHooks.Tools?.OpenDebugPanel();
             return;
         }
         switch (state)
@@ -268,13 +267,13 @@ public partial class GameManager : ScreenSingleton<GameManager>
                 Pause();
                 break;
             case GAME_STATE.PAUSE:
-                PopupManagerZub.Instance.SequenceHidePopup();
+                MatchHooks.Screens?.HideFrontPopup();
                 state = GAME_STATE.PLAY;
                 break;
             case GAME_STATE.REVIVE:
             case GAME_STATE.GAME_OVER:
                 // The state stays: PREPARE here would let the next touch restart a decided match.
-                PopupManagerZub.Instance.SequenceHidePopup();
+                MatchHooks.Screens?.HideFrontPopup();
                 break;
         }
     }

@@ -8,8 +8,16 @@ public static class MatchStyle
     /// <summary>The one reader of the app state's match style: campaign when no app state exists yet.</summary>
     public static GAME_STYLE Current => PopupManager.Instance?.game_style ?? GAME_STYLE.MAIN;
 
-    /// <summary>The ship that collects pickups, by the same rule as the bonus weapons.</summary>
-    public static Player? CurrentShip => WeaponManager.CurrentShip;
+    /// <summary>
+    /// The ship pickups and bonus weapons act on: the bonus level's in BONUS, the test bench's in
+    /// TEST, the match controller's otherwise.
+    /// </summary>
+    public static Player? CurrentShip => Current switch
+    {
+        GAME_STYLE.BONUS => BonusGameManager.Instance?.player,
+        GAME_STYLE.TEST => MatchHooks.Tools?.BenchShip,
+        _ => GameManager.Instance?.player1,
+    };
 
     /// <summary>Gold of one coin in the bonus level.</summary>
     public static int BonusGoldPerCoin => BonusGameManager.Instance?.goldPerCoin ?? 0;

@@ -122,7 +122,7 @@ public class Player : Component
         xDamage = 0f;
         xPoint = 1;
         shipXPoint = app.game_style == GAME_STYLE.TEST
-            ? TestSpawner.Instance?.shipScore ?? 0
+            ? MatchHooks.Tools?.BenchShipScore ?? 0
             : Saturating.Add(myShipData?.baseScore ?? 0, CampaignManager.campaign.id, 1);
         maxHealth = 30 + myShipUpgradeData.hpLimitLv;
         health = myShipUpgradeData.hpLv + 1;
@@ -149,7 +149,7 @@ public class Player : Component
                 return profile.selectedTryShip;
             case GAME_STYLE.TEST:
                 // A copy: the bench's levels must never reach the saved profile.
-                var bench = (SHIP_TYPE)(TestManager.Instance?.currentShip ?? 0);
+                var bench = (SHIP_TYPE)(MatchHooks.Tools?.BenchShipType ?? 0);
                 var stored = StoredUpgrades(bench);
                 myShipUpgradeData = new ShipUpgradeData
                 {

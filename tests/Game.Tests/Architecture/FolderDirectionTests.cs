@@ -48,13 +48,8 @@ public class FolderDirectionTests
     /// <summary>Uses against the grain still to be carried by an event hub or moved to their owner.</summary>
     static readonly HashSet<(string, string)> NotYetUntangled = new()
     {
-        ("Armament", "DevTools"), // Bullet uses MeasureDamageManager, WeaponManager uses BoosterGrantSwitch, WeaponManager uses TestManager
-        ("Match", ""), // BonusLevelTurn uses GameStartup, GameManager uses GameStartup
         ("Match", "Armament"), // BonusStatusBar uses WeaponManager, GameManager uses WeaponManager, MatchStyle uses WeaponManager
-        ("Match", "DevTools"), // Circle uses TestManager, Circle uses TestSpawner, CircleSpawner uses MyLogViewer
         ("Match", "Enemies"), // CircleManager uses GroupSpecialObject, CircleManager uses SpecialObject, CircleSpawner uses BaseFormation
-        ("Match", "Screens"), // GameManager uses TutorialManager
-        ("Match", "Screens.Popups"), // BonusGameManager uses BonusGameOver, BonusGameManager uses PausePopup, BonusGameManager uses PopupManagerZub
         ("Screens.Popups", "Screens"), // BonusGameOver uses HomeManager, GameOverPopup uses HomeManager, PausePopup uses MenuScreens
     };
 

@@ -53,7 +53,7 @@ public class TestBenchTests
         bench.Host.StepFrames(2);
         Assert.Equal(0, t.currentShip);
         Assert.Equal(1, t.player!.health);
-        Assert.Same(t.player, WeaponManager.CurrentShip);
+        Assert.Same(t.player, MatchStyle.CurrentShip);
 
         t.currentBaseHP = 0;
         var seen = new List<int>();

@@ -50,7 +50,7 @@ public class Bullet : Component
     protected bool HitMeter(Collider2D other, float damage)
     {
         if (!other.CompareTag(Game.Armament.Bullet.MeasureTag)) return false;
-        other.GameObject.GetComponent<MeasureDamageManager>()?.TakeDamage(damage);
+        other.GameObject.GetComponent<IDamageMeter>()?.TakeDamage(damage);
         Hide();
         return true;
     }
