@@ -163,10 +163,7 @@ public sealed class HomeManager : ScreenSingleton<HomeManager>
         SetBadge(achieveNotice, AchievementManager.Instance.CheckAchievement());
     }
 
-    public void UpgradeNotice() => SetBadge(upgradeNotice, CheckUpgrade());
-
-    /// <summary>Something can be bought now (the upgrade badge here and on the result popups).</summary>
-    public static bool CheckUpgrade() => UpgradeRules.AnythingToBuy(FireBaseManager.Instance.nextShipWhenMax);
+    public void UpgradeNotice() => SetBadge(upgradeNotice, MenuScreens.AnythingToBuy());
 
     // --- ship carousel -----------------------------------------------------------------------
 

@@ -50,7 +50,6 @@ public class FolderDirectionTests
     {
         ("Match", "Armament"), // BonusStatusBar uses WeaponManager, GameManager uses WeaponManager, MatchStyle uses WeaponManager
         ("Match", "Enemies"), // CircleManager uses GroupSpecialObject, CircleManager uses SpecialObject, CircleSpawner uses BaseFormation
-        ("Screens.Popups", "Screens"), // BonusGameOver uses HomeManager, GameOverPopup uses HomeManager, PausePopup uses MenuScreens
     };
 
     static int LayerOf(string folder)

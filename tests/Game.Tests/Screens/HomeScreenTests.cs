@@ -19,7 +19,7 @@ public class HomeScreenTests
             MenuRun.Profile.gold = gold;
             MenuRun.Profile.rank = rank;
         }, mission);
-        Assert.Equal(badge, HomeManager.CheckUpgrade());
+        Assert.Equal(badge, MenuScreens.AnythingToBuy());
         Assert.Equal(badge, run.Home.upgradeNotice!.GameObject.ActiveSelf);
     }
 

@@ -75,7 +75,7 @@ public sealed class BonusGameOver : SingletonPopup<BonusGameOver>, IRewardedVide
         int amount = LevelGold;
         ResultPopups.PayVideoGold(amount, "Ads Reward - Bonus");
         CountTo(Saturating.Times(2, amount), DoubleTime);
-        ResultPopups.SetActive(notice, HomeManager.CheckUpgrade());
+        ResultPopups.SetActive(notice, MenuScreens.AnythingToBuy());
     }
 
     public void HandleOnAdClosed()

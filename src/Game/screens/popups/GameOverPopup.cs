@@ -79,7 +79,7 @@ public sealed class GameOverPopup : SingletonPopup<GameOverPopup>, IRewardedVide
 
         ResultPopups.SetInteractable(rewardBtn1, true);
         ResultPopups.SetInteractable(rewardBtn2, true);
-        if (retryTime > 1 && HomeManager.CheckUpgrade())
+        if (retryTime > 1 && MenuScreens.AnythingToBuy())
         {
             ResultPopups.SetActive(notice3, true);
             ResultPopups.SetActive(notice4, true);
@@ -266,7 +266,7 @@ public sealed class GameOverPopup : SingletonPopup<GameOverPopup>, IRewardedVide
         ResultPopups.PayVideoGold(amount, "Ads Reward");
         AppsFlyerManager.Instance.AppsFlyerTrackEvent("ad_watched");
         CountGoldTo(Saturating.Times(2, amount));
-        bool upgrade = HomeManager.CheckUpgrade();
+        bool upgrade = MenuScreens.AnythingToBuy();
         ResultPopups.SetActive(notice3, upgrade);
         ResultPopups.SetActive(notice4, upgrade);
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Screens;
+namespace Game.Screens.Popups;
 
 /// <summary>
 /// The settings panel (music, sound, vibration, graphics, circle style, steering), placed in the

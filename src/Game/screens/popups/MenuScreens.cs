@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 
-namespace Game.Screens;
+namespace Game.Screens.Popups;
 
 /// <summary>
 /// What the menu screens share: moving to another screen behind the loading curtain, the click of
@@ -63,6 +63,9 @@ public static class MenuScreens
 
     /// <summary>The unlock rule with the remote switch of this run.</summary>
     public static bool CanUnlock(SHIP_TYPE ship) => UpgradeRules.CanUnlockShip(ship, FireBaseManager.Instance.nextShipWhenMax);
+
+    /// <summary>Something can be bought now (the upgrade badge of the home screen and of the result popups).</summary>
+    public static bool AnythingToBuy() => UpgradeRules.AnythingToBuy(FireBaseManager.Instance.nextShipWhenMax);
 
     /// <summary>A name from the ship table, where "|" stands for a blank.</summary>
     public static string ShipName(SHIP_TYPE ship) =>

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Screens;
+namespace Game.Services;
 
 /// <summary>The app's store page: VORBY_STORE_URL (http or https only), else <see cref="DefaultAddress"/>.</summary>
 public static class StorePage
