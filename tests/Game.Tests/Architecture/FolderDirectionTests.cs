@@ -35,7 +35,8 @@ public class FolderDirectionTests
     /// <summary>
     /// Uses against the grain the design requires, by the only types that may make them. The hubs and
     /// the collider registry sit in core because lower folders use them too (a ship purchase raises upgrade
-    /// events, the explosion effect hits through the registry).
+    /// events, the explosion effect hits through the registry). In the match's layer the ship and the
+    /// circles act on their weapons and enemies, which act back on them.
     /// </summary>
     static readonly Dictionary<(string, string), (string[] Users, string Reason)> AllowedByDesign = new()
     {
@@ -43,13 +44,15 @@ public class FolderDirectionTests
         [("Core", "Enemies")] = (new[] { "ColliderRef" }, "the collider registry clears the dummies with the circles when the boss falls"),
         [("Core", "Match")] = (new[] { "ColliderRef", "GameEventManager" }, "the match hub's events carry the ship, circles, coins and boosters; the registry maps colliders to circles and pickups"),
         [("Core", "Progression")] = (new[] { "GlobalEventManager" }, "the run hub's quest events carry the quest"),
+        [("Match", "Armament")] = (new[] { "Player", "GameManager", "BonusStatusBar" },
+            "the ship holds its main gun in the weapon registry; the victory stops every weapon; the status bar shows each booster's weapon time"),
+        [("Match", "Enemies")] = (new[] { "CircleManager", "CircleSpawner", "LineManager", "Player" },
+            "the circles' pools hold the special objects; the spawners send them and the formations along their paths; the ship rams dummies"),
     };
 
-    /// <summary>Uses against the grain still to be carried by an event hub or moved to their owner.</summary>
+    /// <summary>Uses against the grain still to be carried by an event hub or moved to their owner: none left, and none may come.</summary>
     static readonly HashSet<(string, string)> NotYetUntangled = new()
     {
-        ("Match", "Armament"), // BonusStatusBar uses WeaponManager, GameManager uses WeaponManager, MatchStyle uses WeaponManager
-        ("Match", "Enemies"), // CircleManager uses GroupSpecialObject, CircleManager uses SpecialObject, CircleSpawner uses BaseFormation
     };
 
     static int LayerOf(string folder)
