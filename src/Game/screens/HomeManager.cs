@@ -213,11 +213,15 @@ public sealed class HomeManager : ScreenSingleton<HomeManager>
         StartRoutine(RunStartGameAnimation());
     }
 
+    static void PlayEndless() => Instance?.PlayEndlessGame();
+
+    static void RefreshEndlessButton() => EndlessButton.Instance?.Refresh();
+
     public void EndlessChallenge()
     {
         MenuScreens.Click();
         MenuScreens.Pressed("endless");
-        EndlessModePopup.Instance?.Show();
+        EndlessModePopup.Instance?.Show(PlayEndless, RefreshEndlessButton);
         StateAfterPopup();
     }
 
@@ -259,11 +263,19 @@ public sealed class HomeManager : ScreenSingleton<HomeManager>
         MenuScreens.Upgrade();
     }
 
+    static void AfterQuests()
+    {
+        if (Instance is not { } home) return;
+        home.UpgradeNotice();
+        if (StoredValues.ReadInt(Const.TUT_UPGRADE, 0) == 0 && home.upgradeNotice && home.upgradeNotice!.GameObject.ActiveSelf)
+            TutorialManager.Instance.CheckUpgrade();
+    }
+
     public void Quest()
     {
         MenuScreens.Click();
         SetBadge(questNotice, false);
-        QuestPopup.Instance?.Show();
+        QuestPopup.Instance?.Show(AfterQuests);
         MenuScreens.Pressed("quest");
         StateAfterPopup();
     }

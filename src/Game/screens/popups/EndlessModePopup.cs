@@ -15,8 +15,15 @@ public sealed class EndlessModePopup : SingletonPopup<EndlessModePopup>, IReward
     public UIText? status;
 
     bool _asked, _watching;
+    Action? _play, _waitLifted;
 
-    public void Show() => Show(Setup, true, null);
+    /// <summary>Opens the entry; <paramref name="play"/> starts the run and <paramref name="waitLifted"/> tells the opener a video lifted the wait.</summary>
+    public void Show(Action? play = null, Action? waitLifted = null)
+    {
+        _play = play;
+        _waitLifted = waitLifted;
+        Show(Setup, true, null);
+    }
 
     void Setup()
     {
@@ -55,7 +62,7 @@ public sealed class EndlessModePopup : SingletonPopup<EndlessModePopup>, IReward
         Hide(() =>
         {
             RemoveAdListeners();
-            HomeManager.Instance?.PlayEndlessGame();
+            _play?.Invoke();
         });
     }
 
@@ -95,7 +102,7 @@ public sealed class EndlessModePopup : SingletonPopup<EndlessModePopup>, IReward
         Wait.Lift();
         Available();
         ResultPopups.SetInteractable(closeBtn, true);
-        EndlessButton.Instance?.Refresh();
+        _waitLifted?.Invoke();
     }
 
     public void HandleOnAdClosed() { }

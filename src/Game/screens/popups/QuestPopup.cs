@@ -7,12 +7,13 @@ public sealed class QuestPopup : SingletonPopup<QuestPopup>
 {
     public QuestPopupData? data;
 
-    public void Show()
+    /// <summary>Opens the list; <paramref name="afterClose"/> is the opener's (the home screen redraws its badges).</summary>
+    public void Show(Action? afterClose = null)
     {
         if (data is null) return;
         data.hidePopup = Hide;
         data.PreOpen();
-        Show(data.Open, true, HomeAfterQuests);
+        Show(data.Open, true, afterClose);
     }
 
     public override void Hide()
@@ -21,13 +22,5 @@ public sealed class QuestPopup : SingletonPopup<QuestPopup>
         SoundManager.Instance.PlayUIButtonClick();
         data?.Close();
         base.Hide();
-    }
-
-    static void HomeAfterQuests()
-    {
-        if (HomeManager.Instance is not { } home) return;
-        home.UpgradeNotice();
-        if (StoredValues.ReadInt(Const.TUT_UPGRADE, 0) == 0 && home.upgradeNotice && home.upgradeNotice!.GameObject.ActiveSelf)
-            TutorialManager.Instance.CheckUpgrade();
     }
 }
