@@ -3,8 +3,7 @@ namespace Game.Tests.Architecture;
 /// <summary>
 /// The game's folders use each other one way: a folder may use the folders of lower layers and,
 /// within the match's layer, the directions listed. Uses against the grain that the design
-/// requires are allowed only to the types named, each with its reason; those not yet untangled
-/// are listed by name, and that list may only shrink.
+/// requires are allowed only to the types named, each with its reason.
 /// </summary>
 public class FolderDirectionTests
 {
@@ -50,11 +49,6 @@ public class FolderDirectionTests
             "the circles' pools hold the special objects; the spawners send them and the formations along their paths; the ship rams dummies"),
     };
 
-    /// <summary>Uses against the grain still to be carried by an event hub or moved to their owner: none left, and none may come.</summary>
-    static readonly HashSet<(string, string)> NotYetUntangled = new()
-    {
-    };
-
     static int LayerOf(string folder)
     {
         for (int i = 0; i < Layers.Length; i++)
@@ -74,20 +68,12 @@ public class FolderDirectionTests
     {
         var edges = FolderReferences.Read(typeof(GameStartup).Assembly);
         var wrong = edges
-            .Where(e => !Allowed(e.Key.From, e.Key.To) && !NotYetUntangled.Contains(e.Key))
+            .Where(e => !Allowed(e.Key.From, e.Key.To))
             .Select(e => (e.Key, Uses: e.Value.Where(use => !AllowedUse(e.Key, use)).ToList()))
             .Where(e => e.Uses.Count > 0)
             .Select(e => $"{Name(e.Key.From)} -> {Name(e.Key.To)}: {string.Join(", ", e.Uses)}")
             .ToList();
         Assert.True(wrong.Count == 0, "Folders used against their direction:\n" + string.Join("\n", wrong));
-    }
-
-    [Fact]
-    public void EveryUseNotYetUntangledStillExists()
-    {
-        var edges = FolderReferences.Read(typeof(GameStartup).Assembly);
-        var gone = NotYetUntangled.Where(e => !edges.ContainsKey(e)).Select(e => $"{Name(e.Item1)} -> {Name(e.Item2)}").ToList();
-        Assert.True(gone.Count == 0, "Untangled, so drop from the list: " + string.Join(", ", gone));
     }
 
     [Fact]
