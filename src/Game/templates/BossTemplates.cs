@@ -37,7 +37,7 @@ public static class BossTemplates
             ModuleBossTemplates.Build(go, id, design);
             return;
         }
-        if (!entry.IsModule && RosterTemplates.Build(go, id, entry.Design)) return;
+        if (!entry.IsModule && (RosterTemplates.Build(go, id, entry.Design) || RosterBossTemplates.TryBuild(go, id, entry.Design))) return;
         StandIn(go, id);
     }
 

@@ -61,14 +61,16 @@ public static class RosterSteps
 
     /// <summary>
     /// Polls a gun every interval while its volley runs, then ends the step: the idle trigger
-    /// when asked for, and the next decision after the attack delays. A missing gun ends at once.
+    /// when asked for, and the next decision after the attack delays (or the boss's own ending).
+    /// A missing gun ends at once.
     /// </summary>
-    public static IEnumerator WaitForGun(AutoBoss auto, int gunnum, float interval, bool idleAfter = false)
+    public static IEnumerator WaitForGun(AutoBoss auto, int gunnum, float interval, bool idleAfter = false, Action? end = null)
     {
-        var wait = new WaitForSeconds(interval);
         var gun = gunnum >= 0 && gunnum < auto.bullets.Length ? auto.bullets[gunnum] : null;
+        var wait = new WaitForSeconds(interval);
         do yield return wait; while (gun is { _Shooting: true });
-        if (idleAfter) auto.boss?.myAnim?.SetTrigger(AnimConst.idle);
-        AfterAttack(auto);
+        if (idleAfter && auto.isLive) auto.boss?.myAnim?.SetTrigger(AnimConst.idle);
+        if (end is not null) end();
+        else AfterAttack(auto);
     }
 }

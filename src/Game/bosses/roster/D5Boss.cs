@@ -1,0 +1,78 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Bosses.Roster;
+
+/// <summary>
+/// Glides wall to wall in its "ido" state during moves; its one "attack" clip fires the gun the
+/// step chose, or, after ACTION, starts the warned drops (three waves 6 times in 9, else one).
+/// </summary>
+public sealed class D5Boss : RosterAddOn
+{
+    public const string GlideState = "ido";
+    const float PollSeconds = 0.3f;
+
+    public float moveSpeed = 2f;
+    public PatternGunManager? pgm;
+    public AlertManager? alertManager;
+    public int gunnum;
+    public bool moveToRight = true;
+    public Vector3 leftBound, rightBound;
+    public bool isAttack;
+
+    protected override void Subscribe(AutoBoss driver)
+    {
+        driver.OnBossAction += OnD5Action;
+        driver.OnBossAction1 += OnD5Action1;
+        driver.OnBossAttack += OnD5Attack;
+        driver.OnBossAttack1 += OnD5Attack1;
+        driver.OnBossAttack2 += OnD5Attack2;
+        var match = GameManager.Instance;
+        float left = match?.wallLeft?.Position.X ?? View.X, right = match?.wallRight?.Position.X ?? View.XMax;
+        leftBound = new Vector3(left + 1f, driver.posAppear.Y, 0f);
+        rightBound = new Vector3(right - 1f, driver.posAppear.Y, 0f);
+    }
+
+    protected override void Update()
+    {
+        if (auto is null || Anim?.GetCurrentStateName() != GlideState || !Glide.InMove(auto)) return;
+        Glide.Step(Body, ref moveToRight, leftBound, rightBound, moveSpeed);
+    }
+
+    public void OnD5Action()
+    {
+        isAttack = false;
+        Trigger("attack");
+    }
+
+    public void OnD5Action1() => ActionHandBack();
+    public void OnD5Attack() => GunStep(0);
+    public void OnD5Attack1() => GunStep(1);
+    public void OnD5Attack2() => GunStep(2);
+
+    void GunStep(int gun)
+    {
+        isAttack = true;
+        gunnum = gun;
+        Trigger("attack");
+    }
+
+    public void D5Attack()
+    {
+        if (!isAttack)
+        {
+            int variant = Rng.Range(0, 9) < 6 ? WarnedDrops.Waves : WarnedDrops.Single;
+            StartRoutine(WarnedDrops.Run(variant, alertManager, pgm, AttackHandBack));
+            return;
+        }
+        Fire(gunnum);
+        WaitFinishShoot(gunnum, PollSeconds, idleAfter: false, () =>
+        {
+            isAttack = false;
+            AttackHandBack();
+        });
+    }
+
+    public override TemplateNeeds Needs() => Declare(["attack", GlideState], [nameof(D5Attack)], 3,
+        ("pgm", pgm?.Transform), ("alertManager", alertManager?.Transform));
+}

@@ -1,0 +1,83 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Game.Bosses.Roster;
+
+/// <summary>
+/// No guns: glides between the driver's bounds in move states, releases two staggered waves of
+/// five circles, and drops warned objects, the variant chosen by the step.
+/// </summary>
+public sealed class D7Boss : RosterAddOn
+{
+    const float WaveStep = 0.4f;
+
+    public float moveSpeed = 1f;
+    public AlertManager? alert;
+    public PatternGunManager? pgm;
+    public bool toRight = true;
+    public int pgmType;
+
+    protected override void Subscribe(AutoBoss driver)
+    {
+        driver.OnBossAction += OnD7Action;
+        driver.OnBossAction1 += OnD7Action1;
+        driver.OnBossAttack += OnD7Attack;
+        driver.OnBossAttack1 += OnD7Attack1;
+        driver.OnBossAttack2 += OnD7Attack2;
+    }
+
+    /// <summary>Unlike the sun's glide it ignores the animator and turns on the x alone.</summary>
+    protected override void Update()
+    {
+        if (auto is null || !Glide.InMove(auto)) return;
+        var t = Body;
+        t.Position = Glide.MoveTowards(t.Position, toRight ? auto.rightBound : auto.leftBound, moveSpeed * Time.DeltaTime);
+        if (toRight && t.Position.X >= auto.rightBound.X) toRight = false;
+        else if (!toRight && t.Position.X <= auto.leftBound.X) toRight = true;
+    }
+
+    public void OnD7Action() => ActionHandBack();
+    public void OnD7Action1() => ActionHandBack();
+    public void OnD7Attack() => Trigger("attack1");
+
+    public void OnD7Attack1()
+    {
+        pgmType = WarnedDrops.Single;
+        Trigger("attack");
+    }
+
+    public void OnD7Attack2()
+    {
+        pgmType = WarnedDrops.Waves;
+        Trigger("attack");
+    }
+
+    public void D7Attack() => StartRoutine(NWaveShot(2, 5));
+
+    public IEnumerator NWaveShot(int wave, int number1wave)
+    {
+        var step = new WaitForSeconds(WaveStep);
+        var from = auto?.boss?.firePos ?? Transform;
+        while (wave > 0)
+        {
+            int w = --wave;
+            for (int i = 0; i < number1wave; i++)
+            {
+                float angle = 15f * i - 15f * (number1wave / 2) - (w % 2 == 1 ? 7.5f : 0f);
+                CircleFan.Fire(from.Position, BossTargets.RandomCircleType, 0.8f, BossTargets.RandomHP, CircleOrbit.NONE, 4f,
+                    -Vector2.UnitY, angle, 0f, 1, moveSpeed);
+            }
+            yield return step;
+        }
+        Trigger("idle");
+        AttackHandBack();
+    }
+
+    public void D7Attack1() => StartRoutine(D7Attack1Task(pgmType));
+
+    public IEnumerator D7Attack1Task(int type) => WarnedDrops.Run(type, alert, pgm, AttackHandBack);
+
+    public override TemplateNeeds Needs() => Declare(["attack", "attack1", "idle"], [nameof(D7Attack), nameof(D7Attack1)], 0,
+        ("alert", alert?.Transform), ("pgm", pgm?.Transform), ("firePos", auto?.boss?.firePos));
+}

@@ -1,0 +1,98 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Game.Bosses.Roster;
+
+/// <summary>
+/// Three guns and two fists that leave the arms, fly at the ship and come back: the ACTION step
+/// goes home and plays the punching clip, right fist first, then the left after "nextattack".
+/// </summary>
+public sealed class FrogBoss : RosterAddOn
+{
+    const float PunchOut = 0.6f, PunchStop = 0.2f, PunchBack = 0.2f;
+
+    public Transform?[] arm = Array.Empty<Transform?>();
+    public GameObject?[] fists = Array.Empty<GameObject?>();
+    public int gunnum;
+    public Transform?[] fistTrans = Array.Empty<Transform?>();
+    public Animator?[] fistAnim = Array.Empty<Animator?>();
+
+    protected override void Subscribe(AutoBoss driver)
+    {
+        driver.OnBossAction += OnFrogAction;
+        driver.OnBossAction1 += OnFrogAction1;
+        driver.OnBossAttack += OnFrogAttack;
+        driver.OnBossAttack1 += OnFrogAttack1;
+        driver.OnBossAttack2 += OnFrogAttack2;
+        gunnum = 0;
+        fistTrans = fists.Select(f => f?.Transform).ToArray();
+        fistAnim = fists.Select(f => f?.GetComponent<Animator>()).ToArray();
+    }
+
+    public void OnFrogAction() => Body.DOLocalMove(Auto.posAppear.ToVector3(), 1f).OnComplete(() => Trigger("attack2"));
+
+    public void OnFrogAction1()
+    {
+        var to = new Vector3(Rng.Range(-1f, 1f), Rng.Range(0f, Auto.posAppear.Y), 0f);
+        Transform.DOLocalJump(to, 0.5f, 3, 2f).OnComplete(ActionHandBack);
+    }
+
+    public void OnFrogAttack() => GunStep(0, "attack");
+    public void OnFrogAttack1() => GunStep(1, "attack");
+    public void OnFrogAttack2() => GunStep(2, "attack1");
+
+    void GunStep(int gun, string trigger)
+    {
+        gunnum = gun;
+        Trigger(trigger);
+    }
+
+    public void FrogAttack() => FireAndHandBack();
+    public void FrogAttack1() => FireAndHandBack();
+
+    void FireAndHandBack()
+    {
+        Fire(gunnum);
+        AttackHandBack();
+    }
+
+    public void PunchRight() => Puch(0);
+    public void PunchLeft() => Puch(1);
+
+    public void Puch(int i)
+    {
+        if (i >= fistTrans.Length || i >= arm.Length || fistTrans[i] is not { } fist || arm[i] is not { } a) return;
+        var start = a.Position;
+        fist.Position = start;
+        fist.GameObject.SetActive(true);
+        a.GameObject.SetActive(false);
+        fist.DOMove(ShipPosition(), PunchOut).OnComplete(() => StartRoutine(PuchCallback(PunchStop, start, i)));
+    }
+
+    IEnumerator PuchCallback(float stoptime, Vector3 start, int i)
+    {
+        yield return new WaitForSeconds(stoptime);
+        var fist = fistTrans[i]!;
+        fist.DOMove(start, PunchBack).OnComplete(() =>
+        {
+            var a = arm[i]!;
+            fist.Position = a.Position;
+            fistAnim[i]?.SetTrigger("dosmall");
+            fist.GameObject.SetActive(false);
+            a.GameObject.SetActive(true);
+            if (i == 0)
+            {
+                Trigger("nextattack");
+                return;
+            }
+            Trigger("idle");
+            AttackHandBack();
+        });
+    }
+
+    public override TemplateNeeds Needs() => Declare(["attack", "attack1", "attack2", "idle"],
+        [nameof(FrogAttack), nameof(PunchRight), nameof(PunchLeft)], 3,
+        ("arm 0", arm.ElementAtOrDefault(0)), ("arm 1", arm.ElementAtOrDefault(1)),
+        ("fist 0", fists.ElementAtOrDefault(0)?.Transform), ("fist 1", fists.ElementAtOrDefault(1)?.Transform));
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Bosses.Roster;
+
+/// <summary>
+/// A boss class beside the automatic driver: it takes over the driver's steps when its object is
+/// made, answers each with a trigger or a move, and ends every step with one request for the
+/// next decision. It checks nothing of its template; <see cref="Needs"/> tells the template check.
+/// </summary>
+public abstract class RosterAddOn : Component, IDeclaresTemplateNeeds
+{
+    public AutoBoss? auto;
+
+    protected override void Awake()
+    {
+        auto ??= GetComponent<AutoBoss>();
+        if (auto is null)
+        {
+            Log.Error($"{GetType().Name} on '{Name}': no AutoBoss beside it; the boss will not move");
+            return;
+        }
+        Subscribe(auto);
+    }
+
+    /// <summary>Hooks the class's handlers onto the driver's events, once, when the object is made.</summary>
+    protected abstract void Subscribe(AutoBoss driver);
+
+    public abstract TemplateNeeds Needs();
+
+    protected AutoBoss Auto => auto!;
+    protected Animator? Anim => auto?.boss?.myAnim;
+    protected Transform Body => auto?.trans ?? Transform;
+
+    /// <summary>
+    /// Sets a trigger on the boss's animator. From the defeat on only "die" passes: a move or a
+    /// volley that ends late would otherwise cut the die clip before its event, and the boss
+    /// would never finish dying.
+    /// </summary>
+    protected void Trigger(string name)
+    {
+        if (auto is { isLive: false } && name != "die") return;
+        Anim?.SetTrigger(name);
+    }
+
+    protected void Fire(int gun)
+    {
+        if (auto is not null && gun >= 0 && gun < auto.bullets.Length) auto.bullets[gun]?.Shot();
+    }
+
+    protected void AttackHandBack() => RosterSteps.AfterAttack(Auto);
+    protected void ActionHandBack() => RosterSteps.AfterMove(Auto);
+    protected void HandBack(float min, float max) => Auto.OnCallMakeDicision(Rng.Range(min, max));
+
+    /// <summary>Polls the gun's volley, then the idle trigger when asked and the next decision.</summary>
+    protected void WaitFinishShoot(int gunnum, float interval, bool idleAfter, Action? end = null) =>
+        StartRoutine(RosterSteps.WaitForGun(Auto, gunnum, interval, idleAfter, end));
+
+    /// <summary>Where the ship is now; the middle of the bottom line when there is none.</summary>
+    protected static Vector3 ShipPosition() => BossTargets.Ship()?.Position ?? new Vector3(0f, -3.4f, 0f);
+
+    protected static RectF View => BossTargets.Area();
+
+    /// <summary>Needs shared by every trigger-driven boss: the idle and die states and the die event.</summary>
+    protected static TemplateNeeds Declare(string[] clips, string[] events, int guns, params (string, Transform?)[] points) =>
+        new([.. clips, "die"], [.. events, DieEvent], Enumerable.Range(0, guns).ToArray(), points);
+
+    /// <summary>The method the die clip calls; bosses with their own die method name it.</summary>
+    protected static string DieEvent => nameof(AutoBoss.Die);
+}

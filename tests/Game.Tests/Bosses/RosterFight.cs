@@ -1,0 +1,106 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Tests.Bosses;
+
+/// <summary>A roster boss from its template, fought headless with a ship to aim at and the match's walls.</summary>
+internal sealed class RosterFight : IDisposable
+{
+    public const float Frame = 0.02f;
+    public readonly HeadlessHost Host = GameHeadless.NewWorld();
+    public readonly List<string> Lines = new();
+    public readonly Dictionary<string, int> Events = new();
+    public readonly List<(float At, AutoBoss.AI_STATE State)> Steps = new();
+    public GameObject Root = null!;
+    public AutoBoss Auto = null!;
+    public BaseBoss Boss = null!;
+    public GameObject Ship = null!;
+
+    public RosterFight(int seed = 5)
+    {
+        Rng.Seed(seed);
+        Time.TimeScale = 1f;
+        Log.Written += Note;
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cam.Transform.Position = new Vector3(0f, 0f, -10f);
+        cam.AddComponent<Camera>();
+        cam.AddComponent<Camera189>();
+        _ = ColliderRef.Instance;
+        _ = CircleManager.Instance;
+        _ = EffectManager.Instance;
+        EnemyTemplates.Register();
+        BossTemplates.Register();
+        DataManager.bossInfo = CSVReader.ReadStringDataType(PackagedTables.Load(PackagedTables.BossInfo));
+        Ship = new GameObject("ship") { Tag = Const.TAG_PLAYER, Layer = PlayerLayers.Ship };
+        Ship.Transform.Position = new Vector3(0f, -3.4f, 0f);
+        Ship.AddComponent<CircleCollider2D>().Radius = 0.3f;
+        Wall(Const.WALL_LEFT, new Vector2(-3.6f, 0f), new Vector2(0.5f, 20f));
+        Wall(Const.WALL_RIGHT, new Vector2(3.6f, 0f), new Vector2(0.5f, 20f));
+        Wall(Const.WALL_BOTTOM, new Vector2(0f, -5.6f), new Vector2(10f, 0.5f));
+        var hub = GameEventManager.Instance;
+        hub.BossAppear += () => Count("BossAppear");
+        hub.BossDefeated += () => Count("BossDefeated");
+        hub.BossFinishDie += () => Count("BossFinishDie");
+    }
+
+    static void Wall(string tag, Vector2 at, Vector2 size)
+    {
+        var wall = new GameObject(tag) { Tag = tag };
+        wall.Transform.Position = new Vector3(at, 0f);
+        wall.AddComponent<BoxCollider2D>().Size = size;
+        var body = wall.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Static;
+    }
+
+    public RosterFight Spawn(int id, float hp = 1000f)
+    {
+        Root = GameObject.Instantiate(Resources.LoadPrefab(Const.BOSS + id))!;
+        Boss = Root.GetComponent<BaseBoss>()!;
+        Auto = Root.GetComponent<AutoBoss>()!;
+        Boss.maxHp = hp;
+        Root.SetActive(true);
+        return this;
+    }
+
+    public T Class<T>() where T : Component => Root.GetComponent<T>()!;
+
+    /// <summary>Entrance and the bar fill, as the HUD does it.</summary>
+    public RosterFight ToFight()
+    {
+        Host.StepUntil(() => Raised("BossAppear") > 0, 10f, Frame);
+        GameEventManager.Instance.OnBossFinishAppear();
+        return this;
+    }
+
+    /// <summary>Steps frames, noting every step the driver starts (with the game time it started at).</summary>
+    public void Watch(float seconds)
+    {
+        var last = Auto.currState;
+        int frames = (int)(seconds / Frame);
+        for (int i = 0; i < frames; i++)
+        {
+            Host.StepFrames(1, Frame);
+            if (Auto.currState != last) Steps.Add((Time.GameTime, Auto.currState));
+            last = Auto.currState;
+        }
+    }
+
+    /// <summary>Counts the decisions the driver makes from now on.</summary>
+    public Func<int> CountDecisions()
+    {
+        int n = 0;
+        Auto.OnMakeDision += s => { n++; return AutoBoss.AI_STATE.ACTION + Rng.Range(0, 5); };
+        return () => n;
+    }
+
+    public void Kill()
+    {
+        Boss.TakeDamage(Boss.hp + 1f);
+    }
+
+    public void Dispose() => Log.Written -= Note;
+    void Note(LogLevel _, string line) => Lines.Add(line);
+    void Count(string name) => Events[name] = Raised(name) + 1;
+    public int Raised(string name) => Events.GetValueOrDefault(name);
+    public void Seconds(float s) => Host.StepSeconds(s, Frame);
+}

@@ -1,0 +1,50 @@
+using Engine;
+
+namespace Game.Tests.Bosses;
+
+/// <summary>Every trigger-driven roster boss from the boss map: its template passes the check, it fights and dies.</summary>
+public class TriggerRosterTests
+{
+    public static readonly (int Id, string Class)[] Roster =
+    [
+        (12, nameof(AresBoss)), (13, nameof(PlaneBoss)), (14, nameof(DragonBoss)), (15, nameof(Dragon2Boss)),
+        (16, nameof(VampireBoss)), (17, nameof(BatBoss)), (18, nameof(SunBoss)), (19, nameof(TreeBoss)),
+        (20, nameof(IceBoss)), (21, nameof(FrogBoss)), (22, nameof(Frog2Boss)), (23, nameof(PrehistoricBoss)),
+        (24, nameof(D5Boss)), (25, nameof(D6Boss)), (26, nameof(D7Boss)),
+    ];
+
+    public static IEnumerable<object[]> Ids() => Roster.Select(r => new object[] { r.Id });
+
+    [Fact]
+    public void EachIdCarriesItsClassAndItsTemplatePassesTheCheck()
+    {
+        using var f = new RosterFight();
+        var problems = new List<string>();
+        foreach (var (id, name) in Roster)
+        {
+            Assert.Equal(name, BossMap.Of(id).Design);
+            var copy = GameObject.Instantiate(Resources.LoadPrefab(Const.BOSS + id))!;
+            Assert.Equal(name, copy.GetComponent<RosterAddOn>()!.GetType().Name);
+            problems.AddRange(BossTemplateCheck.Problems(copy));
+        }
+        Assert.Empty(problems);
+    }
+
+    [Theory]
+    [MemberData(nameof(Ids))]
+    public void EveryBossTakesEveryStepAndDiesEndingTheFight(int id)
+    {
+        using var f = new RosterFight().Spawn(id, hp: 100000f).ToFight();
+        var decisions = f.CountDecisions();
+        f.Watch(60f);
+        var taken = f.Steps.Select(s => s.State).ToHashSet();
+        for (var s = AutoBoss.AI_STATE.ACTION; s <= AutoBoss.AI_STATE.ATTACK2; s++) Assert.Contains(s, taken);
+        Assert.True(decisions() >= 10, $"only {decisions()} decisions in a minute");
+        f.Kill();
+        Assert.Equal(1, f.Raised("BossDefeated"));
+        f.Seconds(6f);
+        Assert.Equal(1, f.Raised("BossFinishDie"));
+        Assert.False(f.Root.ActiveSelf);
+        Assert.DoesNotContain(f.Lines, l => l.Contains("Exception") || l.Contains("Animation event"));
+    }
+}
