@@ -28,6 +28,9 @@ internal sealed class RosterFight : IDisposable
         _ = ColliderRef.Instance;
         _ = CircleManager.Instance;
         _ = EffectManager.Instance;
+        // A mission's hit-point scale, as the match's spawner has it.
+        var spawner = CircleSpawner.Instance;
+        (spawner.maxHP, spawner.h1, spawner.h2, spawner.h3, spawner.h4) = (100, 20, 40, 60, 80);
         EnemyTemplates.Register();
         BossTemplates.Register();
         DataManager.bossInfo = CSVReader.ReadStringDataType(PackagedTables.Load(PackagedTables.BossInfo));
@@ -85,6 +88,50 @@ internal sealed class RosterFight : IDisposable
         }
     }
 
+    /// <summary>The driver's decisions from now on, in this order (then the driver's own draw); each noted with its time.</summary>
+    public readonly List<float> Decisions = new();
+
+    public RosterFight Script(params AutoBoss.AI_STATE[] states)
+    {
+        var queue = new Queue<AutoBoss.AI_STATE>(states);
+        Auto.OnMakeDision += _ =>
+        {
+            Decisions.Add(Time.GameTime);
+            return queue.Count > 0 ? queue.Dequeue() : AutoBoss.AI_STATE.ACTION + Rng.Range(0, 5);
+        };
+        return this;
+    }
+
+    /// <summary>From now on the driver only moves (the two moves in turn), so a test can call attacks itself.</summary>
+    public RosterFight OnlyMoves()
+    {
+        bool first = false;
+        Auto.OnMakeDision += _ => (first = !first) ? AutoBoss.AI_STATE.ACTION : AutoBoss.AI_STATE.ACTION1;
+        return this;
+    }
+
+    /// <summary>Steps until the driver has made that many decisions; returns the game time of the last.</summary>
+    public float UntilDecision(int count, float limit = 30f)
+    {
+        Host.StepUntil(() => Decisions.Count >= count, limit, Frame);
+        return Decisions[count - 1];
+    }
+
+    /// <summary>Puts spy guns in place of the template's, each busy for its seconds after a shot.</summary>
+    public SpyGun[] Spies(params float[] busy)
+    {
+        var spies = new SpyGun[busy.Length];
+        for (int i = 0; i < busy.Length; i++)
+        {
+            spies[i] = new GameObject("spy" + i).AddComponent<SpyGun>();
+            spies[i].busy = busy[i];
+        }
+        Auto.bullets = spies;
+        return spies;
+    }
+
+    public static List<Circle> Circles() => GameObject.FindObjectsOfType<Circle>();
+
     /// <summary>Counts the decisions the driver makes from now on.</summary>
     public Func<int> CountDecisions()
     {
@@ -103,4 +150,28 @@ internal sealed class RosterFight : IDisposable
     void Count(string name) => Events[name] = Raised(name) + 1;
     public int Raised(string name) => Events.GetValueOrDefault(name);
     public void Seconds(float s) => Host.StepSeconds(s, Frame);
+}
+
+/// <summary>A gun that counts its volleys and stays "shooting" for a fixed time after each.</summary>
+internal sealed class SpyGun : BaseBullet
+{
+    public int shots;
+    public float busy;
+    public readonly List<float> shotTimes = new();
+    float _left;
+
+    public override void Shot()
+    {
+        shots++;
+        shotTimes.Add(Time.GameTime);
+        _left = busy;
+        _Shooting = busy > 0f;
+    }
+
+    protected override void Update()
+    {
+        if (!_Shooting) return;
+        _left -= Time.DeltaTime;
+        if (_left <= 0f) _Shooting = false;
+    }
 }
