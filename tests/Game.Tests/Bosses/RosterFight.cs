@@ -37,22 +37,12 @@ internal sealed class RosterFight : IDisposable
         Ship = new GameObject("ship") { Tag = Const.TAG_PLAYER, Layer = PlayerLayers.Ship };
         Ship.Transform.Position = new Vector3(0f, -3.4f, 0f);
         Ship.AddComponent<CircleCollider2D>().Radius = 0.3f;
-        Wall(Const.WALL_LEFT, new Vector2(-3.6f, 0f), new Vector2(0.5f, 20f));
-        Wall(Const.WALL_RIGHT, new Vector2(3.6f, 0f), new Vector2(0.5f, 20f));
-        Wall(Const.WALL_BOTTOM, new Vector2(0f, -5.6f), new Vector2(10f, 0.5f));
+        // The match's walls just outside the play area, as trigger colliders without bodies.
+        PlayAreaWalls.Build(new GameObject("walls")).Place(new RectF(-3.333f, -5f, 6.667f, 10f));
         var hub = GameEventManager.Instance;
         hub.BossAppear += () => Count("BossAppear");
         hub.BossDefeated += () => Count("BossDefeated");
         hub.BossFinishDie += () => Count("BossFinishDie");
-    }
-
-    static void Wall(string tag, Vector2 at, Vector2 size)
-    {
-        var wall = new GameObject(tag) { Tag = tag };
-        wall.Transform.Position = new Vector3(at, 0f);
-        wall.AddComponent<BoxCollider2D>().Size = size;
-        var body = wall.AddComponent<Rigidbody2D>();
-        body.BodyType = RigidbodyType2D.Static;
     }
 
     public RosterFight Spawn(int id, float hp = 1000f)

@@ -75,7 +75,8 @@ public sealed class D6Boss : RosterAddOn
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         var rig = Rig;
-        if (rig is null) return;
+        // Only the saw run steers by the walls: a slam onto the bottom wall must not end its step twice.
+        if (rig is null || myColl is not { Enabled: true }) return;
         switch (other.Tag)
         {
             case Const.WALL_LEFT when !isRight:
