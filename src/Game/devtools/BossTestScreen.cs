@@ -77,6 +77,8 @@ public static class BossTestScreen
     static void RosterTour(GameObject boss, AutoBoss auto, int id)
     {
         if (boss.GetComponent<BaseBoss>() is { } hp) hp.maxHp = float.MaxValue;
+        // The match's walls: a saw run bounces between them and ends at the bottom one.
+        PlayAreaWalls.Build(new GameObject("walls"));
         var text = Caption();
         var tour = text.GameObject.AddComponent<StepTour>();
         tour.auto = auto;
