@@ -88,17 +88,18 @@ public sealed partial class CircleSpawner
             EngineObject.Destroy(copy);
             return null;
         }
-        if (made is not null) LogDriver(id);
+        if (made is not null) LogDriver(id, made.GetComponent<SimpleBossDriver>() is not null);
         return made;
     }
 
-    static void LogDriver(int id)
+    static void LogDriver(int id, bool standIn)
     {
         var entry = BossMap.Of(id);
         if (entry.Problem is { } problem) Log.Warning($"CircleSpawner: {problem}; a simple stand-in fights");
         else if (entry.IsModule) Log.Info($"CircleSpawner: boss {id} is the module boss '{entry.Design}'");
-        // The roster's classes come later; until then their ids fight as stand-ins, and say so.
-        else Log.Warning($"CircleSpawner: boss {id} is the roster class '{entry.Design}', not built yet; a simple stand-in fights");
+        // A roster class not built yet (or a design naming none) fights as a stand-in, and says so.
+        else if (standIn) Log.Warning($"CircleSpawner: boss {id} is the roster class '{entry.Design}', not built yet; a simple stand-in fights");
+        else Log.Info($"CircleSpawner: boss {id} is the roster boss '{entry.Design}'");
     }
 
     static string Number(int id) => id.ToString(System.Globalization.CultureInfo.InvariantCulture);

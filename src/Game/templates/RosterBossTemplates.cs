@@ -372,7 +372,6 @@ public static class RosterBossTemplates
     static (AlertManager, PatternGunManager) Drops(GameObject go, string kind)
     {
         var alerts = Child(go, "alerts").AddComponent<AlertManager>();
-        alerts.alertPref = AlertTemplates.RedAlertTemplate();
         var launcher = Child(go, "pgm").AddComponent<PatternGunManager>();
         EnemyTemplates.Register();
         launcher.patterns = [Resources.LoadPrefab(Const.SPECIAL_OBJECT + kind)];
