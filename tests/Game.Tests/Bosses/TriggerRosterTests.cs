@@ -45,6 +45,6 @@ public class TriggerRosterTests
         f.Seconds(6f);
         Assert.Equal(1, f.Raised("BossFinishDie"));
         Assert.False(f.Root.ActiveSelf);
-        Assert.DoesNotContain(f.Lines, l => l.Contains("Exception") || l.Contains("Animation event"));
+        Assert.DoesNotContain(f.Lines, l => l.Contains("Exception") || l.Contains("Animation event") || l.Contains("has no parameter"));
     }
 }
