@@ -276,13 +276,37 @@ internal static class BossDesigns
         Part(c, tail, body.Dark(0.1f), 0.05f);
         Part(c, Ellipse(new Vector2(0, 0.12f), 0.22f, 0.46f), body, 0.14f);
         c.Fill(Ellipse(new Vector2(0, 0.05f), 0.1f, 0.3f), accent.Light(0.3f).WithAlpha(0.5f));
-        var horns = bat ? Polygon(0.08f, -0.3f, 0.26f, -0.08f, 0.2f, -0.38f).WithMirror() : Polygon(0.1f, -0.32f, 0.34f, -0.12f, 0.18f, -0.38f).WithMirror();
-        Part(c, horns, bat ? body : Hex(0xEDE4CC), 0.05f);
-        var head = Ellipse(new Vector2(0, -0.5f), 0.2f, 0.26f);
-        Part(c, head, body.Light(0.05f), 0.12f);
-        GlowEye(c, Ellipse(new Vector2(0.09f, -0.46f), 0.05f, 0.035f).Rotate(-20f, new Vector2(0.09f, -0.46f)).WithMirror(), accent);
-        if (bat) c.Fill(Polygon(-0.07f, -0.66f, -0.02f, -0.66f, -0.045f, -0.74f).WithMirror(), Color.White);
-        else c.Fill(Circle(0.05f, -0.68f, 0.02f).WithMirror(), s_ink);
+        if (id == 13)
+        {
+            RaiderNose(c, body, accent);
+            return;
+        }
+        // The twin dragon carries two smaller heads side by side.
+        float[] heads = id == 15 ? [-0.19f, 0.19f] : [0f];
+        float k = heads.Length > 1 ? 0.72f : 1f;
+        foreach (float x in heads)
+        {
+            ArtShape At(ArtShape shape) => shape.Scale(k, new Vector2(0f, -0.5f)).Move(x, 0f);
+            var horns = bat ? Polygon(0.08f, -0.3f, 0.26f, -0.08f, 0.2f, -0.38f).WithMirror() : Polygon(0.1f, -0.32f, 0.34f, -0.12f, 0.18f, -0.38f).WithMirror();
+            Part(c, At(horns), bat ? body : Hex(0xEDE4CC), 0.05f);
+            Part(c, At(Ellipse(new Vector2(0, -0.5f), 0.2f, 0.26f)), body.Light(0.05f), 0.12f);
+            GlowEye(c, At(Ellipse(new Vector2(0.09f, -0.46f), 0.05f, 0.035f).Rotate(-20f, new Vector2(0.09f, -0.46f)).WithMirror()), accent);
+            if (bat) c.Fill(At(Polygon(-0.07f, -0.66f, -0.02f, -0.66f, -0.045f, -0.74f).WithMirror()), Color.White);
+            else c.Fill(At(Circle(0.05f, -0.68f, 0.02f).WithMirror()), s_ink);
+        }
+    }
+
+    /// <summary>The sky raider is a machine: a glass cockpit, a nose cannon and an engine under each wing.</summary>
+    static void RaiderNose(ArtCanvas c, Color body, Color accent)
+    {
+        foreach (float x in new[] { -0.55f, 0.55f })
+        {
+            Part(c, Ellipse(new Vector2(x, 0.1f), 0.09f, 0.2f), body.Dark(0.3f), 0.05f);
+            c.Glow(Circle(x, 0.32f, 0.05f), 0.08f, accent.WithAlpha(0.8f));
+        }
+        Part(c, Ellipse(new Vector2(0, -0.46f), 0.15f, 0.3f), body.Light(0.1f), 0.1f);
+        Part(c, Ellipse(new Vector2(0, -0.4f), 0.08f, 0.14f), Hex(0x9FE8FF), 0.06f);
+        Part(c, Segment(0, -0.7f, 0, -0.9f, 0.035f), Hex(0x3A3F4A), 0.02f);
     }
 
     static void Saucer(ArtCanvas c, Color body, Color accent, int id)
