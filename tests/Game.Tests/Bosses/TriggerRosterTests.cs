@@ -48,3 +48,44 @@ public class TriggerRosterTests
         Assert.DoesNotContain(f.Lines, l => l.Contains("Exception") || l.Contains("Animation event") || l.Contains("has no parameter"));
     }
 }
+
+/// <summary>Which clip each boss's step plays (after its move, where it has one).</summary>
+public class RosterClipTests
+{
+    [Theory]
+    [InlineData(12, AutoBoss.AI_STATE.ACTION1, "attack3")]
+    [InlineData(13, AutoBoss.AI_STATE.ATTACK2, "attack2")]
+    [InlineData(14, AutoBoss.AI_STATE.ATTACK2, "attack1")]
+    [InlineData(15, AutoBoss.AI_STATE.ATTACK1, "attack1")]
+    [InlineData(16, AutoBoss.AI_STATE.ACTION1, "attack")]
+    [InlineData(16, AutoBoss.AI_STATE.ATTACK, "attack1")]
+    [InlineData(16, AutoBoss.AI_STATE.ATTACK2, "attack3")]
+    [InlineData(17, AutoBoss.AI_STATE.ATTACK2, "attack")]
+    [InlineData(18, AutoBoss.AI_STATE.ATTACK1, "attack1")]
+    [InlineData(19, AutoBoss.AI_STATE.ATTACK1, "attack1")]
+    [InlineData(20, AutoBoss.AI_STATE.ACTION1, "attack1")]
+    [InlineData(20, AutoBoss.AI_STATE.ATTACK2, "attack2")]
+    [InlineData(21, AutoBoss.AI_STATE.ATTACK1, "attack")]
+    [InlineData(21, AutoBoss.AI_STATE.ATTACK2, "attack1")]
+    [InlineData(22, AutoBoss.AI_STATE.ACTION, "spawn")]
+    [InlineData(23, AutoBoss.AI_STATE.ATTACK, "attack1")]
+    [InlineData(24, AutoBoss.AI_STATE.ACTION, "attack")]
+    [InlineData(25, AutoBoss.AI_STATE.ATTACK2, "attack2")]
+    [InlineData(26, AutoBoss.AI_STATE.ATTACK, "attack1")]
+    [InlineData(26, AutoBoss.AI_STATE.ATTACK2, "attack")]
+    public void EachStepPlaysItsClip(int id, AutoBoss.AI_STATE step, string clip)
+    {
+        using var f = new RosterFight().Spawn(id);
+        f.Spies(0f, 0f, 0f, 0f);
+        f.Script(step).ToFight();
+        f.UntilDecision(1);
+        var anim = f.Auto.boss!.myAnim!;
+        var seen = new List<string> { anim.GetCurrentStateName() };
+        f.Host.StepUntil(() =>
+        {
+            if (seen[^1] != anim.GetCurrentStateName()) seen.Add(anim.GetCurrentStateName());
+            return seen.Count > 2 || seen.Contains(clip);
+        }, 3f, RosterFight.Frame);
+        Assert.Equal(clip, seen.First(s => s != "idle" && s != "ido"));
+    }
+}
