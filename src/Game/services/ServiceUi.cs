@@ -7,23 +7,8 @@ namespace Game.Services;
 public static class ServiceUi
 {
     public static UIText Text(GameObject parent, string name, string value, int size, TextAnchor alignment, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 box)
-    {
-        var go = UI.CreateObject(name, parent.Transform);
-        var rect = (RectTransform)go.Transform;
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.Pivot = anchorMin == anchorMax ? anchorMin : new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = box;
-        rect.AnchoredPosition = position;
-        var text = go.AddComponent<UIText>();
-        text.Text = value;
-        text.FontSize = size;
-        text.FontStyle = FontStyle.Bold;
-        text.Color = Color.White;
-        text.Alignment = alignment;
-        text.RaycastTarget = false;
-        return text;
-    }
+        => UiLabel.Bold(parent, name, value, size, alignment, anchorMin, anchorMax,
+            anchorMin == anchorMax ? anchorMin : new Vector2(0.5f, 0.5f), position, box);
 
     public static void Place(GameObject go, Vector2 anchor, Vector2 position, Vector2 size)
     {

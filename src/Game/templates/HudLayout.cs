@@ -50,18 +50,7 @@ internal static class HudLayout
 
     /// <summary>A bold white label anchored at one point of its parent; it takes no touches.</summary>
     public static UIText Text(GameObject parent, string name, string value, int size, TextAnchor alignment, Vector2 anchor, Vector2 position, Vector2 box)
-    {
-        var go = UI.CreateObject(name, parent.Transform);
-        Anchor(go, anchor, anchor, new Vector2(anchor.X, 0.5f), position, box);
-        var text = go.AddComponent<UIText>();
-        text.Text = value;
-        text.FontSize = size;
-        text.FontStyle = FontStyle.Bold;
-        text.Color = Color.White;
-        text.Alignment = alignment;
-        text.RaycastTarget = false;
-        return text;
-    }
+        => UiLabel.Bold(parent, name, value, size, alignment, anchor, anchor, new Vector2(anchor.X, 0.5f), position, box);
 
     public static void Anchor(GameObject go, Vector2 min, Vector2 max, Vector2 pivot, Vector2 position, Vector2 size)
     {
