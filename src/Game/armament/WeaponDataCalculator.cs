@@ -14,9 +14,6 @@ public sealed class WeaponDataCalculator : Singleton<WeaponDataCalculator>
     public const float ROTATE_CYAN = 1f, ROTATE_YELLOW = 1.5f, ROTATE_RED = 2f;
     public const int POINT_X2 = 2, POINT_X3 = 3, POINT_X4 = 4;
     public const float SAW_DPS = 60f;
-    public const float BARRIER_DPS = 40f;
-    public const float BOMB_DAMAGE = 50f, ROCKET_DAMAGE = 50f, SEEK_DAMAGE = 50f;
-    public const float LIGHTNING_DAMAGE = 40f;
     public const int MAX_WEAPON_LEVEL = 59;
     public const float superFireRate = 0.05f;
     public const float maxFireRate = 0.08f;
@@ -42,15 +39,15 @@ public sealed class WeaponDataCalculator : Singleton<WeaponDataCalculator>
 
     public WeaponDataCalculator()
     {
-        // The factors are written as the single-precision numbers the tables were tuned with.
-        const float speedStep = 0.06779661f;
-        const float rateStep = -0.002881356f;
+        // In single precision these are exactly the steps the tables were tuned with.
+        const float speedStep = (maxBulletSpeed - minBulletSpeed) / 59f;
+        const float rateStep = (maxFireRate - minFireRate) / 59f;
         for (int i = 0; i < LevelCount; i++)
         {
             dps[i] = maxCircleHP / minFireTime + (maxCircleHP / maxFireTime - maxCircleHP / minFireTime) / 59f * i;
             dps2[i] = maxCircleHP2 / minFireTime + (maxCircleHP2 / maxFireTime - maxCircleHP2 / minFireTime) / 59f * i;
-            bulletSpeeds[i] = i * speedStep + 6f;
-            fireRates[i] = i * rateStep + 0.25f;
+            bulletSpeeds[i] = i * speedStep + minBulletSpeed;
+            fireRates[i] = i * rateStep + minFireRate;
             rays[i] = Math.Clamp(maxNumOfBullet * i / 59 + 1, 1, maxNumOfBullet);
         }
     }
