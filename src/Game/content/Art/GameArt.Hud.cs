@@ -54,7 +54,7 @@ public static partial class GameArt
         5 => PaintBarFill(120, 32, 16, Hex(0xE8302C), "boss_fill"),
         6 => PaintPauseButton(),
         7 => PaintHeart(),
-        8 => PaintGoldIcon(),
+        8 => PaintShiningCoin(64, "gold_icon", HudPixelsPerUnit),
         _ => PaintTextBackground(),
     };
 
@@ -127,14 +127,6 @@ public static partial class GameArt
         c.Shade(heart, Vertical(0.7f, Hex(0xFF6A6A), -0.8f, Hex(0xC0182A)), 0.3f, 0.7f, 0.6f, 0.08f, s_ink);
         c.Fill(Ellipse(new Vector2(-0.38f, 0.34f), 0.16f, 0.1f).Rotate(40f, new Vector2(-0.38f, 0.34f)), Color.White.WithAlpha(0.8f));
         return c.ToSprite("heart", HudPixelsPerUnit);
-    }
-
-    static Sprite PaintGoldIcon()
-    {
-        var c = new ArtCanvas(64, 64, 32f);
-        CoinFace(c, Vector2.Zero, 0.9f);
-        c.Fill(Star(new Vector2(0.45f, 0.5f), 0.3f, 0.06f, 4), Color.White.WithAlpha(0.9f));
-        return c.ToSprite("gold_icon", HudPixelsPerUnit);
     }
 
     static Sprite PaintTextBackground()

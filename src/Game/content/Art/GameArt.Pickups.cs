@@ -31,7 +31,7 @@ public static partial class GameArt
 
     static Sprite PaintPickup(int item) => item switch
     {
-        0 => PaintCoin(),
+        0 => PaintShiningCoin(48, "coin", CoinPixelsPerUnit),
         1 => PaintDiamond(),
         2 => PaintGoldBar(),
         3 => PaintGoldPile(),
@@ -49,12 +49,13 @@ public static partial class GameArt
         c.Fill(Arc(at, r * 0.86f, 105, 165, 0.06f * r), Color.White.WithAlpha(0.8f));
     }
 
-    static Sprite PaintCoin()
+    /// <summary>The coin face with its shine, <paramref name="px"/> square; the pickup and the HUD icon.</summary>
+    static Sprite PaintShiningCoin(int px, string name, float pixelsPerUnit)
     {
-        var c = new ArtCanvas(48, 48, 24f);
+        var c = new ArtCanvas(px, px, px / 2f);
         CoinFace(c, Vector2.Zero, 0.9f);
         c.Fill(Star(new Vector2(0.45f, 0.5f), 0.3f, 0.06f, 4), Color.White.WithAlpha(0.9f));
-        return c.ToSprite("coin", CoinPixelsPerUnit);
+        return c.ToSprite(name, pixelsPerUnit);
     }
 
     static Sprite PaintDiamond()
