@@ -88,13 +88,7 @@ public static class HomeScreen
         item.title.Alignment = TextAnchor.MiddleLeft;
         var bar = Box(t, "bar", new Vector2(220f, 20f), new Vector2(-40f, -16f), Dim);
         bar.RaycastTarget = false;
-        var fill = UI.CreateObject("fill", bar.Transform);
-        Stretch(fill, inset: 3f);
-        item.progressImg = fill.AddComponent<Image>();
-        item.progressImg.Color = Gold;
-        item.progressImg.Type = ImageType.Filled;
-        item.progressImg.FillMethod = FillMethod.Horizontal;
-        item.progressImg.RaycastTarget = false;
+        item.progressImg = BarFill(bar.Transform, "fill", 3f, Gold);
         item.progressTxt = Label(bar.Transform, "progress", "", 16, new Vector2(220f, 20f), Vector2.Zero, FontStyle.Bold);
         Picture(t, "coin", GameArt.GoldIcon, new Vector2(26f, 26f), new Vector2(100f, 16f)).RaycastTarget = false;
         item.goldReward = Label(t, "gold", "", 20, new Vector2(90f, 26f), new Vector2(160f, 16f), FontStyle.Bold, Gold);

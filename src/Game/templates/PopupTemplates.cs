@@ -206,6 +206,19 @@ public static partial class PopupTemplates
         return image;
     }
 
+    /// <summary>The filled image of a left-to-right progress bar, inset in <paramref name="bar"/>; it takes no touches.</summary>
+    public static Image BarFill(Transform bar, string name, float inset, Color color)
+    {
+        var go = UI.CreateObject(name, bar);
+        Stretch(go, inset);
+        var fill = go.AddComponent<Image>();
+        fill.Color = color;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        return fill;
+    }
+
     public static Color Green => s_green;
     public static Color Red => s_red;
     public static Color Blue => s_blue;
