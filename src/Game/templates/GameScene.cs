@@ -46,7 +46,7 @@ public static class GameScene
         GameHud.Build(match);
     }
 
-    /// <summary>The match camera: the fit to the play area and the shake (the test bench uses it too).</summary>
+    /// <summary>The match camera: the fit to the play area and the shake (the bonus level and the test bench use it too).</summary>
     public static Camera BuildCamera()
     {
         var go = new GameObject("Main Camera") { Tag = "MainCamera" };
@@ -58,5 +58,6 @@ public static class GameScene
         return cam;
     }
 
-    static T Manager<T>() where T : Component, new() => new GameObject(typeof(T).Name).AddComponent<T>();
+    /// <summary>A match manager on its own object named after it (the bonus level's screen builds its own so too).</summary>
+    internal static T Manager<T>() where T : Component, new() => new GameObject(typeof(T).Name).AddComponent<T>();
 }
