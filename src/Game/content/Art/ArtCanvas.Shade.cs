@@ -90,45 +90,22 @@ internal sealed partial class ArtCanvas
             _d = new float[_w * Rows];
             if (IsEmpty) return;
             Array.Fill(_d, Outside);
-            var distance = s.Distance;
-            int x0 = X0, y0 = Y0, x1 = X1;
-            Vector2 Local(float px, float py) => new((px - hw) / unit, (hh - py) / unit - shiftY);
+            Walk(new Sampler(_d, _w, X0, Y0, unit, innerPx, outerPx), new PixelFrame(hw, hh, unit, shiftY), s.Distance, innerPx, outerPx, X0, Y0, X1, y1);
+        }
 
-            [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-            void Area(int ax, int ay, int size)
+        /// <summary>Writes each pixel's distance, or the far marks beyond the band.</summary>
+        readonly struct Sampler(float[] d, int w, int x0, int y0, float unit, float innerPx, float outerPx) : IBlockWalker
+        {
+            public void Inside(int ax, int ay, int bx1, int by1)
             {
-                int bx1 = Math.Min(ax + size, x1), by1 = Math.Min(ay + size, y1);
-                if (size > 2)
-                {
-                    float reach = 0.5f * MathF.Sqrt((bx1 - ax) * (bx1 - ax) + (by1 - ay) * (by1 - ay));
-                    float d = distance(Local((ax + bx1) * 0.5f, (ay + by1) * 0.5f)) * unit;
-                    if (d - reach > outerPx) return;
-                    if (d + reach < innerPx)
-                    {
-                        for (int y = ay; y < by1; y++) Array.Fill(_d, DeepInside, (y - y0) * _w + ax - x0, bx1 - ax);
-                        return;
-                    }
-                    int half = size / 2;
-                    Area(ax, ay, half);
-                    if (ax + half < x1) Area(ax + half, ay, half);
-                    if (ay + half < y1) Area(ax, ay + half, half);
-                    if (ax + half < x1 && ay + half < y1) Area(ax + half, ay + half, half);
-                    return;
-                }
-                for (int y = ay; y < by1; y++)
-                    for (int x = ax; x < bx1; x++)
-                    {
-                        float d = distance(Local(x + 0.5f, y + 0.5f));
-                        float px = d * unit;
-                        _d[(y - y0) * _w + x - x0] = px > outerPx ? Outside : px < innerPx ? DeepInside : d;
-                    }
+                for (int y = ay; y < by1; y++) Array.Fill(d, DeepInside, (y - y0) * w + ax - x0, bx1 - ax);
             }
 
-            int blockRows = (Rows + Block - 1) / Block;
-            ArtCanvas.Rows(0, blockRows, _w * Rows, row =>
+            public void Pixel(int x, int y, Vector2 p, float dist)
             {
-                for (int bx = x0; bx < x1; bx += Block) Area(bx, y0 + row * Block, Block);
-            });
+                float px = dist * unit;
+                d[(y - y0) * w + x - x0] = px > outerPx ? Outside : px < innerPx ? DeepInside : dist;
+            }
         }
 
         public int X0 { get; }

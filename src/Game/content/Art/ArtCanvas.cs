@@ -120,8 +120,6 @@ internal sealed partial class ArtCanvas
         if (bounds.Y < -HalfSize.Y) Run(bounds, h, s.Distance, inner, outer, op, blend);
     }
 
-    const int Block = 16;
-
     void Run(RectF bounds, float shiftY, Sdf distance, float inner, float outer, PixelOp op, Blend blend)
     {
         float hw = Width * 0.5f, hh = Height * 0.5f, unit = Unit;
@@ -130,48 +128,25 @@ internal sealed partial class ArtCanvas
         int y0 = Math.Max(0, (int)MathF.Floor(hh - (bounds.YMax + shiftY) * unit) - 1);
         int y1 = Math.Min(Height, (int)MathF.Ceiling(hh - (bounds.Y + shiftY) * unit) + 1);
         if (x0 >= x1 || y0 >= y1) return;
+        var frame = new PixelFrame(hw, hh, unit, shiftY);
+        Walk(new Painter(this, frame, op, blend, inner, outer), frame, distance, inner, outer, x0, y0, x1, y1);
+    }
 
-        Vector2 Local(float px, float py) => new((px - hw) / unit, (hh - py) / unit - shiftY);
-
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        void Area(int ax, int ay, int size)
+    /// <summary>Paints the op's colour over every pixel inside the outer band.</summary>
+    readonly struct Painter(ArtCanvas canvas, PixelFrame frame, PixelOp op, Blend blend, float inner, float outer) : IBlockWalker
+    {
+        public void Inside(int ax, int ay, int bx1, int by1)
         {
-            int bx1 = Math.Min(ax + size, x1), by1 = Math.Min(ay + size, y1);
-            if (size > 2)
-            {
-                float cx = (ax + bx1) * 0.5f, cy = (ay + by1) * 0.5f;
-                float reach = 0.5f * MathF.Sqrt((bx1 - ax) * (bx1 - ax) + (by1 - ay) * (by1 - ay));
-                float d = distance(Local(cx, cy)) * unit;
-                if (d - reach > outer) return;
-                if (d + reach < inner)
-                {
-                    for (int y = ay; y < by1; y++)
-                        for (int x = ax; x < bx1; x++) Put(y * Width + x, op(Local(x + 0.5f, y + 0.5f), DeepInside), blend);
-                    return;
-                }
-                int half = size / 2;
-                Area(ax, ay, half);
-                if (ax + half < x1) Area(ax + half, ay, half);
-                if (ay + half < y1) Area(ax, ay + half, half);
-                if (ax + half < x1 && ay + half < y1) Area(ax + half, ay + half, half);
-                return;
-            }
             for (int y = ay; y < by1; y++)
-                for (int x = ax; x < bx1; x++)
-                {
-                    var p = Local(x + 0.5f, y + 0.5f);
-                    float d = distance(p);
-                    float px = d * unit;
-                    if (px >= outer) continue;
-                    Put(y * Width + x, op(p, px < inner ? DeepInside : d), blend);
-                }
+                for (int x = ax; x < bx1; x++) canvas.Put(y * canvas.Width + x, op(frame.Local(x + 0.5f, y + 0.5f), DeepInside), blend);
         }
 
-        int blockRows = (y1 - y0 + Block - 1) / Block;
-        Rows(0, blockRows, (x1 - x0) * (y1 - y0), row =>
+        public void Pixel(int x, int y, Vector2 p, float d)
         {
-            for (int bx = x0; bx < x1; bx += Block) Area(bx, y0 + row * Block, Block);
-        });
+            float px = d * frame.Unit;
+            if (px >= outer) return;
+            canvas.Put(y * canvas.Width + x, op(p, px < inner ? DeepInside : d), blend);
+        }
     }
 
     /// <summary>Big areas are split over the cores; each row writes only its own pixels.</summary>

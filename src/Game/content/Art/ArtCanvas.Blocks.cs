@@ -1,0 +1,72 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Game.Content;
+
+internal sealed partial class ArtCanvas
+{
+    const int Block = 16;
+
+    /// <summary>Turns pixel coordinates into local units, for a shape drawn moved down by <c>shiftY</c> units.</summary>
+    readonly struct PixelFrame(float halfWidth, float halfHeight, float unit, float shiftY)
+    {
+        public float Unit => unit;
+        public Vector2 Local(float px, float py) => new((px - halfWidth) / unit, (halfHeight - py) / unit - shiftY);
+    }
+
+    /// <summary>What a block walk does with what it finds.</summary>
+    interface IBlockWalker
+    {
+        /// <summary>A block [ax, bx1) x [ay, by1) that lies wholly deeper than the inner band.</summary>
+        void Inside(int ax, int ay, int bx1, int by1);
+        /// <summary>A pixel of a block that may reach the band, with its centre and distance in units.</summary>
+        void Pixel(int x, int y, Vector2 p, float d);
+    }
+
+    /// <summary>
+    /// Looks at the pixels [x0, x1) x [y0, y1) in blocks of 16, splitting a block only while one
+    /// distance at its middle cannot tell: a block wholly beyond <paramref name="outer"/> pixels
+    /// is skipped, one wholly deeper than <paramref name="inner"/> is handed over whole, so a
+    /// shape costs about one evaluation per pixel of its edge.
+    /// </summary>
+    static void Walk<T>(T walker, PixelFrame frame, Sdf distance, float inner, float outer, int x0, int y0, int x1, int y1)
+        where T : struct, IBlockWalker
+    {
+        float unit = frame.Unit;
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        void Area(int ax, int ay, int size)
+        {
+            int bx1 = Math.Min(ax + size, x1), by1 = Math.Min(ay + size, y1);
+            if (size > 2)
+            {
+                float reach = 0.5f * MathF.Sqrt((bx1 - ax) * (bx1 - ax) + (by1 - ay) * (by1 - ay));
+                float d = distance(frame.Local((ax + bx1) * 0.5f, (ay + by1) * 0.5f)) * unit;
+                if (d - reach > outer) return;
+                if (d + reach < inner)
+                {
+                    walker.Inside(ax, ay, bx1, by1);
+                    return;
+                }
+                int half = size / 2;
+                Area(ax, ay, half);
+                if (ax + half < x1) Area(ax + half, ay, half);
+                if (ay + half < y1) Area(ax, ay + half, half);
+                if (ax + half < x1 && ay + half < y1) Area(ax + half, ay + half, half);
+                return;
+            }
+            for (int y = ay; y < by1; y++)
+                for (int x = ax; x < bx1; x++)
+                {
+                    var p = frame.Local(x + 0.5f, y + 0.5f);
+                    walker.Pixel(x, y, p, distance(p));
+                }
+        }
+
+        int blockRows = (y1 - y0 + Block - 1) / Block;
+        Rows(0, blockRows, (x1 - x0) * (y1 - y0), row =>
+        {
+            for (int bx = x0; bx < x1; bx += Block) Area(bx, y0 + row * Block, Block);
+        });
+    }
+}
