@@ -211,14 +211,9 @@ public static partial class PopupTemplates
         frame.Type = ImageType.Sliced;
         frame.PreserveAspect = false;
         frame.RaycastTarget = false;
-        var fillGo = UI.CreateObject("progress", frame.Transform);
-        Stretch(fillGo, inset: 4f);
-        var fill = fillGo.AddComponent<Image>();
+        var fill = BarFill(frame.Transform, "progress", 4f, Color.White);
         fill.Sprite = GameArt.ProgressBarFill;
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
-        fill.RaycastTarget = false;
         var marker = UI.CreateObject("shipPos", frame.Transform);
         var rect = (RectTransform)marker.Transform;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 0.5f);
