@@ -108,33 +108,28 @@ public static class CrossPromoTemplates
     static void BuildInterstitial(GameObject root)
     {
         var popup = root.AddComponent<InterstitialAds>();
-        var size = new Vector2(580f, 760f);
-        var panel = PopPanel(root, popup, size);
-        popup.banner = Raw(panel, "banner", new Vector2(540f, 300f), new Vector2(0f, 190f));
-        popup.icon = Raw(panel, "icon", new Vector2(110f, 110f), new Vector2(-190f, -40f));
-        (popup.title, popup.desc, popup.rate) = Texts(panel);
-        TextButton(panel, "install", "INSTALL", new Vector2(300f, 80f), new Vector2(0f, -300f), Green, popup.OnClickAd);
-        CloseButton(panel, size, popup.OnClickCloseWithCallback);
+        (popup.banner, popup.icon, popup.title, popup.desc, popup.rate) = AdCard(root, popup, "banner", popup.OnClickAd, popup.OnClickCloseWithCallback);
     }
 
     static void BuildVideoCard(GameObject root)
     {
         var popup = root.AddComponent<VideoAds>();
-        var size = new Vector2(580f, 760f);
-        var panel = PopPanel(root, popup, size);
-        popup.image = Raw(panel, "card", new Vector2(540f, 300f), new Vector2(0f, 190f));
-        popup.icon = Raw(panel, "icon", new Vector2(110f, 110f), new Vector2(-190f, -40f));
-        (popup.title, popup.desc, popup.rate) = Texts(panel);
-        TextButton(panel, "install", "INSTALL", new Vector2(300f, 80f), new Vector2(0f, -300f), Green, popup.OnClickAd);
-        CloseButton(panel, size, popup.OnCloseClick);
+        (popup.image, popup.icon, popup.title, popup.desc, popup.rate) = AdCard(root, popup, "card", popup.OnClickAd, popup.OnCloseClick);
     }
 
-    static (UIText, UIText, UIText) Texts(Transform panel)
+    /// <summary>The house-ad card the interstitial and the video card share: picture, icon, texts, INSTALL and close.</summary>
+    static (RawImage Picture, RawImage Icon, UIText Title, UIText Desc, UIText Rate) AdCard(GameObject root, BasePopup popup, string pictureName, Action install, Action close)
     {
+        var size = new Vector2(580f, 760f);
+        var panel = PopPanel(root, popup, size);
+        var picture = Raw(panel, pictureName, new Vector2(540f, 300f), new Vector2(0f, 190f));
+        var icon = Raw(panel, "icon", new Vector2(110f, 110f), new Vector2(-190f, -40f));
         var title = Label(panel, "title", "", 34, new Vector2(340f, 50f), new Vector2(70f, -10f), FontStyle.Bold);
         var rate = Label(panel, "rate", "", 26, new Vector2(340f, 40f), new Vector2(70f, -60f), color: Paints.Hex(0xFFC83A));
         var desc = Label(panel, "desc", "", 26, new Vector2(520f, 100f), new Vector2(0f, -170f));
-        return (title, desc, rate);
+        TextButton(panel, "install", "INSTALL", new Vector2(300f, 80f), new Vector2(0f, -300f), Green, install);
+        CloseButton(panel, size, close);
+        return (picture, icon, title, desc, rate);
     }
 
     static RawImage Raw(Transform parent, string name, Vector2 size, Vector2 position)
