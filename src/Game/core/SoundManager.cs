@@ -48,8 +48,6 @@ public sealed class SoundManager : RunSingleton<SoundManager>
             music.OutputGroup = AudioMixer.MusicGroup;
             music.Loop = true;
         }
-        if (gameMusic.Length == 0) gameMusic = GameSounds.GameMusic;
-        if (bossMusic.Length == 0) bossMusic = GameSounds.BossMusic;
         btnClickSound ??= GameSounds.ButtonClick;
     }
 
@@ -135,9 +133,9 @@ public sealed class SoundManager : RunSingleton<SoundManager>
         return true;
     }
 
-    public void PlayGameMusic() => PlayMusic(gameMusic);
+    public void PlayGameMusic() => PlayMusic(gameMusic, GameSounds.GameMusic);
 
-    public void PlayBossMusic() => PlayMusic(bossMusic);
+    public void PlayBossMusic() => PlayMusic(bossMusic, GameSounds.BossMusic);
 
     public void PauseMusic()
     {
@@ -151,11 +149,14 @@ public sealed class SoundManager : RunSingleton<SoundManager>
 
     public void PlayUIButtonClick() => PlaySfxOverride(btnClickSound);
 
-    void PlayMusic(AudioClip[] tracks)
+    // A list set on the manager replaces the packaged loops, which are only rendered when drawn.
+    void PlayMusic(AudioClip[] tracks, Func<AudioClip>[] packaged)
     {
-        if (!music || tracks.Length == 0) return;
+        int count = tracks.Length > 0 ? tracks.Length : packaged.Length;
+        if (!music || count == 0) return;
         // A new draw on every call, so a repeat call may change the track.
-        music!.Clip = tracks[Rng.Range(0, tracks.Length)];
+        int pick = Rng.Range(0, count);
+        music!.Clip = tracks.Length > 0 ? tracks[pick] : packaged[pick]();
         music.Play();
     }
 

@@ -55,7 +55,7 @@ public sealed class BackgroundManager : Component
     public void HandleBossFinishDie() => Invoke(nameof(ChangeBackgroundSlowly), EndlessChangeDelay);
 
     /// <summary>The theme of <c>envID</c>, held to the themes there are.</summary>
-    Background? CurrentTheme()
+    public Background? CurrentTheme()
     {
         if (themes.Length == 0) return null;
         int i = Math.Clamp(CampaignManager.campaign.envID, 0, themes.Length - 1);

@@ -24,6 +24,8 @@ public sealed class Loading : Component
         App.TargetFrameRate = 60;
         if (PopupManager.Instance is { } app) app.scene = SCENE.HOME;
         StartRoutine(LoadingScene());
+        StartRoutine(PaintArt());
+        GameSounds.RenderMusicAhead();
         CrossAdsManager.PreloadFromHost();
         AsynDateTime.Instance.AsynInternetTime();
     }
@@ -38,6 +40,13 @@ public sealed class Loading : Component
         yield return new WaitForSecondsRealtime(2f);
         FireBaseManager.Instance.Init();
         Invoke(nameof(PrepareData), loadingTime);
+    }
+
+    // The launch waits seconds for the remote configuration: time enough to paint, a sprite a
+    // frame, the art the next screens would otherwise paint in one long frame.
+    static IEnumerator PaintArt()
+    {
+        foreach (var _ in GameArt.PaintSteps()) yield return null;
     }
 
     public void PrepareData()

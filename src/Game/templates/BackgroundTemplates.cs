@@ -14,13 +14,13 @@ public static class BackgroundTemplates
     const float ScrollSpeed = 0.4f;
     const float OverlaySpeedFactor = 1.2f;
 
-    /// <summary>A background manager at the world origin, with every theme and the first one shown.</summary>
+    /// <summary>A background manager at the world origin, with every theme and the current mission's shown (the others are painted when first shown).</summary>
     public static BackgroundManager Build()
     {
         var root = new GameObject("Background");
         var manager = root.AddComponent<BackgroundManager>();
         manager.themes = Themes();
-        var first = manager.themes[0];
+        var first = manager.CurrentTheme()!;
         (manager.bgLayer1, manager.bg1_1, manager.bg1_2) = Layer(root.Transform, "layer1", first.bg1!, BackOrder);
         (manager.bgLayer2, manager.bg2_1, manager.bg2_2) = Layer(root.Transform, "layer2", first.bg2!, OverlayOrder);
         manager.bgLayer2.Speed = OverlaySpeedFactor;
@@ -31,7 +31,10 @@ public static class BackgroundTemplates
     {
         var themes = new Background[GameArt.BackgroundCount];
         for (int i = 0; i < themes.Length; i++)
-            themes[i] = new Background { bg1 = GameArt.Background(i), bg2 = GameArt.BackgroundOverlay(i) };
+        {
+            int env = i;
+            themes[i] = new Background(() => GameArt.Background(env), () => GameArt.BackgroundOverlay(env));
+        }
         return themes;
     }
 

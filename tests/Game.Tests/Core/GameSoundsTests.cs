@@ -37,6 +37,6 @@ public class GameSoundsTests
     {
         Assert.True(GameSounds.GameMusic.Length >= 2);
         Assert.NotEmpty(GameSounds.BossMusic);
-        Assert.All(GameSounds.GameMusic.Concat(GameSounds.BossMusic), track => Assert.True(track.Length > 10f, track.Name));
+        Assert.All(GameSounds.GameMusic.Concat(GameSounds.BossMusic).Select(render => render()), track => Assert.True(track.Length > 10f, track.Name));
     }
 }

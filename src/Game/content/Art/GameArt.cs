@@ -61,6 +61,24 @@ public static partial class GameArt
         return s_cache.Count;
     }
 
+    /// <summary>
+    /// Paints, one sprite per step, every sprite not made yet that any match or menu may show:
+    /// all but the background themes and the bosses, which each screen paints for what it shows.
+    /// </summary>
+    public static IEnumerable<int> PaintSteps()
+    {
+        foreach (var (slot, count) in s_slots)
+        {
+            if (slot is Slot.Background or Slot.BackgroundOverlay or Slot.Boss) continue;
+            for (int i = 0; i < count; i++)
+            {
+                if (s_cache.ContainsKey((slot, i))) continue;
+                Get(slot, i);
+                yield return s_cache.Count;
+            }
+        }
+    }
+
     static Sprite Get(Slot slot, int index)
     {
         if (s_cache.TryGetValue((slot, index), out var sprite)) return sprite;

@@ -193,13 +193,21 @@ public static class GameSounds
     /// <summary>Insect wings (looped).</summary>
     public static AudioClip WingBuzz => Get("wing_buzz", () => Loop("wing_buzz", 0.4f, 25f, 0.6f, (150f, Waveform.Saw, 0.18f), (300f, Waveform.Triangle, 0.08f)));
 
-    // Music
-    public static AudioClip[] GameMusic => s_gameMusic ??=
-        [Get("music_star_cruise", GameMusicTracks.StarCruise), Get("music_neon_run", GameMusicTracks.NeonRun), Get("music_skyline", GameMusicTracks.Skyline)];
-    static AudioClip[]? s_gameMusic;
+    // Music: each loop is a second of synthesis and a megabyte or two, rendered when first played
+    // or ahead of time off the main loop (the synthesis touches nothing else).
+    static readonly Lazy<AudioClip>[] s_gameTracks = [new(GameMusicTracks.StarCruise), new(GameMusicTracks.NeonRun), new(GameMusicTracks.Skyline)];
+    static readonly Lazy<AudioClip>[] s_bossTracks = [new(GameMusicTracks.Showdown)];
 
-    public static AudioClip[] BossMusic => s_bossMusic ??= [Get("music_showdown", GameMusicTracks.Showdown)];
-    static AudioClip[]? s_bossMusic;
+    public static readonly Func<AudioClip>[] GameMusic = [.. s_gameTracks.Select(Render)];
+    public static readonly Func<AudioClip>[] BossMusic = [.. s_bossTracks.Select(Render)];
+
+    static Func<AudioClip> Render(Lazy<AudioClip> track) => () => track.Value;
+
+    /// <summary>Renders the loops on a worker thread; one played sooner is rendered (or waited for) there and then.</summary>
+    public static void RenderMusicAhead() => Task.Run(() =>
+    {
+        foreach (var track in s_gameTracks.Concat(s_bossTracks)) _ = track.Value;
+    });
 
     static AudioClip Get(string key, Func<AudioClip> make)
     {
