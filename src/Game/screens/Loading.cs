@@ -20,14 +20,26 @@ public sealed class Loading : Component
     protected override void Start()
     {
         App.UseCulture("en-US");
-        ReminderNotifications.Rearm();
         App.TargetFrameRate = 60;
         if (PopupManager.Instance is { } app) app.scene = SCENE.HOME;
         StartRoutine(LoadingScene());
-        StartRoutine(PaintArt());
+        StartRoutine(ReadyServices());
         GameSounds.RenderMusicAhead();
+    }
+
+    // The launch look is presented first; each of these costs tens of milliseconds the first time
+    // (reading and writing JSON), so they take a frame each after it. Then, while the launch waits
+    // for the remote configuration, the art the next screens would otherwise paint in one long
+    // frame is painted, a sprite a frame.
+    IEnumerator ReadyServices()
+    {
+        yield return null;
+        ReminderNotifications.Rearm();
+        yield return null;
         CrossAdsManager.PreloadFromHost();
+        yield return null;
         AsynDateTime.Instance.AsynInternetTime();
+        foreach (var _ in GameArt.PaintSteps()) yield return null;
     }
 
     protected override void Update()
@@ -40,13 +52,6 @@ public sealed class Loading : Component
         yield return new WaitForSecondsRealtime(2f);
         FireBaseManager.Instance.Init();
         Invoke(nameof(PrepareData), loadingTime);
-    }
-
-    // The launch waits seconds for the remote configuration: time enough to paint, a sprite a
-    // frame, the art the next screens would otherwise paint in one long frame.
-    static IEnumerator PaintArt()
-    {
-        foreach (var _ in GameArt.PaintSteps()) yield return null;
     }
 
     public void PrepareData()
