@@ -35,8 +35,6 @@ public sealed partial class FireBaseManager : RunSingleton<FireBaseManager>
     /// <summary>The readiness check and its fetch have answered (ready or not).</summary>
     public bool InitDone { get; private set; }
 
-    static readonly JsonSerializerOptions s_json = new() { IncludeFields = true };
-
     protected override void AwakeInstance()
     {
         configVersion = PackagedTables.Load(PackagedTables.ConfigVersion).Trim();
@@ -135,13 +133,13 @@ public sealed partial class FireBaseManager : RunSingleton<FireBaseManager>
         return data;
     }
 
-    public static void SaveTempData(TempData data) => Prefs.SetString(TempDataKey, JsonSerializer.Serialize(data, s_json));
+    public static void SaveTempData(TempData data) => Prefs.SetString(TempDataKey, JsonSerializer.Serialize(data, TempDataJson.Default.TempData));
 
     public static TempData? LoadTempData()
     {
         string text = Prefs.GetString(TempDataKey, "");
         if (text.Length == 0) return null;
-        try { return JsonSerializer.Deserialize<TempData>(text, s_json); }
+        try { return JsonSerializer.Deserialize(text, TempDataJson.Default.TempData); }
         catch (JsonException)
         {
             Log.Warning("Remote configuration: the kept copy of the tables does not read; it is not used");

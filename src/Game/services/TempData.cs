@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Game.Services;
 
 /// <summary>The device's copy of the last accepted remote tables, kept as JSON in "tempdata".</summary>
@@ -15,3 +17,8 @@ public sealed class TempData
     public string? diff1;
     public string? user_type;
 }
+
+/// <summary>The copy's JSON, generated at build time: the launch writes it before its first frame.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(TempData))]
+internal sealed partial class TempDataJson : JsonSerializerContext;
