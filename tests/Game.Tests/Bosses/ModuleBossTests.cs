@@ -6,40 +6,15 @@ namespace Game.Tests.Bosses;
 /// <summary>Module bosses built from the boss map, fought headless: entrance, decisions, phases, death.</summary>
 public class ModuleBossTests
 {
-    const float Frame = 0.02f;
+    const float Frame = BossArena.Frame;
 
-    internal sealed class Fight : IDisposable
+    internal sealed class Fight : BossArena
     {
-        public readonly HeadlessHost Host = GameHeadless.NewWorld();
-        public readonly List<string> Lines = new();
-        public readonly Dictionary<string, int> Events = new();
         public GameObject Root = null!;
         public BossController Boss = null!;
         public ModuleManager Hub = null!;
-        public GameObject Ship = null!;
 
-        public Fight()
-        {
-            Rng.Seed(7);
-            Time.TimeScale = 1f;
-            Log.Written += Note;
-            var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-            cam.Transform.Position = new Vector3(0f, 0f, -10f);
-            cam.AddComponent<Camera>();
-            cam.AddComponent<Camera189>();
-            _ = ColliderRef.Instance;
-            _ = CircleManager.Instance;
-            EnemyTemplates.Register();
-            BossTemplates.Register();
-            DataManager.bossInfo = CSVReader.ReadStringDataType(PackagedTables.Load(PackagedTables.BossInfo));
-            Ship = new GameObject("ship") { Tag = Const.TAG_PLAYER, Layer = PlayerLayers.Ship };
-            Ship.Transform.Position = new Vector3(0f, -3.4f, 0f);
-            Ship.AddComponent<CircleCollider2D>().Radius = 0.3f;
-            var hub = GameEventManager.Instance;
-            hub.BossAppear += () => Count("BossAppear");
-            hub.BossDefeated += () => Count("BossDefeated");
-            hub.BossFinishDie += () => Count("BossFinishDie");
-        }
+        public Fight() : base(seed: 7) { }
 
         public Fight Spawn(int id, float hp = 1000f)
         {
@@ -51,18 +26,7 @@ public class ModuleBossTests
             return this;
         }
 
-        /// <summary>Entrance and the bar fill, as the HUD does it.</summary>
-        public void ToFight()
-        {
-            Host.StepUntil(() => Raised("BossAppear") > 0, 10f, Frame);
-            GameEventManager.Instance.OnBossFinishAppear();
-        }
-
-        public void Dispose() => Log.Written -= Note;
-        void Note(LogLevel _, string line) => Lines.Add(line);
-        void Count(string name) => Events[name] = Raised(name) + 1;
-        public int Raised(string name) => Events.GetValueOrDefault(name);
-        public void Seconds(float s) => Host.StepSeconds(s, Frame);
+        public void ToFight() => EnterFight();
     }
 
     public static IEnumerable<object[]> ModuleIds()

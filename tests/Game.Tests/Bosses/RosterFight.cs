@@ -4,46 +4,14 @@ using Engine;
 namespace Game.Tests.Bosses;
 
 /// <summary>A roster boss from its template, fought headless with a ship to aim at and the match's walls.</summary>
-internal sealed class RosterFight : IDisposable
+internal sealed class RosterFight : BossArena
 {
-    public const float Frame = 0.02f;
-    public readonly HeadlessHost Host = GameHeadless.NewWorld();
-    public readonly List<string> Lines = new();
-    public readonly Dictionary<string, int> Events = new();
     public readonly List<(float At, AutoBoss.AI_STATE State)> Steps = new();
     public GameObject Root = null!;
     public AutoBoss Auto = null!;
     public BaseBoss Boss = null!;
-    public GameObject Ship = null!;
 
-    public RosterFight(int seed = 5)
-    {
-        Rng.Seed(seed);
-        Time.TimeScale = 1f;
-        Log.Written += Note;
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-        cam.Transform.Position = new Vector3(0f, 0f, -10f);
-        cam.AddComponent<Camera>();
-        cam.AddComponent<Camera189>();
-        _ = ColliderRef.Instance;
-        _ = CircleManager.Instance;
-        _ = EffectManager.Instance;
-        // A mission's hit-point scale, as the match's spawner has it.
-        var spawner = CircleSpawner.Instance;
-        (spawner.maxHP, spawner.h1, spawner.h2, spawner.h3, spawner.h4) = (100, 20, 40, 60, 80);
-        EnemyTemplates.Register();
-        BossTemplates.Register();
-        DataManager.bossInfo = CSVReader.ReadStringDataType(PackagedTables.Load(PackagedTables.BossInfo));
-        Ship = new GameObject("ship") { Tag = Const.TAG_PLAYER, Layer = PlayerLayers.Ship };
-        Ship.Transform.Position = new Vector3(0f, -3.4f, 0f);
-        Ship.AddComponent<CircleCollider2D>().Radius = 0.3f;
-        // The match's walls just outside the play area, as trigger colliders without bodies.
-        PlayAreaWalls.Build(new GameObject("walls")).Place(new RectF(-3.333f, -5f, 6.667f, 10f));
-        var hub = GameEventManager.Instance;
-        hub.BossAppear += () => Count("BossAppear");
-        hub.BossDefeated += () => Count("BossDefeated");
-        hub.BossFinishDie += () => Count("BossFinishDie");
-    }
+    public RosterFight(int seed = 5) : base(seed, matchArena: true) { }
 
     public RosterFight Spawn(int id, float hp = 1000f)
     {
@@ -60,8 +28,7 @@ internal sealed class RosterFight : IDisposable
     /// <summary>Entrance and the bar fill, as the HUD does it.</summary>
     public RosterFight ToFight()
     {
-        Host.StepUntil(() => Raised("BossAppear") > 0, 10f, Frame);
-        GameEventManager.Instance.OnBossFinishAppear();
+        EnterFight();
         return this;
     }
 
@@ -134,12 +101,6 @@ internal sealed class RosterFight : IDisposable
     {
         Boss.TakeDamage(Boss.hp + 1f);
     }
-
-    public void Dispose() => Log.Written -= Note;
-    void Note(LogLevel _, string line) => Lines.Add(line);
-    void Count(string name) => Events[name] = Raised(name) + 1;
-    public int Raised(string name) => Events.GetValueOrDefault(name);
-    public void Seconds(float s) => Host.StepSeconds(s, Frame);
 }
 
 /// <summary>A gun that counts its volleys and stays "shooting" for a fixed time after each.</summary>

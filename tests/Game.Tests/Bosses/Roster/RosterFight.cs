@@ -28,44 +28,18 @@ public sealed class CountingGun : BaseBullet
 /// are timed, the delays fixed (attack 0.25 s, move 0.5 s) so each step's end shows which it used,
 /// and every gun swapped for a counting one.
 /// </summary>
-public sealed class RosterFight : IDisposable
+public sealed class RosterFight : BossArena
 {
-    public const float Frame = 0.02f;
     public const float AtkDelay = 0.25f, ActDelay = 0.5f;
 
-    public readonly HeadlessHost Host = GameHeadless.NewWorld();
-    public readonly List<string> Lines = new();
     public readonly Queue<AutoBoss.AI_STATE> Script = new();
     public readonly List<float> Decisions = new();
-    public readonly Dictionary<string, int> Events = new();
     public GameObject Root = null!;
     public AutoBoss Auto = null!;
     public BaseBoss Boss = null!;
     public CountingGun[] Guns = [];
-    public readonly GameObject Ship;
 
-    public RosterFight()
-    {
-        Rng.Seed(5);
-        Time.TimeScale = 1f;
-        Log.Written += Note;
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-        cam.Transform.Position = new Vector3(0f, 0f, -10f);
-        cam.AddComponent<Camera>();
-        cam.AddComponent<Camera189>();
-        _ = ColliderRef.Instance;
-        _ = CircleManager.Instance;
-        EnemyTemplates.Register();
-        BossTemplates.Register();
-        DataManager.bossInfo = CSVReader.ReadStringDataType(PackagedTables.Load(PackagedTables.BossInfo));
-        Ship = new GameObject("ship") { Tag = Const.TAG_PLAYER, Layer = PlayerLayers.Ship };
-        Ship.Transform.Position = new Vector3(1f, -3.4f, 0f);
-        Ship.AddComponent<CircleCollider2D>().Radius = 0.3f;
-        var hub = GameEventManager.Instance;
-        hub.BossAppear += () => Count("BossAppear");
-        hub.BossDefeated += () => Count("BossDefeated");
-        hub.BossFinishDie += () => Count("BossFinishDie");
-    }
+    public RosterFight() : base(seed: 5, shipX: 1f) { }
 
     public RosterFight Spawn(int id, float hp = 1000f)
     {
@@ -98,8 +72,7 @@ public sealed class RosterFight : IDisposable
     /// <summary>Through the entrance and the bar fill, as the HUD does it; the first decision then comes after the move delay.</summary>
     public RosterFight ToFight()
     {
-        Host.StepUntil(() => Raised("BossAppear") > 0, 10f, Frame);
-        GameEventManager.Instance.OnBossFinishAppear();
+        EnterFight();
         return this;
     }
 
@@ -126,11 +99,4 @@ public sealed class RosterFight : IDisposable
     public float StepLength(int k, float delay) => Decisions[k + 1] - Decisions[k] - delay;
 
     public void Defeat() => Boss.TakeDamage(Boss.maxHp * 10f);
-
-    public void Dispose() => Log.Written -= Note;
-    void Note(LogLevel _, string line) => Lines.Add(line);
-    void Count(string name) => Events[name] = Raised(name) + 1;
-    public int Raised(string name) => Events.GetValueOrDefault(name);
-    public void Seconds(float s) => Host.StepSeconds(s, Frame);
-    public bool Until(Func<bool> done, float limit) => Host.StepUntil(done, limit, Frame);
 }

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Tests.Bosses;
+
+/// <summary>
+/// A headless world for one boss: camera, registries, templates, the boss table, a ship to aim at
+/// and the fight's hub events counted; <paramref name="matchArena"/> adds the mission's hit-point
+/// scale, the effects and the match's walls.
+/// </summary>
+public abstract class BossArena : IDisposable
+{
+    public const float Frame = 0.02f;
+
+    public readonly HeadlessHost Host = GameHeadless.NewWorld();
+    public readonly List<string> Lines = new();
+    public readonly Dictionary<string, int> Events = new();
+    public readonly GameObject Ship;
+
+    protected BossArena(int seed, float shipX = 0f, bool matchArena = false)
+    {
+        Rng.Seed(seed);
+        Time.TimeScale = 1f;
+        Log.Written += Note;
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cam.Transform.Position = new Vector3(0f, 0f, -10f);
+        cam.AddComponent<Camera>();
+        cam.AddComponent<Camera189>();
+        _ = ColliderRef.Instance;
+        _ = CircleManager.Instance;
+        if (matchArena)
+        {
+            _ = EffectManager.Instance;
+            // A mission's hit-point scale, as the match's spawner has it.
+            var spawner = CircleSpawner.Instance;
+            (spawner.maxHP, spawner.h1, spawner.h2, spawner.h3, spawner.h4) = (100, 20, 40, 60, 80);
+        }
+        EnemyTemplates.Register();
+        BossTemplates.Register();
+        DataManager.bossInfo = CSVReader.ReadStringDataType(PackagedTables.Load(PackagedTables.BossInfo));
+        Ship = new GameObject("ship") { Tag = Const.TAG_PLAYER, Layer = PlayerLayers.Ship };
+        Ship.Transform.Position = new Vector3(shipX, -3.4f, 0f);
+        Ship.AddComponent<CircleCollider2D>().Radius = 0.3f;
+        // The match's walls just outside the play area, as trigger colliders without bodies.
+        if (matchArena) PlayAreaWalls.Build(new GameObject("walls")).Place(new RectF(-3.333f, -5f, 6.667f, 10f));
+        var hub = GameEventManager.Instance;
+        hub.BossAppear += () => Count("BossAppear");
+        hub.BossDefeated += () => Count("BossDefeated");
+        hub.BossFinishDie += () => Count("BossFinishDie");
+    }
+
+    /// <summary>Entrance and the bar fill, as the HUD does it.</summary>
+    protected void EnterFight()
+    {
+        Host.StepUntil(() => Raised("BossAppear") > 0, 10f, Frame);
+        GameEventManager.Instance.OnBossFinishAppear();
+    }
+
+    public void Dispose() => Log.Written -= Note;
+    void Note(LogLevel _, string line) => Lines.Add(line);
+    void Count(string name) => Events[name] = Raised(name) + 1;
+    public int Raised(string name) => Events.GetValueOrDefault(name);
+    public void Seconds(float s) => Host.StepSeconds(s, Frame);
+    public bool Until(Func<bool> done, float limit) => Host.StepUntil(done, limit, Frame);
+}
