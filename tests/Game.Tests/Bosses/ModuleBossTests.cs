@@ -269,30 +269,5 @@ public class ModuleBossMatchTests
     [Theory]
     [InlineData(40)]
     [InlineData(49)]
-    public void AModuleBossOfTheCampaignIsShotDownAndEndsItsMission(int bossId)
-    {
-        var run = new Game.Tests.Match.MatchRun(mission: 0, tweak: c => { c.objective = 110; c.bossHp = 400; c.bossID = bossId; }, profile: () =>
-        {
-            var sting = PlayerData.Instance.shipData[SHIP_TYPE.STING];
-            sting.hpLv = 30;
-            sting.hpLimitLv = 40;
-            sting.damageLv = 40;
-        });
-        run.Start();
-        float sweep = 2.4f;
-        bool won = run.StepUntil(() => PlayerData.Instance.currentMission == 1, 300f, () =>
-        {
-            if (CircleSpawner.Instance.boss is BossController { isDead: false } boss && boss.GameObject.ActiveInHierarchy)
-            {
-                run.SteerTowards(boss.b_trans?.Position.X ?? 0f);
-                return;
-            }
-            if (!run.Ship.GameObject.ActiveInHierarchy) return;
-            if (Math.Abs(run.Ship.Transform.Position.X - sweep) < 0.1f) sweep = -sweep;
-            run.SteerTowards(sweep);
-        });
-        run.Release();
-        Assert.True(won, $"phase {run.Game.phase}, state {run.Game.state}, boss hp {CircleSpawner.Instance.boss?.hp}");
-        Assert.Equal(GAME_RESULT.VICTORY, run.Game.gameResult);
-    }
+    public void AModuleBossOfTheCampaignIsShotDownAndEndsItsMission(int bossId) => BossMission.ShootDownAndWin(bossId);
 }
