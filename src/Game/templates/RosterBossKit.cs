@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Game.Templates.RosterKit;
 
 namespace Game.Templates;
 
@@ -55,30 +56,17 @@ internal sealed class RosterBossKit
         return c;
     }
 
-    public static GameObject Child(GameObject parent, string name)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        return go;
-    }
-
     public Transform Point(string name, Vector2 at, float rotation = 0f)
     {
-        var go = Child(Root, name);
-        go.Transform.LocalPosition = new Vector3(at, 0f);
-        go.Transform.LocalRotation = rotation;
-        return go.Transform;
+        var t = Child(Root, name, at).Transform;
+        t.LocalRotation = rotation;
+        return t;
     }
 
     /// <summary>A gun at the next index of the driver's list, firing dummies from the fire point.</summary>
     public T Gun<T>(Action<T>? set = null, Transform? at = null) where T : BaseBullet, new()
     {
-        var gun = Child((at ?? Boss.firePos!).GameObject, typeof(T).Name + _guns.Count).AddComponent<T>();
-        gun.CircleOrDummy = false;
-        gun.hpInRangeH1H2 = true;
-        gun._BulletSpeed = 2.6f;
-        gun.dummySize = 0.28f;
-        gun.dummySprite = GameArt.Enemy(EnemyArt.Block);
+        var gun = RosterKit.DummyGun<T>(Child((at ?? Boss.firePos!).GameObject, typeof(T).Name + _guns.Count));
         set?.Invoke(gun);
         _guns.Add(gun);
         return gun;
@@ -151,28 +139,5 @@ internal sealed class RosterBossKit
     {
         foreach (var e in extra) if (e.State == state) return true;
         return false;
-    }
-
-    /// <summary>A small look of its own under the root or another part: wings, hands, fists, eggs.</summary>
-    public static SpriteRenderer Shape(GameObject parent, string name, Sprite sprite, Color colour, float width, float height, Vector2 at = default, int order = 11) =>
-        BossPropTemplates.Shape(parent, name, sprite, colour, width, height, at, order);
-
-    /// <summary>A looping particle effect, off until played.</summary>
-    public static ParticleSystem Effect(GameObject parent, string name, Color colour, float rate, float speed, float size, Vector2 at)
-    {
-        var go = Child(parent, name);
-        go.Transform.LocalPosition = new Vector3(at, 0f);
-        var p = go.AddComponent<ParticleSystem>();
-        p.Sprite = Art.Circle(32);
-        p.Loop = true;
-        p.PlayOnAwake = false;
-        p.EmissionRate = rate;
-        p.StartLifetime = new MinMaxFloat(0.6f, 1.2f);
-        p.StartSpeed = new MinMaxFloat(speed * 0.6f, speed);
-        p.StartSize = new MinMaxFloat(size * 0.5f, size);
-        p.StartColor = colour;
-        p.EndAlphaMultiplier = 0f;
-        p.SortingOrder = 13;
-        return p;
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using static Game.Templates.RosterBossKit;
+using static Game.Templates.RosterKit;
 
 namespace Game.Templates;
 
@@ -26,9 +26,6 @@ public static class RosterBossTemplates
         build(go, id);
         return true;
     }
-
-    static Sprite Round => Art.Circle(64);
-    static Sprite Box => Art.RoundedBox(64, 64, 12);
 
     // --- guns -----------------------------------------------------------------------------
 

@@ -121,14 +121,20 @@ public sealed class RosterKit
     /// <summary>The next gun of the driver's list, of numbered blocks from the muzzle (or a point of its own).</summary>
     public T Gun<T>(string name, Vector2? at = null) where T : BaseBullet, new()
     {
-        var go = Child(_muzzle, name, at ?? Vector2.Zero);
+        var gun = DummyGun<T>(Child(_muzzle, name, at ?? Vector2.Zero));
+        _guns.Add(gun);
+        return gun;
+    }
+
+    /// <summary>A roster gun on that object: block dummies at the common speed, their hit points from the mission's scale.</summary>
+    public static T DummyGun<T>(GameObject go) where T : BaseBullet, new()
+    {
         var gun = go.AddComponent<T>();
         gun.CircleOrDummy = false;
         gun.hpInRangeH1H2 = true;
         gun._BulletSpeed = 2.6f;
         gun.dummySize = 0.28f;
         gun.dummySprite = GameArt.Enemy(EnemyArt.Block);
-        _guns.Add(gun);
         return gun;
     }
 
@@ -163,6 +169,23 @@ public sealed class RosterKit
         transitions?.Invoke(b);
         anim.Controller = b.Default(clips[0].Name).Build();
         return anim;
+    }
+
+    /// <summary>A looping particle effect, off until played.</summary>
+    public static ParticleSystem Effect(GameObject parent, string name, Color colour, float rate, float speed, float size, Vector2 at)
+    {
+        var p = Child(parent, name, at).AddComponent<ParticleSystem>();
+        p.Sprite = Art.Circle(32);
+        p.Loop = true;
+        p.PlayOnAwake = false;
+        p.EmissionRate = rate;
+        p.StartLifetime = new MinMaxFloat(0.6f, 1.2f);
+        p.StartSpeed = new MinMaxFloat(speed * 0.6f, speed);
+        p.StartSize = new MinMaxFloat(size * 0.5f, size);
+        p.StartColor = colour;
+        p.EndAlphaMultiplier = 0f;
+        p.SortingOrder = 13;
+        return p;
     }
 
     public static Sprite Round => Art.Circle(64);
