@@ -45,7 +45,7 @@ public abstract class RosterAddOn : Component, IDeclaresTemplateNeeds
 
     protected void Fire(int gun)
     {
-        if (auto is not null && gun >= 0 && gun < auto.bullets.Length) auto.bullets[gun]?.Shot();
+        if (auto is not null) RosterSteps.Fire(auto, gun);
     }
 
     protected void AttackHandBack() => RosterSteps.AfterAttack(Auto);
