@@ -27,16 +27,12 @@ public sealed class D5Boss : RosterAddOn
         driver.OnBossAttack += OnD5Attack;
         driver.OnBossAttack1 += OnD5Attack1;
         driver.OnBossAttack2 += OnD5Attack2;
-        var match = GameManager.Instance;
-        float left = match?.wallLeft?.Position.X ?? View.X, right = match?.wallRight?.Position.X ?? View.XMax;
-        leftBound = new Vector3(left + 1f, driver.posAppear.Y, 0f);
-        rightBound = new Vector3(right - 1f, driver.posAppear.Y, 0f);
+        (leftBound, rightBound) = Glide.WallBounds(driver);
     }
 
     protected override void Update()
     {
-        if (auto is null || Anim?.GetCurrentStateName() != GlideState || !Glide.InMove(auto)) return;
-        Glide.Step(Body, ref moveToRight, leftBound, rightBound, moveSpeed);
+        if (Glide.Gliding(auto, Anim, GlideState)) Glide.Step(Body, ref moveToRight, leftBound, rightBound, moveSpeed);
     }
 
     public void OnD5Action()

@@ -22,16 +22,12 @@ public sealed class SunBoss : RosterAddOn
         driver.OnBossAttack += OnSunAttack;
         driver.OnBossAttack1 += OnSunAttack1;
         driver.OnBossAttack2 += OnSunAttack2;
-        var match = GameManager.Instance;
-        float left = match?.wallLeft?.Position.X ?? View.X, right = match?.wallRight?.Position.X ?? View.XMax;
-        leftBound = new Vector3(left + 1f, driver.posAppear.Y, 0f);
-        rightBound = new Vector3(right - 1f, driver.posAppear.Y, 0f);
+        (leftBound, rightBound) = Glide.WallBounds(driver);
     }
 
     protected override void Update()
     {
-        if (auto is null || Anim?.GetCurrentStateName() != GlideState || !Glide.InMove(auto)) return;
-        Glide.Step(Body, ref moveToRight, leftBound, rightBound, moveSpeed);
+        if (Glide.Gliding(auto, Anim, GlideState)) Glide.Step(Body, ref moveToRight, leftBound, rightBound, moveSpeed);
     }
 
     public void OnSunAction() => ActionHandBack();
