@@ -39,14 +39,7 @@ internal sealed class RosterBossKit
         Body.Transform.LocalScale = PickupTemplates.Fit(sprite, width);
         var hit = Body.AddComponent<CircleCollider2D>();
         hit.Radius = HitRadius * sprite.Size.X;
-        Anim = root.AddComponent<Animator>();
-        Boss = root.AddComponent<BaseBoss>();
-        Boss.myAnim = Anim;
-        Boss.vulnerableParts = [hit];
-        Boss.bodyParts = [new BossBodyPart(Look)];
-        Boss.firePos = Point("firePos", new Vector2(0f, -1f));
-        Auto = root.AddComponent<AutoBoss>();
-        Auto.boss = Boss;
+        (Anim, Boss, Auto) = Drive(root, hit, Look, Point("firePos", new Vector2(0f, -1f)));
     }
 
     public T Add<T>() where T : RosterAddOn, new()

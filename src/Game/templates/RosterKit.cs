@@ -36,18 +36,25 @@ public sealed class RosterKit
         look.Transform.LocalScale = PickupTemplates.Fit(sprite, BodyWidth);
         var hit = Body.AddComponent<CircleCollider2D>();
         hit.Radius = HitRadius * BodyWidth;
-        Anim = root.AddComponent<Animator>();
-        Boss = root.AddComponent<BaseBoss>();
-        Boss.myAnim = Anim;
-        Boss.vulnerableParts = [hit];
-        Boss.bodyParts = [new BossBodyPart(render)];
-        Boss.firePos = Body.Transform;
-        Auto = root.AddComponent<AutoBoss>();
-        Auto.boss = Boss;
+        (Anim, Boss, Auto) = Drive(root, hit, render, Body.Transform);
         Auto.posAppear = home;
         _states = new AnimatorControllerBuilder("roster_" + id).Trigger("idle").Trigger("die");
         _muzzle = Child(Body, "muzzle");
         _muzzle.Transform.LocalPosition = new Vector3(0f, -0.9f, 0f);
+    }
+
+    /// <summary>The root's animator, health record on the body's hit circle and look, and the driver on both.</summary>
+    public static (Animator, BaseBoss, AutoBoss) Drive(GameObject root, CircleCollider2D hit, SpriteRenderer look, Transform firePos)
+    {
+        var anim = root.AddComponent<Animator>();
+        var boss = root.AddComponent<BaseBoss>();
+        boss.myAnim = anim;
+        boss.vulnerableParts = [hit];
+        boss.bodyParts = [new BossBodyPart(look)];
+        boss.firePos = firePos;
+        var auto = root.AddComponent<AutoBoss>();
+        auto.boss = boss;
+        return (anim, boss, auto);
     }
 
     public static GameObject Child(GameObject parent, string name, Vector2 at = default)
