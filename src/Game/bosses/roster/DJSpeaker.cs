@@ -1,0 +1,93 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Game.Bosses.Roster;
+
+/// <summary>
+/// A loudspeaker beside the music boss: a target of its own with three times the mission's boss
+/// hit points and its own bar, throwing numbered notes on each beat of its clip while the boss asks.
+/// </summary>
+public sealed class DJSpeaker : Damageable
+{
+    const float FlashTime = 0.02f;
+    const int Blasts = 5;
+    const float BlastStep = 0.3f, BlastSpread = 2f;
+
+    public SpriteBar? healthBar;
+    public SpriteRenderer? myRender;
+    public Color originalColor = Color.White;
+    public bool isFlashing;
+    public Collider2D? myBox;
+    public Animator? myAnim;
+    public Prefab? myVector;
+    public ParticleSystem? myExplode;
+    public Transform? firePos;
+    public float xMin = -60f, xMax = 60f, yMin = 20f, yMax = 80f;
+    public int numOfVector;
+
+    readonly WaitForSeconds _flash = new(FlashTime), _blastStep = new(BlastStep);
+
+    protected override void Start()
+    {
+        if (myRender is not null) originalColor = myRender.Color;
+        Registry.Enter(myBox, this);
+        maxHp = hp = CampaignManager.campaign.bossHp * 3f;
+    }
+
+    protected override void OnDestroy() => Registry.Leave(myBox);
+
+    /// <summary>Clip event: one volley of notes when the boss asks for them, and the speaker's pulse.</summary>
+    public void Attack()
+    {
+        if (firePos is not null && myVector is not null)
+            for (int i = 0; i < numOfVector; i++)
+                if (SimplePool.Spawn(myVector, firePos.Position, 0f)?.GetComponent<MusicVector>() is { } note)
+                    note.Init(BossTargets.RandomHP(), new Vector2(Rng.Range(xMin, xMax), Rng.Range(yMin, yMax)));
+        myExplode?.Play();
+    }
+
+    public override void TakeDamage(float damage)
+    {
+        if (isDead) return;
+        hp -= damage;
+        // At exactly 0 the speaker holds on; the next hit takes it.
+        if (hp < 0f)
+        {
+            isDead = true;
+            hp = 0f;
+            Die();
+            return;
+        }
+        if (healthBar is not null) healthBar.FillAmount = maxHp > 0f ? hp / maxHp : 0f;
+        if (!isFlashing) StartRoutine(nameof(Flashing));
+    }
+
+    IEnumerator Flashing()
+    {
+        isFlashing = true;
+        if (myRender is not null) myRender.Color = Color.White;
+        yield return _flash;
+        if (myRender is not null) myRender.Color = originalColor;
+        isFlashing = false;
+    }
+
+    public override void Die()
+    {
+        if (myBox is not null) myBox.Enabled = false;
+        healthBar?.GameObject.SetActive(false);
+        myAnim?.SetTrigger(AnimConst.die);
+        StartRoutine(nameof(IDead));
+    }
+
+    IEnumerator IDead()
+    {
+        for (int i = 0; i < Blasts; i++)
+        {
+            var at = Transform.Position + new Vector3(Rng.Range(-BlastSpread, BlastSpread), Rng.Range(-BlastSpread, BlastSpread), 0f);
+            if (EffectManager.Instance.SpawnEffect(EFFECT_TYPE.EXPLODE, at) is ExplodeEffect blast) blast.Init(3f, 0f, 10);
+            yield return _blastStep;
+        }
+        GameObject.SetActive(false);
+    }
+}

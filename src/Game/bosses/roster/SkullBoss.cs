@@ -1,0 +1,392 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Game.Bosses.Roster;
+
+/// <summary>
+/// A skull that sprays circles while it sweeps the top, circles the screen while its eyes shoot
+/// at the ship, or covers its face and releases a green and a red centipede that follow set
+/// paths, chase the ship and come back. It laughs whenever it returns to idle.
+/// </summary>
+public sealed class SkullBoss : OwnAiBoss
+{
+    public enum AI_STATE { IDLE = 0, CHASE = 1, SPRAY = 2, SHOOT = 3, DIE = 4 }
+
+    public const float TopY = 2.42f, BottomY = -3.7f;
+    const float EntranceTime = 2f, MaskFade = 1f;
+    const int BehindOrder = 0, FrontOrder = 10;
+    const float SpraySize = 0.75f, SprayOrbitSpeed = 3f, SprayAngle = 20f;
+    const float GreenTurn = 2f, RedTurn = 3f, ChaseSpeed = 4f;
+    static readonly Vector3 s_home = new(0f, TopY, 0f);
+    static readonly Vector3 s_greenOut = new(5f, 0f, 0f), s_redOut = new(-5f, 0f, 0f);
+
+    public Prefab? greenSample, redSample;
+    public CentipedeBoss? greenCentipede, redCentipede;
+    public Animator? myAnim, leftEyeAnim, rightEyeAnim;
+    public Transform? leftEyeTrans, rightEyeTrans;
+    public SortingGroup? leftCentipedeGroup, rightCentipedeGroup;
+    public Collider2D? leftCol, rightCol;
+    public List<Vector3> leftPath = new(), rightPath = new(), returnPath = new(), returnPath2 = new();
+    public BaseBoss? myBoss;
+    public SpriteRenderer? leftMask, rightMask;
+    public Transform? sprayPos;
+    public AudioClip? laughSfx;
+    public SpanArea movingArea;
+    public float moveSpeed = 3f;
+    public AI_STATE state = AI_STATE.IDLE, prevState = AI_STATE.IDLE;
+    public bool isMoving;
+    public Vector3 destination;
+    public bool redFinish, greenFinish;
+    public Transform? player;
+    public float chaseTime = 6f, sprayRate = 0.15f, sprayTime = 5f, shootTime = 8f;
+    public float lastFireTime;
+
+    readonly List<AI_STATE> _candidates = new(3);
+    bool _dying;
+
+    protected override void Start()
+    {
+        var area = Area;
+        movingArea = new SpanArea(area.X + 1f, area.XMax - 1f, TopY, BottomY);
+        player = BossTargets.Ship();
+        leftEyeAnim?.SetFloat(AnimConst.delay, 1.2f);
+        ListenToFight(HandleBossFinishAppear, HandleBossDefeated);
+        greenCentipede = Copy(greenSample);
+        redCentipede = Copy(redSample);
+        Transform.DOLocalMoveY(TopY, EntranceTime).OnComplete(() =>
+        {
+            leftMask?.DOFade(0f, MaskFade).SetEase(Ease.Linear);
+            if (rightMask is null) ShowEyes();
+            else rightMask.DOFade(0f, MaskFade).SetEase(Ease.Linear).OnComplete(ShowEyes);
+        });
+    }
+
+    CentipedeBoss? Copy(Prefab? sample)
+    {
+        var c = GameObject.Instantiate(sample)?.GetComponent<CentipedeBoss>();
+        if (c is null) return null;
+        c.FinishPath += HandleFinishPath;
+        c.ReachDestination += HandleReachDestination;
+        c.GameObject.SetActive(false);
+        return c;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (greenCentipede.IsAlive()) EngineObject.Destroy(greenCentipede!.GameObject);
+        if (redCentipede.IsAlive()) EngineObject.Destroy(redCentipede!.GameObject);
+    }
+
+    void ShowEyes()
+    {
+        leftEyeAnim?.SetTrigger(AnimConst.appear);
+        rightEyeAnim?.SetTrigger(AnimConst.appear);
+        Invoke(nameof(FinishAppear), 1f);
+    }
+
+    public void FinishAppear()
+    {
+        myBoss?.FinishAppear();
+        if (myAnim is not null) myAnim.Enabled = true;
+    }
+
+    public override TemplateNeeds Needs() => new(
+        Clips: ["attack", IdleState, "die"],
+        Points: [("myBoss", myBoss?.Transform), ("greenSample", greenCentipede?.Transform), ("redSample", redCentipede?.Transform),
+            ("leftEyeTrans", leftEyeTrans), ("rightEyeTrans", rightEyeTrans), ("leftEyeAnim", leftEyeAnim?.Transform), ("rightEyeAnim", rightEyeAnim?.Transform),
+            ("leftMask", leftMask?.Transform), ("rightMask", rightMask?.Transform), ("sprayPos", sprayPos),
+            ("leftCol", leftCol?.Transform), ("rightCol", rightCol?.Transform)]);
+
+    public void HandleBossFinishAppear()
+    {
+        state = prevState = AI_STATE.IDLE;
+        OnStateChanged();
+    }
+
+    void OnStateChanged()
+    {
+        switch (state)
+        {
+            case AI_STATE.IDLE:
+                SoundManager.Instance.PlaySfxRewind(laughSfx);
+                StartRoutine(nameof(MakeDecision));
+                break;
+            case AI_STATE.CHASE:
+                GoTo(s_home);
+                SetOpenings(false);
+                break;
+            case AI_STATE.SPRAY:
+                GoTo(new Vector3(movingArea.XMin, TopY, destination.Z));
+                Invoke(nameof(StopAttacking), sprayTime);
+                break;
+            case AI_STATE.SHOOT:
+                GoTo(new Vector3(movingArea.XMax, TopY, destination.Z));
+                leftEyeAnim?.SetTrigger(AnimConst.attack);
+                rightEyeAnim?.SetTrigger(AnimConst.attack);
+                Invoke(nameof(StopAttacking), shootTime);
+                break;
+            case AI_STATE.DIE:
+                GoTo(s_home);
+                break;
+        }
+    }
+
+    void GoTo(Vector3 to)
+    {
+        destination = new Vector3(to.X, to.Y, destination.Z);
+        isMoving = true;
+    }
+
+    void SetOpenings(bool on)
+    {
+        if (leftCol is not null) leftCol.Enabled = on;
+        if (rightCol is not null) rightCol.Enabled = on;
+    }
+
+    IEnumerator MakeDecision()
+    {
+        if (myBoss is { isDead: true })
+        {
+            state = AI_STATE.DIE;
+            yield return null;
+            OnStateChanged();
+            yield break;
+        }
+        yield return new WaitForSeconds(2f);
+        state = prevState = NextAttack(prevState);
+        OnStateChanged();
+    }
+
+    /// <summary>Evenly among the three attacks other than the last one.</summary>
+    public AI_STATE NextAttack(AI_STATE last)
+    {
+        _candidates.Clear();
+        for (var s = AI_STATE.CHASE; s <= AI_STATE.SHOOT; s++) if (s != last) _candidates.Add(s);
+        return _candidates[Rng.Range(0, _candidates.Count)];
+    }
+
+    protected override void Update()
+    {
+        bool arrived = isMoving && WalkTowards(Transform, destination, moveSpeed, local: true);
+        switch (state)
+        {
+            case AI_STATE.CHASE when arrived:
+                isMoving = false;
+                StartRoutine(nameof(ReleaseCentipede));
+                break;
+            case AI_STATE.SPRAY:
+                if (arrived) destination.X = destination.X == movingArea.XMin ? movingArea.XMax : movingArea.XMin;
+                if (Time.GameTime - lastFireTime > sprayRate) Spray();
+                break;
+            case AI_STATE.SHOOT:
+                if (arrived) destination = NextCorner(destination);
+                AimEyes();
+                break;
+            case AI_STATE.DIE when arrived:
+                isMoving = false;
+                StartRoutine(nameof(Dying));
+                break;
+        }
+    }
+
+    /// <summary>Round the area's corners: down the right side, along the bottom, up the left, along the top.</summary>
+    public Vector3 NextCorner(Vector3 at)
+    {
+        float x, y;
+        if (at.X == movingArea.XMin)
+        {
+            bool atTop = at.Y == movingArea.YMin;
+            x = atTop ? movingArea.XMax : movingArea.XMin;
+            y = movingArea.YMin;
+        }
+        else if (at.Y == movingArea.YMin)
+        {
+            x = at.X;
+            y = movingArea.YMax;
+        }
+        else
+        {
+            x = movingArea.XMin;
+            y = at.Y;
+        }
+        return new Vector3(x, y, at.Z);
+    }
+
+    void Spray()
+    {
+        lastFireTime = Time.GameTime;
+        if (sprayPos is null) return;
+        int hp = Rng.Range(0, 100) > 49 ? LevelScale.MaxHP : LevelScale.H1;
+        var v = CircleFan.Turn(-Vector2.UnitY, Rng.Range(-SprayAngle, SprayAngle)) * Rng.Range(3f, 5f);
+        Shoot(sprayPos.Position, BossTargets.RandomCircleType(), SpraySize, hp, CircleOrbit.NONE, SprayOrbitSpeed, v, sortingOrder: -2);
+    }
+
+    void AimEyes()
+    {
+        if (!KezUtil.Alive(player)) return;
+        float angle = AngleOf((player!.LocalPosition - Transform.LocalPosition).XY()) + 180f;
+        if (leftEyeTrans is not null) leftEyeTrans.Rotation = angle;
+        if (rightEyeTrans is not null) rightEyeTrans.Rotation = angle;
+    }
+
+    public void StopAttacking()
+    {
+        state = AI_STATE.IDLE;
+        if (leftEyeTrans is not null) leftEyeTrans.Rotation = 90f;
+        if (rightEyeTrans is not null) rightEyeTrans.Rotation = 90f;
+        leftEyeAnim?.Play(IdleState);
+        rightEyeAnim?.Play(IdleState);
+        OnStateChanged();
+    }
+
+    // --- centipedes ---------------------------------------------------------------------------
+
+    IEnumerator ReleaseCentipede()
+    {
+        redFinish = greenFinish = false;
+        leftEyeAnim?.SetTrigger(AnimConst.move);
+        rightEyeAnim?.SetTrigger(AnimConst.move);
+        yield return new WaitForSeconds(1f);
+        leftMask?.DOFade(1f, MaskFade).SetEase(Ease.Linear);
+        rightMask?.DOFade(1f, MaskFade).SetEase(Ease.Linear);
+        yield return new WaitForSeconds(1f);
+        SetGroups(BehindOrder);
+        myAnim?.SetTrigger(AnimConst.attack);
+        yield return new WaitForSeconds(0.5f);
+        Release(greenCentipede, rightPath);
+        Release(redCentipede, leftPath);
+    }
+
+    static void Release(CentipedeBoss? c, List<Vector3> path)
+    {
+        if (c is null) return;
+        if (c.nodes.Length > 0 && c.nodes[0] is { } head)
+        {
+            head.LocalPosition = new Vector3(0f, 3f, 0f);
+            head.LocalRotation = 90f;
+        }
+        c.GameObject.SetActive(true);
+        c.SetPathState(path);
+    }
+
+    void SetGroups(int order)
+    {
+        if (leftCentipedeGroup is not null) leftCentipedeGroup.SortingOrder = order;
+        if (rightCentipedeGroup is not null) rightCentipedeGroup.SortingOrder = order;
+    }
+
+    bool IsGreen(CentipedeBoss c) => c == greenCentipede;
+
+    /// <summary>A centipede that has reached its chase-return spot is on its way home, whatever the skull's state.</summary>
+    bool Homeward(CentipedeBoss c) => IsGreen(c) ? greenFinish : redFinish;
+
+    public void HandleFinishPath(CentipedeBoss c)
+    {
+        if (state == AI_STATE.CHASE && !Homeward(c))
+        {
+            if (IsGreen(c))
+            {
+                c.SetChaseState(ChaseSpeed, GreenTurn);
+                Invoke(nameof(StopChasing), chaseTime);
+            }
+            else c.SetChaseState(ChaseSpeed, RedTurn);
+        }
+        // Once home-bound, a centipede whose return path ends before the other is back must not chase again.
+        else if (state == AI_STATE.IDLE || (state == AI_STATE.CHASE && Homeward(c))) c.SetReturnState(s_home);
+    }
+
+    public void StopChasing()
+    {
+        greenCentipede?.SetReturnState(s_greenOut);
+        redCentipede?.SetReturnState(s_redOut);
+    }
+
+    public void HandleReachDestination(CentipedeBoss c)
+    {
+        if (state == AI_STATE.CHASE && !Homeward(c))
+        {
+            if (IsGreen(c))
+            {
+                greenFinish = true;
+                c.SetPathState(returnPath2);
+            }
+            else
+            {
+                redFinish = true;
+                c.SetPathState(returnPath);
+            }
+            if (greenFinish && redFinish) state = AI_STATE.IDLE;
+        }
+        else if (state == AI_STATE.IDLE || (state == AI_STATE.CHASE && Homeward(c)))
+        {
+            c.state = CentipedeBoss.AI_STATE.NONE;
+            c.GameObject.SetActive(false);
+            if (!Shown(greenCentipede) && !Shown(redCentipede)) StartRoutine(nameof(CentipedeReturn));
+        }
+    }
+
+    static bool Shown(CentipedeBoss? c) => c is not null && c.GameObject.ActiveSelf;
+
+    IEnumerator CentipedeReturn()
+    {
+        yield return new WaitForSeconds(0.5f);
+        SetGroups(FrontOrder);
+        leftMask?.DOFade(0f, MaskFade).SetEase(Ease.Linear);
+        if (rightMask is not null)
+            rightMask.DOFade(0f, MaskFade).SetEase(Ease.Linear).OnComplete(() =>
+            {
+                leftEyeAnim?.SetTrigger(AnimConst.appear);
+                rightEyeAnim?.SetTrigger(AnimConst.appear);
+            });
+        yield return new WaitForSeconds(2f);
+        SetOpenings(true);
+        myAnim?.SetTrigger(AnimConst.idle);
+        OnStateChanged();
+    }
+
+    // --- defeat -------------------------------------------------------------------------------
+
+    public void HandleBossDefeated()
+    {
+        switch (state)
+        {
+            case AI_STATE.SPRAY or AI_STATE.SHOOT:
+                CancelInvoke(nameof(StopAttacking));
+                StopAttacking();
+                break;
+            case AI_STATE.IDLE:
+                StopRoutine(nameof(MakeDecision));
+                OnStateChanged();
+                break;
+        }
+    }
+
+    IEnumerator Dying()
+    {
+        // A late return of the centipedes may send the skull home a second time.
+        if (_dying) yield break;
+        _dying = true;
+        myAnim?.SetTrigger(AnimConst.die);
+        leftEyeAnim?.SetTrigger(AnimConst.die);
+        rightEyeAnim?.SetTrigger(AnimConst.die);
+        yield return new WaitForSeconds(2.5f);
+        var step = new WaitForSeconds(0.3f);
+        for (int i = 0; i < 5; i++)
+        {
+            Blast(Transform.Position + new Vector3(Rng.Range(-1f, 1f), Rng.Range(-1f, 1f), 0f), 4f);
+            yield return step;
+        }
+        Blast(Transform.Position, 8f);
+        greenCentipede?.GameObject.SetActive(false);
+        redCentipede?.GameObject.SetActive(false);
+        GameObject.SetActive(false);
+        GameEventManager.Instance.OnBossFinishDie();
+    }
+
+    static void Blast(Vector3 at, float size)
+    {
+        if (EffectManager.Instance.SpawnEffect(EFFECT_TYPE.EXPLODE, at) is ExplodeEffect blast) blast.Init(size, 0f, 10);
+    }
+}

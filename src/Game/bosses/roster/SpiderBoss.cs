@@ -1,0 +1,126 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Game.Bosses.Roster;
+
+/// <summary>
+/// A spider that patrols near the top and, between patrols, fires an aimed circle, fires three
+/// five-way fans from the centre, or tracks the ship and dives at it.
+/// </summary>
+public sealed class SpiderBoss : SpiderLegs
+{
+    public enum AI_STATE { MOVE = 0, ATTACK = 1, ATTACK1 = 2, ATTACK2 = 3, NONE = 4 }
+
+    const int Fans = 3;
+    static readonly float[] s_fanAngles = [-40f, -20f, 0f, 20f, 40f];
+    static readonly Vector3 s_centre = new(0f, PatrolY, 0f);
+
+    public AI_STATE AIState = AI_STATE.NONE;
+    public int loopTime;
+
+    protected override float DiveAboveBottom => 2f;
+
+    protected override void Start()
+    {
+        boss = GetComponent<BaseBoss>();
+        AIState = AI_STATE.NONE;
+        SetUp();
+    }
+
+    public override TemplateNeeds Needs() => new(
+        Clips: [IdleState, "attack", "attack2", "die"],
+        EventMethods: [nameof(ShowUp), nameof(BaseBoss.FinishAppear), nameof(BaseBoss.Attack), nameof(BaseBoss.Attack2), nameof(BaseBoss.Dead)],
+        Points: [("firePos", boss?.firePos)]);
+
+    public override void HandleBossFinishAppear()
+    {
+        AIState = AI_STATE.MOVE;
+        boss?.myAnim?.SetTrigger(AnimConst.idle);
+        OnStateChanged();
+    }
+
+    public override void HandleBossDefeated()
+    {
+        AIState = AI_STATE.NONE;
+        boss?.myAnim?.SetTrigger(AnimConst.die);
+        StopAllRoutines();
+    }
+
+    void OnStateChanged()
+    {
+        switch (AIState)
+        {
+            case AI_STATE.MOVE:
+                StartRoutine(nameof(MakeDecision));
+                break;
+            case AI_STATE.ATTACK:
+                boss?.myAnim?.SetTrigger(AnimConst.attack);
+                if (boss is not null) boss.BossAttack += NormalAttack;
+                break;
+            case AI_STATE.ATTACK1:
+                strike = false;
+                loopTime = 0;
+                if (boss is not null) boss.BossAttack += MultiAttack;
+                break;
+            case AI_STATE.ATTACK2:
+                boss?.myAnim?.SetTrigger(AnimConst.attack2);
+                strike = false;
+                break;
+        }
+    }
+
+    IEnumerator MakeDecision()
+    {
+        yield return new WaitForSeconds(Rng.Range(1f, 1.5f));
+        AIState = Rng.Range(0, 3) switch { 0 => AI_STATE.ATTACK, 1 => AI_STATE.ATTACK1, _ => AI_STATE.ATTACK2 };
+        OnStateChanged();
+    }
+
+    protected override void Update()
+    {
+        switch (AIState)
+        {
+            case AI_STATE.MOVE:
+                Patrol();
+                break;
+            case AI_STATE.ATTACK1 when !strike:
+                if (!WalkTowards(Transform, s_centre, moveSpeed, local: false)) break;
+                strike = true;
+                boss?.myAnim?.SetTrigger(AnimConst.attack);
+                break;
+            case AI_STATE.ATTACK2:
+                if (!strike) TrackShip();
+                PollIdle();
+                break;
+            case AI_STATE.ATTACK or AI_STATE.ATTACK1:
+                PollIdle();
+                break;
+        }
+    }
+
+    void PollIdle()
+    {
+        if (!BackAtIdle(boss?.myAnim)) return;
+        AIState = AI_STATE.MOVE;
+        OnStateChanged();
+    }
+
+    public void NormalAttack()
+    {
+        if (boss?.firePos is { } muzzle)
+            Shoot(muzzle.Position, BossTargets.RandomCircleType(), 0.8f, BossTargets.RandomHP(), CircleOrbit.NONE, 4f, TowardsShip(muzzle.Position) * moveSpeed);
+        boss?.myAnim?.SetTrigger(AnimConst.idle);
+        if (boss is not null) boss.BossAttack -= NormalAttack;
+    }
+
+    public void MultiAttack()
+    {
+        if (boss?.firePos is { } muzzle)
+            foreach (float angle in s_fanAngles)
+                Shoot(muzzle.Position, BossTargets.RandomCircleType(), 0.8f, BossTargets.RandomHP(), CircleOrbit.NONE, 4f, CircleFan.Turn(-Vector2.UnitY, angle) * moveSpeed);
+        if (++loopTime < Fans) return;
+        boss?.myAnim?.SetTrigger(AnimConst.idle);
+        if (boss is not null) boss.BossAttack -= MultiAttack;
+    }
+}

@@ -1,0 +1,80 @@
+using System.Collections;
+using Engine;
+
+namespace Game.Bosses.Roster;
+
+/// <summary>A second spider that only patrols and dives; the gun on its back fires from its own animation.</summary>
+public sealed class SpiderBoss2 : SpiderLegs
+{
+    public enum AI_STATE { MOVE = 0, ATTACK2 = 1, NONE = 2 }
+
+    public SpiderGun? myGun;
+    public AI_STATE AIState = AI_STATE.NONE;
+
+    protected override float DiveAboveBottom => 1.5f;
+
+    protected override void Start()
+    {
+        AIState = AI_STATE.NONE;
+        SetUp();
+    }
+
+    public override TemplateNeeds Needs() => new(
+        Clips: [IdleState, "attack2", "die"],
+        EventMethods: [nameof(ShowUp), nameof(BaseBoss.FinishAppear), nameof(BaseBoss.Attack2), nameof(BaseBoss.Dead)],
+        Points: [("boss", boss?.Transform), ("myGun", myGun?.myAnim?.Transform)]);
+
+    public override void HandleBossFinishAppear()
+    {
+        AIState = AI_STATE.MOVE;
+        boss?.myAnim?.SetTrigger(AnimConst.idle);
+        OnStateChanged();
+    }
+
+    public override void HandleBossDefeated()
+    {
+        AIState = AI_STATE.NONE;
+        boss?.myAnim?.SetTrigger(AnimConst.die);
+        StopAllRoutines();
+        myGun?.myAnim?.SetTrigger(AnimConst.move);
+    }
+
+    void OnStateChanged()
+    {
+        switch (AIState)
+        {
+            case AI_STATE.MOVE:
+                myGun?.myAnim?.SetTrigger(AnimConst.start);
+                StartRoutine(nameof(MakeDecision));
+                break;
+            case AI_STATE.ATTACK2:
+                myGun?.myAnim?.SetTrigger(AnimConst.move);
+                boss?.myAnim?.SetTrigger(AnimConst.attack2);
+                strike = false;
+                break;
+        }
+    }
+
+    IEnumerator MakeDecision()
+    {
+        yield return new WaitForSeconds(Rng.Range(3, 5));
+        AIState = AI_STATE.ATTACK2;
+        OnStateChanged();
+    }
+
+    protected override void Update()
+    {
+        switch (AIState)
+        {
+            case AI_STATE.MOVE:
+                Patrol();
+                break;
+            case AI_STATE.ATTACK2:
+                if (!strike) TrackShip();
+                if (!BackAtIdle(boss?.myAnim)) break;
+                AIState = AI_STATE.MOVE;
+                OnStateChanged();
+                break;
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Bosses.Roster;
+
+/// <summary>
+/// What the two spiders share: the drop from above, the patrol along a line near the top, the
+/// slow tracking of the ship before a dive, and the dive itself on the clip's attack event.
+/// </summary>
+public abstract class SpiderLegs : OwnAiBoss
+{
+    public const float PatrolY = 2.28f;
+    const float DropFromY = 9.5f, DropTime = 2f;
+    const float TrackSpeed = 0.5f;
+    const float DiveTime = 0.33f, RiseY = 2.5f, RiseTime = 0.5f;
+
+    public Player? p;
+    public BaseBoss? boss;
+    public float moveSpeed = 2f;
+    public bool toLeft;
+    public Vector3 leftBound, rightBound;
+    public bool strike;
+
+    /// <summary>How far above the bottom of the play area the dive ends.</summary>
+    protected abstract float DiveAboveBottom { get; }
+
+    protected void SetUp()
+    {
+        p = GameManager.Instance?.player1;
+        var area = Area;
+        leftBound = new Vector3(area.X + 1f, PatrolY, 0f);
+        rightBound = new Vector3(area.XMax - 1f, PatrolY, 0f);
+        ListenToFight(HandleBossFinishAppear, HandleBossDefeated);
+        if (boss is not null) boss.BossAttack2 += Strike;
+    }
+
+    public abstract void HandleBossFinishAppear();
+    public abstract void HandleBossDefeated();
+
+    /// <summary>Entrance clip event: the spider drops in from above.</summary>
+    public void ShowUp()
+    {
+        float placed = Transform.Position.Y;
+        Transform.Position = new Vector3(Transform.Position.X, DropFromY, Transform.Position.Z);
+        Transform.DOMoveY(placed, DropTime).SetEase(Ease.OutBack);
+    }
+
+    /// <summary>One frame along the patrol line; the direction flips at each end.</summary>
+    protected void Patrol()
+    {
+        if (WalkTowards(Transform, toLeft ? leftBound : rightBound, moveSpeed, local: false)) toLeft = !toLeft;
+    }
+
+    /// <summary>One frame after the ship's x, never beyond the patrol ends.</summary>
+    protected void TrackShip()
+    {
+        float x = BossTargets.Ship()?.Position.X ?? Transform.Position.X;
+        var target = new Vector3(Math.Clamp(x, leftBound.X, rightBound.X), PatrolY, 0f);
+        WalkTowards(Transform, target, TrackSpeed, local: false);
+    }
+
+    public void Strike()
+    {
+        strike = true;
+        Tween.Sequence()
+            .Append(Transform.DOMoveY(Area.Y + DiveAboveBottom, DiveTime).SetEase(Ease.OutQuart))
+            .Append(Transform.DOMoveY(RiseY, RiseTime).SetEase(Ease.Linear));
+    }
+}

@@ -1,0 +1,234 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine;
+
+namespace Game.Bosses.Roster;
+
+/// <summary>
+/// The music boss: a dancer between two speakers that runs stages instead of attacks. Every
+/// stage change picks another stage (notes, bombs or waves), another dance and another track,
+/// and makes the later stages denser. The fight ends only with the boss's own defeat.
+/// </summary>
+public sealed class UltimateBoss : OwnAiBoss
+{
+    public enum AI_STATE { NONE = 0, ATTACK1 = 1, ATTACK2 = 2, ATTACK3 = 3 }
+
+    public const string DanceParameter = "move";
+    public const string RestState = "temp";
+    public const int DefeatDance = 7;
+    const int HpFactor = 5;
+    const float EntranceY = 2f, EntranceSpeed = 1f;
+    const float BarFillTime = 1f;
+    const float FinishAfter = 3f;
+    const float MusicAfter = 0.1f;
+    const float BombRadius = 1.5f;
+    const int FullDifficulty = 6;
+
+    public BaseBoss? myBoss;
+    public DJSpeaker? leftSpeaker, rightSpeaker;
+    public Prefab? bombSample, waveSample;
+    public AudioClip?[] myClips = Array.Empty<AudioClip?>();
+    public int currentClip = 4;
+    public AI_STATE AIState = AI_STATE.NONE;
+    public int maxNumOfVector = 2;
+    public float musicBombDelay = 2f;
+    public int maxNumOfBomb = 1;
+    public float musicWaveDelay = 2f;
+    public float maxNumOfMusicWave = 1f;
+    public int difficulty;
+    public float timeChangePhase = 25f;
+    public Vector3[] spawnPos =
+        [new(-2.5f, -0.5f, 0f), new(-1.5f, -0.5f, 0f), new(-0.5f, -0.5f, 0f), new(0.5f, -0.5f, 0f), new(1.5f, -0.5f, 0f), new(2.5f, -0.5f, 0f)];
+
+    string _tag = "";
+    readonly List<int> _freeSpots = new(6);
+    readonly List<AI_STATE> _stages = new(3);
+    readonly List<int> _dances = new(6);
+    readonly List<int> _tracks = new(4);
+
+    protected override void Start()
+    {
+        _tag = GameObject.InstanceId.ToString(CultureInfo.InvariantCulture);
+        if (myBoss is not null)
+        {
+            myBoss.maxHp *= HpFactor;
+            myBoss.hp = myBoss.maxHp;
+        }
+        Transform.DOLocalMoveY(EntranceY, EntranceSpeed).SetSpeedBased().OnComplete(() =>
+        {
+            myBoss?.myAnim?.SetTrigger(AnimConst.appear);
+            GameEventManager.Instance.OnBossAppear();
+        });
+        // Left on the hub: the match's hub drops them with the match.
+        var hub = GameEventManager.Instance;
+        hub.BossAppear += HandleBossAppear;
+        hub.BossFinishAppear += HandleBossFinishAppear;
+        hub.BossDefeated += HandleBossDefeated;
+        hub.PlayerRevive += HandlePlayerRevive;
+        hub.GameEnd += HandleGameEnd;
+    }
+
+    protected override void OnDestroy() => Scheduler.Kill(_tag);
+
+    public override TemplateNeeds Needs() => new(
+        Clips: [RestState, "die"],
+        Points: [("myBoss", myBoss?.Transform), ("leftSpeaker", leftSpeaker?.Transform), ("rightSpeaker", rightSpeaker?.Transform),
+            ("bombSample", bombSample is null ? null : Transform), ("waveSample", waveSample is null ? null : Transform),
+            ("four music tracks", myClips.Length >= 4 ? Transform : null)]);
+
+    public void HandleBossAppear()
+    {
+        foreach (var speaker in Speakers())
+            speaker.healthBar?.DOFillAmount(1f, BarFillTime).SetEase(Ease.Linear);
+    }
+
+    public void HandleBossFinishAppear()
+    {
+        OnStageChanged();
+        foreach (var speaker in Speakers())
+        {
+            if (speaker.myBox is not null) speaker.myBox.Enabled = true;
+            speaker.myAnim?.SetTrigger(AnimConst.start);
+        }
+    }
+
+    public void OnStageChanged()
+    {
+        AIState = NextStage(AIState);
+        var anim = myBoss?.myAnim;
+        anim?.SetInteger(DanceParameter, NextDance(anim.GetInteger(DanceParameter)));
+        StartRoutine(nameof(IPlayMusic));
+        switch (AIState)
+        {
+            case AI_STATE.ATTACK1:
+                SetSpeakers(maxNumOfVector, 1f);
+                break;
+            case AI_STATE.ATTACK2:
+                SetSpeakers(0, 0.5f);
+                Scheduler.Run(IMusicBomb(), _tag, cancelWith: GameObject);
+                break;
+            case AI_STATE.ATTACK3:
+                SetSpeakers(0, 0.5f);
+                Scheduler.Run(IMusicWave(), _tag, cancelWith: GameObject);
+                break;
+        }
+        Invoke(nameof(OnStageChanged), timeChangePhase);
+        IncreaseDifficulty();
+    }
+
+    /// <summary>Evenly among the stages other than the current one.</summary>
+    public AI_STATE NextStage(AI_STATE current)
+    {
+        _stages.Clear();
+        for (var s = AI_STATE.ATTACK1; s <= AI_STATE.ATTACK3; s++) if (s != current) _stages.Add(s);
+        return _stages[Rng.Range(0, _stages.Count)];
+    }
+
+    /// <summary>Evenly among the dances 1 to 6 other than the current one.</summary>
+    public int NextDance(int current)
+    {
+        _dances.Clear();
+        for (int d = 1; d <= 6; d++) if (d != current) _dances.Add(d);
+        return _dances[Rng.Range(0, _dances.Count)];
+    }
+
+    void SetSpeakers(int notes, float speed)
+    {
+        foreach (var speaker in Speakers())
+        {
+            speaker.numOfVector = notes;
+            speaker.myAnim?.SetFloat(AnimConst.speed, speed);
+        }
+    }
+
+    public void IncreaseDifficulty()
+    {
+        float t = Math.Min(difficulty, FullDifficulty) / (float)FullDifficulty;
+        maxNumOfVector = (int)(Lerp(2f, 5f, t) + 0.5f);
+        maxNumOfBomb = 1;
+        musicBombDelay = Lerp(2f, 0.5f, t);
+        musicWaveDelay = 1f;
+        maxNumOfMusicWave = (int)(Lerp(1f, 5f, t) + 0.5f);
+        difficulty++;
+    }
+
+    static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    IEnumerator IMusicBomb()
+    {
+        while (AIState == AI_STATE.ATTACK2)
+        {
+            yield return new WaitForSeconds(musicBombDelay);
+            if (bombSample is null) continue;
+            for (int i = 0; i < maxNumOfBomb; i++)
+                if (SimplePool.Spawn(bombSample, new Vector3(Rng.Range(-3f, 3f), Rng.Range(-6f, -1f), 0f), 0f)?.GetComponent<MusicBomb>() is { } bomb)
+                    bomb.Init(BombRadius);
+        }
+    }
+
+    IEnumerator IMusicWave()
+    {
+        while (AIState == AI_STATE.ATTACK3)
+        {
+            yield return new WaitForSeconds(musicWaveDelay);
+            if (waveSample is null) continue;
+            _freeSpots.Clear();
+            for (int i = 0; i < spawnPos.Length; i++) _freeSpots.Add(i);
+            for (int n = 0; n < (int)maxNumOfMusicWave && _freeSpots.Count > 0; n++)
+            {
+                int pick = Rng.Range(0, _freeSpots.Count);
+                var spot = spawnPos[_freeSpots[pick]];
+                _freeSpots.RemoveAt(pick);
+                SimplePool.Spawn(waveSample, spot, 0f)?.GetComponent<MusicWave>()?.Init();
+            }
+        }
+    }
+
+    IEnumerator IPlayMusic()
+    {
+        yield return new WaitForSeconds(MusicAfter);
+        _tracks.Clear();
+        for (int i = 0; i < 4 && i < myClips.Length; i++) if (i != currentClip) _tracks.Add(i);
+        if (_tracks.Count == 0) yield break;
+        int index = _tracks[Rng.Range(0, _tracks.Count)];
+        if (SoundManager.Instance.music is { } music)
+        {
+            music.Clip = myClips[index];
+            music.Play();
+        }
+        currentClip = index;
+    }
+
+    public void HandlePlayerRevive() => StartRoutine(nameof(IPlayMusic));
+
+    public void HandleBossDefeated()
+    {
+        AIState = AI_STATE.NONE;
+        var anim = myBoss?.myAnim;
+        anim?.SetInteger(DanceParameter, DefeatDance);
+        anim?.SetTrigger(AnimConst.die);
+        Scheduler.Kill(_tag);
+        foreach (var speaker in Speakers())
+            if (speaker.GameObject.ActiveSelf) speaker.Die();
+        CancelInvoke(nameof(OnStageChanged));
+        Invoke(nameof(BossFinishDie), FinishAfter);
+    }
+
+    public void BossFinishDie() => GameEventManager.Instance.OnBossFinishDie();
+
+    public void HandleGameEnd()
+    {
+        Scheduler.Kill(_tag);
+        CancelInvoke(nameof(OnStageChanged));
+        var anim = myBoss?.myAnim;
+        anim?.SetInteger(DanceParameter, 0);
+        anim?.Play(RestState);
+    }
+
+    IEnumerable<DJSpeaker> Speakers()
+    {
+        if (leftSpeaker is not null) yield return leftSpeaker;
+        if (rightSpeaker is not null) yield return rightSpeaker;
+    }
+}
