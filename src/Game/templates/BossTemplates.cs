@@ -43,16 +43,7 @@ public static class BossTemplates
 
     static void StandIn(GameObject go, int id)
     {
-        var bodyObject = new GameObject("body");
-        bodyObject.Tag = Const.TAG_BOSS;
-        bodyObject.Transform.SetParent(go.Transform, false);
-        var sprite = GameArt.BossBody(id);
-        var render = bodyObject.AddComponent<SpriteRenderer>();
-        render.Sprite = sprite;
-        render.SortingOrder = BodyOrder;
-        bodyObject.Transform.LocalScale = PickupTemplates.Fit(sprite, BodyWidth);
-        var hit = bodyObject.AddComponent<CircleCollider2D>();
-        hit.Radius = HitRadius * sprite.Size.X;
+        var (render, hit) = OwnAiParts.Body(go, id, BodyWidth, HitRadius);
 
         var anim = go.AddComponent<Animator>();
         anim.Controller = s_controller ??= Controller();
@@ -60,7 +51,7 @@ public static class BossTemplates
         boss.myAnim = anim;
         boss.vulnerableParts = [hit];
         boss.bodyParts = [new BossBodyPart(render)];
-        boss.firePos = bodyObject.Transform;
+        boss.firePos = render.Transform;
         var driver = go.AddComponent<SimpleBossDriver>();
         driver.boss = boss;
     }

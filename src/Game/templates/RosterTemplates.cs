@@ -16,6 +16,7 @@ public static partial class RosterTemplates
     /// <summary>Builds the template of a roster class; false for a class without one yet.</summary>
     public static bool Build(GameObject go, int id, string design)
     {
+        if (BuildOwnAi(go, id, design)) return true;
         Action<RosterKit>? build = design switch
         {
             nameof(HeartBoss) => Heart, nameof(KoalaBoss) => Koala, nameof(BoneBoss) => Bone,

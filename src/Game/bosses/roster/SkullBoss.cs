@@ -94,7 +94,7 @@ public sealed class SkullBoss : OwnAiBoss
 
     public override TemplateNeeds Needs() => new(
         Clips: ["attack", IdleState, "die"],
-        Points: [("myBoss", myBoss?.Transform), ("greenSample", greenCentipede?.Transform), ("redSample", redCentipede?.Transform),
+        Points: [("myBoss", myBoss?.Transform), ("greenSample", greenSample is null ? null : Transform), ("redSample", redSample is null ? null : Transform),
             ("leftEyeTrans", leftEyeTrans), ("rightEyeTrans", rightEyeTrans), ("leftEyeAnim", leftEyeAnim?.Transform), ("rightEyeAnim", rightEyeAnim?.Transform),
             ("leftMask", leftMask?.Transform), ("rightMask", rightMask?.Transform), ("sprayPos", sprayPos),
             ("leftCol", leftCol?.Transform), ("rightCol", rightCol?.Transform)]);

@@ -31,7 +31,7 @@ public sealed class SpiderBoss : SpiderLegs
     public override TemplateNeeds Needs() => new(
         Clips: [IdleState, "attack", "attack2", "die"],
         EventMethods: [nameof(ShowUp), nameof(BaseBoss.FinishAppear), nameof(BaseBoss.Attack), nameof(BaseBoss.Attack2), nameof(BaseBoss.Dead)],
-        Points: [("firePos", boss?.firePos)]);
+        Points: [("firePos", GetComponent<BaseBoss>()?.firePos)]);
 
     public override void HandleBossFinishAppear()
     {

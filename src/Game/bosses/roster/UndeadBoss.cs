@@ -33,7 +33,6 @@ public sealed class UndeadBoss : OwnAiBoss
     public int normalAttackCount;
     public bool isAiming = true;
 
-    readonly WaitForSeconds _rainStep = new(RainStep);
     readonly WaitForSeconds _blinkAim = new(BlinkAim);
     readonly WaitForSeconds _sweepHold = new(SweepHold);
 
@@ -56,7 +55,7 @@ public sealed class UndeadBoss : OwnAiBoss
         Clips: [IdleState, "attack", "attack2", "die"],
         EventMethods: [nameof(BaseBoss.Attack), nameof(BaseBoss.Attack1), nameof(BaseBoss.Dead)],
         Points: [("leftApple", leftApple), ("rightApple", rightApple), ("leftEye", leftEye), ("rightEye", rightEye),
-            ("laser1", laser1?.Transform), ("laser2", laser2?.Transform), ("firePos", boss?.firePos)]);
+            ("laser1", laser1?.Transform), ("laser2", laser2?.Transform), ("firePos", GetComponent<BaseBoss>()?.firePos)]);
 
     public void HandleBossFinishAppear()
     {
@@ -168,10 +167,12 @@ public sealed class UndeadBoss : OwnAiBoss
         var area = Area;
         float left = area.X + RainEdge, right = area.XMax - RainEdge;
         int top = LevelScale.H3;
-        for (int i = 0; i < RainCircles; i++)
+        // Timed from the start, so frame rounding never stretches the forty steps.
+        float start = Time.GameTime;
+        for (int i = 1; i <= RainCircles; i++)
         {
             Shoot(new Vector3(Rng.Range(left, right), RainFromY, 0f), BossTargets.RandomCircleType(), 0.8f, Rng.Range(1, top), CircleOrbit.D, 5f);
-            yield return _rainStep;
+            yield return new WaitForSeconds(start + i * RainStep - Time.GameTime);
         }
         boss?.myAnim?.SetTrigger(AnimConst.idle);
     }
