@@ -10,8 +10,10 @@ using Game;
 // special objects: every kind the tables name on screen at once, rows, and the firing kinds'
 // volleys of dummies; then the busiest boss fight: the heaviest module boss with every prop and
 // minion out and the heaviest weapons. Run in Release:
-//   dotnet run -c Release --project bench/Match.Bench [frames] [heavy]
+//   dotnet run -c Release --project bench/Match.Bench [frames] [heavy] [boss=ID]
 int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 3000;
+// "boss=ID": another boss for the boss fight (49, the busiest module boss, by default).
+int bossId = args.FirstOrDefault(a => a.StartsWith("boss=")) is { } b && int.TryParse(b[5..], out var id) ? id : 49;
 // "heavy": the heaviest bonus weapons stay picked up the whole run.
 bool heavy = args.Contains("heavy");
 NewBooster[] heaviest = { NewBooster.RedLaser, NewBooster.RedRotor, NewBooster.Buzzsaw, NewBooster.HomingMissle, NewBooster.Magnet };
@@ -26,7 +28,7 @@ var host = GameHeadless.StartMatch(GAME_STYLE.MAIN, new HeadlessStart
     BeforeScreen = campaign =>
     {
         BusiestMatch.KeepCirclePhases(campaign);
-        campaign.bossID = 49;
+        campaign.bossID = bossId;
     },
 });
 GameManager.Instance!.StartGame();
@@ -220,7 +222,7 @@ Frames(60 * 30); // the boss enters, the bar fills, the props and minions come o
 var (bossCost, bossBytes) = Measure();
 var fightBoss = CircleSpawner.Instance.boss;
 Console.WriteLine();
-Console.WriteLine("the busiest boss fight (module boss mk15, every prop and minion, the heaviest weapons):");
+Console.WriteLine($"the busiest boss fight (boss {bossId} {BossMap.Of(bossId).Design}, every prop and minion, the heaviest weapons):");
 Console.WriteLine($"mean frame cost: {bossCost:0.000} ms");
 Console.WriteLine($"allocated per frame: {bossBytes:0.0} bytes");
 Console.WriteLine($"boss {fightBoss?.Name} active {fightBoss?.GameObject.ActiveInHierarchy}, state {fightBoss?.GetComponent<ModuleManager>()?.state}; " +

@@ -8,7 +8,8 @@ namespace Game.DevTools;
 /// "BossTest": one boss (VORBY_BOSS, a boss id; the first module boss by default) outside a
 /// match. A module boss is driven by its test-scene driver, without hit points, through every
 /// attack of all its phases in turn; a roster boss runs on its own driver with hit points it
-/// never loses. Each attack or step is named on screen and in the log as it starts. A stand-in ship sweeps
+/// never loses; one with its own state machine fights by itself with the mission's hit points.
+/// Each attack or step is named on screen and in the log as it starts. A stand-in ship sweeps
 /// along the bottom so the aimed shots, triggers and bats have a target.
 /// </summary>
 public static class BossTestScreen
@@ -55,6 +56,11 @@ public static class BossTestScreen
             RosterTour(boss, auto, id);
             return;
         }
+        if (boss?.GetComponent<OwnAiBoss>() is not null)
+        {
+            FightAlone(boss, id);
+            return;
+        }
         var hub = boss?.GetComponent<ModuleManager>();
         if (boss is null || hub is null)
         {
@@ -86,6 +92,18 @@ public static class BossTestScreen
         tour.bossName = $"{id} {BossMap.Of(id).Design}";
         boss.SetActive(true);
     }
+
+    /// <summary>A boss with its own state machine starts when its bar is full: filled here as the HUD fills it.</summary>
+    static void FightAlone(GameObject boss, int id)
+    {
+        boss.GetComponent<BaseBoss>()!.maxHp = Math.Max(1, CampaignManager.campaign.bossHp);
+        GameEventManager.Instance.BossAppear += () =>
+            Tween.Counter(0f, 1f, BarFillSeconds, _ => { }).OnComplete(() => GameEventManager.Instance.OnBossFinishAppear());
+        Caption().Text = $"Boss {id} {BossMap.Of(id).Design}";
+        boss.SetActive(true);
+    }
+
+    const float BarFillSeconds = 1.5f;
 
     static TextMesh Caption()
     {

@@ -17,8 +17,8 @@ internal static class QueenTemplate
         Part(wings, "wingL", Round, wingColour, 1.6f, 0.9f, new Vector2(-0.9f, 0f), 9);
         Part(wings, "wingR", Round, wingColour, 1.6f, 0.9f, new Vector2(0.9f, 0f), 9);
         var belly = Child(root, "belly", new Vector2(0f, -0.8f));
-        Part(belly, "sac", Round, new Color(1f, 0.78f, 0.2f), 0.7f, 0.5f, new Vector2(0.25f, 0f), 11);
-        Part(belly, "stripe", Box, new Color(0.15f, 0.1f, 0.1f), 0.12f, 0.5f, new Vector2(0.25f, 0f), 12);
+        Part(belly, "sac", Round, new Color(1f, 0.78f, 0.2f), 0.7f, 0.5f, new Vector2(0.25f, 0f), 8);
+        Part(belly, "stripe", Box, new Color(0.15f, 0.1f, 0.1f), 0.12f, 0.5f, new Vector2(0.25f, 0f), 9);
         var tip = Point(belly, "tip", new Vector2(0.6f, 0f));
         var (render, hit) = Body(root, id, 2.6f);
         var anim = root.AddComponent<Animator>();

@@ -18,14 +18,14 @@ internal static class SpiderTemplates
 
     public static void BuildSpider2(GameObject root, int id)
     {
-        var (boss, body) = Spider(root, id, s_spider2 ??= Controller("spider2", withAimedAttack: false));
-        var gunObject = Child(body, "gun", new Vector2(0f, 0.7f));
-        Part(gunObject, "mount", Round, new Color(0.35f, 0.35f, 0.4f), 0.6f, 0.5f, default, 12);
+        var (boss, _) = Spider(root, id, s_spider2 ??= Controller("spider2", withAimedAttack: false));
+        var gunObject = Child(root, "gun", new Vector2(0f, 0.45f));
+        Part(gunObject, "mount", Round, new Color(0.6f, 0.62f, 0.7f), 0.75f, 0.6f, default, 12);
         var muzzles = new Transform?[2];
         for (int i = 0; i < 2; i++)
         {
             float side = i == 0 ? -1f : 1f;
-            Part(gunObject, "barrel" + i, Box, new Color(0.85f, 0.2f, 0.25f), 0.14f, 0.5f, new Vector2(side * 0.22f, -0.15f), 13).Transform.LocalRotation = side * 25f;
+            Part(gunObject, "barrel" + i, Box, new Color(1f, 0.3f, 0.3f), 0.18f, 0.6f, new Vector2(side * 0.26f, -0.2f), 13).Transform.LocalRotation = side * 25f;
             var m = Point(gunObject, "muzzle" + i, new Vector2(side * 0.32f, -0.4f));
             m.LocalRotation = side < 0 ? -115f : -65f;
             muzzles[i] = m;
