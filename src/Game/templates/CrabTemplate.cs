@@ -13,13 +13,13 @@ internal static class CrabTemplate
     {
         root.Transform.Position = new Vector3(-6.5f, 2.65f, 0f);
         var (render, hit) = Body(root, id, 3f);
-        var pincerColour = new Color(0.95f, 0.42f, 0.18f);
+        var pincerColour = new Color(0.75f, 0.3f, 0.12f, 0.9f);
         var pincerL = Child(root, "pincerL", new Vector2(-1.45f, -0.55f));
         var pincerR = Child(root, "pincerR", new Vector2(1.45f, -0.55f));
-        var clawL = Part(pincerL, "claw", Round, pincerColour, 0.9f, 0.75f, default, 12);
-        var clawR = Part(pincerR, "claw", Round, pincerColour, 0.9f, 0.75f, default, 12);
-        Part(pincerL, "tip", Art.Triangle(64), new Color(1f, 0.85f, 0.3f), 0.35f, 0.4f, new Vector2(0.15f, -0.45f), 13).Transform.LocalRotation = 180f;
-        Part(pincerR, "tip", Art.Triangle(64), new Color(1f, 0.85f, 0.3f), 0.35f, 0.4f, new Vector2(-0.15f, -0.45f), 13).Transform.LocalRotation = 180f;
+        var clawL = Part(pincerL, "claw", Round, pincerColour, 0.55f, 0.45f, default, 12);
+        var clawR = Part(pincerR, "claw", Round, pincerColour, 0.55f, 0.45f, default, 12);
+        Part(pincerL, "tip", Art.Triangle(64), new Color(1f, 0.85f, 0.3f), 0.22f, 0.26f, new Vector2(0.1f, -0.3f), 13).Transform.LocalRotation = 180f;
+        Part(pincerR, "tip", Art.Triangle(64), new Color(1f, 0.85f, 0.3f), 0.22f, 0.26f, new Vector2(-0.1f, -0.3f), 13).Transform.LocalRotation = 180f;
         var anim = root.AddComponent<Animator>();
         anim.Controller = s_controller ??= Controller();
         var boss = Health(root, anim, render, hit, null, clawL, clawR);

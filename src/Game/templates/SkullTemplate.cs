@@ -18,13 +18,13 @@ internal static class SkullTemplate
     {
         Register();
         root.Transform.Position = new Vector3(0f, 7f, 0f);
-        var (render, hit) = Body(root, id, 3f);
+        var (render, hit) = Body(root, id, 2.4f);
         var anim = root.AddComponent<Animator>();
         anim.Controller = s_main ??= Main();
         anim.Enabled = false;
         var skull = root.AddComponent<SkullBoss>();
-        var (leftGroup, leftCol) = Opening(root, "openingL", -0.55f);
-        var (rightGroup, rightCol) = Opening(root, "openingR", 0.55f);
+        var (leftGroup, leftCol) = Opening(root, "openingL", -0.44f);
+        var (rightGroup, rightCol) = Opening(root, "openingR", 0.44f);
         var boss = Health(root, anim, render, hit, null);
         boss.vulnerableParts = [hit, leftCol, rightCol];
         skull.myBoss = boss;
@@ -33,9 +33,9 @@ internal static class SkullTemplate
         skull.rightCentipedeGroup = rightGroup;
         skull.leftCol = leftCol;
         skull.rightCol = rightCol;
-        (skull.leftEyeTrans, skull.leftEyeAnim, skull.leftMask) = Eye(root, "eyeL", -0.5f);
-        (skull.rightEyeTrans, skull.rightEyeAnim, skull.rightMask) = Eye(root, "eyeR", 0.5f);
-        skull.sprayPos = Point(root, "jaw", new Vector2(0f, -1.1f));
+        (skull.leftEyeTrans, skull.leftEyeAnim, skull.leftMask) = Eye(root, "eyeL", -0.4f);
+        (skull.rightEyeTrans, skull.rightEyeAnim, skull.rightMask) = Eye(root, "eyeR", 0.4f);
+        skull.sprayPos = Point(root, "jaw", new Vector2(0f, -0.9f));
         skull.laughSfx = GameSounds.BossLaugh;
         skull.moveSpeed = 3f;
         skull.greenSample = Resources.LoadPrefab(Green);
@@ -50,7 +50,7 @@ internal static class SkullTemplate
 
     static (SortingGroup, Collider2D) Opening(GameObject root, string name, float x)
     {
-        var go = Child(root, name, new Vector2(x, -0.6f));
+        var go = Child(root, name, new Vector2(x, -0.5f));
         var group = go.AddComponent<SortingGroup>();
         group.SortingOrder = 10;
         Part(go, "hole", Round, new Color(0.08f, 0.05f, 0.1f), 0.45f, 0.35f, default, 1);
@@ -61,7 +61,7 @@ internal static class SkullTemplate
 
     static (Transform, Animator, SpriteRenderer) Eye(GameObject root, string name, float x)
     {
-        var eye = Child(root, name, new Vector2(x, 0.25f));
+        var eye = Child(root, name, new Vector2(x, 0.2f));
         eye.Transform.LocalRotation = 90f;
         Part(eye, "glow", Art.Glow(64), new Color(1f, 0.25f, 0.2f), 0.6f, 0.6f, default, 11);
         var muzzle = Point(eye, "muzzle", new Vector2(-0.25f, 0f));
@@ -72,14 +72,14 @@ internal static class SkullTemplate
         gun.myAnim = a;
         gun.firePos = [muzzle];
         gun.sfx = GameSounds.EnemyShot;
-        var mask = Part(root, name + "Mask", Round, new Color(0.9f, 0.86f, 0.76f), 0.75f, 0.6f, new Vector2(x, 0.25f), 13);
+        var mask = Part(root, name + "Mask", Round, new Color(0.9f, 0.86f, 0.76f), 0.6f, 0.5f, new Vector2(x, 0.2f), 13);
         return (eye.Transform, a, mask);
     }
 
     static AnimatorController Main()
     {
         var idle = OwnAiParts.Pulse(OwnAiBoss.IdleState, 1.6f, "body", 0.04f);
-        var attack = new AnimationClip("attack", 1f, loop: true).Curve("jaw", AnimatedProperty.PositionY, new Keyframe(0f, -1.1f), new Keyframe(0.5f, -1.3f), new Keyframe(1f, -1.1f));
+        var attack = new AnimationClip("attack", 1f, loop: true).Curve("jaw", AnimatedProperty.PositionY, new Keyframe(0f, -0.9f), new Keyframe(0.5f, -1.1f), new Keyframe(1f, -0.9f));
         var die = Sway("die", 0.25f, "body", 5f);
         return OwnAiControllers.Triggered("skull", OwnAiBoss.IdleState, [idle, attack, die], ["idle", "attack", "die"], []);
     }

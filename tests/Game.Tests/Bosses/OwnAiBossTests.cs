@@ -283,6 +283,15 @@ public class OwnAiBossTests
     }
 
     [Fact]
+    public void TheCentipedesPassTheTemplateCheckToo()
+    {
+        using var f = new Fight();
+        f.Spawn(33);
+        foreach (var path in new[] { SkullTemplate.Green, SkullTemplate.Red })
+            Assert.Empty(BossTemplateCheck.Problems(GameObject.Instantiate(Resources.LoadPrefab(path))!));
+    }
+
+    [Fact]
     public void BodyNodesSitOnTheStartThenFollowTheHeadsTrackAtTheirSpacing()
     {
         using var f = new Fight();
