@@ -28,7 +28,8 @@ public sealed class UltimateBoss : OwnAiBoss
     public BaseBoss? myBoss;
     public DJSpeaker? leftSpeaker, rightSpeaker;
     public Prefab? bombSample, waveSample;
-    public AudioClip?[] myClips = Array.Empty<AudioClip?>();
+    /// <summary>The stage tracks, made when first played.</summary>
+    public Func<AudioClip>[] myClips = Array.Empty<Func<AudioClip>>();
     public int currentClip = 4;
     public AI_STATE AIState = AI_STATE.NONE;
     public int maxNumOfVector = 2;
@@ -194,7 +195,7 @@ public sealed class UltimateBoss : OwnAiBoss
         int index = _tracks[Rng.Range(0, _tracks.Count)];
         if (SoundManager.Instance.music is { } music)
         {
-            music.Clip = myClips[index];
+            music.Clip = myClips[index]();
             music.Play();
         }
         currentClip = index;
