@@ -56,7 +56,8 @@ public struct DrawCommand
 /// <summary>The frame's commands, reused from frame to frame so drawing does not allocate.</summary>
 public sealed class DrawList
 {
-    DrawCommand[] _items = new DrawCommand[1024];
+    // Room for the busiest match (about 1,100 commands), so play never grows it.
+    DrawCommand[] _items = new DrawCommand[2048];
 
     public int Count { get; private set; }
     public Color Background { get; set; } = Color.Black;

@@ -196,12 +196,25 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
-    // The pool grows while warming up and is then reused.
+    // The pool is first made as large as the settings let it fill, and then reused; it grows only
+    // past that (particles emitted by hand).
     bool Grow()
     {
         if (_particles.Length >= MaxParticles) return false;
-        Array.Resize(ref _particles, Math.Min(MaxParticles, Math.Max(16, _particles.Length * 2)));
+        int size = _particles.Length == 0 ? Math.Max(16, ExpectedPeak()) : _particles.Length * 2;
+        Array.Resize(ref _particles, Math.Min(MaxParticles, size));
         return true;
+    }
+
+    /// <summary>Most particles alive at once from emission and bursts: every cycle a lifetime overlaps.</summary>
+    int ExpectedPeak()
+    {
+        double lifetime = Math.Max(StartLifetime.Min, StartLifetime.Max);
+        double cycles = Loop ? Math.Ceiling(lifetime / _duration) + 1 : 1;
+        double perCycle = Math.Ceiling(EmissionRate * (double)_duration);
+        for (int i = 0; i < Bursts.Count; i++) perCycle += Bursts[i].Count;
+        double peak = perCycle * cycles;
+        return peak > 0 ? (int)Math.Min(MaxParticles, peak) : 0;
     }
 
     Vector2 Origin(in Placement placement) => SimulationSpace == ParticleSimulationSpace.World ? Vector2.Zero : placement.Position;
