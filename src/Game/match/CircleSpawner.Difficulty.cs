@@ -21,10 +21,10 @@ public sealed partial class CircleSpawner
 
     public void ReadDifficultyData()
     {
-        hpChances = new SortedDictionary<int, HpChance>();
-        bonusDropChance = new SortedDictionary<int, float>();
-        listConfigBonus = new SortedDictionary<int, string>();
-        listDelayTimeDrop = new SortedDictionary<int, float>();
+        hpChances = new SortedList<int, HpChance>();
+        bonusDropChance = new SortedList<int, float>();
+        listConfigBonus = new SortedList<int, string>();
+        listDelayTimeDrop = new SortedList<int, float>();
         specialPercent = new Dictionary<int, float>();
         var mission = CampaignManager.campaign;
 
@@ -196,11 +196,8 @@ public sealed partial class CircleSpawner
         h5Chance = c.h5;
     }
 
-    static int FirstKey<T>(SortedDictionary<int, T> map)
-    {
-        foreach (var key in map.Keys) return key;
-        return 0;
-    }
+    // Read by index: walking a sorted dictionary's keys allocates on every call.
+    static int FirstKey<T>(SortedList<int, T> map) => map.Count > 0 ? map.Keys[0] : 0;
 
     /// <summary>Replaces the drop list from entries "kind" or "kind#weight" joined by ",".</summary>
     public void ParseBonusItem(string? bonusStr)

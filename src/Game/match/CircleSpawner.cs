@@ -26,10 +26,10 @@ public sealed partial class CircleSpawner : ScreenSingleton<CircleSpawner>
     public int minHP;
     public int h1, h2, h3, h4;
     public float h1Chance = 100f, h2Chance, h4Chance, h5Chance;
-    public SortedDictionary<int, HpChance> hpChances = new();
-    public SortedDictionary<int, float> bonusDropChance = new();
-    public SortedDictionary<int, string> listConfigBonus = new();
-    public SortedDictionary<int, float> listDelayTimeDrop = new();
+    public SortedList<int, HpChance> hpChances = new();
+    public SortedList<int, float> bonusDropChance = new();
+    public SortedList<int, string> listConfigBonus = new();
+    public SortedList<int, float> listDelayTimeDrop = new();
     public float bonusChance;
     public float delayTimeDropBonus;
     public List<int> bonusArr = new();
