@@ -19,12 +19,12 @@ public abstract class Tween
     internal int _loops = 1;
     internal LoopType _loopType;
     internal Ease _ease;
-    internal bool _unscaled, _speedBased;
+    internal bool _unscaled, _speedBased, _autoKill = true;
     internal Action? _onStart, _onUpdate, _onComplete, _onKill;
     internal Sequence? _parent;
     object? _target;
     EngineObject? _owner;
-    bool _started, _paused, _killed, _finishing;
+    bool _started, _paused, _killed, _finishing, _ended;
     float _waited, _elapsed;
 
     private protected Tween(float duration, object? target, Ease ease)
@@ -45,7 +45,10 @@ public abstract class Tween
     /// <summary>False once killed (completion kills too).</summary>
     public bool IsActive => !_killed;
 
-    public bool IsPlaying => !_killed && !_paused && (_parent?.IsPlaying ?? true);
+    public bool IsPlaying => !_killed && !_paused && !_ended && (_parent?.IsPlaying ?? true);
+
+    /// <summary>Reached its end and kept (auto-kill off), waiting for <see cref="Restart"/>.</summary>
+    public bool IsComplete => !_killed && _ended;
 
     /// <summary>Seconds of one loop; for a speed-based tween the speed until it starts.</summary>
     public float Duration => _duration;
@@ -93,7 +96,7 @@ public abstract class Tween
     /// </summary>
     public void Complete()
     {
-        if (_killed || _finishing || _loops < 0 || !Controllable(nameof(Complete))) return;
+        if (_killed || _finishing || _ended || _loops < 0 || !Controllable(nameof(Complete))) return;
         if (TargetGone) { KillSilently(); return; }
         _finishing = true;
         if (!_started && !Begin()) return;
@@ -107,9 +110,23 @@ public abstract class Tween
     public void Kill(bool complete = false)
     {
         if (_killed || !Controllable(nameof(Kill))) return;
-        if (complete && !_finishing && _loops >= 0) { Complete(); return; }
+        if (complete && !_finishing && _loops >= 0) Complete();
+        if (_killed) return;
         KillSilently();
         Fire(_onKill, "OnKill");
+    }
+
+    /// <summary>
+    /// Plays again from the beginning, as if just made with the same settings: the delay waits
+    /// again and start values are captured afresh on the next tween pass. Meant for a tween kept
+    /// with auto-kill off, so a repeated effect reuses one tween; sequences cannot restart.
+    /// </summary>
+    public void Restart()
+    {
+        if (!Controllable(nameof(Restart))) return;
+        if (this is Sequence) { Log.Warning("Tween.Restart ignored: sequences cannot restart"); return; }
+        _started = _paused = _finishing = _ended = false;
+        _waited = _elapsed = 0f;
     }
 
     bool Controllable(string what)
@@ -142,7 +159,7 @@ public abstract class Tween
     internal void Step(float scaledDelta, float realDelta)
     {
         float dt = _unscaled ? realDelta : scaledDelta;
-        if (_paused || !(dt > 0f)) return;
+        if (_paused || _ended || !(dt > 0f)) return;
         if (!_started)
         {
             _waited += dt;
@@ -197,6 +214,7 @@ public abstract class Tween
     {
         Fire(_onComplete, "OnComplete");
         if (_killed) return;
+        if (!_autoKill) { _ended = true; _finishing = false; return; }
         KillSilently();
         Fire(_onKill, "OnKill");
     }

@@ -25,6 +25,16 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>
+    /// With <paramref name="autoKill"/> false the tween is kept at its end instead of killed, so
+    /// <see cref="Tween.Restart"/> can play it again; it lives until killed or its target goes.
+    /// </summary>
+    public static T SetAutoKill<T>(this T tween, bool autoKill) where T : Tween
+    {
+        if (tween.Configurable(nameof(SetAutoKill))) tween._autoKill = autoKill;
+        return tween;
+    }
+
     /// <summary>With <paramref name="unscaled"/> the tween runs in real time, also at time scale 0.</summary>
     public static T SetUpdate<T>(this T tween, bool unscaled) where T : Tween
     {

@@ -33,6 +33,13 @@ public sealed class Tweener<T> : Tween where T : struct
     /// <summary>Runs from <paramref name="value"/> to the given end; the target jumps to it now.</summary>
     public Tweener<T> From(T value) => Configurable(nameof(From)) ? StartFrom(value, _end) : this;
 
+    /// <summary>A new end value, taken from the next step on (after a <see cref="Tween.Restart"/>, from its start).</summary>
+    public Tweener<T> ChangeEndValue(T end)
+    {
+        if (IsActive) _end = end;
+        return this;
+    }
+
     Tweener<T> StartFrom(T from, T end)
     {
         _from = from;

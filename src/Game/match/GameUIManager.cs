@@ -40,7 +40,6 @@ public sealed class GameUIManager : ScreenSingleton<GameUIManager>
     public int timeValue;
 
     GlobalEventManager? _dailyHub;
-    Action<int>? _showScore;
     int _scoreTarget;
 
     static GAME_STYLE Style => MatchStyle.Current;
@@ -143,21 +142,18 @@ public sealed class GameUIManager : ScreenSingleton<GameUIManager>
     /// <summary>Run by the delayed call "ClearText".</summary>
     public void ClearText() => SetText(centerText, "");
 
+    // Each kill finishes the running count-up and punch, then plays the same two tweens again
+    // (kept at their ends, not killed), so kills make no new tweens.
     public void HandlePlayerGetScore(Player p, int value)
     {
-        FinishScoreTweens();
+        scoreTween?.Complete();
+        scaleTween?.Complete();
         _scoreTarget = GameManager.Instance?.score ?? scoreValue;
-        _showScore ??= ShowScore;
-        scoreTween = Tween.Counter(scoreValue, _scoreTarget, ScoreCountTime, _showScore);
-        if (score) scaleTween = score!.Transform.DOPunchScale(new Vector3(0.5f, 0.5f, 0f), ScoreCountTime, 1, 1f);
-    }
-
-    void FinishScoreTweens()
-    {
-        if (scoreTween is { IsActive: true }) scoreTween.Complete();
-        scoreTween?.Kill();
-        if (scaleTween is { IsActive: true }) scaleTween.Complete();
-        scaleTween?.Kill();
+        if (scoreTween is Tweener<int> { IsActive: true } counter) counter.ChangeEndValue(_scoreTarget).Restart();
+        else scoreTween = Tween.To(() => scoreValue, ShowScore, _scoreTarget, ScoreCountTime).SetAutoKill(false);
+        if (!score) return;
+        if (scaleTween is { IsActive: true }) scaleTween.Restart();
+        else scaleTween = score!.Transform.DOPunchScale(new Vector3(0.5f, 0.5f, 0f), ScoreCountTime, 1, 1f).SetAutoKill(false);
     }
 
     void ShowScore(int value)

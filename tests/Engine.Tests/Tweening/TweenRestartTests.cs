@@ -1,0 +1,66 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.Tests.Tweening;
+
+public class TweenRestartTests
+{
+    [Fact]
+    public void AKeptTweenWaitsAtItsEndThenRestartsFromTheValueItFindsTowardANewEnd()
+    {
+        var f = new TweenFixture();
+        var t = f.NewObject();
+        var calls = new List<string>();
+        var move = t.DOMoveX(2f, 0.5f).SetEase(Ease.Linear).SetAutoKill(false)
+            .OnStart(() => calls.Add($"start {t.Position.X}"))
+            .OnComplete(() => calls.Add("complete"))
+            .OnKill(() => calls.Add("kill"));
+        f.Seconds(1f);
+        Assert.Equal(2f, t.Position.X);
+        Assert.True(move.IsActive);
+        Assert.True(move.IsComplete);
+        Assert.False(move.IsPlaying);
+        move.Complete(); // already at its end: nothing fires again
+
+        t.Position = new Vector3(1f, 0f, 0f);
+        move.ChangeEndValue(3f).Restart();
+        Assert.False(move.IsComplete);
+        f.Seconds(0.25f);
+        Assert.Equal(2f, t.Position.X, 4); // half way from 1 to 3
+        move.Complete();
+        Assert.Equal(3f, t.Position.X);
+        move.Kill();
+        Assert.False(move.IsActive);
+        Assert.Equal(new[] { "start 0", "complete", "start 1", "complete", "kill" }, calls);
+    }
+
+    [Fact]
+    public void RestartCapturesAPunchsStartAgainAndKillWithCompleteStillKillsAKeptTween()
+    {
+        var f = new TweenFixture();
+        var t = f.NewObject();
+        var punch = t.DOPunchScale(new Vector3(0.5f, 0.5f, 0f), 0.5f, 1, 1f).SetAutoKill(false);
+        f.Seconds(1f);
+        Assert.Equal(Vector3.One, t.LocalScale);
+        t.LocalScale = new Vector3(2f, 2f, 1f);
+        punch.Restart();
+        f.Seconds(0.125f);
+        Assert.NotEqual(new Vector3(2f, 2f, 1f), t.LocalScale);
+        punch.Kill(complete: true);
+        Assert.Equal(new Vector3(2f, 2f, 1f), t.LocalScale);
+        Assert.False(punch.IsActive);
+    }
+
+    [Fact]
+    public void SequencesDoNotRestart()
+    {
+        var f = new TweenFixture();
+        var t = f.NewObject();
+        var sequence = Tween.Sequence().Append(t.DOMoveX(1f, 0.25f)).SetAutoKill(false);
+        f.Seconds(0.5f);
+        t.Position = Vector3.Zero;
+        sequence.Restart();
+        f.Seconds(0.5f);
+        Assert.Equal(0f, t.Position.X);
+    }
+}
