@@ -97,8 +97,8 @@ public sealed partial class CircleSpawner
         var entry = BossMap.Of(id);
         if (entry.Problem is { } problem) Log.Warning($"CircleSpawner: {problem}; a simple stand-in fights");
         else if (entry.IsModule) Log.Info($"CircleSpawner: boss {id} is the module boss '{entry.Design}'");
-        // A roster class not built yet (or a design naming none) fights as a stand-in, and says so.
-        else if (standIn) Log.Warning($"CircleSpawner: boss {id} is the roster class '{entry.Design}', not built yet; a simple stand-in fights");
+        // A table (say a remote one) naming no roster class gets the simple stand-in, and says so.
+        else if (standIn) Log.Warning($"CircleSpawner: boss {id} names the roster class '{entry.Design}', which does not exist; a simple stand-in fights");
         else Log.Info($"CircleSpawner: boss {id} is the roster boss '{entry.Design}'");
     }
 
