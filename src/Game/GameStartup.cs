@@ -54,6 +54,7 @@ public static class GameStartup
         PluginDemos.Register();
         TutorialTemplates.Register();
         SceneManager.Register(TestBenchScene.Name, WithRun(TestBenchScene.Name, TestBenchScene.Build));
+        SceneManager.Register(TestScene.SceneName, WithRun(TestScene.SceneName, TestScene.Build));
         Quest.BoosterName = n => BonusManager.GetBoosterName((NewBooster)n);
     }
 

@@ -48,6 +48,7 @@ public static class GameSettings
     public const string ResultDemoVariable = "VORBY_RESULT_DEMO";
     public const string AdDemoVariable = "VORBY_AD_DEMO";
     public const string BossVariable = "VORBY_BOSS";
+    public const string MissionVariable = "VORBY_MISSION";
 
     public static string? TimeServer => Read(TimeServerVariable);
     public static string? StoreUrl => Read(StoreUrlVariable);
@@ -69,6 +70,7 @@ public static class GameSettings
     public static string? ResultDemo => Read(ResultDemoVariable);
     public static string? AdDemo => Read(AdDemoVariable);
     public static string? Boss => Read(BossVariable);
+    public static string? Mission => Read(MissionVariable);
 
     /// <summary>One variable by name (the ad stand-in's shares and the build's ids read through it).</summary>
     public static string? Read(string variable) => Environment.GetEnvironmentVariable(variable);
