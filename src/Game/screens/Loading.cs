@@ -39,7 +39,6 @@ public sealed class Loading : Component
         CrossAdsManager.PreloadFromHost();
         yield return null;
         AsynDateTime.Instance.AsynInternetTime();
-        CodeWarmup.CompileAhead();
         foreach (var _ in GameArt.PaintSteps()) yield return null;
     }
 
