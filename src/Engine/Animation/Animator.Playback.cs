@@ -63,7 +63,7 @@ public sealed partial class Animator
     /// <summary>An exit time waits for the state's first step, so even a clip of no length fires its events.</summary>
     bool Holds(AnimatorTransition t)
     {
-        if (t.ExitTime is { } exit && (_entryPending || NormalizedTime() < exit)) return false;
+        if (t.ExitTime is { } exit && (_entryPending || !ExitReached(exit))) return false;
         var conditions = t.Conditions;
         for (int i = 0; i < conditions.Length; i++)
         {
@@ -80,6 +80,16 @@ public sealed partial class Animator
             if (!ok) return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Measured in clip seconds in double, as the events are: a normalized time rounded to float
+    /// reads 1 a hair before the end, and the state would be left before its end event fired.
+    /// </summary>
+    bool ExitReached(float exit)
+    {
+        double length = _controller!.StateArray[_state].Clip.Length;
+        return length > 0.0 ? _time >= exit * length : exit <= 1f;
     }
 
     void Take(AnimatorTransition t)

@@ -64,12 +64,12 @@ internal static class KingTemplate
             .Curve("body", AnimatedProperty.RotationZ, new Keyframe(0f, 0f), new Keyframe(0.5f, 10f), new Keyframe(1f, -10f), new Keyframe(1.5f, 0f))
             .Event(0.5f, nameof(KingBoss.ShakeCamera)).Event(0.5f, nameof(KingBoss.GunAttack), CircleOrbit.ZL)
             .Event(1f, nameof(KingBoss.ShakeCamera)).Event(1f, nameof(KingBoss.GunAttack), CircleOrbit.ZR)
-            .Event(1.95f, nameof(KingBoss.MakeDecision));
+            .Event(2f, nameof(KingBoss.MakeDecision));
         var attack2 = new AnimationClip("attack2", 1.6f)
             .Event(0.3f, nameof(KingBoss.GunShot)).Event(0.3f, nameof(KingBoss.GunAttack), CircleOrbit.NONE)
             .Event(0.7f, nameof(KingBoss.GunShot)).Event(0.7f, nameof(KingBoss.GunAttack), CircleOrbit.NONE)
             .Event(1.1f, nameof(KingBoss.GunShot)).Event(1.1f, nameof(KingBoss.GunAttack), CircleOrbit.NONE)
-            .Event(1.55f, nameof(KingBoss.MakeDecision));
+            .Event(1.6f, nameof(KingBoss.MakeDecision));
         var appear = new AnimationClip("appear", 0.6f, loop: true).Event(0f, nameof(KingBoss.GetJumpTarget));
         var die = new AnimationClip("die", 2f)
             .Event(0f, nameof(KingBoss.CrownBlink)).Event(0.6f, nameof(KingBoss.ShakeCamera)).Event(1f, nameof(KingBoss.CrownExplode))

@@ -21,6 +21,24 @@ public class AnimationEventTests
         Assert.Equal(expected, AnimatorFixture.Marks.Count);
     }
 
+    [Theory]
+    [InlineData(false, 1f, 0.02f, 1)]    // 0.02 s frames add up a hair short of the end
+    [InlineData(false, 1f, 1f / 60f, 1)]
+    [InlineData(false, 1f, 0.0625f, 1)]  // frames landing exactly on the end
+    [InlineData(true, 1f, 0.02f, 1)]
+    [InlineData(true, 2f, 0.02f, 2)]     // the end of each pass, the last as the loop hands over
+    [InlineData(true, 2f, 0.0625f, 2)]
+    public void AnEventAtTheEndFiresOnceAsTheExitTimeHandsOver(bool loop, float exitTime, float frame, int expected)
+    {
+        var swing = new AnimationClip("swing", 0.5f, loop).Event(Mark(0.5f, "end"));
+        var controller = new AnimatorControllerBuilder().State(swing).State(new AnimationClip("rest", 1f, loop: true))
+            .Transition("swing", "rest").ExitTime(exitTime).Build();
+        using var f = new AnimatorFixture(controller);
+        f.Host.StepSeconds(2f, frame);
+        Assert.True(f.Animator.IsInState("rest"));
+        Assert.Equal(expected, AnimatorFixture.Marks.Count);
+    }
+
     [Fact]
     public void ALongFrameFiresEveryEventItPassesInOrderAcrossTheWrap()
     {
