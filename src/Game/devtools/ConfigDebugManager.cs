@@ -34,7 +34,7 @@ public class ConfigDebugManager : Component
         var profile = PlayerData.Instance;
         Fill(ipGold, profile.gold);
         Fill(ipRank, profile.rank);
-        Fill(ipLevel, profile.currentMission);
+        Fill(ipLevel, profile.ownMission);
         Fill(ipShip, (int)profile.selectedShip);
         if (popup) popup!.SetActive(true);
     }
@@ -51,6 +51,8 @@ public class ConfigDebugManager : Component
             return;
         ship = ShipOf(number);
         var profile = PlayerData.Instance;
+        // An edit made over the mission viewer is the player's own mission from now on.
+        profile.EndMissionView();
         profile.currentMission = level;
         profile.gold = gold;
         profile.rank = rank;

@@ -5,14 +5,14 @@ namespace Game.DevTools;
 
 /// <summary>
 /// The mission viewer: a regular match screen playing one mission (VORBY_MISSION, as numbered
-/// on screen) with a ship that can neither be hit nor fire. The mission lives in memory only:
-/// the profile's own one is put back when the screen goes, so no save keeps the viewed one.
+/// on screen) with a ship that can neither be hit nor fire. The mission lives in memory only
+/// (<see cref="PlayerData.ViewMission"/>): no save keeps it, and the profile's own one is put back
+/// when the screen goes.
 /// </summary>
 public sealed class TestScene : Component
 {
     public const string SceneName = "MissionViewer";
     public int mission;
-    int _profileMission;
 
     /// <summary>Builds the viewer in a readied debug run; without the debug flag the launch loads instead.</summary>
     public static void Build()
@@ -46,8 +46,7 @@ public sealed class TestScene : Component
     // Done as the screen is made, before the match reads the mission.
     void TakeMission()
     {
-        _profileMission = PlayerData.Instance.currentMission;
-        PlayerData.Instance.currentMission = mission;
+        PlayerData.Instance.ViewMission(mission);
         CampaignManager.ReadData();
         QuestManager.InitQuest();
     }
@@ -63,5 +62,5 @@ public sealed class TestScene : Component
         match.StartGame();
     }
 
-    protected override void OnDestroy() => PlayerData.Instance.currentMission = _profileMission;
+    protected override void OnDestroy() => PlayerData.Instance.EndMissionView();
 }

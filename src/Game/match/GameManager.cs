@@ -192,7 +192,8 @@ public partial class GameManager : ScreenSingleton<GameManager>
         NewBooster kind;
         if (StoredValues.ReadInt(Const.LAST_MISSION, -1) < mission && CampaignManager.campaign.newBooster >= 0)
         {
-            Prefs.SetInt(Const.LAST_MISSION, mission);
+            // The viewer shows the booster without marking it shown in the player's progress.
+            if (!PlayerData.Instance.IsViewingMission) Prefs.SetInt(Const.LAST_MISSION, mission);
             kind = (NewBooster)CampaignManager.campaign.newBooster;
         }
         else if (id == 1 && Rng.Range(0, 100) < 50 || id == 3 && Rng.Range(0, 100) <= 24)

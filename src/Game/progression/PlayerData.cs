@@ -51,6 +51,8 @@ public sealed class PlayerData : Singleton<PlayerData>
 
     /// <summary>Next campaign mission, from 0; the player sees it plus 1.</summary>
     public int currentMission;
+    // The player's own mission while the mission viewer plays another in its place.
+    int? _ownMission;
     /// <summary>Mission of a ship trial; not saved.</summary>
     public int tryMission;
     public int bestScore;
@@ -78,13 +80,34 @@ public sealed class PlayerData : Singleton<PlayerData>
         dailyRecord = ReadDayRecord();
     }
 
+    /// <summary>The mission viewer plays another mission than the player's own.</summary>
+    public bool IsViewingMission => _ownMission is not null;
+
+    /// <summary>The player's own next mission, also while the viewer plays another.</summary>
+    public int ownMission => _ownMission ?? currentMission;
+
+    /// <summary>Makes <paramref name="mission"/> the current one in memory only: saves keep the player's own.</summary>
+    public void ViewMission(int mission)
+    {
+        _ownMission ??= currentMission;
+        currentMission = mission;
+    }
+
+    /// <summary>Puts the player's own mission back after <see cref="ViewMission"/>.</summary>
+    public void EndMissionView()
+    {
+        if (_ownMission is not { } own) return;
+        currentMission = own;
+        _ownMission = null;
+    }
+
     /// <summary>Writes the whole profile and flushes the store.</summary>
     public void SaveAllData()
     {
         Prefs.SetInt(Const.SELECTED_SHIP, (int)selectedShip);
         Prefs.SetInt(Const.GOLD, gold);
         Prefs.SetInt(Const.RANK, rank);
-        Prefs.SetInt(Const.MISSION, currentMission);
+        Prefs.SetInt(Const.MISSION, ownMission);
         Prefs.SetInt(Const.RETRY, retryTimes);
         Prefs.SetInt(Const.BEST_SCORE, bestScore);
         var today = LocalClock.Today;

@@ -36,6 +36,47 @@ public class MissionViewerTests
         finally { Environment.SetEnvironmentVariable(GameSettings.MissionVariable, null); }
     }
 
+    // Mission 8 introduces a booster: its popup, then the booster dropped as play begins.
+    static HeadlessHost ViewerPlayingANewBoosterMission()
+    {
+        var host = OpenViewer("8");
+        host.StepUntil(() => GameObject.FindObjectOfType<NewBoosterPopup>() is not null, 60, "the new-booster popup");
+        GameObject.FindObjectOfType<NewBoosterPopup>()!.Hide();
+        Assert.True(host.StepUntil(() => GameManager.Instance?.state == GAME_STATE.PLAY, 5f), "the mission did not start");
+        return host;
+    }
+
+    [Fact]
+    public void ASaveWhileTheViewerPlaysKeepsTheProfilesOwnProgress()
+    {
+        using var debug = new DebugSwitch(on: true);
+        try
+        {
+            ViewerPlayingANewBoosterMission();
+            PlayerData.Instance.SaveAllData();
+            Assert.Equal(7, PlayerData.Instance.currentMission);
+            Assert.Equal((2, -1), (Prefs.GetInt(Const.MISSION), Prefs.GetInt(Const.LAST_MISSION, -1)));
+        }
+        finally { Environment.SetEnvironmentVariable(GameSettings.MissionVariable, null); }
+    }
+
+    [Fact]
+    public void TheSaveDataEditorOverTheViewerEditsTheProfilesOwnMission()
+    {
+        using var debug = new DebugSwitch(on: true);
+        try
+        {
+            var host = ViewerPlayingANewBoosterMission();
+            var editor = SaveDataEditor.Open()!;
+            Assert.Equal("2", editor.ipLevel!.Text);
+            editor.ipLevel.Text = "4";
+            editor.BtnSaveClick();
+            host.StepFrames(2);
+            Assert.Equal((4, 4), (Prefs.GetInt(Const.MISSION), PlayerData.Instance.currentMission));
+        }
+        finally { Environment.SetEnvironmentVariable(GameSettings.MissionVariable, null); }
+    }
+
     [Theory]
     [InlineData(null, 0)]
     [InlineData("12", 11)]
