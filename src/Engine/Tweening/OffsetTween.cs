@@ -13,6 +13,7 @@ internal sealed class OffsetTween : Tween
     readonly Vector3[] _offsets;
     readonly float[] _legEnds; // fractions of the duration, the last one 1
     Vector3 _start;
+    (float Strength, float Randomness, bool FadeOut)? _shake;
 
     OffsetTween(Func<Vector3> getter, Action<Vector3> setter, Vector3[] offsets, float[] legEnds, float duration, Ease ease, object target)
         : base(duration, target, ease)
@@ -48,9 +49,19 @@ internal sealed class OffsetTween : Tween
     public static OffsetTween Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, float strength, int vibrato, float randomness, bool fadeOut, object target)
     {
         int legs = LegCount(vibrato, duration);
+        var offsets = new Vector3[legs];
+        DrawJolts(offsets, strength, randomness, fadeOut);
+        return new OffsetTween(getter, setter, offsets, LegEnds(legs, growing: fadeOut), duration, Ease.Linear, target)
+        {
+            _shake = (strength, randomness, fadeOut),
+        };
+    }
+
+    static void DrawJolts(Vector3[] offsets, float strength, float randomness, bool fadeOut)
+    {
+        int legs = offsets.Length;
         float magnitude = strength, decay = strength / legs;
         float angle = Rng.Range(0f, 360f);
-        var offsets = new Vector3[legs];
         for (int i = 0; i < legs - 1; i++)
         {
             if (i > 0) angle = angle - 180f + Rng.Range(-randomness, randomness);
@@ -58,7 +69,12 @@ internal sealed class OffsetTween : Tween
             offsets[i] = new Vector3(magnitude * MathF.Cos(r), magnitude * MathF.Sin(r), 0f);
             if (fadeOut) magnitude -= decay;
         }
-        return new OffsetTween(getter, setter, offsets, LegEnds(legs, growing: fadeOut), duration, Ease.Linear, target);
+    }
+
+    // A kept shake played again jolts anew, in place.
+    private protected override void Restarted()
+    {
+        if (_shake is { } s) DrawJolts(_offsets, s.Strength, s.Randomness, s.FadeOut);
     }
 
     static int LegCount(int vibrato, float duration) => Math.Max(2, (int)(vibrato * duration));

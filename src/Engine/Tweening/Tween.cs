@@ -127,7 +127,11 @@ public abstract class Tween
         if (this is Sequence) { Log.Warning("Tween.Restart ignored: sequences cannot restart"); return; }
         _started = _paused = _finishing = _ended = false;
         _waited = _elapsed = 0f;
+        Restarted();
     }
+
+    /// <summary>A tween whose making draws random values draws them again here, as a new one would.</summary>
+    private protected virtual void Restarted() { }
 
     bool Controllable(string what)
     {

@@ -57,13 +57,14 @@ public sealed class PopupManager : RunSingleton<PopupManager>
         var culture = CultureInfo.CurrentCulture;
         if (v >= 0 && v <= 999) return s_smallNumbers[v] ??= v.ToString(culture);
         if (v <= 999) return v.ToString(culture);
-        if (v <= 9_999) return string.Format(culture, "{0:N1}K", v / 1e3);
-        if (v <= 999_999) return string.Format(culture, "{0}K", v / 1_000);
-        if (v <= 9_999_999) return string.Format(culture, "{0:N1}M", v / 1e6);
-        if (v <= 999_999_999) return string.Format(culture, "{0}M", v / 1_000_000);
+        // The compact forms are few, so each is made once.
+        if (v <= 9_999) return TextCache.Of('\0', v / 1e3, "N1", culture, 'K');
+        if (v <= 999_999) return TextCache.Of('\0', v / 1_000, null, culture, 'K');
+        if (v <= 9_999_999) return TextCache.Of('\0', v / 1e6, "N1", culture, 'M');
+        if (v <= 999_999_999) return TextCache.Of('\0', v / 1_000_000, null, culture, 'M');
         // Past a billion the same pattern goes on in B rather than showing nothing.
-        if (v <= 9_999_999_999) return string.Format(culture, "{0:N1}B", v / 1e9);
-        return string.Format(culture, "{0}B", v / 1_000_000_000);
+        if (v <= 9_999_999_999) return TextCache.Of('\0', v / 1e9, "N1", culture, 'B');
+        return TextCache.Of('\0', v / 1_000_000_000, null, culture, 'B');
     }
 
     /// <summary>Maps x1 from a1..b1 onto a2..b2, the position clamped so the result stays in a2..b2.</summary>

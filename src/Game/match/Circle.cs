@@ -189,7 +189,7 @@ public class Circle : Damageable
         if (EffectManager.Instance.SpawnEffect(EFFECT_TYPE.FLOAT_TEXT, Transform.Position) is TextEffect text)
         {
             bool boosted = ship is not null && ship.xPoint > 1;
-            text.Init("+" + score.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            text.Init(TextCache.Of('+', score, null, System.Globalization.CultureInfo.InvariantCulture),
                 boosted ? BigScoreFont : ScoreFont, boosted ? Color.Green : Color.White, "start", FontStyle.Normal, false);
         }
         var hub = GameEventManager.Instance;
@@ -226,7 +226,22 @@ public class Circle : Damageable
     {
         if (EffectManager.Instance.SpawnEffect(EFFECT_TYPE.EXPLODE, Transform.LocalPosition) is ExplodeEffect blast)
             blast.Init(BombBlastSize, MaxHP, BombBlastLayer);
-        Camera.Main?.Transform.DOShakePosition(1f, 0.2f, 20, 90f, true);
+        ShakeCamera();
+    }
+
+    // Bombs share one camera shake, kept at its end and played again, so a bomb makes no new tween.
+    static Tween? s_bombShake;
+
+    static void ShakeCamera()
+    {
+        var camera = Camera.Main?.Transform;
+        if (camera is null) return;
+        if (s_bombShake is { IsActive: true } shake && ReferenceEquals(shake.Target, camera))
+        {
+            shake.Complete();
+            shake.Restart();
+        }
+        else s_bombShake = camera.DOShakePosition(1f, 0.2f, 20, 90f, true).SetAutoKill(false);
     }
 
     protected override void OnBecameVisible() => Seen();

@@ -190,12 +190,16 @@ public sealed partial class CircleSpawner : ScreenSingleton<CircleSpawner>
 
     void RunTagged(IEnumerator routine, string tag) => Scheduler.Run(routine, tag, cancelWith: GameObject);
 
+    WaitForSeconds? _spawnWait;
+
     IEnumerator SpawnCircles()
     {
         while (true)
         {
             SpawnCircle();
-            yield return new WaitForSeconds(spawnDelayTime);
+            // One wait per delay: the delay changes at most once a second.
+            if (_spawnWait?.Seconds != spawnDelayTime) _spawnWait = new WaitForSeconds(spawnDelayTime);
+            yield return _spawnWait;
         }
     }
 

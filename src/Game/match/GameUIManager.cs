@@ -41,6 +41,9 @@ public sealed class GameUIManager : ScreenSingleton<GameUIManager>
 
     GlobalEventManager? _dailyHub;
     int _scoreTarget;
+    int _shownScore;
+    bool _shownCompact;
+    string? _shownScoreText;
 
     static GAME_STYLE Style => MatchStyle.Current;
 
@@ -127,7 +130,17 @@ public sealed class GameUIManager : ScreenSingleton<GameUIManager>
     }
 
     /// <summary>Minutes plain, seconds with two digits: 0:00, 1:05, 12:30.</summary>
-    public static string ClockText(int seconds) =>
+    public static string ClockText(int seconds)
+    {
+        // Written into a buffer and kept: the clock shows the same few hundred texts every match.
+        Span<char> text = stackalloc char[32];
+        if (!(seconds / 60).TryFormat(text, out int n, default, CultureInfo.InvariantCulture)) return FormattedClock(seconds);
+        text[n++] = ':';
+        if (!(seconds % 60).TryFormat(text[n..], out int s, "00", CultureInfo.InvariantCulture)) return FormattedClock(seconds);
+        return TextCache.Of(text[..(n + s)]);
+    }
+
+    static string FormattedClock(int seconds) =>
         string.Format(CultureInfo.InvariantCulture, "{0}:{1}", seconds / 60, (seconds % 60).ToString("00", CultureInfo.InvariantCulture));
 
     public void ShowDailyQuestTracker()
@@ -156,10 +169,15 @@ public sealed class GameUIManager : ScreenSingleton<GameUIManager>
         else scaleTween = score!.Transform.DOPunchScale(new Vector3(0.5f, 0.5f, 0f), ScoreCountTime, 1, 1f).SetAutoKill(false);
     }
 
+    // The count-up writes every frame; a number already on the label keeps its text.
     void ShowScore(int value)
     {
         scoreValue = value;
-        SetText(score, ScoreText(value, _scoreTarget));
+        bool compact = _scoreTarget >= CompactScoreFrom;
+        if (score && value == _shownScore && compact == _shownCompact && ReferenceEquals(score!.Text, _shownScoreText)) return;
+        _shownScoreText = ScoreText(value, _scoreTarget);
+        (_shownScore, _shownCompact) = (value, compact);
+        SetText(score, _shownScoreText);
     }
 
     /// <summary>The plain number while the final score is below a billion, else the compact form.</summary>

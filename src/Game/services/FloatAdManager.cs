@@ -93,10 +93,13 @@ public sealed class FloatAdManager : RunSingleton<FloatAdManager>
             floatAdButton?.SetActive(false);
             return;
         }
-        var item = cachedFloatAdList![index];
         isWaitingTextureLoaded = true;
-        TextureDownloader.Instance.GetCachedOrLoadTexture(item.floatAdsImageUrl, info => Arrived(item, info), saveToSDCard: true);
+        LoadPicture(cachedFloatAdList![index]);
     }
+
+    // Its own method: the callback's captured item would otherwise be made on every fixed step.
+    void LoadPicture(AdsItem item) =>
+        TextureDownloader.Instance.GetCachedOrLoadTexture(item.floatAdsImageUrl, info => Arrived(item, info), saveToSDCard: true);
 
     int NextIndex()
     {

@@ -91,6 +91,27 @@ public class TweenKindTests
         Assert.Equal(new Vector3(0, 0, -10), cam.LocalPosition);
     }
 
+    // A kept shake played again (bombs share one) jolts anew and, cut short, first goes back to rest.
+    [Fact]
+    public void AKeptShakePlayedAgainJoltsAnewFromRest()
+    {
+        var f = new TweenFixture();
+        var cam = f.NewObject("camera", new Vector3(0, 0, -10));
+        var seen = new List<Vector3>();
+        var shake = cam.DOShakePosition(1f, 0.2f, 20, 90f).SetAutoKill(false).OnUpdate(() => seen.Add(cam.LocalPosition));
+        f.Seconds(0.3f);
+        var firstRun = seen.ToList();
+        shake.Complete();
+        Assert.Equal(new Vector3(0, 0, -10), cam.LocalPosition);
+        seen.Clear();
+        shake.Restart();
+        f.Seconds(0.3f);
+        Assert.NotEqual(firstRun.Take(5), seen.Take(5));
+        f.Seconds(1f);
+        Assert.True(shake.IsComplete);
+        Assert.Equal(new Vector3(0, 0, -10), cam.LocalPosition);
+    }
+
     [Fact]
     public void FadeKeepsTheColourAndFillIsClamped()
     {

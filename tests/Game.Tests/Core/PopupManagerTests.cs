@@ -27,6 +27,31 @@ public class PopupManagerTests
         finally { CultureInfo.CurrentCulture = before; }
     }
 
+    // Numbers on circles and dummies are rewritten at every hit: a text shown before makes no
+    // new string, in whichever culture it was first made.
+    [Fact]
+    public void CompactNumbersAndTheClockAreMadeOnce()
+    {
+        var before = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+            Assert.Equal("1,2K", PopupManager.BigIntToString(1234));
+            CultureInfo.CurrentCulture = new CultureInfo("en-US");
+            long[] shown = { 1234, 56_789, 2_500_000, 73_000_000, 4_200_000_000 };
+            var first = shown.Select(PopupManager.BigIntToString).Append(GameUIManager.ClockText(605)).ToArray();
+            Assert.Equal(new[] { "1.2K", "56K", "2.5M", "73M", "4.2B", "10:05" }, first);
+
+            var again = new string[first.Length];
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < shown.Length; i++) again[i] = PopupManager.BigIntToString(shown[i]);
+            again[^1] = GameUIManager.ClockText(605);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+            for (int i = 0; i < first.Length; i++) Assert.Same(first[i], again[i]);
+        }
+        finally { CultureInfo.CurrentCulture = before; }
+    }
+
     static void AssertColor(Color actual, int r, int g, int b)
     {
         Assert.Equal(new Color(r / 255f, g / 255f, b / 255f), actual);

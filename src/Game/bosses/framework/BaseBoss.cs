@@ -36,7 +36,7 @@ public sealed class BaseBoss : Damageable
 
     GameEventManager? _hub;
     ColliderRef? _registry;
-    readonly WaitForSeconds _flashWait = new(FlashTime);
+    WhiteFlash? _flash;
 
     protected override void Start()
     {
@@ -122,7 +122,7 @@ public sealed class BaseBoss : Damageable
         foreach (var part in vulnerableParts) if (part is not null) part.Enabled = false;
     }
 
-    IEnumerator Flash() => BossBodyPart.FlashWhite(bodyParts, _flashWait, () => isFlashing = false);
+    IEnumerator Flash() => (_flash ??= new WhiteFlash(FlashTime, () => isFlashing = false)).Over(bodyParts);
 
     static void Explode(Vector3 at)
     {

@@ -11,14 +11,41 @@ public static class KezUtil
     const float RadToDeg = 57.29578f;
 
     /// <summary>A wait in the shot core's own time: it stands still while the timer is paused.</summary>
-    public static IEnumerator WaitTime(float waitTime)
+    public static IEnumerator WaitTime(float waitTime) => ShotWait.Rent(waitTime);
+
+    /// <summary>
+    /// The wait as a kept body: volleys wait between every line, so finished waits are handed out
+    /// again. Steps as the plain loop would: add the frame's time while short, then end.
+    /// </summary>
+    sealed class ShotWait : IEnumerator
     {
-        float elapsed = 0f;
-        while (elapsed < waitTime)
+        static readonly Stack<ShotWait> s_free = new();
+        float _elapsed, _wait;
+        bool _out;
+
+        public static ShotWait Rent(float wait)
         {
-            elapsed += KezTimer.Instance.DeltaTime;
-            yield return null;
+            var w = s_free.Count > 0 ? s_free.Pop() : new ShotWait();
+            (w._elapsed, w._wait, w._out) = (0f, wait, true);
+            return w;
         }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (!_out) return false;
+            if (_elapsed < _wait)
+            {
+                _elapsed += KezTimer.Instance.DeltaTime;
+                return true;
+            }
+            _out = false;
+            s_free.Push(this);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     /// <summary>Way 0 is the base, then alternately one step above and below: base, +b, -b, +2b, -2b ...</summary>

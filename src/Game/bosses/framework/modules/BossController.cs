@@ -25,7 +25,8 @@ public sealed class BossController : Damageable
 
     GameEventManager? _hub;
     ColliderRef? _registry;
-    readonly WaitForSeconds _flashWait = new(0.02f);
+    const float FlashTime = 0.02f;
+    WhiteFlash? _flash;
 
     protected override void Start()
     {
@@ -118,5 +119,5 @@ public sealed class BossController : Damageable
         if (PlayerSettingData.Instance.isVibrate) AndroidZubExtension.SetVibrate(DefeatVibrationMs);
     }
 
-    IEnumerator Flash() => BossBodyPart.FlashWhite(bodyParts, _flashWait, () => isFlashing = false);
+    IEnumerator Flash() => (_flash ??= new WhiteFlash(FlashTime, () => isFlashing = false)).Over(bodyParts);
 }
