@@ -12,9 +12,10 @@ public sealed class AnimatorController
     readonly HashSet<string> _reportedNames = new();
 
     internal AnimatorController(string name, AnimatorParameter[] parameters, AnimatorState[] states,
-        AnimatorTransition[] anyStateTransitions, int defaultState)
+        AnimatorTransition[] anyStateTransitions, int defaultState, string[] problems)
     {
         Name = name;
+        Problems = problems;
         ParameterArray = parameters;
         StateArray = states;
         AnyStateTransitions = anyStateTransitions;
@@ -31,6 +32,8 @@ public sealed class AnimatorController
     public IReadOnlyList<AnimatorState> States => StateArray;
     /// <summary>One clip per state, in the order the states were added.</summary>
     public IReadOnlyList<AnimationClip> Clips { get; }
+    /// <summary>What the builder found wrong and left out (each logged once as it built), for checks over built templates.</summary>
+    public IReadOnlyList<string> Problems { get; }
 
     internal AnimatorParameter[] ParameterArray { get; }
     internal AnimatorState[] StateArray { get; }

@@ -13,7 +13,8 @@ namespace Engine;
 ///     .FromAnyState("die").WhenTrigger("die")
 ///     .Build();
 /// </code>
-/// Bad references (unknown names, wrong parameter types) are logged and the transition dropped.
+/// Bad references (unknown names, wrong parameter types) are logged and the transition dropped;
+/// the built controller lists them in <see cref="AnimatorController.Problems"/>.
 /// </summary>
 public sealed class AnimatorControllerBuilder
 {
@@ -29,6 +30,7 @@ public sealed class AnimatorControllerBuilder
     readonly List<AnimatorParameter> _parameters = new();
     readonly List<AnimatorState> _states = new();
     readonly List<TransitionSpec> _transitions = new();
+    readonly List<string> _problems = new();
     string? _default;
 
     public AnimatorControllerBuilder(string name = "controller") => _name = name;
@@ -42,7 +44,7 @@ public sealed class AnimatorControllerBuilder
     {
         var p = new AnimatorParameter(name, type, initialInt, initialFloat);
         if (_parameters.Exists(q => q.Hash == p.Hash))
-            Log.Error($"Animator controller '{_name}': parameter '{name}' is declared twice (or its hash collides)");
+            Problem($"parameter '{name}' is declared twice (or its hash collides)");
         else _parameters.Add(p);
         return this;
     }
@@ -50,7 +52,7 @@ public sealed class AnimatorControllerBuilder
     public AnimatorControllerBuilder State(AnimationClip clip, float speed = 1f, string? speedParameter = null)
     {
         if (_states.Exists(s => s.Name == clip.Name))
-            Log.Error($"Animator controller '{_name}': a state '{clip.Name}' exists already");
+            Problem($"a state '{clip.Name}' exists already");
         else _states.Add(new AnimatorState(clip, speed, speedParameter));
         return this;
     }
@@ -97,7 +99,7 @@ public sealed class AnimatorControllerBuilder
     TransitionSpec? Last(string call)
     {
         if (_transitions.Count > 0) return _transitions[^1];
-        Log.Error($"Animator controller '{_name}': {call} before any transition");
+        Problem($"{call} before any transition");
         return null;
     }
 
@@ -138,14 +140,14 @@ public sealed class AnimatorControllerBuilder
         int defaultState = states.Length == 0 ? -1 : 0;
         if (_default is not null && states.Length > 0)
             defaultState = Math.Max(0, StateIndex(states, _default, "default state"));
-        return new AnimatorController(_name, parameters, states, any.ToArray(), defaultState);
+        return new AnimatorController(_name, parameters, states, any.ToArray(), defaultState, _problems.ToArray());
     }
 
     int StateIndex(AnimatorState[] states, string name, string where)
     {
         for (int i = 0; i < states.Length; i++)
             if (states[i].Name == name) return i;
-        Log.Error($"Animator controller '{_name}', {where}: no state '{name}'");
+        Problem($"{where}: no state '{name}'");
         return -1;
     }
 
@@ -155,10 +157,10 @@ public sealed class AnimatorControllerBuilder
         {
             if (parameters[i].Name != name) continue;
             if (type is null || parameters[i].Type == type) return i;
-            Log.Error($"Animator controller '{_name}', {where}: '{name}' is a {parameters[i].Type}, not a {type}");
+            Problem($"{where}: '{name}' is a {parameters[i].Type}, not a {type}");
             return -1;
         }
-        Log.Error($"Animator controller '{_name}', {where}: no parameter '{name}'");
+        Problem($"{where}: no parameter '{name}'");
         return -1;
     }
 
@@ -171,7 +173,13 @@ public sealed class AnimatorControllerBuilder
             AnimatorParameterType.Int => mode is not (AnimatorConditionMode.If or AnimatorConditionMode.IfNot),
             _ => mode is AnimatorConditionMode.Greater or AnimatorConditionMode.Less,
         };
-        if (!fits) Log.Error($"Animator controller '{_name}', {where}: {type} '{name}' cannot be tested with {mode}");
+        if (!fits) Problem($"{where}: {type} '{name}' cannot be tested with {mode}");
         return fits;
+    }
+
+    void Problem(string what)
+    {
+        _problems.Add(what);
+        Log.Error($"Animator controller '{_name}', {what}");
     }
 }

@@ -20,7 +20,6 @@ internal sealed class RosterBossKit
     public readonly BaseBoss Boss;
     public readonly AutoBoss Auto;
     public readonly SpriteRenderer Look;
-    static readonly string[] s_driverTriggers = ["attack", "attack1", "attack2"];
     readonly Type _owner;
     readonly List<BaseBullet> _guns = new();
     readonly List<AnimationClip> _clips = new();
@@ -115,8 +114,7 @@ internal sealed class RosterBossKit
             if (!IsExtraState(clip.Name, extraTriggers)) b.Trigger(clip.Name);
         }
         foreach (var (trigger, _) in extraTriggers) b.Trigger(trigger);
-        // The driver clears its attack triggers at the defeat, clips or not.
-        foreach (var attack in s_driverTriggers)
+        foreach (var attack in DriverTriggers)
             if (!_clips.Exists(c => c.Name == attack)) b.Trigger(attack);
         b.Default(idleState);
         b.FromAnyState(idleState).WhenTrigger("idle").FromAnyState("die").WhenTrigger("die");

@@ -13,6 +13,8 @@ public sealed class RosterKit
     public const float BodyWidth = 3f;
     const int BodyOrder = 10;
     const float HitRadius = 0.4f;
+    /// <summary>The triggers the driver clears at the defeat, which every roster controller declares.</summary>
+    public static readonly string[] DriverTriggers = ["attack", "attack1", "attack2"];
 
     public readonly GameObject Root;
     public readonly GameObject Body;
@@ -20,6 +22,7 @@ public sealed class RosterKit
     public readonly BaseBoss Boss;
     public readonly AutoBoss Auto;
     readonly AnimatorControllerBuilder _states;
+    readonly HashSet<string> _triggers = new();
     readonly List<BaseBullet?> _guns = new();
     readonly GameObject _muzzle;
 
@@ -85,7 +88,11 @@ public sealed class RosterKit
         return clip;
     }
 
-    /// <summary>The die clip: the body shakes and fades; <paramref name="callsDie"/> ends with the driver's death sequence.</summary>
+    /// <summary>
+    /// The die clip, its state entered from anywhere on "die": the body shakes and fades;
+    /// <paramref name="callsDie"/> ends with the driver's death sequence. A boss that dies at once
+    /// builds none, and then has no die state to enter.
+    /// </summary>
     public AnimationClip DieClip(float length, bool callsDie)
     {
         var clip = new AnimationClip("die", length)
@@ -93,7 +100,7 @@ public sealed class RosterKit
             .Curve("body/look", AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(length, 0.6f))
             .Event(0f, nameof(BaseBoss.PlaySfx), GameSounds.Explosion, typeof(BaseBoss));
         if (callsDie) clip.Event(length, nameof(AutoBoss.Die), null, typeof(AutoBoss));
-        _states.State(clip);
+        _states.State(clip).FromAnyState(clip.Name).WhenTrigger("die");
         return clip;
     }
 
@@ -111,14 +118,16 @@ public sealed class RosterKit
     /// </summary>
     public RosterKit Triggered(string trigger, string state)
     {
+        _triggers.Add(trigger);
         _states.Trigger(trigger).Transition("idle", state).WhenTrigger(trigger).Transition(state, "idle").ExitTime(1f);
         return this;
     }
 
-    /// <summary>The die state from anywhere on "die"; the animator starts in <paramref name="first"/>.</summary>
+    /// <summary>The controller, starting in <paramref name="first"/> and knowing the driver's triggers; the guns into the driver.</summary>
     public void Finish(string first)
     {
-        _states.FromAnyState("die").WhenTrigger("die");
+        foreach (var trigger in DriverTriggers)
+            if (!_triggers.Contains(trigger)) _states.Trigger(trigger);
         Anim.Controller = _states.Default(first).Build();
         Auto.bullets = _guns.ToArray();
     }

@@ -202,7 +202,6 @@ public static partial class RosterTemplates
         var c = k.Root.AddComponent<FactoryBoss>();
         c.auto = k.Auto;
         k.Loop("idle", 1.4f);
-        k.DieClip(1f, callsDie: false);
         c.anim_atk = new AnimationClip("anim_atk", 0.7f)
             .Curve("hatch", AnimatedProperty.ScaleY, new Keyframe(0f, 1f), new Keyframe(0.35f, 0.3f), new Keyframe(0.7f, 1f));
         var idle = new AnimationClip("closed", 1f, loop: true);

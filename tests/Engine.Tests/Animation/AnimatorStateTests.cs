@@ -164,4 +164,34 @@ public class AnimatorStateTests
         f.Animator.SetTrigger("jump");
         Assert.Equal(2, f.Logged.Count);
     }
+    [Fact]
+    public void BadReferencesAreLoggedDroppedAndListedOnTheControllerWhileTheRestPlays()
+    {
+        var logged = new List<string>();
+        void Note(LogLevel _, string line) => logged.Add(line);
+        Log.Written += Note;
+        var controller = new AnimatorControllerBuilder("boss")
+            .Trigger("go").Float("pace")
+            .State(new AnimationClip("idle", 1f, loop: true)).State(new AnimationClip("dance", 1f, loop: true))
+            .FromAnyState("die").WhenTrigger("go")
+            .Transition("sleep", "dance").WhenTrigger("go")
+            .Transition("idle", "dance").WhenTrigger("jump")
+            .Transition("idle", "dance").WhenTrigger("pace")
+            .Transition("idle", "dance").WhenTrigger("go")
+            .Build();
+        Log.Written -= Note;
+        Assert.Equal(controller.Problems.Select(p => "Animator controller 'boss', " + p), logged);
+        Assert.Equal(new[]
+        {
+            "transition Any State -> die: no state 'die'",
+            "transition sleep -> dance: no state 'sleep'",
+            "transition idle -> dance: no parameter 'jump'",
+            "transition idle -> dance: Float 'pace' cannot be tested with If",
+        }, controller.Problems);
+        using var f = new AnimatorFixture(controller);
+        f.Animator.SetTrigger("go");
+        f.Host.Step();
+        Assert.True(f.Animator.IsInState("dance"));
+        Assert.Empty(f.Logged);
+    }
 }

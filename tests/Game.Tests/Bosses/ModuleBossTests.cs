@@ -68,7 +68,7 @@ public class ModuleBossTests
             var copy = GameObject.Instantiate(Resources.LoadPrefab(Const.BOSS + id))!;
             problems.AddRange(BossTemplateCheck.Problems(copy));
         }
-        Assert.Empty(problems);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
         Assert.Equal(15, BossMap.ModuleBosses().Count());
         Assert.Equal(15, BossMap.ModuleBosses().Select(e => e.Design).Distinct().Count());
     }
@@ -89,11 +89,12 @@ public class ModuleBossTests
         Assert.Contains("Trigger_CustomAttack(\"Spray\") names a custom attack the template lacks", problems);
         Assert.Contains("the move clip 'nowhere' has no animator state", problems);
 
-        // A driver on a body whose animator knows only idle and die.
+        // A driver on a body whose animator knows only idle and die, and is told to fall into a state it lacks.
         var stand = new GameObject("stand");
         var anim = stand.AddComponent<Animator>();
         anim.Controller = new AnimatorControllerBuilder("bare").Trigger("idle").Trigger("die")
-            .State(new AnimationClip("idle", 1f)).State(new AnimationClip("die", 1f)).Build();
+            .State(new AnimationClip("idle", 1f)).State(new AnimationClip("die", 1f))
+            .FromAnyState("fall").WhenTrigger("die").Build();
         var bare = stand.AddComponent<BaseBoss>();
         bare.myAnim = anim;
         var auto = stand.AddComponent<AutoBoss>();
@@ -102,6 +103,7 @@ public class ModuleBossTests
         Assert.Contains("lacks the trigger 'attack1'", autoProblems);
         Assert.Contains("no clip calls 'Die'", autoProblems);
         Assert.Contains("has 0 guns", autoProblems);
+        Assert.Contains("controller 'bare': transition Any State -> fall: no state 'fall'", autoProblems);
     }
 
     [Fact]

@@ -5,8 +5,9 @@ namespace Game.Bosses.Framework;
 
 /// <summary>
 /// Checks a boss template against what its driver, its modules and its class expect, and names
-/// each clip, state, event method, gun index, point and key it lacks. The classes check nothing
-/// at run time, and one missing event can freeze a boss for good.
+/// each clip, state, event method, gun index, point and key it lacks, and each transition its
+/// animators' controllers dropped. The classes check nothing at run time, and one missing event
+/// can freeze a boss for good.
 /// </summary>
 public static class BossTemplateCheck
 {
@@ -14,7 +15,7 @@ public static class BossTemplateCheck
     {
         var found = new List<string>();
         void Add(string p) => found.Add($"{root.Name}: {p}");
-        foreach (var anim in root.GetComponentsInChildren<Animator>(includeInactive: true)) CheckEvents(anim, Add);
+        foreach (var anim in root.GetComponentsInChildren<Animator>(includeInactive: true)) CheckAnimator(anim, Add);
         if (root.GetComponent<ModuleManager>() is { } hub) CheckModuleBoss(hub, Add);
         if (root.GetComponent<AutoBoss>() is { } auto) CheckAutoBoss(root, auto, Add);
         if (root.GetComponent<BaseBoss>() is { } boss && boss.vulnerableParts.Length == 0) Add("BaseBoss has no vulnerable part");
@@ -25,14 +26,18 @@ public static class BossTemplateCheck
 
     // --- every animator ----------------------------------------------------------------------
 
-    /// <summary>Every event of every clip must reach a method of the animator's object taking its argument.</summary>
-    static void CheckEvents(Animator anim, Action<string> add)
+    /// <summary>
+    /// What the controller's builder left out (a transition to a state that does not exist never
+    /// plays it), and every event of every clip must reach a method of the animator's object taking its argument.
+    /// </summary>
+    static void CheckAnimator(Animator anim, Action<string> add)
     {
         if (anim.Controller is null)
         {
             add($"animator on '{anim.Name}' has no controller");
             return;
         }
+        foreach (var problem in anim.Controller.Problems) add($"animator on '{anim.Name}', controller '{anim.Controller.Name}': {problem}");
         var components = anim.GameObject.GetComponents<Component>();
         foreach (var clip in anim.Clips)
             foreach (var e in clip.Events)

@@ -35,4 +35,30 @@ public class RosterFightTests
         Assert.Equal(1, f.Raised("BossFinishDie"));
         Assert.DoesNotContain(f.Lines, l => l.Contains("Exception"));
     }
+
+    /// <summary>The saw jaw and the factory show no die clip: the driver's death sequence starts at the defeat.</summary>
+    static readonly int[] s_diesAtOnce = [4, 7];
+    const float DeathBlasts = 1.5f;
+
+    [Theory]
+    [MemberData(nameof(Ids))]
+    public void TheDefeatPlaysTheDieClipBeforeTheDeathSequenceOrStartsItAtOnce(int id)
+    {
+        using var f = new RosterFight().Spawn(id);
+        var anim = f.Boss.myAnim!;
+        bool playsClip = !s_diesAtOnce.Contains(id);
+        Assert.Equal(playsClip, anim.HasState("die"));
+        f.ToFight();
+        f.StepUntilNextDecision(5f);
+        f.Defeat();
+        float defeat = Time.GameTime;
+        f.Seconds(BossArena.Frame);
+        Assert.Equal(playsClip, anim.IsInState("die"));
+        float clip = playsClip ? anim.GetClipLength("die") : 0f;
+        Assert.True(f.Until(() => f.Raised("BossFinishDie") == 1, clip + DeathBlasts + 1f), "the death sequence never ended the fight");
+        // Each of the five blasts waits out its last frame.
+        Assert.Equal(clip + DeathBlasts, Time.GameTime - defeat, 0.2f);
+        // No animator names a state or trigger its controller lacks, from the build to the end.
+        Assert.DoesNotContain(f.Lines, l => l.Contains("Animator"));
+    }
 }
