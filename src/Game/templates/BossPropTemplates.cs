@@ -46,6 +46,13 @@ public static class BossPropTemplates
         return Resources.LoadPrefab(path);
     }
 
+    /// <summary>Fades each of <paramref name="paths"/> (shapes, which carry a colour) from <paramref name="alpha"/> to nothing over the clip.</summary>
+    public static AnimationClip FadeOut(this AnimationClip clip, float alpha, params string[] paths)
+    {
+        foreach (var path in paths) clip.Curve(path, AnimatedProperty.Alpha, new Keyframe(0f, alpha), new Keyframe(clip.Length, 0f));
+        return clip;
+    }
+
     /// <summary>A tinted shape as a child, <paramref name="width"/> world units across.</summary>
     public static SpriteRenderer Shape(GameObject parent, string name, Sprite sprite, Color colour, float width, float height,
         Vector2 at = default, int order = 12)
@@ -269,8 +276,8 @@ public static class BossPropTemplates
         go.AddComponent<SortingGroup>().SortingOrder = 2;
         var body = new GameObject("body");
         body.Transform.SetParent(go.Transform, false);
-        Shape(body, "wingL", Round, new Color(1f, 1f, 1f, 0.7f), 0.3f, 0.2f, new Vector2(-0.18f, 0.16f));
-        Shape(body, "wingR", Round, new Color(1f, 1f, 1f, 0.7f), 0.3f, 0.2f, new Vector2(0.18f, 0.16f));
+        Shape(body, "wingL", Round, new Color(1f, 1f, 1f, BeeWingAlpha), 0.3f, 0.2f, new Vector2(-0.18f, 0.16f));
+        Shape(body, "wingR", Round, new Color(1f, 1f, 1f, BeeWingAlpha), 0.3f, 0.2f, new Vector2(0.18f, 0.16f));
         Shape(body, "abdomen", Round, new Color(1f, 0.85f, 0.1f), 0.42f, 0.5f);
         Shape(body, "stripe", Box, new Color(0.1f, 0.1f, 0.1f), 0.42f, 0.08f, new Vector2(0f, -0.05f), 13);
         var egg = Shape(go, "egg", Round, new Color(1f, 0.97f, 0.85f), 0.36f, 0.46f);
@@ -292,6 +299,7 @@ public static class BossPropTemplates
         _ = egg;
     }
 
+    const float BeeWingAlpha = 0.7f;
     static AnimatorController? s_bee;
 
     /// <summary>"egg" until "start" hatches it; "idle", "move", the dive "attack" and "die".</summary>
@@ -304,7 +312,8 @@ public static class BossPropTemplates
         .State(new AnimationClip("idle", 0.6f, loop: true).Curve("body", AnimatedProperty.PositionY, new Keyframe(0f, 0f), new Keyframe(0.3f, 0.05f), new Keyframe(0.6f, 0f)))
         .State(new AnimationClip("move", 0.3f, loop: true).Curve("body", AnimatedProperty.ScaleX, new Keyframe(0f, 1f), new Keyframe(0.15f, 0.9f), new Keyframe(0.3f, 1f)))
         .State(new AnimationClip("attack", 0.9f).Event(0f, nameof(BeeMinion.TweenForAttack)))
-        .State(new AnimationClip("die", 0.5f).Curve("body", AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.5f, 0f)).Event(0.5f, nameof(BeeMinion.Die)))
+        .State(new AnimationClip("die", 0.5f).FadeOut(BeeWingAlpha, "body/wingL", "body/wingR").FadeOut(1f, "body/abdomen", "body/stripe")
+            .Event(0.5f, nameof(BeeMinion.Die)))
         .Default("egg")
         .Transition("egg", "hatch").WhenTrigger("start")
         .Transition("attack", "idle").ExitTime(1f)

@@ -279,13 +279,15 @@ public static class ModuleBossTemplates
         }
     }
 
+    const float FanBladeAlpha = 0.85f;
+    static readonly string[] s_fanBlades = ["blade0", "blade1", "blade2"];
     static AnimatorController? s_fan;
 
     static AnimatorController FanController() => s_fan ??= new AnimatorControllerBuilder("fan")
         .State(new AnimationClip(ControlCanhQuat.NormalState, 0.6f, loop: true).Curve("", AnimatedProperty.RotationZ, new Keyframe(0f, 0f), new Keyframe(0.6f, 360f)))
         .State(new AnimationClip(ControlCanhQuat.TransformState, 0.3f, loop: true).Curve("", AnimatedProperty.RotationZ, new Keyframe(0f, 0f), new Keyframe(0.3f, -360f))
             .Curve("", AnimatedProperty.ScaleX, new Keyframe(0f, 1.3f), new Keyframe(0.3f, 1.3f)))
-        .State(new AnimationClip(ControlCanhQuat.DieState, 1f).Curve("", AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(1f, 0f)))
+        .State(new AnimationClip(ControlCanhQuat.DieState, 1f).FadeOut(FanBladeAlpha, s_fanBlades))
         .Default(ControlCanhQuat.NormalState)
         .Build();
 
@@ -293,9 +295,9 @@ public static class ModuleBossTemplates
     {
         var fan = Child(anim, name);
         fan.Transform.LocalPosition = new Vector3(x, 0.2f, 0f);
-        for (int blade = 0; blade < 3; blade++)
+        for (int blade = 0; blade < s_fanBlades.Length; blade++)
         {
-            var b = BossPropTemplates.Shape(fan, "blade" + blade, Art.RoundedBox(64, 64, 20), new Color(0.7f, 0.95f, 1f, 0.85f), 0.16f, 0.7f, default, 11);
+            var b = BossPropTemplates.Shape(fan, s_fanBlades[blade], Art.RoundedBox(64, 64, 20), new Color(0.7f, 0.95f, 1f, FanBladeAlpha), 0.16f, 0.7f, default, 11);
             b.Transform.LocalRotation = blade * 120f;
         }
         var col = fan.AddComponent<CircleCollider2D>();

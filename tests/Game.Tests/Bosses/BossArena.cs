@@ -14,6 +14,8 @@ public abstract class BossArena : IDisposable
 
     public readonly HeadlessHost Host = GameHeadless.NewWorld();
     public readonly List<string> Lines = new();
+    /// <summary>The lines written as warnings or errors.</summary>
+    public readonly List<string> Warnings = new();
     public readonly Dictionary<string, int> Events = new();
     public readonly GameObject Ship;
 
@@ -57,7 +59,11 @@ public abstract class BossArena : IDisposable
     }
 
     public void Dispose() => Log.Written -= Note;
-    void Note(LogLevel _, string line) => Lines.Add(line);
+    void Note(LogLevel level, string line)
+    {
+        Lines.Add(line);
+        if (level != LogLevel.Info) Warnings.Add(line);
+    }
     void Count(string name) => Events[name] = Raised(name) + 1;
     public int Raised(string name) => Events.GetValueOrDefault(name);
     public void Seconds(float s) => Host.StepSeconds(s, Frame);

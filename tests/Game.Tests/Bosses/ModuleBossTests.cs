@@ -107,6 +107,21 @@ public class ModuleBossTests
     }
 
     [Fact]
+    public void TheDefeatEndsTheTriggerWatchAndStartsNoOther()
+    {
+        using var f = new Fight().Spawn(45);
+        f.ToFight();
+        static bool Watch(string l) => l.StartsWith("TriggerMonitor:");
+        Assert.True(f.Until(() => f.Lines.Any(Watch), 60f), "no attack waited for its trigger");
+        f.Seconds(1f);
+        f.Boss.TakeDamage(f.Boss.maxHp * 10f);
+        int watches = f.Lines.Count(Watch);
+        f.Seconds(20f);
+        Assert.Equal(watches, f.Lines.Count(Watch));
+        Assert.All(f.Root.GetComponentsInChildren<TriggerReachPlayerXRangeMonitor>(true), m => Assert.False(m.mMonitoring));
+    }
+
+    [Fact]
     public void HpModeChangesPhaseOnceAtTheShareAndTheChainDoesNotMultiply()
     {
         using var f = new Fight().Spawn(36, 100f);

@@ -142,7 +142,8 @@ public sealed class MiniFrog : Damageable
 
     public void OnKillFrog()
     {
-        if (isDead) return;
+        // An egg not laid yet is hidden in the mother: nothing of it is in play to burst.
+        if (isDead || !GameObject.ActiveInHierarchy) return;
         StopAllRoutines();
         Transform.DOKill();
         StartRoutine(EggDie());

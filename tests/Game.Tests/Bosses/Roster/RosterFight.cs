@@ -24,9 +24,10 @@ public sealed class CountingGun : BaseBullet
 }
 
 /// <summary>
-/// A roster boss from its template, fought headless: the driver's decisions follow a script and
-/// are timed, the delays fixed (attack 0.25 s, move 0.5 s) so each step's end shows which it used,
-/// and every gun swapped for a counting one.
+/// A boss from its template, fought headless. A roster boss on the driver: its decisions follow a
+/// script and are timed, the delays fixed (attack 0.25 s, move 0.5 s) so each step's end shows
+/// which it used, and every gun swapped for a counting one. Any other boss (own state machine,
+/// modules; <see cref="Auto"/> and for a module boss <see cref="Boss"/> are null) fights on its own.
 /// </summary>
 public sealed class RosterFight : BossArena
 {
@@ -39,14 +40,27 @@ public sealed class RosterFight : BossArena
     public BaseBoss Boss = null!;
     public CountingGun[] Guns = [];
 
-    public RosterFight() : base(seed: 5, shipX: 1f) { }
+    // The run's tables and the mission's boss hit points, as a match has them: bosses that shoot
+    // numbered circles make the spawner, which reads them, and the music boss's speakers take the mission's.
+    public RosterFight() : base(seed: 5, shipX: 1f)
+    {
+        DataManager.LoadPackaged();
+        CampaignManager.campaign.bossHp = 200;
+    }
 
     public RosterFight Spawn(int id, float hp = 1000f)
     {
         Root = GameObject.Instantiate(Resources.LoadPrefab(Const.BOSS + id))!;
-        Auto = Root.GetComponent<AutoBoss>()!;
         Boss = Root.GetComponent<BaseBoss>()!;
-        Boss.maxHp = hp;
+        Root.GetComponent<Damageable>()!.maxHp = hp;
+        Auto = Root.GetComponent<AutoBoss>()!;
+        if (Auto is not null) ScriptTheDriver();
+        Root.SetActive(true);
+        return this;
+    }
+
+    void ScriptTheDriver()
+    {
         Auto.minAtkTimeDelay = Auto.maxAtkTimeDelay = AtkDelay;
         Auto.minActTimeDelay = Auto.maxActTimeDelay = ActDelay;
         Guns = new CountingGun[Auto.bullets.Length];
@@ -63,8 +77,6 @@ public sealed class RosterFight : BossArena
             Auto.countState = 0;
             return AutoBoss.AI_STATE.IDLE;
         };
-        Root.SetActive(true);
-        return this;
     }
 
     public T Class<T>() where T : class => Root.GetComponent<T>()!;
@@ -98,5 +110,9 @@ public sealed class RosterFight : BossArena
     /// <summary>Seconds the step taken at decision <paramref name="k"/> lasted, given the delay that followed it.</summary>
     public float StepLength(int k, float delay) => Decisions[k + 1] - Decisions[k] - delay;
 
-    public void Defeat() => Boss.TakeDamage(Boss.maxHp * 10f);
+    public void Defeat()
+    {
+        var body = Root.GetComponent<Damageable>()!;
+        body.TakeDamage(body.maxHp * 10f);
+    }
 }

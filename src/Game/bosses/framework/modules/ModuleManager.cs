@@ -167,6 +167,7 @@ public sealed class ModuleManager : Component
         if (dieAnim is not null) PlayAnimation(dieAnim.Name, evenWhileDying: true);
         moveModule?.StopMovingLoop();
         shotModule?.StopAllShot();
+        triggerModule?.StopWatching();
         customAtkModule?.OnBossDie();
         StartRoutine(AfterDieClip(PhaseController.GetAnimDuration(animator, dieAnim)));
         if (string.IsNullOrEmpty(diePartical)) StartRoutine(DeathBlasts());

@@ -64,6 +64,14 @@ public sealed class TriggerModule : ModuleBase<TriggerBase>
         else CheckStartMonitor();
     }
 
+    /// <summary>The boss is dying: the watch ends and a missed roll starts no new one.</summary>
+    public void StopWatching()
+    {
+        config = null;
+        StopAllRoutines();
+        foreach (var monitor in elements) monitor.EndProcess();
+    }
+
     public void StartProcess(TriggerMonitor type) => GetModuleElement(type.ToString())?.StartProcess();
     public void EndProcess(string type) => GetModuleElement(type)?.EndProcess();
 }
