@@ -27,6 +27,8 @@ public sealed class DesktopPlatform : IPlatform
 
     public IAudioBackend Audio { get; }
     public IPreferenceStore PreferenceStore { get; }
+    /// <summary>A write flushes the file to disk, tens of milliseconds.</summary>
+    public bool SavesInBackground => true;
     public IFontMetrics Fonts { get; }
 
     /// <summary>Whether any network interface is up; asked of the system at most every 2 s.</summary>

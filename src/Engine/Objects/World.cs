@@ -38,7 +38,7 @@ public sealed class World
         Rendering = new RenderSystem();
         Ui = new UiSystem();
         Audio = new AudioSystem(Platform.Audio);
-        Prefs = new Preferences(Platform.PreferenceStore);
+        Prefs = new Preferences(Platform.PreferenceStore, Platform.SavesInBackground);
     }
 
     /// <summary>The world the current host runs. Only one exists at a time.</summary>
@@ -290,7 +290,7 @@ public sealed class World
     public void Shutdown()
     {
         foreach (var c in FindObjectsOfType<Component>(true)) Safe.Call(c.NotifyApplicationQuit, "OnApplicationQuit");
-        Prefs.Save();
+        Prefs.SaveAndWait();
         Audio.Shutdown();
     }
 }

@@ -5,6 +5,8 @@ public interface IPlatform
 {
     IAudioBackend Audio { get; }
     IPreferenceStore PreferenceStore { get; }
+    /// <summary>True: preferences are written on a thread of their own, so a slow disk never holds a frame.</summary>
+    bool SavesInBackground => false;
     IFontMetrics Fonts { get; }
     bool IsNetworkReachable { get; }
     /// <summary>Hands an address to the system's handler (already checked to be http or https).</summary>
@@ -16,6 +18,7 @@ public sealed class NullPlatform : IPlatform
 {
     public IAudioBackend Audio { get; init; } = new SilentAudioBackend();
     public IPreferenceStore PreferenceStore { get; init; } = new MemoryPreferenceStore();
+    public bool SavesInBackground { get; init; }
     public IFontMetrics Fonts { get; } = new EstimatedFontMetrics();
     public bool IsNetworkReachable { get; set; }
     public List<string> OpenedUrls { get; } = new();

@@ -4,20 +4,24 @@ namespace Engine;
 /// The world's preference table. Flush policy: a change marks the table dirty; the end of a
 /// frame writes a dirty table, at most once per second of real time; scene loads, app pause and
 /// quit write it at once. A failed write keeps the table dirty and is retried on that schedule;
-/// a store that says it cannot save is not asked to.
+/// a store that says it cannot save is not asked to. Written in the background, a write hands a
+/// copy of the table to the writer thread; its failure is heard at a later frame end, and quit
+/// waits for the writer.
 /// </summary>
 internal sealed class Preferences
 {
     public const double SaveInterval = 1.0;
 
     readonly Dictionary<string, PreferenceValue> _values;
+    readonly PreferenceWriter? _writer;
     bool _dirty;
     string? _writeProblem;
     double _lastSaveAttempt = double.NegativeInfinity;
 
-    public Preferences(IPreferenceStore store)
+    public Preferences(IPreferenceStore store, bool inBackground = false)
     {
         Store = store;
+        if (inBackground) _writer = new PreferenceWriter(store);
         try { _values = store.Load(); }
         catch (Exception e)
         {
@@ -64,36 +68,63 @@ internal sealed class Preferences
         _dirty = true;
     }
 
-    /// <summary>Writes the table now when it has changes.</summary>
+    /// <summary>Writes the table now when it has changes (in the background: hands a copy to the writer).</summary>
     public void Save()
     {
         // The store has said why it cannot save, once.
         if (!_dirty || Store.SaveProblem is not null) return;
         _lastSaveAttempt = Time.RealTimeExact;
-        try
+        _dirty = false;
+        if (_writer is not null)
         {
-            Store.Save(_values);
-            _dirty = false;
-            _writeProblem = null;
+            _writer.Write(new Dictionary<string, PreferenceValue>(_values));
+            return;
         }
-        catch (Exception e)
-        {
-            // One line per run of failures, not one per retry.
-            if (_writeProblem is null) Log.Error($"Preferences not saved, will retry: {e.GetType().Name}: {e.Message}");
-            _writeProblem = $"the last save failed: {e.Message}";
-        }
+        Exception? failure = null;
+        try { Store.Save(_values); }
+        catch (Exception e) { failure = e; }
+        Written(failure);
+    }
+
+    /// <summary>Writes the table and waits until the writer is done.</summary>
+    public void SaveAndWait()
+    {
+        Save();
+        if (_writer is null) return;
+        _writer.WaitUntilIdle();
+        HearWriter();
     }
 
     public void FrameEnded()
     {
+        HearWriter();
         if (_dirty && Time.RealTimeExact - _lastSaveAttempt >= SaveInterval) Save();
+    }
+
+    void HearWriter()
+    {
+        if (_writer is not null && _writer.TryTakeOutcome(out var failure)) Written(failure);
+    }
+
+    void Written(Exception? failure)
+    {
+        if (failure is null)
+        {
+            _writeProblem = null;
+            return;
+        }
+        _dirty = true;
+        // One line per run of failures, not one per retry.
+        if (_writeProblem is null) Log.Error($"Preferences not saved, will retry: {failure.GetType().Name}: {failure.Message}");
+        _writeProblem = $"the last save failed: {failure.Message}";
     }
 }
 
 /// <summary>
 /// Typed key-value preferences. A value reads back only as the kind it was stored with; asked for
 /// as another kind, or absent, it reads as the default. Writes reach the disk by the end of the
-/// frame (at most once a second) and at every scene load, pause and quit.
+/// frame (at most once a second) and at every scene load, pause and quit (on the desktop from a
+/// thread of their own).
 /// </summary>
 public static class Prefs
 {

@@ -149,4 +149,97 @@ public class PrefsTests
         Assert.Equal(5, Prefs.GetInt("gold"));
         Assert.Equal("cannot write to /data", Prefs.SaveProblem);
     }
+
+    /// <summary>A store whose writes each wait for the test to let them through, keeping what they wrote in order.</summary>
+    sealed class SlowStore : IPreferenceStore
+    {
+        public readonly SemaphoreSlim Entered = new(0), Gate = new(0);
+        public bool Gated = true;
+        public volatile bool Broken;
+        readonly List<int> _golds = new();
+        Dictionary<string, PreferenceValue> _saved = new();
+
+        public int[] Golds { get { lock (_golds) return _golds.ToArray(); } }
+
+        public Dictionary<string, PreferenceValue> Load() { lock (_golds) return new(_saved); }
+
+        public void Save(IReadOnlyDictionary<string, PreferenceValue> values)
+        {
+            Entered.Release();
+            if (Gated) Gate.Wait(TimeSpan.FromSeconds(10));
+            lock (_golds)
+            {
+                _golds.Add(values["gold"].Int);
+                if (Broken) throw new IOException("disk full");
+                _saved = new(values);
+            }
+        }
+    }
+
+    static HeadlessHost BackgroundHost(SlowStore store) => new(new NullPlatform { PreferenceStore = store, SavesInBackground = true });
+
+    /// <summary>Frames that take no time, until <paramref name="heard"/> (the writer runs in real time).</summary>
+    static void StepUntilHeard(HeadlessHost host, Func<bool> heard)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!heard() && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(1);
+            host.Step(0f);
+        }
+        Assert.True(heard(), "the writer's outcome was not heard within 10 s");
+    }
+
+    [Fact]
+    public void InTheBackgroundWritesNeverHoldAFrameKeepTheirOrderAndQuitWaitsForThem()
+    {
+        var store = new SlowStore();
+        var host = BackgroundHost(store);
+        Prefs.SetInt("gold", 1);
+        host.Step();
+        Assert.True(store.Entered.Wait(TimeSpan.FromSeconds(10)));
+        Prefs.SetInt("gold", 2);
+        Prefs.Save(); // waits behind the write under way
+        Prefs.SetInt("gold", 3);
+        SceneManager.Register("Home", () => { });
+        host.LoadScene("Home");
+        Prefs.SetInt("gold", 4);
+        Assert.Empty(store.Golds); // the first write still waits at the gate, and no frame waited for it
+
+        _ = Task.Delay(100).ContinueWith(_ => store.Gate.Release(10));
+        host.World.Shutdown();
+        Assert.Equal([1, 4], store.Golds); // a waiting copy gives way to the newer one, which holds it
+
+        _ = new HeadlessHost(new NullPlatform { PreferenceStore = store });
+        Assert.Equal(4, Prefs.GetInt("gold"));
+    }
+
+    [Fact]
+    public void InTheBackgroundAFailedWriteIsHeardAtAFrameEndAndRetriedEachSecond()
+    {
+        var store = new SlowStore { Gated = false, Broken = true };
+        var errors = new List<string>();
+        void OnLog(LogLevel level, string m) { if (level == LogLevel.Error) errors.Add(m); }
+        Log.Written += OnLog;
+        try
+        {
+            var host = BackgroundHost(store);
+            Prefs.SetInt("gold", 5);
+            host.Step();
+            Assert.Null(Prefs.SaveProblem);
+            StepUntilHeard(host, () => Prefs.SaveProblem is not null);
+            Assert.Equal("the last save failed: disk full", Prefs.SaveProblem);
+
+            host.StepSeconds(1.1f);
+            StepUntilHeard(host, () => store.Golds.Length == 2);
+            Assert.Single(errors);
+
+            store.Broken = false;
+            host.StepSeconds(1.1f);
+            StepUntilHeard(host, () => Prefs.SaveProblem is null);
+            Assert.Equal([5, 5, 5], store.Golds);
+            Assert.Equal(5, store.Load()["gold"].Int);
+        }
+        finally { Log.Written -= OnLog; }
+    }
 }
