@@ -18,6 +18,7 @@ public static class Program
                 Log.Error($"The data folder {App.DataFolder} is in use by another running copy of the game; this one exits");
                 return ExitDataFolderInUse;
             }
+            GameStartup.PrepareFirstScene();
             using var host = new WindowHost(fonts => new DesktopPlatform(fonts));
             SaveProblemNotice.Install();
             GameStartup.Register();

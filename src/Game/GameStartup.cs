@@ -31,6 +31,12 @@ public static class GameStartup
         }
     }
 
+    /// <summary>Starts painting the launch's art on a thread of its own when the run starts at the launch; call before opening the window.</summary>
+    public static void PrepareFirstScene()
+    {
+        if (string.IsNullOrEmpty(GameSettings.FirstScene)) LaunchScreen.PaintArtAhead();
+    }
+
     public static void Register()
     {
         App.UseCulture("en-US");

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Engine;
@@ -5,13 +6,15 @@ namespace Engine;
 /// <summary>
 /// Shapes drawn in code as white textures, cached by their parameters, so round and soft things
 /// are single textured quads (tint them through the renderer). Unless a scale is given, a sprite
-/// is one world unit wide (pixels per unit = its width in pixels).
+/// is one world unit wide (pixels per unit = its width in pixels). Any thread may ask; one shape is
+/// painted at a time.
 /// </summary>
 public static class Art
 {
     enum Shape { Pixel, Circle, Ring, RoundedBox, Triangle, Glow }
 
-    static readonly Dictionary<(Shape, int, int, float, float), Sprite> s_cache = new();
+    static readonly ConcurrentDictionary<(Shape, int, int, float, float), Sprite> s_cache = new();
+    static readonly Lock s_painting = new();
 
     public static Sprite WhitePixel => Get(Shape.Pixel, 1, 1, 0f, 1f);
 
@@ -40,13 +43,18 @@ public static class Art
         if (!(pixelsPerUnit > 0f)) pixelsPerUnit = width;
         var key = (shape, width, height, parameter, pixelsPerUnit);
         if (s_cache.TryGetValue(key, out var sprite)) return sprite;
-        var texture = new Texture2D(width, height, $"{shape}_{width}x{height}");
-        Paint(texture, shape, parameter);
-        texture.Apply();
-        var border = shape == Shape.RoundedBox ? new Vector4(parameter) : Vector4.Zero;
-        sprite = Sprite.Create(texture, pixelsPerUnit, border);
-        s_cache[key] = sprite;
-        return sprite;
+        lock (s_painting)
+        {
+            // Another thread may have painted it while this one waited.
+            if (s_cache.TryGetValue(key, out sprite)) return sprite;
+            var texture = new Texture2D(width, height, $"{shape}_{width}x{height}");
+            Paint(texture, shape, parameter);
+            texture.Apply();
+            var border = shape == Shape.RoundedBox ? new Vector4(parameter) : Vector4.Zero;
+            sprite = Sprite.Create(texture, pixelsPerUnit, border);
+            s_cache[key] = sprite;
+            return sprite;
+        }
     }
 
     static void Paint(Texture2D texture, Shape shape, float parameter)

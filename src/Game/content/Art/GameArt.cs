@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Engine;
 
 namespace Game.Content;
@@ -5,7 +6,8 @@ namespace Game.Content;
 /// <summary>
 /// The game's art, painted in code the first time each sprite is asked for and cached for the
 /// rest of the run (sprites are shared: never change their textures). Accessors taking an index
-/// fall back to a safe sprite, with one warning per bad index, instead of failing.
+/// fall back to a safe sprite, with one warning per bad index, instead of failing. Any thread may
+/// ask (the launch's art is painted ahead while the window opens); one sprite is painted at a time.
 /// </summary>
 public static partial class GameArt
 {
@@ -28,8 +30,9 @@ public static partial class GameArt
         (Slot.Result, ResultArtCount), (Slot.Menu, MenuIconCount), (Slot.Enemy, EnemyArtCount), (Slot.DailyItem, DailyItemCount),
     ];
 
-    static readonly Dictionary<(Slot, int), Sprite> s_cache = new();
+    static readonly ConcurrentDictionary<(Slot, int), Sprite> s_cache = new();
     static readonly HashSet<(Slot, int)> s_reported = new();
+    static readonly Lock s_painting = new();
 
     /// <summary>How many sprites have been painted so far.</summary>
     public static int CachedCount => s_cache.Count;
@@ -57,7 +60,7 @@ public static partial class GameArt
                 if (!s_cache.ContainsKey((slot, i))) missing.Add((slot, i));
         var made = new Sprite[missing.Count];
         Parallel.For(0, missing.Count, i => made[i] = Paint(missing[i].Item1, missing[i].Item2));
-        for (int i = 0; i < missing.Count; i++) s_cache[missing[i]] = made[i];
+        for (int i = 0; i < missing.Count; i++) s_cache.TryAdd(missing[i], made[i]);
         return s_cache.Count;
     }
 
@@ -82,9 +85,14 @@ public static partial class GameArt
     static Sprite Get(Slot slot, int index)
     {
         if (s_cache.TryGetValue((slot, index), out var sprite)) return sprite;
-        sprite = Paint(slot, index);
-        s_cache[(slot, index)] = sprite;
-        return sprite;
+        lock (s_painting)
+        {
+            // Another thread may have painted it while this one waited.
+            if (s_cache.TryGetValue((slot, index), out sprite)) return sprite;
+            sprite = Paint(slot, index);
+            s_cache[(slot, index)] = sprite;
+            return sprite;
+        }
     }
 
     static Sprite Paint(Slot slot, int i) => slot switch
@@ -115,7 +123,9 @@ public static partial class GameArt
     static int Checked(Slot slot, int index, int count, int fallback)
     {
         if (index >= 0 && index < count) return index;
-        if (s_reported.Add((slot, index))) Log.Warning($"GameArt: no {slot} art number {index}; using {fallback}");
+        bool first;
+        lock (s_reported) first = s_reported.Add((slot, index));
+        if (first) Log.Warning($"GameArt: no {slot} art number {index}; using {fallback}");
         return fallback;
     }
 }
