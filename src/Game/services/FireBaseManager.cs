@@ -39,12 +39,12 @@ public sealed partial class FireBaseManager : RunSingleton<FireBaseManager>
     {
         configVersion = PackagedTables.Load(PackagedTables.ConfigVersion).Trim();
         SubscribeAnalytics();
-        tempData = LoadTempData() ?? SetDefaultTempData();
+        ReadKeptCopyOffMainLoop();
     }
 
     public void Init()
     {
-        tempData ??= new TempData();
+        tempData ??= LoadTempData() ?? SetDefaultTempData();
         // The service keeps its defaults for the run only, so every launch registers them.
         RegisterDefaults();
         string status = RemoteConfigService.CheckReadiness();
@@ -103,49 +103,6 @@ public sealed partial class FireBaseManager : RunSingleton<FireBaseManager>
     }
 
     static string Packaged(string name) => PackagedTables.Load(name);
-
-    public TempData SetDefaultTempData()
-    {
-        var data = new TempData
-        {
-            server = 0,
-            configVersion = configVersion,
-            campaign = Packaged(PackagedTables.Campaign),
-            dailyQuest = Packaged(PackagedTables.DailyQuest),
-            ship = Packaged(PackagedTables.Ship),
-            difficulties = Enumerable.Range(0, DataManager.DifficultyCount).Select(i => (string?)Packaged(PackagedTables.Difficulty(i))).ToArray(),
-            shop = Packaged(PackagedTables.Shop),
-            pattern = Packaged(PackagedTables.Pattern),
-            bonus_pattern = Packaged(PackagedTables.BonusPattern),
-            maxHealth = Packaged(PackagedTables.MaxHealth),
-            bossInfo = Packaged(PackagedTables.BossInfo),
-            defaultDifficulty = Packaged(PackagedTables.DefaultDifficulty),
-            lockShipSwitch = "1",
-            levelRate = Packaged(PackagedTables.LevelRate),
-            tutorialConfig = Packaged(PackagedTables.TutorialConfig),
-            bannerSwitch = "1",
-            screenBanner = "1",
-            diff1 = Packaged(PackagedTables.DecreaseDiff),
-            user_type = "0",
-        };
-        tempData = data;
-        SaveTempData(data);
-        return data;
-    }
-
-    public static void SaveTempData(TempData data) => Prefs.SetString(TempDataKey, JsonSerializer.Serialize(data, TempDataJson.Default.TempData));
-
-    public static TempData? LoadTempData()
-    {
-        string text = Prefs.GetString(TempDataKey, "");
-        if (text.Length == 0) return null;
-        try { return JsonSerializer.Deserialize(text, TempDataJson.Default.TempData); }
-        catch (JsonException)
-        {
-            Log.Warning("Remote configuration: the kept copy of the tables does not read; it is not used");
-            return null;
-        }
-    }
 
     /// <summary>Fills the tables from the server, the kept copy or the packaged texts.</summary>
     public void GetConfigValue()

@@ -18,7 +18,7 @@ public sealed class TempData
     public string? user_type;
 }
 
-/// <summary>The copy's JSON, generated at build time: the launch writes it before its first frame.</summary>
+/// <summary>The copy's JSON, generated at build time.</summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(TempData))]
 internal sealed partial class TempDataJson : JsonSerializerContext;

@@ -245,4 +245,25 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal("remote-13", DataManager.configVersion);
         Assert.Equal(123, Objective0());
     }
+
+    [Theory]
+    // the stored copy -> its configuration version once taken in, and whether a packaged copy is kept and a warning given
+    [InlineData(null, "packaged-1", true, false)]
+    [InlineData("{\"configVersion\":\"kept-3\",\"campaign\":\"x\"}", "kept-3", false, false)]
+    [InlineData("{\"configVersion\":", "packaged-1", true, true)]
+    public void TheKeptCopyIsReadOffTheMainLoopAsTheRunStartsAndTakenInAtAFrame(string? stored, string version, bool packagedKept, bool warned)
+    {
+        var host = NewRun(() => { if (stored is not null) Prefs.SetString(FireBaseManager.TempDataKey, stored); });
+        using var log = new LogCapture();
+        var remote = FireBaseManager.Instance;
+        Assert.Null(remote.tempData);
+
+        Assert.True(Await.Until(host, () => remote.tempData is not null));
+
+        Assert.Equal(version, remote.tempData!.configVersion);
+        string kept = Prefs.GetString(FireBaseManager.TempDataKey);
+        Assert.Equal(version, FireBaseManager.LoadTempData()!.configVersion);
+        Assert.Equal(packagedKept, kept != stored);
+        Assert.Equal(warned, log.Lines.Any(l => l.Contains("kept copy of the tables does not read", StringComparison.Ordinal)));
+    }
 }
