@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Engine;
 
@@ -27,17 +29,13 @@ public static class NativeBridgeLog
         }
     }
 
-    /// <summary>Appends {"time", "bridge", "call", then the fields in order}; a file that cannot be written is reported once.</summary>
+    /// <summary>
+    /// Appends {"time", "bridge", "call", then the fields in order}: numbers, texts, and tables of
+    /// texts as objects; a file that cannot be written is reported once.
+    /// </summary>
     public static void Append(string bridge, string call, params (string Name, object Value)[] fields)
     {
-        var entry = new Dictionary<string, object>
-        {
-            ["time"] = DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture),
-            ["bridge"] = bridge,
-            ["call"] = call,
-        };
-        foreach (var (name, value) in fields) entry[name] = value;
-        string line = JsonSerializer.Serialize(entry) + "\n";
+        string line = Line(bridge, call, fields) + "\n";
         if (FilePath is not { } path)
         {
             if (!s_writeFailed) Log.Warning("Native bridge journal: there is no data folder; calls are only logged");
@@ -54,6 +52,53 @@ public static class NativeBridgeLog
             if (s_writeFailed) return;
             s_writeFailed = true;
             Log.Warning($"Native bridge journal {FilePath} cannot be written ({e.Message}); calls are only logged");
+        }
+    }
+
+    // Written field by field: the launch journals its first calls in a frame of its own, and the
+    // serializer's first use would cost that frame tens of milliseconds. A field named like one of
+    // the first three takes its place.
+    static string Line(string bridge, string call, (string Name, object Value)[] fields)
+    {
+        var entry = new Dictionary<string, object>
+        {
+            ["time"] = DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture),
+            ["bridge"] = bridge,
+            ["call"] = call,
+        };
+        foreach (var (name, value) in fields) entry[name] = value;
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            foreach (var (name, value) in entry)
+            {
+                json.WritePropertyName(name);
+                WriteValue(json, value);
+            }
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    static void WriteValue(Utf8JsonWriter json, object value)
+    {
+        switch (value)
+        {
+            case null:
+                json.WriteNullValue();
+                break;
+            case int number:
+                json.WriteNumberValue(number);
+                break;
+            case IEnumerable<KeyValuePair<string, string>> table:
+                json.WriteStartObject();
+                foreach (var (key, text) in table) json.WriteString(key, text);
+                json.WriteEndObject();
+                break;
+            default:
+                json.WriteStringValue(Convert.ToString(value, CultureInfo.InvariantCulture));
+                break;
         }
     }
 }
