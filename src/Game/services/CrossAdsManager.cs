@@ -110,7 +110,15 @@ public sealed partial class CrossAdsManager : RunSingleton<CrossAdsManager>
 
     void Apply(CrossAdsConfig? loaded, Action<CrossAdsConfig?> callback)
     {
-        config = loaded ?? JXJsonUtil.ReadJsonFromResources<CrossAdsConfig>(DefaultConfigResource);
+        // The launch's first read of this kind costs tens of milliseconds: the packaged one is read
+        // off the main loop, as a cached one is.
+        if (loaded is null) OffMainLoop.Run(this, () => JXJsonUtil.ReadJsonFromResources<CrossAdsConfig>(DefaultConfigResource), packaged => Use(packaged, callback));
+        else Use(loaded, callback);
+    }
+
+    void Use(CrossAdsConfig? loaded, Action<CrossAdsConfig?> callback)
+    {
+        config = loaded;
         if (config?.adsList is not { } ads)
         {
             isPreloadExcuted = false;
