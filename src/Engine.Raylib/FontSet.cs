@@ -12,6 +12,8 @@ namespace Engine.RaylibHost;
 public sealed class FontSet : IFontMetrics, IDisposable
 {
     const int BaseSize = 64;
+    // raylib's padding around each glyph in the atlas of a TrueType face.
+    const int GlyphPadding = 4;
     const float Spacing = 0f;
 
     static readonly Vector2[] s_outlineDirections =
@@ -30,26 +32,77 @@ public sealed class FontSet : IFontMetrics, IDisposable
         _bold = bold; _ownsBold = ownsBold;
     }
 
-    /// <summary>Loads DejaVuSans.ttf and DejaVuSans-Bold.ttf from <paramref name="folder"/>; a missing face falls back to raylib's own.</summary>
-    public static FontSet Load(string folder)
+    /// <summary>
+    /// Starts rasterising DejaVuSans.ttf and DejaVuSans-Bold.ttf from <paramref name="folder"/> on a
+    /// pool thread: it needs no window, so it runs while the window opens. <see cref="Load"/> then
+    /// makes their textures.
+    /// </summary>
+    internal static Task<Faces> RasteriseAhead(string folder) => Task.Run(() =>
     {
         var codepoints = Codepoints();
-        var (regular, ownsRegular) = LoadFace(Path.Combine(folder, "DejaVuSans.ttf"), codepoints);
-        var (bold, ownsBold) = LoadFace(Path.Combine(folder, "DejaVuSans-Bold.ttf"), codepoints);
+        string regular = Path.Combine(folder, "DejaVuSans.ttf"), bold = Path.Combine(folder, "DejaVuSans-Bold.ttf");
+        return new Faces(regular, Rasterise(regular, codepoints), bold, Rasterise(bold, codepoints));
+    });
+
+    /// <summary>Makes the rasterised faces' textures (the window must be open); a missing face falls back to raylib's own.</summary>
+    internal static FontSet Load(Faces faces)
+    {
+        var (regular, ownsRegular) = Upload(faces.RegularPath, faces.Regular);
+        var (bold, ownsBold) = Upload(faces.BoldPath, faces.Bold);
         if (!ownsBold && ownsRegular) bold = regular;
         return new FontSet(regular, ownsRegular, bold, ownsBold);
     }
 
-    static (Font Font, bool Owned) LoadFace(string path, int[] codepoints)
+    /// <summary>Both faces rasterised, or null where a face could not be read.</summary>
+    internal sealed record Faces(string RegularPath, RasterFace? Regular, string BoldPath, RasterFace? Bold);
+
+    /// <summary>A face's glyphs and their atlas image, not yet a texture (raylib's own memory).</summary>
+    internal sealed unsafe class RasterFace(GlyphInfo* glyphs, Rectangle* recs, int count, Raylib_cs.Image atlas)
     {
-        if (File.Exists(path))
+        public GlyphInfo* Glyphs { get; } = glyphs;
+        public Rectangle* Recs { get; } = recs;
+        public int Count { get; } = count;
+        public Raylib_cs.Image Atlas { get; } = atlas;
+    }
+
+    // What raylib's LoadFontEx does before it makes the texture.
+    static unsafe RasterFace? Rasterise(string path, int[] codepoints)
+    {
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        fixed (byte* file = data)
+        fixed (int* wanted = codepoints)
         {
-            var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            var glyphs = Raylib.LoadFontData(file, data.Length, BaseSize, wanted, codepoints.Length, FontType.Default);
+            if (glyphs == null) return null;
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+            }
+            return new RasterFace(glyphs, recs, codepoints.Length, atlas);
+        }
+    }
+
+    static unsafe (Font Font, bool Owned) Upload(string path, RasterFace? face)
+    {
+        if (face is not null)
+        {
+            var font = new Font
+            {
+                BaseSize = BaseSize, GlyphCount = face.Count, GlyphPadding = GlyphPadding,
+                Recs = face.Recs, Glyphs = face.Glyphs, Texture = Raylib.LoadTextureFromImage(face.Atlas),
+            };
+            Raylib.UnloadImage(face.Atlas);
             if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 return (font, true);
             }
+            Raylib.UnloadFont(font);
         }
         Log.Error($"Font '{path}' could not be loaded; using the built-in font");
         return (Raylib.GetFontDefault(), false);

@@ -31,6 +31,7 @@ public sealed class WindowHost : IDisposable
         X11Display? display = null;
         if (OperatingSystem.IsLinux() && (display = X11Display.Connect(out string problem)) is null) throw new NoDisplayException(problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var faces = FontSet.RasteriseAhead(Path.Combine(AppContext.BaseDirectory, "Fonts"));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         using (display) WindowStart.Open(_settings);
         if (!Raylib.IsWindowReady()) throw new NoDisplayException("Could not open a window (is there a display?)");
@@ -40,7 +41,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetWindowMinSize(_virtualWidth / 4, _virtualHeight / 4);
         ApplyFrameRate();
 
-        _fonts = FontSet.Load(Path.Combine(AppContext.BaseDirectory, "Fonts"));
+        _fonts = FontSet.Load(faces.Result);
         _renderer = new DrawListRenderer(_textures, _fonts);
         World = new World(makePlatform(_fonts));
     }
