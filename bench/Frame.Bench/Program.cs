@@ -18,7 +18,7 @@ Environment.SetEnvironmentVariable("VORBY_FIRST_SCENE", null);
 
 var startup = Startup.Measure(runs: 3);
 
-using var host = new WindowHost(fonts => new DesktopPlatform(fonts));
+using var host = new WindowHost((fonts, audio) => new DesktopPlatform(fonts, audio));
 GameStartup.Register();
 Rng.Seed(11);
 BusiestMatch.StoreMission();

@@ -5,9 +5,9 @@ using System.Net.NetworkInformation;
 namespace Engine.RaylibHost;
 
 /// <summary>
-/// The desktop's devices: raylib audio (silent without a device), preferences in
-/// "prefs.json" in the data folder (only read when the folder takes no writes, only in memory
-/// when there is none), the window host's fonts, the system's web handler.
+/// The desktop's devices: the window host's raylib audio (silent without a device) and fonts,
+/// preferences in "prefs.json" in the data folder (only read when the folder takes no writes, only
+/// in memory when there is none), the system's web handler.
 /// </summary>
 public sealed class DesktopPlatform : IPlatform
 {
@@ -16,10 +16,10 @@ public sealed class DesktopPlatform : IPlatform
     long _reachabilityCheckedAt = long.MinValue;
     bool _reachable;
 
-    public DesktopPlatform(IFontMetrics fonts)
+    public DesktopPlatform(IFontMetrics fonts, IAudioBackend audio)
     {
         Fonts = fonts;
-        Audio = RaylibAudioBackend.Create();
+        Audio = audio;
         PreferenceStore = App.DataFolder is { } folder
             ? new JsonFilePreferenceStore(Path.Combine(folder, "prefs.json"), App.DataFolderProblem)
             : new MemoryPreferenceStore { SaveProblem = App.DataFolderProblem };

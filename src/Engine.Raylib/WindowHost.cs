@@ -24,14 +24,15 @@ public sealed class WindowHost : IDisposable
     int _frameRate, _frames;
     bool _everFocused, _paused, _disposed;
 
-    /// <summary>Opens the window, then builds the platform (given the host's fonts) and the world.</summary>
-    public WindowHost(Func<IFontMetrics, IPlatform> makePlatform, WindowSettings? settings = null)
+    /// <summary>Opens the window, then builds the platform (given the host's fonts and audio device) and the world.</summary>
+    public WindowHost(Func<IFontMetrics, IAudioBackend, IPlatform> makePlatform, WindowSettings? settings = null)
     {
         _settings = settings ?? WindowSettings.FromEnvironment();
         X11Display? display = null;
         if (OperatingSystem.IsLinux() && (display = X11Display.Connect(out string problem)) is null) throw new NoDisplayException(problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var faces = FontSet.RasteriseAhead(Path.Combine(AppContext.BaseDirectory, "Fonts"));
+        var audio = RaylibAudioBackend.OpenAhead();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         using (display) WindowStart.Open(_settings);
         if (!Raylib.IsWindowReady()) throw new NoDisplayException("Could not open a window (is there a display?)");
@@ -43,7 +44,7 @@ public sealed class WindowHost : IDisposable
 
         _fonts = FontSet.Load(faces.Result);
         _renderer = new DrawListRenderer(_textures, _fonts);
-        World = new World(makePlatform(_fonts));
+        World = new World(makePlatform(_fonts, audio.Result));
     }
 
     public World World { get; }

@@ -19,7 +19,7 @@ public static class Program
                 return ExitDataFolderInUse;
             }
             GameStartup.PrepareFirstScene();
-            using var host = new WindowHost(fonts => new DesktopPlatform(fonts));
+            using var host = new WindowHost((fonts, audio) => new DesktopPlatform(fonts, audio));
             SaveProblemNotice.Install();
             GameStartup.Register();
             host.Run(GameStartup.FirstScene);

@@ -37,8 +37,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     RaylibAudioBackend() { }
 
-    /// <summary>Opens the audio device; without one (no sound card, CI) the game runs silent.</summary>
-    public static IAudioBackend Create()
+    /// <summary>
+    /// Opens the audio device on a pool thread (it needs no window, so the host opens it while the
+    /// window opens); without one (no sound card, CI) the game runs silent.
+    /// </summary>
+    public static Task<IAudioBackend> OpenAhead() => Task.Run(Open);
+
+    static IAudioBackend Open()
     {
         AlsaMessages.Capture();
         Raylib.InitAudioDevice();
