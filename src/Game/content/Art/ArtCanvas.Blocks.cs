@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Game.Content;
 
@@ -34,7 +33,6 @@ internal sealed partial class ArtCanvas
     {
         float unit = frame.Unit;
 
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         void Area(int ax, int ay, int size)
         {
             int bx1 = Math.Min(ax + size, x1), by1 = Math.Min(ay + size, y1);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Game.Content;
@@ -29,7 +28,7 @@ internal sealed partial class ArtCanvas
         var field = new DistanceField(this, s, -bevel * unit - 1.5f, outerPx + 1.5f, shiftY);
         if (field.IsEmpty) return;
         var light = s_light;
-        Rows(0, field.Rows, field.Area, [MethodImpl(ArtShape.Hot)] (row) =>
+        Rows(0, field.Rows, field.Area, (row) =>
         {
             int y = field.Y0 + row;
             for (int x = field.X0; x < field.X1; x++)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Game.Content;
@@ -51,7 +50,7 @@ internal sealed partial class ArtCanvas
     public void Fill(ArtShape s, ArtPaint paint)
     {
         float unit = Unit;
-        Apply(s, -0.5f, 0.5f, [MethodImpl(ArtShape.Hot)] (p, d) =>
+        Apply(s, -0.5f, 0.5f, (p, d) =>
         {
             var c = paint(p);
             c.A *= Mathx.Clamp01(0.5f - d * unit);
@@ -63,7 +62,7 @@ internal sealed partial class ArtCanvas
     public void Soft(ArtShape s, Color c, float feather)
     {
         float inv = 1f / MathF.Max(feather, 1e-4f), half = feather * 0.5f * Unit;
-        Apply(s, -half - 0.5f, half + 0.5f, [MethodImpl(ArtShape.Hot)] (_, d) =>
+        Apply(s, -half - 0.5f, half + 0.5f, (_, d) =>
         {
             float cover = Mathx.Clamp01(0.5f - d * inv);
             var k = c;
@@ -75,7 +74,7 @@ internal sealed partial class ArtCanvas
     /// <summary>A halo that fades from the shape's edge to nothing over <paramref name="radius"/> units.</summary>
     public void Glow(ArtShape s, float radius, Color c)
     {
-        Apply(s, 0f, radius * Unit, [MethodImpl(ArtShape.Hot)] (_, d) =>
+        Apply(s, 0f, radius * Unit, (_, d) =>
         {
             float t = 1f - Mathx.Clamp01(d / radius);
             var k = c;
@@ -88,7 +87,7 @@ internal sealed partial class ArtCanvas
     public void Fill(ArtPaint paint)
     {
         float hw = Width * 0.5f, hh = Height * 0.5f, unit = Unit;
-        Rows(0, Height, Width * Height, [MethodImpl(ArtShape.Hot)] (y) =>
+        Rows(0, Height, Width * Height, (y) =>
         {
             float ly = (hh - y - 0.5f) / unit;
             for (int x = 0; x < Width; x++) Put(y * Width + x, paint(new Vector2((x + 0.5f - hw) / unit, ly)), Blend.Over);
@@ -99,7 +98,7 @@ internal sealed partial class ArtCanvas
     public void Erase(ArtShape s)
     {
         float unit = Unit;
-        Apply(s, -0.5f, 0.5f, [MethodImpl(ArtShape.Hot)] (_, d) => Color.Clear.WithAlpha(Mathx.Clamp01(0.5f - d * unit)), Blend.Erase);
+        Apply(s, -0.5f, 0.5f, (_, d) => Color.Clear.WithAlpha(Mathx.Clamp01(0.5f - d * unit)), Blend.Erase);
     }
 
     /// <summary>
@@ -156,7 +155,6 @@ internal sealed partial class ArtCanvas
         else for (int r = from; r < to; r++) row(r);
     }
 
-    [MethodImpl(ArtShape.Hot)]
     void Put(int i, Color c, Blend blend)
     {
         if (c.A <= 0f) return;
@@ -177,7 +175,7 @@ internal sealed partial class ArtCanvas
     {
         var texture = new Texture2D(Width, Height, name);
         var px = texture.Pixels;
-        Rows(0, Height, Width * Height, [MethodImpl(ArtShape.Hot)] (y) =>
+        Rows(0, Height, Width * Height, (y) =>
         {
             for (int i = y * Width, end = i + Width; i < end; i++)
             {
@@ -206,7 +204,6 @@ internal sealed partial class ArtCanvas
     /// Gives see-through pixels of row <paramref name="y"/> next to drawn ones the colour of their
     /// neighbours, so bilinear filtering does not pull a dark fringe into the edges.
     /// </summary>
-    [MethodImpl(ArtShape.Hot)]
     void BleedEdges(byte[] px, int y)
     {
         for (int x = 0; x < Width; x++)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Game.Content;
 
@@ -9,7 +8,6 @@ namespace Game.Content;
 /// </summary>
 internal static class ArtNoise
 {
-    [MethodImpl(ArtShape.Hot)]
     public static float Hash(int x, int y, int seed)
     {
         unchecked
@@ -30,7 +28,6 @@ internal static class ArtNoise
     }
 
     /// <summary>Smooth value noise 0..1 with a period of <paramref name="periodX"/> by <paramref name="periodY"/> cells.</summary>
-    [MethodImpl(ArtShape.Hot)]
     public static float Value(float x, float y, int periodX, int periodY, int seed)
     {
         int ix = (int)MathF.Floor(x), iy = (int)MathF.Floor(y);
@@ -43,7 +40,6 @@ internal static class ArtNoise
     }
 
     /// <summary>Sum of octaves of <see cref="Value"/>, 0..1; the period doubles in cells per octave.</summary>
-    [MethodImpl(ArtShape.Hot)]
     public static float Fbm(float x, float y, int periodX, int periodY, int octaves, int seed)
     {
         float sum = 0f, amp = 0.5f, norm = 0f;
@@ -61,7 +57,6 @@ internal static class ArtNoise
     /// Cell noise: the distances to the nearest and second-nearest feature points (in cells) and
     /// the nearest cell's id; <c>second - first</c> is small along the cell borders.
     /// </summary>
-    [MethodImpl(ArtShape.Hot)]
     public static (float First, float Second, int Cell) Cells(float x, float y, int periodX, int periodY, int seed)
     {
         int ix = (int)MathF.Floor(x), iy = (int)MathF.Floor(y);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Game.Content;
@@ -27,7 +26,7 @@ internal static class Paints
     {
         var axis = to - from;
         float inv = 1f / MathF.Max(axis.LengthSquared(), 1e-8f);
-        return [MethodImpl(ArtShape.Hot)] (p) => Color.Lerp(a, b, Vector2.Dot(p - from, axis) * inv);
+        return (p) => Color.Lerp(a, b, Vector2.Dot(p - from, axis) * inv);
     }
 
     /// <summary>Top-to-bottom gradient between two heights.</summary>
@@ -35,10 +34,10 @@ internal static class Paints
         Linear(new Vector2(0f, top), a, new Vector2(0f, bottom), b);
 
     public static ArtPaint Radial(Vector2 centre, float radius, Color inner, Color outer) =>
-        [MethodImpl(ArtShape.Hot)] (p) => Color.Lerp(inner, outer, Vector2.Distance(p, centre) / radius);
+        (p) => Color.Lerp(inner, outer, Vector2.Distance(p, centre) / radius);
 
     /// <summary>Three stops: inner at 0, middle at <paramref name="at"/>, outer at the radius.</summary>
-    public static ArtPaint Radial(Vector2 centre, float radius, Color inner, Color middle, float at, Color outer) => [MethodImpl(ArtShape.Hot)] (p) =>
+    public static ArtPaint Radial(Vector2 centre, float radius, Color inner, Color middle, float at, Color outer) => (p) =>
     {
         float t = Vector2.Distance(p, centre) / radius;
         return t < at ? Color.Lerp(inner, middle, t / at) : Color.Lerp(middle, outer, (t - at) / (1f - at));

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Game.Content;
@@ -13,9 +12,6 @@ internal delegate float Sdf(Vector2 p);
 /// </summary>
 internal sealed class ArtShape
 {
-    // Fields are called per pixel from the first frame on: skip the slow first-tier code.
-    internal const MethodImplOptions Hot = MethodImplOptions.AggressiveOptimization;
-
     public ArtShape(Sdf distance, RectF bounds)
     {
         Distance = distance;
@@ -26,12 +22,12 @@ internal sealed class ArtShape
     public RectF Bounds { get; }
 
     public static ArtShape Circle(Vector2 c, float r) =>
-        new([MethodImpl(Hot)] (p) => Vector2.Distance(p, c) - r, Box(c, r, r));
+        new((p) => Vector2.Distance(p, c) - r, Box(c, r, r));
 
     public static ArtShape Circle(float x, float y, float r) => Circle(new Vector2(x, y), r);
 
     /// <summary>Close to exact near the edge, which is all coverage needs.</summary>
-    public static ArtShape Ellipse(Vector2 c, float rx, float ry) => new([MethodImpl(Hot)] (p) =>
+    public static ArtShape Ellipse(Vector2 c, float rx, float ry) => new((p) =>
     {
         var q = (p - c) / new Vector2(rx, ry);
         float k0 = q.Length();
@@ -40,7 +36,7 @@ internal sealed class ArtShape
         return k0 * (k0 - 1f) / k1;
     }, Box(c, rx, ry));
 
-    public static ArtShape Rect(Vector2 c, Vector2 half, float radius = 0f) => new([MethodImpl(Hot)] (p) =>
+    public static ArtShape Rect(Vector2 c, Vector2 half, float radius = 0f) => new((p) =>
     {
         var q = Vector2.Abs(p - c) - half + new Vector2(radius);
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
@@ -50,7 +46,7 @@ internal sealed class ArtShape
         Rect(new Vector2(x, y), new Vector2(halfW, halfH), radius);
 
     /// <summary>A stroke from a to b with round ends.</summary>
-    public static ArtShape Segment(Vector2 a, Vector2 b, float halfWidth) => new([MethodImpl(Hot)] (p) =>
+    public static ArtShape Segment(Vector2 a, Vector2 b, float halfWidth) => new((p) =>
     {
         var pa = p - a;
         var ba = b - a;
@@ -63,7 +59,7 @@ internal sealed class ArtShape
 
     /// <summary>A circle outline band.</summary>
     public static ArtShape Ring(Vector2 c, float r, float halfWidth) =>
-        new([MethodImpl(Hot)] (p) => MathF.Abs(Vector2.Distance(p, c) - r) - halfWidth, Box(c, r + halfWidth, r + halfWidth));
+        new((p) => MathF.Abs(Vector2.Distance(p, c) - r) - halfWidth, Box(c, r + halfWidth, r + halfWidth));
 
     /// <summary>Part of a ring from <paramref name="fromDeg"/> counter-clockwise to <paramref name="toDeg"/>, round ends.</summary>
     public static ArtShape Arc(Vector2 c, float r, float fromDeg, float toDeg, float halfWidth)
@@ -71,7 +67,7 @@ internal sealed class ArtShape
         float from = fromDeg * MathF.PI / 180f, sweep = (toDeg - fromDeg) * MathF.PI / 180f;
         var a = c + new Vector2(MathF.Cos(from), MathF.Sin(from)) * r;
         var b = c + new Vector2(MathF.Cos(from + sweep), MathF.Sin(from + sweep)) * r;
-        return new([MethodImpl(Hot)] (p) =>
+        return new((p) =>
         {
             var q = p - c;
             float angle = MathF.Atan2(q.Y, q.X) - from;
@@ -97,7 +93,7 @@ internal sealed class ArtShape
             poly[k] = v[i].X; poly[k + 1] = v[i].Y; poly[k + 2] = e.X; poly[k + 3] = e.Y;
             poly[k + 4] = 1f / MathF.Max(e.LengthSquared(), 1e-12f); poly[k + 5] = v[j].Y;
         }
-        return new([MethodImpl(Hot)] (p) =>
+        return new((p) =>
         {
             float d = float.MaxValue;
             bool inside = false;
@@ -164,7 +160,7 @@ internal sealed class ArtShape
         foreach (var s in shapes) bounds = Join(bounds, s.Bounds);
         var distances = Array.ConvertAll(shapes, s => s.Distance);
         var boxes = Array.ConvertAll(shapes, s => s.Bounds);
-        return new([MethodImpl(Hot)] (p) =>
+        return new((p) =>
         {
             // The distance to a part's box is a lower bound on the distance to the part, so
             // parts whose box is farther than the best so far cannot win.
@@ -188,7 +184,7 @@ internal sealed class ArtShape
     {
         var a = Distance;
         var b = other.Distance;
-        return new([MethodImpl(Hot)] (p) =>
+        return new((p) =>
         {
             float da = a(p), db = b(p);
             float h = Mathx.Clamp01(0.5f + 0.5f * (db - da) / k);
@@ -200,7 +196,7 @@ internal sealed class ArtShape
     {
         var a = Distance;
         var b = other.Distance;
-        return new([MethodImpl(Hot)] (p) => MathF.Max(a(p), -b(p)), Bounds);
+        return new((p) => MathF.Max(a(p), -b(p)), Bounds);
     }
 
     public ArtShape And(ArtShape other)
@@ -209,28 +205,28 @@ internal sealed class ArtShape
         var b = other.Distance;
         var min = Vector2.Max(Bounds.Min, other.Bounds.Min);
         var max = Vector2.Max(min, Vector2.Min(Bounds.Max, other.Bounds.Max));
-        return new([MethodImpl(Hot)] (p) => MathF.Max(a(p), b(p)), RectF.FromMinMax(min, max));
+        return new((p) => MathF.Max(a(p), b(p)), RectF.FromMinMax(min, max));
     }
 
     /// <summary>Grown (positive) or shrunk (negative) by <paramref name="r"/>, with rounded corners.</summary>
     public ArtShape Grow(float r)
     {
         var a = Distance;
-        return new([MethodImpl(Hot)] (p) => a(p) - r, Expand(Bounds, MathF.Max(r, 0f)));
+        return new((p) => a(p) - r, Expand(Bounds, MathF.Max(r, 0f)));
     }
 
     /// <summary>The band of half-width <paramref name="halfWidth"/> around the edge.</summary>
     public ArtShape Outline(float halfWidth)
     {
         var a = Distance;
-        return new([MethodImpl(Hot)] (p) => MathF.Abs(a(p)) - halfWidth, Expand(Bounds, halfWidth));
+        return new((p) => MathF.Abs(a(p)) - halfWidth, Expand(Bounds, halfWidth));
     }
 
     public ArtShape Move(float dx, float dy)
     {
         var a = Distance;
         var o = new Vector2(dx, dy);
-        return new([MethodImpl(Hot)] (p) => a(p - o), new RectF(Bounds.X + dx, Bounds.Y + dy, Bounds.Width, Bounds.Height));
+        return new((p) => a(p - o), new RectF(Bounds.X + dx, Bounds.Y + dy, Bounds.Width, Bounds.Height));
     }
 
     public ArtShape Scale(float s, Vector2 pivot = default)
@@ -238,7 +234,7 @@ internal sealed class ArtShape
         var a = Distance;
         var min = pivot + (Bounds.Min - pivot) * s;
         var max = pivot + (Bounds.Max - pivot) * s;
-        return new([MethodImpl(Hot)] (p) => a(pivot + (p - pivot) / s) * s, RectF.FromMinMax(Vector2.Min(min, max), Vector2.Max(min, max)));
+        return new((p) => a(pivot + (p - pivot) / s) * s, RectF.FromMinMax(Vector2.Min(min, max), Vector2.Max(min, max)));
     }
 
     /// <summary>Turned counter-clockwise by <paramref name="degrees"/> about <paramref name="pivot"/>.</summary>
@@ -257,7 +253,7 @@ internal sealed class ArtShape
             min = Vector2.Min(min, r);
             max = Vector2.Max(max, r);
         }
-        return new([MethodImpl(Hot)] (p) =>
+        return new((p) =>
         {
             var q = p - pivot;
             return a(pivot + new Vector2(q.X * cos + q.Y * sin, -q.X * sin + q.Y * cos));
@@ -269,7 +265,7 @@ internal sealed class ArtShape
     {
         var a = Distance;
         var b = Bounds;
-        return Union(this, new ArtShape([MethodImpl(Hot)] (p) => a(new Vector2(-p.X, p.Y)), new RectF(-b.XMax, b.Y, b.Width, b.Height)));
+        return Union(this, new ArtShape((p) => a(new Vector2(-p.X, p.Y)), new RectF(-b.XMax, b.Y, b.Width, b.Height)));
     }
 
     /// <summary>Copies turned about <paramref name="pivot"/> at equal steps.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Engine;
 using static Game.Content.ArtShape;
 using static Game.Content.Paints;
@@ -75,7 +74,7 @@ public static partial class GameArt
     static void DeepSpace(ArtCanvas c)
     {
         Color deep = Hex(0x050816), blue = Hex(0x15255A), violet = Hex(0x2C1645);
-        c.Fill([MethodImpl(ArtShape.Hot)] (p) =>
+        c.Fill((p) =>
         {
             var q = Cells(p, 4, 6);
             float n = ArtNoise.Fbm(q.X, q.Y, 4, 6, 5, 3);
@@ -89,7 +88,7 @@ public static partial class GameArt
     static void Nebula(ArtCanvas c)
     {
         Color deep = Hex(0x0D0820), magenta = Hex(0x7A2370), teal = Hex(0x14606E), pink = Hex(0xE27AB8);
-        c.Fill([MethodImpl(ArtShape.Hot)] (p) =>
+        c.Fill((p) =>
         {
             var q = Cells(p, 3, 4);
             float wx = ArtNoise.Fbm(q.X, q.Y, 3, 4, 4, 21), wy = ArtNoise.Fbm(q.X + 5.2f, q.Y + 1.3f, 3, 4, 4, 22);
@@ -106,7 +105,7 @@ public static partial class GameArt
     static void Ice(ArtCanvas c)
     {
         Color water = Hex(0x060E1A), floeDark = Hex(0x1A2C44), floeLight = Hex(0x2F4C6E), rim = Hex(0x6C90B4);
-        c.Fill([MethodImpl(ArtShape.Hot)] (p) =>
+        c.Fill((p) =>
         {
             var q = Cells(p, 5, 7);
             var (first, second, cell) = ArtNoise.Cells(q.X, q.Y, 5, 7, 31);
@@ -128,7 +127,7 @@ public static partial class GameArt
     static void Lava(ArtCanvas c)
     {
         Color rock = Hex(0x1A1212), rockLight = Hex(0x33241F), glow = Hex(0xA8280C), hot = Hex(0xFF9A28);
-        c.Fill([MethodImpl(ArtShape.Hot)] (p) =>
+        c.Fill((p) =>
         {
             var q = Cells(p, 4, 6);
             var (first, second, cell) = ArtNoise.Cells(q.X, q.Y, 4, 6, 41);
@@ -145,7 +144,7 @@ public static partial class GameArt
     {
         Color ground = Hex(0x0E2013), moss = Hex(0x1E3A1E), water = Hex(0x10304A), bank = Hex(0x3A4A2A);
         static float RiverX(float y) => 1.1f * MathF.Sin(y / BgHalfH * MathF.PI) + 0.35f * MathF.Sin(y / BgHalfH * 3f * MathF.PI);
-        c.Fill([MethodImpl(ArtShape.Hot)] (p) =>
+        c.Fill((p) =>
         {
             var q = Cells(p, 4, 6);
             float n = ArtNoise.Fbm(q.X * 2f, q.Y * 2f, 8, 12, 4, 51);
@@ -320,7 +319,7 @@ public static partial class GameArt
     /// <summary>Drifting cloud or smoke: noise above a threshold, in <paramref name="colour"/> up to <paramref name="alpha"/>.</summary>
     static void Wisps(ArtCanvas c, Color colour, float alpha, int seed)
     {
-        c.Fill([MethodImpl(ArtShape.Hot)] (p) =>
+        c.Fill((p) =>
         {
             var q = Cells(p, 3, 4);
             float n = ArtNoise.Fbm(q.X, q.Y, 3, 4, 5, seed);
