@@ -6,7 +6,8 @@ using Frame.Bench;
 // The drawn frame: the busiest campaign match run in the real window for a fixed number of
 // frames (median and 95th percentile per phase, draw commands, peak memory, the longest frame
 // of the match load), then the same frames' draw lists drawn by plain Raylib-cs calls, so the
-// window's cost reads as a ratio; last, the built program's start-up. Needs a display:
+// window's cost reads as a ratio; then the other screen loads, each one's longest frame; last,
+// the built program's start-up. Needs a display:
 //   LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 720x1280x24" dotnet run -c Release --project bench/Frame.Bench [frames]
 int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 600;
 const float Step = 1f / 60f;
@@ -24,15 +25,15 @@ Rng.Seed(11);
 BusiestMatch.StoreMission();
 host.Start(GameStartup.LaunchScene);
 
-// The launch up to the home screen, then the match load: the loading card, the match screen
-// being built, the countdown.
-var launch = Load(() => host.World.ActiveScene == Const.SCENE_HOME, 60 * 10);
-for (int i = 0; i < 60; i++) host.Frame(Step);
+// The launch up to the home screen and its first second, then the match load: the loading
+// card, the match screen being built, the countdown.
+var loads = new ScreenLoads(host, Step);
+var launch = loads.Measure("launch", () => host.World.ActiveScene == Const.SCENE_HOME, limit: 60 * 10);
 // The launch has read the profile from the store; the ship is upgraded on it.
 BusiestMatch.UpgradeShip();
 GameStartup.StartCurrentMission();
-var load = Load(() => GameManager.Instance?.state == GAME_STATE.PLAY, 60 * 30);
-if (load.Frames < 0) return 1;
+var load = loads.Measure("match load", () => GameManager.Instance?.state == GAME_STATE.PLAY, settle: 0);
+if (load.Failed) return 1;
 BusiestMatch.KeepCirclePhases(CampaignManager.campaign);
 // Uncapped from here (the loading screen sets the rate): the frame wait would hide the cost.
 App.TargetFrameRate = 100_000;
@@ -65,8 +66,29 @@ for (int i = 0; i < frames; i++)
 long peakAfterMatch = Memory.PeakBytes();
 
 var raw = RawReference.Run(snapshots, SnapshotEvery, host.World.Rendering.DrawList.Background);
+long peakWithReference = Memory.PeakBytes();
 
-Console.WriteLine($"launch: {launch.Frames} frames to the home screen, longest {launch.Longest:0.0} ms (frame {launch.At})");
+// The other screen loads, as the player reaches them, at the game's own frame rate.
+App.TargetFrameRate = 60;
+var screens = new List<ScreenLoads.Load>();
+bool GoTo(string name, Action request, string scene)
+{
+    request();
+    screens.Add(loads.Measure(name, () => host.World.ActiveScene == scene));
+    return !screens[^1].Failed;
+}
+if (!GoTo("home after a match", MenuScreens.Home, Const.SCENE_HOME)
+    || !GoTo("upgrade", MenuScreens.Upgrade, Const.SCENE_UPGRADE)
+    || !GoTo("shop", MenuScreens.Shop, Const.SCENE_SHOP)
+    || !GoTo("leaderboard", () => MenuScreens.Go(Const.SCENE_LEADERBOARD), Const.SCENE_LEADERBOARD)
+    || !GoTo("home", MenuScreens.Home, Const.SCENE_HOME))
+    return 1;
+// The first play of every tenth mission is its bonus level.
+PlayerData.Instance.currentMission = 39;
+GameStartup.StartCurrentMission();
+screens.Add(loads.Measure("bonus level", () => BonusGameManager.Instance?.state == GAME_STATE.PLAY, settle: 0));
+
+Console.WriteLine($"launch: {launch.Frames} frames to the home screen, longest {launch.Longest:0.0} ms (frame {launch.At}, counting the home screen's first second)");
 Console.WriteLine($"match load: {load.Frames} frames from the loading card to play, longest {load.Longest:0.0} ms (frame {load.At})");
 Console.WriteLine($"busy match: {frames} frames, {Median(commands)} draw commands (median), {commands.Max()} at most");
 Console.WriteLine($"                 {"median",9} {"p95",9}   ms");
@@ -81,25 +103,12 @@ raw.Print("present", t => t.Present);
 raw.Print("drawing", t => t.Submission + t.Present);
 double window = game.Median(t => t.DrawList + t.Submission + t.Present), reference = raw.Median(t => t.Submission + t.Present);
 Console.WriteLine($"window / raw (draw list + submission + present against submission + present, medians): {window / reference:0.00}x");
-Console.WriteLine($"peak memory: {peakAfterLoad / 1048576.0:0} MB after the load, {peakAfterMatch / 1048576.0:0} MB at the end of the match ({Memory.PeakBytes() / 1048576.0:0} MB with the reference); " +
+Console.WriteLine($"peak memory: {peakAfterLoad / 1048576.0:0} MB after the load, {peakAfterMatch / 1048576.0:0} MB at the end of the match ({peakWithReference / 1048576.0:0} MB with the reference); " +
     $"managed heap after the load {liveManaged:0} MB, {liveLarge:0} MB of it large arrays");
+Console.WriteLine($"screen loads: frames until the screen is built, longest frame until it has run {ScreenLoads.SettleFrames} frames (the bonus level: until play)");
+foreach (var screen in screens) Console.WriteLine($"  {screen}");
 Console.WriteLine(startup);
 try { Directory.Delete(dataDir, true); } catch (IOException) { }
 return 0;
 
 static int Median(int[] values) => values.Order().ElementAt(values.Length / 2);
-
-// Frames until the condition holds (at most limit): how many, and the longest of them.
-(int Frames, double Longest, int At) Load(Func<bool> done, int limit)
-{
-    double longest = 0;
-    int at = 0, count = 0;
-    while (!done())
-    {
-        if (count == limit || !host.Frame(Step)) return (-1, longest, at);
-        count++;
-        double ms = host.LastFrame.Total.TotalMilliseconds;
-        if (ms > longest) (longest, at) = (ms, count);
-    }
-    return (count, longest, at);
-}

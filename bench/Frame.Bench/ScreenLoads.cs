@@ -1,0 +1,38 @@
+using Engine.RaylibHost;
+
+namespace Frame.Bench;
+
+/// <summary>
+/// Screen loads in the window: how many frames from the request until the screen is up, and the
+/// longest frame from the request until the screen has run a while (its first-active steps, its
+/// first draws and what it spreads over later frames fall in that time).
+/// </summary>
+sealed class ScreenLoads(WindowHost host, float step)
+{
+    /// <summary>Frames a screen runs after it is up that still count as its load.</summary>
+    public const int SettleFrames = 60;
+
+    public readonly record struct Load(string Name, int Frames, double Longest, int At)
+    {
+        public bool Failed => Frames < 0;
+        public override string ToString() => Failed
+            ? $"{Name}: not up within the limit"
+            : $"{Name,-20} {Frames,4} frames, longest {Longest,5:0.0} ms (frame {At})";
+    }
+
+    /// <summary>Runs frames until <paramref name="up"/> holds (at most <paramref name="limit"/>), then <paramref name="settle"/> more.</summary>
+    public Load Measure(string name, Func<bool> up, int settle = SettleFrames, int limit = 60 * 30)
+    {
+        double longest = 0;
+        int at = 0, count = 0, upAt = -1;
+        while (upAt < 0 || count < upAt + settle)
+        {
+            if (upAt < 0 && count == limit || !host.Frame(step)) return new Load(name, -1, longest, at);
+            count++;
+            double ms = host.LastFrame.Total.TotalMilliseconds;
+            if (ms > longest) (longest, at) = (ms, count);
+            if (upAt < 0 && up()) upAt = count;
+        }
+        return new Load(name, upAt, longest, at);
+    }
+}
