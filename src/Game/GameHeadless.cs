@@ -65,7 +65,7 @@ public static class GameHeadless
         return host;
     }
 
-    /// <summary>The match screen of <paramref name="style"/> (campaign screen, or the bonus level's) loaded and stepped once.</summary>
+    /// <summary>The match screen of <paramref name="style"/> (campaign screen, or the bonus level's) loaded and stepped until it has filled its pools, as the loading card waits for them.</summary>
     public static HeadlessHost StartMatch(GAME_STYLE style, HeadlessStart? start = null)
     {
         start ??= new HeadlessStart();
@@ -76,7 +76,7 @@ public static class GameHeadless
         CampaignManager.GetCurrentCampaign(style);
         start.BeforeScreen?.Invoke(CampaignManager.campaign);
         host.LoadScene(style == GAME_STYLE.BONUS ? Const.SCENE_GAME_BONUS : Const.SCENE_GAME);
-        host.Step();
+        host.StepUntilPrepared();
         return host;
     }
 

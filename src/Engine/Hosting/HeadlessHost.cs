@@ -65,6 +65,17 @@ public sealed class HeadlessHost
 
     public void LoadScene(string name) => World.LoadSceneNow(name);
 
+    /// <summary>
+    /// Steps a frame (whose first-active steps may put work off), then frames until the work put
+    /// off (<see cref="SceneManager.Prepare"/>) has run and a load is done, as a loading screen
+    /// waits for it; throws after <paramref name="maxFrames"/>.
+    /// </summary>
+    public void StepUntilPrepared(float delta = DefaultFrame, int maxFrames = 600)
+    {
+        Step(delta);
+        StepUntil(() => !SceneManager.Preparing, maxFrames, "the screen prepared", delta);
+    }
+
     // Scripted touches, in virtual-screen pixels.
     public void PointerDown(Vector2 position) => Input.SetPointer(position, true);
     public void PointerMove(Vector2 position) => Input.SetPointer(position, true);

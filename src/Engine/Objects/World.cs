@@ -6,8 +6,8 @@ namespace Engine;
 /// <summary>
 /// The one engine loop every host drives. A frame, in order: time, main-loop queue, pending
 /// first-active steps, UI input, fixed steps (fixed updates, then physics), updates, delayed calls,
-/// routines, tweens, animators, late updates, visibility, end-of-frame routines, destruction,
-/// then a pending scene load.
+/// routines, tweens, animators, late updates, visibility, end-of-frame routines, a piece of the
+/// screen's preparation, destruction, then a pending scene load.
 /// </summary>
 public sealed class World
 {
@@ -39,6 +39,7 @@ public sealed class World
         Ui = new UiSystem();
         Audio = new AudioSystem(Platform.Audio);
         Prefs = new Preferences(Platform.PreferenceStore, Platform.SavesInBackground);
+        Preparation = new ScenePreparation();
     }
 
     /// <summary>The world the current host runs. Only one exists at a time.</summary>
@@ -58,6 +59,7 @@ public sealed class World
     internal UiSystem Ui { get; }
     internal AudioSystem Audio { get; }
     internal Preferences Prefs { get; }
+    internal ScenePreparation Preparation { get; }
 
     public string ActiveScene { get; private set; } = "";
     public bool QuitRequested => _quitting;
@@ -97,6 +99,7 @@ public sealed class World
         RunList(_lateUpdaters, Hook.LateUpdate);
         Rendering.UpdateVisibility();
         Routines.ProcessEndOfFrame();
+        Preparation.EndOfFrame();
         ProcessDestroys();
         LoadPendingScene();
         Prefs.FrameEnded();
@@ -210,6 +213,7 @@ public sealed class World
         catch (Exception e) { Log.Exception(e, $"Building scene '{pending.Name}'"); }
         finally { Lifecycle.EndBatch(); }
         Prefs.Save();
+        Preparation.Built();
         pending.Op.Finish();
         SceneManager.RaiseLoaded(pending.Name);
     }

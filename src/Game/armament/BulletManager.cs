@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -24,21 +25,20 @@ public sealed class BulletManager : ScreenSingleton<BulletManager>
     public Prefab? impactEffect;
     public readonly Stack<ParticleSystem> effectPool = new();
 
-    bool _filled;
-
     protected override void AwakeInstance() => PlayerLayers.Apply();
 
-    protected override void Start() => FillPool();
+    protected override void Start() => SceneManager.Prepare(this, FillPool());
 
-    void FillPool()
+    // While the screen loads, a pool a frame.
+    IEnumerator FillPool()
     {
-        if (_filled) return;
-        _filled = true;
         var made = new Bullet[PoolSize];
         for (int i = 0; i < PoolSize; i++) made[i] = PopBullet(BulletType.Bloom, null);
         foreach (var b in made) PushBullet(b);
-        if (PlayerSettingData.Instance.graphic == GRAPHIC_QUALITY.HIGH && PopupManager.Instance?.scene == SCENE.GAME)
-            for (int i = 0; i < ImpactPoolSize; i++) SpawnEffect(FarAway, Color.White);
+        yield return null;
+        if (PlayerSettingData.Instance.graphic != GRAPHIC_QUALITY.HIGH || PopupManager.Instance?.scene != SCENE.GAME) yield break;
+        for (int i = 0; i < ImpactPoolSize; i++) SpawnEffect(FarAway, Color.White);
+        yield return null;
     }
 
     void UseGameTemplates()

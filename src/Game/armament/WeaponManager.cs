@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 
 namespace Game.Armament;
@@ -63,6 +64,17 @@ public sealed class WeaponManager : ScreenSingleton<WeaponManager>
 
     protected override void Start()
     {
+        SceneManager.Prepare(this, ReadyWeapons());
+        activatingWeapons.Clear();
+        _hub = GameEventManager.Instance;
+        _hub.GameStart += HandleOnGameStart;
+        _hub.PlayerDead += HandlePlayerDead;
+        _hub.PlayerGetBonus += HandlePlayerGetBonus;
+    }
+
+    // While the screen loads.
+    IEnumerator ReadyWeapons()
+    {
         if (weapons.Length == 0) weapons = MakeBonusWeapons();
         foreach (var w in weapons)
         {
@@ -70,11 +82,7 @@ public sealed class WeaponManager : ScreenSingleton<WeaponManager>
             w.Init();
             weaponList[w.weaponType] = w;
         }
-        activatingWeapons.Clear();
-        _hub = GameEventManager.Instance;
-        _hub.GameStart += HandleOnGameStart;
-        _hub.PlayerDead += HandlePlayerDead;
-        _hub.PlayerGetBonus += HandlePlayerGetBonus;
+        yield return null;
     }
 
     /// <summary>Where the game's own template of a bonus weapon is registered (switched off).</summary>

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -22,10 +23,14 @@ public sealed class EffectManager : ScreenSingleton<EffectManager>
     readonly SortedDictionary<EFFECT_TYPE, Stack<BaseEffect>> effects = new();
     bool _filled;
 
-    protected override void Start() => FillPools();
+    protected override void Start()
+    {
+        ReadSamples();
+        SceneManager.Prepare(this, MakeIdleCopies());
+    }
 
     /// <summary>Also run by the first spawn, so a manager made on demand serves at once.</summary>
-    void FillPools()
+    void ReadSamples()
     {
         if (_filled) return;
         _filled = true;
@@ -40,8 +45,16 @@ public sealed class EffectManager : ScreenSingleton<EffectManager>
             _samples[sample.type] = sample.template;
             effects[sample.type] = new Stack<BaseEffect>();
         }
+    }
+
+    // While the screen loads, a kind a frame.
+    IEnumerator MakeIdleCopies()
+    {
         for (var kind = EFFECT_TYPE.FLOAT_TEXT; kind <= EFFECT_TYPE.PLAYER_DEATH; kind++)
+        {
             if (SpawnEffect(kind, FarAway) is { } warm) PushEffect(warm);
+            yield return null;
+        }
     }
 
     /// <summary>Where the game's own template of a kind is registered.</summary>
@@ -59,7 +72,7 @@ public sealed class EffectManager : ScreenSingleton<EffectManager>
     /// <summary>An active copy of the kind at <paramref name="pos"/>, not yet started; null for a kind without a pool.</summary>
     public BaseEffect? SpawnEffect(EFFECT_TYPE type, Vector3 pos)
     {
-        FillPools();
+        ReadSamples();
         if (!effects.TryGetValue(type, out var stack)) return null;
         if (stack.TryPop(out var idle))
         {

@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 
 namespace Game.Match;
@@ -31,11 +32,21 @@ public sealed partial class BonusManager : ScreenSingleton<BonusManager>
     {
         listItemBlock = new List<NewBooster>();
         if (bonusSprite.Length == 0) bonusSprite = DefaultIcons();
-        // One pickup made ahead so the first drop of the match does not build one.
-        var first = TakePickup();
-        if (first is not null) PushBonus(first);
         bonusOnScreen = 0;
         lastTimeDrop = Time.RealTime;
+        SceneManager.Prepare(this, FirstPickup());
+    }
+
+    // One pickup made while the screen loads, so the first drop of the match does not build one.
+    IEnumerator FirstPickup()
+    {
+        if (TakePickup() is { } first)
+        {
+            PushBonus(first);
+            // It was never out: putting it back counts none off the screen.
+            bonusOnScreen += 1;
+        }
+        yield return null;
     }
 
     protected override void Start()

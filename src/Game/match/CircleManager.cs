@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -48,7 +49,10 @@ public sealed class CircleManager : ScreenSingleton<CircleManager>
         return GameArt.CircleBody(style);
     }
 
-    protected override void Start()
+    protected override void Start() => SceneManager.Prepare(this, Prefill());
+
+    // While the screen loads, a pool a frame.
+    IEnumerator Prefill()
     {
         for (int i = 0; i < Prefilled; i++)
         {
@@ -57,8 +61,10 @@ public sealed class CircleManager : ScreenSingleton<CircleManager>
         }
         foreach (var c in _filling) PushCircle(c);
         _filling.Clear();
-        if (PlayerSettingData.Instance.graphic != GRAPHIC_QUALITY.HIGH) return;
+        yield return null;
+        if (PlayerSettingData.Instance.graphic != GRAPHIC_QUALITY.HIGH) yield break;
         for (int i = 0; i < Prefilled; i++) SpawnExplodeEffect(s_faraway, Color.White);
+        yield return null;
     }
 
     static int Style => (int)PlayerSettingData.Instance.style;

@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 
 namespace Game.Match;
@@ -16,10 +17,28 @@ public sealed partial class CircleSpawner
     const float BreakableSize = 1.5f;
     const float LayerSpeedRatio = 1.2f;
 
+    /// <summary>Readies the mission at once (the endless run's next stage).</summary>
     public void PrepareObject()
     {
+        var pieces = Preparation();
+        while (pieces.MoveNext()) { }
+    }
+
+    // The first preparation runs while the screen loads.
+    IEnumerator FirstPreparation()
+    {
+        var pieces = Preparation();
+        while (pieces.MoveNext()) yield return null;
+        firstInit = false;
+    }
+
+    // The mission's tables, timed objects, formation, boss and pattern pools, a piece each.
+    IEnumerator Preparation()
+    {
         ReadDifficultyData();
+        yield return null;
         ReadTimeLineData();
+        yield return null;
         var mission = CampaignManager.campaign;
         hardenChance = minHardenChance;
         phase1 = mission.phase1;
@@ -27,8 +46,16 @@ public sealed partial class CircleSpawner
         if (boss.IsAlive()) EngineObject.Destroy(boss!.GameObject);
         boss = null;
         var style = MatchStyle.Current;
-        if (style == GAME_STYLE.MAIN) LoadFormation(mission.form1ID);
-        if (style is GAME_STYLE.MAIN or GAME_STYLE.ENDLESS or GAME_STYLE.TRY_SHIP) LoadBoss(style, mission);
+        if (style == GAME_STYLE.MAIN)
+        {
+            LoadFormation(mission.form1ID);
+            yield return null;
+        }
+        if (style is GAME_STYLE.MAIN or GAME_STYLE.ENDLESS or GAME_STYLE.TRY_SHIP)
+        {
+            LoadBoss(style, mission);
+            yield return null;
+        }
         SetLayerSpeeds(1f);
         newSPO = mission.lstPattern;
         if (newSPO is not null)
@@ -37,6 +64,7 @@ public sealed partial class CircleSpawner
             {
                 if (pattern.isGroup) CircleManager.Instance.PreInitGroupPool(pattern.name);
                 else CircleManager.Instance.PreInitSPOPool(pattern.name);
+                yield return null;
             }
         }
         isSpawnSpecialInBossPhase = false;

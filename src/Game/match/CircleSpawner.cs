@@ -81,8 +81,7 @@ public sealed partial class CircleSpawner : ScreenSingleton<CircleSpawner>
             _clock = gm;
             gm.OnTimeChange += IncreaseDifficultyByTime;
         }
-        PrepareObject();
-        firstInit = false;
+        SceneManager.Prepare(this, FirstPreparation());
     }
 
     protected override void OnDestroy()

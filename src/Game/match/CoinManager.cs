@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 
 namespace Game.Match;
@@ -15,7 +16,10 @@ public sealed class CoinManager : ScreenSingleton<CoinManager>
 
     readonly List<Coin> _filling = new(Prefilled);
 
-    protected override void Start()
+    protected override void Start() => SceneManager.Prepare(this, Prefill());
+
+    // While the screen loads.
+    IEnumerator Prefill()
     {
         for (int i = 0; i < Prefilled; i++)
         {
@@ -24,6 +28,7 @@ public sealed class CoinManager : ScreenSingleton<CoinManager>
         }
         foreach (var c in _filling) PushCoin(c);
         _filling.Clear();
+        yield return null;
     }
 
     /// <summary>An active coin, not yet placed; the caller places it and calls <see cref="Coin.Init"/>.</summary>

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -18,8 +19,15 @@ public sealed class DailyItemManager : ScreenSingleton<DailyItemManager>
     protected override void Start()
     {
         todayIcon = DailyQuestManager.Instance.todaySprite;
+        SceneManager.Prepare(this, Prefill());
+    }
+
+    // While the screen loads.
+    IEnumerator Prefill()
+    {
         if (PopItem() is { } first) PushItem(first);
         sparkle = GameObject.Instantiate(Resources.LoadPrefab(SparklePath), Transform)?.GetComponent<ParticleSystem>();
+        yield return null;
     }
 
     /// <summary>The pickup's sparks where an item was collected.</summary>

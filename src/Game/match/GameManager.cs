@@ -122,9 +122,16 @@ public partial class GameManager : ScreenSingleton<GameManager>
         if (PopupManager.Instance is { isRetry: true } app)
         {
             app.isRetry = false;
-            StartGame();
+            StartRoutine(StartOnceLoaded());
         }
         AdBackend.ShowBanner(false);
+    }
+
+    // A retry has no loading card that waits for the screen's pools.
+    IEnumerator StartOnceLoaded()
+    {
+        yield return SceneManager.Prepared;
+        StartGame();
     }
 
     /// <summary>Gold of one coin on a mission, for the ship flown: every match screen asks here.</summary>

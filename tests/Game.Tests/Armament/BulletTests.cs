@@ -50,6 +50,7 @@ public class BulletTests
         var fx = new ShipFixture();
         PlayerSettingData.Instance.graphic = graphic;
         fx.Host.Step();
+        fx.Host.StepUntilPrepared();
         return fx;
     }
 

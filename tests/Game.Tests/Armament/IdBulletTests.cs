@@ -147,8 +147,9 @@ public class IdBulletTests
         part.Transform.LocalPosition = new Vector3(0.5f, 1f, 0f);
         boss.b_trans = part.Transform;
         var spawner = new GameObject("spawner").AddComponent<CircleSpawner>();
-        // Its start readies the mission's own boss; this one stands in for it.
+        // Its start readies the mission's own boss over the next frames; this one stands in for it.
         fx.Host.Step();
+        fx.Host.StepUntilPrepared();
         spawner.boss = boss;
         var b = Shot<CurveBullet>(IdBulletTemplates.Curve, new Vector2(-2f, -4f));
         b.Init(1f, 0f, 100, 1f);

@@ -41,7 +41,7 @@ public sealed class ShipFixture
 
     public ShipUpgradeData Upgrades(SHIP_TYPE ship = SHIP_TYPE.STING) => PlayerData.Instance.shipData[ship];
 
-    /// <summary>Makes the ship (the test bench's in TEST) and steps until it and its registry have started.</summary>
+    /// <summary>Makes the ship (the test bench's in TEST) and steps until it and its registry have started and the pools are filled.</summary>
     public Player SpawnShip(int number = 0)
     {
         if (App.game_style == GAME_STYLE.TEST)
@@ -52,9 +52,10 @@ public sealed class ShipFixture
         var go = GameObject.Instantiate(Resources.LoadPrefab(Const.SHIP + number), new Vector3(0f, -3f, 0f))!;
         Ship = go.GetComponent<Player>()!;
         if (TestManager.Instance is { } t) t.player = Ship;
-        // The ship starts on the first frame, the registry it made on the second.
+        // The ship starts on the first frame, the registry it made on the second; the pools fill behind.
         Host.Step();
         Host.Step();
+        Host.StepUntilPrepared();
         return Ship;
     }
 

@@ -51,6 +51,7 @@ public class WeaponManagerTests
             Main.weaponType = WeaponType.BASE_WEAPON;
             Main.cat = WeaponCategory.MAIN;
             Host.Step();
+            Host.StepUntilPrepared();
             Registry.weaponList[WeaponType.BASE_WEAPON] = Main;
             GameEventManager.Instance.OnGameStart();
         }

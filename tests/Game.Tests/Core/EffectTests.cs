@@ -21,6 +21,7 @@ public sealed class EffectTests : IDisposable
     {
         var manager = EffectManager.Instance;
         _host.Step();
+        _host.StepUntilPrepared();
         return manager;
     }
 

@@ -68,7 +68,8 @@ public class BonusLevelReachTests
         var host = GameHeadless.NewWorld();
         GameStartup.Register();
         host.LoadScene(Const.SCENE_GAME_BONUS);
-        host.StepFrames(5);
+        // The level starts itself once its screen has loaded, pools filled.
+        host.StepUntil(() => BonusGameManager.Instance?.state == GAME_STATE.PREPARE, 60, "the bonus level started");
         var app = PopupManager.Instance!;
         Assert.Equal(SCENE.GAME, app.scene);
         Assert.Equal(GAME_STYLE.BONUS, app.game_style);

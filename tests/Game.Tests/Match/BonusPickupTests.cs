@@ -26,8 +26,9 @@ public class BonusPickupTests
     [Fact]
     public void OnePickupIsMadeAheadAndRegistered()
     {
-        new CoinPickupScene();
+        var s = new CoinPickupScene();
         var m = BonusManager.Instance;
+        s.StepUntilPrepared();
         AssertPooled(1);
         var b = m.pool.Peek();
         Assert.False(b.GameObject.ActiveSelf);
@@ -38,6 +39,8 @@ public class BonusPickupTests
     public void NoFourthPickupWhileThreeAreOut()
     {
         var s = new CoinPickupScene();
+        _ = BonusManager.Instance;
+        s.StepUntilPrepared();
         s.Ship.GameObject.SetActive(false);
         var out3 = new[] { Drop(NewBooster.Bomb, new(-2f, 4f, 0f)), Drop(NewBooster.Slow, new(0f, 4f, 0f)), Drop(NewBooster.Magnet, new(2f, 4f, 0f)) };
         Assert.Equal(3, BonusManager.Instance.bonusOnScreen);
@@ -91,6 +94,8 @@ public class BonusPickupTests
     public void TouchingTheShipGrantsTheBoosterAndShowsItsName()
     {
         var s = new CoinPickupScene();
+        _ = BonusManager.Instance;
+        s.StepUntilPrepared();
         var got = new List<(Player, NewBooster)>();
         s.Hub.PlayerGetBonus += (p, nb) => got.Add((p, nb));
         var b = Drop(NewBooster.Rocket, new Vector3(0f, -1.5f, 0f));

@@ -8,7 +8,8 @@ namespace Game.Tests.Match;
 /// A bare match screen for circles: app state of a given style, the fitted camera (x ±3.33,
 /// y ±5), a match controller past its tutorial, the boss templates, a mission with its own
 /// hit-point limits and difficulty timeline, and a ship without colliders scoring 10 per circle.
-/// The circle pools and the spawner start on the first frame. Frames are 0.02 s.
+/// The circle pools and the spawner start on the first frame and are filled and readied behind
+/// it, as behind the loading card. Frames are 0.02 s.
 /// </summary>
 sealed class CircleScene : IDisposable
 {
@@ -68,6 +69,7 @@ sealed class CircleScene : IDisposable
         Step();
         Game.player1 = Ship;
         Ship.shipXPoint = 10;
+        Host.StepUntilPrepared(Frame);
     }
 
     /// <summary>Rows for missions 0..199, all with the same limits.</summary>

@@ -43,6 +43,9 @@ sealed class CoinPickupScene
 
     public void Step(int frames = 1) => Host.StepFrames(frames, Frame);
 
+    /// <summary>Steps until the managers made so far have filled their pools, as a match screen's load waits for them.</summary>
+    public void StepUntilPrepared() => Host.StepUntilPrepared(Frame);
+
     public void StepSeconds(float seconds) => Host.StepSeconds(seconds, Frame);
 
     /// <summary>Steps until <paramref name="done"/> holds or the time runs out; true when it held.</summary>

@@ -134,7 +134,7 @@ public class CoinTests
     {
         var s = new CoinPickupScene();
         _ = CoinManager.Instance;
-        s.Step();
+        s.StepUntilPrepared();
         int events = 0;
         Coin? reported = null;
         s.Hub.PlayerGetCoin += (p, coin) => { events++; reported = coin; Assert.Same(s.Ship, p); };
@@ -170,7 +170,7 @@ public class CoinTests
     {
         var s = new CoinPickupScene(magnetRadius: 0.1f);
         _ = CoinManager.Instance;
-        s.Step();
+        s.StepUntilPrepared();
         s.Ship.GameObject.SetActive(false);
         var c = Drop(s, new Vector3(0f, 4f, 0f));
         Assert.True(s.StepUntil(() => !c.GameObject.ActiveSelf, 10f));
