@@ -73,6 +73,8 @@ public sealed class Loading : Component
 
     IEnumerator LoadHomeScene()
     {
+        // The tables took this frame; the home screen is built in the next.
+        yield return null;
         var load = SceneManager.LoadSceneAsync(Const.SCENE_HOME);
         while (!load.IsDone) yield return s_poll;
     }

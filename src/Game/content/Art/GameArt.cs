@@ -82,6 +82,35 @@ public static partial class GameArt
         }
     }
 
+    /// <summary>
+    /// Starts painting a theme's two layers on a pool thread, for a screen about to load: its ask
+    /// then finds them painted, or waits for that paint, instead of painting them in its build.
+    /// </summary>
+    public static void PaintThemeAhead(int envId)
+    {
+        int theme = Math.Clamp(envId, 0, BackgroundCount - 1);
+        PaintAhead((Slot.Background, theme), (Slot.BackgroundOverlay, theme));
+    }
+
+    /// <summary>As <see cref="PaintThemeAhead"/>, a boss body (the loading card's picture and the boss's own).</summary>
+    public static void PaintBossAhead(int bossId)
+    {
+        if (bossId >= 0 && bossId < BossCount) PaintAhead((Slot.Boss, bossId));
+    }
+
+    static void PaintAhead(params (Slot Slot, int Index)[] sprites)
+    {
+        if (sprites.All(s_cache.ContainsKey)) return;
+        Task.Run(() =>
+        {
+            try
+            {
+                foreach (var (slot, index) in sprites) Get(slot, index);
+            }
+            catch (Exception e) { Log.Exception(e, "Painting art ahead"); }
+        });
+    }
+
     static Sprite Get(Slot slot, int index)
     {
         if (s_cache.TryGetValue((slot, index), out var sprite)) return sprite;

@@ -36,6 +36,10 @@ public sealed class LoadingPopup : SingletonPopup<LoadingPopup>
         Show(null, true, null);
         _loading = true;
         Blank();
+        var campaign = CampaignManager.campaign;
+        GameArt.PaintThemeAhead(campaign.envID);
+        // The bonus level has no boss; its card shows its own picture.
+        if (Style == GAME_STYLE.ENDLESS || !BonusLevelTurn.IsDue()) GameArt.PaintBossAhead(campaign.bossID);
         StartRoutine(StoredValues.ReadInt(Const.TUT_PLAY, 0) == 0 ? FirstPlayLoading() : RegularLoading());
     }
 
@@ -45,6 +49,7 @@ public sealed class LoadingPopup : SingletonPopup<LoadingPopup>
         Show(null, true, null);
         _loading = true;
         Blank();
+        GameArt.PaintThemeAhead(CampaignManager.campaign.envID);
         PlayerData.Instance.selectedTryShip = ship;
         StartRoutine(ShipLoading(ship));
     }
