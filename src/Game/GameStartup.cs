@@ -141,7 +141,7 @@ public static class GameStartup
         static IEnumerator Load(string scene)
         {
             yield return SceneManager.LoadSceneAsync(scene);
-            yield return SceneManager.Prepared;
+            if (SceneManager.Preparing) yield return SceneManager.Prepared;
             if (scene == Const.SCENE_GAME_BONUS) BonusGameManager.Instance?.StartGame();
             else if (scene == Const.SCENE_GAME) GameManager.Instance?.StartGame();
         }

@@ -68,8 +68,6 @@ public sealed class LoadingPopup : SingletonPopup<LoadingPopup>
     {
         yield return new WaitForSecondsRealtime(CardDelay);
         FillCard();
-        // The filled card is drawn before the screen behind it is built.
-        yield return null;
         yield return LoadScreen(SceneToLoad);
         if (loadingGroup) loadingGroup!.SetActive(false);
         Invoke(nameof(Fade), FadeDelay);
@@ -121,7 +119,7 @@ public sealed class LoadingPopup : SingletonPopup<LoadingPopup>
         myAnim?.SetTrigger(AnimConst.move);
         yield return new WaitForSecondsRealtime(CloseTime);
         // The screen fills its pools while the card stays and lifts; play waits for them.
-        yield return SceneManager.Prepared;
+        if (SceneManager.Preparing) yield return SceneManager.Prepared;
         _loading = false;
         base.Hide();
         StartMatch();
