@@ -67,8 +67,8 @@ public sealed class HeadlessHost
 
     /// <summary>
     /// Steps a frame (whose first-active steps may put work off), then frames until the work put
-    /// off (<see cref="SceneManager.Prepare"/>) has run and a load is done, as a loading screen
-    /// waits for it; throws after <paramref name="maxFrames"/>.
+    /// off (<see cref="SceneManager.Prepare"/>) has run, as a loading screen waits for it before
+    /// play; throws after <paramref name="maxFrames"/>.
     /// </summary>
     public void StepUntilPrepared(float delta = DefaultFrame, int maxFrames = 600)
     {

@@ -21,7 +21,7 @@ public sealed class EffectManager : ScreenSingleton<EffectManager>
 
     readonly SortedDictionary<EFFECT_TYPE, Prefab> _samples = new();
     readonly SortedDictionary<EFFECT_TYPE, Stack<BaseEffect>> effects = new();
-    bool _filled;
+    bool _samplesRead;
 
     protected override void Start()
     {
@@ -32,8 +32,8 @@ public sealed class EffectManager : ScreenSingleton<EffectManager>
     /// <summary>Also run by the first spawn, so a manager made on demand serves at once.</summary>
     void ReadSamples()
     {
-        if (_filled) return;
-        _filled = true;
+        if (_samplesRead) return;
+        _samplesRead = true;
         if (samples.Length == 0) samples = GameSamples();
         foreach (var sample in samples)
         {
