@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 
 namespace Game.Tests.Screens;
@@ -160,5 +161,49 @@ public class PopupMatchLoadingTests
         Assert.True(card.IsShowed);
         host.StepSeconds(3f);
         Assert.NotEqual(GAME_STATE.NONE, GameManager.Instance!.state);
+    }
+
+    /// <summary>Work of the match screen that takes far longer than the card's own waits.</summary>
+    sealed class SlowPreparation : Component
+    {
+        public const int Pieces = 240;
+        public bool done;
+
+        protected override void Start() => SceneManager.Prepare(this, Work());
+
+        IEnumerator Work()
+        {
+            for (int i = 0; i < Pieces; i++) yield return null;
+            done = true;
+        }
+    }
+
+    public enum WayIn { Card, FirstPlay, Retry }
+
+    [Theory]
+    [InlineData(WayIn.Card)]
+    [InlineData(WayIn.FirstPlay)]
+    [InlineData(WayIn.Retry)]
+    public void PlayWaitsUntilTheMatchScreenHasPreparedEverything(WayIn way)
+    {
+        var host = Run(mission: 2, firstPlay: way == WayIn.FirstPlay);
+        SlowPreparation? slow = null;
+        SceneManager.SceneLoaded += name =>
+        {
+            if (name == Const.SCENE_GAME) slow = new GameObject("slow").AddComponent<SlowPreparation>();
+        };
+        if (way == WayIn.Retry)
+        {
+            var app = PopupManager.Instance!;
+            (app.scene, app.game_style, app.isRetry) = (SCENE.GAME, GAME_STYLE.MAIN, true);
+            CampaignManager.GetCurrentCampaign(GAME_STYLE.MAIN);
+            SceneManager.LoadScene(Const.SCENE_GAME);
+        }
+        else GameStartup.StartCurrentMission();
+
+        Assert.True(host.StepUntil(() => GameManager.Instance is { state: not GAME_STATE.NONE }, 10f));
+        Assert.True(slow!.done);
+        Assert.Equal((15, BulletManager.PoolSize, 30), (CircleManager.Instance.pool.Count, BulletManager.Instance.pool.Count, CoinManager.Instance.pool.Count));
+        Assert.False(CircleSpawner.Instance.boss!.GameObject.ActiveSelf);
     }
 }
