@@ -65,7 +65,7 @@ public sealed class FontSet : IFontMetrics, IDisposable
         public Raylib_cs.Image Atlas { get; } = atlas;
     }
 
-    // What raylib's LoadFontEx does before it makes the texture.
+    // What raylib's LoadFontEx does before it makes the texture, less its copies of the glyphs.
     static unsafe RasterFace? Rasterise(string path, int[] codepoints)
     {
         byte[] data;
@@ -78,10 +78,12 @@ public sealed class FontSet : IFontMetrics, IDisposable
             if (glyphs == null) return null;
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+            // raylib keeps a copy of every glyph for drawing text into images, which the game never
+            // does: text is drawn from the atlas alone. Unloading the font frees nothing twice.
             for (int i = 0; i < codepoints.Length; i++)
             {
                 Raylib.UnloadImage(glyphs[i].Image);
-                glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+                glyphs[i].Image = default;
             }
             return new RasterFace(glyphs, recs, codepoints.Length, atlas);
         }

@@ -8,7 +8,8 @@ namespace Engine.RaylibHost;
 /// <summary>
 /// GPU copies of the engine's textures, keyed by instance id (ids are never reused). A copy is
 /// made on first draw, refreshed when the texture's version moves, and freed once the texture
-/// is destroyed or no longer referenced anywhere.
+/// is destroyed or no longer referenced anywhere. An unreadable texture lets its pixels go
+/// once uploaded.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -46,6 +47,7 @@ public sealed class TextureCache : IDisposable
             }
             entry.Version = texture.Version;
             entry.Coverage = TextureCoverage.Of(texture);
+            texture.Uploaded();
         }
         if (entry.Smooth != texture.Smooth)
         {
@@ -81,6 +83,7 @@ public sealed class TextureCache : IDisposable
         Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         entry.Gpu = gpu;
         entry.Coverage = TextureCoverage.Of(texture);
+        texture.Uploaded();
         return entry;
     }
 

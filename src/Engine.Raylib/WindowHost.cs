@@ -44,7 +44,7 @@ public sealed class WindowHost : IDisposable
 
         _fonts = FontSet.Load(faces.Result);
         _renderer = new DrawListRenderer(_textures, _fonts);
-        World = new World(makePlatform(_fonts, audio.Result));
+        World = new World(makePlatform(_fonts, audio.Result)) { ReleaseMemoryAfterLoads = true };
     }
 
     public World World { get; }

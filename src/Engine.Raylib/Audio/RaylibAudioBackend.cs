@@ -5,9 +5,11 @@ using Raylib_cs;
 namespace Engine.RaylibHost;
 
 /// <summary>
-/// Plays the engine's voices through raylib. Each clip is uploaded once; one-shot voices are
-/// sound aliases of it (pooled per clip), looping voices are music streams over an in-memory
-/// WAV image of it, which raylib loops without a gap.
+/// Plays the engine's voices through raylib. One-shot voices are sound aliases (pooled per clip)
+/// of a sound made from the clip on its first one-shot; looping voices are music streams over a
+/// WAV image of it made on its first loop, which raylib loops without a gap. A clip only ever
+/// looped (music) never becomes a sound, which raylib would keep in the device's format, several
+/// times the clip's size.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
@@ -17,6 +19,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     sealed class ClipData
     {
+        public required AudioClip Clip;
         public Sound Sound;
         public byte* Wav;
         public int WavBytes;
@@ -62,7 +65,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         var p = new Playing { Clip = data, Loop = loop };
         if (loop)
         {
-            p.Stream = data.FreeStreams.Count > 0 ? data.FreeStreams.Pop() : OpenStream(data);
+            p.Stream = data.FreeStreams.Count > 0 ? data.FreeStreams.Pop() : OpenStream(WithWav(data));
             Raylib.SetMusicVolume(p.Stream, gain);
             Raylib.SetMusicPitch(p.Stream, pitch);
             Raylib.PlayMusicStream(p.Stream);
@@ -71,7 +74,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
         else
         {
-            p.Alias = data.FreeAliases.Count > 0 ? data.FreeAliases.Pop() : Raylib.LoadSoundAlias(data.Sound);
+            p.Alias = data.FreeAliases.Count > 0 ? data.FreeAliases.Pop() : Raylib.LoadSoundAlias(WithSound(data).Sound);
             Raylib.SetSoundVolume(p.Alias, gain);
             Raylib.SetSoundPitch(p.Alias, pitch);
             Raylib.PlaySound(p.Alias);
@@ -140,7 +143,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         {
             while (data.FreeStreams.TryPop(out var m)) Raylib.UnloadMusicStream(m);
             while (data.FreeAliases.TryPop(out var a)) Raylib.UnloadSoundAlias(a);
-            Raylib.UnloadSound(data.Sound);
+            if (data.Sound.FrameCount > 0) Raylib.UnloadSound(data.Sound);
             NativeMemory.Free(data.Wav);
         }
         _clips.Clear();
@@ -149,23 +152,37 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     ClipData Upload(AudioClip clip)
     {
-        if (_clips.TryGetValue(clip.InstanceId, out var data)) return data;
-        data = new ClipData();
-        int pcmBytes = clip.SampleCount * 2;
-        data.WavBytes = WavHeaderBytes + pcmBytes;
-        data.Wav = (byte*)NativeMemory.Alloc((nuint)data.WavBytes);
-        WriteWav(data.Wav, clip);
-        var wave = new Wave
+        if (!_clips.TryGetValue(clip.InstanceId, out var data)) _clips[clip.InstanceId] = data = new ClipData { Clip = clip };
+        return data;
+    }
+
+    static ClipData WithSound(ClipData data)
+    {
+        if (data.Sound.FrameCount > 0) return data;
+        var clip = data.Clip;
+        fixed (short* pcm = clip.Pcm)
         {
-            SampleCount = (uint)clip.SampleCount,
-            SampleRate = (uint)clip.SampleRate,
-            SampleSize = 16,
-            Channels = 1,
-            Data = data.Wav + WavHeaderBytes,
-        };
-        // Copies the samples; the WAV image stays for the streams, which read it in place.
-        data.Sound = Raylib.LoadSoundFromWave(wave);
-        _clips[clip.InstanceId] = data;
+            var wave = new Wave
+            {
+                SampleCount = (uint)clip.SampleCount,
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 16,
+                Channels = 1,
+                Data = pcm,
+            };
+            // Copies the samples.
+            data.Sound = Raylib.LoadSoundFromWave(wave);
+        }
+        return data;
+    }
+
+    // The streams read the image in place, so it stays as long as the clip's data.
+    static ClipData WithWav(ClipData data)
+    {
+        if (data.Wav != null) return data;
+        data.WavBytes = WavHeaderBytes + data.Clip.SampleCount * 2;
+        data.Wav = (byte*)NativeMemory.Alloc((nuint)data.WavBytes);
+        WriteWav(data.Wav, data.Clip);
         return data;
     }
 
@@ -197,12 +214,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         "data"u8.CopyTo(header[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(header[40..], pcmBytes);
         var pcm = new Span<byte>(dst + WavHeaderBytes, pcmBytes);
-        var samples = clip.Samples;
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float s = samples[i];
-            short v = float.IsNaN(s) ? (short)0 : (short)(Math.Clamp(s, -1f, 1f) * short.MaxValue);
-            BinaryPrimitives.WriteInt16LittleEndian(pcm[(i * 2)..], v);
-        }
+        var samples = clip.Pcm;
+        for (int i = 0; i < samples.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(pcm[(i * 2)..], samples[i]);
     }
 }

@@ -21,10 +21,10 @@ public static class ClipSynth
         Envelope? envelope = null, float volume = 0.5f)
     {
         if (!CheckLength(name, seconds) || !CheckHz(name, fromHz) || !CheckHz(name, toHz))
-            return AudioClip.Own(name, Array.Empty<float>(), SampleRate);
+            return AudioClip.Create(name, [], SampleRate);
         var data = new float[SampleCount(seconds)];
         AddTone(data, 0, data.Length, fromHz, toHz, wave, envelope ?? Envelope.Flat, volume);
-        return AudioClip.Own(name, data, SampleRate);
+        return AudioClip.Create(name, data, SampleRate);
     }
 
     /// <summary>
@@ -33,7 +33,7 @@ public static class ClipSynth
     public static AudioClip Noise(string name, float seconds, float brightness = 1f, Envelope? envelope = null,
         float volume = 0.5f, uint seed = 1)
     {
-        if (!CheckLength(name, seconds)) return AudioClip.Own(name, Array.Empty<float>(), SampleRate);
+        if (!CheckLength(name, seconds)) return AudioClip.Create(name, [], SampleRate);
         var data = new float[SampleCount(seconds)];
         var env = envelope ?? Envelope.Hit;
         float k = Math.Clamp(brightness, 0.001f, 1f);
@@ -47,7 +47,7 @@ public static class ClipSynth
             y += k * (white - y);
             data[i] = y * volume * env.LevelAt(i / (float)SampleRate, seconds);
         }
-        return AudioClip.Own(name, data, SampleRate);
+        return AudioClip.Create(name, data, SampleRate);
     }
 
     /// <summary>
@@ -61,9 +61,9 @@ public static class ClipSynth
         if (chords.Count == 0 || notesPerChord < 1)
         {
             Log.Warning($"Synth '{name}': an arpeggio needs chords and at least one note per chord, the clip is silent");
-            return AudioClip.Own(name, Array.Empty<float>(), SampleRate);
+            return AudioClip.Create(name, [], SampleRate);
         }
-        if (!CheckLength(name, secondsPerChord)) return AudioClip.Own(name, Array.Empty<float>(), SampleRate);
+        if (!CheckLength(name, secondsPerChord)) return AudioClip.Create(name, [], SampleRate);
         int chordSamples = SampleCount(secondsPerChord);
         int noteSamples = chordSamples / notesPerChord;
         var data = new float[chordSamples * chords.Count];
@@ -79,7 +79,7 @@ public static class ClipSynth
                 AddTone(data, chordStart + n * noteSamples, noteSamples, hz, hz, wave, Envelope.Pluck, volume * 0.6f);
             }
         }
-        return AudioClip.Own(name, Limit(data), SampleRate);
+        return AudioClip.Create(name, data, SampleRate);
     }
 
     /// <summary>Layers clips (e.g. a noise burst over a falling sweep); the longest sets the length.</summary>
@@ -95,10 +95,9 @@ public static class ClipSynth
         foreach (var c in clips)
         {
             if (c.SampleRate != SampleRate) continue;
-            var src = c.Samples;
-            for (int i = 0; i < src.Length; i++) data[i] += src[i];
+            for (int i = 0; i < c.SampleCount; i++) data[i] += c.Sample(i);
         }
-        return AudioClip.Own(name, Limit(data), SampleRate);
+        return AudioClip.Create(name, data, SampleRate);
     }
 
     static void AddTone(float[] data, int start, int count, float fromHz, float toHz, Waveform wave, Envelope env, float volume)
@@ -123,13 +122,6 @@ public static class ClipSynth
         Waveform.Triangle => 4f * MathF.Abs(p - 0.5f) - 1f,
         _ => 2f * p - 1f,
     };
-
-    /// <summary>Hard limit to -1..1 so layered voices cannot wrap around when made 16-bit.</summary>
-    static float[] Limit(float[] data)
-    {
-        for (int i = 0; i < data.Length; i++) data[i] = Math.Clamp(data[i], -1f, 1f);
-        return data;
-    }
 
     static int SampleCount(float seconds) => Math.Max(1, (int)MathF.Round(seconds * SampleRate));
 

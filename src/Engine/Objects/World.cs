@@ -19,6 +19,7 @@ public sealed class World
     readonly List<EngineObject> _destroyQueue = new();
     double _fixedAccumulator;
     (string Name, Action Build, AsyncOperation Op)? _pendingScene;
+    int _releaseMemoryAtFrame = -1;
     bool _quitting;
 
     public World(IPlatform? platform = null)
@@ -62,6 +63,12 @@ public sealed class World
     internal ScenePreparation Preparation { get; }
 
     public string ActiveScene { get; private set; } = "";
+
+    /// <summary>
+    /// Whether the second frame after each scene load ends with a full compacting collection that
+    /// hands the load's garbage back to the system. The window host turns it on.
+    /// </summary>
+    public bool ReleaseMemoryAfterLoads { get; set; }
     public bool QuitRequested => _quitting;
     public IReadOnlyList<GameObject> Roots => _roots;
 
@@ -103,7 +110,14 @@ public sealed class World
         ProcessDestroys();
         LoadPendingScene();
         Prefs.FrameEnded();
+        if (Time.FrameCount == _releaseMemoryAtFrame) ReleaseMemory();
     }
+
+    // A load leaves most of what it allocated behind as garbage, and the collector would keep
+    // those pages for the match. The scene's first frame still runs its start hooks, so the
+    // collection waits one frame more.
+    static void ReleaseMemory() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     void RunList(List<Component> list, Hook hook)
     {
@@ -214,6 +228,7 @@ public sealed class World
         finally { Lifecycle.EndBatch(); }
         Prefs.Save();
         Preparation.Built();
+        if (ReleaseMemoryAfterLoads) _releaseMemoryAtFrame = Time.FrameCount + 2;
         pending.Op.Finish();
         SceneManager.RaiseLoaded(pending.Name);
     }

@@ -14,7 +14,7 @@ internal sealed class RadialFillMask
     ushort[] _sweep = Array.Empty<ushort>();
     Sprite? _sprite;
     int _origin = -1, _sourceVersion = -1, _appliedStep = -1;
-    bool _clockwise;
+    bool _clockwise, _warnedUnreadable;
 
     public Texture2D Update(Sprite? sprite, int origin, bool clockwise, float fill)
     {
@@ -71,6 +71,12 @@ internal sealed class RadialFillMask
         int w = mask.Width, h = mask.Height;
         int threshold = (int)((long)step * 65536 / Steps);
         var src = _sprite?.Texture;
+        if (src is { IsReadable: false })
+        {
+            if (!_warnedUnreadable) Log.Warning($"Radial fill of '{_sprite!.Name}': its texture is not readable, so the sweep is drawn plain white");
+            _warnedUnreadable = true;
+            src = null;
+        }
         if (src is null) Array.Fill(dst, (byte)255);
         else CopySprite(src, dst, w, h);
         for (int i = 0; i < _sweep.Length; i++)

@@ -32,6 +32,29 @@ public class SceneAndResourceTests
         Assert.Equal("B", SceneManager.ActiveScene);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WhenAskedTheSecondFrameAfterALoadEndsWithAFullCompactingCollection(bool release)
+    {
+        static long LastFull() => GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
+        var host = new HeadlessHost();
+        host.World.ReleaseMemoryAfterLoads = release;
+        SceneManager.Register("A", () => new GameObject("inA"));
+        SceneManager.LoadScene("A");
+        host.Step();
+        long before = LastFull();
+        // The scene's first frame runs its start hooks; the collection waits for them.
+        host.Step();
+        Assert.Equal(before, LastFull());
+        host.Step();
+        Assert.Equal(release, LastFull() > before);
+        if (release) Assert.True(GC.GetGCMemoryInfo(GCKind.FullBlocking).Compacted);
+        long after = LastFull();
+        host.StepFrames(5);
+        Assert.Equal(after, LastFull());
+    }
+
     [Fact]
     public void UnknownSceneLogsAndNothingChanges()
     {

@@ -78,6 +78,29 @@ public class ImageTests
     }
 
     [Fact]
+    public void ARadialFillOfAnUnreadableSpriteSweepsPlainWhiteWithOneWarning()
+    {
+        var lines = new List<string>();
+        void OnLog(LogLevel _, string m) => lines.Add(m);
+        Log.Written += OnLog;
+        try
+        {
+            var (host, image) = Filled(FillMethod.Radial360, (int)Image.Origin360.Top, 0.25f);
+            var painted = Texture(100, 50, Color.Red);
+            painted.Apply(makeNoLongerReadable: true);
+            painted.Uploaded();
+            image.Sprite = new Sprite(painted, new RectF(0, 0, 100, 50), new(0.5f, 0.5f));
+            var mask = Draw(host)[0].Texture!;
+            Assert.Equal(Color.White, mask.GetPixel(90, 5));
+            Assert.Equal(0, mask.GetPixel(10, 5).A8);
+            image.FillAmount = 0.5f;
+            Draw(host);
+            Assert.Single(lines);
+        }
+        finally { Log.Written -= OnLog; }
+    }
+
+    [Fact]
     public void NativeSizeSlicingAndAspect()
     {
         var host = NewHost();

@@ -24,7 +24,7 @@ public class GameSoundsTests
         foreach (var clip in clips)
         {
             float peak = 0f;
-            foreach (float s in clip.Samples) peak = Math.Max(peak, Math.Abs(s));
+            for (int i = 0; i < clip.SampleCount; i++) peak = Math.Max(peak, Math.Abs(clip.Sample(i)));
             Assert.InRange(peak, 0.15f, 0.995f);
             Assert.InRange(clip.Length, 0.03f, 30f);
         }

@@ -190,7 +190,8 @@ internal sealed partial class ArtCanvas
         });
         // Rows only write see-through pixels and only read drawn ones, so they can run side by side.
         Rows(0, Height, Width * Height, y => BleedEdges(px, y));
-        texture.Apply();
+        // Painted art never changes, so only the host's upload keeps its pixels.
+        texture.Apply(makeNoLongerReadable: true);
         return texture;
     }
 

@@ -14,10 +14,9 @@ internal sealed class SoundBuffer
     /// <summary>Adds <paramref name="clip"/> starting at <paramref name="at"/> seconds; what runs past the end is cut.</summary>
     public SoundBuffer Add(AudioClip clip, float at, float gain = 1f)
     {
-        var src = clip.Samples;
         int start = (int)MathF.Round(at * ClipSynth.SampleRate);
-        for (int i = 0; i < src.Length && start + i < _data.Length; i++)
-            if (start + i >= 0) _data[start + i] += src[i] * gain;
+        for (int i = 0; i < clip.SampleCount && start + i < _data.Length; i++)
+            if (start + i >= 0) _data[start + i] += clip.Sample(i) * gain;
         return this;
     }
 
@@ -40,9 +39,5 @@ internal sealed class SoundBuffer
         return this;
     }
 
-    public AudioClip ToClip(string name)
-    {
-        for (int i = 0; i < _data.Length; i++) _data[i] = Math.Clamp(_data[i], -1f, 1f);
-        return AudioClip.Create(name, _data, ClipSynth.SampleRate);
-    }
+    public AudioClip ToClip(string name) => AudioClip.Create(name, _data, ClipSynth.SampleRate);
 }
