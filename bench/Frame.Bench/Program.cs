@@ -65,7 +65,7 @@ for (int i = 0; i < frames; i++)
 }
 long peakAfterMatch = Memory.PeakBytes();
 
-var raw = RawReference.Run(snapshots, SnapshotEvery, host.World.Rendering.DrawList.Background);
+var raw = RawReference.Run(snapshots, SnapshotEvery, host.World.Rendering.DrawList.Background, host);
 long peakWithReference = Memory.PeakBytes();
 
 // The other screen loads, as the player reaches them, at the game's own frame rate.

@@ -10,16 +10,17 @@ namespace Frame.Bench;
 
 /// <summary>
 /// The same draw lists drawn the plain Raylib-cs way: every texture uploaded once, a 2D camera
-/// scaling the virtual screen into the letterbox, one blended call per command.
+/// scaling the virtual screen into the letterbox, one blended call per command. Painted art has let
+/// its pixels go once the window uploaded it, so those are read back from the window's copy.
 /// </summary>
 static class RawReference
 {
-    public static PhaseSamples Run(List<DrawCommand[]> snapshots, int framesEach, Engine.Color background)
+    public static PhaseSamples Run(List<DrawCommand[]> snapshots, int framesEach, Engine.Color background, WindowHost window)
     {
         var textures = new Dictionary<Engine.Texture2D, RlTexture>();
         foreach (var list in snapshots)
             foreach (var cmd in list)
-                if (cmd.Texture is { } t && !textures.ContainsKey(t)) textures[t] = Upload(t);
+                if (cmd.Texture is { } t && !textures.ContainsKey(t)) textures[t] = Upload(t, window);
         var font = Raylib.LoadFontEx(Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans.ttf"), 64, null, 0);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         var fill = new RlColor(background.R8, background.G8, background.B8, (byte)255);
@@ -49,8 +50,16 @@ static class RawReference
         return samples;
     }
 
-    static unsafe RlTexture Upload(Engine.Texture2D t)
+    static unsafe RlTexture Upload(Engine.Texture2D t, WindowHost window)
     {
+        if (!t.IsReadable && window.TryGetUploaded(t, out var uploaded))
+        {
+            var copy = Raylib.LoadImageFromTexture(uploaded);
+            var gpu = Raylib.LoadTextureFromImage(copy);
+            Raylib.UnloadImage(copy);
+            Raylib.SetTextureFilter(gpu, t.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            return gpu;
+        }
         fixed (byte* p = t.Pixels)
         {
             var image = new Raylib_cs.Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

@@ -44,7 +44,7 @@ public sealed class WindowHost : IDisposable
 
         _fonts = FontSet.Load(faces.Result);
         _renderer = new DrawListRenderer(_textures, _fonts);
-        World = new World(makePlatform(_fonts, audio.Result)) { ReleaseMemoryAfterLoads = true };
+        World = new World(makePlatform(_fonts, audio.Result)) { ReleasesMemory = true };
     }
 
     public World World { get; }
@@ -61,6 +61,12 @@ public sealed class WindowHost : IDisposable
     }
 
     public IFontMetrics Fonts => _fonts;
+
+    /// <summary>
+    /// The window's uploaded copy of <paramref name="texture"/>, uploading it now if need be; false
+    /// when it cannot be drawn. A reference draw reads unreadable textures' pixels back from it.
+    /// </summary>
+    public bool TryGetUploaded(Engine.Texture2D texture, out Raylib_cs.Texture2D gpu) => _textures.TryGet(texture, out gpu, out _);
 
     /// <summary>Loads the first scene and runs frames until the window closes or the game quits.</summary>
     public void Run(string firstScene)

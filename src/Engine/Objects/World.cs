@@ -20,6 +20,7 @@ public sealed class World
     double _fixedAccumulator;
     (string Name, Action Build, AsyncOperation Op)? _pendingScene;
     int _releaseMemoryAtFrame = -1;
+    bool _releaseAfterSetUp;
     bool _quitting;
 
     public World(IPlatform? platform = null)
@@ -65,10 +66,16 @@ public sealed class World
     public string ActiveScene { get; private set; } = "";
 
     /// <summary>
-    /// Whether the second frame after each scene load ends with a full compacting collection that
-    /// hands the load's garbage back to the system. The window host turns it on.
+    /// Whether garbage goes back to the system (a full compacting collection) at the end of the
+    /// frame after a scene load's set-up is done and of a frame that asks with
+    /// <see cref="App.ReleaseMemory"/>. The window host turns it on.
     /// </summary>
-    public bool ReleaseMemoryAfterLoads { get; set; }
+    public bool ReleasesMemory { get; set; }
+
+    internal void RequestMemoryRelease()
+    {
+        if (ReleasesMemory) _releaseMemoryAtFrame = Time.FrameCount;
+    }
     public bool QuitRequested => _quitting;
     public IReadOnlyList<GameObject> Roots => _roots;
 
@@ -111,11 +118,17 @@ public sealed class World
         LoadPendingScene();
         Prefs.FrameEnded();
         if (Time.FrameCount == _releaseMemoryAtFrame) ReleaseMemory();
+        else if (_releaseAfterSetUp && !Preparation.Busy)
+        {
+            // A frame later, so the collection never shares a frame with the start hooks or the
+            // last piece of set-up.
+            _releaseAfterSetUp = false;
+            _releaseMemoryAtFrame = Time.FrameCount + 1;
+        }
     }
 
     // A load leaves most of what it allocated behind as garbage, and the collector would keep
-    // those pages for the match. The scene's first frame still runs its start hooks, so the
-    // collection waits one frame more.
+    // those pages for the match.
     static void ReleaseMemory() =>
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
@@ -228,7 +241,7 @@ public sealed class World
         finally { Lifecycle.EndBatch(); }
         Prefs.Save();
         Preparation.Built();
-        if (ReleaseMemoryAfterLoads) _releaseMemoryAtFrame = Time.FrameCount + 2;
+        _releaseAfterSetUp = ReleasesMemory;
         pending.Op.Finish();
         SceneManager.RaiseLoaded(pending.Name);
     }

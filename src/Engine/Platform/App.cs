@@ -16,6 +16,13 @@ public static class App
     /// <summary>Ends the run after the current frame.</summary>
     public static void Quit() => World.Current.RequestQuit();
 
+    /// <summary>
+    /// Hands garbage back to the system at the end of this frame, where the host lets it (see
+    /// <see cref="World.ReleasesMemory"/>); for a screen that has just made much of it behind a card
+    /// that stands still.
+    /// </summary>
+    public static void ReleaseMemory() => World.Current.RequestMemoryRelease();
+
     /// <summary>Frames per second the window host aims for; values below 1 reset it to 60.</summary>
     public static int TargetFrameRate
     {

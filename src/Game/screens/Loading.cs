@@ -30,7 +30,7 @@ public sealed class Loading : Component
     // The launch look is presented first; each of these costs tens of milliseconds the first time
     // (reading and writing JSON), so they take a frame each after it. Then, while the launch waits
     // for the remote configuration, the art the next screens would otherwise paint in one long
-    // frame is painted, a sprite a frame.
+    // frame is painted, a sprite a frame, and the painting's scratch memory is given back.
     IEnumerator ReadyServices()
     {
         yield return null;
@@ -40,6 +40,7 @@ public sealed class Loading : Component
         yield return null;
         AsynDateTime.Instance.AsynInternetTime();
         foreach (var _ in GameArt.PaintSteps()) yield return null;
+        App.ReleaseMemory();
     }
 
     protected override void Update()

@@ -35,11 +35,11 @@ public class SceneAndResourceTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void WhenAskedTheSecondFrameAfterALoadEndsWithAFullCompactingCollection(bool release)
+    public void WhenTheHostLetsItTheSecondFrameAfterALoadAndAFrameThatAsksEndWithAFullCompactingCollection(bool release)
     {
         static long LastFull() => GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
         var host = new HeadlessHost();
-        host.World.ReleaseMemoryAfterLoads = release;
+        host.World.ReleasesMemory = release;
         SceneManager.Register("A", () => new GameObject("inA"));
         SceneManager.LoadScene("A");
         host.Step();
@@ -53,6 +53,41 @@ public class SceneAndResourceTests
         long after = LastFull();
         host.StepFrames(5);
         Assert.Equal(after, LastFull());
+
+        new GameObject("asks").AddComponent<AsksForRelease>();
+        host.Step();
+        Assert.Equal(release, LastFull() > after);
+    }
+
+    sealed class AsksForRelease : Component
+    {
+        protected override void Start() => App.ReleaseMemory();
+    }
+
+    [Fact]
+    public void TheCollectionAfterALoadWaitsForTheSetUpItPutOff()
+    {
+        static long LastFull() => GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
+        var host = new HeadlessHost();
+        host.World.ReleasesMemory = true;
+        SceneManager.Register("B", () => new GameObject("prep").AddComponent<PutsSetUpOff>());
+        SceneManager.LoadScene("B");
+        host.Step();
+        long before = LastFull();
+        host.StepUntil(() => !SceneManager.Preparing, 20, "the set-up");
+        Assert.Equal(before, LastFull());
+        host.Step();
+        Assert.True(LastFull() > before);
+    }
+
+    sealed class PutsSetUpOff : Component
+    {
+        protected override void Awake() => SceneManager.Prepare(this, Pieces());
+
+        static System.Collections.IEnumerator Pieces()
+        {
+            for (int i = 0; i < 3; i++) yield return null;
+        }
     }
 
     [Fact]
