@@ -52,9 +52,8 @@ static class RawReference
 
     static unsafe RlTexture Upload(Engine.Texture2D t, WindowHost window)
     {
-        if (!t.IsReadable && window.TryGetUploaded(t, out var uploaded))
+        if (!t.IsReadable && window.TryReadUploaded(t, out var copy))
         {
-            var copy = Raylib.LoadImageFromTexture(uploaded);
             var gpu = Raylib.LoadTextureFromImage(copy);
             Raylib.UnloadImage(copy);
             Raylib.SetTextureFilter(gpu, t.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);

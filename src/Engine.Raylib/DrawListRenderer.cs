@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
-using RlTexture = Raylib_cs.Texture2D;
 
 namespace Engine.RaylibHost;
 
@@ -103,60 +102,61 @@ public sealed class DrawListRenderer
             Raylib.DrawRectanglePro(dest, cmd.Origin, cmd.Rotation, tint);
             return;
         }
-        if (!_textures.TryGet(cmd.Texture, out var texture, out var coverage)) return;
+        if (!_textures.TryGet(cmd.Texture, cmd.Source, out var view)) return;
 
         var source = HasArea(cmd.Source)
             ? new Rectangle(cmd.Source.X, cmd.Source.Y, cmd.Source.Width, cmd.Source.Height)
-            : new Rectangle(0, 0, texture.Width, texture.Height);
-        SetBlending(!(coverage.Opaque && tint.A == 255));
+            : new Rectangle(0, 0, cmd.Texture.Width, cmd.Texture.Height);
+        SetBlending(!(view.Coverage.Opaque && tint.A == 255));
         if (cmd.Border != Vector4.Zero)
         {
-            DrawNineSlice(texture, source, cmd, tint);
+            DrawNineSlice(view, source, cmd, tint);
             return;
         }
-        if (coverage.Runs is { } runs)
+        // Only straight: turned, the corners of pieces of different widths meeting along a row
+        // would not fall exactly on each other's edges, and pixels along the joint would be missed.
+        if (view.Coverage.Runs is { } runs && cmd.Rotation == 0f)
         {
-            DrawRuns(texture, source, runs, cmd, tint);
+            DrawRuns(view, source, runs, cmd, tint);
             return;
         }
         // Negative source sizes are raylib's mirror.
         if (cmd.FlipX) source.Width = -source.Width;
         if (cmd.FlipY) source.Height = -source.Height;
-        Raylib.DrawTexturePro(texture, source, dest, cmd.Origin, cmd.Rotation, tint);
+        // In the texture's place on the GPU: its atlas slot or its own texture.
+        source.X += view.Offset.X;
+        source.Y += view.Offset.Y;
+        Raylib.DrawTexturePro(view.Gpu, source, dest, cmd.Origin, cmd.Rotation, tint);
     }
 
     /// <summary>
-    /// A mostly clear quad as the pieces of it that show: each run of visible tiles within the
-    /// source becomes its own quad on the same spot, turning about the same pivot.
+    /// A mostly clear quad as the pieces of it that show: each run of visible pixels within the
+    /// source becomes its own piece of the quad, on the same spot, turning about the same pivot.
     /// </summary>
-    static void DrawRuns(RlTexture texture, Rectangle source, RectF[] runs, in DrawCommand cmd, RlColor tint)
+    static void DrawRuns(in TextureView view, Rectangle source, RectF[] runs, in DrawCommand cmd, RlColor tint)
     {
+        var pieces = new QuadPieces(cmd, view, tint);
         foreach (var run in runs)
         {
-            float rx0 = MathF.Max(run.X, source.X), ry0 = MathF.Max(run.Y, source.Y);
-            float rx1 = MathF.Min(run.XMax, source.X + source.Width), ry1 = MathF.Min(run.YMax, source.Y + source.Height);
-            if (rx1 <= rx0 || ry1 <= ry0) continue;
+            float x0 = MathF.Max(run.X, source.X), y0 = MathF.Max(run.Y, source.Y);
+            float x1 = MathF.Min(run.XMax, source.X + source.Width), y1 = MathF.Min(run.YMax, source.Y + source.Height);
+            if (x1 <= x0 || y1 <= y0) continue;
             // The run's share of the source, mirrored where the quad is.
-            float u0 = (rx0 - source.X) / source.Width, u1 = (rx1 - source.X) / source.Width;
-            float v0 = (ry0 - source.Y) / source.Height, v1 = (ry1 - source.Y) / source.Height;
+            float u0 = (x0 - source.X) / source.Width, u1 = (x1 - source.X) / source.Width;
+            float v0 = (y0 - source.Y) / source.Height, v1 = (y1 - source.Y) / source.Height;
             if (cmd.FlipX) (u0, u1) = (1f - u1, 1f - u0);
             if (cmd.FlipY) (v0, v1) = (1f - v1, 1f - v0);
-            var piece = new Rectangle(rx0, ry0, rx1 - rx0, ry1 - ry0);
-            if (cmd.FlipX) piece.Width = -piece.Width;
-            if (cmd.FlipY) piece.Height = -piece.Height;
-            var offset = new Vector2(cmd.Size.X * u0, cmd.Size.Y * v0);
-            Raylib.DrawTexturePro(texture, piece,
-                new Rectangle(cmd.Position.X, cmd.Position.Y, cmd.Size.X * (u1 - u0), cmd.Size.Y * (v1 - v0)),
-                cmd.Origin - offset, cmd.Rotation, tint);
+            pieces.Add(x0, y0, x1, y1, cmd.Size.X * u0, cmd.Size.Y * v0, cmd.Size.X * u1, cmd.Size.Y * v1, cmd.FlipX, cmd.FlipY);
         }
+        pieces.End();
     }
 
     /// <summary>
-    /// Nine quads: corners keep their size (texture border x <see cref="DrawCommand.BorderScale"/>),
+    /// Nine pieces: corners keep their size (texture border x <see cref="DrawCommand.BorderScale"/>),
     /// edges stretch along one axis, the middle along both. Every piece turns about the one pivot.
     /// Borders shrink together when the quad is smaller than they are.
     /// </summary>
-    static void DrawNineSlice(RlTexture texture, Rectangle source, in DrawCommand cmd, RlColor tint)
+    static void DrawNineSlice(in TextureView view, Rectangle source, in DrawCommand cmd, RlColor tint)
     {
         float scale = cmd.BorderScale > 0f ? cmd.BorderScale : 1f;
         var border = cmd.Border; // left, bottom, right, top
@@ -169,18 +169,16 @@ public sealed class DrawListRenderer
         Span<float> srcY = stackalloc float[] { source.Y, source.Y + border.W, source.Y + source.Height - border.Y, source.Y + source.Height };
         Span<float> dstX = stackalloc float[] { 0f, left, width - right, width };
         Span<float> dstY = stackalloc float[] { 0f, top, height - bottom, height };
+        var pieces = new QuadPieces(cmd, view, tint);
         for (int row = 0; row < 3; row++)
         {
-            float sh = srcY[row + 1] - srcY[row], dh = dstY[row + 1] - dstY[row];
-            if (sh <= 0f || dh <= 0f) continue;
+            if (srcY[row + 1] <= srcY[row] || dstY[row + 1] <= dstY[row]) continue;
             for (int col = 0; col < 3; col++)
             {
-                float sw = srcX[col + 1] - srcX[col], dw = dstX[col + 1] - dstX[col];
-                if (sw <= 0f || dw <= 0f) continue;
-                Raylib.DrawTexturePro(texture, new Rectangle(srcX[col], srcY[row], sw, sh),
-                    new Rectangle(cmd.Position.X, cmd.Position.Y, dw, dh),
-                    cmd.Origin - new Vector2(dstX[col], dstY[row]), cmd.Rotation, tint);
+                if (srcX[col + 1] <= srcX[col] || dstX[col + 1] <= dstX[col]) continue;
+                pieces.Add(srcX[col], srcY[row], srcX[col + 1], srcY[row + 1], dstX[col], dstY[row], dstX[col + 1], dstY[row + 1], false, false);
             }
         }
+        pieces.End();
     }
 }

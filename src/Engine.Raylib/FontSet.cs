@@ -12,8 +12,10 @@ namespace Engine.RaylibHost;
 public sealed class FontSet : IFontMetrics, IDisposable
 {
     const int BaseSize = 64;
-    // raylib's padding around each glyph in the atlas of a TrueType face.
-    const int GlyphPadding = 4;
+    // The clear pixel around each glyph that its quad takes in (filtering reads one pixel past
+    // the glyph; raylib's own atlas takes four). The page frames it with one more clear pixel,
+    // so the quad's edge reads only clear pixels too.
+    const int GlyphPadding = 1;
     const float Spacing = 0f;
 
     static readonly Vector2[] s_outlineDirections =
@@ -34,80 +36,100 @@ public sealed class FontSet : IFontMetrics, IDisposable
 
     /// <summary>
     /// Starts rasterising DejaVuSans.ttf and DejaVuSans-Bold.ttf from <paramref name="folder"/> on a
-    /// pool thread: it needs no window, so it runs while the window opens. <see cref="Load"/> then
-    /// makes their textures.
+    /// pool thread and placing their glyphs on a new atlas page: it needs no window, so it runs
+    /// while the window opens. <see cref="Load"/> then makes the fonts on the uploaded page.
     /// </summary>
     internal static Task<Faces> RasteriseAhead(string folder) => Task.Run(() =>
     {
         var codepoints = Codepoints();
+        var atlas = new TextureAtlas();
         string regular = Path.Combine(folder, "DejaVuSans.ttf"), bold = Path.Combine(folder, "DejaVuSans-Bold.ttf");
-        return new Faces(regular, Rasterise(regular, codepoints), bold, Rasterise(bold, codepoints));
+        return new Faces(atlas, regular, Rasterise(regular, codepoints, atlas), bold, Rasterise(bold, codepoints, atlas));
     });
 
-    /// <summary>Makes the rasterised faces' textures (the window must be open); a missing face falls back to raylib's own.</summary>
-    internal static FontSet Load(Faces faces)
+    /// <summary>
+    /// The fonts on the page (uploaded, the window open), or raylib's own for a face that could not
+    /// be read or placed, or when there is no page.
+    /// </summary>
+    internal static FontSet Load(Faces faces, TextureAtlas? page)
     {
-        var (regular, ownsRegular) = Upload(faces.RegularPath, faces.Regular);
-        var (bold, ownsBold) = Upload(faces.BoldPath, faces.Bold);
+        var (regular, ownsRegular) = OnPage(faces.RegularPath, faces.Regular, page);
+        var (bold, ownsBold) = OnPage(faces.BoldPath, faces.Bold, page);
         if (!ownsBold && ownsRegular) bold = regular;
         return new FontSet(regular, ownsRegular, bold, ownsBold);
     }
 
-    /// <summary>Both faces rasterised, or null where a face could not be read.</summary>
-    internal sealed record Faces(string RegularPath, RasterFace? Regular, string BoldPath, RasterFace? Bold);
+    /// <summary>Both faces rasterised onto the page, or null where a face could not be read or placed.</summary>
+    internal sealed record Faces(TextureAtlas Atlas, string RegularPath, RasterFace? Regular, string BoldPath, RasterFace? Bold);
 
-    /// <summary>A face's glyphs and their atlas image, not yet a texture (raylib's own memory).</summary>
-    internal sealed unsafe class RasterFace(GlyphInfo* glyphs, Rectangle* recs, int count, Raylib_cs.Image atlas)
+    /// <summary>A face's glyph metrics and their places on the page (raylib's own memory).</summary>
+    internal sealed unsafe class RasterFace(GlyphInfo* glyphs, Rectangle* recs, int count)
     {
         public GlyphInfo* Glyphs { get; } = glyphs;
         public Rectangle* Recs { get; } = recs;
         public int Count { get; } = count;
-        public Raylib_cs.Image Atlas { get; } = atlas;
     }
 
-    // What raylib's LoadFontEx does before it makes the texture, less its copies of the glyphs.
-    static unsafe RasterFace? Rasterise(string path, int[] codepoints)
+    // raylib's LoadFontEx, with the glyphs placed on the shared page instead of an atlas of their own.
+    static unsafe RasterFace? Rasterise(string path, int[] codepoints, TextureAtlas atlas)
     {
         byte[] data;
         try { data = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        GlyphInfo* glyphs;
         fixed (byte* file = data)
         fixed (int* wanted = codepoints)
+            glyphs = Raylib.LoadFontData(file, data.Length, BaseSize, wanted, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+
+        int count = codepoints.Length;
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        var slots = new AtlasSlot[count];
+        // Tallest first, so the page packs evenly.
+        var order = new int[count];
+        var tallestFirst = new int[count];
+        for (int i = 0; i < count; i++) (order[i], tallestFirst[i]) = (i, -glyphs[i].Image.Height);
+        Array.Sort(tallestFirst, order);
+        for (int n = 0; n < count; n++)
         {
-            var glyphs = Raylib.LoadFontData(file, data.Length, BaseSize, wanted, codepoints.Length, FontType.Default);
-            if (glyphs == null) return null;
-            Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
-            // raylib keeps a copy of every glyph for drawing text into images, which the game never
-            // does: text is drawn from the atlas alone. Unloading the font frees nothing twice.
-            for (int i = 0; i < codepoints.Length; i++)
+            int i = order[n];
+            var image = glyphs[i].Image;
+            if (!atlas.TryAdd(image.Width + 2 * GlyphPadding, image.Height + 2 * GlyphPadding, out slots[i]))
             {
-                Raylib.UnloadImage(glyphs[i].Image);
-                glyphs[i].Image = default;
+                for (int m = 0; m < n; m++) atlas.Remove(slots[order[m]]);
+                Free(glyphs, recs, count);
+                return null;
             }
-            return new RasterFace(glyphs, recs, codepoints.Length, atlas);
+            atlas.WriteGlyph(slots[i], new ReadOnlySpan<byte>(image.Data, image.Width * image.Height), image.Width, image.Height, GlyphPadding, GlyphPadding);
+            recs[i] = new Rectangle(slots[i].X + GlyphPadding, slots[i].Y + GlyphPadding, image.Width, image.Height);
+            // The page holds the pixels now.
+            Raylib.UnloadImage(image);
+            glyphs[i].Image = default;
         }
+        return new RasterFace(glyphs, recs, count);
     }
 
-    static unsafe (Font Font, bool Owned) Upload(string path, RasterFace? face)
+    static unsafe (Font Font, bool Owned) OnPage(string path, RasterFace? face, TextureAtlas? page)
     {
         if (face is not null)
         {
-            var font = new Font
-            {
-                BaseSize = BaseSize, GlyphCount = face.Count, GlyphPadding = GlyphPadding,
-                Recs = face.Recs, Glyphs = face.Glyphs, Texture = Raylib.LoadTextureFromImage(face.Atlas),
-            };
-            Raylib.UnloadImage(face.Atlas);
-            if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
-            {
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                return (font, true);
-            }
-            Raylib.UnloadFont(font);
+            if (page is not null)
+                return (new Font
+                {
+                    BaseSize = BaseSize, GlyphCount = face.Count, GlyphPadding = GlyphPadding,
+                    Recs = face.Recs, Glyphs = face.Glyphs, Texture = page.Texture,
+                }, true);
+            Free(face.Glyphs, face.Recs, face.Count);
         }
         Log.Error($"Font '{path}' could not be loaded; using the built-in font");
         return (Raylib.GetFontDefault(), false);
+    }
+
+    // Not raylib's UnloadFont: that would free the page, which the textures share.
+    static unsafe void Free(GlyphInfo* glyphs, Rectangle* recs, int count)
+    {
+        Raylib.UnloadFontData(glyphs, count);
+        Raylib.MemFree(recs);
     }
 
     /// <summary>
@@ -209,9 +231,9 @@ public sealed class FontSet : IFontMetrics, IDisposable
         fixed (byte* p = &bytes[start]) Raylib.DrawTextPro(font, (sbyte*)p, position, origin, rotation, fontSize, Spacing, color);
     }
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
-        if (_ownsRegular) Raylib.UnloadFont(_regular);
-        if (_ownsBold) Raylib.UnloadFont(_bold);
+        if (_ownsRegular) Free(_regular.Glyphs, _regular.Recs, _regular.GlyphCount);
+        if (_ownsBold) Free(_bold.Glyphs, _bold.Recs, _bold.GlyphCount);
     }
 }

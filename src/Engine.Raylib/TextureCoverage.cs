@@ -2,8 +2,8 @@ namespace Engine.RaylibHost;
 
 /// <summary>
 /// What of a texture shows, read from its pixels at upload: fully opaque (drawn without
-/// blending), or mostly clear with the runs of tiles that hold any visible pixel (drawn as
-/// those runs alone, so the clear rest costs no fill).
+/// blending), or mostly clear with the runs of tiles that hold any visible pixel, each cut down
+/// to what shows in it (drawn as those runs alone, so the clear rest costs no fill).
 /// </summary>
 public sealed class TextureCoverage
 {
@@ -54,8 +54,35 @@ public sealed class TextureCoverage
                 int start = tx;
                 while (tx + 1 < tilesX && seen[ty * tilesX + tx + 1]) tx++;
                 int x0 = start * Tile, y0 = ty * Tile;
-                runs.Add(new RectF(x0, y0, Math.Min(width, (tx + 1) * Tile) - x0, Math.Min(height, y0 + Tile) - y0));
+                var run = new RectF(x0, y0, Math.Min(width, (tx + 1) * Tile) - x0, Math.Min(height, y0 + Tile) - y0);
+                // A run just under one as wide makes it taller: one quad less.
+                int above = runs.FindIndex(r => r.X == run.X && r.Width == run.Width && r.YMax == run.Y);
+                if (above >= 0) runs[above] = runs[above] with { Height = runs[above].Height + run.Height };
+                else runs.Add(run);
             }
+        for (int i = 0; i < runs.Count; i++) runs[i] = Trimmed(texture, runs[i]);
         return new TextureCoverage(false, runs.ToArray());
+    }
+
+    /// <summary>
+    /// A run cut down to what shows in it: the pixels of it within one pixel of a visible one
+    /// (filtering reads one pixel over, also from just outside the run).
+    /// </summary>
+    static RectF Trimmed(Texture2D texture, RectF run)
+    {
+        int width = texture.Width, height = texture.Height;
+        int x0 = (int)run.X, y0 = (int)run.Y, x1 = (int)run.XMax, y1 = (int)run.YMax;
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
+        for (int y = Math.Max(0, y0 - 1); y < Math.Min(height, y1 + 1); y++)
+            for (int x = Math.Max(0, x0 - 1); x < Math.Min(width, x1 + 1); x++)
+            {
+                if (texture.Pixels[(y * width + x) * 4 + 3] == 0) continue;
+                minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
+                minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
+            }
+        if (maxX < 0) return run;
+        int left = Math.Max(x0, minX - 1), top = Math.Max(y0, minY - 1);
+        int right = Math.Min(x1, maxX + 2), bottom = Math.Min(y1, maxY + 2);
+        return new RectF(left, top, right - left, bottom - top);
     }
 }

@@ -17,8 +17,9 @@ public sealed class WindowHost : IDisposable
 
     readonly WindowSettings _settings;
     readonly int _virtualWidth = Screen.Width, _virtualHeight = Screen.Height;
+    readonly TextureAtlas? _atlas;
     readonly FontSet _fonts;
-    readonly TextureCache _textures = new();
+    readonly TextureCache _textures;
     readonly DrawListRenderer _renderer;
     Letterbox _letterbox;
     int _frameRate, _frames;
@@ -42,7 +43,10 @@ public sealed class WindowHost : IDisposable
         Raylib.SetWindowMinSize(_virtualWidth / 4, _virtualHeight / 4);
         ApplyFrameRate();
 
-        _fonts = FontSet.Load(faces.Result);
+        var rasterised = faces.Result;
+        _atlas = rasterised.Atlas.Upload() ? rasterised.Atlas : null;
+        _textures = new TextureCache(_atlas);
+        _fonts = FontSet.Load(rasterised, _atlas);
         _renderer = new DrawListRenderer(_textures, _fonts);
         World = new World(makePlatform(_fonts, audio.Result)) { ReleasesMemory = true };
     }
@@ -63,10 +67,11 @@ public sealed class WindowHost : IDisposable
     public IFontMetrics Fonts => _fonts;
 
     /// <summary>
-    /// The window's uploaded copy of <paramref name="texture"/>, uploading it now if need be; false
-    /// when it cannot be drawn. A reference draw reads unreadable textures' pixels back from it.
+    /// A copy of the pixels the window draws <paramref name="texture"/> with, uploading it now if
+    /// need be (the caller unloads it); false when it cannot be drawn. A reference draw reads
+    /// unreadable textures' pixels back this way.
     /// </summary>
-    public bool TryGetUploaded(Engine.Texture2D texture, out Raylib_cs.Texture2D gpu) => _textures.TryGet(texture, out gpu, out _);
+    public bool TryReadUploaded(Engine.Texture2D texture, out Raylib_cs.Image pixels) => _textures.TryReadUploaded(texture, out pixels);
 
     /// <summary>Loads the first scene and runs frames until the window closes or the game quits.</summary>
     public void Run(string firstScene)
@@ -181,6 +186,7 @@ public sealed class WindowHost : IDisposable
         _disposed = true;
         _textures.Dispose();
         _fonts.Dispose();
+        _atlas?.Dispose();
         Raylib.CloseWindow();
     }
 }

@@ -30,12 +30,25 @@ public class TextureCoverageTests
     {
         var t = new Texture2D(64, 64);
         t.SetPixel(20, 5, new Color(1, 1, 1, 0.1f));
-        // On a tile's edge: the neighbouring tiles are kept for the filtering that reaches over.
+        // On a tile's corner: the neighbouring tiles are kept for the filtering that reaches over,
+        // as one run two tiles tall, cut down to the pixel and the one around it.
         t.SetPixel(47, 48, Color.White);
         var coverage = TextureCoverage.Of(t);
 
         Assert.False(coverage.Opaque);
-        Assert.Equal(new[] { new RectF(16, 0, 16, 16), new RectF(32, 32, 32, 16), new RectF(32, 48, 32, 16) }, coverage.Runs);
+        Assert.Equal(new[] { new RectF(19, 4, 3, 3), new RectF(46, 47, 3, 3) }, coverage.Runs);
+    }
+
+    [Fact]
+    public void ARunKeepsWhatFilteringReadsFromAPixelJustOutsideIt()
+    {
+        var t = new Texture2D(64, 64);
+        // The bottom row of the first tile row: its neighbours below fall in the next row's run.
+        t.SetPixel(20, 15, Color.White);
+        t.SetPixel(40, 20, Color.White);
+        var coverage = TextureCoverage.Of(t);
+
+        Assert.Equal(new[] { new RectF(19, 14, 3, 2), new RectF(19, 16, 23, 6) }, coverage.Runs);
     }
 
     [Fact]
