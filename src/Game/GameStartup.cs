@@ -109,6 +109,7 @@ public static class GameStartup
     }
 
     // The debug flag is part of the app state's data, so it is in place when the state wakes and publishes it.
+    // The social login starts with the app state, so a stored login is back before any screen asks.
     static void MakeAppState()
     {
         var go = new GameObject(nameof(PopupManager));
@@ -117,6 +118,7 @@ public static class GameStartup
         app.isDebug = GameSettings.DebugTools;
         go.SetActive(true);
         DebugTools.Install(app);
+        SocialLogin.Init();
     }
 
     /// <summary>Readies the run, then loads the asked screen again; a match screen gets its mission and is started as the loading card would.</summary>

@@ -58,6 +58,7 @@ public static class Const
     public const string DAILY_GIFT = "daily_gift";
     public const string FACEBOOK_ID = "fbid";
     public const string FACEBOOK_USERNAME = "fbun";
+    public const string FACEBOOK_EMAIL = "fbem";
 
     // Resource paths (a template is the path plus a number or name)
     public const string QUEST_DATA = "CampaignData/quest";

@@ -46,8 +46,8 @@ public sealed class PopupManager : RunSingleton<PopupManager>
         if (!paused) ReportSocialActivation();
     }
 
-    // The desktop build has no social-login SDK yet, so there is no activation to report.
-    static void ReportSocialActivation() => Log.Info("Social login not available: app activation not reported");
+    // The desktop's social login (started with this state by the start-up) keeps no app events, so there is no activation to report.
+    static void ReportSocialActivation() => Log.Info("Social login has no app events: app activation not reported");
 
     // Circles and the ship rewrite their numbers on every hit; small ones are made once.
     static readonly string?[] s_smallNumbers = new string?[1000];

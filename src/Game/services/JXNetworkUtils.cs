@@ -6,7 +6,8 @@ namespace Game.Services;
 
 /// <summary>
 /// The plugin library's downloads and hashing. Downloads go through <see cref="WebPeer"/> (off the
-/// main loop, answered on it), take only http/https addresses and cap what they read.
+/// main loop, answered on it), take only web addresses (pictures only as <see cref="PeerAddress"/>
+/// takes a peer's) and cap what they read.
 /// </summary>
 public static class JXNetworkUtils
 {
@@ -49,12 +50,15 @@ public static class JXNetworkUtils
         }
     }
 
-    /// <summary>Downloads <paramref name="info"/>'s picture; its texture is null when the download or the decoding failed.</summary>
+    /// <summary>
+    /// Downloads <paramref name="info"/>'s picture under the rule of every peer (https, plain http on
+    /// loopback only); its texture is null when the address is refused or the download or decoding failed.
+    /// </summary>
     public static void DownloadImage(Component owner, CrossAdTextureInfo info, Action<CrossAdTextureInfo> callback)
     {
-        if (!App.IsWebAddress(info.url, out var address))
+        if (!PeerAddress.TryAccept(info.url, out var address))
         {
-            Log.Info("Cross-promotion: a picture address that is not http or https is not fetched");
+            Log.Info("Cross-promotion: a picture address that is not https (plain http is taken for loopback only) is not fetched");
             callback(info);
             return;
         }

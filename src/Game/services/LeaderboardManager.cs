@@ -15,6 +15,8 @@ public sealed class LeaderboardManager : ScreenSingleton<LeaderboardManager>
     public const string EmptyText = "Non exiting player!";
     public const string JoinText = "Join the leaderboard";
     public const string ProfileQuery = "me?fields=id,name,email";
+    /// <summary>The longest e-mail address there is; a longer reply is stored as none.</summary>
+    public const int MaxEmailLength = 254;
     static readonly string[] s_permissions = ["public_profile", "email"];
 
     /// <summary>Only on the leaderboard screen.</summary>
@@ -48,6 +50,8 @@ public sealed class LeaderboardManager : ScreenSingleton<LeaderboardManager>
     protected override void AwakeInstance()
     {
         loginButton?.OnClick.AddListener(LoginFacebook);
+        // Until the board answers (it may never), the login part already matches the login.
+        ShowLoginState(SocialLogin.IsLoggedIn);
         if (loadStatus)
         {
             loadStatus!.Text = LoadingText;
@@ -93,11 +97,16 @@ public sealed class LeaderboardManager : ScreenSingleton<LeaderboardManager>
     {
         var record = ParseUserData();
         bool loggedIn = SocialLogin.IsLoggedIn;
-        loginButton?.GameObject.SetActive(!loggedIn);
-        myInfoGroup?.SetActive(loggedIn);
+        ShowLoginState(loggedIn);
         if (!loggedIn) record.name = JoinText;
         int position = int.TryParse(rankText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed) ? parsed : 0;
         myRank?.SetData(record, position);
+    }
+
+    void ShowLoginState(bool loggedIn)
+    {
+        loginButton?.GameObject.SetActive(!loggedIn);
+        myInfoGroup?.SetActive(loggedIn);
     }
 
     public void Back()
@@ -161,32 +170,38 @@ public sealed class LeaderboardManager : ScreenSingleton<LeaderboardManager>
             Log.Info($"Leaderboard: the profile query failed ({graph.Error})");
             return;
         }
-        if (!TryReadProfile(graph.RawResult, out string id, out string name))
+        if (!TryReadProfile(graph.RawResult, out string id, out string name, out string email))
         {
             Log.Warning("Leaderboard: the profile reply has no usable id; the login is not stored");
             return;
         }
-        // Only the id and the name are kept: the e-mail address is never stored.
         Prefs.SetString(Const.FACEBOOK_ID, id);
         Prefs.SetString(Const.FACEBOOK_USERNAME, name);
+        Prefs.SetString(Const.FACEBOOK_EMAIL, email);
         loadScreen?.Invoke(Const.SCENE_LEADERBOARD);
         AttributionStandIn.SetCustomerUserId(id);
     }
 
-    /// <summary>The reply's id (digits only) and name (bounded); false when it is not such a JSON object.</summary>
-    public static bool TryReadProfile(string raw, out string id, out string name)
+    /// <summary>The reply's id (digits only), name (bounded) and e-mail (empty when absent or too long); false when it is not such a JSON object.</summary>
+    public static bool TryReadProfile(string raw, out string id, out string name, out string email)
     {
-        id = name = "";
+        id = name = email = "";
         try
         {
             using var document = JsonDocument.Parse(raw);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return false;
-            id = root.TryGetProperty("id", out var i) && i.ValueKind == JsonValueKind.String ? i.GetString()! : "";
-            name = root.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "";
+            id = TextOf(root, "id");
+            name = TextOf(root, "name");
+            email = TextOf(root, "email");
         }
         catch (JsonException) { return false; }
         if (name.Length > UIRankUser.MaxNameLength) name = name[..UIRankUser.MaxNameLength];
+        // A cut address would be another address.
+        if (email.Length > MaxEmailLength) email = "";
         return UIRankUser.IsPlainId(id);
     }
+
+    static string TextOf(JsonElement root, string key) =>
+        root.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString()! : "";
 }

@@ -13,7 +13,9 @@ public sealed record SocialGraphResult(string? Error, string RawResult, Texture2
 /// <summary>
 /// The desktop's social-login SDK: the login is a card in the window for one scripted account
 /// (VORBY_SOCIAL_ID / VORBY_SOCIAL_NAME), with cancel and error choices; graph queries go to the
-/// configured graph host, off the main loop. No vendor SDK, no vibration.
+/// configured graph host, off the main loop. As a phone's SDK keeps its session, a login made on
+/// this device (its stored id) is signed in again when the SDK is initialised at launch.
+/// No vendor SDK, no vibration.
 /// </summary>
 public sealed class SocialLogin : Singleton<SocialLogin>
 {
@@ -34,14 +36,24 @@ public sealed class SocialLogin : Singleton<SocialLogin>
     public static string ScriptedId => GameSettings.SocialId is { Length: > 0 } id ? id.Trim() : DefaultId;
     public static string ScriptedName => GameSettings.SocialName is { Length: > 0 } name ? name.Trim() : DefaultName;
 
-    /// <summary>Initialises on the next frame.</summary>
+    /// <summary>Initialises on the next frame, signing the stored account in again.</summary>
     public static void Init(Action? done = null) => Scheduler.Run(InitNextFrame(done));
 
     static System.Collections.IEnumerator InitNextFrame(Action? done)
     {
         yield return null;
-        Instance._initialized = true;
+        var sdk = Instance;
+        if (!sdk._initialized) sdk.RestoreSession();
+        sdk._initialized = true;
         done?.Invoke();
+    }
+
+    void RestoreSession()
+    {
+        string stored = Prefs.GetString(Const.FACEBOOK_ID, "");
+        if (!UIRankUser.IsPlainId(stored)) return;
+        _loggedIn = true;
+        _token = stored;
     }
 
     public static void LogOut()

@@ -57,11 +57,16 @@ public static class VorbyWire
         }
     }
 
+    /// <summary>An integer member: an integer of any width, nil (0) or a float in range, cut to its whole part.</summary>
     public static int ReadInt(ref MessagePackReader reader)
     {
         switch (reader.NextMessagePackType)
         {
             case MessagePackType.Integer: return checked((int)reader.ReadInt64());
+            case MessagePackType.Float:
+                double value = reader.ReadDouble();
+                if (!double.IsFinite(value) || value <= int.MinValue - 1d || value >= int.MaxValue + 1d) throw new OverflowException($"the float {value} is no 32-bit integer");
+                return (int)value;
             case MessagePackType.Nil: reader.ReadNil(); return 0;
             default: throw new InvalidDataException($"expected an integer, found {reader.NextMessagePackType}");
         }

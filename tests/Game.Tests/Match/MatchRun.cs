@@ -13,11 +13,12 @@ sealed class MatchRun
     public readonly HeadlessHost Host;
 
     public MatchRun(int mission = 0, Action<Campaign>? tweak = null, Action? profile = null,
-        GAME_STYLE style = GAME_STYLE.MAIN, Action? tables = null, int seed = 7)
+        GAME_STYLE style = GAME_STYLE.MAIN, Action? tables = null, int seed = 7, NullPlatform? platform = null)
     {
         Host = GameHeadless.StartMatch(style, new HeadlessStart
         {
             Seed = seed,
+            Platform = platform,
             Stored = () =>
             {
                 Prefs.SetInt(Const.MISSION, mission);

@@ -189,13 +189,15 @@ public sealed class CrossPromoTests : IDisposable
     }
 
     [Fact]
-    public void OnePictureAskedTwiceInFlightIsFetchedOnceAndBothAreAnswered()
+    public void OnePictureAskedThriceInFlightIsFetchedOnceAndEveryCallerIsAnswered()
     {
         using var promo = new PromoHost(_ => PromoHost.ConfigOf([]));
         var host = World();
         string url = promo.Peer.Base + "x/a.png";
         int answers = 0;
 
+        // The preload's warming comes first and wants no answer; the icon and the card asking meanwhile do.
+        TextureDownloader.Instance.GetCachedOrLoadTexture(url, null, false);
         TextureDownloader.Instance.GetCachedOrLoadTexture(url, i => { if (i.texture is not null) answers++; }, false);
         TextureDownloader.Instance.GetCachedOrLoadTexture(url, i => { if (i.texture is not null) answers++; }, false);
         Assert.True(Await.Settled(host));
@@ -233,12 +235,16 @@ public sealed class CrossPromoTests : IDisposable
         Assert.False(File.Exists(new CrossAdTextureInfo(url).filePath), kind);
     }
 
-    [Fact]
-    public void PicturesFromAddressesThatAreNotWebAddressesAreNeverFetched()
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("http://promo.example.test/a.png")]
+    [InlineData("https://user:secret@promo.example.test/a.png")]
+    public void PicturesAreFetchedOnlyAsPeersAreOverHttpsOrLoopback(string url)
     {
         var host = World();
         Texture2D? got = new Texture2D(1, 1);
-        TextureDownloader.Instance.GetCachedOrLoadTexture("file:///etc/passwd", i => got = i.texture, true);
+        TextureDownloader.Instance.GetCachedOrLoadTexture(url, i => got = i.texture, true);
+        Assert.Equal(0, WebPeer.InFlight);
         host.Step();
         Assert.Null(got);
     }

@@ -100,6 +100,8 @@ public sealed class LeaderboardBackendTests : IDisposable
         { "a list, not a map", Answer.Bytes([0x91, 0x00]) },
         { "records is a text", Answer.Bytes(Write.Map(("status", Write.Int(0)), ("records", Write.Str("all")))) },
         { "status is a text", Answer.Bytes(Write.Map(("status", Write.Str("ok")))) },
+        { "status is not a number", Answer.Bytes(Write.Map(("status", Write.Float64(double.NaN)))) },
+        { "a level past the integer range", Answer.Bytes(Write.Map(("status", Write.Int(0)), ("records", Write.Array([Write.Map(("level", Write.Float64(3e9)))])))) },
         { "too many records", Answer.Bytes(Write.Map(("status", Write.Int(0)), ("records", Write.Array(Enumerable.Repeat(Write.Score("1", "a", 1, 1), 201).ToList())))) },
         { "a huge body", Answer.Bytes(new byte[2 * 1024 * 1024]) },
         { "a cut-off map", Answer.Bytes(Write.Map(("status", Write.Int(0)))[..3]) },
@@ -123,11 +125,11 @@ public sealed class LeaderboardBackendTests : IDisposable
     }
 
     [Fact]
-    public void ARepliesKeysComeInAnyOrderWithExtrasAndOtherIntegerWidths()
+    public void ARepliesKeysComeInAnyOrderWithExtrasOtherIntegerWidthsAndFloats()
     {
         var reply = Write.Map(("rank", Write.Str("17")), ("extra", Write.Map(("deep", Write.Array([Write.Int(1)])))),
-            ("records", Write.Array([Write.Map(("type", Write.Str("medal")), ("point", Write.Uint16(300)), ("zzz", Write.Int(1)), ("name", Write.Str("<b>Ann</b>")), ("level", Write.Int(12)), ("id", Write.Str("42")))])),
-            ("status", Write.Int(0)));
+            ("records", Write.Array([Write.Map(("type", Write.Str("medal")), ("point", Write.Uint16(300)), ("zzz", Write.Int(1)), ("name", Write.Str("<b>Ann</b>")), ("level", Write.Float64(12.0)), ("id", Write.Str("42")))])),
+            ("status", Write.Float32(0f)));
         var response = new ReadLeaderboardResponse();
 
         Assert.True(VorbyWire.TryDecode(reply, response, out _));
@@ -178,14 +180,16 @@ public sealed class LeaderboardBackendTests : IDisposable
     public void AWonMissionPushesTheLoggedInPlayersRow(bool loggedIn, int mission, int rank, int pushes)
     {
         using var peer = new LoopbackPeer(_ => Answer.Bytes(Write.Map(("status", Write.Int(0)))));
+        // A login stored by an earlier run is signed in again at launch.
         var run = new MatchRun(mission, profile: () =>
         {
             PlayerData.Instance.rank = rank;
+            if (!loggedIn) return;
             Prefs.SetString(Const.FACEBOOK_ID, "777");
             Prefs.SetString(Const.FACEBOOK_USERNAME, "Pilot");
         });
         PeerSettings.Leaderboard = peer.Base;
-        if (loggedIn) LogIn(run.Host);
+        Assert.Equal(loggedIn, SocialLogin.IsLoggedIn);
         run.Start();
 
         GameOverPopupTests.End(run, GAME_RESULT.VICTORY);
@@ -196,13 +200,5 @@ public sealed class LeaderboardBackendTests : IDisposable
         var score = Read(peer.Requests[0].Body)["score"];
         Assert.Equal(("777", "Pilot", (long)Math.Min(mission + 1, 999) + 1, (long)rank),
             ((string?)score["id"].Data, (string?)score["name"].Data, (long)score["level"].Data!, (long)score["point"].Data!));
-    }
-
-    /// <summary>Logs the scripted account in through the login card.</summary>
-    internal static void LogIn(HeadlessHost host)
-    {
-        SocialLogin.LogInWithReadPermissions(["public_profile"], _ => { });
-        SocialLogin.Choose(SocialLogin.Choice.Continue);
-        host.Step();
     }
 }

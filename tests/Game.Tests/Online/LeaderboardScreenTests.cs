@@ -1,5 +1,8 @@
 using System.Text;
 using Engine;
+using Game.Tests.Match;
+using Game.Tests.Progression;
+using Game.Tests.Screens;
 using static Game.Tests.Online.MsgPackProbe;
 
 namespace Game.Tests.Online;
@@ -23,6 +26,8 @@ public sealed class LeaderboardScreenTests : IDisposable
         var host = GameHeadless.ReadyRun(new HeadlessStart { Stored = stored });
         PeerSettings.Leaderboard = backend;
         PeerSettings.SocialGraph = graph;
+        // The launch's frames: the social login started with the app is ready.
+        host.Step();
         host.LoadScene(Const.SCENE_LEADERBOARD);
         host.Step();
         return host;
@@ -125,19 +130,14 @@ public sealed class LeaderboardScreenTests : IDisposable
     }
 
     [Fact]
-    public void TheLoginCardStoresTheIdAndNameButNeverTheEmailAndReloads()
+    public void TheFirstPressShowsTheCardAndTheLoginStoresIdNameAndEmailAndReloads()
     {
         using var backend = Backend(2);
         using var graph = Graph();
         var host = Open(backend.Base, graph.Base);
         Assert.True(Await.Settled(host));
 
-        // The first press only initialises the SDK.
-        PressLoginAndYes();
-        host.StepFrames(30);
-        Assert.True(SocialLogin.IsInitialized);
-        Assert.Null(SocialLogin.Card);
-
+        // The SDK started with the app, so the first press of the run already shows the card.
         PressLoginAndYes();
         host.StepFrames(30);
         Assert.NotNull(SocialLogin.Card);
@@ -145,14 +145,68 @@ public sealed class LeaderboardScreenTests : IDisposable
         var first = Board;
         Assert.True(Await.Until(host, () => Prefs.GetString(Const.FACEBOOK_ID, "") != ""));
 
-        Assert.Equal(("1000001", "Vorby Pilot"), (Prefs.GetString(Const.FACEBOOK_ID), Prefs.GetString(Const.FACEBOOK_USERNAME)));
-        Assert.False(Prefs.HasKey("fbem"));
+        Assert.Equal(("1000001", "Vorby Pilot", "pilot@example.test"),
+            (Prefs.GetString(Const.FACEBOOK_ID), Prefs.GetString(Const.FACEBOOK_USERNAME), Prefs.GetString(Const.FACEBOOK_EMAIL)));
         Assert.Contains(graph.Requests, r => r.PathAndQuery == "/me?fields=id,name,email&access_token=1000001");
         Assert.True(Await.Until(host, () => LeaderboardManager.Instance is { } b && b != first));
         Assert.True(Await.Settled(host));
         Assert.Equal("Vorby Pilot", Board.myRank!.nickName!.Text);
         Assert.False(Board.loginButton!.GameObject.ActiveSelf);
         Assert.True(Board.myInfoGroup!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ALoggedInPlayerIsStillLoggedInAfterARestartAndTheirWinIsPushed()
+    {
+        var disk = new SavedStore();
+        using var graph = Graph();
+        using var board = new LoopbackPeer(_ => Answer.Bytes(Write.ReadReply(0, [Write.Score("5", "Top", 40, 90)], "12")));
+        var host = GameHeadless.ReadyRun(new HeadlessStart { Platform = disk.Platform() });
+        PeerSettings.SocialGraph = graph.Base;
+        host.Step();
+        host.LoadScene(Const.SCENE_LEADERBOARD);
+        host.Step();
+        PressLoginAndYes();
+        host.StepFrames(30);
+        SocialLogin.Choose(SocialLogin.Choice.Continue);
+        Assert.True(Await.Until(host, () => Prefs.GetString(Const.FACEBOOK_ID, "") != ""));
+        Prefs.Save();
+        Assert.True(Await.Until(host, () => disk.Text(Const.FACEBOOK_ID) == "1000001"));
+
+        // A new process on the same stored preferences: a won mission reaches the backend.
+        var run = new MatchRun(mission: 4, platform: disk.Platform());
+        PeerSettings.Leaderboard = board.Base;
+        Assert.True(SocialLogin.IsLoggedIn);
+        run.Start();
+        GameOverPopupTests.End(run, GAME_RESULT.VICTORY);
+        Assert.True(Await.Settled(run.Host));
+        var push = Assert.Single(board.Requests);
+        var score = Read(push.Body)["score"];
+        Assert.Equal(("1000001", "Vorby Pilot"), ((string?)score["id"].Data, (string?)score["name"].Data));
+
+        // And the board shows the player's own row, not the invitation to join.
+        run.Host.LoadScene(Const.SCENE_LEADERBOARD);
+        run.Host.Step();
+        Assert.True(Await.Settled(run.Host));
+        Assert.Equal(("Vorby Pilot", "12"), (Board.myRank!.nickName!.Text, Board.myRank.rank!.Text));
+        Assert.False(Board.loginButton!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WhileTheBoardIsSilentTheLoginPartMatchesTheLogin(bool loggedIn)
+    {
+        var host = Open(LoopbackPeer.RefusedAddress, null, () =>
+        {
+            if (loggedIn) Prefs.SetString(Const.FACEBOOK_ID, "777");
+        });
+        Assert.True(Await.Settled(host));
+
+        Assert.Equal(LeaderboardManager.LoadingText, Board.loadStatus!.Text);
+        Assert.Equal(loggedIn, SocialLogin.IsLoggedIn);
+        Assert.Equal(!loggedIn, Board.loginButton!.GameObject.ActiveSelf);
+        Assert.Equal(loggedIn, Board.myInfoGroup!.ActiveSelf);
     }
 
     [Fact]

@@ -104,6 +104,12 @@ static class MsgPackProbe
 
         public static byte[] Uint16(int v) => [0xcd, (byte)(v >> 8), (byte)v];
 
+        public static byte[] Float32(float v) => [0xca, .. BigEndian(BitConverter.SingleToInt32Bits(v), 4)];
+
+        public static byte[] Float64(double v) => [0xcb, .. BigEndian(BitConverter.DoubleToInt64Bits(v), 8)];
+
+        static byte[] BigEndian(long bits, int n) => Enumerable.Range(0, n).Select(i => (byte)(bits >> (8 * (n - 1 - i)))).ToArray();
+
         public static byte[] Array(IReadOnlyList<byte[]> items) =>
             items.Count <= 15 ? [(byte)(0x90 | items.Count), .. items.SelectMany(i => i)] : [0xdc, (byte)(items.Count >> 8), (byte)items.Count, .. items.SelectMany(i => i)];
 
