@@ -154,7 +154,7 @@ def simulate_economy():
         saving = False
         if nxt < len(SHIPS) and m + 1 > SHIPS[nxt][3] and rank >= unlock_rank(nxt):
             if prices[nxt] == 0:
-                prices[nxt] = nice_price(8 * income)   # about eight missions of income
+                prices[nxt] = nice_price(min(8.0, 3 + nxt / 2) * income)   # from three or four missions of income to eight
             if gold >= prices[nxt]:
                 gold -= prices[nxt]
                 owned[nxt] = 0
@@ -175,8 +175,15 @@ def unlock_rank(ship):
     return (SHIPS[ship][3] + 1) // 2
 
 
+def era_power(m):
+    """Weapon power a player brings to mission m: the ship's health, which starts at 1 and grows
+    with the health steps the gold of the earlier missions bought (a new ship starts low again,
+    but hits harder), plus a pickup or two during the match."""
+    return min(20.0, 1.5 + 0.6 * m)
+
+
 def kill_time(m):
-    """Seconds a power-20 gun needs for a circle of half the mission's maximum hit points."""
+    """Seconds the era's gun needs for a circle of half the mission's maximum hit points."""
     return 0.35 + 0.75 * (m / (MISSION_ROWS - 1)) ** 0.8
 
 
@@ -195,9 +202,8 @@ def smooth_factor(factor, bought):
     return out
 
 
-def max_hp_table(factor, bought):
-    smooth = smooth_factor(factor, bought)
-    hp = [max(10, nice_floor(2 * smooth[m] * dps(20) * kill_time(m))) for m in range(MISSION_ROWS)]
+def max_hp_table(smooth):
+    hp = [max(10, nice_floor(2 * smooth[m] * dps(era_power(m)) * kill_time(m))) for m in range(MISSION_ROWS)]
     for m in range(1, MISSION_ROWS):
         hp[m] = max(hp[m], hp[m - 1])
     last = hp[-1]
@@ -205,11 +211,10 @@ def max_hp_table(factor, bought):
     return hp
 
 
-def boss_hp(m, max_hp):
-    """About 20 s of power-25 fire at mission 0, 75 s at mission 149."""
-    fighter = max_hp / (2 * dps(20) * kill_time(m))
-    seconds = 20 + 55 * m / (MISSION_ROWS - 1)
-    return nice_floor(fighter * dps(25) * seconds)
+def boss_hp(m, fire_factor):
+    """About 25 s of the era's fire at mission 0, 75 s at mission 149."""
+    seconds = 25 + 50 * m / (MISSION_ROWS - 1)
+    return nice_floor(fire_factor[m] * dps(era_power(m)) * seconds)
 
 
 def objective(m):
@@ -237,7 +242,7 @@ def phase(down, slant):
     return f"{int(round(down))}_{int(round(slant))}"
 
 
-def campaign_rows(max_hp):
+def campaign_rows(smooth):
     rows = ["id;phase1;phase2;phase3;form1;form2;boss;objective;bossHp;newBooster"]
     goals, bosses = [], []
     for m in range(MISSION_ROWS):
@@ -247,7 +252,7 @@ def campaign_rows(max_hp):
         if goals and goal <= goals[-1]:
             goal = goals[-1] + 10
         goals.append(goal)
-        hp = boss_hp(m, max_hp[m])
+        hp = boss_hp(m, smooth)
         if bosses and hp < bosses[-1]:
             hp = bosses[-1]
         bosses.append(hp)
@@ -369,8 +374,9 @@ def write(name, rows):
 
 def main():
     factor, prices, bought = simulate_economy()
-    max_hp = max_hp_table(factor, bought)
-    campaign, goals, bosses = campaign_rows(max_hp)
+    smooth = smooth_factor(factor, bought)
+    max_hp = max_hp_table(smooth)
+    campaign, goals, bosses = campaign_rows(smooth)
 
     write("config_version", [CONFIG_VERSION])
     write("new_campaign", campaign)
@@ -400,11 +406,12 @@ def main():
     write("CampaignData/quest", quest_rows())
 
     if "--report" in sys.argv:
-        print("mission ship factor maxHp kill_s(era,p20) bossHp boss_s(p25) objective")
+        print("mission ship factor power maxHp kill_s bossHp boss_s objective")
         for m in range(MISSION_ROWS):
             f = factor[m]
-            print(f"{m:3} {era_ship(m):2} {f:8.1f} {max_hp[m]:7} {max_hp[m] / 2 / (f * dps(20)):5.2f} "
-                  f"{bosses[m]:9} {bosses[m] / (f * dps(25)):6.1f} {goals[m]:7}")
+            fire = f * dps(era_power(m))
+            print(f"{m:3} {era_ship(m):2} {f:8.1f} {era_power(m):5.1f} {max_hp[m]:7} {max_hp[m] / 2 / fire:5.2f} "
+                  f"{bosses[m]:9} {bosses[m] / fire:6.1f} {goals[m]:7}")
         print("ship prices:", prices, "bought at missions:", bought)
 
 

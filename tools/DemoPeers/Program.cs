@@ -18,7 +18,7 @@ Console.WriteLine($"export {GameSettings.LeaderboardUrlVariable}={root}board");
 Console.WriteLine($"export {GameSettings.SocialGraphUrlVariable}={root}graph");
 Console.WriteLine($"export {GameSettings.CrossPromoUrlVariable}={root}promo");
 Console.WriteLine($"export {GameSettings.CrossPromoDemoUrlVariable}={root}promo");
-Console.WriteLine("# mission 1 asks for 100 points (remote tables); the leaderboard holds 60 players.");
+Console.WriteLine("# the remote tables are the packaged ones (one economy online and off); the leaderboard holds 60 players.");
 
 while (true)
 {
@@ -56,7 +56,7 @@ byte[] RemoteConfig()
     {
         ["lock_version"] = FireBaseManager.AppVersion,
         ["config_version"] = "demo-1",
-        ["new_campaign"] = PackagedTables.Load(PackagedTables.Campaign).Replace("\n0;80_20;70_25;65_25;0;1;0;350;", "\n0;80_20;70_25;65_25;0;1;0;100;"),
+        ["new_campaign"] = PackagedTables.Load(PackagedTables.Campaign),
         ["enable_endless"] = "1",
     };
     return JsonSerializer.SerializeToUtf8Bytes(values);

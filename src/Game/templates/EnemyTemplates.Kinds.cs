@@ -27,7 +27,8 @@ public static partial class EnemyTemplates
         new("11", (go, spo) => { Bouncing(go, 2f); go.AddComponent<Crazy>(); Mark(spo, EnemyArt.Angry); }),
         new("12", (go, spo) => Ghost(go, spo)),
         new("13", (go, spo) => Gunman(go, spo)),
-        new("14", (go, spo) => { go.AddComponent<Stalker>(); Mark(spo, EnemyArt.Eye, 0.9f); }),
+        // A charge at a hand's pace at most, so a ship that sees it coming can step aside.
+        new("14", (go, spo) => { go.AddComponent<Stalker>().maxSpeed = 3f; Mark(spo, EnemyArt.Eye, 0.9f); }),
         new("15", (go, spo) => { Straight(go, -1.8f, 0.4f); Stormy(go, spo); }),
         new("16", (go, spo) => { Straight(go, 1.8f, 0.7f); go.AddComponent<Deathless>(); Mark(spo, EnemyArt.Wall); }),
         new("break", (go, spo) => { Straight(go, 0f, 1f); go.AddComponent<BreakDummy>(); Mark(spo, EnemyArt.Cracks); }),
