@@ -59,6 +59,36 @@ public class GameEventManagerTests
     }
 
     [Fact]
+    public void AListenerThatThrowsIsLoggedOnceAndTheOtherListenersAndTheRaiserGoOn()
+    {
+        var host = GameHeadless.NewWorld();
+        var hub = GameEventManager.Instance;
+        using var log = new LogCapture();
+        var heard = new List<string>();
+        hub.BossAppear += () => throw new InvalidOperationException("broken");
+        hub.BossAppear += () => heard.Add("boss");
+        hub.PlayerGetScore += (_, _) => throw new InvalidOperationException("broken");
+        hub.PlayerGetScore += (_, v) => heard.Add("score " + v);
+        hub.PlayerRevive += () => throw new InvalidOperationException("broken");
+        hub.PlayerRevive += () => heard.Add("revive");
+
+        for (int i = 0; i < 2; i++)
+        {
+            hub.OnBossAppear();
+            hub.OnPlayerGetScore(null!, 5);
+            hub.OnPlayerRevive();
+            host.StepSeconds(0.25f);
+            heard.Add("raiser went on");
+        }
+
+        Assert.Equal(2, heard.Count(h => h == "raiser went on"));
+        Assert.Equal(["boss", "score 5", "revive", "raiser went on", "boss", "score 5", "revive", "raiser went on"], heard);
+        Assert.Equal(3, log.Lines.Count);
+        Assert.All(["BossAppear", "PlayerGetScore", "PlayerRevive"], name =>
+            Assert.Single(log.Lines, l => l.StartsWith($"Event {name}: the listener ", StringComparison.Ordinal) && l.Contains("broken")));
+    }
+
+    [Fact]
     public void ReviveArrivesAfterPointTwoSecondsOfRealTimeWhilePaused()
     {
         var host = GameHeadless.NewWorld();
