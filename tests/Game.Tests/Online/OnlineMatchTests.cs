@@ -39,6 +39,8 @@ sealed class OnlinePeers : IDisposable
         .Select(e => e.GetProperty("event").GetString()!)
         .ToList();
 
+    public int Asked(string path) => _peer?.Requests.Count(r => r.PathAndQuery == path) ?? 0;
+
     Answer Answer(Received r)
     {
         string path = r.PathAndQuery;
@@ -112,7 +114,10 @@ public sealed class OnlineMatchTests : IDisposable
         });
         Assert.True(Await.Until(host, () => HomeManager.Instance is not null, 15f), "the launch never reached home");
         Assert.Equal(peersAnswer ? OnlinePeers.ConfigVersion : "packaged-1", DataManager.configVersion);
-        LeaderboardBackendTests.LogIn(host);
+        // Logged in, so a won mission pushes its row too.
+        SocialLogin.LogInWithReadPermissions(["public_profile"], _ => { });
+        SocialLogin.Choose(SocialLogin.Choice.Continue);
+        host.Step();
 
         var match = new OnlineMatch(host);
         Enter(host, style);
@@ -126,6 +131,7 @@ public sealed class OnlineMatchTests : IDisposable
         if (peersAnswer && style != GAME_STYLE.BONUS)
         {
             Assert.True(Await.Until(host, () => peers.AnalyticsEvents().Contains("bossAppear"), 5f), "the boss phase was never reported");
+            if (style == GAME_STYLE.MAIN) Assert.True(Await.Until(host, () => peers.Asked("/board/api1/vb/pack") > 0, 5f), "the win was never pushed");
         }
     }
 
