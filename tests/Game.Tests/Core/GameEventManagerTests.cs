@@ -89,6 +89,32 @@ public class GameEventManagerTests
     }
 
     [Fact]
+    public void TheBusyEventsAllocateNothingWhenRaised()
+    {
+        GameHeadless.NewWorld();
+        var hub = GameEventManager.Instance;
+        int heard = 0;
+        hub.PlayerGetScore += (_, v) => heard += v;
+        hub.PlayerGetScore += (_, v) => heard += v;
+        hub.PlayerHealthChanged += (_, _) => heard++;
+        hub.CircleExplode += _ => heard++;
+        hub.GamePhaseChanged += _ => heard++;
+
+        void RaiseAll()
+        {
+            hub.OnPlayerGetScore(null!, 1);
+            hub.OnPlayerHealthChanged(null!, 3f);
+            hub.OnCircleExplode(null!);
+            hub.OnGamePhaseChanged(GAME_PHASE.PHASE2);
+        }
+        RaiseAll();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) RaiseAll();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        Assert.Equal(101 * 5, heard);
+    }
+
+    [Fact]
     public void ReviveArrivesAfterPointTwoSecondsOfRealTimeWhilePaused()
     {
         var host = GameHeadless.NewWorld();
