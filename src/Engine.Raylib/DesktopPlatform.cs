@@ -13,7 +13,8 @@ public sealed class DesktopPlatform : IPlatform
 {
     const long ReachabilityCacheMs = 2000;
 
-    long _reachabilityCheckedAt = long.MinValue;
+    // Null until the system is first asked: a start value in the far past would overflow the age.
+    long? _reachabilityCheckedAt;
     bool _reachable;
 
     public DesktopPlatform(IFontMetrics fonts, IAudioBackend audio)
@@ -37,7 +38,7 @@ public sealed class DesktopPlatform : IPlatform
         get
         {
             long now = Environment.TickCount64;
-            if (now - _reachabilityCheckedAt < ReachabilityCacheMs) return _reachable;
+            if (_reachabilityCheckedAt is { } asked && now - asked < ReachabilityCacheMs) return _reachable;
             _reachabilityCheckedAt = now;
             try { _reachable = NetworkInterface.GetIsNetworkAvailable(); }
             catch (NetworkInformationException) { _reachable = false; }

@@ -25,7 +25,16 @@ public sealed class AnalyticsService : RunSingleton<AnalyticsService>
     {
         if (logged.Count >= MaxQueued) logged.RemoveAt(0);
         logged.Add((name, parameters));
-        Queue(new Dictionary<string, object> { ["event"] = name, ["params"] = parameters.ToDictionary(p => p.Key, p => p.Value) });
+        Queue(new Dictionary<string, object> { ["event"] = name, ["params"] = ParameterTable(name, parameters) });
+    }
+
+    // A parameter named twice is a fault of the sender: the event still goes out, with the first value.
+    static Dictionary<string, string> ParameterTable(string name, IReadOnlyList<KeyValuePair<string, string>> parameters)
+    {
+        var table = new Dictionary<string, string>(parameters.Count);
+        foreach (var (key, value) in parameters)
+            if (!table.TryAdd(key, value)) Log.Warning($"Analytics: event {name} names its parameter \"{key}\" twice; the first value is sent");
+        return table;
     }
 
     public void SetUserProperty(string name, string value) =>

@@ -40,7 +40,8 @@ public sealed class BossAnalysis
     }
 }
 
-// Analytics: the run's hub events turned into named events, each ending with the table version.
+// Analytics: the run's hub events turned into named events, each carrying the table version once
+// (last, except for "bossAppear", which leads with it).
 public sealed partial class FireBaseManager
 {
     public const string BossQueueKey = "list_data_meet_boss";
@@ -48,6 +49,8 @@ public sealed partial class FireBaseManager
     void SubscribeAnalytics()
     {
         var hub = GlobalEventManager.Instance;
+        hub.NewQuestAdded += HandleQuestAdded;
+        hub.QuestComplete += HandleQuestCompleted;
         hub.DailyQuestCompleted += HandleDailyQuestCompleted;
         hub.ButtonPressed += HandleButtonPressed;
         hub.currencyChanged += HandleCurrencyChanged;
@@ -65,12 +68,15 @@ public sealed partial class FireBaseManager
 
     static string Level => Text(CampaignManager.campaign?.id ?? 0);
 
-    void Send(string name, params (string Key, string Value)[] parameters)
+    /// <summary>The event with its parameters and then the version in use.</summary>
+    void Send(string name, params (string Key, string Value)[] parameters) => SendAsIs(name, [.. parameters, ("version", Version)]);
+
+    /// <summary>The event with exactly these parameters, the version among them.</summary>
+    void SendAsIs(string name, (string Key, string Value)[] parameters)
     {
         if (!firebaseInitialized) return;
-        var list = new List<KeyValuePair<string, string>>(parameters.Length + 1);
+        var list = new List<KeyValuePair<string, string>>(parameters.Length);
         foreach (var (key, value) in parameters) list.Add(new(key, value));
-        list.Add(new("version", Version));
         AnalyticsService.Instance.LogEvent(name, list);
     }
 
@@ -96,7 +102,7 @@ public sealed partial class FireBaseManager
     void HandleBossAppear()
     {
         var ship = Ship();
-        Send("bossAppear", [("version", Version), ("level", Level), ship[0], ship[1], ship[2], ship[3]]);
+        SendAsIs("bossAppear", [("version", Version), ("level", Level), ship[0], ship[1], ship[2], ship[3]]);
     }
 
     void HandleCurrencyChanged(string type, string status, string source, string amount)
@@ -112,6 +118,14 @@ public sealed partial class FireBaseManager
     void HandleShowInterAds() => Send("showInterAds");
 
     void HandleDailyQuestCompleted(string day, string id) => Send("DailyQuestCompleted", ("day", day), ("id", id));
+
+    void HandleQuestCompleted(Quest quest) =>
+        Send("QuestCompleted", [.. QuestParameters(quest), ("duration", quest.duration.ToString(CultureInfo.InvariantCulture)), ("times", Text(quest.times))]);
+
+    void HandleQuestAdded(Quest quest) => Send("QuestAdded", QuestParameters(quest));
+
+    static (string, string)[] QuestParameters(Quest quest) =>
+        [("id", Text(quest.id)), ("type", quest.questType.ToString()), ("value", Text(quest.value)), ("value2", Text(quest.value2))];
 
     /// <summary>Queues this win's boss record; once analytics is ready, sends every queued one in order and empties the queue.</summary>
     void HandlePassCampaign()
@@ -139,9 +153,10 @@ public sealed partial class FireBaseManager
         }
         foreach (var record in records)
         {
-            Send("BossAnalysis", ("level", record.level), ("bossId", Text(record.boss)), ("times", Text(record.times)),
+            // A record queued offline carries the version of its own win.
+            SendAsIs("BossAnalysis", [("level", record.level), ("bossId", Text(record.boss)), ("times", Text(record.times)),
                 ("duration", record.duration.ToString(CultureInfo.InvariantCulture)), ("ship", record.ship), ("damage", Text(record.damage)),
-                ("hp", Text(record.hp)), ("maxHp", Text(record.maxHp)));
+                ("hp", Text(record.hp)), ("maxHp", Text(record.maxHp)), ("version", record.version)]);
             string level = record.level.Trim();
             if (level is "4" or "9")
             {

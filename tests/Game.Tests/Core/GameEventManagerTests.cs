@@ -59,6 +59,62 @@ public class GameEventManagerTests
     }
 
     [Fact]
+    public void AListenerThatThrowsIsLoggedOnceAndTheOtherListenersAndTheRaiserGoOn()
+    {
+        var host = GameHeadless.NewWorld();
+        var hub = GameEventManager.Instance;
+        using var log = new LogCapture();
+        var heard = new List<string>();
+        hub.BossAppear += () => throw new InvalidOperationException("broken");
+        hub.BossAppear += () => heard.Add("boss");
+        hub.PlayerGetScore += (_, _) => throw new InvalidOperationException("broken");
+        hub.PlayerGetScore += (_, v) => heard.Add("score " + v);
+        hub.PlayerRevive += () => throw new InvalidOperationException("broken");
+        hub.PlayerRevive += () => heard.Add("revive");
+
+        for (int i = 0; i < 2; i++)
+        {
+            hub.OnBossAppear();
+            hub.OnPlayerGetScore(null!, 5);
+            hub.OnPlayerRevive();
+            host.StepSeconds(0.25f);
+            heard.Add("raiser went on");
+        }
+
+        Assert.Equal(2, heard.Count(h => h == "raiser went on"));
+        Assert.Equal(["boss", "score 5", "revive", "raiser went on", "boss", "score 5", "revive", "raiser went on"], heard);
+        Assert.Equal(3, log.Lines.Count);
+        Assert.All(["BossAppear", "PlayerGetScore", "PlayerRevive"], name =>
+            Assert.Single(log.Lines, l => l.StartsWith($"Event {name}: the listener ", StringComparison.Ordinal) && l.Contains("broken")));
+    }
+
+    [Fact]
+    public void TheBusyEventsAllocateNothingWhenRaised()
+    {
+        GameHeadless.NewWorld();
+        var hub = GameEventManager.Instance;
+        int heard = 0;
+        hub.PlayerGetScore += (_, v) => heard += v;
+        hub.PlayerGetScore += (_, v) => heard += v;
+        hub.PlayerHealthChanged += (_, _) => heard++;
+        hub.CircleExplode += _ => heard++;
+        hub.GamePhaseChanged += _ => heard++;
+
+        void RaiseAll()
+        {
+            hub.OnPlayerGetScore(null!, 1);
+            hub.OnPlayerHealthChanged(null!, 3f);
+            hub.OnCircleExplode(null!);
+            hub.OnGamePhaseChanged(GAME_PHASE.PHASE2);
+        }
+        RaiseAll();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) RaiseAll();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        Assert.Equal(101 * 5, heard);
+    }
+
+    [Fact]
     public void ReviveArrivesAfterPointTwoSecondsOfRealTimeWhilePaused()
     {
         var host = GameHeadless.NewWorld();

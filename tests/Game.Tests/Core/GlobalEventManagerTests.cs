@@ -19,6 +19,28 @@ public class GlobalEventManagerTests
     }
 
     [Fact]
+    public void AListenerThatThrowsIsLoggedOnceAndTheOtherListenersGoOn()
+    {
+        GameHeadless.NewWorld();
+        var hub = GlobalEventManager.Instance;
+        using var log = new LogCapture();
+        var heard = new List<string>();
+        hub.bossAppear += () => throw new ArgumentException("same key");
+        hub.bossAppear += () => heard.Add("boss");
+        hub.currencyChanged += (_, _, _, _) => throw new ArgumentException("same key");
+        hub.currencyChanged += (_, status, _, amount) => heard.Add(status + " " + amount);
+
+        hub.OnBossAppear();
+        hub.OnCurrencyChanged("gold", "earn", "Campaign", "40");
+        hub.OnBossAppear();
+
+        Assert.Equal(["boss", "earn 40", "boss"], heard);
+        Assert.Equal(2, log.Lines.Count);
+        Assert.StartsWith("Event bossAppear: the listener ", log.Lines[0]);
+        Assert.StartsWith("Event currencyChanged: the listener ", log.Lines[1]);
+    }
+
+    [Fact]
     public void HubSurvivesScreenLoads()
     {
         var host = GameHeadless.NewWorld();

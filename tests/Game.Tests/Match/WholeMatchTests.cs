@@ -123,6 +123,20 @@ public class WholeMatchTests
         Play(run, () => run.Game.phase == GAME_PHASE.BOSS);
     }
 
+    [Fact]
+    public void AnAppWideListenerThatThrowsAtTheBossPhaseStillBringsTheBoss()
+    {
+        var run = new MatchRun(tweak: c =>
+        {
+            SmallMission(c);
+            GlobalEventManager.Instance.bossAppear += () => throw new ArgumentException("An item with the same key has already been added");
+        }, profile: StrongShip);
+        bool fighting = false;
+        run.Hub.BossFinishAppear += () => fighting = true;
+        Play(run, () => fighting);
+        Assert.True(CircleSpawner.Instance.boss!.GameObject.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(GAME_STYLE.ENDLESS)]
     [InlineData(GAME_STYLE.TRY_SHIP)]

@@ -57,13 +57,17 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void AQueuePieceThatDoesNotReadIsDroppedAndTheRestGoOn()
+    public void AQueuePieceThatDoesNotReadIsDroppedAndTheRestGoOnEachWithItsOwnVersion()
     {
-        var (_, _) = Run(ready: true, null, () => Prefs.SetString(FireBaseManager.BossQueueKey, "{\"boss\":1,\"level\":\"7\"}@{broken@"));
+        var (_, _) = Run(ready: true, null, () => Prefs.SetString(FireBaseManager.BossQueueKey, "{\"boss\":1,\"level\":\"7\",\"version\":\"old-3\"}@{broken@"));
         Win(5);
-        Assert.Equal(["7", "5"], AnalyticsService.Instance.logged.Where(e => e.Name == "BossAnalysis")
-            .Select(e => e.Parameters.First(p => p.Key == "level").Value));
+        var records = AnalyticsService.Instance.logged.Where(e => e.Name == "BossAnalysis").ToList();
+        Assert.Equal([("7", "old-3"), ("5", "packaged-1")], records.Select(e => (Param(e, "level"), Param(e, "version"))));
+        Assert.All(records, e => Assert.Equal("version", e.Parameters[^1].Key));
     }
+
+    static string Param((string Name, IReadOnlyList<KeyValuePair<string, string>> Parameters) e, string key) =>
+        Assert.Single(e.Parameters, p => p.Key == key).Value;
 
     [Fact]
     public void EventsCarryTheirParametersInOrderEndingWithTheVersion()
@@ -77,9 +81,14 @@ public sealed class AnalyticsTests : IDisposable
         hub.OnGameStart();
         hub.lastMatch = new MatchReport(61, 200, 400, "failure", "DEFEAT", 0, 0, 0f);
         hub.OnGameEnd();
+        hub.OnBossAppear();
+        var quest = new Quest(14, QUEST_TYPE.KILL_X, 30, 2, "gold_100") { duration = 5_000_000_000L, times = 3 };
+        hub.OnNewQuestAdded(quest);
+        hub.OnQuestCompleted(quest);
 
         var logged = AnalyticsService.Instance.logged;
         string Keys(int i) => string.Join(",", logged[i].Parameters.Select(p => p.Key));
+        string Values(int i) => string.Join(",", logged[i].Parameters.Select(p => p.Value));
         Assert.Equal("type,status,amount,source,level,ship,damage,hp,maxHp,magnet,version", Keys(0));
         Assert.Equal("", logged[0].Parameters.First(p => p.Key == "level").Value);
         Assert.Equal("6", logged[1].Parameters.First(p => p.Key == "level").Value);
@@ -87,6 +96,11 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Equal("level,tryTime,ship,damage,hp,maxHp,magnet,version", Keys(3));
         Assert.Equal("CampaignEnd", logged[4].Name);
         Assert.Equal("50%", logged[4].Parameters.First(p => p.Key == "progressPercent").Value);
+        // The boss phase's event leads with the version, and names it once.
+        Assert.Equal(("bossAppear", "version,level,ship,damage,hp,maxHp"), (logged[5].Name, Keys(5)));
+        Assert.Equal(("QuestAdded", "14,KILL_X,30,2,packaged-1"), (logged[6].Name, Values(6)));
+        Assert.Equal(("QuestCompleted", "id,type,value,value2,duration,times,version"), (logged[7].Name, Keys(7)));
+        Assert.Equal("14,KILL_X,30,2,5000000000,3,packaged-1", Values(7));
     }
 
     [Fact]
