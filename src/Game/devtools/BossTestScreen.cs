@@ -10,7 +10,8 @@ namespace Game.DevTools;
 /// attack of all its phases in turn; a roster boss runs on its own driver with hit points it
 /// never loses; one with its own state machine fights by itself with the mission's hit points.
 /// Each attack or step is named on screen and in the log as it starts. A stand-in ship sweeps
-/// along the bottom so the aimed shots, triggers and bats have a target.
+/// along the bottom so the aimed shots, triggers and bats have a target; what the boss throws
+/// carries the mission's hit points.
 /// </summary>
 public static class BossTestScreen
 {
@@ -36,6 +37,7 @@ public static class BossTestScreen
         cam.AddComponent<CameraShake>();
         BackgroundTemplates.Build();
         _ = GameEventManager.Instance;
+        MissionScale();
         _ = ColliderRef.Instance;
         _ = EffectManager.Instance;
         _ = CircleManager.Instance;
@@ -104,6 +106,17 @@ public static class BossTestScreen
     }
 
     const float BarFillSeconds = 1.5f;
+
+    /// <summary>
+    /// The mission's hit-point scale for everything the boss throws or shoots, read by a spawner
+    /// that never starts: no circles of its own come and it loads no second boss.
+    /// </summary>
+    static void MissionScale()
+    {
+        var spawner = CircleSpawner.Instance;
+        spawner.Enabled = false;
+        spawner.ReadDifficultyData();
+    }
 
     static TextMesh Caption()
     {

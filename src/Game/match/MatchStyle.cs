@@ -19,6 +19,20 @@ public static class MatchStyle
         _ => GameManager.Instance?.player1,
     };
 
+    /// <summary>
+    /// What enemies and bosses aim at: the current ship, else the object tagged "Player" (the boss
+    /// test screen's stand-in ship, which has no match controller).
+    /// </summary>
+    public static Transform? ShipTarget
+    {
+        get
+        {
+            var ship = CurrentShip;
+            if (ship.IsAlive()) return ship!.Transform;
+            return GameObject.FindWithTag(Const.TAG_PLAYER)?.Transform;
+        }
+    }
+
     /// <summary>Gold of one coin in the bonus level.</summary>
     public static int BonusGoldPerCoin => BonusGameManager.Instance?.goldPerCoin ?? 0;
 

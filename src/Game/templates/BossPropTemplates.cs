@@ -16,6 +16,7 @@ public static class BossPropTemplates
         Sparks = "Boss/" + ModuleBossDesigns.Sparks, Smoke = "Boss/" + ModuleBossDesigns.Smoke;
 
     const float PropDamage = 10f;
+    const float NoteSize = 0.4f;
 
     public static void Register()
     {
@@ -217,7 +218,8 @@ public static class BossPropTemplates
 
     static void BuildMusicNote(GameObject go)
     {
-        var r = Own(go, Round, Color.White, 0.4f, 0.34f);
+        // Round and evenly scaled, so the upright number keeps its shape while the note spins.
+        var r = Own(go, Round, Color.White, NoteSize, NoteSize);
         var body = go.AddComponent<Rigidbody2D>();
         body.BodyType = RigidbodyType2D.Dynamic;
         body.GravityScale = 0.2f;
@@ -227,6 +229,8 @@ public static class BossPropTemplates
         note.myRenderer = r;
         note.mySprites = [Round, Art.Circle(48, 6f)];
         note.explodeSfx = GameSounds.CircleExplode;
+        note.hpText = EnemyTemplates.SmallNumber(go);
+        note.hpText.SortingOrder = r.SortingOrder + 1;
     }
 
     static void BuildMusicWave(GameObject go)

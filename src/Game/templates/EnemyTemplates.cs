@@ -99,6 +99,9 @@ public static partial class EnemyTemplates
         return text;
     }
 
+    /// <summary>A dummy's small upright number on <paramref name="go"/>, at a dummy's size whatever the object's own (uniform) scale.</summary>
+    public static TextMesh SmallNumber(GameObject go) => Number(go, DummyTextScale / go.Transform.LocalScale.X);
+
     static GameObject Child(Transform parent, string name)
     {
         var go = new GameObject(name);
@@ -199,7 +202,7 @@ public static partial class EnemyTemplates
         d.myBody = body;
         d.trans = go.Transform;
         sprite.AddComponent<DummySensor>().dummy = d;
-        if (withLabel) d.hpText = Number(go, DummyTextScale);
+        if (withLabel) d.hpText = SmallNumber(go);
         return d;
     }
 

@@ -274,7 +274,7 @@ public class BossPropTests
     }
 
     [Fact]
-    public void ANoteAtExactlyZeroStaysAliveUntilTheNextHit()
+    public void ANoteShowsItsHitPointsAndAtExactlyZeroStaysAliveUntilTheNextHit()
     {
         var host = World();
         BossPropTemplates.Register();
@@ -282,7 +282,13 @@ public class BossPropTests
         go.SetActive(true);
         var note = go.GetComponent<MusicVector>()!;
         note.Init(10f, Vector2.Zero);
-        note.TakeDamage(10f);
+        var number = note.hpText!;
+        Assert.Equal("10", number.Text);
+        Assert.True(number.SortingOrder > note.myRenderer!.SortingOrder, "the number is drawn under the note");
+        note.TakeDamage(3.5f);
+        Assert.Equal("7", number.Text);
+        note.TakeDamage(6.5f);
+        Assert.Equal("0", number.Text);
         Assert.False(note.isDead);
         note.TakeDamage(1f);
         Assert.True(note.isDead);

@@ -29,13 +29,8 @@ public static class BossEffects
 /// <summary>Who bosses and their props aim at.</summary>
 public static class BossTargets
 {
-    /// <summary>The current ship's transform, else the object tagged "Player" (the test screen's stand-in).</summary>
-    public static Transform? Ship()
-    {
-        var ship = MatchStyle.CurrentShip;
-        if (ship.IsAlive()) return ship!.Transform;
-        return GameObject.FindWithTag(Const.TAG_PLAYER)?.Transform;
-    }
+    /// <summary>The current ship's transform, else the test screen's stand-in.</summary>
+    public static Transform? Ship() => MatchStyle.ShipTarget;
 
     /// <summary>The play area, or the camera's view where no match has fitted one.</summary>
     public static RectF Area()

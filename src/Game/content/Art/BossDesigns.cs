@@ -7,58 +7,66 @@ namespace Game.Content;
 
 /// <summary>
 /// Stand-in boss bodies: eight base shapes (beast, insect, skull, mech, crab or spider, winged,
-/// saucer eye, golem) in many colours, facing down at the player. Local units span -1..1.
+/// saucer eye, golem) in many colours and the machine series' own (squid, drone, tank, bomb, saw),
+/// facing down at the player. Local units span -1..1.
 /// </summary>
-internal static class BossDesigns
+internal static partial class BossDesigns
 {
-    enum Kind { Beast, Insect, Skull, Mech, Crab, Winged, Saucer, Golem }
+    enum Kind { Beast, Insect, Skull, Mech, Crab, Winged, Saucer, Golem, Squid, Drone, Tank, Bomb, Saw }
 
-    /// <summary><paramref name="Variant"/> picks among a kind's options (horns, ears, frog eyes, a heart, a saw ring for beasts).</summary>
+    /// <summary>
+    /// <paramref name="Variant"/> picks among a kind's options: for beasts horns, ears, frog eyes,
+    /// a heart, a saw ring, back plates, long ears, a spotted frog; for insects a crown or a bee's
+    /// body; for crabs a spider or a widow; a crown for a skull.
+    /// </summary>
     readonly record struct Look(Kind Kind, uint Body, uint Accent, int Variant = 0);
 
-    // By boss number, chosen to suit each boss's name.
+    // By boss number, chosen to suit each boss's name; the machine series (35..49) each after
+    // what it fights with, no two of one body in nearly one colour.
     static readonly Look[] s_looks =
     [
-        new(Kind.Beast, 0xE0485A, 0xFFE14A, 3), new(Kind.Beast, 0x8A8F9E, 0xFF7A3A, 1), new(Kind.Skull, 0xE8DFC8, 0x57F0FF),
+        new(Kind.Beast, 0xE0485A, 0xFFE14A, 3), new(Kind.Beast, 0x8A8F9E, 0xFF7A3A, 1), new(Kind.Skull, 0xE8DFC8, 0x57F0FF, 1),
         new(Kind.Crab, 0x5FB84A, 0xC44CFF), new(Kind.Beast, 0xC8783A, 0x4FE3FF, 4), new(Kind.Insect, 0x3F7A3A, 0xFF3A3A),
-        new(Kind.Insect, 0x7A3FA8, 0xFFC83A), new(Kind.Mech, 0xC9A33A, 0x4FE3FF, 2), new(Kind.Mech, 0x7A8A3A, 0xFF8A2A),
-        new(Kind.Mech, 0x2FA0A0, 0xFFE14A, 1), new(Kind.Mech, 0xC43A3A, 0x8FF0FF, 3), new(Kind.Saucer, 0x7A4FC8, 0xFF4A8A),
+        new(Kind.Insect, 0x7A3FA8, 0xFFC83A, 1), new(Kind.Mech, 0xC9A33A, 0x4FE3FF, 2), new(Kind.Mech, 0x7A8A3A, 0xFF8A2A),
+        new(Kind.Mech, 0x2FA0A0, 0xFFE14A, 1), new(Kind.Mech, 0xC43A3A, 0x8FF0FF, 3), new(Kind.Saucer, 0xB8303A, 0xFFE14A),
         new(Kind.Golem, 0xB4603A, 0xFFB030), new(Kind.Winged, 0x3A6AC8, 0xFFD060), new(Kind.Winged, 0xC8342C, 0xFFD03A),
         new(Kind.Winged, 0x3A9A4A, 0xFF6A3A), new(Kind.Winged, 0x8A1E3A, 0xFF3A4A), new(Kind.Winged, 0x4A3A6A, 0xFFE14A),
         new(Kind.Saucer, 0xE8B030, 0xFF5A1A), new(Kind.Golem, 0x7A5A3A, 0x8FFF6A), new(Kind.Golem, 0x8FC8E8, 0x3AE8FF),
-        new(Kind.Beast, 0x4CB84A, 0xFFE14A, 2), new(Kind.Beast, 0x2F9A8A, 0xFF8AD8, 2), new(Kind.Beast, 0x9A7A4A, 0xFF5A2A),
+        new(Kind.Beast, 0x4CB84A, 0xFFE14A, 2), new(Kind.Beast, 0x3A62C8, 0xFFE14A, 7), new(Kind.Beast, 0x9A7A4A, 0xFF5A2A, 5),
         new(Kind.Mech, 0x5A6A8A, 0xFF3A3A, 2), new(Kind.Skull, 0x3A3446, 0xB04CFF), new(Kind.Golem, 0x8A8A8A, 0xFF8A2A),
-        new(Kind.Crab, 0xE0602A, 0xFFE14A), new(Kind.Saucer, 0xC89A2A, 0xC44CFF), new(Kind.Crab, 0x6A4A2E, 0xFFB030),
-        new(Kind.Crab, 0x24202A, 0xFF2A3A), new(Kind.Skull, 0x9AB87A, 0x8FFF6A), new(Kind.Insect, 0xE06AAE, 0xFFD03A),
+        new(Kind.Crab, 0xE0602A, 0xFFE14A), new(Kind.Saucer, 0xC89A2A, 0xC44CFF), new(Kind.Crab, 0x6A4A2E, 0xFFB030, 1),
+        new(Kind.Crab, 0x24202A, 0xFF2A3A, 2), new(Kind.Skull, 0x9AB87A, 0x8FFF6A), new(Kind.Insect, 0xE8B030, 0xFF3A6A, 2),
         new(Kind.Skull, 0xEDE6D6, 0xFF3A2A), new(Kind.Saucer, 0xD83AC8, 0x3AF0FF),
+        // The machine series.
+        new(Kind.Squid, 0x3A7AD8, 0xFFE14A), new(Kind.Drone, 0xE0702A, 0x4FE3FF), new(Kind.Tank, 0xA89A60, 0xFF3A3A),
+        new(Kind.Bomb, 0x3A3C48, 0xFF8A2A), new(Kind.Golem, 0x8AC83A, 0xFF3A6A), new(Kind.Winged, 0xE8DCC0, 0xFF8A2A),
+        new(Kind.Beast, 0xE6DEF0, 0xFF8A2A, 6), new(Kind.Saucer, 0x5CCCC1, 0x8FFF6A), new(Kind.Golem, 0x7A4AC8, 0xFFC83A),
+        new(Kind.Skull, 0xC8404A, 0xFFE14A), new(Kind.Crab, 0x4A7AC8, 0xFFE14A), new(Kind.Mech, 0xC8CCD8, 0xFF3A3A, 2),
+        new(Kind.Winged, 0x2AC8B0, 0xFF5AC8), new(Kind.Saw, 0xE8B820, 0xFF3A2A), new(Kind.Mech, 0x9A2A8A, 0x3AF0FF, 3),
     ];
 
     public static void Paint(ArtCanvas c, int id)
     {
-        Look look = id < s_looks.Length
-            ? s_looks[id]
-            : new Look((Kind)(id * 3 % 8), HueColour(id), HueColour(id + 7), id % 3);
+        var look = s_looks[id];
         var body = Hex(look.Body);
         var accent = Hex(look.Accent);
         var r = new ArtNoise.Stream(1000 + id);
         switch (look.Kind)
         {
             case Kind.Beast: Beast(c, body, accent, look.Variant); break;
-            case Kind.Insect: Insect(c, body, accent); break;
-            case Kind.Skull: Skull(c, body, accent, id); break;
+            case Kind.Insect: Insect(c, body, accent, look.Variant); break;
+            case Kind.Skull: Skull(c, body, accent, id, look.Variant); break;
             case Kind.Mech: Mech(c, body, accent, id, look.Variant); break;
-            case Kind.Crab: Crab(c, body, accent, id); break;
+            case Kind.Crab: Crab(c, body, accent, look.Variant); break;
             case Kind.Winged: Winged(c, body, accent, id); break;
             case Kind.Saucer: Saucer(c, body, accent, id); break;
-            default: Golem(c, body, accent, id, r); break;
+            case Kind.Golem: Golem(c, body, accent, id, r); break;
+            case Kind.Squid: Squid(c, body, accent); break;
+            case Kind.Drone: Drone(c, body, accent); break;
+            case Kind.Tank: Tank(c, body, accent); break;
+            case Kind.Bomb: Bomb(c, body, accent); break;
+            default: SawBot(c, body, accent); break;
         }
-    }
-
-    /// <summary>The machine series walks round the colour wheel and through the shapes.</summary>
-    static uint HueColour(int id)
-    {
-        var c = Hsv(id * 47f, 0.55f, 0.8f);
-        return ((uint)c.R8 << 16) | ((uint)c.G8 << 8) | c.B8;
     }
 
     static readonly Color s_ink = Hex(0x120F18);
@@ -89,7 +97,7 @@ internal static class BossDesigns
 
     static void Beast(ArtCanvas c, Color body, Color accent, int variant)
     {
-        bool frog = variant == 2;
+        bool frog = variant is 2 or 7;
         // The saw jaw turns inside a ring of teeth.
         if (variant == 4) Part(c, Star(new Vector2(0, 0.02f), 0.98f, 0.8f, 18), Hex(0xC8CCD6), 0.06f);
         var torso = Ellipse(new Vector2(0, 0.02f), 0.76f, 0.68f);
@@ -98,6 +106,8 @@ internal static class BossDesigns
         {
             0 or 3 => Polygon(0.3f, 0.5f, 0.72f, 0.96f, 0.58f, 0.42f).WithMirror(),
             1 => Circle(0.62f, 0.55f, 0.28f).WithMirror(),
+            5 => BackPlates(),
+            6 => Ellipse(new Vector2(0.3f, 0.78f), 0.15f, 0.4f).Rotate(-14f, new Vector2(0.3f, 0.5f)).WithMirror(),
             _ => Circle(0.36f, 0.58f, 0.24f).WithMirror(),
         };
         Part(c, arms, body.Dark(0.15f), 0.1f);
@@ -105,12 +115,15 @@ internal static class BossDesigns
             c.Fill(Polygon(0.82f + i * 0.09f, -0.52f, 0.86f + i * 0.11f, -0.72f, 0.9f + i * 0.09f, -0.52f).WithMirror(), Hex(0xF2EEDC));
         if (variant != 4) Part(c, top, variant is 0 or 3 ? Hex(0xEDE4CC) : body, 0.12f);
         if (variant == 1) c.Fill(Circle(0.62f, 0.55f, 0.14f).WithMirror(), body.Light(0.4f));
+        if (variant == 6) c.Fill(Ellipse(new Vector2(0.3f, 0.8f), 0.07f, 0.3f).Rotate(-14f, new Vector2(0.3f, 0.5f)).WithMirror(), Hex(0xFF9AB8));
         Part(c, torso, body, 0.22f);
         c.Fill(Ellipse(new Vector2(0, -0.2f), 0.45f, 0.36f), body.Light(0.25f).WithAlpha(0.8f));
         // The heart beast wears its heart on its brow.
         if (variant == 3) Part(c, Union(Circle(-0.085f, 0.52f, 0.1f), Circle(0.085f, 0.52f, 0.1f), Polygon(-0.178f, 0.49f, 0.178f, 0.49f, 0f, 0.3f)), Hex(0xFF3A6A), 0.05f);
         if (frog)
         {
+            if (variant == 7)
+                foreach (var spot in s_frogSpots) c.Fill(Circle(spot.X, spot.Y, spot.Z), s_ink.WithAlpha(0.75f));
             Eye(c, new Vector2(-0.36f, 0.58f), 0.17f, accent);
             Eye(c, new Vector2(0.36f, 0.58f), 0.17f, accent);
             c.Fill(Arc(new Vector2(0, 0.05f), 0.5f, 215, 325, 0.035f), s_ink);
@@ -119,6 +132,11 @@ internal static class BossDesigns
         }
         Eye(c, new Vector2(-0.3f, 0.2f), 0.17f, accent);
         Eye(c, new Vector2(0.3f, 0.2f), 0.17f, accent);
+        if (variant == 6)
+        {
+            RabbitMouth(c);
+            return;
+        }
         c.Fill(Segment(-0.48f, 0.44f, -0.16f, 0.36f, 0.04f).WithMirror(), s_ink);
         var mouth = Ellipse(new Vector2(0, -0.32f), 0.4f, 0.17f);
         c.Fill(mouth.Grow(0.025f), s_ink);
@@ -131,16 +149,49 @@ internal static class BossDesigns
         c.Fill(Polygon(-0.15f, -0.47f, 0.15f, -0.47f, 0, -0.38f).And(mouth), Hex(0xF4F0E4));
     }
 
-    static void Insect(ArtCanvas c, Color body, Color accent)
+    // The frog mother's spots (x, y, radius), clear of her eyes and mouth.
+    static readonly Vector3[] s_frogSpots =
+    [
+        new(-0.58f, 0.12f, 0.07f), new(0.6f, 0.02f, 0.06f), new(-0.5f, -0.28f, 0.05f), new(0.52f, -0.3f, 0.07f),
+        new(-0.16f, 0.34f, 0.05f), new(0.14f, 0.38f, 0.06f), new(0f, -0.52f, 0.05f),
+    ];
+
+    /// <summary>The prehistoric beast's row of plates over its head.</summary>
+    static ArtShape BackPlates()
     {
-        var wingTop = Ellipse(new Vector2(0.55f, 0.38f), 0.48f, 0.2f).Rotate(28f, new Vector2(0.2f, 0.1f)).WithMirror();
-        var wingLow = Ellipse(new Vector2(0.55f, -0.02f), 0.42f, 0.17f).Rotate(-12f, new Vector2(0.2f, 0)).WithMirror();
+        var plates = new ArtShape[5];
+        for (int i = 0; i < 5; i++)
+        {
+            float a = 50f + 20f * i, tip = i == 2 ? 1f : 0.9f;
+            plates[i] = Polygon(Dir(a - 8f) * 0.55f, Dir(a) * tip, Dir(a + 8f) * 0.55f).Move(0f, 0.02f);
+        }
+        return Union(plates);
+    }
+
+    /// <summary>A pink nose over two buck teeth: the carrot thrower is a rabbit.</summary>
+    static void RabbitMouth(ArtCanvas c)
+    {
+        c.Fill(Polygon(-0.08f, -0.02f, 0.08f, -0.02f, 0f, -0.1f).Grow(0.02f), Hex(0xFF7A9A));
+        c.Fill(Arc(new Vector2(-0.08f, -0.12f), 0.08f, 200f, 340f, 0.02f).Or(Arc(new Vector2(0.08f, -0.12f), 0.08f, 200f, 340f, 0.02f)), s_ink);
+        var teeth = Rect(-0.055f, -0.3f, 0.05f, 0.1f, 0.02f).Or(Rect(0.055f, -0.3f, 0.05f, 0.1f, 0.02f));
+        c.Fill(teeth.Grow(0.02f), s_ink);
+        c.Fill(teeth, Hex(0xF4F0E4));
+    }
+
+    static void Insect(ArtCanvas c, Color body, Color accent, int variant)
+    {
+        bool bee = variant == 2;
+        // A queen spreads broad wings; a bee's are short.
+        float wings = variant switch { 1 => 1.1f, 2 => 0.7f, _ => 1f };
+        var root = new Vector2(0.2f, 0.1f);
+        var wingTop = Ellipse(new Vector2(0.55f, 0.38f), 0.48f, 0.2f).Rotate(28f, root).Scale(wings, root).WithMirror();
+        var wingLow = Ellipse(new Vector2(0.55f, -0.02f), 0.42f, 0.17f).Rotate(-12f, new Vector2(0.2f, 0)).Scale(wings, root).WithMirror();
         foreach (var wing in new[] { wingLow, wingTop })
         {
             c.Fill(wing.Grow(0.02f), s_ink.WithAlpha(0.8f));
             c.Fill(wing, Linear(new Vector2(0.1f, 0), Hex(0xD8F2FF, 0.75f), new Vector2(1f, 0.4f), Hex(0x8FC8E8, 0.45f)));
         }
-        c.Fill(Segment(0.2f, 0.15f, 0.95f, 0.62f, 0.012f).WithMirror().Or(Segment(0.2f, 0.05f, 0.9f, -0.15f, 0.012f).WithMirror()), s_ink.WithAlpha(0.5f));
+        c.Fill(Segment(0.2f, 0.15f, 0.95f, 0.62f, 0.012f).Or(Segment(0.2f, 0.05f, 0.9f, -0.15f, 0.012f)).Scale(wings, root).WithMirror(), s_ink.WithAlpha(0.5f));
         for (int i = 0; i < 3; i++)
         {
             float y = -0.05f - 0.18f * i;
@@ -148,9 +199,11 @@ internal static class BossDesigns
             c.Fill(leg.WithMirror().Grow(0.02f), s_ink);
             c.Fill(leg.WithMirror(), body.Dark(0.4f));
         }
-        var abdomen = Ellipse(new Vector2(0, 0.5f), 0.28f, 0.42f);
+        var abdomen = bee ? Ellipse(new Vector2(0, 0.5f), 0.4f, 0.48f) : Ellipse(new Vector2(0, 0.5f), 0.28f, 0.42f);
+        if (bee) Part(c, Polygon(-0.08f, 0.9f, 0.08f, 0.9f, 0f, 1f), s_ink, 0.02f);
         Part(c, abdomen, body, 0.16f);
-        for (int i = 0; i < 3; i++) c.Fill(Rect(0, 0.34f + 0.16f * i, 0.3f, 0.035f).And(abdomen), accent.Dark(0.2f).WithAlpha(0.85f));
+        for (int i = 0; i < 3; i++)
+            c.Fill(Rect(0, 0.34f + 0.16f * i, 0.42f, bee ? 0.05f : 0.035f).And(abdomen), bee ? s_ink.WithAlpha(0.9f) : accent.Dark(0.2f).WithAlpha(0.85f));
         Part(c, Ellipse(new Vector2(0, 0.0f), 0.32f, 0.28f), body.Light(0.1f), 0.14f);
         Part(c, Circle(0, -0.42f, 0.27f), body.Dark(0.1f), 0.12f);
         foreach (float side in new[] { -1f, 1f })
@@ -161,9 +214,11 @@ internal static class BossDesigns
                 c.Fill(Circle(new Vector2(side * 0.2f, -0.46f) + Dir(72f * k) * 0.09f, 0.03f), accent.Light(0.4f).WithAlpha(0.7f));
         }
         c.Fill(Arc(new Vector2(0, -0.72f), 0.12f, 200, 340, 0.03f).Grow(0.02f), s_ink);
+        // The queens wear a crown where head meets body.
+        if (variant != 0) Part(c, Mirrored(0, -0.12f, 0.08f, -0.02f, 0.14f, -0.1f, 0.22f, 0.04f, 0.22f, -0.24f, 0, -0.24f), Hex(0xFFD23A), 0.05f);
     }
 
-    static void Skull(ArtCanvas c, Color bone, Color glow, int id)
+    static void Skull(ArtCanvas c, Color bone, Color glow, int id, int variant)
     {
         var cranium = Circle(0, 0.15f, 0.7f).SmoothOr(Rect(0, -0.38f, 0.42f, 0.3f, 0.14f), 0.12f)
             .SmoothOr(Ellipse(new Vector2(0.42f, -0.12f), 0.2f, 0.16f).WithMirror(), 0.1f);
@@ -173,6 +228,12 @@ internal static class BossDesigns
             Part(c, horns, bone.Dark(0.2f), 0.08f);
         }
         Part(c, cranium, bone, 0.22f);
+        // The bone lord is crowned.
+        if (variant == 1)
+        {
+            Part(c, Mirrored(0, 0.74f, 0.16f, 0.94f, 0.26f, 0.8f, 0.4f, 0.98f, 0.44f, 0.66f, 0, 0.6f), Hex(0xFFC83A), 0.05f);
+            c.Fill(Circle(0, 0.7f, 0.05f), glow);
+        }
         c.Fill(Segment(0.12f, 0.75f, 0.2f, 0.5f, 0.015f).Or(Segment(0.2f, 0.5f, 0.32f, 0.44f, 0.015f)), s_ink.WithAlpha(0.6f));
         var socket = Ellipse(new Vector2(0.28f, 0.02f), 0.19f, 0.22f).WithMirror();
         c.Fill(socket, Hex(0x0E0A12));
@@ -225,9 +286,9 @@ internal static class BossDesigns
             c.Fill(Circle(0.52f * (i % 2 == 0 ? 1 : -1), 0.52f - 0.75f * (i / 2), 0.03f), s_ink.WithAlpha(0.7f));
     }
 
-    static void Crab(ArtCanvas c, Color body, Color accent, int id)
+    static void Crab(ArtCanvas c, Color body, Color accent, int variant)
     {
-        bool spider = id is 29 or 30;
+        bool spider = variant != 0, widow = variant == 2;
         var legs = new List<ArtShape>();
         int count = spider ? 4 : 3;
         for (int i = 0; i < count; i++)
@@ -239,6 +300,13 @@ internal static class BossDesigns
             legs.Add(Segment(hip, knee, 0.05f).Or(Segment(knee, foot, 0.04f)));
         }
         Part(c, Union(legs.ToArray()).WithMirror(), spider ? body.Light(0.08f) : body.Dark(0.2f), 0.04f);
+        // The plain spider's legs are banded.
+        if (spider && !widow)
+            for (int i = 0; i < count; i++)
+            {
+                float a = 70f - 32f * i;
+                c.Fill(Circle(Dir(a) * 0.8f + new Vector2(0, 0.12f), 0.07f).WithMirror(), accent.Dark(0.1f));
+            }
         if (!spider)
         {
             var claw = Circle(0.5f, -0.62f, 0.27f).Minus(Polygon(0.5f, -0.62f, 0.35f, -0.98f, 0.68f, -0.98f)).Or(Segment(0.35f, -0.2f, 0.5f, -0.5f, 0.09f));
@@ -250,9 +318,11 @@ internal static class BossDesigns
         if (spider)
         {
             Part(c, Circle(0, -0.5f, 0.24f), body.Light(0.05f), 0.1f);
-            var hourglass = Polygon(-0.16f, 0.42f, 0.16f, 0.42f, 0.03f, 0.15f, 0.16f, -0.12f, -0.16f, -0.12f, -0.03f, 0.15f);
-            c.Fill(hourglass.Grow(0.02f), s_ink);
-            c.Fill(hourglass, accent);
+            var mark = widow
+                ? Polygon(-0.16f, 0.42f, 0.16f, 0.42f, 0.03f, 0.15f, 0.16f, -0.12f, -0.16f, -0.12f, -0.03f, 0.15f)
+                : Union(Circle(0, 0.3f, 0.12f), Circle(0, 0.02f, 0.09f), Segment(-0.22f, 0.16f, 0.22f, 0.16f, 0.035f));
+            c.Fill(mark.Grow(0.02f), s_ink);
+            c.Fill(mark, accent);
             for (int i = 0; i < 4; i++) GlowEye(c, Circle(-0.15f + 0.1f * i, -0.55f + (i % 3 == 0 ? 0.04f : 0f), 0.035f), accent);
         }
         else

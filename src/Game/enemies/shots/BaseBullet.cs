@@ -94,11 +94,7 @@ public class BaseBullet : KezBaseShot
     }
 
     /// <summary>The facing from the shot to the ship; 0 without one.</summary>
-    public float LockPlayer()
-    {
-        var ship = MatchStyle.CurrentShip;
-        return ship.IsAlive() ? KezUtil.AngleBetween(Transform.Position, ship!.Transform.Position) : 0f;
-    }
+    public float LockPlayer() => LockTarget(MatchStyle.ShipTarget);
 
     public float LockTarget(Transform? target) =>
         KezUtil.Alive(target) ? KezUtil.AngleBetween(Transform.Position, target!.Position) : 0f;

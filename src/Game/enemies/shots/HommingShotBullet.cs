@@ -20,8 +20,7 @@ public sealed class HommingShotBullet : BaseBullet
         for (int i = 0; i < _BulletNum; i++)
         {
             if (i > 0 && _BetweenDelay > 0f) yield return KezUtil.WaitTime(_BetweenDelay);
-            var ship = MatchStyle.CurrentShip;
-            _TargetTransform = ship.IsAlive() ? ship!.Transform : null;
+            _TargetTransform = MatchStyle.ShipTarget;
             var bullet = GetBullet(Transform.Position, Transform.Rotation, false);
             if (bullet is null) break;
             float facing = KezUtil.GetAngleFromTwoPosition(Transform, _TargetTransform, KezUtil.AXIS.X_AND_Y);

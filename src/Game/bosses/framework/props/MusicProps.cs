@@ -67,6 +67,8 @@ public sealed class MusicVector : Damageable
     public Sprite?[] mySprites = Array.Empty<Sprite?>();
     public AudioClip? explodeSfx;
     public Color appearColor = Color.White;
+    /// <summary>The hit points shown on the note, as on every numbered enemy.</summary>
+    public TextMesh? hpText;
 
     protected override void Start() => Registry.Enter(myCollider, this);
     protected override void OnDestroy() => Registry.Leave(myCollider);
@@ -81,6 +83,7 @@ public sealed class MusicVector : Damageable
             if (mySprites.Length > 0) myRenderer.Sprite = mySprites[Rng.Range(0, mySprites.Length)];
             myRenderer.Color = appearColor = PopupManager.GetColorByHP((int)hp, LevelScale.MaxHP);
         }
+        ShowHp();
         damage = PopupManager.GetLinearValueSimilarTo(0f, maxHp, 1f, 50f, hp);
         if (myBody is null) return;
         myBody.Velocity = Vector2.Zero;
@@ -101,6 +104,12 @@ public sealed class MusicVector : Damageable
         }
         if (myRenderer is not null) myRenderer.Color = PopupManager.GetColorByHP((int)MathF.Ceiling(hp), LevelScale.MaxHP);
         damage = PopupManager.GetLinearValueSimilarTo(1f, maxHp, 1f, 50f, hp);
+        ShowHp();
+    }
+
+    void ShowHp()
+    {
+        if (hpText is not null) hpText.Text = PopupManager.BigIntToString((long)MathF.Ceiling(hp));
     }
 
     public override void Die()
