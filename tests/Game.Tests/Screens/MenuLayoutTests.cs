@@ -36,6 +36,7 @@ public sealed class MenuLayoutTests
         }),
         ["upgrade: the preview's shots"] = PreviewShots,
         ["quest popup: every quest of the table, at the top price"] = EveryQuest,
+        ["pause quest tab: every quest of the table"] = EveryQuestInThePause,
         ["quest popup: claiming, rows closing, moving up and coming in"] = Claiming,
     };
 
@@ -116,10 +117,9 @@ public sealed class MenuLayoutTests
         }
     }
 
-    /// <summary>Every row of the quest table in every row of the list, half done, with the dearest finish-now price.</summary>
+    /// <summary>Every row of the quest table in every row of the home list, half done, with the dearest finish-now price.</summary>
     static List<string> EveryQuest()
     {
-        var faults = new List<string>();
         var run = new MenuRun(Const.SCENE_HOME, () =>
         {
             Profile(gold: 5_000_000, rank: 0);
@@ -128,7 +128,28 @@ public sealed class MenuLayoutTests
         run.Home.Quest();
         run.Host.StepSeconds(0.5f);
         var list = QuestPopup.Instance!.data!;
-        var frame = list.Transform.Parent!;
+        var panel = list.Transform.Parent!;
+        return EveryQuestIn(list, panel, panel);
+    }
+
+    /// <summary>The same list, narrower, as the pause popup's quest tab (no prices there); the rest of that popup is not the list's.</summary>
+    static List<string> EveryQuestInThePause()
+    {
+        var run = new Match.MatchRun(platform: WindowFonts);
+        run.Start();
+        run.Game.Pause();
+        var pause = PausePopup.Instance!;
+        pause.OnQuest();
+        run.Host.StepSeconds(0.5f);
+        var tab = pause.questTab!.Transform;
+        return EveryQuestIn(pause.questTab, tab, tab.Parent!);
+    }
+
+    /// <summary>What covers what under <paramref name="shown"/>, and every row piece outside <paramref name="frame"/>.</summary>
+    static List<string> EveryQuestIn(QuestPopupData list, Transform shown, Transform frame)
+    {
+        var inside = frame.GameObject.GetComponent<Image>()!.RectTransform!.WorldRect;
+        var faults = new List<string>();
         int rows = QuestManager.data.Count;
         for (int first = 0; first < rows; first += list.quests.Length)
         {
@@ -141,7 +162,9 @@ public sealed class MenuLayoutTests
                 QuestManager.currentQuests.Add(quest);
             }
             list.PreOpen();
-            faults.AddRange(DrawnPieces.Faults(DrawnPieces.Of(frame)).Select(f => $"quests {first}..: {f}"));
+            var pieces = DrawnPieces.Of(shown);
+            faults.AddRange(DrawnPieces.Faults(pieces).Select(f => $"quests {first}..: {f}"));
+            faults.AddRange(DrawnPieces.Of(list.Transform).Where(p => !DrawnPieces.Inside(p.Rect, inside)).Select(p => $"quests {first}..: {p.Name} leaves the popup"));
         }
         return faults;
     }
