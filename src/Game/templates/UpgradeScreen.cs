@@ -100,11 +100,10 @@ public static class UpgradeScreen
         card.GameObject.AddComponent<Button>().OnClick.AddPersistentListener(button.Explain);
         Picture(card.Transform, "icon", GameArt.Menu(icon), new Vector2(52f, 52f), new Vector2(-114f, 0f)).RaycastTarget = false;
         // Title and level share the column between the icon and the price button.
-        var column = new Vector2(118f, 0f);
-        const float columnX = -22f;
-        var name = Label(card.Transform, "title", title, 18, column + new Vector2(0f, 26f), new Vector2(columnX, 24f), FontStyle.Bold, Hint);
+        const float columnWidth = 118f, columnX = -22f;
+        var name = Label(card.Transform, "title", title, 18, new Vector2(columnWidth, 26f), new Vector2(columnX, 24f), FontStyle.Bold, Hint);
         name.Alignment = TextAnchor.MiddleLeft;
-        button.upgradeText = Label(card.Transform, "level", "", 30, column + new Vector2(0f, 40f), new Vector2(columnX, -14f), FontStyle.Bold);
+        button.upgradeText = Label(card.Transform, "level", "", 30, new Vector2(columnWidth, 40f), new Vector2(columnX, -14f), FontStyle.Bold);
         button.upgradeText.Alignment = TextAnchor.MiddleLeft;
         var buyAt = new Vector2(94f, 0f);
         var buySize = new Vector2(102f, 76f);
