@@ -19,7 +19,7 @@ public sealed class NullPlatform : IPlatform
     public IAudioBackend Audio { get; init; } = new SilentAudioBackend();
     public IPreferenceStore PreferenceStore { get; init; } = new MemoryPreferenceStore();
     public bool SavesInBackground { get; init; }
-    public IFontMetrics Fonts { get; } = new EstimatedFontMetrics();
+    public IFontMetrics Fonts { get; init; } = new EstimatedFontMetrics();
     public bool IsNetworkReachable { get; set; }
     public List<string> OpenedUrls { get; } = new();
     public void OpenUrl(string url) => OpenedUrls.Add(url);

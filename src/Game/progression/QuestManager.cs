@@ -113,14 +113,16 @@ public static class QuestManager
     }
 
     /// <summary>
-    /// Finishes this quest for gold at today's price. The quest is named, not its row, so a list
+    /// Finishes this quest for the price its row shows. The quest is named, not its row, so a list
     /// that changed since the row was drawn cannot finish another quest. False when it is no longer
-    /// current, already finished, or the gold is short.
+    /// current, already finished, the gold is short, or the price has moved since the row was drawn
+    /// (a row never charges what it does not show).
     /// </summary>
-    public static bool FinishNow(Quest quest)
+    public static bool FinishNow(Quest quest, int shownCost)
     {
         if (!currentQuests.Contains(quest) || quest.IsFinished) return false;
         int cost = GetFinishQuestCost();
+        if (cost != shownCost) return false;
         int bought = StoredValues.ReadInt(BuyQuestKey, 0);
         return Payout.Spend(cost, "Quest", () =>
         {

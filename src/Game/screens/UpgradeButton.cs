@@ -14,6 +14,8 @@ public sealed class UpgradeButton : ViewShipListener
     public UIText? upgradeText, goldText, rankText;
     public GameObject? gold, rank;
     public Button? upgradeButton;
+    /// <summary>Shown in the button's place once the level limit is reached.</summary>
+    public GameObject? maxLabel;
     public Image? notice;
     public AudioSource? sfxUpgrade;
     public int goldRequired, rankRequired;
@@ -26,6 +28,7 @@ public sealed class UpgradeButton : ViewShipListener
         var step = UpgradeRules.NextStep(Screen.currentShip, s, type);
         (goldRequired, rankRequired, _atLimit) = step;
         if (upgradeButton) upgradeButton!.GameObject.SetActive(!_atLimit);
+        if (maxLabel) maxLabel!.SetActive(_atLimit);
         SetText(upgradeText, LevelText(s));
         var profile = PlayerData.Instance;
         bool rankShort = profile.rank < rankRequired;

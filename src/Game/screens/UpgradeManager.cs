@@ -16,6 +16,8 @@ public sealed class UpgradeManager : ScreenSingleton<UpgradeManager>
 
     public delegate void ViewShipEvent(ShipUpgradeData s);
 
+    public const string Select = "SELECT", Selected = "SELECTED";
+
     public UIText? totalGoldText, rankText, infoText, shipName;
     public GameObject? nextShipBtn, prevShipBtn;
     public Animator? nextShipAnim, prevShipAnim;
@@ -24,6 +26,9 @@ public sealed class UpgradeManager : ScreenSingleton<UpgradeManager>
     public ShipUpgradeData currentShipData = new();
     public GameObject? prevNotice, nextNotice;
     public GameObject? upgradePanel, unlockPanel, benefit, btnQuickPlay;
+    /// <summary>Reads "SELECTED" and takes no press while the ship on view is the one flown.</summary>
+    public Button? btnSelect;
+    public UIText? selectText;
     /// <summary>One preview per ship, hidden at the pivot; the screen's template makes them.</summary>
     public Player?[] ships = new Player?[(int)SHIP_TYPE.NONE];
     public Player? displayedShip;
@@ -111,6 +116,9 @@ public sealed class UpgradeManager : ScreenSingleton<UpgradeManager>
         SetActive(benefit, !owned);
         SetActive(btnQuickPlay, owned);
         SetActive(upgradePanel, owned);
+        bool flown = owned && ship == PlayerData.Instance.selectedShip;
+        if (btnSelect) btnSelect!.Interactable = !flown;
+        SetText(selectText, flown ? Selected : Select);
         foreach (var tile in tiles)
             if (tile) tile!.SetShipState(PlayerData.Instance.shipData[tile.myShipType]);
         OnViewShip?.Invoke(currentShipData);

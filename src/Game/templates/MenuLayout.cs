@@ -47,7 +47,7 @@ public static class MenuLayout
         var gold = Label(bar.Transform, "gold", "0", 34, new Vector2(160f, 50f), new Vector2(goldX + 30f, 0f), FontStyle.Bold, Gold);
         gold.Alignment = TextAnchor.MiddleLeft;
         Picture(bar.Transform, "medal", GameArt.Menu(MenuIcon.Medal), new Vector2(48f, 48f), new Vector2(rankX - 40f, 0f)).RaycastTarget = false;
-        var rank = Label(bar.Transform, "rank", "0", 34, new Vector2(100f, 50f), new Vector2(rankX + 30f, 0f), FontStyle.Bold);
+        var rank = Label(bar.Transform, "rank", "0", 34, new Vector2(90f, 50f), new Vector2(rankX + 35f, 0f), FontStyle.Bold);
         rank.Alignment = TextAnchor.MiddleLeft;
         return (gold, rank);
     }

@@ -35,7 +35,10 @@ public static partial class PopupTemplates
         CloseButton(panel, size, popup.OnCloseClick);
     }
 
-    /// <summary>Three quest rows, 118 apart; each row's body slides out on "move" and in on "start".</summary>
+    /// <summary>
+    /// Three quest rows, 118 apart; each row's body shrinks away about its middle on "move" and
+    /// grows back on "start", so a row never leaves the popup's frame while the list changes.
+    /// </summary>
     static QuestPopupData BuildQuestList(GameObject host, float width)
     {
         var data = host.AddComponent<QuestPopupData>();
@@ -57,7 +60,7 @@ public static partial class PopupTemplates
         body.GameObject.AddComponent<CanvasGroupFade>().group = group;
         var t = body.Transform;
         float left = -width / 2f;
-        row.questName = Label(t, "name", "", 24, new Vector2(width - 170f, 34f), new Vector2(-75f, 28f), FontStyle.Bold);
+        row.questName = Label(t, "name", "", 20, new Vector2(width - 170f, 30f), new Vector2(-75f, 28f), FontStyle.Bold);
         row.questName.Alignment = TextAnchor.MiddleLeft;
         var bar = Box(t, "bar", new Vector2(width - 190f, 22f), new Vector2(left + 16f + (width - 190f) / 2f, -8f), s_track);
         bar.RaycastTarget = false;
@@ -74,24 +77,20 @@ public static partial class PopupTemplates
         row.FinishNowText = Label(finish.Transform, "price", "", 20, new Vector2(130f, 28f), new Vector2(0f, -14f), FontStyle.Bold, s_gold);
         row.myAnim = slot.AddComponent<Animator>();
         row.myAnim.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-        row.myAnim.Controller = s_row ??= RowController(width);
+        row.myAnim.Controller = s_row ??= RowController();
         return row;
     }
 
-    static AnimatorController RowController(float width)
+    static AnimatorController RowController()
     {
-        var idle = new AnimationClip("row_idle", 0f)
-            .Curve("body", AnimatedProperty.PositionX, new Keyframe(0f, 0f))
+        var idle = Scaled(new AnimationClip("row_idle", 0f), new Keyframe(0f, 1f))
             .Curve("body", AnimatedProperty.Alpha, new Keyframe(0f, 1f));
-        var move = new AnimationClip("row_move", 0.5f)
-            .Curve("body", AnimatedProperty.PositionX, new Keyframe(0f, 0f), new Keyframe(0.15f, -20f), new Keyframe(0.5f, width))
+        var move = Scaled(new AnimationClip("row_move", 0.5f), new Keyframe(0f, 1f), new Keyframe(0.12f, 1f), new Keyframe(0.5f, 0f))
             .Curve("body", AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.5f, 0f))
             .Event(0.5f, nameof(QuestItem.OnClose));
-        var die = new AnimationClip("row_die", 0f)
-            .Curve("body", AnimatedProperty.PositionX, new Keyframe(0f, width))
+        var die = Scaled(new AnimationClip("row_die", 0f), new Keyframe(0f, 0f))
             .Curve("body", AnimatedProperty.Alpha, new Keyframe(0f, 0f));
-        var start = new AnimationClip("row_start", 0.35f)
-            .Curve("body", AnimatedProperty.PositionX, new Keyframe(0f, width), new Keyframe(0.28f, -12f), new Keyframe(0.35f, 0f))
+        var start = Scaled(new AnimationClip("row_start", 0.35f), new Keyframe(0f, 0f), new Keyframe(0.35f, 1f))
             .Curve("body", AnimatedProperty.Alpha, new Keyframe(0f, 0f), new Keyframe(0.2f, 1f));
         return new AnimatorControllerBuilder("quest_row")
             .Trigger("idle").Trigger("move").Trigger("die").Trigger("start")
@@ -102,6 +101,9 @@ public static partial class PopupTemplates
             .FromAnyState("row_start").WhenTrigger("start")
             .Build();
     }
+
+    static AnimationClip Scaled(AnimationClip clip, params Keyframe[] keys) =>
+        clip.Curve("body", AnimatedProperty.ScaleX, keys).Curve("body", AnimatedProperty.ScaleY, keys);
 
     static void BuildDailyGift(GameObject root)
     {

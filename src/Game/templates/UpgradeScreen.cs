@@ -7,14 +7,15 @@ using static Game.Templates.PopupTemplates;
 namespace Game.Templates;
 
 /// <summary>
-/// Builds the "Upgrade" screen: back, gold, shop and rank along the top, the ship's name over its
-/// firing preview between the arrows, a row of eleven ship tiles, and under them either the four
-/// upgrade buttons with SELECT and PLAY (an owned ship) or the unlock panel with TRY (a locked one).
+/// Builds the "Upgrade" screen: back, gold, shop and rank along the top, the ship's firing preview
+/// between the arrows with its name under it (the guns fire upwards, so nothing sits above the
+/// ship), a row of eleven ship tiles, and under them either the four upgrade buttons with SELECT
+/// and PLAY (an owned ship) or the unlock panel with TRY (a locked one).
 /// </summary>
 public static class UpgradeScreen
 {
-    static readonly Vector2 s_pivot = new(0f, 120f);
-    const float PanelY = -270f;
+    static readonly Vector2 s_pivot = new(0f, 200f);
+    const float PanelY = -270f, UnlockY = -255f, BottomY = -424f;
 
     static readonly (UpgradeType Kind, MenuIcon Icon, string Title, Vector2 At)[] s_kinds =
     {
@@ -33,7 +34,7 @@ public static class UpgradeScreen
         TextButton(canvas, "ShopPlus", "+", new Vector2(50f, 50f), new Vector2(40f, TopY), Green, screen.Shop, 36);
         IconButton(canvas, "Achievement", MenuIcon.Trophy, "", new Vector2(70f, 70f), new Vector2(272f, TopY), Purple, screen.ShowAchievement);
 
-        screen.shipName = Label(canvas, "ShipName", "", 40, new Vector2(500f, 50f), new Vector2(0f, 360f), FontStyle.Bold, Gold);
+        screen.shipName = Label(canvas, "ShipName", "", 40, new Vector2(400f, 50f), new Vector2(0f, 84f), FontStyle.Bold, Gold);
         screen.shipName.SupportRichText = false;
         var pivot = new GameObject("Pivot");
         pivot.Transform.Position = World(s_pivot);
@@ -43,13 +44,13 @@ public static class UpgradeScreen
         screen.nextShipBtn = Arrow(canvas, "NextShip", true, new Vector2(250f, s_pivot.Y), screen.NextShip, out screen.nextShipAnim);
         screen.prevNotice = Badge(screen.prevShipBtn.Transform, new Vector2(30f, 30f)).GameObject;
         screen.nextNotice = Badge(screen.nextShipBtn.Transform, new Vector2(30f, 30f)).GameObject;
-        screen.benefit = Label(canvas, "Benefit", "Unlock it to fly it in every mission", 24, new Vector2(560f, 34f), new Vector2(0f, -6f), color: Hint).GameObject;
-        screen.infoText = Label(canvas, "Info", "", 24, new Vector2(600f, 34f), new Vector2(0f, -40f), color: Hint);
+        screen.infoText = Label(canvas, "Info", "", 24, new Vector2(600f, 34f), new Vector2(0f, 36f), color: Hint);
 
         screen.tiles = Tiles(canvas, screen);
         screen.upgradePanel = UpgradePanel(canvas, screen);
         screen.unlockPanel = UnlockArea(canvas, screen);
-        screen.btnQuickPlay = TextButton(canvas, "QuickPlay", "PLAY", new Vector2(260f, 84f), new Vector2(140f, -424f), Green, screen.QuickPlayGame, 38).GameObject;
+        screen.benefit = Label(canvas, "Benefit", "Unlock it to fly it in every mission", 20, new Vector2(560f, 28f), new Vector2(0f, UnlockY - 82f), color: Hint).GameObject;
+        screen.btnQuickPlay = TextButton(canvas, "QuickPlay", "PLAY", new Vector2(260f, 84f), new Vector2(140f, BottomY), Green, screen.QuickPlayGame, 38).GameObject;
         Effects(screen, pivot.Transform);
     }
 
@@ -64,12 +65,17 @@ public static class UpgradeScreen
             var tile = box.GameObject.AddComponent<SelectShipItem>();
             tile.myShipType = (SHIP_TYPE)i;
             box.GameObject.AddComponent<Button>().OnClick.AddPersistentListener(tile.ViewShip);
-            tile.ship = Picture(box.Transform, "ship", GameArt.ShipGlow(i), new Vector2(44f, 44f), new Vector2(0f, 6f));
+            // First child, so it lights the tile behind the ship.
+            var chosen = Box(box.Transform, "selected", new Vector2(52f, 66f), Vector2.Zero, Gold.WithAlpha(0.55f));
+            chosen.RaycastTarget = false;
+            tile.selected = chosen.GameObject;
+            tile.ship = Picture(box.Transform, "ship", GameArt.ShipGlow(i), new Vector2(38f, 38f), new Vector2(0f, 10f));
             tile.ship.RaycastTarget = false;
-            tile.shipHealth = Label(box.Transform, "hp", "", 16, new Vector2(52f, 18f), new Vector2(0f, -22f), FontStyle.Bold);
-            tile.Lock = Picture(box.Transform, "lock", GameArt.Menu(MenuIcon.Lock), new Vector2(28f, 28f), new Vector2(0f, -14f));
+            tile.shipHealth = Label(box.Transform, "hp", "", 16, new Vector2(52f, 20f), new Vector2(0f, -21f), FontStyle.Bold);
+            tile.Lock = Picture(box.Transform, "lock", GameArt.Menu(MenuIcon.Lock), new Vector2(22f, 22f), new Vector2(0f, -21f));
             tile.Lock.RaycastTarget = false;
-            tile.notice = Badge(box.Transform, new Vector2(20f, 26f));
+            // Inside its own tile's width: the next tile starts 3 pixels past this one's edge.
+            tile.notice = Badge(box.Transform, new Vector2(12f, 22f));
             tiles[i] = tile;
         }
         return tiles;
@@ -80,7 +86,8 @@ public static class UpgradeScreen
         var panel = UI.CreateObject("UpgradePanel", canvas);
         Place(panel, new Vector2(640f, 260f), new Vector2(0f, PanelY));
         foreach (var (kind, icon, title, at) in s_kinds) UpgradeCard(panel.Transform, kind, icon, title, at - new Vector2(0f, PanelY));
-        TextButton(panel.Transform, "Select", "SELECT", new Vector2(260f, 84f), new Vector2(-140f, -424f - PanelY), Blue, screen.SelectShip, 34);
+        screen.btnSelect = TextButton(panel.Transform, "Select", UpgradeManager.Select, new Vector2(260f, 84f), new Vector2(-140f, BottomY - PanelY), Blue, screen.SelectShip, 34);
+        screen.selectText = screen.btnSelect.Transform.Find("caption")!.GameObject.GetComponent<UIText>();
         return panel;
     }
 
@@ -91,25 +98,29 @@ public static class UpgradeScreen
         button.type = kind;
         button.tooExpensive = Red;
         card.GameObject.AddComponent<Button>().OnClick.AddPersistentListener(button.Explain);
-        Picture(card.Transform, "icon", GameArt.Menu(icon), new Vector2(56f, 56f), new Vector2(-112f, 0f)).RaycastTarget = false;
-        var name = Label(card.Transform, "title", title, 20, new Vector2(150f, 28f), new Vector2(-10f, 24f), FontStyle.Bold, Hint);
+        Picture(card.Transform, "icon", GameArt.Menu(icon), new Vector2(52f, 52f), new Vector2(-114f, 0f)).RaycastTarget = false;
+        // Title and level share the column between the icon and the price button.
+        const float columnWidth = 118f, columnX = -22f;
+        var name = Label(card.Transform, "title", title, 18, new Vector2(columnWidth, 26f), new Vector2(columnX, 24f), FontStyle.Bold, Hint);
         name.Alignment = TextAnchor.MiddleLeft;
-        button.upgradeText = Label(card.Transform, "level", "", 30, new Vector2(150f, 40f), new Vector2(-10f, -14f), FontStyle.Bold);
+        button.upgradeText = Label(card.Transform, "level", "", 30, new Vector2(columnWidth, 40f), new Vector2(columnX, -14f), FontStyle.Bold);
         button.upgradeText.Alignment = TextAnchor.MiddleLeft;
-        Label(card.Transform, "max", "MAX", 28, new Vector2(110f, 64f), new Vector2(88f, 0f), FontStyle.Bold, Gold);
+        var buyAt = new Vector2(94f, 0f);
+        var buySize = new Vector2(102f, 76f);
+        button.maxLabel = Label(card.Transform, "max", "MAX", 28, buySize, buyAt, FontStyle.Bold, Gold).GameObject;
 
-        var buy = Box(card.Transform, "buy", new Vector2(112f, 76f), new Vector2(88f, 0f), Green);
+        var buy = Box(card.Transform, "buy", buySize, buyAt, Green);
         button.upgradeButton = buy.GameObject.AddComponent<Button>();
         button.upgradeButton.OnClick.AddPersistentListener(button.Upgrade);
         button.gold = UI.CreateObject("gold", buy.Transform);
-        Place(button.gold, new Vector2(112f, 76f), Vector2.Zero);
+        Place(button.gold, buySize, Vector2.Zero);
         Picture(button.gold.Transform, "coin", GameArt.GoldIcon, new Vector2(24f, 24f), new Vector2(0f, 18f)).RaycastTarget = false;
-        button.goldText = Label(button.gold.Transform, "price", "", 24, new Vector2(110f, 30f), new Vector2(0f, -12f), FontStyle.Bold);
+        button.goldText = Label(button.gold.Transform, "price", "", 24, new Vector2(98f, 30f), new Vector2(0f, -13f), FontStyle.Bold);
         button.rank = UI.CreateObject("rank", buy.Transform);
-        Place(button.rank, new Vector2(112f, 76f), Vector2.Zero);
-        Label(button.rank.Transform, "need", "RANK", 16, new Vector2(110f, 22f), new Vector2(0f, 20f), FontStyle.Bold, Hint);
-        Picture(button.rank.Transform, "medal", GameArt.Menu(MenuIcon.Medal), new Vector2(26f, 26f), new Vector2(-22f, -10f)).RaycastTarget = false;
-        button.rankText = Label(button.rank.Transform, "value", "", 26, new Vector2(60f, 30f), new Vector2(18f, -10f), FontStyle.Bold);
+        Place(button.rank, buySize, Vector2.Zero);
+        Label(button.rank.Transform, "need", "RANK", 16, new Vector2(98f, 22f), new Vector2(0f, 21f), FontStyle.Bold, Hint);
+        Picture(button.rank.Transform, "medal", GameArt.Menu(MenuIcon.Medal), new Vector2(26f, 26f), new Vector2(-24f, -11f)).RaycastTarget = false;
+        button.rankText = Label(button.rank.Transform, "value", "", 26, new Vector2(56f, 32f), new Vector2(16f, -11f), FontStyle.Bold);
         button.notice = Badge(card.Transform, new Vector2(140f, 42f));
         button.sfxUpgrade = card.GameObject.AddComponent<AudioSource>();
         button.sfxUpgrade.Clip = GameSounds.Upgrade;
@@ -118,33 +129,36 @@ public static class UpgradeScreen
 
     static GameObject UnlockArea(Transform canvas, UpgradeManager screen)
     {
+        // Between the tiles and TRY IT: requirements on the left, price and UNLOCK on the right.
         var area = UI.CreateObject("UnlockPanel", canvas);
-        Place(area, new Vector2(620f, 300f), new Vector2(0f, PanelY));
-        var frame = Box(area.Transform, "frame", new Vector2(612f, 220f), new Vector2(0f, 40f), Panel);
+        Place(area, new Vector2(612f, 206f), new Vector2(0f, UnlockY));
+        var frame = Box(area.Transform, "frame", new Vector2(612f, 206f), Vector2.Zero, Panel);
         frame.RaycastTarget = false;
         var panel = area.AddComponent<UnlockPanel>();
         panel.incompleteColor = Paints.Hex(0x8A93B0);
         panel.tooExpensive = Red;
-        Label(area.Transform, "header", "TO UNLOCK", 24, new Vector2(300f, 30f), new Vector2(-140f, 128f), FontStyle.Bold, Hint);
-        (panel.dots[0], panel.shiprequire) = Requirement(area.Transform, 86f);
-        (panel.dots[1], panel.requirement) = Requirement(area.Transform, 44f);
-        (panel.dots[2], panel.medalrequire) = Requirement(area.Transform, 2f);
-        Picture(area.Transform, "medal", GameArt.Menu(MenuIcon.Medal), new Vector2(30f, 30f), new Vector2(-232f, 2f)).RaycastTarget = false;
-        panel.medalrequire.RectTransform!.AnchoredPosition += new Vector2(40f, 0f);
+        var header = Label(area.Transform, "header", "TO UNLOCK", 24, new Vector2(300f, 30f), new Vector2(-134f, 76f), FontStyle.Bold, Hint);
+        header.Alignment = TextAnchor.MiddleLeft;
+        (panel.dots[0], panel.shiprequire) = Requirement(area.Transform, 38f);
+        (panel.dots[1], panel.requirement) = Requirement(area.Transform, 0f);
+        (panel.dots[2], panel.medalrequire) = Requirement(area.Transform, -38f);
+        Picture(area.Transform, "medal", GameArt.Menu(MenuIcon.Medal), new Vector2(28f, 28f), new Vector2(-232f, -38f)).RaycastTarget = false;
+        panel.medalrequire.RectTransform!.AnchoredPosition += new Vector2(34f, 0f);
+        panel.medalrequire.RectTransform.SizeDelta -= new Vector2(34f, 0f);
 
-        Picture(area.Transform, "coin", GameArt.GoldIcon, new Vector2(40f, 40f), new Vector2(110f, 86f)).RaycastTarget = false;
-        panel.gold = Label(area.Transform, "price", "", 32, new Vector2(150f, 44f), new Vector2(200f, 86f), FontStyle.Bold);
+        Picture(area.Transform, "coin", GameArt.GoldIcon, new Vector2(36f, 36f), new Vector2(92f, 38f)).RaycastTarget = false;
+        panel.gold = Label(area.Transform, "price", "", 30, new Vector2(170f, 40f), new Vector2(205f, 38f), FontStyle.Bold);
         panel.gold.Alignment = TextAnchor.MiddleLeft;
-        panel.unlockBtn = TextButton(area.Transform, "Unlock", "UNLOCK", new Vector2(220f, 76f), new Vector2(170f, 20f), Orange, panel.Unlock, 32);
-        TextButton(area.Transform, "Try", "TRY IT", new Vector2(260f, 84f), new Vector2(0f, -424f - PanelY), Blue, screen.TryUseShip, 36);
+        panel.unlockBtn = TextButton(area.Transform, "Unlock", "UNLOCK", new Vector2(220f, 76f), new Vector2(180f, -30f), Orange, panel.Unlock, 32);
+        TextButton(area.Transform, "Try", "TRY IT", new Vector2(260f, 84f), new Vector2(0f, BottomY - UnlockY), Blue, screen.TryUseShip, 36);
         return area;
     }
 
     static (Image, UIText) Requirement(Transform area, float y)
     {
-        var dot = Picture(area, "dot", Art.Circle(32), new Vector2(20f, 20f), new Vector2(-270f, y));
+        var dot = Picture(area, "dot", Art.Circle(32), new Vector2(20f, 20f), new Vector2(-276f, y));
         dot.RaycastTarget = false;
-        var text = Label(area, "requirement", "", 24, new Vector2(300f, 32f), new Vector2(-100f, y));
+        var text = Label(area, "requirement", "", 24, new Vector2(290f, 32f), new Vector2(-111f, y));
         text.Alignment = TextAnchor.MiddleLeft;
         text.SupportRichText = false;
         return (dot, text);

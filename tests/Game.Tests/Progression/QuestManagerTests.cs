@@ -83,7 +83,7 @@ public class QuestManagerTests
         QuestManager.UpdateQuestList();   // the list moved up: row 1 now shows another quest
         int gold = PlayerData.Instance.gold;
 
-        Assert.True(QuestManager.FinishNow(offered));
+        Assert.True(QuestManager.FinishNow(offered, 5000));
         Assert.True(offered.IsFinished);
         Assert.False(QuestManager.currentQuests[0] != offered && QuestManager.currentQuests[0].IsFinished);
         Assert.Equal(gold - 5000, disk.Int(Const.GOLD));
@@ -91,7 +91,7 @@ public class QuestManagerTests
 
         // Paid since: it is no longer current, so nothing is sold for it.
         QuestManager.UpdateQuestList();
-        Assert.False(QuestManager.FinishNow(offered));
+        Assert.False(QuestManager.FinishNow(offered, 10000));
         Assert.Equal(1, Prefs.GetInt("buy_quest"));
     }
 
@@ -99,7 +99,7 @@ public class QuestManagerTests
     public void FinishNowNeedsTheGold()
     {
         Run(profile: () => PlayerData.Instance.gold = 4999);
-        Assert.False(QuestManager.FinishNow(QuestManager.currentQuests[0]));
+        Assert.False(QuestManager.FinishNow(QuestManager.currentQuests[0], 5000));
         Assert.Equal(4999, PlayerData.Instance.gold);
         Assert.False(QuestManager.currentQuests[0].IsFinished);
     }

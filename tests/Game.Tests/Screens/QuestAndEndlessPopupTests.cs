@@ -55,6 +55,40 @@ public sealed class QuestAndEndlessPopupTests
     }
 
     [Fact]
+    public void AFinishNowChargesThePriceItsRowShowsAndEveryRowRedrawsAfterAPurchase()
+    {
+        var run = new MenuRun(Const.SCENE_HOME, () => MenuRun.Profile.gold = 30000);
+        run.Home.Quest();
+        run.Host.StepSeconds(0.5f);
+        var list = QuestPopup.Instance!.data!;
+        string Prices() => string.Join(" | ", list.quests.Select(r => r.FinishNowText!.Text));
+        Assert.Equal("5.0K | 5.0K | 5.0K", Prices());
+
+        var first = list.quests[1];
+        first.FinishNow();
+        int afterFirst = 25000 + first.shown!.GoldReward;
+        Assert.Equal(afterFirst, MenuRun.Profile.gold);
+        // The bought row is finished; the others now show what the next purchase costs.
+        Assert.Equal("10K", list.quests[0].FinishNowText!.Text);
+        Assert.Equal("10K", list.quests[2].FinishNowText!.Text);
+        Assert.False(first.FinishNowBtn!.Interactable);
+
+        var second = list.quests[2];
+        second.FinishNow();
+        Assert.Equal(afterFirst - 10000 + second.shown!.GoldReward, MenuRun.Profile.gold);
+        Assert.Equal("15K", list.quests[0].FinishNowText!.Text);
+
+        // The price moved behind the row (bought elsewhere): nothing is charged and the row shows the new price.
+        MenuRun.Profile.gold = 50000;
+        Prefs.SetInt("buy_quest", 5);
+        var last = list.quests[0];
+        last.FinishNow();
+        Assert.Equal(50000, MenuRun.Profile.gold);
+        Assert.False(last.shown!.IsFinished);
+        Assert.Equal("30K", last.FinishNowText!.Text);
+    }
+
+    [Fact]
     public void ThePauseQuestTabShowsProgressAndPaysNothing()
     {
         var run = new Match.MatchRun(profile: () => { });

@@ -254,4 +254,24 @@ public class UpgradeScreenTests
         Assert.Equal(5, CampaignManager.campaign.id);
         Assert.Equal(campaignPassed < 5, MenuRun.Unlock.unlockBtn!.Interactable);
     }
+
+    [Fact]
+    public void SelectShowsWhichShipIsFlownOnTheButtonAndTheTiles()
+    {
+        var run = Open(() => MenuRun.Ship(SHIP_TYPE.SWALLOW).unlocked = true);
+        var screen = run.Upgrade;
+        string Lit() => string.Join(",", screen.tiles.Where(t => t!.selected!.ActiveSelf).Select(t => t!.myShipType));
+
+        screen.ViewShip(SHIP_TYPE.STING);
+        Assert.Equal((UpgradeManager.Selected, false, "STING"), (screen.selectText!.Text, screen.btnSelect!.Interactable, Lit()));
+        screen.ViewShip(SHIP_TYPE.SWALLOW);
+        Assert.Equal((UpgradeManager.Select, true), (screen.selectText.Text, screen.btnSelect.Interactable));
+
+        screen.SelectShip();
+        Assert.Equal(SHIP_TYPE.SWALLOW, MenuRun.Profile.selectedShip);
+        Assert.Equal((UpgradeManager.Selected, false, "SWALLOW"), (screen.selectText.Text, screen.btnSelect.Interactable, Lit()));
+        // A locked ship is never the one flown.
+        screen.ViewShip(SHIP_TYPE.PINCER);
+        Assert.Equal("SWALLOW", Lit());
+    }
 }

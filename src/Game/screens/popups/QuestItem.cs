@@ -62,10 +62,10 @@ public sealed class QuestItem : Component
     {
         ResultPopups.ClickSound();
         ResultPopups.SetInteractable(FinishNowBtn, false);
-        if (shown is null || !QuestManager.FinishNow(shown))
+        if (shown is null || !QuestManager.FinishNow(shown, finishNowCost))
         {
-            Log.Info("Quest: finish-now refused (the quest is finished, no longer current, or the gold is short)");
-            if (shown is not null) Init(shown);
+            Log.Info("Quest: finish-now refused (the quest is finished, no longer current, the gold is short or the price moved)");
+            myManager?.Redraw();
             return;
         }
         isCompleted = true;
@@ -73,6 +73,8 @@ public sealed class QuestItem : Component
         ResultPopups.SetText(questProgText, "COMPLETED");
         ResultPopups.PressButton("BuyQuest");
         myManager?.Open();
+        // The next purchase costs more: every row shows its new price before it can be pressed.
+        myManager?.Redraw();
     }
 
     /// <summary>The end of the close clip.</summary>

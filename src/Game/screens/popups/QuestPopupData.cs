@@ -42,6 +42,13 @@ public sealed class QuestPopupData : Component
         }
     }
 
+    /// <summary>Draws every row again from the quest it shows (its progress and today's finish-now price).</summary>
+    public void Redraw()
+    {
+        foreach (var row in quests)
+            if (row.shown is not null) row.Init(row.shown);
+    }
+
     /// <summary>On the home screen: pays every finished quest now; the rows still show them until "CLAIM".</summary>
     public void Open()
     {
