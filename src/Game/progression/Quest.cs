@@ -41,8 +41,8 @@ public class Quest
     /// <summary>The booster names belong to the match's booster table; the start-up points this at it.</summary>
     public static Func<int, string> BoosterName { get; set; } = n => n.ToString(CultureInfo.InvariantCulture);
 
-    // A timed quest stops listening for the rest of the match once it is won or lost.
-    bool _timedSettled;
+    // A lost timed quest stops listening for the rest of the match.
+    bool _timedLost;
 
     public Quest(int id, QUEST_TYPE type, int value, int value2, string rewardText)
     {
@@ -67,7 +67,7 @@ public class Quest
     /// <summary>A new match or upgrade screen starts listening with these references.</summary>
     public void StartTracking(float redThreshold, int maxHealth)
     {
-        _timedSettled = false;
+        _timedLost = false;
         if (questType is QUEST_TYPE.COLLIDE_RED or QUEST_TYPE.KILL_RED) referValue = redThreshold;
         else if (questType == QUEST_TYPE.MAX_HP) referValue = maxHealth;
     }
@@ -117,11 +117,11 @@ public class Quest
 
     void HearTimed(QuestHappening what, float amount)
     {
-        if (_timedSettled) return;
+        // A won quest keeps its progress until it is paid, whatever later matches do.
+        if (_timedLost || IsFinished) return;
         if (what == QuestHappening.TimeChange)
         {
             currentValue = (int)amount;
-            if (currentValue >= value) _timedSettled = true;
             return;
         }
         var failure = questType switch
@@ -130,7 +130,7 @@ public class Quest
             QUEST_TYPE.SURVIVE => QuestHappening.Dead,
             _ => QuestHappening.Collide,
         };
-        if (what == failure && currentValue < value) _timedSettled = true;
+        if (what == failure) _timedLost = true;
     }
 
     /// <summary>Entries "amount_key" separated by spaces; an entry that does not read is logged and left out.</summary>

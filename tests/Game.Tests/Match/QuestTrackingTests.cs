@@ -42,6 +42,25 @@ public class QuestTrackingTests
     }
 
     [Fact]
+    public void AWonTimedQuestStaysWonThroughTheNextMatchUntilPaid()
+    {
+        var host = GameHeadless.StartMatch(GAME_STYLE.MAIN, new HeadlessStart
+        {
+            Stored = () =>
+            {
+                Prefs.SetInt(Const.TUT_PLAY, 1);
+                Prefs.SetInt(Const.LAST_MISSION, 0);
+                // SURVIVE 30 won in an earlier match, PLAY 3, COLLIDE_1_GAME.
+                Prefs.SetString("quest", "7_30@0_0@3_0@");
+            },
+        });
+        GameManager.Instance!.StartGame();
+        Assert.True(host.StepUntil(() => GameManager.Instance!.timePlay >= 3, 30f));
+        var survive = QuestManager.currentQuests[0];
+        Assert.Equal((QUEST_TYPE.SURVIVE, 30), (survive.questType, survive.currentValue));
+    }
+
+    [Fact]
     public void TheUpgradeScreenCountsOnlyTheUpgradeQuests()
     {
         new Screens.MenuRun(Const.SCENE_UPGRADE, () => PlayerData.Instance.gold = 1_000_000,

@@ -79,6 +79,18 @@ public class QuestRuleTests
         Assert.True(quest.IsFinished);
     }
 
+    [Fact]
+    public void AWonTimedQuestIsStillWonWhenTheNextMatchTracksIt()
+    {
+        var quest = new Quest(0, QUEST_TYPE.KILL_ALL, 10, 0, "");
+        quest.StartTracking(Red, MaxHealth);
+        quest.Hear(H.TimeChange, 10);
+        quest.StartTracking(Red, MaxHealth);
+        quest.Hear(H.TimeChange, 1);
+        quest.Hear(H.CircleExit);
+        Assert.Equal(10, quest.currentValue);
+    }
+
     [Theory]
     [InlineData("200_gold", 200)]
     [InlineData("5_gem 300_gold", 300)]
