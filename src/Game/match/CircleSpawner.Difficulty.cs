@@ -183,7 +183,8 @@ public sealed partial class CircleSpawner
             reader.Problem($"has no row of second 0; second {start} gives the start values");
         }
         SetBandChances(hpChances[start]);
-        if (bonusDropChance[start] >= 0f) bonusChance = bonusDropChance[start];
+        // An empty chance at the start has nothing to keep: -1, no drops until a later row sets one.
+        bonusChance = bonusDropChance[start];
         delayTimeDropBonus = listDelayTimeDrop[start];
         ParseBonusItem(listConfigBonus[start]);
     }

@@ -11,6 +11,7 @@ public sealed partial class CircleSpawner
     const int TimedObjectGap = 10;
     const int PutOff = 2;
     const int RandomObjectIdsFrom = 18;   // from this mission on the timed objects are of random kinds
+    const string BreakableKind = "break";
     const int BossCount = 50;
     const int TrialBoss = 7;
     const int GoldDropFromMission = 3;
@@ -132,6 +133,18 @@ public sealed partial class CircleSpawner
 
     static string Number(int id) => id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// The kind of timed object <paramref name="slot"/> (14 down to 0): every fifth is breakable, the
+    /// others the mission's number and the one before; from mission 18 on that number is drawn anew
+    /// for each object, from 1..16.
+    /// </summary>
+    internal static string TimedKind(int missionId, int slot)
+    {
+        int id = missionId < RandomObjectIdsFrom ? missionId : Rng.Range(1, RandomObjectIdsFrom - 1);
+        if (slot % 5 == 0) return BreakableKind;
+        return Number(slot % 2 == 0 ? id - 1 : id);
+    }
+
     void SetLayerSpeeds(float speed)
     {
         if (bgLayer1) bgLayer1!.Speed = speed;
@@ -149,9 +162,8 @@ public sealed partial class CircleSpawner
         if (mission.id == 0) return;
         for (int a = TimedObjects - 1; a >= 0; a--)
         {
-            int id = mission.id < RandomObjectIdsFrom ? mission.id : Rng.Range(1, 17);
-            bool breakable = a % 5 == 0;
-            string name = breakable ? "break" : Number(a % 2 == 0 ? id - 1 : id);
+            string name = TimedKind(mission.id, a);
+            bool breakable = name == BreakableKind;
             var copy = GameObject.Instantiate(TemplateLookup.Find(Const.SPECIAL_OBJECT, name));
             if (copy is null) continue;
             var spo = copy.GetComponent<SpecialObject>();

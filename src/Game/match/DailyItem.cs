@@ -47,13 +47,7 @@ public sealed class DailyItem : Component
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (inPool) return;
-        if (other.CompareTag(Const.TAG_MAGNET))
-        {
-            isPulled = true;
-            if (myBody is null) return;
-            myBody.Velocity = Vector2.Zero;
-            myBody.BodyType = RigidbodyType2D.Kinematic;
-        }
+        if (other.CompareTag(Const.TAG_MAGNET)) isPulled = true;
         else if (other.CompareTag(Const.TAG_BOUNDARY))
         {
             GlobalEventManager.Instance.OnPlayerGetDailyItem();

@@ -6,7 +6,8 @@ namespace Game.Templates;
 // Every special-object kind the tables name, each only a composition of components and marks.
 // Numbered kinds come in pairs per early mission (a mission sends its number and the one before),
 // so they are ordered from plain movers to the trickier behaviours; the indestructible wall, which
-// costs a ship at any era its life, comes last.
+// costs a ship at any era its life, is the last that later missions draw. Kind 17 comes only with
+// the wall in mission 17, the last mission of pairs: a swinging armoured ball.
 public static partial class EnemyTemplates
 {
     readonly record struct Kind(string Name, Action<GameObject, SpecialObject> Compose);
@@ -31,6 +32,7 @@ public static partial class EnemyTemplates
         new("14", (go, spo) => { go.AddComponent<Stalker>().maxSpeed = 3f; Mark(spo, EnemyArt.Eye, 0.9f); }),
         new("15", (go, spo) => { Straight(go, -1.8f, 0.4f); Stormy(go, spo); }),
         new("16", (go, spo) => { Straight(go, 1.8f, 0.7f); go.AddComponent<Deathless>(); Mark(spo, EnemyArt.Wall); }),
+        new("17", (go, spo) => { Zig(go); Armoured(go, spo); }),
         new("break", (go, spo) => { Straight(go, 0f, 1f); go.AddComponent<BreakDummy>(); Mark(spo, EnemyArt.Cracks); }),
         new("ice", (go, spo) => { Bouncing(go, -1.8f); Icy(go, spo); }),
         new("stone", (go, spo) => { Bouncing(go, 1.8f); Stony(go, spo); }),

@@ -20,7 +20,9 @@ public class TemplateCoverageTests
         {
             "break", "dropgold", "smoke", "fatman", "selfhealing", "poison", "armor", "mine",
         };
-        for (int id = 0; id <= 16; id++) names.Add(id.ToString());
+        // Every mission's timed objects; the later missions draw theirs, so many draws cover them all.
+        for (int mission = 1; mission <= CampaignManager.maxLevel; mission++)
+            for (int slot = 0; slot < 15; slot++) names.Add(CircleSpawner.TimedKind(mission, slot));
         var data = new TheoryData<string>();
         foreach (var n in names) data.Add(n);
         return data;

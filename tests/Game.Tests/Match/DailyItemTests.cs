@@ -55,4 +55,18 @@ public class DailyItemTests
         Assert.True(pool.pool.Count <= 2);
         Assert.True(pool.sparkle!.ParticleCount > 0);
     }
+
+    [Fact]
+    public void TheMagnetOnlyFlagsTheItemAsPulledAndLeavesItsBodyFalling()
+    {
+        var s = new CoinPickupScene(magnetRadius: 4f);
+        Collecting(dropChance: 100);
+        s.Step();
+        var item = DailyItemManager.Instance.PopItem()!;
+        item.Transform.Position = s.Ship.Transform.Position + new Vector3(0f, 2f, 0f);
+        item.Init();
+        s.Step();
+        Assert.True(item.isPulled);
+        Assert.Equal(RigidbodyType2D.Dynamic, item.myBody!.BodyType);
+    }
 }

@@ -104,6 +104,17 @@ public class SpawnerDifficultyTests
     }
 
     [Fact]
+    public void AnEmptyDropChanceAtSecondZeroIsMinusOneEvenOnARetry()
+    {
+        using var s = new CircleScene(timeline: CircleScene.Header + "\n0;40;30;10;5;;;2;1;4;1;0.3;0;180;8;0;0\n30;20;30;20;10;12;3;1\n");
+        var sp = s.Spawner;
+        Assert.Equal(-1f, sp.bonusChance);
+        sp.bonusChance = 25f;   // what the last match left
+        sp.ReadDifficultyData();
+        Assert.Equal(-1f, sp.bonusChance);
+    }
+
+    [Fact]
     public void EndlessRunsRampOverOneHundredFiftySeconds()
     {
         using var s = new CircleScene(GAME_STYLE.ENDLESS);
