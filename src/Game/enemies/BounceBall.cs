@@ -3,14 +3,24 @@ using Engine;
 
 namespace Game.Enemies;
 
-/// <summary>In the boss phase a special object bounces inside the play area off all four walls.</summary>
+/// <summary>
+/// In the boss phase a special object bounces inside the play area off all four walls. The part's
+/// collider sits on a layer that meets only the walls, so it never soaks a bullet or touches the ship.
+/// </summary>
 public sealed class BounceBall : Component
 {
     const float Margin = 0.1f;
+    public const int Layer = 12;
 
     public CircleCollider2D? bounceColl;
     public SpecialObject? spo;
     public bool firstCollideWithTop;
+
+    protected override void Awake()
+    {
+        Layers.Define(Layer, "Bounce");
+        for (int other = 0; other < Layers.Count; other++) Physics2D.SetLayerCollision(Layer, other, other == PlayAreaWalls.Layer);
+    }
 
     public void Init()
     {
@@ -34,6 +44,9 @@ public sealed class BounceBall : Component
             _ => null,
         };
         if (tag == Const.WALL_TOP) firstCollideWithTop = false;
-        if (normal is { } n) spo.myBody!.Velocity = Vector2.Reflect(spo.myBody.Velocity, n);
+        if (normal is not { } n) return;
+        spo.myBody!.Velocity = Vector2.Reflect(spo.myBody.Velocity, n);
+        // The object hears this contact too, after the part: its own side-wall bounce must see the new way.
+        if (n.X != 0f) spo.isRight = n.X > 0f;
     }
 }

@@ -112,10 +112,12 @@ public class SpecialObject : Damageable
             myBody.BodyType = _bodyType;
             myBody.GravityScale = 1f;
         }
-        if (bounce && Style is GAME_STYLE.MAIN or GAME_STYLE.ENDLESS && GameManager.Instance?.phase == GAME_PHASE.BOSS)
+        if (bounce)
         {
-            bounce!.GameObject.SetActive(true);
-            bounce.Init();
+            // Off again outside the boss phase: an endless run's next stage reuses the pooled object.
+            bool bossPhase = Style is GAME_STYLE.MAIN or GAME_STYLE.ENDLESS && GameManager.Instance?.phase == GAME_PHASE.BOSS;
+            bounce!.GameObject.SetActive(bossPhase);
+            if (bossPhase) bounce.Init();
         }
     }
 

@@ -62,6 +62,8 @@ public sealed partial class CircleSpawner : ScreenSingleton<CircleSpawner>
     public int timeplayontoday;
     public bool isSpawnSpecialInBossPhase;
     public string[] spoBoss = new string[2];
+    /// <summary>The kinds a late mission's boss phase draws its two from.</summary>
+    public static readonly string[] BossPhaseKinds = { "smoke", "fatman", "selfhealing", "poison", "armor", "mine" };
     public bool firstInit = true;
 
     GameEventManager? _hub;
@@ -176,7 +178,7 @@ public sealed partial class CircleSpawner : ScreenSingleton<CircleSpawner>
         RunTagged(BossAppear(), BossAppearTag);
         if (CampaignManager.campaign.id <= 100) return;
         isSpawnSpecialInBossPhase = true;
-        var kinds = new List<string> { "smoke", "fatman", "selfhealing", "poison", "armor", "mine" };
+        var kinds = new List<string>(BossPhaseKinds);
         int first = Rng.Range(0, kinds.Count);
         spoBoss[0] = kinds[first];
         kinds.RemoveAt(first);

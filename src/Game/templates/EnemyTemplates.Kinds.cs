@@ -44,6 +44,19 @@ public static partial class EnemyTemplates
         new("mine", (go, spo) => { Bouncing(go, 1.4f); Mined(go, spo); }),
     };
 
+    // The kinds a boss phase sends bounce inside the play area there; the part is off until then.
+    static void BouncePart(GameObject go, SpecialObject spo)
+    {
+        var part = Child(go.Transform, "bounce");
+        part.Layer = BounceBall.Layer;
+        var bounce = part.AddComponent<BounceBall>();
+        bounce.spo = spo;
+        bounce.bounceColl = part.AddComponent<CircleCollider2D>();
+        bounce.bounceColl.Enabled = false;
+        spo.bounce = bounce;
+        part.SetActive(false);
+    }
+
     // Movers start where their template stands: a spot above the play area, one per kind so that
     // kinds released together do not sit on one another.
     static void Start(GameObject go, float x) => go.Transform.Position = new Vector3(x, Top + 1f, 0f);

@@ -40,7 +40,13 @@ public static partial class EnemyTemplates
         foreach (var kind in s_kinds)
         {
             var compose = kind.Compose;
-            Resources.RegisterPrefab(Const.SPECIAL_OBJECT + kind.Name, go => compose(go, Numbered(go, ObjectOrder, withBody: true)));
+            bool bounces = CircleSpawner.BossPhaseKinds.Contains(kind.Name);
+            Resources.RegisterPrefab(Const.SPECIAL_OBJECT + kind.Name, go =>
+            {
+                var spo = Numbered(go, ObjectOrder, withBody: true);
+                compose(go, spo);
+                if (bounces) BouncePart(go, spo);
+            });
         }
         for (int id = 0; id < s_formations.Length; id++)
         {

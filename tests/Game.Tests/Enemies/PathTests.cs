@@ -107,6 +107,42 @@ public class PathTests
     }
 
     [Fact]
+    public void ABossPhaseKindBouncesInsideThePlayAreaTakesBulletsAndFallsThroughAgainAfterTheFight()
+    {
+        using var e = new EnemyScene();
+        PlayAreaWalls.Build(new GameObject("walls")).Place(Camera189.gameView);
+        e.S.Game.phase = GAME_PHASE.BOSS;
+        var spo = e.Spawn("mine");
+        var view = Camera189.gameView;
+        bool wentUp = false;
+        for (int i = 0; i < 50 * 12; i++)
+        {
+            e.Step();
+            wentUp |= spo.myBody!.Velocity.Y > 0f;
+        }
+        Assert.True(wentUp, "it never bounced off the bottom");
+        Assert.True(spo.GameObject.ActiveSelf && !spo.isDead);
+        Assert.InRange(spo.Transform.Position.X, view.X, view.XMax);
+        Assert.InRange(spo.Transform.Position.Y, view.Y, view.YMax);
+
+        // A shot meets the object, not the bounce part around it.
+        EnemyScene.Hold(spo, new Vector3(0f, 1f, 0f));
+        float hp = spo.HP;
+        var shot = BulletManager.Instance.PopBullet(BulletType.Normal, null);
+        shot.mTransform.Position = new Vector3(0f, -1f, 0f);
+        shot.mTransform.Rotation = 90f;
+        shot.Init(10f, Color.White, 5f);
+        e.StepSeconds(0.5f);
+        Assert.Equal(hp - 5f, spo.HP);
+
+        spo.DummyObjInvisible();
+        e.S.Game.phase = GAME_PHASE.PHASE1;
+        var again = e.Spawn("mine");
+        Assert.Same(spo, again);
+        Assert.False(spo.bounce!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void AGunnerFiresItsVolleyFromItsSpotAndStopsWhenDead()
     {
         using var e = new EnemyScene();
