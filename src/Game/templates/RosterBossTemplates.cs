@@ -80,8 +80,20 @@ public static class RosterBossTemplates
         kit.Gun<WavingNWayBullet>(g => g._WayNum = 5);
         kit.Clip("attack", 0.8f, (0.5f, nameof(PlaneBoss.OnPlaneAttack)));
         kit.Clip("attack1", 0.8f, (0.5f, nameof(PlaneBoss.OnPlaneAttack1)));
-        kit.Clip("attack2", 1f, (0.6f, nameof(PlaneBoss.OnPlaneAttack2)));
+        var wave = kit.Clip("attack2", 1f, (0.6f, nameof(PlaneBoss.OnPlaneAttack2)));
+        WingThrows(kit, wave, 4.2f);
         kit.Finish();
+    }
+
+    /// <summary>The clip throws a fan of three circles outwards from each wingtip, the left one first.</summary>
+    static void WingThrows(RosterBossKit kit, AnimationClip clip, float span)
+    {
+        var throws = kit.Root.AddComponent<AnimTriggerShot>();
+        throws.auto = kit.Auto;
+        throws.leftFire = kit.Point("leftFire", new Vector2(-span * 0.45f, 0.3f));
+        throws.rightFire = kit.Point("rightFire", new Vector2(span * 0.45f, 0.3f));
+        clip.Event(0.2f, nameof(AnimTriggerShot.ThrowBounce), "3_left_left", typeof(AnimTriggerShot));
+        clip.Event(0.4f, nameof(AnimTriggerShot.ThrowBounce), "3_right_right", typeof(AnimTriggerShot));
     }
 
     static void Dragon(GameObject go, int id)

@@ -49,6 +49,36 @@ public class TriggerRosterTests
     }
 }
 
+public class ClipShotTests
+{
+    [Fact]
+    public void TheRaidersWaveClipThrowsCircleFansOutwardsFromBothWingtips()
+    {
+        using var f = new RosterFight().Spawn(13);
+        var throws = f.Class<AnimTriggerShot>();
+        f.Spies(0f, 0f, 0f);
+        f.Script(Enumerable.Repeat(AutoBoss.AI_STATE.ATTACK2, 8).ToArray()).ToFight();
+        // Each circle as first seen: its orbit, and which side of the boss it set off to.
+        var seen = new Dictionary<Circle, (CircleOrbit Orbit, float Side, float Speed)>();
+        f.Host.StepUntil(() =>
+        {
+            foreach (var c in GameObject.FindObjectsOfType<Circle>())
+                if (!seen.ContainsKey(c)) seen[c] = (c.orbit, c.Transform.Position.X - f.Root.Transform.Position.X, c.myBody!.Velocity.Length());
+            return f.Decisions.Count >= 8;
+        }, 30f, RosterFight.Frame);
+
+        var left = seen.Values.Where(v => v.Side < 0f).ToList();
+        var right = seen.Values.Where(v => v.Side > 0f).ToList();
+        Assert.NotEmpty(left);
+        Assert.NotEmpty(right);
+        Assert.All(left, v => Assert.Equal(CircleOrbit.ZR, v.Orbit));
+        Assert.All(right, v => Assert.Equal(CircleOrbit.ZL, v.Orbit));
+        Assert.All(seen.Values, v => Assert.Equal(3f, v.Speed, 3));
+        Assert.True(throws.leftFire!.Position.X < f.Root.Transform.Position.X);
+        Assert.DoesNotContain(f.Lines, l => l.Contains("Animation event") || l.Contains("Exception"));
+    }
+}
+
 /// <summary>Which clip each boss's step plays (after its move, where it has one).</summary>
 public class RosterClipTests
 {
