@@ -7,7 +7,8 @@ namespace Game.Enemies;
 public sealed class FatMan : Component
 {
     const float LargestStart = 1.6f;
-    const float FontSteps = 20f;
+    // The label's font ramp in points: 20 at size 0.6 up to 100 at size 2, no larger beyond.
+    const float SmallSize = 0.6f, LargeSize = 2f, SmallFont = 20f, LargeFont = 100f;
 
     public SpecialObject? spo;
     public float minSize = 1f;
@@ -47,7 +48,15 @@ public sealed class FatMan : Component
     {
         if (spo!.myCollider) spo.myCollider!.Radius = size / 2f;
         if (spo.myRender) spo.myRender!.Transform.LocalScale = new Vector3(size, size, 1f);
-        // The label steps in whole font points, so growing hit by hit does not lay the text out anew each time.
-        if (spo.hpText) spo.hpText!.FontSize = SpecialObject.LabelSize * MathF.Floor(size * FontSteps) / FontSteps;
+        if (spo.hpText) spo.hpText!.FontSize = LabelFont(size);
     }
+
+    /// <summary>
+    /// The label for a size, in whole points of the ramp (so growing hit by hit does not lay the text
+    /// out anew each time); a point is the size-one label over the ramp's value at size one.
+    /// </summary>
+    public static float LabelFont(float size) =>
+        SpecialObject.LabelSize * MathF.Floor(Ramp(size)) / Ramp(1f);
+
+    static float Ramp(float size) => PopupManager.GetLinearValueSimilarTo(SmallSize, LargeSize, SmallFont, LargeFont, size);
 }

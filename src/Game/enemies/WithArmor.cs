@@ -3,7 +3,11 @@ using Engine;
 
 namespace Game.Enemies;
 
-/// <summary>Armour comes off and on every second after the first two; armoured, the object refuses hits.</summary>
+/// <summary>
+/// Armour goes on and off every second from the third on: the object comes in bare and hittable,
+/// the first toggle at two seconds keeps it so, and from three seconds it is armoured every other
+/// second. Armoured, the object refuses hits.
+/// </summary>
 public sealed class WithArmor : Component
 {
     public SpecialObject? spo;
@@ -22,14 +26,14 @@ public sealed class WithArmor : Component
         spo.OnDetachChild += Stop;
     }
 
-    // Every life starts armoured with one toggle running: a repeating call left over from the last
-    // life would double the pace.
+    // Every life starts as a new object does, with one toggle running: a repeating call left over
+    // from the last life would double the pace.
     void Init()
     {
         CancelInvoke(nameof(SwitchArmorStatus));
         status = true;
-        spo!.attackable = false;
-        armor?.SetActive(true);
+        spo!.attackable = true;
+        armor?.SetActive(false);
         if (spo.myAmim) spo.myAmim!.SetTrigger("isRotate");
         float r = spo.myCollider ? spo.myCollider!.Radius : spo.size / 2f;
         if (armorRender) armorRender!.Transform.LocalScale = new Vector3(3f * r, 3f * r, 1f);

@@ -94,19 +94,31 @@ public class HitReactionTests
     }
 
     [Fact]
-    public void ArmourComesOffAtTwoSecondsAndBackAtThreeAndReuseDoesNotDoubleThePace()
+    public void AFatMansLabelGrowsFromSizeNoughtPointSixToTwoAndNoFurther()
+    {
+        Assert.Equal(FatMan.LabelFont(2f), FatMan.LabelFont(3f));
+        Assert.Equal(FatMan.LabelFont(0.6f), FatMan.LabelFont(0.3f));
+        Assert.Equal(0.2f, FatMan.LabelFont(0.6f) / FatMan.LabelFont(2f), 4);
+    }
+
+    [Fact]
+    public void ArmourComesOnAtThreeSecondsAndEveryOtherSecondAndReuseDoesNotDoubleThePace()
     {
         using var e = new EnemyScene();
         var spo = e.Seen("armor");
+        var armour = spo.GetComponent<WithArmor>()!.armor!;
+        e.StepSeconds(3.5f);
         spo.DummyObjInvisible();
-        spo = e.Seen("armor");                   // the same object, a second life
-        Assert.False(spo.attackable);
+        spo = e.Seen("armor");                   // the same object, a second life, left while armoured
+        Assert.True(spo.attackable && !armour.ActiveSelf);
         e.StepSeconds(2.05f);
-        Assert.True(spo.attackable);
+        Assert.True(spo.attackable && !armour.ActiveSelf);
         e.StepSeconds(0.9f);
         Assert.True(spo.attackable);             // a leftover toggle would have flipped it by now
         e.StepSeconds(0.1f);
-        Assert.False(spo.attackable);
+        Assert.True(!spo.attackable && armour.ActiveSelf);
+        e.StepSeconds(1f);
+        Assert.True(spo.attackable && !armour.ActiveSelf);
     }
 
     [Fact]

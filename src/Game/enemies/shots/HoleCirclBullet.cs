@@ -19,12 +19,6 @@ public sealed class HoleCirclBullet : BaseBullet
         FinishedShot();
     }
 
-    // Measured round the circle, so a hole at 0 also takes the bullets just below 360.
-    public bool InHole(float facing)
-    {
-        float diff = facing - _HoleCenterAngle;
-        while (diff > 180f) diff -= 360f;
-        while (diff < -180f) diff += 360f;
-        return MathF.Abs(diff) <= _HoleSize / 2f;
-    }
+    // Measured on 0..360 without wrapping: a hole at 0 takes only the bullets from 0 up.
+    public bool InHole(float facing) => MathF.Abs(facing - _HoleCenterAngle) <= _HoleSize / 2f;
 }

@@ -29,10 +29,12 @@ public sealed class RandomBullet : BaseBullet
     }
 
     /// <summary>
-    /// The quarter bullet <paramref name="number"/> of <paramref name="count"/> falls in: always 0..3,
-    /// for any count (fewer than four bullets or a count that is not a multiple of four included).
+    /// The part of the range bullet <paramref name="number"/> of <paramref name="count"/> falls in: the
+    /// numbers go to the quarters a quarter's share (count / 4) at a time, so with a count that is no
+    /// multiple of four the last ones fall in a fifth part past the range's end (on a full circle, the
+    /// first quarter again). Fewer than four bullets take a quarter each.
     /// </summary>
-    public static int QuarterOf(int number, int count) => Math.Clamp(number * Parts / count, 0, Parts - 1);
+    public static int PartOf(int number, int count) => number / Math.Max(count / Parts, 1);
 
     IEnumerator Volley()
     {
@@ -50,7 +52,7 @@ public sealed class RandomBullet : BaseBullet
             if (_EvenlyDistribute)
             {
                 float part = (high - low) / Parts;
-                int q = QuarterOf(_numbers[k], _BulletNum);
+                int q = PartOf(_numbers[k], _BulletNum);
                 (low, high) = (low + part * q, low + part * (q + 1));
             }
             var bullet = GetBullet(Transform.Position, Transform.Rotation, false);
