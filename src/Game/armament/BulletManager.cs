@@ -67,7 +67,9 @@ public sealed class BulletManager : ScreenSingleton<BulletManager>
         if (b.mBody2D) b.mBody2D!.Velocity = Vector2.Zero;
         // Without a sprite a bullet would never be seen, so never leave the view and come back.
         var own = (int)type < bulletSprite.Length ? bulletSprite[(int)type] : null;
-        var look = type == BulletType.Normal ? sprite ?? MatchStyle.CurrentShip?.myBullet ?? own : own;
+        // A plain shot without a sprite of its own takes the campaign ship's; where there is none
+        // (the bonus level, the bench) it keeps the plain look.
+        var look = type == BulletType.Normal ? sprite ?? GameManager.Instance?.player1?.myBullet ?? own : own;
         if (b.myRender)
         {
             // A gun may have enlarged the drawn size of this copy before; every hand-out starts at the sprite's own.

@@ -12,8 +12,6 @@ public sealed class RedAlert : Component
     public Animator? anim;
     public SpriteRenderer? render;
     public AlertManager? pool;
-    /// <summary>Warning beep; a volley of bars sounds once.</summary>
-    public AudioClip? sfx;
 
     public void Init(float x_axis, float with, float time, AlertManager pool)
     {
@@ -22,7 +20,6 @@ public sealed class RedAlert : Component
         trans.Position = new Vector3(x_axis, 0f, 0f);
         if (render is not null) render.Size = new Vector2(with, Height);
         GameObject.SetActive(true);
-        SoundManager.Instance.PlaySfx(sfx, SFX_PLAY_STYLE.DONT_REWIND);
         Invoke(nameof(DisableAlert), time);
         this.pool = pool;
     }

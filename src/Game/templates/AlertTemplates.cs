@@ -7,7 +7,6 @@ public static class AlertTemplates
 {
     const int AlertOrder = 30;
     static AnimatorController? s_pulse;
-    static AudioClip? s_beep;
 
     public static void Register()
     {
@@ -25,7 +24,6 @@ public static class AlertTemplates
         var alert = go.AddComponent<RedAlert>();
         alert.anim = anim;
         alert.render = render;
-        alert.sfx = s_beep ??= ClipSynth.Tone("red_alert", 740f, 0.18f, Waveform.Square, Envelope.Pluck, 0.3f);
     }
 
     static AnimatorController Pulse()

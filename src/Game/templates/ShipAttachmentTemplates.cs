@@ -127,6 +127,8 @@ public static class ShipAttachmentTemplates
         var sub = ShipTemplates.Child(gunObject, "subGuns").AddComponent<SubGunCommander>();
         sub.myPlayer = player;
         sub.bulletSprite = GameArt.Bullet(BulletArt.Plasma);
+        // Their volleys sound the main gun's layers; one already playing is not started again.
+        sub.soundSource = player.myBaseWeapon.soundSource;
         sub.gun1 = Pod(ship, "pod_1", points[1]);
         sub.gun2 = Pod(ship, "pod_2", points[2]);
     }

@@ -172,12 +172,15 @@ public class BulletTests
     }
 
     [Fact]
-    public void ANormalBulletWithoutASpriteShowsTheShipsOwnAndOtherTypesTheirs()
+    public void ANormalBulletWithoutASpriteShowsTheCampaignShipsOwnAndOtherTypesTheirs()
     {
         var fx = new ShipFixture();
         var ship = fx.SpawnShip(3);
         var manager = BulletManager.Instance;
 
+        // The bench has no campaign ship: the plain look.
+        Assert.Same(manager.bulletSprite[(int)BulletType.Normal], manager.PopBullet(BulletType.Normal, null).myRender!.Sprite);
+        new GameObject(nameof(GameManager)).AddComponent<GameManager>().player1 = ship;
         Assert.Same(ship.myBullet, manager.PopBullet(BulletType.Normal, null).myRender!.Sprite);
         var other = Art.Circle(8);
         Assert.Same(other, manager.PopBullet(BulletType.Normal, other).myRender!.Sprite);

@@ -38,6 +38,17 @@ public class GunSideGunTests
     }
 
     [Fact]
+    public void ASideGunVolleySoundsTheGunLayers()
+    {
+        var (_, sub) = Commander();
+        sub.lastFireTime = float.MaxValue;
+        Assert.NotEmpty(sub.soundSource);
+        foreach (var source in sub.soundSource) source.Stop();
+        sub.Shoot();
+        Assert.True(sub.soundSource[0].IsPlaying);
+    }
+
+    [Fact]
     public void TheSideGunsKeepTheirOwnSlowFixedFire()
     {
         var (scene, sub) = Commander();

@@ -73,6 +73,7 @@ public sealed class SubGunCommander : Weapon, ShipBaseWeapon
     public void Shoot()
     {
         if (myPlayer is null) return;
+        PlaySound(myPlayer.health);
         var fallback = myPlayer.firePos ?? myPlayer.Transform;
         Fire((gun1 ?? fallback).Position, angle + FirstGunOffset);
         Sweep();

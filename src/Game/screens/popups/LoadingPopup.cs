@@ -108,8 +108,6 @@ public sealed class LoadingPopup : SingletonPopup<LoadingPopup>
         }
         var load = SceneManager.LoadSceneAsync(scene);
         while (!load.IsDone) yield return s_poll;
-        // A screen left from a pause stood still behind the card; the new one runs.
-        Time.TimeScale = 1f;
     }
 
     // The filled card lifts away whole; an emptied frame would be drawn for the half second.
