@@ -40,6 +40,7 @@ public sealed class WindowHost : IDisposable
         FitToMonitor();
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
+        MouseButtonEdges.Install();
         Raylib.SetWindowMinSize(_virtualWidth / 4, _virtualHeight / 4);
         ApplyFrameRate();
 
@@ -101,6 +102,9 @@ public sealed class WindowHost : IDisposable
         ReadWindowKeys();
         TrackPause();
         _letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _virtualWidth, _virtualHeight);
+        MouseButtonEdges.Letterbox = _letterbox;
+        // Where the button's edges come from its callback this only moves the pointer: the
+        // state read here is the one the last edge reported.
         if (touch is { } held) Input.SetPointer(held, true);
         else Input.SetPointer(_letterbox.ToInput(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
 

@@ -76,10 +76,10 @@ public sealed class HeadlessHost
         StepUntil(() => !SceneManager.Preparing, maxFrames, "the screen prepared", delta);
     }
 
-    // Scripted touches, in virtual-screen pixels.
+    // Scripted touches, in virtual-screen pixels; presses and releases between two steps are all kept.
     public void PointerDown(Vector2 position) => Input.SetPointer(position, true);
     public void PointerMove(Vector2 position) => Input.SetPointer(position, true);
-    public void PointerUp() => Input.SetPointer(Input.PointerPosition, false);
+    public void PointerUp() => Input.SetPointer(Input.ReportedPosition, false);
     public void PressBack() => Input.PressBack();
 
     /// <summary>Presses, steps a frame, releases and steps again.</summary>

@@ -26,6 +26,40 @@ public class InputAndAppEventTests
     }
 
     [Fact]
+    public void EveryEdgeIsShownOneFrameEachAtItsOwnPlace()
+    {
+        var host = new HeadlessHost();
+        var seen = new List<(TouchPhase, Vector2)>();
+        host.PointerDown(new Vector2(10, 10));
+        host.PointerUp();
+        host.PointerDown(new Vector2(50, 60));
+        host.PointerMove(new Vector2(70, 60));
+        for (int i = 0; i < 4; i++)
+        {
+            host.Step();
+            seen.Add((Engine.Input.GetTouch(0).Phase, Engine.Input.PointerPosition));
+        }
+        Assert.Equal(new[]
+        {
+            (TouchPhase.Began, new Vector2(10, 10)), (TouchPhase.Ended, new Vector2(10, 10)),
+            (TouchPhase.Began, new Vector2(50, 60)), (TouchPhase.Moved, new Vector2(70, 60)),
+        }, seen);
+        Assert.True(Engine.Input.PointerHeld);
+    }
+
+    [Fact]
+    public void APileOfTapsPastTheQueueLeavesTheButtonAsLastReported()
+    {
+        var host = new HeadlessHost();
+        for (int i = 0; i < 100; i++) { host.PointerDown(new Vector2(i, 0)); host.PointerUp(); }
+        host.PointerDown(new Vector2(5, 5));
+        int presses = 0;
+        for (int i = 0; i < 200; i++) { host.Step(); if (Engine.Input.PointerPressedThisFrame) presses++; }
+        Assert.True(Engine.Input.PointerHeld);
+        Assert.InRange(presses, 10, 101);
+    }
+
+    [Fact]
     public void TheBackKeyReadsPressedForExactlyOneFrame()
     {
         var host = new HeadlessHost();

@@ -30,6 +30,24 @@ public class UiInputTests
     }
 
     [Fact]
+    public void TapsThatComeAndGoBetweenTwoFramesStillClick()
+    {
+        var host = NewHost();
+        var clicks = new List<string>();
+        var canvas = Engine.UI.CreateCanvas("canvas");
+        Button("play", canvas.Transform, Vector2.Zero, new(100, 100), clicks);
+        Button("other", canvas.Transform, new(200, 0), new(100, 100), clicks);
+
+        // Two taps on different buttons, both pressed and released before one frame runs.
+        host.PointerDown(AtCentre());
+        host.PointerUp();
+        host.PointerDown(AtCentre(200));
+        host.PointerUp();
+        host.StepFrames(4);
+        Assert.Equal(new[] { "play", "other" }, clicks);
+    }
+
+    [Fact]
     public void AHigherCanvasWinsOverHierarchyOrder()
     {
         var host = NewHost();
