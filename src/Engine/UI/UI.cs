@@ -33,4 +33,7 @@ public static class UI
 
     /// <summary>Whether the pointer is over a raycast target of any canvas.</summary>
     public static bool IsPointerOverUi => World.Current.Ui.IsPointerOverUi;
+
+    /// <summary>The front-most raycast target at a canvas point, the one a press there would reach; null over none.</summary>
+    public static Graphic? Raycast(Vector2 point) => World.Current.Ui.Raycast(point);
 }

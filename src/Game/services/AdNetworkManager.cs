@@ -18,9 +18,13 @@ public abstract class AdNetworkManager<T> : RunSingleton<T> where T : AdNetworkM
 
     protected static bool CanShowAds => PopupManager.Instance is { canShowAds: true };
 
-    /// <summary>The banner rules both back-ends share; each adds whether its banner is there.</summary>
+    /// <summary>
+    /// The banner rules both back-ends share; each adds whether its banner is there. Only a long
+    /// screen has room for it: there the screens and popups, laid out on the middle 960 pixels,
+    /// leave a strip at the top; on a shorter one it would cover their top bars and buttons.
+    /// </summary>
     protected static bool BannerAllowed =>
-        DataManager.bannerSwitch == "1" && CampaignManager.campaign.id > 3 && CanShowAds;
+        DataManager.bannerSwitch == "1" && CampaignManager.campaign.id > 3 && CanShowAds && PopupManager.Instance is { isLongSize: true };
 
     /// <summary>Nothing loads without a network: the waiting caller hears a failure after <paramref name="seconds"/>.</summary>
     protected bool WaitOffline(float seconds)

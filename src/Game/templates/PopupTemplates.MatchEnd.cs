@@ -153,6 +153,11 @@ public static partial class PopupTemplates
         popup.rewardBtn2 = VideoButton(panel, "rewardBtn2", "x2", new Vector2(124f, 52f), new Vector2(-20f, -104f), popup.DoubleReward);
         popup.notice2 = Notice(popup.rewardBtn2.Transform, new Vector2(56f, 20f));
         popup.tvLoadVideo = Label(panel, "tvLoadVideo", "", 24, new Vector2(500f, 36f), new Vector2(0f, -315f), color: s_resultHint);
+        // The promotion icon's place: left of the x2 button, between the ship tip and the exits, so
+        // on every screen shape it covers none of the popup's buttons (its title hangs below it).
+        var adSpot = UI.CreateObject("floatAdSpot", panel);
+        Place(adSpot, new Vector2(90f, 90f), new Vector2(-240f, -255f));
+        popup.floatAdSpot = (RectTransform)adSpot.Transform;
 
         TextButton(panel, "home", "HOME", new Vector2(170f, 80f), new Vector2(-190f, -385f), s_blue, popup.Home);
         var upgrade = TextButton(panel, "upgrade", "UPGRADE", new Vector2(170f, 80f), new Vector2(0f, -385f), s_resultOrange, popup.Upgrade, 28);

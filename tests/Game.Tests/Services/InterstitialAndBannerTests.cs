@@ -92,16 +92,18 @@ public class InterstitialAndBannerTests
     }
 
     [Theory]
-    [InlineData(true, 4, "1", true, true, true)]
-    [InlineData(true, 3, "1", true, true, false)]   // missions up to id 3 never show a banner
-    [InlineData(true, 9, "0", true, true, false)]
-    [InlineData(true, 9, "1", false, true, false)]
-    [InlineData(true, 9, "1", true, false, false)]  // the ad network needs the connection
-    [InlineData(false, 4, "1", true, true, true)]
-    [InlineData(false, 3, "1", true, true, false)]
-    [InlineData(false, 9, "0", true, true, false)]
-    [InlineData(false, 9, "1", false, true, false)]
-    public void TheBannerShowsOnlyWhenEveryRuleAllowsIt(bool admob, int mission, string bannerSwitch, bool adsAllowed, bool online, bool shown)
+    [InlineData(true, 4, "1", true, true, true, true)]
+    [InlineData(true, 3, "1", true, true, true, false)]   // missions up to id 3 never show a banner
+    [InlineData(true, 9, "0", true, true, true, false)]
+    [InlineData(true, 9, "1", false, true, true, false)]
+    [InlineData(true, 9, "1", true, false, true, false)]  // the ad network needs the connection
+    [InlineData(true, 9, "1", true, true, false, false)]  // a shorter screen has no room for it
+    [InlineData(false, 4, "1", true, true, true, true)]
+    [InlineData(false, 3, "1", true, true, true, false)]
+    [InlineData(false, 9, "0", true, true, true, false)]
+    [InlineData(false, 9, "1", false, true, true, false)]
+    [InlineData(false, 9, "1", true, true, false, false)]
+    public void TheBannerShowsOnlyWhenEveryRuleAllowsIt(bool admob, int mission, string bannerSwitch, bool adsAllowed, bool online, bool longScreen, bool shown)
     {
         using var run = new AdRun(admob, loadSeconds: 1f);
         AdBackend.LoadVideoAd();
@@ -109,6 +111,7 @@ public class InterstitialAndBannerTests
         CampaignManager.campaign = new Campaign { id = mission };
         DataManager.bannerSwitch = bannerSwitch;
         run.App.canShowAds = adsAllowed;
+        run.App.isLongSize = longScreen;
         run.Host.Platform.IsNetworkReachable = online;
 
         Assert.Equal(shown, AdBackend.CanShowBanner());
@@ -124,6 +127,7 @@ public class InterstitialAndBannerTests
     public void TheMediationBannerIsNotAvailableUntilTheSdkReportsItLoaded()
     {
         using var run = new AdRun(admob: false, loadSeconds: 2f);
+        run.App.isLongSize = true;
         Assert.False(AdBackend.CanShowBanner());
         run.Seconds(2.2f);
         Assert.True(IronSourceAdsManager.Instance.bannerAvaiable);

@@ -30,6 +30,8 @@ public sealed class BonusGameOver : SingletonPopup<BonusGameOver>, IRewardedVide
         ResultPopups.SetText(txt_gold, "0");
         ResultPopups.SetText(txt_time, level?.tv_time?.Text ?? "");
         watchVideo = false;
+        // Doubling nothing is no offer: a level without gold shows no x2.
+        ResultPopups.SetActive(rewardBtn, LevelGold > 0);
         ResultPopups.SetInteractable(rewardBtn, true);
         ResultPopups.SetActive(notice1, true);
         SoundManager.Instance.PlaySfx(vitorySfx);

@@ -36,6 +36,8 @@ public sealed class GameOverEndlessPopup : SingletonPopup<GameOverEndlessPopup>
         bonusGoldValue = GameManager.Instance?.coin ?? 0;
         _goldTarget = bonusGoldValue;
         Show(CountUp, true, null);
+        // Doubling nothing is no offer: a run without gold shows no video button.
+        ResultPopups.SetActive(videoBtn, bonusGoldValue > 0);
         if (ads.rewardBasedVideo?.IsLoaded() == true) ResultPopups.SetInteractable(videoBtn, true);
         ResultPopups.SetText(bonusGold, VideoLabel);
     }

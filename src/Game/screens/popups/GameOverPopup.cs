@@ -19,7 +19,6 @@ public sealed class GameOverPopup : SingletonPopup<GameOverPopup>, IRewardedVide
     const int FirstMissionWithInterstitial = 3;
     const int DefeatsBeforeTip = 4;
     const float ScoreTime = 1f, GoldTime = 0.5f, DoubleTime = 1f, MarkerTime = 1f;
-    static readonly Vector2 FloatAdsPosition = new(100f, 100f), FloatAdsSize = new(90f, 90f);
 
     /// <summary>Retries in a row taken from this popup; home and upgrade set it back to 0.</summary>
     public static int retryTime;
@@ -33,6 +32,8 @@ public sealed class GameOverPopup : SingletonPopup<GameOverPopup>, IRewardedVide
     public Image? notice1, notice2;
     public Image? notice3, notice4;
     public RectTransform? ship, bar;
+    /// <summary>Where the promotion icon goes, laid out on the panel clear of its buttons.</summary>
+    public RectTransform? floatAdSpot;
     public Image? shipImg;
     public Image? progress;
     public UIText? proText;
@@ -77,6 +78,11 @@ public sealed class GameOverPopup : SingletonPopup<GameOverPopup>, IRewardedVide
         if (_victory) ShowVictory();
         else ShowDefeat();
 
+        _goldTarget = MatchGold(match);
+        // Doubling nothing is no offer: a match without gold shows no x2.
+        bool offerDouble = _goldTarget > 0;
+        ResultPopups.SetActive(rewardBtn1, offerDouble);
+        ResultPopups.SetActive(rewardBtn2, offerDouble);
         ResultPopups.SetInteractable(rewardBtn1, true);
         ResultPopups.SetInteractable(rewardBtn2, true);
         if (retryTime > 1 && MenuScreens.AnythingToBuy())
@@ -90,9 +96,16 @@ public sealed class GameOverPopup : SingletonPopup<GameOverPopup>, IRewardedVide
             ResultPopups.SetActive(notice2, true);
         }
         ResultPopups.SetText(tvLoadVideo, "");
-        _goldTarget = MatchGold(match);
         Show(CountUp, true, null);
-        CrossAdsManager.ShowFloatAds(FloatAdsPosition, FloatAdsSize, 0f);
+        ShowFloatAd();
+    }
+
+    // Placed from the panel's centre, which stays put while the panel pops in scaled.
+    void ShowFloatAd()
+    {
+        if (floatAdSpot?.Parent is not RectTransform panel) return;
+        var centre = panel.Position;
+        CrossAdsManager.ShowFloatAds(new Vector2(centre.X, centre.Y) + floatAdSpot.AnchoredPosition, floatAdSpot.SizeDelta, 0f);
     }
 
     static int MatchGold(GameManager? match) => match is null ? 0 : Saturating.Add(match.coin, match.bonusCoin, match.killBossCoin);
