@@ -51,6 +51,9 @@ public sealed class TextMesh : Renderer, IColorTarget
 
     public int LineCount { get { Layout(); return _lines.Count; } }
 
+    /// <summary>How wide the laid-out text is, in local units before scale (the box width when it wraps).</summary>
+    public float BlockWidth { get { Layout(); return _blockWidth; } }
+
     // A changed text, size or wrap leaves the layout dirty until the bounds are read again.
     internal override bool BoundsFollowTransform => !_layoutDirty;
 

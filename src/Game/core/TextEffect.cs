@@ -10,7 +10,9 @@ public sealed class TextEffect : BaseEffect
 {
     /// <summary>Interface font sizes are pixels of the 640 x 960 reference, 96 to a world unit.</summary>
     public const float PixelsPerUnit = 96f;
-    const float EdgeX = 2.5f;
+    /// <summary>The most the appear clips scale the text up ("move" pops to 1.3).</summary>
+    const float PopScale = 1.3f;
+    const float ReferenceHalfWidth = 320f / PixelsPerUnit;
 
     public TextMesh? text;
     public GameObject? myOutline;
@@ -20,10 +22,6 @@ public sealed class TextEffect : BaseEffect
     public void Init(string text, int fontSize, Color color, string trigger, FontStyle style, bool hasOutline)
     {
         Init();
-        // Text spawned at the side walls stays readable.
-        var p = Transform.LocalPosition;
-        if (p.X < -EdgeX || p.X > EdgeX) Transform.LocalPosition = p with { X = Math.Clamp(p.X, -EdgeX, EdgeX) };
-
         bool bold = style is FontStyle.Bold or FontStyle.BoldAndItalic;
         if (this.text)
         {
@@ -43,6 +41,20 @@ public sealed class TextEffect : BaseEffect
                 o.Bold = bold;
             }
         }
+        KeepOnScreen();
         if (myAnim) myAnim!.SetTrigger(trigger);
+    }
+
+    // Words spawned at the side walls move in until the whole of them shows, also at the pop.
+    // Before a camera has published the play area, the reference screen's width stands in.
+    void KeepOnScreen()
+    {
+        if (!text) return;
+        var view = Camera189.gameView;
+        float edge = view.Width > 0f ? view.Width * 0.5f : ReferenceHalfWidth, centre = view.Width > 0f ? view.Center.X : 0f;
+        float half = MathF.Min(text!.BlockWidth * PopScale * 0.5f, edge);
+        var p = Transform.Position;
+        float x = Math.Clamp(p.X, centre - edge + half, centre + edge - half);
+        if (x != p.X) Transform.Position = p with { X = x };
     }
 }

@@ -85,15 +85,20 @@ public static class CrossPromoTemplates
         rect.SizeDelta = new Vector2(90f, 90f);
         var ad = root.AddComponent<FloatAdManager>();
         ad.floatAdRectTransform = rect;
-        var background = Picture(root.Transform, "Background", Art.Glow(128), new Vector2(150f, 150f), Vector2.Zero, Paints.Hex(0xFFC83A, 0.5f));
-        background.RaycastTarget = false;
-        ad.Background = background.GameObject;
         var button = UI.CreateObject("Button", root.Transform);
         Stretch(button);
-        var frame = button.AddComponent<Image>();
+        // Under the button, so the glow goes with it wherever the icon is hidden.
+        var background = Picture(button.Transform, "Background", Art.Glow(128), new Vector2(150f, 150f), Vector2.Zero, Paints.Hex(0xFFC83A, 0.5f));
+        background.RaycastTarget = false;
+        ad.Background = background.GameObject;
+        var frameGo = UI.CreateObject("Frame", button.Transform);
+        Stretch(frameGo);
+        var frame = frameGo.AddComponent<Image>();
         frame.Sprite = Art.RoundedBox(64, 64, 16, UI.ReferencePixelsPerUnit);
         frame.Type = ImageType.Sliced;
-        button.AddComponent<Button>().OnClick.AddPersistentListener(ad.OnClickFloatAds);
+        var click = button.AddComponent<Button>();
+        click.TargetGraphic = frame;
+        click.OnClick.AddPersistentListener(ad.OnClickFloatAds);
         var iconGo = UI.CreateObject("Icon", button.Transform);
         Stretch(iconGo, inset: 4f);
         ad.adsIcon = iconGo.AddComponent<RawImage>();

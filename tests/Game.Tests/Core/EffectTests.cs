@@ -121,11 +121,14 @@ public sealed class EffectTests : IDisposable
     {
         var manager = StartedManager();
         var text = (TextEffect)manager.SpawnEffect(EFFECT_TYPE.FLOAT_TEXT, new Vector3(3f, 1f, 0f))!;
-        text.Init("Shield", 40, Color.White, "move", FontStyle.Bold, hasOutline: true);
+        text.Init("Power Up", 40, Color.White, "move", FontStyle.Bold, hasOutline: true);
         _host.Step();
 
-        Assert.Equal(new Vector3(2.5f, 1f, 0f), text.Transform.LocalPosition);
-        Assert.Equal("Shield", text.text!.Text);
+        // Moved in from the wall until the whole name shows on the 640-pixel width, also at the pop's 1.3 times its size.
+        float right = text.Transform.Position.X + text.text!.BlockWidth * 1.3f / 2f;
+        Assert.Equal(320f / TextEffect.PixelsPerUnit, right, 3);
+        Assert.Equal(1f, text.Transform.Position.Y, 3);
+        Assert.Equal("Power Up", text.text!.Text);
         Assert.True(text.text.Bold);
         Assert.Equal(40f / TextEffect.PixelsPerUnit, text.text.FontSize, 4);
         Assert.True(text.myOutline!.ActiveSelf);

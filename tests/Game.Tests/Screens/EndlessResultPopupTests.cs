@@ -38,7 +38,7 @@ public class EndlessResultPopupTests
         var popup = End(run, stage: 3, score: 900, coin: 123_456);
         int paid = 1000 + 123_456;
         Assert.Equal(paid, Prefs.GetInt(Const.GOLD, -1));
-        Assert.Equal(GameOverEndlessPopup.VideoLabel, popup.bonusGold!.Text);
+        Assert.Equal("GOLD X2", popup.bonusGold!.Text);   // one line on the button
         Assert.True(popup.videoBtn!.Interactable);
 
         run.Host.StepSeconds(0.4f);

@@ -10,7 +10,8 @@ namespace Game.Screens.Popups;
 /// </summary>
 public sealed class GameOverEndlessPopup : SingletonPopup<GameOverEndlessPopup>
 {
-    public const string VideoLabel = "GOLD\nX2";
+    /// <summary>On one line: broken in two it read as two labels on the small button.</summary>
+    public const string VideoLabel = "GOLD X2";
     const float CountTime = 1f, GoldTime = 0.5f, DoubleTime = 1f;
 
     public UIText? bossKilled, score, gold;
