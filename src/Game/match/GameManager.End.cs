@@ -94,8 +94,13 @@ public partial class GameManager
         RunGame();
     }
 
+    /// <summary>Won, or its result already shown: a ship lost now changes nothing.</summary>
+    bool Decided => _ended || gameResult == GAME_RESULT.VICTORY;
+
     public void HandlePlayerDead()
     {
+        // A revive offer laid over the result would stay up on the next screen and take its taps.
+        if (Decided) return;
         SoundManager.Instance.PauseMusic();
         switch (Style)
         {
@@ -158,6 +163,7 @@ public partial class GameManager
     /// <summary>Offers the revive; run by the delayed call "Revive".</summary>
     public void Revive()
     {
+        if (Decided) return;
         state = GAME_STATE.REVIVE;
         if (MatchHooks.Screens?.OfferRevive() == true) return;
         // No offer can be made, so the loss stands at once.

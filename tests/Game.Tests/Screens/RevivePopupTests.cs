@@ -20,6 +20,28 @@ public class RevivePopupTests
         return events;
     }
 
+    [Theory]
+    [InlineData(true)]    // the result is up, then the ship is lost behind it
+    [InlineData(false)]   // the ship is lost, and the boss falls before the offer comes
+    public void AShipLostOnceTheMatchIsWonGetsNoReviveOfferAndHomeTakesTheFirstTap(bool resultFirst)
+    {
+        using var ads = new AdSetup(admob: true);
+        var run = new MatchRun(mission: 1);
+        run.Start();
+        if (!resultFirst) run.Ship.TakeDamage(1000f);
+        run.Game.gameResult = GAME_RESULT.VICTORY;
+        run.Game.GameOver();
+        if (resultFirst) run.Ship.TakeDamage(1000f);
+        run.Host.StepSeconds(3f);
+        Assert.Null(GameObject.FindObjectOfType<RevivePopup>());
+
+        var result = GameObject.FindObjectOfType<GameOverPopup>()!;
+        result.Home();
+        Assert.True(run.StepUntil(() => HomeManager.Instance is not null && GameObject.FindObjectOfType<LoadingScenePopup>() is null, 5f));
+        var play = GameObject.FindObjectsOfType<Button>().Single(b => b.GameObject.Name == "Play");
+        Assert.Same(play.GameObject, UI.Raycast(((RectTransform)play.Transform).WorldRect.Center)?.GameObject);
+    }
+
     [Fact]
     public void TheCountdownRunsInRealTimeWhileTheGameStandsStillThenTheMatchIsLost()
     {
