@@ -32,16 +32,30 @@ public static class Program
         {
             for (int attempt = 1; ; attempt++)
             {
+                if (Environment.GetEnvironmentVariable("BALANCE_DEBUG") is not null) Console.Error.WriteLine($"play {m + 1} {attempt}");
                 var r = CampaignTry.Play(store, seed * 1000 + m * 20 + attempt);
                 string bought = Shopper.Spend(store, seed);
                 Console.WriteLine(string.Join(';', seed, m + 1, attempt, r.Bonus ? "bonus" : r.Won ? "won" : "lost",
                     F(r.SecondsToBoss), F(r.BossSeconds), F(r.BossLeft), r.Gold, r.Hits, r.Revived ? 1 : 0, bought, F(r.FirstHit)));
                 if (r.Won && !r.Bonus) break;
                 if (r.Bonus) continue;
-                if (attempt >= MaxTries) return 0;
+                // A mission lost every time is passed over, so the later ones are still measured.
+                if (attempt >= MaxTries)
+                {
+                    Skip(store, seed);
+                    break;
+                }
             }
         }
         return 0;
+    }
+
+    static void Skip(MemoryPreferenceStore store, int seed)
+    {
+        GameHeadless.ReadyRun(new HeadlessStart { Seed = seed, Platform = new NullPlatform { PreferenceStore = store } });
+        PlayerData.Instance.currentMission += 1;
+        PlayerData.Instance.SaveAllData();
+        Prefs.Save();
     }
 
     static string F(float v) => v.ToString("0.0", CultureInfo.InvariantCulture);

@@ -19,6 +19,7 @@ public sealed class ScriptedPlayer
     const float ShipRadius = 0.28f;
     const int Rows = 3;
     const float RowStep = 1.2f;
+    const float KeepAway = 0.8f;
 
     readonly HeadlessHost _host;
     readonly Random _rng;
@@ -154,6 +155,8 @@ public sealed class ScriptedPlayer
                         case Kind.Boss:
                         case Kind.Threat:
                             cost += Danger(s, from, to);
+                            // Nobody parks next to an enemy: what rests now may charge next.
+                            if (Vector2.Distance(s.At, to) < s.Radius + ShipRadius + KeepAway) cost += 15f;
                             if (s.What == Kind.Threat && s.At.Y > y && MathF.Abs(s.At.X - to.X) < s.Radius)
                                 weakest = MathF.Min(weakest, s.Hp);
                             if (s.What == Kind.Boss && MathF.Abs(s.At.X - to.X) < s.Radius) cost -= 3f;
