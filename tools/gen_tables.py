@@ -182,6 +182,12 @@ def era_power(m):
     return min(20.0, 1.5 + 0.6 * m)
 
 
+def boss_power(m):
+    """Weapon power a player keeps through a boss fight: the start health of a ship bought not
+    long ago, and what the fight's pickups add; it grows slowly, since every new ship starts low."""
+    return min(20.0, 3 + 0.12 * m)
+
+
 def kill_time(m):
     """Seconds the era's gun needs for a circle of half the mission's maximum hit points."""
     return 0.35 + 0.75 * (m / (MISSION_ROWS - 1)) ** 0.8
@@ -212,9 +218,9 @@ def max_hp_table(smooth):
 
 
 def boss_hp(m, fire_factor):
-    """About 25 s of the era's fire at mission 0, 75 s at mission 149."""
+    """About 25 s of a fighter's fire at mission 0, 75 s at mission 149."""
     seconds = 25 + 50 * m / (MISSION_ROWS - 1)
-    return nice_floor(fire_factor[m] * dps(era_power(m)) * seconds)
+    return nice_floor(fire_factor[m] * dps(boss_power(m)) * seconds)
 
 
 def objective(m):
@@ -280,8 +286,8 @@ def difficulty_text(p, booster, harden, drop_bonus=0.0):
         fields = [str(time)] + [num(b) for b in bands] + [
             "" if drop is None else num(drop), drop_list, num(lerp(2, 4, p) + q)]
         if k == 0:
-            fields += [num(lerp(0.8, 1.2, p)), num(lerp(2.5, 4, p)), num(lerp(1.4, 1.0, p)),
-                       f"{lerp(0.6, 0.3, p):.2f}", str(int(lerp(20, 30, p))), "180", num(lerp(2, 6, p)),
+            fields += [num(lerp(1.0, 1.2, p)), num(lerp(2.9, 4, p)), num(lerp(1.25, 1.0, p)),
+                       f"{lerp(0.55, 0.3, p):.2f}", str(int(lerp(20, 30, p))), "180", num(lerp(2, 6, p)),
                        str(int(lerp(0, 5, p)) if harden else 0), str(int(lerp(0, 12, p)) if harden else 0)]
         rows.append(";".join(fields))
     return rows
@@ -411,7 +417,7 @@ def main():
             f = factor[m]
             fire = f * dps(era_power(m))
             print(f"{m:3} {era_ship(m):2} {f:8.1f} {era_power(m):5.1f} {max_hp[m]:7} {max_hp[m] / 2 / fire:5.2f} "
-                  f"{bosses[m]:9} {bosses[m] / fire:6.1f} {goals[m]:7}")
+                  f"{bosses[m]:9} {bosses[m] / (f * dps(boss_power(m))):6.1f} {goals[m]:7}")
         print("ship prices:", prices, "bought at missions:", bought)
 
 

@@ -79,6 +79,8 @@ public static class Program
             p.WaitForExit();
             lines.AddRange(output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split(';')));
         }
+        if (Environment.GetEnvironmentVariable("BALANCE_RAW") is { Length: > 0 } raw)
+            File.WriteAllLines(raw, lines.Select(l => string.Join(';', l)));
         Report.Print(lines, missions, seeds);
         return 0;
     }

@@ -20,7 +20,12 @@ static class Report
                 return own.Any(p => p[3] == "won") ? own.Count : 99;
             }).ToList();
             int within = tries.Count(t => t <= (m == 1 ? 2 : 3));
-            int flawless = wins.Count(p => Int(p[8]) == 0);
+            // Seeds that won it without ever being hit.
+            int flawless = Enumerable.Range(1, seeds).Count(s =>
+            {
+                var own = rows.Where(p => Int(p[0]) == s).ToList();
+                return own.Any(p => p[3] == "won") && own.All(p => Int(p[8]) == 0);
+            });
             double toBoss = Avg(rows.Where(p => Num(p[4]) > 0).Select(p => Num(p[4])));
             double fight = Avg(wins.Select(p => Num(p[5])));
             double gold = Avg(rows.Select(p => (double)Int(p[7])));

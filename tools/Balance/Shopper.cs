@@ -54,7 +54,9 @@ public static class Shopper
             Add(bought, step.ToString());
         }
         Prefs.Save();
-        return bought.Count == 0 ? "-" : string.Join(" ", bought.Select(kv => $"{kv.Key}x{kv.Value}"));
+        var own = profile.shipData[profile.selectedShip];
+        string levels = $"[{profile.selectedShip} d{own.damageLv} h{own.hpLv}]";
+        return (bought.Count == 0 ? "-" : string.Join(" ", bought.Select(kv => $"{kv.Key}x{kv.Value}"))) + levels;
     }
 
     static void Add(Dictionary<string, int> bought, string what) =>

@@ -29,7 +29,7 @@ public static partial class EnemyTemplates
         new("12", (go, spo) => Ghost(go, spo)),
         new("13", (go, spo) => Gunman(go, spo)),
         // A charge at a hand's pace at most, so a ship that sees it coming can step aside.
-        new("14", (go, spo) => { go.AddComponent<Stalker>().maxSpeed = 3f; Mark(spo, EnemyArt.Eye, 0.9f); }),
+        new("14", (go, spo) => { Stalking(go); Mark(spo, EnemyArt.Eye, 0.9f); }),
         new("15", (go, spo) => { Straight(go, -1.8f, 0.4f); Stormy(go, spo); }),
         new("16", (go, spo) => { Straight(go, 1.8f, 0.7f); go.AddComponent<Deathless>(); Mark(spo, EnemyArt.Wall); }),
         new("17", (go, spo) => { Zig(go); Armoured(go, spo); }),
@@ -60,6 +60,13 @@ public static partial class EnemyTemplates
     // Movers start where their template stands: a spot above the play area, one per kind so that
     // kinds released together do not sit on one another.
     static void Start(GameObject go, float x) => go.Transform.Position = new Vector3(x, Top + 1f, 0f);
+
+    static void Stalking(GameObject go)
+    {
+        var stalker = go.AddComponent<Stalker>();
+        stalker.maxSpeed = 2.2f;
+        stalker.sleepTime = 2.5f;
+    }
 
     static void Bouncing(GameObject go, float x)
     {
