@@ -7,22 +7,28 @@ namespace Game.Tests.Bosses;
 /// The campaign mission of a boss fought headless as a player meets it: the real ship with its
 /// magnet and pickup circles, steered under the boss, the mission's own tables, the boss phase
 /// reached as the debug panel's enemy switch does. The ship is given health enough to outlast any
-/// boss; the boss is kept from falling below a floor of its hit points until the fixture fells it,
-/// and when the fight stalls the fixture takes a share of them, so hit-point phases come (a
-/// module boss whose phases change by chance has its phase broken, as the hub's break does, once
-/// the phase has shown every attack); a
-/// minion is shot down a while after it came out, as a player clears a brood. Notes every state each of
-/// the boss's animators enters, every step its driver takes, and the drawn size of its body and
-/// the radius of its hit circle, frame by frame.
+/// boss, the boss hit points enough that no one-shot booster fells it in a frame, and it never
+/// falls below a floor of them until the fixture fells it. When the fight stalls the fixture takes
+/// a share of them, so hit-point phases come (from a boss on the automatic driver only once it has
+/// taken every step, which the driver draws whatever the hit points), and breaks the phase
+/// of a module boss whose phases change by chance once that phase has shown every attack, as the
+/// hub's break does. A minion is shot down a while after it came out, as a player clears a brood.
+/// Notes every state the boss's animators enter, every step its driver takes, and the drawn size
+/// of its body and the radius of its hit circle, frame by frame.
 /// </summary>
-internal sealed class BossMatchFight
+internal sealed class BossMatchFight : IDisposable
 {
     const float Frame = 0.02f;
-    const int ShipHealth = 1_000_000;
+    const int ShipHealth = 1_000_000, BossHp = 1_000_000;
     /// <summary>Seconds without a new attack after which the fixture takes a share of the hit points.</summary>
     const float Stall = 5f;
     const float StallShare = 0.25f, HpFloor = 0.05f;
+    /// <summary>Long enough for a brood to dive in its formation, short enough to fall while its queen sleeps.</summary>
     const float MinionLife = 25f;
+
+    /// <summary>The steps the automatic driver draws from.</summary>
+    public static readonly AutoBoss.AI_STATE[] DriverSteps =
+        [AutoBoss.AI_STATE.ACTION, AutoBoss.AI_STATE.ACTION1, AutoBoss.AI_STATE.ATTACK, AutoBoss.AI_STATE.ATTACK1, AutoBoss.AI_STATE.ATTACK2];
 
     readonly Game.Tests.Match.MatchRun _run;
     public readonly List<string> Warnings = new();
@@ -42,7 +48,7 @@ internal sealed class BossMatchFight
     public BossMatchFight(int bossId)
     {
         Log.Written += Note;
-        _run = new Game.Tests.Match.MatchRun(mission: bossId, profile: () =>
+        _run = new Game.Tests.Match.MatchRun(mission: bossId, tweak: c => c.bossHp = BossHp, profile: () =>
         {
             var ship = PlayerData.Instance.shipData[PlayerData.Instance.selectedShip];
             ship.hpLv = ship.hpLimitLv = ShipHealth;
@@ -106,9 +112,10 @@ internal sealed class BossMatchFight
         _run.Release();
         // The match goes on to its result; its lines count too.
         _run.Host.StepSeconds(2f, Frame);
-        Log.Written -= Note;
         return won;
     }
+
+    public void Dispose() => Log.Written -= Note;
 
     void Watch()
     {
@@ -132,6 +139,7 @@ internal sealed class BossMatchFight
 
     void WearDown()
     {
+        if (_auto is not null && !DriverSteps.All(Steps.Contains)) return;
         float floor = HpFloor * Boss.maxHp;
         float take = Math.Min(StallShare * Boss.maxHp, Boss.hp - floor);
         if (take > 0f) Boss.TakeDamage(take);

@@ -1,6 +1,5 @@
 using System.Text.RegularExpressions;
 using Engine;
-using S = Game.Bosses.Framework.AutoBoss.AI_STATE;
 
 namespace Game.Tests.Bosses;
 
@@ -28,8 +27,7 @@ public class EveryBossFightTests
         (new(@"^no template 'Objects/object_17'; skipped$"), false),
     ];
 
-    static readonly S[] s_driverSteps = [S.ACTION, S.ACTION1, S.ATTACK, S.ATTACK1, S.ATTACK2];
-    /// <summary>Time enough for a module boss whose phases change by chance (two in five, every 15 s) to change.</summary>
+    /// <summary>Game seconds a boss has to show every attack; most need well under a minute.</summary>
     const float FightLimit = 240f;
     /// <summary>
     /// Clips a class plays only once beaten: the king's "appear" lasts no frame on its way to "die",
@@ -38,23 +36,24 @@ public class EveryBossFightTests
     static readonly Dictionary<int, string[]> s_playedAtDefeat = new() { [28] = ["appear"] };
     /// <summary>The clips squash a body by at most this; a body that keeps a size beyond it has lost its fit.</summary>
     const float Squash = 1.25f;
+    /// <summary>Over a fight the squashes even out: the mean size stays this close to the fitted one.</summary>
     const float MeanDrift = 0.06f;
 
     [Theory]
     [MemberData(nameof(Ids))]
     public void TheBossUsesEveryAttackAtItsDrawnSizeAndFallsWithoutAWarning(int id)
     {
-        var fight = new BossMatchFight(id);
+        using var fight = new BossMatchFight(id);
         fight.ToBoss();
         var root = fight.Boss.GameObject;
         var atDefeat = s_playedAtDefeat.GetValueOrDefault(id, []);
         var attacks = AttacksOf(root).Except(atDefeat).ToList();
         bool autoDriven = root.GetComponent<AutoBoss>() is not null;
         string Missing() => string.Join(", ", attacks.Where(a => !fight.States.Contains(a))
-            .Concat(autoDriven ? s_driverSteps.Where(s => !fight.Steps.Contains(s)).Select(s => "step " + s) : []));
+            .Concat(autoDriven ? BossMatchFight.DriverSteps.Where(s => !fight.Steps.Contains(s)).Select(s => "step " + s) : []));
         bool usedAll = fight.FightUntil(f => Missing().Length == 0, FightLimit);
         var what = $"boss {id} ({BossMap.Of(id).Design})";
-        Assert.True(usedAll, $"{what} never used: {Missing()} in {fight.FightSeconds:F0} s");
+        Assert.True(usedAll, $"{what} never used: {Missing()} in {fight.FightSeconds:F0} s{(fight.Boss.isDead ? ", having fallen" : "")}");
         Assert.True(fight.Ship.GameObject.ActiveSelf, $"{what}: the ship fell");
 
         // The hit circle covers the painted body's core, and neither leaves the fitted size.
