@@ -22,9 +22,6 @@ public class EveryBossFightTests
         (new(@"^TriggerMonitor:\w+ Starting\.\.\.$"), false),
         // A dying module boss skips an attack clip's event that comes during its death, and names it.
         (new(@"^Bỏ qua sự kiện \w+ boss đang chết$"), true),
-        // Mission 17 sends special objects of kind 17, which has no template yet: a gap of the
-        // enemies, not of its boss, left to them.
-        (new(@"^no template 'Objects/object_17'; skipped$"), false),
     ];
 
     /// <summary>Game seconds a boss has to show every attack; most need well under a minute.</summary>
