@@ -5,16 +5,17 @@ namespace Game.Tests.Bosses;
 
 /// <summary>
 /// The campaign mission of a boss fought headless as a player meets it: the real ship with its
-/// magnet and pickup circles, steered under the boss, the mission's own tables, the boss phase
-/// reached as the debug panel's enemy switch does. The ship is given health enough to outlast any
-/// boss, the boss hit points enough that no one-shot booster fells it in a frame, and it never
-/// falls below a floor of them until the fixture fells it. When the fight stalls the fixture takes
-/// a share of them, so hit-point phases come (from a boss on the automatic driver only once it has
-/// taken every step, which the driver draws whatever the hit points), and breaks the phase
-/// of a module boss whose phases change by chance once that phase has shown every attack, as the
-/// hub's break does. A minion is shot down a while after it came out, as a player clears a brood.
-/// Notes every state the boss's animators enter, every step its driver takes, and the drawn size
-/// of its body and the radius of its hit circle, frame by frame.
+/// magnet and pickup circles, steered under the boss, the mission's own tables but for the boss's
+/// hit points, the boss phase reached as the debug panel's enemy switch does. The ship has health
+/// enough to outlast any boss; the boss has hit points enough that no one-shot booster fells it in
+/// a frame, and never falls below a floor of them until the fixture fells it. When the fight
+/// stalls the fixture takes a share of them, so hit-point phases come (from a boss on the
+/// automatic driver only once it has taken every step, which the driver draws whatever the hit
+/// points), and breaks the phase of a module boss whose phases change by chance once that phase
+/// has shown every attack, as the hub's break does. A minion is shot down a while after it came
+/// out, as a player clears a brood. Notes every state the boss's own animator enters (the one its
+/// class or hub plays its clips on), every step its driver takes, and the drawn size of its body
+/// and the radius of its hit circle, frame by frame.
 /// </summary>
 internal sealed class BossMatchFight : IDisposable
 {
@@ -40,7 +41,7 @@ internal sealed class BossMatchFight : IDisposable
     public Damageable Boss { get; private set; } = null!;
     Vector2 _fitted;
     public float FightSeconds { get; private set; }
-    Animator[] _anims = [];
+    Animator? _anim;
     AutoBoss? _auto;
     SpriteRenderer _look = null!;
     CircleCollider2D _hit = null!;
@@ -72,9 +73,13 @@ internal sealed class BossMatchFight : IDisposable
         Body.Add((1f, 1f, HitRadius(_hit) / _fitted.X));
         _run.Game.phase = GAME_PHASE.BOSS;
         Assert.True(_run.StepUntil(() => Boss.GameObject.ActiveInHierarchy, 10f), "the boss never came");
-        var root = Boss.GameObject;
-        _anims = root.GetComponentsInChildren<Animator>(includeInactive: true).ToArray();
-        _auto = root.GetComponent<AutoBoss>();
+        _anim = Boss switch
+        {
+            BaseBoss b => b.myAnim,
+            BossController c => c.boss?.animator,
+            _ => null,
+        };
+        _auto = Boss.GameObject.GetComponent<AutoBoss>();
     }
 
     /// <summary>Fights until <paramref name="done"/> holds of what was seen, or the time runs out; true when it held.</summary>
@@ -119,8 +124,7 @@ internal sealed class BossMatchFight : IDisposable
 
     void Watch()
     {
-        foreach (var anim in _anims)
-            if (anim.Enabled && anim.GameObject.ActiveInHierarchy && anim.GetCurrentStateName() is { Length: > 0 } state) States.Add(state);
+        if (_anim is { Enabled: true, GameObject.ActiveInHierarchy: true } && _anim.GetCurrentStateName() is { Length: > 0 } state) States.Add(state);
         if (_auto is not null) Steps.Add(_auto.currState);
         if (Boss.isDead) return;
         var drawn = Drawn(_look) / _fitted;
