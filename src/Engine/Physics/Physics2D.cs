@@ -28,6 +28,14 @@ public static class Physics2D
     /// <summary>The first collider along the segment; one the segment starts in is hit at fraction 0.</summary>
     public static RaycastHit2D Linecast(Vector2 from, Vector2 to, int layerMask = AllLayers) => System.Linecast(from, to, layerMask);
 
+    /// <summary>Adds every collider the segment meets to <paramref name="results"/>, in no order; returns how many were added.</summary>
+    public static int LinecastAll(Vector2 from, Vector2 to, List<RaycastHit2D> results, int layerMask = AllLayers)
+    {
+        int before = results.Count;
+        System.Linecast(from, to, layerMask, results);
+        return results.Count - before;
+    }
+
     public static Collider2D? OverlapPoint(Vector2 point, int layerMask = AllLayers) => System.OverlapPoint(point, layerMask);
 
     /// <summary>A collider meeting the circle (edges included), or null.</summary>

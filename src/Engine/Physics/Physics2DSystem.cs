@@ -105,7 +105,10 @@ internal sealed class Physics2DSystem
 
     // --- queries --------------------------------------------------------------------------
 
-    public RaycastHit2D Linecast(Vector2 from, Vector2 to, int layerMask)
+    public RaycastHit2D Linecast(Vector2 from, Vector2 to, int layerMask) => Linecast(from, to, layerMask, null);
+
+    /// <summary>The first collider along the segment; with <paramref name="results"/>, every one met is added there.</summary>
+    public RaycastHit2D Linecast(Vector2 from, Vector2 to, int layerMask, List<RaycastHit2D>? results)
     {
         Collider2D? best = null;
         float bestFraction = float.MaxValue;
@@ -118,14 +121,20 @@ internal sealed class Physics2DSystem
             if (!Queryable(c, layerMask)) continue;
             if (c._max.X < segMin.X || c._min.X > segMax.X || c._max.Y < segMin.Y || c._min.Y > segMax.Y) continue;
             float t = ShapeMath.Segment(c, from, to, out var normal);
-            if (t < 0f || t >= bestFraction) continue;
+            if (t < 0f) continue;
+            results?.Add(Hit(c, from, to, t, normal));
+            if (t >= bestFraction) continue;
             best = c;
             bestFraction = t;
             bestNormal = normal;
         }
-        if (best is null) return default;
-        var point = from + (to - from) * bestFraction;
-        return new RaycastHit2D(best, point, bestNormal, Vector2.Distance(from, point), bestFraction);
+        return best is null ? default : Hit(best, from, to, bestFraction, bestNormal);
+    }
+
+    static RaycastHit2D Hit(Collider2D c, Vector2 from, Vector2 to, float fraction, Vector2 normal)
+    {
+        var point = from + (to - from) * fraction;
+        return new RaycastHit2D(c, point, normal, Vector2.Distance(from, point), fraction);
     }
 
     public Collider2D? OverlapPoint(Vector2 point, int layerMask)

@@ -54,6 +54,17 @@ public static class BossPropTemplates
         return clip;
     }
 
+    /// <summary>
+    /// Keys of a scale curve on a <see cref="Shape"/>, given as shares of its fitted scale
+    /// <paramref name="fit"/>: a curve writes the scale itself, so plain shares would undo the fit.
+    /// </summary>
+    public static Keyframe[] OfFit(float fit, params Keyframe[] shares)
+    {
+        var keys = new Keyframe[shares.Length];
+        for (int i = 0; i < keys.Length; i++) keys[i] = shares[i] with { Value = shares[i].Value * fit };
+        return keys;
+    }
+
     /// <summary>A tinted shape as a child, <paramref name="width"/> world units across.</summary>
     public static SpriteRenderer Shape(GameObject parent, string name, Sprite sprite, Color colour, float width, float height,
         Vector2 at = default, int order = 12)

@@ -12,9 +12,7 @@ namespace Game.Templates;
 public static class BossTemplates
 {
     public const int Count = 50;
-    const int BodyOrder = 10;
     const float BodyWidth = 3.2f;
-    const float HitRadius = 0.42f;   // of the body's width
     static AnimatorController? s_controller;
 
     /// <summary>Registers every template not registered yet.</summary>
@@ -43,7 +41,7 @@ public static class BossTemplates
 
     static void StandIn(GameObject go, int id)
     {
-        var (render, hit) = OwnAiParts.Body(go, id, BodyWidth, HitRadius);
+        var (render, hit) = OwnAiParts.Body(go, id, BodyWidth);
 
         var anim = go.AddComponent<Animator>();
         anim.Controller = s_controller ??= Controller();

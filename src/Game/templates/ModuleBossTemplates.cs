@@ -36,13 +36,8 @@ public static class ModuleBossTemplates
 
         var look = Child(animObject, "sprite");
         look.Tag = Const.TAG_BOSS;
-        var sprite = GameArt.BossBody(id);
-        var render = look.AddComponent<SpriteRenderer>();
-        render.Sprite = sprite;
-        render.SortingOrder = 10;
-        look.Transform.LocalScale = PickupTemplates.Fit(sprite, BodyWidth);
-        var hit = look.AddComponent<CircleCollider2D>();
-        hit.Radius = 0.42f * sprite.Size.X;
+        var render = PaintedBody.Look(look, id, BodyWidth, 10);
+        var hit = PaintedBody.Hit(look, BodyWidth);
         controller.vulnerableParts = [hit];
         controller.bodyParts = [new BossBodyPart(render)];
 

@@ -25,18 +25,11 @@ internal static class OwnAiParts
         BossPropTemplates.Shape(parent, name, sprite, colour, w, h, at, order);
 
     /// <summary>The boss's painted body, <paramref name="width"/> across, tagged "boss" with a round hit box.</summary>
-    public static (SpriteRenderer Render, CircleCollider2D Hit) Body(GameObject parent, int id, float width, float hitShare = 0.42f)
+    public static (SpriteRenderer Render, CircleCollider2D Hit) Body(GameObject parent, int id, float width)
     {
         var body = Child(parent, "body");
         body.Tag = Const.TAG_BOSS;
-        var sprite = GameArt.BossBody(id);
-        var render = body.AddComponent<SpriteRenderer>();
-        render.Sprite = sprite;
-        render.SortingOrder = BodyOrder;
-        body.Transform.LocalScale = PickupTemplates.Fit(sprite, width);
-        var hit = body.AddComponent<CircleCollider2D>();
-        hit.Radius = hitShare * sprite.Size.X;
-        return (render, hit);
+        return (PaintedBody.Look(body, id, width, BodyOrder), PaintedBody.Hit(body, width));
     }
 
     /// <summary>The health record on the root with its animator, body and muzzle.</summary>

@@ -12,7 +12,6 @@ namespace Game.Templates;
 internal sealed class RosterBossKit
 {
     const float StartHeight = 7f;
-    const float HitRadius = 0.42f;   // of the body's width
     const int BodyOrder = 10;
 
     public readonly GameObject Root, Body;
@@ -31,13 +30,8 @@ internal sealed class RosterBossKit
         root.Transform.Position = new Vector3(0f, StartHeight, 0f);
         Body = Child(root, "body");
         Body.Tag = Const.TAG_BOSS;
-        var sprite = GameArt.BossBody(id);
-        Look = Body.AddComponent<SpriteRenderer>();
-        Look.Sprite = sprite;
-        Look.SortingOrder = BodyOrder;
-        Body.Transform.LocalScale = PickupTemplates.Fit(sprite, width);
-        var hit = Body.AddComponent<CircleCollider2D>();
-        hit.Radius = HitRadius * sprite.Size.X;
+        Look = PaintedBody.Look(Body, id, width, BodyOrder);
+        var hit = PaintedBody.Hit(Body, width);
         (Anim, Boss, Auto) = Drive(root, hit, Look, Point("firePos", new Vector2(0f, -1f)));
     }
 

@@ -267,13 +267,13 @@ public static class RosterBossTemplates
     static GameObject Fist(GameObject boss, int i, Color colour)
     {
         var fist = Child(boss, i == 0 ? "fistR" : "fistL");
-        Shape(fist, "look", Round, colour.Dark(0.15f), 0.8f, 0.8f, order: 12);
+        var look = Shape(fist, "look", Round, colour.Dark(0.15f), 0.8f, 0.8f, order: 12).Transform.LocalScale;
         var col = fist.AddComponent<CircleCollider2D>();
         col.Radius = 0.38f;
         var hurt = fist.AddComponent<BodyAttack>();
         hurt.col = col;
         hurt.damage = 10f;
-        var small = new AnimationClip("dosmall", 0.3f).Curve("look", AnimatedProperty.ScaleX, new Keyframe(0f, 1.2f), new Keyframe(0.3f, 1f));
+        var small = new AnimationClip("dosmall", 0.3f).Curve("look", AnimatedProperty.ScaleX, BossPropTemplates.OfFit(look.X, new(0f, 1.2f), new(0.3f, 1f)));
         fist.AddComponent<Animator>().Controller = new AnimatorControllerBuilder("fist").Trigger("dosmall")
             .State(new AnimationClip("still", 1f, loop: true)).State(small).Default("still")
             .FromAnyState("dosmall").WhenTrigger("dosmall").Transition("dosmall", "still").ExitTime(1f).Build();
@@ -299,7 +299,7 @@ public static class RosterBossTemplates
     static MiniFrog MiniFrogPart(GameObject boss, int i)
     {
         var go = Child(boss, "frog" + i);
-        var look = Shape(go, "look", Round, new Color(0.35f, 0.8f, 0.55f), 0.7f, 0.6f, order: 12);
+        var look = Shape(go, "look", Round, new Color(0.35f, 0.8f, 0.55f), 0.7f, 0.6f, order: 12).Transform.LocalScale;
         Shape(go, "eyes", Round, new Color(1f, 0.95f, 0.4f), 0.4f, 0.16f, new Vector2(0f, 0.16f), 13);
         var bar = Shape(go, "healthbar", Box, new Color(0.9f, 0.2f, 0.2f), 0.7f, 0.1f, new Vector2(0f, 0.5f), 13);
         var col = go.AddComponent<CircleCollider2D>();
@@ -310,9 +310,9 @@ public static class RosterBossTemplates
         frog.damage = 10f;
         frog.firePos = Child(go, "firePos").Transform;
         frog.firePos.LocalPosition = new Vector3(0f, -0.35f, 0f);
-        var appear = new AnimationClip("appear", 0.5f).Curve("look", AnimatedProperty.ScaleY, new Keyframe(0f, 0.2f), new Keyframe(0.5f, 1f))
+        var appear = new AnimationClip("appear", 0.5f).Curve("look", AnimatedProperty.ScaleY, BossPropTemplates.OfFit(look.Y, new(0f, 0.2f), new(0.5f, 1f)))
             .Event(0.5f, nameof(MiniFrog.EnableHealthBar), null, typeof(MiniFrog));
-        var action = new AnimationClip("action", 0.6f, loop: true).Curve("look", AnimatedProperty.ScaleX, new Keyframe(0f, 1f), new Keyframe(0.3f, 1.1f), new Keyframe(0.6f, 1f));
+        var action = new AnimationClip("action", 0.6f, loop: true).Curve("look", AnimatedProperty.ScaleX, BossPropTemplates.OfFit(look.X, new(0f, 1f), new(0.3f, 1.1f), new(0.6f, 1f)));
         var anim = go.AddComponent<Animator>();
         anim.Controller = new AnimatorControllerBuilder("mini_frog").Trigger("appear").Trigger("action")
             .State(new AnimationClip("egg", 1f, loop: true)).State(appear).State(action).Default("egg")

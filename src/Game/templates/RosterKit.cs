@@ -12,7 +12,6 @@ public sealed class RosterKit
 {
     public const float BodyWidth = 3f;
     const int BodyOrder = 10;
-    const float HitRadius = 0.4f;
     /// <summary>The triggers the driver clears at the defeat, which every roster controller declares.</summary>
     public static readonly string[] DriverTriggers = ["attack", "attack1", "attack2"];
 
@@ -31,14 +30,8 @@ public sealed class RosterKit
         Root = root;
         Body = Child(root, "body");
         Body.Tag = Const.TAG_BOSS;
-        var sprite = GameArt.BossBody(id);
-        var look = Child(Body, "look");
-        var render = look.AddComponent<SpriteRenderer>();
-        render.Sprite = sprite;
-        render.SortingOrder = BodyOrder;
-        look.Transform.LocalScale = PickupTemplates.Fit(sprite, BodyWidth);
-        var hit = Body.AddComponent<CircleCollider2D>();
-        hit.Radius = HitRadius * BodyWidth;
+        var render = PaintedBody.Look(Child(Body, "look"), id, BodyWidth, BodyOrder);
+        var hit = PaintedBody.Hit(Body, BodyWidth);
         (Anim, Boss, Auto) = Drive(root, hit, render, Body.Transform);
         Auto.posAppear = home;
         _states = new AnimatorControllerBuilder("roster_" + id).Trigger("idle").Trigger("die");

@@ -20,7 +20,7 @@ internal static class SpiderTemplates
     {
         var (boss, _) = Spider(root, id, s_spider2 ??= Controller("spider2", withAimedAttack: false));
         var gunObject = Child(root, "gun", new Vector2(0f, 0.45f));
-        Part(gunObject, "mount", Round, new Color(0.6f, 0.62f, 0.7f), 0.75f, 0.6f, default, 12);
+        float mount = Part(gunObject, "mount", Round, new Color(0.6f, 0.62f, 0.7f), 0.75f, 0.6f, default, 12).Transform.LocalScale.Y;
         var muzzles = new Transform?[2];
         for (int i = 0; i < 2; i++)
         {
@@ -31,7 +31,7 @@ internal static class SpiderTemplates
             muzzles[i] = m;
         }
         var gunAnim = gunObject.AddComponent<Animator>();
-        gunAnim.Controller = s_gun ??= GunController();
+        gunAnim.Controller = s_gun ??= GunController(mount);
         var gun = gunObject.AddComponent<SpiderGun>();
         gun.myAnim = gunAnim;
         gun.firePos = muzzles;
@@ -78,10 +78,10 @@ internal static class SpiderTemplates
         return OwnAiControllers.Triggered(name, "show", clips.ToArray(), ["idle", "attack", "attack2", "die"], [show, dive]);
     }
 
-    static AnimatorController GunController() => new AnimatorControllerBuilder("spider_gun").Trigger("start").Trigger("move")
+    static AnimatorController GunController(float mount) => new AnimatorControllerBuilder("spider_gun").Trigger("start").Trigger("move")
         .State(new AnimationClip("rest", 1f, loop: true))
         .State(new AnimationClip("fire", 1.1f, loop: true)
-            .Curve("mount", AnimatedProperty.ScaleY, new Keyframe(0f, 1f), new Keyframe(0.5f, 1.2f), new Keyframe(0.6f, 0.9f), new Keyframe(1.1f, 1f))
+            .Curve("mount", AnimatedProperty.ScaleY, BossPropTemplates.OfFit(mount, new(0f, 1f), new(0.5f, 1.2f), new(0.6f, 0.9f), new(1.1f, 1f)))
             .Event(0.6f, nameof(SpiderGun.Attack)))
         .Default("rest").FromAnyState("fire").WhenTrigger("start").FromAnyState("rest").WhenTrigger("move").Build();
 }

@@ -37,6 +37,14 @@ public class QueryTests
         hit = Physics2D.Linecast(new Vector2(0, -3), new Vector2(0, -10));
         Assert.Same(near, hit.Collider);
         Assert.Equal(0f, hit.Fraction);
+
+        // Every collider met, the nearer one not hiding the far one; added after what the list held.
+        var all = new List<RaycastHit2D> { default };
+        Assert.Equal(2, Physics2D.LinecastAll(new Vector2(0, 0), new Vector2(0, -10), all, LayerMask.GetMask("test player", "test shield")));
+        Assert.Equal(3, all.Count);
+        Assert.Equal(new Collider2D[] { far, near }, all.Skip(1).Select(h => h.Collider!).OrderBy(c => c.Name));
+        Assert.Equal(-5.5f, all.Single(h => h.Collider == far).Point.Y, 5);
+        Assert.Equal(0, Physics2D.LinecastAll(new Vector2(5, 0), new Vector2(5, -10), all));
     }
 
     [Fact]

@@ -248,6 +248,7 @@ public sealed class QueenBoss : OwnAiBoss
         foreach (var bee in myMinions)
         {
             bee.isInFormation = false;
+            if (bee.isDead) continue;
             bee.state = BeeMinion.AI_STATE.MOVE;
             bee.OnStateChanged();
         }

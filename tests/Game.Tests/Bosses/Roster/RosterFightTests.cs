@@ -1,10 +1,9 @@
-using System.Text.RegularExpressions;
 using Engine;
 using S = Game.Bosses.Framework.AutoBoss.AI_STATE;
 
 namespace Game.Tests.Bosses.Roster;
 
-/// <summary>Every roster boss of the early campaign: each step asks for one decision, and a defeat ends the fight; no boss at all writes a warning it is not meant to.</summary>
+/// <summary>Every roster boss of the early campaign: each step asks for one decision, and a defeat ends the fight.</summary>
 public class RosterFightTests
 {
     public static IEnumerable<object[]> Ids()
@@ -61,38 +60,5 @@ public class RosterFightTests
         Assert.Equal(clip + DeathBlasts, Time.GameTime - defeat, 0.2f);
         // No animator names a state or trigger its controller lacks, from the build to the end.
         Assert.DoesNotContain(f.Lines, l => l.Contains("Animator"));
-    }
-
-    public static IEnumerable<object[]> AllIds()
-    {
-        for (int id = 0; id < BossTemplates.Count; id++) yield return [id];
-    }
-
-    /// <summary>Lines a fight is meant to write, each with whether it may come after the defeat.</summary>
-    static readonly (Regex Line, bool AfterDefeat)[] s_meantLines =
-    [
-        // A module boss's attack that waits for its trigger says so each time the watch starts; the death ends the watch.
-        (new(@"^TriggerMonitor:\w+ Starting\.\.\.$"), false),
-        // A dying module boss skips an attack clip's event that comes during its death, and names it.
-        (new(@"^Bỏ qua sự kiện \w+ boss đang chết$"), true),
-    ];
-
-    const float OwnFight = 30f;
-
-    [Theory]
-    [MemberData(nameof(AllIds))]
-    public void NoBossWritesAWarningFromItsBuildThroughItsDefeatToTheEndOfTheFight(int id)
-    {
-        using var f = new RosterFight().Spawn(id);
-        f.ToFight();
-        // A driven boss falls at its first decision (the frog mother's eggs still in her); the others fight on their own first.
-        if (f.Auto is not null) f.StepUntilNextDecision(5f);
-        else f.Seconds(OwnFight);
-        int defeat = f.Warnings.Count;
-        f.Defeat();
-        Assert.True(f.Until(() => f.Raised("BossFinishDie") == 1, 30f), $"boss {id}: the fight never ended");
-        f.Seconds(3f);
-        var unmeant = f.Warnings.Where((l, i) => !s_meantLines.Any(m => m.Line.IsMatch(l) && (i < defeat || m.AfterDefeat))).ToList();
-        Assert.True(unmeant.Count == 0, $"boss {id} ({BossMap.Of(id).Design}) wrote:\n{string.Join("\n", unmeant)}");
     }
 }

@@ -95,6 +95,7 @@ public sealed class TriggerReachPlayerXRangeMonitor : TriggerBase
     public Transform? target;
     public OnReachTargetXEvent? ReachTargetXEventCallback;
     public AttackConfig? atkConfig;
+    readonly List<RaycastHit2D> _hits = new();
 
     public override void InitType() => triggerType = TriggerMonitor.ReachXPlayer;
 
@@ -114,14 +115,26 @@ public sealed class TriggerReachPlayerXRangeMonitor : TriggerBase
     public override void StartProcess() => mMonitoring = true;
     public override void EndProcess() => mMonitoring = false;
 
+    /// <summary>
+    /// Whether the line down from <paramref name="top"/> meets the ship's own hit body: its magnet
+    /// and pickup circles share the layer and, being wider, lie nearer along the line.
+    /// </summary>
+    bool ShipUnder(Vector2 top)
+    {
+        _hits.Clear();
+        Physics2D.LinecastAll(top, new Vector2(top.X, BelowPlayArea), _hits, 1 << PlayerLayers.Ship);
+        foreach (var hit in _hits)
+            if (hit.Collider!.GameObject.Tag == Const.TAG_PLAYER) return true;
+        return false;
+    }
+
     public void FireEvent(AttackConfig atk) => ReachTargetXEventCallback?.Invoke(atk);
 
     protected override void Update()
     {
         if (!mMonitoring || bossBodyTrans is null) return;
         var body = bossBodyTrans.Position;
-        var hit = Physics2D.Linecast(new Vector2(body.X, body.Y - 1f), new Vector2(body.X, BelowPlayArea), 1 << PlayerLayers.Ship);
-        if (!hit || hit.Collider?.GameObject.Tag != Const.TAG_PLAYER) return;
+        if (!ShipUnder(new Vector2(body.X, body.Y - 1f))) return;
         if (atkConfig is not null) ReachTargetXEventCallback?.Invoke(atkConfig);
         EndProcess();
     }

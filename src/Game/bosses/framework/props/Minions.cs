@@ -73,8 +73,10 @@ public sealed class BeeMinion : BaseMinion
         OnStateChanged();
     }
 
+    /// <summary>A dying bee takes no new state: a move or dive would cut its die clip before the event that tells its queen.</summary>
     public void OnStateChanged()
     {
+        if (isDead) return;
         switch (state)
         {
             case AI_STATE.EGG:
@@ -158,6 +160,7 @@ public sealed class BeeMinion : BaseMinion
 
     public void MoveToPosition(Vector3 position)
     {
+        if (isDead) return;
         state = AI_STATE.MOVE;
         if (myAnim is not null && !myAnim.IsInState("move")) myAnim.SetTrigger(AnimConst.move);
         destination = position;
@@ -176,6 +179,7 @@ public sealed class BeeMinion : BaseMinion
     {
         state = AI_STATE.DIE;
         isDead = true;
+        StopRoutine(nameof(MakeDecision));
         ShowBar(false, 0f);
         myAnim?.SetTrigger(AnimConst.die);
         if (BonusManager.Exists && BonusManager.Instance is { } drops && drops.GetBonus(drops.GetRandomBonusType()) is { } bonus)
