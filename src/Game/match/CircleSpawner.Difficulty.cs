@@ -12,6 +12,9 @@ public sealed partial class CircleSpawner
     const int MaxRelief = 20;          // percent, drawn 0..20
     const float EndlessRamp = 150f;
     const string MaxHpTable = "Hit-point limits table";
+    // Faster circles cross the play area before a shot can reach them, and the objective is
+    // never scored (the packaged tables stay under 4 and a ramp of 6).
+    public const float MaxSpeed = 12f;
 
     static readonly string[] s_firstRowColumns =
     {
@@ -106,13 +109,13 @@ public sealed partial class CircleSpawner
     {
         foreach (var column in s_firstRowColumns)
             if (!row.ContainsKey(column)) reader.Problem($"first row has no column '{column}'");
-        minSpeed = Positive(reader.Float(row, 0, "minSpeed", minSpeed), 1f, "minSpeed", reader);
-        maxSpeed = Positive(reader.Float(row, 0, "maxSpeed", maxSpeed), 4f, "maxSpeed", reader);
+        minSpeed = Positive(reader.Float(row, 0, "minSpeed", minSpeed, MaxSpeed), 1f, "minSpeed", reader);
+        maxSpeed = Positive(reader.Float(row, 0, "maxSpeed", maxSpeed, MaxSpeed), 4f, "maxSpeed", reader);
         minDelayTime = Positive(reader.Float(row, 0, "minDelayTime", minDelayTime), 1f, "minDelayTime", reader);
         maxDelayTime = Positive(reader.Float(row, 0, "maxDelayTime", maxDelayTime), 0.3f, "maxDelayTime", reader);
         specialCircleChance = reader.Int(row, 0, "specialCircleChance", specialCircleChance);
         estimatedTime = Positive(reader.Float(row, 0, "estimatedTime", estimatedTime), 180f, "estimatedTime", reader);
-        maxBonusSpeed = NotNegative(reader.Float(row, 0, "bonusSpeed", maxBonusSpeed), 8f, "bonusSpeed", reader);
+        maxBonusSpeed = NotNegative(reader.Float(row, 0, "bonusSpeed", maxBonusSpeed, MaxSpeed), 8f, "bonusSpeed", reader);
         minHardenChance = reader.Int(row, 0, "minHardenChance", minHardenChance);
         maxHardenChance = reader.Int(row, 0, "maxHardenChance", maxHardenChance);
     }
