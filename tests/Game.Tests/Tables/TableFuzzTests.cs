@@ -74,9 +74,10 @@ public class TableFuzzTests
     static readonly (string Table, string Column)[] s_bounded =
     {
         ("difficulty of mission 3", "minSpeed"), ("difficulty of mission 41", "maxSpeed"), ("difficulty of mission 3", "bonusSpeed"),
-        ("missions", "objective"), ("missions", "bossHp"),
+        ("difficulty of mission 3", "minDelayTime"), ("difficulty of mission 41", "maxDelayTime"),
+        ("missions", "objective"), ("missions", "bossHp"), ("hit-point limits", "maxHp"), ("hit-point limits", "minHp"),
     };
-    // 100000 is a fair objective or boss, never a fair speed.
+    // 100000 is a fair objective, boss or circle, never a fair speed or pause.
     static readonly string[] s_hugeSpeeds = { "100000", "2147483647" };
 
     /// <param name="Bounded">A huge goal: it is bound and named, then cut as a late mission's is, so the run stays short.</param>
@@ -132,7 +133,7 @@ public class TableFuzzTests
                 var holding = rows.Where(r => lines[r].Split(';').Length > c).ToList();
                 int line = holding[random.Next(holding.Count)];
                 var fields = lines[line].Split(';');
-                string huge = column.EndsWith("Speed") ? s_hugeSpeeds[random.Next(s_hugeSpeeds.Length)] : "2147483647";
+                string huge = column.EndsWith("Speed") || column.EndsWith("DelayTime") ? s_hugeSpeeds[random.Next(s_hugeSpeeds.Length)] : "2147483647";
                 string was = fields[c];
                 fields[c] = huge;
                 var mutated = (string[])lines.Clone();
