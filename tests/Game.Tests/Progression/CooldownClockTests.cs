@@ -164,4 +164,27 @@ public sealed class CooldownClockTests : IDisposable
         clock.SetDeviceClock(s_serverTime.AddHours(4));
         Assert.Equal(s_serverTime.AddHours(4), TimeFromToGoogle.Now());
     }
+
+    // Started offline on a device clock two days ahead; the next run's server time would hold the
+    // wait for two days: it counts from now instead, once, and is never shorter than its length.
+    [Fact]
+    public void AWaitStartedAfterNowCountsFromNow()
+    {
+        using var server = new LocalDateServer(Header(s_serverTime));
+        using var clock = new MovingClock(s_serverTime);
+        using var log = new Core.LogCapture();
+        var disk = new SavedStore();
+        var wait = new Cooldown("free_gold_video", TimeSpan.FromMinutes(10));
+        disk.Store.Save(new Dictionary<string, PreferenceValue>
+        {
+            ["free_gold_video"] = PreferenceValue.Of(s_serverTime.AddDays(2).ToString("HH':'mm':'ss':'dd':'MM':'yyyy", CultureInfo.InvariantCulture)),
+        });
+        AskAndWait(World(disk, server.Address));
+
+        Assert.Equal(TimeSpan.FromMinutes(10), wait.Remaining);
+        Assert.Single(log.Lines, l => l.Contains("the wait counts from now"));
+        Assert.Equal(s_serverTime, wait.LastStart);
+        clock.Advance(TimeSpan.FromMinutes(10));
+        Assert.False(wait.Running);
+    }
 }
