@@ -11,6 +11,13 @@ using Game;
 // volleys of dummies; then the busiest boss fight: the heaviest module boss with every prop and
 // minion out and the heaviest weapons. Run in Release:
 //   dotnet run -c Release --project bench/Match.Bench [frames] [heavy] [boss=ID]
+// or the long run's memory, replaying one mission: ... bench/Match.Bench soak [matches]
+// "soak [matches]": the long run's memory instead (see Soak).
+if (args.Length > 0 && args[0] == "soak")
+{
+    Soak.Run(args.Length > 1 && int.TryParse(args[1], out var matches) ? matches : 100);
+    return;
+}
 int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 3000;
 // "boss=ID": another boss for the boss fight (49, the busiest module boss, by default).
 int bossId = args.FirstOrDefault(a => a.StartsWith("boss=")) is { } b && int.TryParse(b[5..], out var id) ? id : 49;

@@ -15,7 +15,8 @@ public enum DataFolderState
 /// <summary>
 /// The folder a run keeps its saves and log in, claimed once at start: $VORBY_DATA_DIR, else
 /// $XDG_DATA_HOME/vorby-blaster, else $HOME/.local/share/vorby-blaster; when that cannot be made
-/// (or there is no absolute home), the temporary folder; when neither can be made, none. The path
+/// (or there is no absolute home), a folder of the user's own in the temporary folder; when neither
+/// can be made, none. The path
 /// is always absolute. A lock file held open for the whole run keeps a second copy of the game
 /// off the same folder; the system lets go of it when the process ends, however it ends.
 /// </summary>
@@ -55,7 +56,7 @@ internal sealed class DataFolderClaim
 
         if (!Path.IsPathRooted(tempRoot))
             return Missing(wantedProblem, $"the temporary folder '{tempRoot}' is not absolute");
-        string temp = Path.Combine(Path.GetFullPath(tempRoot), App.FolderName);
+        string temp = Path.Combine(Path.GetFullPath(tempRoot), TempFolderName);
         if (!TryMakeShared(temp, out string tempWhy)) return Missing(wantedProblem, $"{temp} cannot be made ({tempWhy})");
         return Lock(temp, $"Data folder: {wantedProblem}; using {temp} for this run");
     }
@@ -81,9 +82,14 @@ internal sealed class DataFolderClaim
         new(null, DataFolderState.Missing, "no data folder could be made",
             $"No data folder: {wanted}, and {temp}; playing without saving");
 
+    /// <summary>The fallback folder's name: one per user, since the temporary folder is shared on Unix (Windows gives each user their own).</summary>
+    internal static string TempFolderName =>
+        OperatingSystem.IsWindows() ? App.FolderName : $"{App.FolderName}-{FolderOwner.UserId}";
+
     /// <summary>
     /// The temporary folder is everybody's: a link planted under our name could send our files
-    /// elsewhere, so none is followed, and a folder made there is the user's alone.
+    /// elsewhere, so none is followed; a folder someone else made there under our name is not
+    /// used; ours is made the user's alone.
     /// </summary>
     static bool TryMakeShared(string path, out string problem)
     {
@@ -92,18 +98,7 @@ internal sealed class DataFolderClaim
             problem = "it is a link";
             return false;
         }
-        if (OperatingSystem.IsWindows()) return TryMake(path, out problem);
-        problem = "";
-        try
-        {
-            Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-            return false;
-        }
+        return OperatingSystem.IsWindows() ? TryMake(path, out problem) : FolderOwner.TryMakeOurs(path, out problem);
     }
 
     static bool TryMake(string path, out string problem)

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -92,33 +93,91 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
     {
         // Some editors start a UTF-8 file with a byte-order mark.
         if (bytes.Span.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
-        JsonDocument document;
-        try { document = JsonDocument.Parse(bytes); }
-        catch (JsonException e)
+        try
         {
-            problem = e.Message;
-            return false;
-        }
-        using (document)
-        {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var table) || table.ValueKind != JsonValueKind.Object)
+            if (!TryFindEntries(bytes, out var entries))
             {
                 problem = "no \"values\" table";
                 return false;
             }
-            foreach (var entry in table.EnumerateObject())
-            {
-                if (ReadEntry(entry.Value) is { } value) values[entry.Name] = value;
-                else badEntries.Add($"'{entry.Name}' holds {Shorten(entry.Value.GetRawText())}");
-            }
+            foreach (var (name, range) in entries) ReadEntry(name, bytes[range], values, badEntries);
+        }
+        // Not JSON, cut short, or something no reader expects: the file as a whole is damaged.
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            problem = e.Message;
+            return false;
         }
         problem = "";
         return true;
     }
 
+    /// <summary>
+    /// Walks the file's outline only: the name and bytes of each entry of the "values" table. Depth
+    /// inside an entry is not limited here, so a deep entry stays that entry's problem.
+    /// </summary>
+    static bool TryFindEntries(ReadOnlyMemory<byte> bytes, out List<(EntryName Name, Range Bytes)> entries)
+    {
+        entries = new();
+        var reader = new Utf8JsonReader(bytes.Span, new JsonReaderOptions { MaxDepth = int.MaxValue });
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return false;
+        bool found = false;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            bool isValues = reader.ValueTextEquals("values"u8);
+            reader.Read();
+            if (!isValues || reader.TokenType != JsonTokenType.StartObject)
+            {
+                if (isValues) return false;
+                reader.Skip();
+                continue;
+            }
+            found = true;
+            entries.Clear();
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var name = EntryName.Of(ref reader);
+                reader.Read();
+                int start = (int)reader.TokenStartIndex;
+                reader.Skip();
+                entries.Add((name, start..(int)reader.BytesConsumed));
+            }
+        }
+        // Reads to the end, so a file cut short is damaged as a whole.
+        while (reader.Read()) { }
+        return found;
+    }
+
+    /// <summary>An entry's key, or how it shows when its bytes are no text.</summary>
+    readonly record struct EntryName(string? Key, string Shown)
+    {
+        public static EntryName Of(ref Utf8JsonReader reader)
+        {
+            // A hand edit in another encoding leaves bytes that are no UTF-8.
+            try { return new(reader.GetString(), ""); }
+            catch (InvalidOperationException) { return new(null, Encoding.UTF8.GetString(reader.ValueSpan)); }
+        }
+    }
+
+    /// <summary>Any failure reading one entry makes it a bad entry; the others still load.</summary>
+    static void ReadEntry(EntryName name, ReadOnlyMemory<byte> entry, Dictionary<string, PreferenceValue> values, List<string> badEntries)
+    {
+        PreferenceValue? value = null;
+        if (name.Key is not null)
+        {
+            try
+            {
+                using var document = JsonDocument.Parse(entry);
+                value = ReadValue(document.RootElement);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException) { }
+        }
+        if (value is { } v) values[name.Key!] = v;
+        else badEntries.Add($"'{name.Key ?? name.Shown}' holds {Shorten(Encoding.UTF8.GetString(entry.Span))}");
+    }
+
     /// <summary>Exactly one of "int" (a whole number that fits), "float" (finite) or "string"; null otherwise.</summary>
-    static PreferenceValue? ReadEntry(JsonElement entry)
+    static PreferenceValue? ReadValue(JsonElement entry)
     {
         if (entry.ValueKind != JsonValueKind.Object) return null;
         PreferenceValue? found = null;
@@ -211,7 +270,14 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
         var model = new FileModel { values = new() };
         foreach (var (key, value) in values) model.values[key] = Entry.From(value);
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        // A pipe or link left under the temporary name would be written through, or block.
+        // A pipe or link left under the temporary name would be written through, or block; a
+        // folder there would stop every save, so it is moved aside whole.
+        if (Directory.Exists(TempPath) && new DirectoryInfo(TempPath).LinkTarget is null)
+        {
+            string aside = AsidePath();
+            Directory.Move(TempPath, aside);
+            Log.Warning($"Preferences: a folder sat where {FilePath} is written first ({TempPath}); moved to {aside}");
+        }
         File.Delete(TempPath);
         using (var stream = new FileStream(TempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
         {

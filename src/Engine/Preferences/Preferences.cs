@@ -15,6 +15,8 @@ internal sealed class Preferences
     readonly Dictionary<string, PreferenceValue> _values;
     readonly PreferenceWriter? _writer;
     bool _dirty;
+    // Set when the store's values could not be read: saving would overwrite them with defaults.
+    readonly string? _loadProblem;
     string? _writeProblem;
     double _lastSaveAttempt = double.NegativeInfinity;
 
@@ -25,15 +27,16 @@ internal sealed class Preferences
         try { _values = store.Load(); }
         catch (Exception e)
         {
-            Log.Exception(e, "Loading preferences; starting from defaults");
+            Log.Exception(e, "Loading preferences; starting from defaults and not saving this session");
             _values = new();
+            _loadProblem = $"the saved preferences could not be read ({e.Message})";
         }
     }
 
     IPreferenceStore Store { get; }
 
     /// <summary>Why changes are not reaching the disk, naming the place; null while they do.</summary>
-    public string? SaveProblem => Store.SaveProblem ?? _writeProblem;
+    public string? SaveProblem => Store.SaveProblem ?? _loadProblem ?? _writeProblem;
 
     public bool TryGet(string? key, PreferenceKind kind, out PreferenceValue value)
     {
@@ -72,7 +75,7 @@ internal sealed class Preferences
     public void Save()
     {
         // The store has said why it cannot save, once.
-        if (!_dirty || Store.SaveProblem is not null) return;
+        if (!_dirty || Store.SaveProblem is not null || _loadProblem is not null) return;
         _lastSaveAttempt = Time.RealTimeExact;
         _dirty = false;
         if (_writer is not null)

@@ -53,7 +53,6 @@ public sealed class SaveProblemNotice : Component
         _text = label.AddComponent<UIText>();
         _text.FontSize = 20;
         _text.Alignment = TextAnchor.MiddleCenter;
-        _text.SupportRichText = false;
         _text.Color = Color.White;
         _text.RaycastTarget = false;
         _strip.SetActive(false);

@@ -19,11 +19,32 @@ internal sealed class DrawOrder
     public ReadOnlySpan<Renderer> Items => _order.AsSpan(0, _count);
 
     /// <summary>A renderer that registered; it takes its place at the next refresh.</summary>
-    public void Add(Renderer renderer)
+    /// <param name="registered">How many renderers are registered now.</param>
+    public void Registered(Renderer renderer, int registered)
+    {
+        Add(renderer);
+        // A host that never draws never refreshes: renderers that came and went (a whole match
+        // screen's, with everything they hold) must not pile up here.
+        if (_pending.Count > 2 * registered + 64) DropUnregistered();
+    }
+
+    void Add(Renderer renderer)
     {
         if (renderer._ordered || renderer._pendingOrder) return;
         renderer._pendingOrder = true;
         _pending.Add(renderer);
+    }
+
+    void DropUnregistered()
+    {
+        int kept = 0;
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            var r = _pending[i];
+            if (r._registryIndex >= 0) _pending[kept++] = r;
+            else r._pendingOrder = false;
+        }
+        _pending.RemoveRange(kept, _pending.Count - kept);
     }
 
     /// <summary>Drops the unregistered, re-reads every key and sorts in what is new or moved.</summary>

@@ -35,7 +35,7 @@ public sealed class RenderSystem
 
     internal void Add(Renderer renderer)
     {
-        if (ListedItems.Add(_renderers, renderer)) _order.Add(renderer);
+        if (ListedItems.Add(_renderers, renderer)) _order.Registered(renderer, _renderers.Count);
     }
 
     /// <summary>A renderer going out of play while seen tells its object, which already reads as switched off.</summary>

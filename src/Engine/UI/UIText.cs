@@ -7,7 +7,7 @@ public enum FontStyle { Normal, Bold, Italic, BoldAndItalic }
 
 /// <summary>
 /// A text label in its rect transform: line breaks, word wrap to the rect's width, 9-way
-/// alignment and rich-text markup. Lines that do not fit the rect's height still draw. The
+/// alignment and, where switched on, rich-text markup. Lines that do not fit the rect's height still draw. The
 /// parsed and placed text is kept until the text, its style or the rect's size changes.
 /// Italic is kept as a style but drawn upright (the renderer has no italic face).
 /// </summary>
@@ -17,7 +17,7 @@ public sealed class UIText : Graphic
     int _fontSize = 14;
     FontStyle _fontStyle;
     TextAnchor _alignment;
-    bool _wordWrap = true, _richText = true, _dirty = true;
+    bool _wordWrap = true, _richText, _dirty = true;
     float _lineSpacing = 1f;
 
     // Cached layout and what it was made for.
@@ -60,7 +60,10 @@ public sealed class UIText : Graphic
         set => Set(ref _wordWrap, value);
     }
 
-    /// <summary>Reads &lt;b&gt;, &lt;i&gt;, &lt;size&gt; and &lt;color&gt; markup (on by default).</summary>
+    /// <summary>
+    /// Reads &lt;b&gt;, &lt;i&gt;, &lt;size&gt; and &lt;color&gt; markup. Off by default, so text from
+    /// outside (tables, servers, players) always shows as typed; a label of the game's own markup turns it on.
+    /// </summary>
     public bool SupportRichText
     {
         get => _richText;

@@ -5,8 +5,9 @@ namespace Game.Core;
 
 /// <summary>
 /// A clock the player cannot move by changing the device's date: once per run it reads the
-/// "date" header of a web server's reply and keeps the difference to the device clock. Once
-/// synced it advances <see cref="now"/> every second of real time, also while the game is paused.
+/// "date" header of a web server's reply. Once synced it advances <see cref="now"/> every second
+/// of real time on the steady timer, also while the game is paused; the device's wall clock never
+/// moves it.
 /// </summary>
 public sealed class AsynDateTime : RunSingleton<AsynDateTime>
 {
@@ -23,11 +24,18 @@ public sealed class AsynDateTime : RunSingleton<AsynDateTime>
     public DateTime now;
     /// <summary>Real seconds since start-up at the last advance of <see cref="now"/>.</summary>
     public float lastTickTime;
+    /// <summary>Server time minus the device's local time at the sync; kept for the log, never added to the device clock.</summary>
     public TimeSpan diffTime;
 
     CancellationTokenSource? _attempt;
+    // The steady timer's reading when <see cref="now"/> was last advanced.
+    long _nowStamp;
 
-    protected override void AwakeInstance() => GameObject.Name = ObjectName;
+    protected override void AwakeInstance()
+    {
+        GameObject.Name = ObjectName;
+        _nowStamp = LocalClock.Provider.GetTimestamp();
+    }
 
     /// <summary>A request is out and its answer not yet applied.</summary>
     public bool IsSyncing => _attempt is not null;
@@ -35,8 +43,10 @@ public sealed class AsynDateTime : RunSingleton<AsynDateTime>
     /// <summary>The run has asked the server at least once (the launch does).</summary>
     public bool HasAsked { get; private set; }
 
-    /// <summary>The device's local time corrected by the server difference.</summary>
-    public static DateTime Now => LocalClock.Now + Instance.diffTime;
+    /// <summary>Server time (universal) moved on by the steady timer once synced; before that the device's local time.</summary>
+    public static DateTime Now => Instance is { syncTimeSuccess: true } clock ? clock.Current : LocalClock.Now;
+
+    DateTime Current => DateTime.SpecifyKind(now + LocalClock.Provider.GetElapsedTime(_nowStamp), DateTimeKind.Utc);
 
     /// <summary>Starts a sync unless already synced; an attempt in progress is dropped for the new one.</summary>
     public void AsynInternetTime()
@@ -81,6 +91,7 @@ public sealed class AsynDateTime : RunSingleton<AsynDateTime>
             return;
         }
         now = serverTime;
+        _nowStamp = LocalClock.Provider.GetTimestamp();
         syncTimeSuccess = true;
         lastTickTime = Time.RealTime;
         diffTime = now - LocalClock.Now;
@@ -94,7 +105,9 @@ public sealed class AsynDateTime : RunSingleton<AsynDateTime>
     {
         if (!syncTimeSuccess || Time.RealTime - lastTickTime < 1f) return;
         lastTickTime = Time.RealTime;
-        now = DateTime.SpecifyKind(LocalClock.Now + diffTime, DateTimeKind.Utc);
+        long stamp = LocalClock.Provider.GetTimestamp();
+        now = DateTime.SpecifyKind(now + LocalClock.Provider.GetElapsedTime(_nowStamp, stamp), DateTimeKind.Utc);
+        _nowStamp = stamp;
         OnTick?.Invoke(now);
     }
 

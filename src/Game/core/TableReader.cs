@@ -29,28 +29,36 @@ public sealed class TableReader
         return fallback;
     }
 
-    public int Int(IReadOnlyDictionary<string, string> row, int rowIndex, string column, int fallback)
+    /// <param name="max">The most a match can finish; a larger value is noted and this is used.</param>
+    public int Int(IReadOnlyDictionary<string, string> row, int rowIndex, string column, int fallback, int max = int.MaxValue)
     {
         if (!row.TryGetValue(column, out var value))
         {
             Problem($"row {rowIndex} has no column '{column}'");
             return fallback;
         }
-        if (TryInt(value, out int result)) return result;
+        if (TryInt(value, out int result)) return result <= max ? result : TooMuch(max, value, rowIndex, column);
         Problem($"row {rowIndex} column '{column}' is not a whole number ('{value}')");
         return fallback;
     }
 
-    public float Float(IReadOnlyDictionary<string, string> row, int rowIndex, string column, float fallback)
+    /// <param name="max">The most a match can finish; a larger value is noted and this is used.</param>
+    public float Float(IReadOnlyDictionary<string, string> row, int rowIndex, string column, float fallback, float max = float.MaxValue)
     {
         if (!row.TryGetValue(column, out var value))
         {
             Problem($"row {rowIndex} has no column '{column}'");
             return fallback;
         }
-        if (TryFloat(value, out float result)) return result;
+        if (TryFloat(value, out float result)) return result <= max ? result : TooMuch(max, value, rowIndex, column);
         Problem($"row {rowIndex} column '{column}' is not a finite number ('{value}')");
         return fallback;
+    }
+
+    T TooMuch<T>(T max, string text, int rowIndex, string column) where T : IFormattable
+    {
+        Problem($"row {rowIndex} column '{column}' is {text}, more than a match can finish; {max.ToString(null, CultureInfo.InvariantCulture)} is used");
+        return max;
     }
 
     /// <summary>Writes the one warning line of this read, when anything was wrong.</summary>

@@ -12,6 +12,13 @@ public sealed partial class CircleSpawner
     const int MaxRelief = 20;          // percent, drawn 0..20
     const float EndlessRamp = 150f;
     const string MaxHpTable = "Hit-point limits table";
+    // Faster circles cross the play area before a shot can reach them, and the objective is
+    // never scored (the packaged tables stay under 4 and a ramp of 6).
+    public const float MaxSpeed = 12f;
+    // Longer pauses between circles, or circles past the last mission's hit points (279000 in the
+    // packaged table), leave the objective out of reach.
+    public const float MaxDelay = 10f;
+    public const int MaxCircleHp = 1_000_000;
 
     static readonly string[] s_firstRowColumns =
     {
@@ -61,17 +68,22 @@ public sealed partial class CircleSpawner
         if (row != missionId) Log.Error($"{MaxHpTable} has no row {missionId}; row {row} is used");
         var fields = table[row];
         if (fields.TryGetValue("maxHp", out var text) && TableReader.TryInt(text, out int value) && value > 0)
-        {
-            maxHP = value;
-        }
+            maxHP = CircleHp(value, text!, "maxHp", row);
         else
         {
             maxHP = maxHP > 0 ? maxHP : FallbackMaxHP;
             Log.Error($"{MaxHpTable}: row {row} has no positive whole 'maxHp' ('{text}'); maxHP {maxHP} is used");
         }
         if (!fields.TryGetValue("minHp", out var minText)) Log.Warning($"{MaxHpTable}: row {row} has no column 'minHp'");
-        else if (TableReader.TryInt(minText, out int min)) minHP = min;
+        else if (TableReader.TryInt(minText, out int min)) minHP = CircleHp(min, minText, "minHp", row);
         else Log.Warning($"{MaxHpTable}: row {row} 'minHp' is not a whole number ('{minText}')");
+    }
+
+    static int CircleHp(int value, string text, string column, int row)
+    {
+        if (value <= MaxCircleHp) return value;
+        Log.Error($"{MaxHpTable}: row {row} column '{column}' is {text}, more than a match can finish; {MaxCircleHp} is used");
+        return MaxCircleHp;
     }
 
     /// <summary>Once the failed tries reach the mission's limit, maxHP drops by a random 0 to 20 percent.</summary>
@@ -106,13 +118,13 @@ public sealed partial class CircleSpawner
     {
         foreach (var column in s_firstRowColumns)
             if (!row.ContainsKey(column)) reader.Problem($"first row has no column '{column}'");
-        minSpeed = Positive(reader.Float(row, 0, "minSpeed", minSpeed), 1f, "minSpeed", reader);
-        maxSpeed = Positive(reader.Float(row, 0, "maxSpeed", maxSpeed), 4f, "maxSpeed", reader);
-        minDelayTime = Positive(reader.Float(row, 0, "minDelayTime", minDelayTime), 1f, "minDelayTime", reader);
-        maxDelayTime = Positive(reader.Float(row, 0, "maxDelayTime", maxDelayTime), 0.3f, "maxDelayTime", reader);
+        minSpeed = Positive(reader.Float(row, 0, "minSpeed", minSpeed, MaxSpeed), 1f, "minSpeed", reader);
+        maxSpeed = Positive(reader.Float(row, 0, "maxSpeed", maxSpeed, MaxSpeed), 4f, "maxSpeed", reader);
+        minDelayTime = Positive(reader.Float(row, 0, "minDelayTime", minDelayTime, MaxDelay), 1f, "minDelayTime", reader);
+        maxDelayTime = Positive(reader.Float(row, 0, "maxDelayTime", maxDelayTime, MaxDelay), 0.3f, "maxDelayTime", reader);
         specialCircleChance = reader.Int(row, 0, "specialCircleChance", specialCircleChance);
         estimatedTime = Positive(reader.Float(row, 0, "estimatedTime", estimatedTime), 180f, "estimatedTime", reader);
-        maxBonusSpeed = NotNegative(reader.Float(row, 0, "bonusSpeed", maxBonusSpeed), 8f, "bonusSpeed", reader);
+        maxBonusSpeed = NotNegative(reader.Float(row, 0, "bonusSpeed", maxBonusSpeed, MaxSpeed), 8f, "bonusSpeed", reader);
         minHardenChance = reader.Int(row, 0, "minHardenChance", minHardenChance);
         maxHardenChance = reader.Int(row, 0, "maxHardenChance", maxHardenChance);
     }

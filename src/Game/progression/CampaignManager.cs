@@ -15,6 +15,9 @@ public static class CampaignManager
 
     const int ObjectiveGrowth = 1000;
     const long BossHpGrowth = 150000;
+    // Above what the last mission grows to, a goal is a match that never ends.
+    public const int MaxObjective = 1_000_000;
+    public const int MaxBossHp = 150_000_000;
     const int StartingBoosters = 5;   // Bomb, Magnet, Slow, PointX2, Dam50 drop from the first mission
     const int Themes = 5;
 
@@ -140,15 +143,17 @@ public static class CampaignManager
     {
         if (mission.id <= maxId)
         {
-            mission.objective = reader.Int(data[row], row, "objective", 0);
-            mission.bossHp = reader.Int(data[row], row, "bossHp", 0);
+            mission.objective = reader.Int(data[row], row, "objective", 0, MaxObjective);
+            mission.bossHp = reader.Int(data[row], row, "bossHp", 0, MaxBossHp);
             mission.newBooster = reader.Int(data[row], row, "newBooster", -1);
             return;
         }
         int last = Math.Min(maxId, data.Count - 1);
         long beyond = mission.id - maxId;
-        mission.objective = (int)Math.Min(int.MaxValue, reader.Int(data[last], last, "objective", 0) + ObjectiveGrowth * beyond);
-        mission.bossHp = (int)Math.Min(int.MaxValue, reader.Int(data[last], last, "bossHp", 0) + BossHpGrowth * beyond);
+        int objective = reader.Int(data[last], last, "objective", 0, MaxObjective);
+        int bossHp = reader.Int(data[last], last, "bossHp", 0, MaxBossHp);
+        mission.objective = (int)Math.Min(MaxObjective, objective + ObjectiveGrowth * beyond);
+        mission.bossHp = (int)Math.Min(MaxBossHp, bossHp + BossHpGrowth * beyond);
         mission.newBooster = -1;
     }
 

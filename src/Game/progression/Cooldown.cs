@@ -36,13 +36,42 @@ public sealed class Cooldown
     }
 
     /// <summary>What is left of the wait; zero or less when it is over.</summary>
-    public TimeSpan Remaining => LastStart + Length - TimeFromToGoogle.Now();
-
-    public bool Running => TimeFromToGoogle.Now() - LastStart < Length;
-
-    public void Start()
+    public TimeSpan Remaining
     {
-        Prefs.SetString(_key, TimeFromToGoogle.Now().ToString(Format, CultureInfo.InvariantCulture));
+        get
+        {
+            var now = TimeFromToGoogle.Now();
+            return StartUpTo(now) + Length - now;
+        }
+    }
+
+    public bool Running
+    {
+        get
+        {
+            var now = TimeFromToGoogle.Now();
+            return now - StartUpTo(now) < Length;
+        }
+    }
+
+    public void Start() => Write(TimeFromToGoogle.Now());
+
+    /// <summary>
+    /// The stored start, or <paramref name="now"/> (written) when it is later: a start taken on a
+    /// device clock that ran ahead of the server's would otherwise hold the wait for as long.
+    /// </summary>
+    DateTime StartUpTo(DateTime now)
+    {
+        var start = LastStart;
+        if (start <= now) return start;
+        Log.Warning($"Saved data: '{_key}' starts at {start:u}, after now ({now:u}); the wait counts from now");
+        Write(now);
+        return now;
+    }
+
+    void Write(DateTime start)
+    {
+        Prefs.SetString(_key, start.ToString(Format, CultureInfo.InvariantCulture));
         Prefs.Save();
     }
 

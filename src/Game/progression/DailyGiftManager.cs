@@ -24,7 +24,15 @@ public sealed class DailyGiftManager : Singleton<DailyGiftManager>
         reward = 0;
         if (AsynDateTime.Existing is not { syncTimeSuccess: true } world || !world.IsAlive()) return false;
         ReadRecord();
-        if (saveDate.Date >= world.now.Date) return false;
+        var today = world.now.Date;
+        if (saveDate.Date > today)
+        {
+            // One wrong server date would otherwise block the gift until the calendar catches up.
+            Log.Warning($"Daily gift: the last gift's day {saveDate:yyyy'/'MM'/'dd} is after the world clock's today {today:yyyy'/'MM'/'dd}; it counts as today");
+            saveDate = today;
+            SaveData();
+        }
+        if (saveDate.Date >= today) return false;
         index += 1;
         reward = GetRewardByDay(index);
         return true;

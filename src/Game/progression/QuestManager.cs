@@ -28,6 +28,11 @@ public static class QuestManager
         ReadData();
         hasCompletedQuest = false;
         highestQuestID = -1;
+        if (data.Count == 0)
+        {
+            Log.Warning($"Quests: the quest table ({TablePath}) gives no quests; the saved quest list is kept as it is and none is shown");
+            return;
+        }
         string stored = StoredValues.ReadText(QuestKey, "");
         foreach (var entry in stored.Split('@', StringSplitOptions.RemoveEmptyEntries))
         {
@@ -64,6 +69,9 @@ public static class QuestManager
 
     public static void SaveQuest()
     {
+        // A table that gives no quests leaves the list unread: writing it would erase quests the
+        // player finished but was not yet paid for.
+        if (data.Count == 0) return;
         var text = new StringBuilder();
         foreach (var q in currentQuests)
             text.Append(CultureInfo.InvariantCulture, $"{q.id}_{q.currentValue}_{q.duration}_{q.times}@");

@@ -6,7 +6,7 @@ namespace Game.Progression;
 /// The clock of the cooldowns (free gold, the endless entry), which setting the device clock
 /// forward must not shorten. Once per installation the world clock's server date is compared with
 /// the device: within 60 s the tamper-proof reading is trusted from then on, otherwise the device
-/// clock. Only a good, plausible server date decides; a failed or absurd answer decides nothing and
+/// clock, in runs where the server never answers. Only a good, plausible server date decides; a failed or absurd answer decides nothing and
 /// a later screen asks again. The tamper-proof reading runs on the process's steady timer from the
 /// server's time once the world clock has it (before that from the device's time at first use), so
 /// a device clock changed during the run does not move it.
@@ -26,12 +26,18 @@ public static class TimeFromToGoogle
     // device and moves to the server's time once the world clock has one.
     static (DateTime Local, long Stamp, bool FromServer)? s_anchor;
 
-    /// <summary>The local time for the cooldowns; asks for the decision first when it is still open.</summary>
+    /// <summary>
+    /// The local time for the cooldowns; asks for the decision first when it is still open. Once
+    /// the server has answered in this run its time is used whatever was decided, so the stored
+    /// choice of the device clock counts only in runs the server never answers.
+    /// </summary>
     public static DateTime Now()
     {
         Decide();
-        return Decision == UseDevice ? LocalClock.Now : UnbiasedNow();
+        return Decision == UseDevice && !ServerAnswered ? LocalClock.Now : UnbiasedNow();
     }
+
+    static bool ServerAnswered => AsynDateTime.Existing is { syncTimeSuccess: true } world && world.IsAlive();
 
     public static int Decision => StoredValues.ReadInt(DecisionKey, Undecided);
 
@@ -62,7 +68,7 @@ public static class TimeFromToGoogle
     static DateTime UnbiasedNow()
     {
         var provider = LocalClock.Provider;
-        if (s_anchor is not { FromServer: true } && AsynDateTime.Existing is { syncTimeSuccess: true } world && world.IsAlive())
+        if (s_anchor is not { FromServer: true } && ServerAnswered)
         {
             var server = DateTime.SpecifyKind(AsynDateTime.Now, DateTimeKind.Unspecified);
             s_anchor = (TimeZoneInfo.ConvertTimeFromUtc(server, provider.LocalTimeZone), provider.GetTimestamp(), true);

@@ -56,16 +56,8 @@ public sealed class CrossAdsItem : Component
     public void SetAdapter(AdsItem item)
     {
         data = item;
-        if (title)
-        {
-            title!.SupportRichText = false;
-            title.Text = item.adsTitle;
-        }
-        if (description)
-        {
-            description!.SupportRichText = false;
-            description.Text = item.adsDescription;
-        }
+        if (title) title!.Text = item.adsTitle;
+        if (description) description!.Text = item.adsDescription;
         if (cachedTexture is not null)
         {
             if (icon) icon!.Texture = cachedTexture;

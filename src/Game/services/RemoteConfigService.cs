@@ -26,6 +26,8 @@ public sealed class RemoteConfigService
 
     public FetchStatus LastFetchStatus { get; private set; }
 
+    // The fetched values are written only when they differ from the active ones: the tables in
+    // them are most of the store, and once activated they are the same values.
     sealed class Stored
     {
         public long fetchedAtTicks;
@@ -133,7 +135,12 @@ public sealed class RemoteConfigService
     {
         string text = Prefs.GetString(StoreKey, "");
         if (text.Length == 0) return new Stored();
-        try { return JsonSerializer.Deserialize<Stored>(text, s_json) ?? new Stored(); }
+        try
+        {
+            var stored = JsonSerializer.Deserialize<Stored>(text, s_json) ?? new Stored();
+            stored.fetched ??= stored.active;
+            return stored;
+        }
         catch (JsonException)
         {
             Log.Warning("Remote configuration: the kept values do not read; starting without them");
@@ -141,7 +148,16 @@ public sealed class RemoteConfigService
         }
     }
 
-    void Save() => Prefs.SetString(StoreKey, JsonSerializer.Serialize(_stored, s_json));
+    void Save()
+    {
+        var written = new Stored
+        {
+            fetchedAtTicks = _stored.fetchedAtTicks,
+            fetched = ReferenceEquals(_stored.fetched, _stored.active) ? null : _stored.fetched,
+            active = _stored.active,
+        };
+        Prefs.SetString(StoreKey, JsonSerializer.Serialize(written, s_json));
+    }
 
     static readonly JsonSerializerOptions s_json = new() { IncludeFields = true };
 }

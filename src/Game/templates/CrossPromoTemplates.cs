@@ -104,7 +104,6 @@ public static class CrossPromoTemplates
         ad.adsIcon = iconGo.AddComponent<RawImage>();
         ad.adsIcon.RaycastTarget = false;
         ad.floatAdTitle = Label(button.Transform, "Title", "", 18, new Vector2(160f, 30f), new Vector2(0f, -62f), FontStyle.Bold);
-        ad.floatAdTitle.SupportRichText = false;
         ad.floatAdButton = button;
         button.SetActive(false);
         background.GameObject.SetActive(false);

@@ -80,13 +80,8 @@ public static class LeaderboardScreen
         return row;
     }
 
-    static UIText PlainLabel(Transform parent, string name, int size, Vector2 box, Vector2 position)
-    {
-        var label = Label(parent, name, "", size, box, position, FontStyle.Bold);
-        // Backend text: "<b>" and the like show as typed.
-        label.SupportRichText = false;
-        return label;
-    }
+    static UIText PlainLabel(Transform parent, string name, int size, Vector2 box, Vector2 position) =>
+        Label(parent, name, "", size, box, position, FontStyle.Bold);
 
     /// <summary>A medal disc of one place's colour, at its native 40 pixels.</summary>
     static Sprite PlaceIcon(Color color)

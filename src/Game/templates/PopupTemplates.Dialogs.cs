@@ -16,8 +16,6 @@ public static partial class PopupTemplates
         var panel = PopPanel(root, popup, size);
         popup.title = Label(panel, "title", "", 42, new Vector2(500f, 64f), new Vector2(0f, 140f), FontStyle.Bold, s_gold);
         popup.content = Label(panel, "content", "", 28, new Vector2(470f, 150f), new Vector2(0f, 30f));
-        // Dialog texts may carry remote values (the latest version): always plain text.
-        popup.content.SupportRichText = false;
         popup.no = TextButton(panel, "no", "", new Vector2(200f, 76f), new Vector2(-120f, -130f), s_red, Nothing);
         popup.noBtn = popup.no.GetComponentInChildren<UIText>(includeInactive: true);
         popup.yes = TextButton(panel, "yes", "", new Vector2(200f, 76f), new Vector2(120f, -130f), s_green, Nothing);

@@ -37,8 +37,6 @@ public static partial class PopupTemplates
         popup.bossImg = Picture(card.Transform, "bossImg", null, new Vector2(380f, 380f), new Vector2(0f, 50f));
         popup.bossImg.RaycastTarget = false;
         popup.missionName = Label(card.Transform, "missionName", "", 40, new Vector2(520f, 60f), new Vector2(0f, -190f), FontStyle.Bold);
-        // Boss and ship names come from remote tables: plain text.
-        popup.missionName.SupportRichText = false;
         popup.target = Label(card.Transform, "target", "", 28, new Vector2(520f, 50f), new Vector2(0f, -260f), color: s_hint);
 
         popup.loadingGroup = Spinner(panel, new Vector2(0f, -390f));

@@ -141,6 +141,8 @@ public static partial class PopupTemplates
         Picture(panel, "goldIcon", GameArt.GoldIcon, new Vector2(40f, 40f), new Vector2(256f, -104f)).RaycastTarget = false;
 
         popup.statistic = Label(panel, "statistic", "", 24, new Vector2(540f, 70f), new Vector2(0f, -165f));
+        // The rating line is the game's own markup; it holds no table text.
+        popup.statistic.SupportRichText = true;
         popup.defaultSprite = Picture(panel, "defaultSprite", GameArt.Ship(0), new Vector2(72f, 72f), new Vector2(-230f, -165f), s_resultHint.WithAlpha(0.35f));
         popup.defaultSprite.GameObject.SetActive(false);
         popup.upgradeSprite = Picture(panel, "upgradeSprite", GameArt.Ship(1), new Vector2(72f, 72f), new Vector2(-230f, -165f));

@@ -35,7 +35,6 @@ public static class UpgradeScreen
         IconButton(canvas, "Achievement", MenuIcon.Trophy, "", new Vector2(70f, 70f), new Vector2(272f, TopY), Purple, screen.ShowAchievement);
 
         screen.shipName = Label(canvas, "ShipName", "", 40, new Vector2(400f, 50f), new Vector2(0f, 84f), FontStyle.Bold, Gold);
-        screen.shipName.SupportRichText = false;
         var pivot = new GameObject("Pivot");
         pivot.Transform.Position = World(s_pivot);
         screen.pivot = pivot.Transform;
@@ -160,7 +159,6 @@ public static class UpgradeScreen
         dot.RaycastTarget = false;
         var text = Label(area, "requirement", "", 24, new Vector2(290f, 32f), new Vector2(-111f, y));
         text.Alignment = TextAnchor.MiddleLeft;
-        text.SupportRichText = false;
         return (dot, text);
     }
 

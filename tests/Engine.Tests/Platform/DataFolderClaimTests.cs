@@ -32,15 +32,34 @@ public sealed class DataFolderClaimTests : IDisposable
         "blocked" => Path.Combine(Blocked, "data"),
         "relative" => "relative/tmp",
         "planted" => Planted(),
+        "another user's" => SharedOpenToAll(owner: 12345),
+        "open to all" => SharedOpenToAll(owner: null),
         _ => which,
     };
+
+    // A folder of the fallback's name already in the shared temporary folder, open to everyone,
+    // made by someone else (only root can give it away) or by this user.
+    string SharedOpenToAll(int? owner)
+    {
+        string temp = Path.Combine(_root, "shared-tmp");
+        string folder = Path.Combine(temp, DataFolderClaim.TempFolderName);
+        Directory.CreateDirectory(folder);
+        if (OperatingSystem.IsWindows()) return temp;
+        File.SetUnixFileMode(folder, (UnixFileMode)0x1FF);
+        if (owner is { } uid)
+        {
+            using var chown = System.Diagnostics.Process.Start("chown", [uid.ToString(System.Globalization.CultureInfo.InvariantCulture), folder]);
+            chown.WaitForExit();
+        }
+        return temp;
+    }
 
     // Someone else's link where the temporary folder would be made.
     string Planted()
     {
         string temp = Path.Combine(_root, "shared-tmp");
         Directory.CreateDirectory(temp);
-        Directory.CreateSymbolicLink(Path.Combine(temp, App.FolderName), Usable);
+        Directory.CreateSymbolicLink(Path.Combine(temp, DataFolderClaim.TempFolderName), Usable);
         return temp;
     }
 
@@ -48,10 +67,12 @@ public sealed class DataFolderClaimTests : IDisposable
     // own folder, home, temporary folder -> state, folder used, what the log line names
     [InlineData("usable", "/unused", "blocked", DataFolderState.Writable, "usable", null)]
     [InlineData(null, "usable", "blocked", DataFolderState.Writable, "usable/.local/share/vorby-blaster", null)]
-    [InlineData("blocked", "/unused", "usable", DataFolderState.Writable, "usable/vorby-blaster", "cannot be made")]
-    [InlineData(null, "", "usable", DataFolderState.Writable, "usable/vorby-blaster", "no absolute home folder")]
-    [InlineData(null, null, "usable", DataFolderState.Writable, "usable/vorby-blaster", "no absolute home folder")]
-    [InlineData(null, "relative", "usable", DataFolderState.Writable, "usable/vorby-blaster", "no absolute home folder")]
+    [InlineData("blocked", "/unused", "usable", DataFolderState.Writable, "usable/<temp>", "cannot be made")]
+    [InlineData(null, "", "usable", DataFolderState.Writable, "usable/<temp>", "no absolute home folder")]
+    [InlineData(null, null, "usable", DataFolderState.Writable, "usable/<temp>", "no absolute home folder")]
+    [InlineData(null, "relative", "usable", DataFolderState.Writable, "usable/<temp>", "no absolute home folder")]
+    [InlineData(null, "", "open to all", DataFolderState.Writable, "shared-tmp/<temp>", "no absolute home folder")]
+    [InlineData(null, "", "another user's", DataFolderState.Missing, null, "belongs to another user")]
     [InlineData("blocked", "/unused", "blocked", DataFolderState.Missing, null, "playing without saving")]
     [InlineData(null, "blocked", "blocked", DataFolderState.Missing, null, "playing without saving")]
     [InlineData(null, "", "relative", DataFolderState.Missing, null, "not absolute")]
@@ -60,11 +81,14 @@ public sealed class DataFolderClaimTests : IDisposable
         DataFolderState state, string? folder, string? reported)
     {
         if (OperatingSystem.IsWindows()) return;
+        // Only root can hand a folder to another user.
+        if (temp == "another user's" && FolderOwner.UserId != 0) return;
+        folder = folder?.Replace("<temp>", DataFolderClaim.TempFolderName);
         var claim = Claim(own is null ? null : Place(own), home is null ? null : Place(home), Place(temp));
         Assert.Equal(state, claim.State);
         Assert.Equal(folder is null ? null : Path.Combine(_root, folder), claim.FullPath);
         if (claim.FullPath is { } made) Assert.True(Path.IsPathRooted(made) && Directory.Exists(made));
-        if (folder == "usable/vorby-blaster") // made in everybody's temporary folder: the user's alone
+        if (folder?.EndsWith(DataFolderClaim.TempFolderName) == true) // in everybody's temporary folder: the user's alone
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(claim.FullPath!));
         if (reported is null) Assert.Null(claim.Report);
         else Assert.Contains(reported, claim.Report);

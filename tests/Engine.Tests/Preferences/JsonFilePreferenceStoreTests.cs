@@ -102,6 +102,37 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
         finally { StopListening(); }
     }
 
+    // Each damages the "name" entry only: a byte no UTF-8 text has (a hand edit in a Latin-1
+    // editor), in its text or in its key, or nesting deeper than a JSON reader's usual limit.
+    [Theory]
+    [InlineData("text", "\"name\": {\"string\": \"Jos\u00E9\"}")]
+    [InlineData("key", "\"n\u00E9me\": {\"string\": \"Guest\"}")]
+    [InlineData("deep", "\"name\": {\"string\": [[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]}")]
+    [InlineData("very deep", "")]
+    public void AnEntryThatCannotBeReadIsOneBadEntryAndTheOriginalIsKept(string damage, string nameEntry)
+    {
+        if (damage == "very deep") nameEntry = "\"name\": {\"int\": " + new string('[', 100_000) + new string(']', 100_000) + "}";
+        var sample = Sample();
+        sample.Remove("name");
+        new JsonFilePreferenceStore(FilePath).Save(sample);
+        string text = File.ReadAllText(FilePath).Replace("\"empty\"", nameEntry + ",\n    \"empty\"");
+        // Latin-1 bytes: é is one byte 0xE9, which UTF-8 never has alone.
+        byte[] original = System.Text.Encoding.Latin1.GetBytes(text);
+        File.WriteAllBytes(FilePath, original);
+        var warnings = ListenFor(LogLevel.Warning);
+        try
+        {
+            var store = new JsonFilePreferenceStore(FilePath);
+            Assert.Equal(sample, store.Load());
+            Assert.Null(store.SaveProblem);
+            Assert.Contains("holds", Assert.Single(warnings));
+            var aside = Assert.Single(Directory.GetFiles(_folder, "prefs.corrupt-*.json"));
+            Assert.Equal(original, File.ReadAllBytes(aside));
+            Assert.Equal(sample, new JsonFilePreferenceStore(FilePath).Load());
+        }
+        finally { StopListening(); }
+    }
+
     [Fact]
     public void AByteOrderMarkIsRead()
     {
@@ -200,19 +231,24 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
     void StopListening() => Log.Written -= _listener;
 
     [Fact]
-    public void AFailedWriteLeavesTheOldFileWhole()
+    public void AFolderUnderTheTemporaryNameIsMovedAsideAndTheSaveGoesThrough()
     {
         var store = new JsonFilePreferenceStore(FilePath);
         store.Save(Sample());
-        string before = File.ReadAllText(FilePath);
-        Directory.CreateDirectory(FilePath + ".tmp"); // the temporary file cannot be made
-
-        var changed = Sample();
-        changed["gold"] = PreferenceValue.Of(0);
-        var error = Record.Exception(() => store.Save(changed));
-        Assert.True(error is IOException or UnauthorizedAccessException, $"unexpected {error}");
-        Assert.Equal(before, File.ReadAllText(FilePath));
-        Assert.Equal(123456, new JsonFilePreferenceStore(FilePath).Load()["gold"].Int);
+        Directory.CreateDirectory(FilePath + ".tmp");
+        File.WriteAllText(Path.Combine(FilePath + ".tmp", "inside.txt"), "kept");
+        var warnings = ListenFor(LogLevel.Warning);
+        try
+        {
+            var changed = Sample();
+            changed["gold"] = PreferenceValue.Of(7);
+            store.Save(changed);
+            Assert.Equal(changed, new JsonFilePreferenceStore(FilePath).Load());
+            var aside = Assert.Single(Directory.GetDirectories(_folder, "prefs.corrupt-*.json"));
+            Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside.txt")));
+            Assert.Contains(FilePath + ".tmp", Assert.Single(warnings));
+        }
+        finally { StopListening(); }
     }
 
     [Fact]

@@ -104,7 +104,7 @@ public class PrefsTests
     {
         public int Attempts;
         public bool Broken = true;
-        public Dictionary<string, PreferenceValue> Load() => throw new IOException("disk gone");
+        public Dictionary<string, PreferenceValue> Load() => new();
         public void Save(IReadOnlyDictionary<string, PreferenceValue> values)
         {
             Attempts++;
@@ -126,7 +126,7 @@ public class PrefsTests
             host.StepSeconds(3.5f);
             Assert.Equal(5, Prefs.GetInt("gold"));
             Assert.Equal(4, store.Attempts);
-            Assert.Equal(2, errors.Count); // the load, then the first failed save
+            Assert.Single(errors); // the first failed save
             Assert.Equal("the last save failed: disk full", Prefs.SaveProblem);
 
             store.Broken = false;
@@ -136,18 +136,30 @@ public class PrefsTests
         finally { Log.Written -= OnLog; }
     }
 
-    [Fact]
-    public void AStoreThatCannotSaveIsNeverAskedToAndTheGameKnowsWhy()
+    /// <summary>Counts writes; its values cannot be read at all.</summary>
+    sealed class UnreadableStore : IPreferenceStore
     {
-        var store = new MemoryPreferenceStore { SaveProblem = "cannot write to /data" };
-        var host = new HeadlessHost(new NullPlatform { PreferenceStore = store });
+        public int SaveCount;
+        public Dictionary<string, PreferenceValue> Load() => throw new InvalidOperationException("Cannot transcode invalid UTF-8 JSON text");
+        public void Save(IReadOnlyDictionary<string, PreferenceValue> values) => SaveCount++;
+    }
+
+    // A store that cannot read what it holds must not be overwritten with defaults either.
+    [Theory]
+    [InlineData(false, "cannot write to /data")]
+    [InlineData(true, "the saved preferences could not be read (Cannot transcode invalid UTF-8 JSON text)")]
+    public void AStoreThatCannotSaveIsNeverAskedToAndTheGameKnowsWhy(bool unreadable, string problem)
+    {
+        var memory = new MemoryPreferenceStore { SaveProblem = "cannot write to /data" };
+        var failing = new UnreadableStore();
+        var host = new HeadlessHost(new NullPlatform { PreferenceStore = unreadable ? failing : memory });
         Prefs.SetInt("gold", 5);
         host.StepSeconds(2f);
         Prefs.Save();
         host.World.Shutdown();
-        Assert.Equal(0, store.SaveCount);
+        Assert.Equal(0, memory.SaveCount + failing.SaveCount);
         Assert.Equal(5, Prefs.GetInt("gold"));
-        Assert.Equal("cannot write to /data", Prefs.SaveProblem);
+        Assert.Equal(problem, Prefs.SaveProblem);
     }
 
     /// <summary>A store whose writes each wait for the test to let them through, keeping what they wrote in order.</summary>

@@ -182,4 +182,29 @@ public class DrawListTests
         }));
         Assert.True(fixture.Rendering.DrawList.Count > 50);
     }
+
+    // A headless host never draws, so nothing sorts the renderers that registered: ones that came
+    // and went, with their objects, must not be kept waiting for a draw that never comes.
+    [Fact]
+    public void AHostThatNeverDrawsKeepsNoRendererThatCameAndWent()
+    {
+        var fixture = new RenderFixture();
+        var gone = new List<WeakReference>();
+        for (int round = 0; round < 20; round++)
+        {
+            for (int i = 0; i < 50; i++)
+            {
+                var renderer = RenderFixture.Sprite("passing", Vector2.Zero);
+                gone.Add(new WeakReference(renderer.GameObject));
+                EngineObject.Destroy(renderer.GameObject);
+            }
+            fixture.Host.Step();
+        }
+        RenderFixture.Sprite("stays", Vector2.Zero);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.True(gone.Count(w => w.IsAlive) <= 200, $"{gone.Count(w => w.IsAlive)} of {gone.Count} destroyed objects still held");
+        Assert.Single(fixture.Draw());
+    }
 }

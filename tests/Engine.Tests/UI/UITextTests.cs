@@ -52,6 +52,7 @@ public class UITextTests
     public void EachStyledRunIsOneCommandWithItsOwnColourAndWeight()
     {
         var (host, label) = Label("<b>ab</b><color=red>cd</color>", new(300, 100));
+        label.SupportRichText = true;
         label.Color = new Color(1, 1, 1, 0.5f);
         label.GameObject.AddComponent<Outline>().EffectColor = Color.Black;
         var list = Draw(host);

@@ -21,6 +21,7 @@ public class UiAllocationTests
             button.GetComponent<Image>()!.Sprite = sprite;
             button.GetComponent<Image>()!.Type = (ImageType)(i % 3);
             var label = Rect("label", button.Transform, Vector2.Zero, new(200, 60)).GameObject.AddComponent<UIText>();
+            label.SupportRichText = true;
             label.Text = $"Line {i} of <color=#00ff00>rich</color> <b>text</b> that wraps";
             label.GameObject.AddComponent<Outline>();
         }

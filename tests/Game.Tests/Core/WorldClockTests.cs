@@ -20,11 +20,13 @@ public sealed class WorldClockTests : IDisposable
         }
     }
 
-    /// <summary>A device clock that runs with the host's real time, so ticks can be measured.</summary>
+    /// <summary>A device clock and steady timer that run with the host's real time, so ticks can be measured.</summary>
     sealed class HostClock(DateTime start) : TimeProvider
     {
         public override DateTimeOffset GetUtcNow() => new(start.AddSeconds(Time.RealTime), TimeSpan.Zero);
         public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+        public override long GetTimestamp() => (long)(Time.RealTime * (double)TimeSpan.TicksPerSecond);
     }
 
     public void Dispose()

@@ -118,4 +118,55 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Equal(before + 120, Time.FrameCount);
         Assert.True(WebPeer.InFlight >= 1);
     }
+
+    static void LogNumbered(string name, int count)
+    {
+        for (int i = 0; i < count; i++) AnalyticsService.Instance.LogEvent(name, [new("n", i.ToString(System.Globalization.CultureInfo.InvariantCulture))]);
+    }
+
+    static List<string> Numbered(IEnumerable<JsonElement> events, params string[] names) =>
+        events.Where(e => e.TryGetProperty("event", out var n) && names.Contains(n.GetString())).Select(e => Event(e) + Param(e, "n")).ToList();
+
+    [Fact]
+    public void AQueueThatFillsDuringASendDropsItsOldestAndTheNewestGoOutNext()
+    {
+        using var gate = new ManualResetEventSlim();
+        using var peer = new LoopbackPeer(_ =>
+        {
+            gate.Wait(TimeSpan.FromSeconds(10));
+            return Answer.Text("ok");
+        });
+        var (host, _) = Run(ready: true, peer.Base);
+        LogNumbered("old", AnalyticsService.MaxQueued);
+        Assert.True(Await.Until(host, () => peer.Count == 1));
+        LogNumbered("new", 10);
+        gate.Set();
+        Assert.True(Await.Until(host, () => peer.Count == 2));
+        Assert.True(Await.Settled(host));
+
+        var second = JsonSerializer.Deserialize<List<JsonElement>>(peer.Requests[1].Body)!;
+        Assert.Equal(Enumerable.Range(0, 10).Select(i => "new" + i), Numbered(second, "old", "new"));
+    }
+
+    [Fact]
+    public void EventsStillQueuedAtQuitGoOutWithTheNextRun()
+    {
+        var disk = new Progression.SavedStore();
+        using (var dead = new LoopbackPeer(_ => Answer.Text("busy", 503)))
+        {
+            var host = GameHeadless.ReadyRun(new HeadlessStart { Platform = disk.Platform() });
+            PeerSettings.Analytics = dead.Base;
+            LogNumbered("kept", 3);
+            Assert.True(Await.Until(host, () => dead.Count == 1));
+            Assert.True(Await.Settled(host));
+            host.World.Shutdown();
+        }
+        using var peer = new LoopbackPeer(_ => Answer.Text("ok"));
+        var next = GameHeadless.ReadyRun(new HeadlessStart { Platform = disk.Platform() });
+        PeerSettings.Analytics = peer.Base;
+        LogNumbered("fresh", 1);
+        Assert.True(Await.Until(next, () => peer.Count == 1));
+        Assert.Equal(["kept0", "kept1", "kept2", "fresh0"], Numbered(Posted(peer), "kept", "fresh"));
+        Assert.Null(disk[AnalyticsService.UnsentKey]);
+    }
 }

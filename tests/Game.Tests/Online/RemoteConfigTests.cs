@@ -87,6 +87,34 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal((1, "remote-7"), (kept.server, kept.configVersion));
     }
 
+    // The fetched values, once activated, are the active ones: the store keeps them once. A store
+    // written before, with both, still reads and serves the next run.
+    [Fact]
+    public void TheServiceKeepsTheServersTablesOnceAndStillReadsAStoreThatHasThemTwice()
+    {
+        const string serverRow = "0;80_20;70_25;65_25;0;1;0;123;";
+        using var peer = Serve(() => ServerValues("1.0.0", "remote-12"));
+        var first = NewRun();
+        Launch(first, peer.Base);
+        string kept = Prefs.GetString(RemoteConfigService.StoreKey);
+        Assert.Equal(1, Occurrences(kept, serverRow));
+        Assert.Equal(1, Occurrences(Prefs.GetString(FireBaseManager.TempDataKey), serverRow));
+
+        var old = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(kept)!;
+        old["fetched"] = old["active"];
+        var second = NewRun(() => Prefs.SetString(RemoteConfigService.StoreKey, JsonSerializer.Serialize(old)));
+        int requests = peer.Count;
+        Launch(second, null);
+        PeerSettings.RemoteConfig = peer.Base;
+        var remote = FireBaseManager.Instance;
+        remote.FetchValue();
+        Assert.True(Await.Until(second, () => remote.InitDone));
+        Assert.Equal(requests, peer.Count);
+        Assert.Equal("remote-12", remote.service.GetValue("config_version"));
+    }
+
+    static int Occurrences(string text, string part) => (text.Length - text.Replace(part, "").Length) / part.Length;
+
     [Theory]
     // lock_version, app version -> gate open, hasNewVersion, isHigherVersion
     [InlineData("1.0.3 1.0.4", "1.0.3", true, true, false)]

@@ -6,7 +6,7 @@ namespace Game.Tests.Progression;
 public sealed class CooldownClockTests : IDisposable
 {
     static readonly DateTime s_serverTime = new(2026, 3, 14, 10, 0, 0, DateTimeKind.Utc);
-    static string Header(DateTime t) => t.ToString(AsynDateTime.DateFormat, CultureInfo.InvariantCulture);
+    internal static string Header(DateTime t) => t.ToString(AsynDateTime.DateFormat, CultureInfo.InvariantCulture);
 
     public void Dispose()
     {
@@ -16,7 +16,7 @@ public sealed class CooldownClockTests : IDisposable
     }
 
     /// <summary>The world clock asks its server as the launch does; the cooldown clock looks once the answer is in.</summary>
-    static void AskAndWait(HeadlessHost host)
+    internal static void AskAndWait(HeadlessHost host)
     {
         var world = AsynDateTime.Instance;
         world.AsynInternetTime();
@@ -29,7 +29,7 @@ public sealed class CooldownClockTests : IDisposable
         TimeFromToGoogle.Now();
     }
 
-    static HeadlessHost World(SavedStore disk, string address)
+    internal static HeadlessHost World(SavedStore disk, string address)
     {
         var host = GameHeadless.NewWorld(new HeadlessStart { Platform = disk.Platform() });
         TimeServer.Address = address;
@@ -135,8 +135,10 @@ public sealed class CooldownClockTests : IDisposable
         Assert.True(AsynDateTime.Instance.IsSyncing || bad.Requests == 2);
     }
 
+    // A device clock more than 60 s off at the first answer stores "device clock" for good; still,
+    // in every run the server answers, moving the device clock does not end a wait.
     [Fact]
-    public void OnTheDeviceClockTheCooldownsFollowIt()
+    public void OnTheStoredDeviceClockOnlyARunWithoutAServerAnswerFollowsIt()
     {
         using var server = new LocalDateServer(Header(s_serverTime));
         using var clock = new MovingClock(s_serverTime.AddHours(3));
@@ -144,7 +146,45 @@ public sealed class CooldownClockTests : IDisposable
         var host = World(disk, server.Address);
         AskAndWait(host);
         Assert.Equal(TimeFromToGoogle.UseDevice, TimeFromToGoogle.Decision);
+        var wait = new Cooldown("free_gold_video", TimeSpan.FromMinutes(10));
+        wait.Start();
+        clock.SetDeviceClock(clock.Now.AddDays(2));
+        Assert.True(wait.Running);
+        clock.Advance(TimeSpan.FromMinutes(11));
+        Assert.False(wait.Running);
+
+        // A later run the server answers: the same.
+        wait.Start();
+        AskAndWait(World(disk, server.Address));
+        clock.SetDeviceClock(clock.Now.AddDays(2));
+        Assert.True(wait.Running);
+
+        // A run without an answer reads the device clock, as the installation decided.
+        AskAndWait(World(disk, LocalDateServer.RefusingAddress()));
         clock.SetDeviceClock(s_serverTime.AddHours(4));
         Assert.Equal(s_serverTime.AddHours(4), TimeFromToGoogle.Now());
+    }
+
+    // Started offline on a device clock two days ahead; the next run's server time would hold the
+    // wait for two days: it counts from now instead, once, and is never shorter than its length.
+    [Fact]
+    public void AWaitStartedAfterNowCountsFromNow()
+    {
+        using var server = new LocalDateServer(Header(s_serverTime));
+        using var clock = new MovingClock(s_serverTime);
+        using var log = new Core.LogCapture();
+        var disk = new SavedStore();
+        var wait = new Cooldown("free_gold_video", TimeSpan.FromMinutes(10));
+        disk.Store.Save(new Dictionary<string, PreferenceValue>
+        {
+            ["free_gold_video"] = PreferenceValue.Of(s_serverTime.AddDays(2).ToString("HH':'mm':'ss':'dd':'MM':'yyyy", CultureInfo.InvariantCulture)),
+        });
+        AskAndWait(World(disk, server.Address));
+
+        Assert.Equal(TimeSpan.FromMinutes(10), wait.Remaining);
+        Assert.Single(log.Lines, l => l.Contains("the wait counts from now"));
+        Assert.Equal(s_serverTime, wait.LastStart);
+        clock.Advance(TimeSpan.FromMinutes(10));
+        Assert.False(wait.Running);
     }
 }

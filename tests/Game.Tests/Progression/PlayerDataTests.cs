@@ -85,6 +85,48 @@ public sealed class PlayerDataTests : IDisposable
         Assert.Equal((61, 40, 2), (tip!.recommend, tip.level, tip.times));
     }
 
+    // A hand edit in a Latin-1 editor (é as one byte), one entry nested too deep, a folder where the
+    // file is written first: the profile survives each, and the file as it was is kept.
+    [Theory]
+    [InlineData("latin-1 byte")]
+    [InlineData("deep entry")]
+    [InlineData("folder under the temporary name")]
+    public void ADamagedSaveKeepsEveryOtherValueAndTheOriginal(string damage)
+    {
+        using var clock = new FixedClock(2026, 3, 5);
+        Launch(new JsonFilePreferenceStore(PrefsFile));
+        PlayerData.Instance.gold = 123456;
+        PlayerData.Instance.rank = 17;
+        Prefs.SetString(Const.FACEBOOK_USERNAME, "José");
+        PlayerData.Instance.SaveAllData();
+        string before = Snapshot();
+        byte[] saved = File.ReadAllBytes(PrefsFile);
+        // The file escapes é; the editor writes it plain.
+        string text = Encoding.UTF8.GetString(saved).Replace("\\u00E9", "é");
+        byte[] damaged = damage switch
+        {
+            "latin-1 byte" => Encoding.Latin1.GetBytes(text),
+            "deep entry" => Encoding.UTF8.GetBytes(text.Replace("\"José\"", new string('[', 200) + new string(']', 200))),
+            _ => saved,
+        };
+        Assert.True(damage == "folder under the temporary name" || !damaged.SequenceEqual(saved));
+        File.WriteAllBytes(PrefsFile, damaged);
+        if (damage == "folder under the temporary name") Directory.CreateDirectory(PrefsFile + ".tmp");
+
+        Launch(new JsonFilePreferenceStore(PrefsFile));
+        Assert.Equal(before, Snapshot());
+        Assert.Null(Prefs.SaveProblem);
+        PlayerData.Instance.gold = 7;
+        PlayerData.Instance.SaveAllData();
+
+        Launch(new JsonFilePreferenceStore(PrefsFile));
+        Assert.Equal(before.Replace(" 123456 ", " 7 "), Snapshot());
+        if (damage == "folder under the temporary name") return;
+        Assert.Equal("", Prefs.GetString(Const.FACEBOOK_USERNAME));
+        var aside = Assert.Single(Directory.GetFiles(_folder, "prefs.corrupt-*.json"));
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+    }
+
     [Fact]
     public void SavedTextsHaveTheirFixedShape()
     {

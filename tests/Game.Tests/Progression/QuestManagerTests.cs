@@ -60,6 +60,33 @@ public class QuestManagerTests
         Assert.Contains(log.Lines, l => l.Contains("no further quest"));
     }
 
+    // Row 4 is finished and not yet paid: an empty table must not cost it.
+    [Theory]
+    [InlineData("")]
+    [InlineData("quest;value;value2;reward")]
+    public void ATableThatGivesNoQuestsKeepsTheSavedListAndSaysSo(string table)
+    {
+        const string saved = "4_100000@5_3@6_0@";
+        var disk = new SavedStore();
+        using var log = new Core.LogCapture();
+        disk.Store.Save(new Dictionary<string, PreferenceValue> { ["quest"] = PreferenceValue.Of(saved) });
+        string packaged = Resources.LoadText(QuestManager.TablePath)!;
+        try
+        {
+            GameHeadless.ReadyRun(new HeadlessStart { Platform = disk.Platform(), Tables = () => Resources.RegisterText(QuestManager.TablePath, table) });
+            Assert.Empty(QuestManager.currentQuests);
+            Assert.Contains(log.Lines, l => l.Contains("gives no quests"));
+            QuestManager.UpdateQuestList();
+            QuestManager.SaveQuest();
+            Assert.Equal(saved, disk.Text("quest"));
+        }
+        finally { Resources.RegisterText(QuestManager.TablePath, packaged); }
+
+        Run(disk: disk);
+        Assert.Equal([4, 5, 6], Ids);
+        Assert.True(QuestManager.hasCompletedQuest);
+    }
+
     [Theory]
     [InlineData(SHIP_TYPE.STING, 0, 5000)]
     [InlineData(SHIP_TYPE.STING, 9, 50000)]

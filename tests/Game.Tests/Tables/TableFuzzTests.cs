@@ -70,7 +70,18 @@ public class TableFuzzTests
         return 0;
     }
 
-    public sealed record Mutant(string Table, string Change, string Text, int Mission, string? Named)
+    /// <summary>Columns a reader takes any number from, and values no match could finish: each must be bound.</summary>
+    static readonly (string Table, string Column)[] s_bounded =
+    {
+        ("difficulty of mission 3", "minSpeed"), ("difficulty of mission 41", "maxSpeed"), ("difficulty of mission 3", "bonusSpeed"),
+        ("difficulty of mission 3", "minDelayTime"), ("difficulty of mission 41", "maxDelayTime"),
+        ("missions", "objective"), ("missions", "bossHp"), ("hit-point limits", "maxHp"), ("hit-point limits", "minHp"),
+    };
+    // 100000 is a fair objective, boss or circle, never a fair speed or pause.
+    static readonly string[] s_hugeSpeeds = { "100000", "2147483647" };
+
+    /// <param name="Bounded">A huge goal: it is bound and named, then cut as a late mission's is, so the run stays short.</param>
+    public sealed record Mutant(string Table, string Change, string Text, int Mission, string? Named, bool Bounded = false)
     {
         public override string ToString() => $"{Table}: {Change}";
     }
@@ -115,6 +126,21 @@ public class TableFuzzTests
             int cutMission = table.WholeTableMission ?? table.MissionOf(lines[rows[0]].Split(';'), 0);
             data.Add(new Mutant(table.Name, $"cut after {cut} characters", text[..Math.Min(cut, text.Length)], cutMission, null));
             data.Add(new Mutant(table.Name, "header only", lines[0], cutMission, null));
+            foreach (var (_, column) in s_bounded.Where(b => b.Table == table.Name))
+            {
+                int c = Array.IndexOf(header, column);
+                // A timeline gives its speeds in its first row only.
+                var holding = rows.Where(r => lines[r].Split(';').Length > c).ToList();
+                int line = holding[random.Next(holding.Count)];
+                var fields = lines[line].Split(';');
+                string huge = column.EndsWith("Speed") || column.EndsWith("DelayTime") ? s_hugeSpeeds[random.Next(s_hugeSpeeds.Length)] : "2147483647";
+                string was = fields[c];
+                fields[c] = huge;
+                var mutated = (string[])lines.Clone();
+                mutated[line] = string.Join(";", fields);
+                data.Add(new Mutant(table.Name, $"row {line - 1} '{column}' {was} -> {huge}", string.Join("\n", mutated),
+                    table.MissionOf(fields, line - 1), $"'{column}' is {huge}", Bounded: table.Name == "missions"));
+            }
         }
         return data;
     }
@@ -134,7 +160,7 @@ public class TableFuzzTests
     static void PlayMission(Table table, Mutant mutant)
     {
         var run = new MatchRun(mission: mutant.Mission, tables: () => table.Use(mutant.Text), profile: () => FlyShipOfRow(table, mutant),
-            tweak: table.Name == "missions" ? null : Shorten);
+            tweak: table.Name == "missions" && !mutant.Bounded ? null : Shorten);
         if (table.ForSpawner)
         {
             var spawner = CircleSpawner.Instance;

@@ -64,9 +64,7 @@ static class HouseAdText
 
     static void Set(UIText? label, string text)
     {
-        if (!label) return;
-        label!.SupportRichText = false;
-        label.Text = text;
+        if (label) label!.Text = text;
     }
 }
 
