@@ -14,7 +14,9 @@ const float Step = 1f / 60f;
 const int SnapshotEvery = 10;
 Log.ToConsole = Environment.GetEnvironmentVariable("BENCH_LOG") == "1";
 string dataDir = Directory.CreateTempSubdirectory("frame-bench-").FullName;
-Environment.SetEnvironmentVariable(App.DataFolderVariable, dataDir);
+// The program started for the start-up times reads the variable; this process is named the same folder.
+Environment.SetEnvironmentVariable("VORBY_DATA_DIR", dataDir);
+App.NameDataFolder(new DataFolderName("vorby-blaster", "VORBY_DATA_DIR"), Environment.GetEnvironmentVariable);
 Environment.SetEnvironmentVariable("VORBY_FIRST_SCENE", null);
 
 var startup = Startup.Measure(runs: 3);

@@ -128,7 +128,7 @@ public sealed class WindowHost : IDisposable
         long presented = Stopwatch.GetTimestamp();
         LastFrame = new FrameTimes(Stopwatch.GetElapsedTime(begin, ticked), Stopwatch.GetElapsedTime(ticked, listed),
             Stopwatch.GetElapsedTime(listed, submitted), Stopwatch.GetElapsedTime(submitted, presented));
-        if (_frames == 1) Log.Info($"First frame presented {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after start");
+        if (_frames == 1) Log.Info($"First frame presented {(DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds:0} ms after start");
 
         if (_frames % SweepInterval == 0) _textures.Sweep();
         if (_settings.MaxFrames > 0 && _frames >= _settings.MaxFrames) done = true;

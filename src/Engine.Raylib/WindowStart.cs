@@ -33,7 +33,7 @@ internal static unsafe partial class WindowStart
             Log.Warning($"raylib: {text}");
             return;
         }
-        Log.Error($"Cannot open a window on the X display '{Environment.GetEnvironmentVariable("DISPLAY")}' (raylib: {text}); a busy display may have filled up since it was checked");
+        Log.Error($"Cannot open a window on the X display '{WindowSettings.Read("DISPLAY")}' (raylib: {text}); a busy display may have filled up since it was checked");
         Log.CloseFile();
         Environment.Exit(NoDisplayException.ExitCode);
     }

@@ -33,7 +33,7 @@ internal sealed partial class X11Display : IDisposable
     /// <summary>A held connection to $DISPLAY when it can give an OpenGL window; else null, with why not in one line.</summary>
     public static X11Display? Connect(out string problem)
     {
-        string? name = Environment.GetEnvironmentVariable("DISPLAY");
+        string? name = WindowSettings.Read("DISPLAY");
         problem = "";
         if (string.IsNullOrEmpty(name))
         {

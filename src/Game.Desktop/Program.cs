@@ -1,6 +1,7 @@
 using Engine;
 using Engine.RaylibHost;
 using Game;
+using Game.Core;
 
 namespace Game.Desktop;
 
@@ -8,8 +9,12 @@ public static class Program
 {
     const int ExitFailed = 1, ExitDataFolderInUse = 3;
 
+    /// <summary>The game's data folder: "vorby-blaster" under the user's data home, unless $VORBY_DATA_DIR names one.</summary>
+    public static readonly DataFolderName DataFolder = new("vorby-blaster", "VORBY_DATA_DIR");
+
     public static int Main()
     {
+        App.NameDataFolder(DataFolder, GameSettings.Read);
         App.OpenLogFile();
         try
         {

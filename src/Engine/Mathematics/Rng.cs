@@ -7,7 +7,10 @@ namespace Engine;
 /// </summary>
 public static class Rng
 {
+#pragma warning disable RS0030 // the one owner of System.Random
     static System.Random s_random = new();
+    // Draws beside the game (particles, the ad stand-in) have their own source so they never shift the game's draws.
+    static readonly System.Random s_aside = new();
 
     public static void Seed(int seed) => s_random = new System.Random(seed);
 
@@ -33,4 +36,8 @@ public static class Rng
     public static float Value => Range(0f, 1f);
 
     public static bool Chance(float probability) => s_random.NextDouble() < probability;
+
+    /// <summary>A draw in [0, 1) beside the game's (particles, the ad stand-in): its own source, never seeded.</summary>
+    public static double Unseeded() => s_aside.NextDouble();
+#pragma warning restore RS0030
 }

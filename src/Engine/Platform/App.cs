@@ -5,13 +5,13 @@ namespace Engine;
 /// <summary>The application as a whole: quitting, addresses, frame rate, culture, data folder.</summary>
 public static class App
 {
-    public const string DataFolderVariable = "VORBY_DATA_DIR";
-    public const string FolderName = "vorby-blaster";
     public const int DefaultFrameRate = 60;
     const long MaxLogBytes = 4 * 1024 * 1024;
 
     static int s_targetFrameRate = DefaultFrameRate;
     static DataFolderClaim? s_dataFolder;
+    static DataFolderName? s_dataFolderName;
+    static Func<string, string?> s_environment = _ => null;
 
     /// <summary>Ends the run after the current frame.</summary>
     public static void Quit() => World.Current.RequestQuit();
@@ -76,6 +76,18 @@ public static class App
     }
 
     /// <summary>
+    /// Names the data folder before its first use (the program does, at its start);
+    /// <paramref name="environment"/> reads the variables that place it. A run that names none has none.
+    /// </summary>
+    public static void NameDataFolder(DataFolderName name, Func<string, string?> environment)
+    {
+        s_dataFolder?.Release();
+        s_dataFolder = null;
+        s_dataFolderName = name;
+        s_environment = environment;
+    }
+
+    /// <summary>
     /// Where saves and the log live (see <see cref="DataFolderClaim"/>): absolute, made and locked
     /// for this run on first use; null when no folder could be found or made.
     /// </summary>
@@ -98,13 +110,15 @@ public static class App
     }
 
     static DataFolderClaim ClaimDataFolder() =>
-        s_dataFolder = DataFolderClaim.Claim(Environment.GetEnvironmentVariable, Path.GetTempPath());
+        s_dataFolder = DataFolderClaim.Claim(s_dataFolderName, s_environment, Path.GetTempPath());
 
-    /// <summary>Lets go of the data folder so the next use claims it again (tests).</summary>
+    /// <summary>Lets go of the data folder and its name, as before the program named one (tests).</summary>
     internal static void ForgetDataFolder()
     {
         s_dataFolder?.Release();
         s_dataFolder = null;
+        s_dataFolderName = null;
+        s_environment = _ => null;
     }
 
     /// <summary>

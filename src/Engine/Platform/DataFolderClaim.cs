@@ -12,9 +12,12 @@ public enum DataFolderState
     Missing,
 }
 
+/// <summary>What the program calls its data folder: its name under the user's data home, and the variable that puts it elsewhere.</summary>
+public sealed record DataFolderName(string Folder, string PathVariable);
+
 /// <summary>
-/// The folder a run keeps its saves and log in, claimed once at start: $VORBY_DATA_DIR, else
-/// $XDG_DATA_HOME/vorby-blaster, else $HOME/.local/share/vorby-blaster; when that cannot be made
+/// The folder a run keeps its saves and log in, claimed once at start, as the program named it:
+/// $PathVariable, else $XDG_DATA_HOME/Folder, else $HOME/.local/share/Folder; when that cannot be made
 /// (or there is no absolute home), a folder of the user's own in the temporary folder; when neither
 /// can be made, none. The path
 /// is always absolute. A lock file held open for the whole run keeps a second copy of the game
@@ -46,9 +49,11 @@ internal sealed class DataFolderClaim
     /// <summary>The one line to log about how the folder was found; null when all went as configured.</summary>
     public string? Report { get; }
 
-    public static DataFolderClaim Claim(Func<string, string?> env, string tempRoot)
+    public static DataFolderClaim Claim(DataFolderName? name, Func<string, string?> env, string tempRoot)
     {
-        string? wanted = Resolve(env);
+        if (name is null)
+            return new(null, DataFolderState.Missing, "no data folder was named", "No data folder: the program named none; playing without saving");
+        string? wanted = Resolve(name, env);
         string wantedProblem;
         if (wanted is null) wantedProblem = "there is no absolute home folder ($HOME is unset, empty or relative)";
         else if (TryMake(wanted, out string why)) return Lock(wanted, null);
@@ -56,26 +61,26 @@ internal sealed class DataFolderClaim
 
         if (!Path.IsPathRooted(tempRoot))
             return Missing(wantedProblem, $"the temporary folder '{tempRoot}' is not absolute");
-        string temp = Path.Combine(Path.GetFullPath(tempRoot), TempFolderName);
+        string temp = Path.Combine(Path.GetFullPath(tempRoot), TempFolderName(name));
         if (!TryMakeShared(temp, out string tempWhy)) return Missing(wantedProblem, $"{temp} cannot be made ({tempWhy})");
         return Lock(temp, $"Data folder: {wantedProblem}; using {temp} for this run");
     }
 
     /// <summary>Where the data folder should be; null when the environment names no absolute place.</summary>
-    internal static string? Resolve(Func<string, string?> env)
+    internal static string? Resolve(DataFolderName name, Func<string, string?> env)
     {
-        string? own = env(App.DataFolderVariable);
+        string? own = env(name.PathVariable);
         if (!string.IsNullOrWhiteSpace(own)) return Path.GetFullPath(own);
         string? xdg = env("XDG_DATA_HOME");
         // The XDG rules ignore relative paths.
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, App.FolderName);
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, name.Folder);
         string? home = OperatingSystem.IsWindows()
             ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData)
             : env("HOME");
         if (string.IsNullOrWhiteSpace(home) || !Path.IsPathRooted(home)) return null;
         return OperatingSystem.IsWindows()
-            ? Path.Combine(home, App.FolderName)
-            : Path.Combine(home, ".local", "share", App.FolderName);
+            ? Path.Combine(home, name.Folder)
+            : Path.Combine(home, ".local", "share", name.Folder);
     }
 
     static DataFolderClaim Missing(string wanted, string temp) =>
@@ -83,8 +88,8 @@ internal sealed class DataFolderClaim
             $"No data folder: {wanted}, and {temp}; playing without saving");
 
     /// <summary>The fallback folder's name: one per user, since the temporary folder is shared on Unix (Windows gives each user their own).</summary>
-    internal static string TempFolderName =>
-        OperatingSystem.IsWindows() ? App.FolderName : $"{App.FolderName}-{FolderOwner.UserId}";
+    internal static string TempFolderName(DataFolderName name) =>
+        OperatingSystem.IsWindows() ? name.Folder : $"{name.Folder}-{FolderOwner.UserId}";
 
     /// <summary>
     /// The temporary folder is everybody's: a link planted under our name could send our files

@@ -65,7 +65,7 @@ public static class Log
             if (shown) ToTerminal(level, $"[{tag}] {message}");
             if (s_file is not null)
             {
-                try { s_file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{tag}] {message}"); }
+                try { s_file.WriteLine($"{TimeProvider.System.GetLocalNow():yyyy-MM-dd HH:mm:ss.fff} [{tag}] {message}"); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
                 {
                     dropped = $"Log file {s_filePath} cannot be written ({e.Message}); logging to the terminal only";

@@ -240,7 +240,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
     string AsidePath()
     {
         string folder = Path.GetDirectoryName(FilePath)!;
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string stamp = TimeProvider.System.GetLocalNow().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         string aside = Path.Combine(folder, $"prefs.corrupt-{stamp}.json");
         for (int n = 1; Path.Exists(aside); n++) aside = Path.Combine(folder, $"prefs.corrupt-{stamp}-{n}.json");
         return aside;

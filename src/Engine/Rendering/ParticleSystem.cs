@@ -12,8 +12,6 @@ namespace Engine;
 public sealed class ParticleSystem : Renderer
 {
     const float Gravity = 9.81f;
-    // Decorative randomness has its own source so it never shifts the game's random draws.
-    static readonly Random s_random = new();
 
     struct Particle
     {
@@ -181,18 +179,18 @@ public sealed class ParticleSystem : Renderer
         for (int n = 0; n < count; n++)
         {
             if (_count == _particles.Length && !Grow()) return;
-            float angle = (ShapeDirection + placement.Rotation + (float)(s_random.NextDouble() - 0.5) * ShapeArc) * Mathx.Deg2Rad;
+            float angle = (ShapeDirection + placement.Rotation + (float)(Rng.Unseeded() - 0.5) * ShapeArc) * Mathx.Deg2Rad;
             var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-            var offset = direction * ShapeRadius * (float)s_random.NextDouble();
+            var offset = direction * ShapeRadius * (float)Rng.Unseeded();
             ref var p = ref _particles[_count++];
             p.Position = SimulationSpace == ParticleSimulationSpace.World ? placement.Position + offset : offset;
-            p.Velocity = direction * StartSpeed.Sample(s_random);
+            p.Velocity = direction * StartSpeed.Sample();
             p.Age = 0f;
-            p.Lifetime = Math.Max(1e-3f, StartLifetime.Sample(s_random));
-            p.Size = StartSize.Sample(s_random);
-            p.Rotation = StartRotation.Sample(s_random);
-            p.Color = StartColor.Sample(s_random);
-            p.Frame = (int)TextureSheetStartFrame.Sample(s_random);
+            p.Lifetime = Math.Max(1e-3f, StartLifetime.Sample());
+            p.Size = StartSize.Sample();
+            p.Rotation = StartRotation.Sample();
+            p.Color = StartColor.Sample();
+            p.Frame = (int)TextureSheetStartFrame.Sample();
         }
     }
 

@@ -10,7 +10,7 @@ public readonly record struct MinMaxFloat(float Min, float Max)
 
     public static implicit operator MinMaxFloat(float constant) => new(constant);
 
-    internal float Sample(Random random) => Min == Max ? Min : Min + (Max - Min) * (float)random.NextDouble();
+    internal float Sample() => Min == Max ? Min : Min + (Max - Min) * (float)Rng.Unseeded();
 }
 
 /// <summary>A particle colour: a constant, or a random blend between two.</summary>
@@ -23,7 +23,7 @@ public readonly record struct MinMaxColor(Color Min, Color Max)
 
     public static implicit operator MinMaxColor(Color constant) => new(constant);
 
-    internal Color Sample(Random random) => Min == Max ? Min : Color.LerpUnclamped(Min, Max, (float)random.NextDouble());
+    internal Color Sample() => Min == Max ? Min : Color.LerpUnclamped(Min, Max, (float)Rng.Unseeded());
 }
 
 /// <summary>Emits <see cref="Count"/> particles at once when the cycle reaches <see cref="Time"/> seconds.</summary>

@@ -7,11 +7,8 @@ namespace Game.Core;
 /// Shakes the camera by offsetting its local position around the rest position. Duration and
 /// amount are static so weapons can hold a shake open by writing them directly.
 /// </summary>
-public sealed class CameraShake : ScreenSingleton<CameraShake>
+public sealed class CameraShake : PlacedScreenSingleton<CameraShake>
 {
-    /// <summary>The shaker stored when it was created; never made on demand.</summary>
-    public static new CameraShake? Instance => Existing;
-
     /// <summary>Remaining shake; runs out at <see cref="decreaseFactor"/> per second of game time.</summary>
     public static float shakeDuration;
     public const float DefaultShakeAmount = 0.4f;

@@ -1,8 +1,9 @@
 namespace Game.Core;
 
 /// <summary>
-/// Every environment setting of the game, read here and nowhere else in the game (the engine and
-/// the window read their own: the data folder, screenshots, the frame limit). Each value is read
+/// Every environment setting of the game, read here and nowhere else in the game (the build bans
+/// other readers; the window reads its own: screenshots, the frame limit; the program hands
+/// <see cref="Read"/> to the engine to place the data folder). Each value is read
 /// when asked, so a switch set for one run never needs a rebuild; unset reads as empty.
 /// </summary>
 public static class GameSettings
@@ -73,5 +74,7 @@ public static class GameSettings
     public static string? Mission => Read(MissionVariable);
 
     /// <summary>One variable by name (the ad stand-in's shares and the build's ids read through it).</summary>
+#pragma warning disable RS0030 // the game's one reader of the environment
     public static string? Read(string variable) => Environment.GetEnvironmentVariable(variable);
+#pragma warning restore RS0030
 }

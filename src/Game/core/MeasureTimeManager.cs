@@ -12,14 +12,14 @@ public sealed class MeasureTimeManager : Singleton<MeasureTimeManager>
     public static TimePlayGame getTimePlayGame()
     {
         string text = Prefs.GetString(Const.PREV_TIME_PLAY);
-        if (string.IsNullOrEmpty(text)) return TimePlayGame.ForDay(DateTime.Now);
+        if (string.IsNullOrEmpty(text)) return TimePlayGame.ForDay(LocalClock.Now);
         try
         {
             if (JsonSerializer.Deserialize<TimePlayGame>(text, s_json) is { } record) return record;
         }
         catch (JsonException) { }
         Log.Warning("Play-time record does not parse, starting a new one: " + text);
-        return TimePlayGame.ForDay(DateTime.Now);
+        return TimePlayGame.ForDay(LocalClock.Now);
     }
 
     public static void saveTimePlayGame(TimePlayGame tpg) =>

@@ -7,11 +7,8 @@ namespace Game.Core;
 /// The cross-screen app state, made once on the first screen and kept for the whole run.
 /// Despite its name it shows no popups.
 /// </summary>
-public sealed class PopupManager : RunSingleton<PopupManager>
+public sealed class PopupManager : PlacedRunSingleton<PopupManager>
 {
-    /// <summary>The one live instance (empty before the first screen has made it).</summary>
-    public static new PopupManager? Instance => Existing;
-
     public SCENE scene = SCENE.NONE;
     public GAME_STYLE game_style = GAME_STYLE.MAIN;
     public bool isRetry;

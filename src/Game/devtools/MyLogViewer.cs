@@ -8,14 +8,11 @@ namespace Game.DevTools;
 /// keyed lines stay on their line and are rewritten in place, a line of higher priority taking
 /// the place of a lower one. Placed only in debug runs, so writers find no instance otherwise.
 /// </summary>
-public sealed class MyLogViewer : RunSingleton<MyLogViewer>, IOnScreenLog
+public sealed class MyLogViewer : PlacedRunSingleton<MyLogViewer>, IOnScreenLog
 {
     public const int LineCount = 4;
     const string Empty = "-";
     static readonly Vector3 s_place = new(-1.5f, 1f, 0f);
-
-    /// <summary>The overlay kept for the run; empty when none was placed.</summary>
-    public static new MyLogViewer? Instance => Existing;
 
     public bool enable = true;
     public TextMesh? text;

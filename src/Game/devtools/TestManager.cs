@@ -10,7 +10,7 @@ namespace Game.DevTools;
 /// health). Counts the run's score and seconds and shows the weapon table's damage per second
 /// for the ship as it stands, beside what the target measures.
 /// </summary>
-public sealed class TestManager : ScreenSingleton<TestManager>
+public sealed class TestManager : PlacedScreenSingleton<TestManager>
 {
     public const string StartText = "START", StopText = "STOP";
     /// <summary>The target lasts this long at the table's rate, so every ship and level needs many volleys.</summary>
@@ -18,9 +18,6 @@ public sealed class TestManager : ScreenSingleton<TestManager>
     const float CountTime = 0.3f;
     static readonly Vector3 s_shipPlace = new(0f, -3f, 0f);
     static readonly Vector3 s_punch = new(0.5f, 0.5f, 0f);
-
-    /// <summary>The bench of the test screen; empty on every other screen.</summary>
-    public static new TestManager? Instance => Existing;
 
     public UIText? textBTNTest;
     public MeasureDamageManager? measure;

@@ -10,14 +10,11 @@ namespace Game.DevTools;
 /// <see cref="targetPoint"/>. Counts the seconds of a run. Its values replace the circle
 /// spawner's while the TEST style runs.
 /// </summary>
-public sealed class TestSpawner : ScreenSingleton<TestSpawner>
+public sealed class TestSpawner : PlacedScreenSingleton<TestSpawner>
 {
     public delegate void OneParamEvent(int value);
 
     const float WallX = 4.33f;
-
-    /// <summary>The bench screen's spawner; empty on every other screen.</summary>
-    public static new TestSpawner? Instance => Existing;
 
     public int targetPoint = 1000;
     public int minHP = 1, maxHP = 10;

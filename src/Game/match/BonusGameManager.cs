@@ -10,7 +10,7 @@ namespace Game.Match;
 /// ship collects and the payout when time is up or the ship is lost. The two endings can overlap
 /// (the ship lost in the seconds after "TIME UP!"); only the first one counts, so the gold is paid once.
 /// </summary>
-public sealed class BonusGameManager : ScreenSingleton<BonusGameManager>
+public sealed class BonusGameManager : PlacedScreenSingleton<BonusGameManager>
 {
     public delegate void SimpleEvent(float value);
 
@@ -23,9 +23,6 @@ public sealed class BonusGameManager : ScreenSingleton<BonusGameManager>
     const int CompactGoldAbove = 99_999;
     static readonly Vector3 Punch = new(0.5f, 0.5f, 0f);
     static readonly WaitForSecondsRealtime s_countStep = new(0.5f);
-
-    /// <summary>The live controller; empty off the bonus screen.</summary>
-    public static new BonusGameManager? Instance => Existing;
 
     public UIText? tv_time;
     public UIText? tv_gold;

@@ -185,7 +185,7 @@ public sealed partial class CircleSpawner
         if (app.timePlay is null)
         {
             var record = MeasureTimeManager.getTimePlayGame();
-            if (record.BeginRun(DateTime.Now)) AppsFlyerManager.Instance.AppsFlyerTrackEvent("section_3");
+            if (record.BeginRun(LocalClock.Now)) AppsFlyerManager.Instance.AppsFlyerTrackEvent("section_3");
             app.timePlay = record;
         }
         timeplayontoday = app.timePlay.prevtimeplay + app.RunSecondsOutsideSections();

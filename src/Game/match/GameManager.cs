@@ -9,15 +9,12 @@ namespace Game.Match;
 /// Runs one match on the "Game" screen: makes the ship, counts down, holds the state and phase,
 /// turns score into phase changes and keeps the match clock. The match end is in GameManager.End.cs.
 /// </summary>
-public partial class GameManager : ScreenSingleton<GameManager>
+public partial class GameManager : PlacedScreenSingleton<GameManager>
 {
     public delegate void TimeChange(int time);
 
     const string MeetBossKey = "meet_boss_data";
     const float FirstBoosterHeight = 4f;
-
-    /// <summary>The running match's controller; empty off the match screen.</summary>
-    public static new GameManager? Instance => Existing;
 
     public Transform? wallLeft, wallRight;
     public GAME_RESULT gameResult;

@@ -7,7 +7,7 @@ namespace Game.Progression;
 /// <summary>
 /// The rank quests: three current quests drawn in table order from "CampaignData/quest". A finished
 /// quest is paid (one rank point and the gold its row shows) when the quest popup opens on the home
-/// screen, and the next row takes its place. Lives for the process; rebuilt by <see cref="InitQuest"/>.
+/// screen, and the next row takes its place. Lives for the run (a new headless world starts without quests); rebuilt by <see cref="InitQuest"/>.
 /// </summary>
 public static class QuestManager
 {
@@ -16,11 +16,11 @@ public static class QuestManager
     const string BuyQuestKey = "buy_quest";
     const int Current = 3;
 
-    public static List<Quest> currentQuests = new();
-    public static List<Dictionary<string, string>> data = new();
-    public static int highestQuestID;
+    public static List<Quest> currentQuests { get => State.Instance.currentQuests; set => State.Instance.currentQuests = value; }
+    public static List<Dictionary<string, string>> data { get => State.Instance.data; set => State.Instance.data = value; }
+    public static int highestQuestID { get => State.Instance.highestQuestID; set => State.Instance.highestQuestID = value; }
     /// <summary>A current quest is finished and not yet paid.</summary>
-    public static bool hasCompletedQuest;
+    public static bool hasCompletedQuest { get => State.Instance.hasCompletedQuest; set => State.Instance.hasCompletedQuest = value; }
 
     public static void InitQuest()
     {
@@ -175,4 +175,13 @@ public static class QuestManager
     static string Cell(Dictionary<string, string> row, string column) => row.TryGetValue(column, out var text) ? text : "";
 
     static bool Int(string text, out int value) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+
+    /// <summary>The run's quests and their table; a new run starts without them.</summary>
+    sealed class State : Singleton<State>
+    {
+        public List<Quest> currentQuests = new();
+        public List<Dictionary<string, string>> data = new();
+        public int highestQuestID;
+        public bool hasCompletedQuest;
+    }
 }

@@ -9,11 +9,8 @@ namespace Game.Progression;
 /// the table, every ship's gun hurts: a ship without a row or without a damage above 0 takes the
 /// ship before it's damage (the first ship 1), and a score or price below 0 the ship before it's.
 /// </summary>
-public sealed class ShipDataManager : RunSingleton<ShipDataManager>
+public sealed class ShipDataManager : PlacedRunSingleton<ShipDataManager>
 {
-    /// <summary>The run's table (empty before the launch has made it).</summary>
-    public static new ShipDataManager? Instance => Existing;
-
     const float FirstShipDamage = 1f;
 
     public List<ShipData> data = new();

@@ -3,15 +3,11 @@ using Engine;
 namespace Game.Screens;
 
 /// <summary>The home screen's endless button: its label counts the endless run's wait down, then reads "ENDLESS".</summary>
-public sealed class EndlessButton : Component
+public sealed class EndlessButton : PlacedScreenSingleton<EndlessButton>
 {
     public const string Ready = "ENDLESS";
 
     public UIText? label;
-
-    public static EndlessButton? Instance { get; private set; }
-
-    protected override void Awake() => Instance = this;
 
     protected override void Start() => Refresh();
 
@@ -40,9 +36,5 @@ public sealed class EndlessButton : Component
         if (label) label!.Text = text;
     }
 
-    protected override void OnDestroy()
-    {
-        CancelInvoke();
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => CancelInvoke();
 }

@@ -9,11 +9,8 @@ namespace Game.Screens;
 /// next mission (or the bonus level), three badges, and the ways out: play, the other screens and
 /// the popups. On start it walks the first-run chain, which shows at most one hint.
 /// </summary>
-public sealed class HomeManager : ScreenSingleton<HomeManager>
+public sealed class HomeManager : PlacedScreenSingleton<HomeManager>
 {
-    /// <summary>Only on the home screen.</summary>
-    public static new HomeManager? Instance => Existing;
-
     const float LaunchHeight = 8f;
     const float LaunchTime = 1f;
 

@@ -4,11 +4,8 @@ using Engine;
 namespace Game.Screens;
 
 /// <summary>The "Shop" screen: gold, rank and the shop table's free-gold base of the player's highest owned ship.</summary>
-public sealed class ShopManager : ScreenSingleton<ShopManager>
+public sealed class ShopManager : PlacedScreenSingleton<ShopManager>
 {
-    /// <summary>Only on the shop screen.</summary>
-    public static new ShopManager? Instance => Existing;
-
     const float CountTime = 1f;
 
     public sealed class Boost

@@ -9,11 +9,8 @@ namespace Game.Screens;
 /// gold and rank, navigation and the back key. Every view raises <see cref="OnViewShip"/>, which
 /// the upgrade buttons and the unlock panel redraw from.
 /// </summary>
-public sealed class UpgradeManager : ScreenSingleton<UpgradeManager>
+public sealed class UpgradeManager : PlacedScreenSingleton<UpgradeManager>
 {
-    /// <summary>Only on the upgrade screen.</summary>
-    public static new UpgradeManager? Instance => Existing;
-
     public delegate void ViewShipEvent(ShipUpgradeData s);
 
     public const string Select = "SELECT", Selected = "SELECTED";

@@ -24,7 +24,6 @@ public sealed class AdSdkStandIn : RunSingleton<AdSdkStandIn>
 
     readonly List<Posted> _posted = new();
     readonly List<Action> _due = new();
-    readonly Random _random = new();
     AdSdkStandInCards? _cards;
     AdSdkStandInMediationState? _mediation;
 
@@ -78,7 +77,7 @@ public sealed class AdSdkStandIn : RunSingleton<AdSdkStandIn>
     /// <summary>What the card's close button does: ends the full-screen ad early.</summary>
     public void CloseFullScreen() => _cards?.Close();
 
-    bool Roll(float share) => share >= 1f || share > 0f && _random.NextSingle() < share;
+    bool Roll(float share) => share >= 1f || share > 0f && Rng.Unseeded() < share;
 
     protected override void Update()
     {

@@ -6,20 +6,13 @@ namespace Game.Services;
 /// The plugin library's log: the console always; with <see cref="enableLog"/> (nothing sets it)
 /// also a text of at most 50 lines kept for an on-screen overlay.
 /// </summary>
-public sealed class JXDebug : Component
+public sealed class JXDebug : ScreenSingleton<JXDebug>
 {
     public const int MaxLines = 50;
-
-    static JXDebug? s_instance;
 
     public string logMessage = "";
     public int lineCount;
     public bool enableLog;
-
-    public static JXDebug Instance =>
-        s_instance.IsAlive() && s_instance!.GameObject.World == World.Current
-            ? s_instance
-            : s_instance = new GameObject("ScreenLogger").AddComponent<JXDebug>();
 
     public static void LogMessage(string message, bool error = false) => LogMessage(message, false, error);
 

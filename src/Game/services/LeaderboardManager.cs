@@ -9,7 +9,7 @@ namespace Game.Services;
 /// the social login that joins it. It also builds the player's own leaderboard row, the one the
 /// match pushes. Names and ranks from the backend are shown as plain text.
 /// </summary>
-public sealed class LeaderboardManager : ScreenSingleton<LeaderboardManager>
+public sealed class LeaderboardManager : PlacedScreenSingleton<LeaderboardManager>
 {
     public const string LoadingText = "loading...";
     public const string EmptyText = "Non exiting player!";
@@ -18,9 +18,6 @@ public sealed class LeaderboardManager : ScreenSingleton<LeaderboardManager>
     /// <summary>The longest e-mail address there is; a longer reply is stored as none.</summary>
     public const int MaxEmailLength = 254;
     static readonly string[] s_permissions = ["public_profile", "email"];
-
-    /// <summary>Only on the leaderboard screen.</summary>
-    public static new LeaderboardManager? Instance => Existing;
 
     public UIText? goldText, rankText, loadStatus;
     public Transform? Content;

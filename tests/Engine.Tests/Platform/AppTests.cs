@@ -73,16 +73,14 @@ public class AppTests
     {
         if (OperatingSystem.IsWindows()) return;
         var env = new Dictionary<string, string?> { ["VORBY_DATA_DIR"] = own, ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
-        Assert.Equal(expected, DataFolderClaim.Resolve(name => env.GetValueOrDefault(name)));
+        Assert.Equal(expected, DataFolderClaim.Resolve(DataFolderClaimTests.Name, name => env.GetValueOrDefault(name)));
     }
 
     [Fact]
     public void TheDataFolderIsMadeOnFirstUseAndHoldsAUtf8Log()
     {
         string folder = Path.Combine(Path.GetTempPath(), "vorby-data-" + Guid.NewGuid().ToString("N"));
-        string? old = Environment.GetEnvironmentVariable(App.DataFolderVariable);
-        Environment.SetEnvironmentVariable(App.DataFolderVariable, folder);
-        App.ForgetDataFolder();
+        App.NameDataFolder(new DataFolderName("vorby-test", "TEST_DATA_DIR"), name => name == "TEST_DATA_DIR" ? folder : null);
         try
         {
             Assert.Equal(folder, App.DataFolder);
@@ -100,7 +98,6 @@ public class AppTests
         finally
         {
             Log.CloseFile();
-            Environment.SetEnvironmentVariable(App.DataFolderVariable, old);
             App.ForgetDataFolder();
             Directory.Delete(folder, recursive: true);
         }

@@ -17,11 +17,13 @@ public sealed class DataFolderClaimTests : IDisposable
     string Blocked => Path.Combine(_root, "a-file");
     string Usable => Path.Combine(_root, "usable");
 
+    internal static readonly DataFolderName Name = new("vorby-blaster", "VORBY_DATA_DIR");
+
     DataFolderClaim Claim(string? own, string? home, string temp)
     {
         File.WriteAllText(Blocked, "");
-        var env = new Dictionary<string, string?> { [App.DataFolderVariable] = own, ["HOME"] = home };
-        var claim = DataFolderClaim.Claim(name => env.GetValueOrDefault(name), temp);
+        var env = new Dictionary<string, string?> { [Name.PathVariable] = own, ["HOME"] = home };
+        var claim = DataFolderClaim.Claim(Name, name => env.GetValueOrDefault(name), temp);
         _claims.Add(claim);
         return claim;
     }
@@ -42,7 +44,7 @@ public sealed class DataFolderClaimTests : IDisposable
     string SharedOpenToAll(int? owner)
     {
         string temp = Path.Combine(_root, "shared-tmp");
-        string folder = Path.Combine(temp, DataFolderClaim.TempFolderName);
+        string folder = Path.Combine(temp, DataFolderClaim.TempFolderName(Name));
         Directory.CreateDirectory(folder);
         if (OperatingSystem.IsWindows()) return temp;
         File.SetUnixFileMode(folder, (UnixFileMode)0x1FF);
@@ -59,7 +61,7 @@ public sealed class DataFolderClaimTests : IDisposable
     {
         string temp = Path.Combine(_root, "shared-tmp");
         Directory.CreateDirectory(temp);
-        Directory.CreateSymbolicLink(Path.Combine(temp, DataFolderClaim.TempFolderName), Usable);
+        Directory.CreateSymbolicLink(Path.Combine(temp, DataFolderClaim.TempFolderName(Name)), Usable);
         return temp;
     }
 
@@ -83,16 +85,26 @@ public sealed class DataFolderClaimTests : IDisposable
         if (OperatingSystem.IsWindows()) return;
         // Only root can hand a folder to another user.
         if (temp == "another user's" && FolderOwner.UserId != 0) return;
-        folder = folder?.Replace("<temp>", DataFolderClaim.TempFolderName);
+        folder = folder?.Replace("<temp>", DataFolderClaim.TempFolderName(Name));
         var claim = Claim(own is null ? null : Place(own), home is null ? null : Place(home), Place(temp));
         Assert.Equal(state, claim.State);
         Assert.Equal(folder is null ? null : Path.Combine(_root, folder), claim.FullPath);
         if (claim.FullPath is { } made) Assert.True(Path.IsPathRooted(made) && Directory.Exists(made));
-        if (folder?.EndsWith(DataFolderClaim.TempFolderName) == true) // in everybody's temporary folder: the user's alone
+        if (folder?.EndsWith(DataFolderClaim.TempFolderName(Name)) == true) // in everybody's temporary folder: the user's alone
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(claim.FullPath!));
         if (reported is null) Assert.Null(claim.Report);
         else Assert.Contains(reported, claim.Report);
         Assert.Equal(state == DataFolderState.Writable, claim.SaveProblem is null);
+    }
+
+    [Fact]
+    public void AProgramThatNamesNoFolderPlaysWithoutSaving()
+    {
+        // The engine has no folder name of its own: the program gives it, whatever the environment says.
+        var claim = DataFolderClaim.Claim(null, _ => Usable, Usable);
+        Assert.Equal((DataFolderState.Missing, null), (claim.State, claim.FullPath));
+        Assert.Contains("named none", claim.Report);
+        Assert.False(Directory.Exists(Path.Combine(Usable, Name.Folder)));
     }
 
     [Fact]

@@ -80,4 +80,35 @@ public class SingletonTests
         Assert.False(RunProbe.Exists);
         Assert.NotSame(old, RunProbe.Instance);
     }
+
+    [Fact]
+    public void PlacedManagersAreNeverMadeAndNoneOfAnEarlierWorldIsHandedOut()
+    {
+        GameHeadless.NewWorld();
+        Assert.Null(EndlessButton.Instance);
+        var button = new GameObject("endless").AddComponent<EndlessButton>();
+        var hub = new GameObject("boss").AddComponent<ModuleManager>();
+        Assert.Same(button, EndlessButton.Instance);
+        Assert.Same(hub, ModuleManager.Instance);
+
+        GameHeadless.NewWorld();
+        Assert.Null(EndlessButton.Instance);
+        Assert.Null(ModuleManager.Instance);
+        Assert.Empty(GameObject.FindObjectsOfType<EndlessButton>(true));
+    }
+
+    [Fact]
+    public void ANewWorldStartsWithoutTheQuestsOfTheLastOne()
+    {
+        GameHeadless.ReadyRun();
+        QuestManager.InitQuest();
+        QuestManager.hasCompletedQuest = true;
+        Assert.NotEmpty(QuestManager.currentQuests);
+
+        GameHeadless.NewWorld();
+        Assert.Empty(QuestManager.currentQuests);
+        Assert.Empty(QuestManager.data);
+        Assert.False(QuestManager.hasCompletedQuest);
+        Assert.Equal(0, QuestManager.highestQuestID);
+    }
 }

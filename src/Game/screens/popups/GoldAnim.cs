@@ -7,7 +7,7 @@ namespace Game.Screens.Popups;
 /// 1.4 seconds, drawn above every screen and popup. Lives for the run, made from its template on
 /// first use. Timed in real time, so a burst also ends while the game is paused.
 /// </summary>
-public sealed class GoldAnim : RunSingleton<GoldAnim>
+public sealed class GoldAnim : TemplateRunSingleton<GoldAnim>
 {
     public const string TemplatePath = "GoldAnim";
     public const float PlayTime = 1.4f;
@@ -20,7 +20,7 @@ public sealed class GoldAnim : RunSingleton<GoldAnim>
     Routine? _stop;
 
     /// <summary>Empty (with one error line) only when its template is missing.</summary>
-    public static new GoldAnim? Instance
+    public static GoldAnim? Instance
     {
         get
         {

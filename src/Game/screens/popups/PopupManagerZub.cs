@@ -8,7 +8,7 @@ namespace Game.Screens.Popups;
 /// <see cref="parent"/>, whose sibling order is the drawing order, and keeps the dimming overlay
 /// directly beneath the front popup. Made from the "PopupManager" template when no manager exists.
 /// </summary>
-public sealed class PopupManagerZub : RunSingleton<PopupManagerZub>
+public sealed class PopupManagerZub : TemplateRunSingleton<PopupManagerZub>
 {
     public const string TemplatePath = "PopupManager";
 
@@ -22,7 +22,7 @@ public sealed class PopupManagerZub : RunSingleton<PopupManagerZub>
     public int defaultSortingOrder;
 
     /// <summary>The run's manager, else one made from its template (a bare one without it).</summary>
-    public static new PopupManagerZub Instance => Existing ?? Keep(LoadResource<PopupManagerZub>(TemplatePath)) ?? Keep(MakeBare())!;
+    public static PopupManagerZub Instance => Existing ?? Keep(LoadResource<PopupManagerZub>(TemplatePath)) ?? Keep(MakeBare())!;
 
     protected override void AwakeInstance()
     {

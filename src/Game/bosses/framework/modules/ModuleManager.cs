@@ -14,7 +14,10 @@ public sealed class ModuleManager : Component
     const int DeathBlastCount = 5;
     const float DeathBlastStep = 0.3f;
 
-    public static ModuleManager? Instance;
+    static ModuleManager? s_instance;
+
+    /// <summary>The last module boss shown in the running world; empty when it is gone.</summary>
+    public static ModuleManager? Instance => SingletonLookup.Live(s_instance) ? s_instance : null;
 
     public Transform? targetPlayer;
     public BossBody? bossBody;
@@ -47,14 +50,14 @@ public sealed class ModuleManager : Component
     {
         animator = bossBody?.GetComponentInChildren<Animator>();
         targetPlayer = BossTargets.Ship();
-        Instance = this;
+        s_instance = this;
     }
 
     protected override void Start() => state = BOSS_STATE.IDLE;
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (s_instance == this) s_instance = null;
     }
 
     public void Init(OnBossStateEvent onBossEvent) => OnBossStateEvent = onBossEvent;
