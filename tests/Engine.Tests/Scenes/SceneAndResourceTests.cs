@@ -137,4 +137,17 @@ public class SceneAndResourceTests
     [InlineData("", false)]
     [InlineData("C:/x", false)]
     public void ContentPathsArePlainNamesOnly(string path, bool safe) => Assert.Equal(safe, ContentPath.IsSafe(path));
+
+    [Theory]
+    // the lengths of the path's names -> safe: a name takes at most 128 characters, a path at most 512
+    [InlineData(new[] { 128 }, true)]
+    [InlineData(new[] { 129 }, false)]
+    [InlineData(new[] { 128, 128, 128, 125 }, true)]   // 512 with the three slashes
+    [InlineData(new[] { 128, 128, 128, 126 }, false)]  // 513
+    [InlineData(new[] { 1, 129 }, false)]
+    public void ContentPathsHaveALengthLimit(int[] nameLengths, bool safe)
+    {
+        string path = string.Join('/', nameLengths.Select(n => new string('a', n)));
+        Assert.Equal(safe, ContentPath.IsSafe(path));
+    }
 }

@@ -146,6 +146,26 @@ public class ModuleBossTests
         Assert.Equal(1, most);
     }
 
+    [Theory]
+    // hit points, share in %, one hit -> the phase changes: at the share exactly it does, a
+    // fraction above it does not
+    [InlineData(250f, 20, 200f, true)]    // 50 left: 20 %
+    [InlineData(250f, 20, 199.5f, false)] // 50.5 left
+    [InlineData(250f, 20, 199f, false)]   // 51 left
+    [InlineData(40f, 35, 26f, true)]      // 14 left: 35 %
+    [InlineData(40f, 35, 25.9f, false)]   // 14.1 left
+    public void HpModeChangesPhaseAtTheShareExactly(float hp, int percent, float hit, bool changes)
+    {
+        using var f = new Fight().Spawn(36, hp);
+        f.Boss.HpChangePhase = true;
+        f.Boss.percentBloodChange = percent;
+        f.ToFight();
+        f.Boss.TakeDamage(hit);
+        Assert.Equal(changes, f.Boss.changed);
+        f.Seconds(1.3f);
+        Assert.Equal(changes ? 1 : 0, f.Hub.phaseController!.phaseIndex);
+    }
+
     [Fact]
     public void TimeModeRollsOnlyOnHitsMoreThanFifteenSecondsApart()
     {

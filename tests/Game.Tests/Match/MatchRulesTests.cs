@@ -12,6 +12,12 @@ public class MatchRulesTests
     [InlineData(20, 0, 1000, 1f, 0)]
     [InlineData(20, 333, 1000, 1f, 1665)]
     [InlineData(20, 500, 0, 1f, 0)]
+    // A share that is not whole goes up before the multiplier: 2500 / 3 = 833.3 pays 834,
+    // 1750 / 1000 = 1.75 pays 2; then 1.3 x 834 = 1084.2 is cut to 1084, 1.5 x 1667 = 2500.5 to 2500.
+    [InlineData(10, 1, 3, 1f, 834)]
+    [InlineData(7, 1, 1000, 1f, 2)]
+    [InlineData(10, 1, 3, 1.3f, 1084)]
+    [InlineData(20, 1, 3, 1.5f, 2500)]
     public void ScoreBonusIsComputedInSinglePrecisionAndNeverDividesByZero(int goldPerCoin, int score, int objective, float multiplier, int expected) =>
         Assert.Equal(expected, GameManager.ScoreBonus(goldPerCoin, score, objective, multiplier));
 
@@ -66,6 +72,32 @@ public class MatchRulesTests
         run.Game.stage = stagesWon;
         run.Hub.OnBossFinishDie();
         Assert.Equal((stagesWon + 1, clock), (run.Game.stage, run.Game.timePlay));
+    }
+
+    [Theory]
+    // stage reached, seconds since the run's first stage started -> clock. The first tick comes a
+    // second after the first stage starts; a later stage (here begun half a second in) jumps the
+    // clock and keeps the first stage's beat rather than starting one of its own.
+    [InlineData(0, 0.95f, 0)]
+    [InlineData(0, 1.05f, 1)]
+    [InlineData(0, 3.05f, 3)]
+    [InlineData(1, 0.95f, 20)]
+    [InlineData(1, 2.05f, 22)]
+    public void TheEndlessClockFirstTicksASecondAfterTheFirstStageStarts(int stage, float seconds, int clock)
+    {
+        var run = new MatchRun(style: GAME_STYLE.ENDLESS);
+        run.Game.StartGame();
+        Assert.True(run.StepUntil(() => run.Game.state == GAME_STATE.PLAY, 5f));
+        if (stage > 0)
+        {
+            run.Host.StepSeconds(0.5f);
+            seconds -= 0.5f;
+            run.Game.stage = stage - 1;
+            run.Hub.OnBossFinishDie();
+            Assert.Equal(stage * 20, run.Game.timePlay);
+        }
+        run.Host.StepSeconds(seconds);
+        Assert.Equal(clock, run.Game.timePlay);
     }
 
     [Fact]

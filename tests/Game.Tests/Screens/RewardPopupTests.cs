@@ -138,6 +138,36 @@ public sealed class RewardPopupTests
     [InlineData(99, 35)]
     public void TheFreeGoldShareFollowsTheDraw(int draw, int percent) => Assert.Equal(percent, FreeGoldButton.Share(draw));
 
+    [Theory]
+    // draw -> the share of a 150,000 pack, paid cut down to whole thousands
+    [InlineData(10, 15_000)]   // 10 %
+    [InlineData(30, 22_000)]   // 15 %: 22,500
+    [InlineData(70, 37_000)]   // 25 %: 37,500
+    [InlineData(95, 52_000)]   // 35 %: 52,500
+    public void FreeGoldIsOfferedAndPaidInWholeThousands(int draw, int paid)
+    {
+        new MenuRun(Const.SCENE_SHOP, before: () => DataManager.shop = "ship;name;p1\n0;Sting;15");
+        var button = GameObject.FindObjectOfType<FreeGoldButton>()!;
+        Assert.Equal((150_000, 52_000), (button.pack0, button.goldReward));
+        int gold = MenuRun.Profile.gold;
+
+        button.isRewarded = true;
+        var grant = button.IHandleAdsClosed(0f);
+        grant.MoveNext();
+        Rng.Seed(SeedWhoseFirstDrawIs(draw));
+        grant.MoveNext();
+        Assert.Equal(gold + paid, MenuRun.Profile.gold);
+    }
+
+    static int SeedWhoseFirstDrawIs(int draw)
+    {
+        for (int seed = 0; ; seed++)
+        {
+            Rng.Seed(seed);
+            if (Rng.Range(0, 100) == draw) return seed;
+        }
+    }
+
     [Fact]
     public void AVideoClosedEarlyPaysNoFreeGoldAndStartsNoCooldown()
     {
