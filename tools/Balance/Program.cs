@@ -9,7 +9,7 @@ namespace Balance;
 /// own gold between plays and retrying each loss, for several seeds (one process each, since a
 /// headless world is process-wide). Prints a line per play and a summary per mission.
 ///   dotnet run -c Release --project tools/Balance -- [missions=30] [seeds=10]
-///   dotnet run -c Release --project tools/Balance -- one SEED MISSIONS   (one seed, in this process)
+///   dotnet run -c Release --project tools/Balance -- one SEED MISSIONS [FROM]   (one seed, in this process)
 /// </summary>
 public static class Program
 {
@@ -17,18 +17,21 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length == 3 && args[0] == "one")
-            return RunSeed(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture));
+        if (args.Length >= 3 && args[0] == "one")
+            return RunSeed(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture),
+                args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 1);
         int missions = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 30;
         int seeds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10;
         return RunAll(missions, seeds);
     }
 
-    static int RunSeed(int seed, int missions)
+    // From a later mission the profile is a fresh one placed there, for looking at one mission alone.
+    static int RunSeed(int seed, int missions, int from)
     {
         Log.ToConsole = false;
         var store = new MemoryPreferenceStore();
-        for (int m = 0; m < missions; m++)
+        if (from > 1) Place(store, seed, from - 1);
+        for (int m = from - 1; m < missions; m++)
         {
             for (int attempt = 1; ; attempt++)
             {
@@ -48,6 +51,14 @@ public static class Program
             }
         }
         return 0;
+    }
+
+    static void Place(MemoryPreferenceStore store, int seed, int mission)
+    {
+        GameHeadless.ReadyRun(new HeadlessStart { Seed = seed, Platform = new NullPlatform { PreferenceStore = store } });
+        PlayerData.Instance.currentMission = mission;
+        PlayerData.Instance.SaveAllData();
+        Prefs.Save();
     }
 
     static void Skip(MemoryPreferenceStore store, int seed)
