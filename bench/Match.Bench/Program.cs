@@ -231,12 +231,12 @@ Console.WriteLine($"boss {fightBoss?.Name} active {fightBoss?.GameObject.ActiveI
     $"{GameObject.FindObjectsOfType<Circle>().Count} circles, {GameObject.FindObjectsOfType<DummyObject>().Count} dummies, {host.World.Rendering.DrawList.Count} draw commands");
 
 // Every boss in turn, each in a match of its own started as the program starts: the boss's
-// entry and ten seconds of its fight with the heaviest weapons, then ten seconds measured. A
-// regression in one boss shows in its line.
+// entry and half a minute of its fight with the heaviest weapons (its pools filled), then ten
+// seconds measured. A regression in one boss shows in its line.
 bossFight = false;
 plainBoss = true;
 Console.WriteLine();
-Console.WriteLine("every boss (its entry and 10 s of its fight, then 10 s measured; the heaviest weapons):");
+Console.WriteLine("every boss (its entry and 30 s of its fight, then 10 s measured; the heaviest weapons):");
 Console.WriteLine($"  {"boss",-26} {"median",7} {"p95",7} ms {"bytes/frame",12} {"longest step",13}");
 var steps = new List<double>();
 for (int boss = 0; boss < DataManager.bossInfo.Count; boss++)
@@ -247,11 +247,11 @@ for (int boss = 0; boss < DataManager.bossInfo.Count; boss++)
     GameManager.Instance!.phase = GAME_PHASE.BOSS;
     double longest = 0;
     int longestAt = 0;
-    for (int i = 0; i < 60 * 10; i++) Step(i);
+    for (int i = 0; i < 60 * 30; i++) Step(i);
     steps.Clear();
     GC.Collect();
     long before = GC.GetAllocatedBytesForCurrentThread();
-    for (int i = 0; i < 60 * 10; i++) steps.Add(Step(60 * 10 + i));
+    for (int i = 0; i < 60 * 10; i++) steps.Add(Step(60 * 30 + i));
     double perFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / steps.Count;
     steps.Sort();
     string name = $"{boss} {BossMap.Of(boss).Design}";

@@ -125,7 +125,7 @@ public sealed class MusicVector : Damageable
     }
 }
 
-/// <summary>A band of particles that sweeps down the screen.</summary>
+/// <summary>A band of particles that sweeps down the screen, moved by its own step (a wave every few seconds starts nothing new).</summary>
 public sealed class MusicWave : Component
 {
     const float EndY = -7.5f;
@@ -133,15 +133,25 @@ public sealed class MusicWave : Component
 
     public ParticleSystem? myPar;
 
+    bool _sweeping;
+
     public void Init()
     {
         myPar?.Play();
-        float distance = MathF.Abs(Transform.LocalPosition.Y - EndY);
-        Transform.DOLocalMoveY(EndY, distance / Speed).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            myPar?.Clear();
-            SimplePool.Despawn(GameObject);
-        });
+        _sweeping = true;
+    }
+
+    protected override void Update()
+    {
+        if (!_sweeping) return;
+        var at = Transform.LocalPosition;
+        float step = Speed * Time.DeltaTime;
+        at.Y = at.Y > EndY ? MathF.Max(EndY, at.Y - step) : MathF.Min(EndY, at.Y + step);
+        Transform.LocalPosition = at;
+        if (at.Y != EndY) return;
+        _sweeping = false;
+        myPar?.Clear();
+        SimplePool.Despawn(GameObject);
     }
 }
 
