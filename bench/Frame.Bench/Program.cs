@@ -21,6 +21,8 @@ Environment.SetEnvironmentVariable("VORBY_FIRST_SCENE", null);
 
 var startup = Startup.Measure(runs: 3);
 
+// As the program starts: the launch's art is painted on a thread of its own while the window opens.
+GameStartup.PrepareFirstScene();
 using var host = new WindowHost((fonts, audio) => new DesktopPlatform(fonts, audio));
 GameStartup.Register();
 Rng.Seed(11);
