@@ -6,8 +6,8 @@ using Frame.Bench;
 // The drawn frame: the busiest campaign match run in the real window for a fixed number of
 // frames (median and 95th percentile per phase, draw commands, peak memory, the longest frame
 // of the match load), then the same frames' draw lists drawn by plain Raylib-cs calls, so the
-// window's cost reads as a ratio; then the other screen loads, each one's longest frame; last,
-// the built program's start-up. Needs a display:
+// window's cost reads as a ratio; then every screen change a player can make, each one's longest
+// frame; last, the built program's start-up. Needs a display:
 //   LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 720x1280x24" dotnet run -c Release --project bench/Frame.Bench [frames]
 int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 600;
 const float Step = 1f / 60f;
@@ -21,6 +21,8 @@ Environment.SetEnvironmentVariable("VORBY_FIRST_SCENE", null);
 
 var startup = Startup.Measure(runs: 3);
 
+// As the program starts: the launch's art is painted on a thread of its own while the window opens.
+GameStartup.PrepareFirstScene();
 using var host = new WindowHost((fonts, audio) => new DesktopPlatform(fonts, audio));
 GameStartup.Register();
 Rng.Seed(11);
@@ -70,25 +72,19 @@ long peakAfterMatch = Memory.PeakBytes();
 var raw = RawReference.Run(snapshots, SnapshotEvery, host.World.Rendering.DrawList.Background, host);
 long peakWithReference = Memory.PeakBytes();
 
-// The other screen loads, as the player reaches them, at the game's own frame rate.
+// Every screen change a player can make, at the game's own frame rate: the busy match ends in a
+// win and its result popup leads on; the last change ends on the home screen.
 App.TargetFrameRate = 60;
-var screens = new List<ScreenLoads.Load>();
-bool GoTo(string name, Action request, string scene)
+var changes = new ScreenChanges(loads);
+bool walked = changes.Run();
+var screens = changes.Loads;
+if (walked)
 {
-    request();
-    screens.Add(loads.Measure(name, () => host.World.ActiveScene == scene));
-    return !screens[^1].Failed;
+    // The first play of every tenth mission is its bonus level.
+    PlayerData.Instance.currentMission = 39;
+    GameStartup.StartCurrentMission();
+    screens.Add(loads.Measure("home -> bonus level", () => BonusGameManager.Instance?.state == GAME_STATE.PLAY, settle: 0));
 }
-if (!GoTo("home after a match", MenuScreens.Home, Const.SCENE_HOME)
-    || !GoTo("upgrade", MenuScreens.Upgrade, Const.SCENE_UPGRADE)
-    || !GoTo("shop", MenuScreens.Shop, Const.SCENE_SHOP)
-    || !GoTo("leaderboard", () => MenuScreens.Go(Const.SCENE_LEADERBOARD), Const.SCENE_LEADERBOARD)
-    || !GoTo("home", MenuScreens.Home, Const.SCENE_HOME))
-    return 1;
-// The first play of every tenth mission is its bonus level.
-PlayerData.Instance.currentMission = 39;
-GameStartup.StartCurrentMission();
-screens.Add(loads.Measure("bonus level", () => BonusGameManager.Instance?.state == GAME_STATE.PLAY, settle: 0));
 
 Console.WriteLine($"launch: {launch.Frames} frames to the home screen, longest {launch.Longest:0.0} ms (frame {launch.At}, counting the home screen's first second)");
 Console.WriteLine($"match load: {load.Frames} frames from the loading card to play, longest {load.Longest:0.0} ms (frame {load.At})");
@@ -107,10 +103,11 @@ double window = game.Median(t => t.DrawList + t.Submission + t.Present), referen
 Console.WriteLine($"window / raw (draw list + submission + present against submission + present, medians): {window / reference:0.00}x");
 Console.WriteLine($"peak memory: {peakAfterLoad / 1048576.0:0} MB after the load, {peakAfterMatch / 1048576.0:0} MB at the end of the match ({peakWithReference / 1048576.0:0} MB with the reference); " +
     $"managed heap after the load {liveManaged:0} MB, {liveLarge:0} MB of it large arrays");
-Console.WriteLine($"screen loads: frames until the screen is built, longest frame until it has run {ScreenLoads.SettleFrames} frames (the bonus level: until play)");
+Console.WriteLine($"screen changes: frames until the screen is up (a match: in play), longest frame until it has run {ScreenLoads.SettleFrames} frames more (the bonus level: until play)");
 foreach (var screen in screens) Console.WriteLine($"  {screen}");
+Console.WriteLine($"  longest of all: {screens.Max(s => s.Longest):0.0} ms");
 Console.WriteLine(startup);
 try { Directory.Delete(dataDir, true); } catch (IOException) { }
-return 0;
+return walked ? 0 : 1;
 
 static int Median(int[] values) => values.Order().ElementAt(values.Length / 2);

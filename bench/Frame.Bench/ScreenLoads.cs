@@ -17,7 +17,7 @@ sealed class ScreenLoads(WindowHost host, float step)
         public bool Failed => Frames < 0;
         public override string ToString() => Failed
             ? $"{Name}: not up within the limit"
-            : $"{Name,-20} {Frames,4} frames, longest {Longest,5:0.0} ms (frame {At})";
+            : $"{Name,-32} {Frames,4} frames, longest {Longest,5:0.0} ms (frame {At})";
     }
 
     /// <summary>Runs frames until <paramref name="up"/> holds (at most <paramref name="limit"/>), then <paramref name="settle"/> more.</summary>

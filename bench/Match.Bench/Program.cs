@@ -9,7 +9,8 @@ using Game;
 // draw list included) and the bytes allocated per frame; then the same for the densest moment of
 // special objects: every kind the tables name on screen at once, rows, and the firing kinds'
 // volleys of dummies; then the busiest boss fight: the heaviest module boss with every prop and
-// minion out and the heaviest weapons. Run in Release:
+// minion out and the heaviest weapons; last, every boss's own fight, one line each. Each match is
+// started as the program starts it (the launch, the home screen, the loading card). Run in Release:
 //   dotnet run -c Release --project bench/Match.Bench [frames] [heavy] [boss=ID]
 // or the long run's memory, replaying one mission: ... bench/Match.Bench soak [matches]
 // "soak [matches]": the long run's memory instead (see Soak).
@@ -26,23 +27,10 @@ bool heavy = args.Contains("heavy");
 NewBooster[] heaviest = { NewBooster.RedLaser, NewBooster.RedRotor, NewBooster.Buzzsaw, NewBooster.HomingMissle, NewBooster.Magnet };
 float nextGrant = 0f;
 Log.ToConsole = Environment.GetEnvironmentVariable("BENCH_LOG") == "1";
-var host = GameHeadless.StartMatch(GAME_STYLE.MAIN, new HeadlessStart
-{
-    Seed = 11,
-    Stored = BusiestMatch.StoreMission,
-    Profile = BusiestMatch.UpgradeShip,
-    // The boss fight comes when asked for; its boss is the busiest module boss.
-    BeforeScreen = campaign =>
-    {
-        BusiestMatch.KeepCirclePhases(campaign);
-        campaign.bossID = bossId;
-    },
-});
-GameManager.Instance!.StartGame();
-BusiestMatch.ShieldShip();
+var host = ProgramStart.Match(bossId);
 
 float sweep = 0f;
-bool specials = false, bossFight = false;
+bool specials = false, bossFight = false, plainBoss = false;
 var bees = new List<BeeMinion>();
 var factory = new Stack<FactoryMinion>();
 var poison = new Stack<PoisonBoom>();
@@ -57,9 +45,10 @@ void Frames(int count)
     {
         if (specials) ReleaseSpecials();
         if (bossFight) ReleaseBossProps();
+        if (bossFight || plainBoss) KeepBossUp();
         BusiestMatch.Tighten();
         var player = GameManager.Instance?.player1;
-        if ((heavy || bossFight) && player is not null && GameManager.Instance!.state == GAME_STATE.PLAY && Time.GameTime >= nextGrant)
+        if ((heavy || bossFight || plainBoss) && player is not null && GameManager.Instance!.state == GAME_STATE.PLAY && Time.GameTime >= nextGrant)
         {
             foreach (var booster in heaviest) GameEventManager.Instance.OnPlayerGetBonus(player, booster);
             nextGrant = Time.GameTime + 4f;
@@ -167,9 +156,13 @@ var bone = Make(BossPropTemplates.Bone);
 bone.SetActive(true);
 bone.GetComponent<BoneMinion>()!.Appear();
 
-void ReleaseBossProps()
+static void KeepBossUp()
 {
     if (CircleSpawner.Instance.boss is { } boss && boss.maxHp < 1e9f) boss.maxHp = boss.hp = 1e12f;
+}
+
+void ReleaseBossProps()
+{
     float now = Time.GameTime;
     foreach (var bee in bees)
         if (bee.isDead || bee.state == BeeMinion.AI_STATE.DIE || !bee.GameObject.ActiveSelf)
@@ -236,3 +229,41 @@ Console.WriteLine($"boss {fightBoss?.Name} active {fightBoss?.GameObject.ActiveI
     $"{bees.Count(b => b.GameObject.ActiveSelf)} bees, {GameObject.FindObjectsOfType<FactoryMinion>().Count} factory minions, " +
     $"{GameObject.FindObjectsOfType<MusicVector>().Count} notes, {GameObject.FindObjectsOfType<MusicBomb>().Count} music bombs, " +
     $"{GameObject.FindObjectsOfType<Circle>().Count} circles, {GameObject.FindObjectsOfType<DummyObject>().Count} dummies, {host.World.Rendering.DrawList.Count} draw commands");
+
+// Every boss in turn, each in a match of its own started as the program starts: the boss's
+// entry and half a minute of its fight with the heaviest weapons (its pools filled), then ten
+// seconds measured. A regression in one boss shows in its line.
+bossFight = false;
+plainBoss = true;
+Console.WriteLine();
+Console.WriteLine("every boss (its entry and 30 s of its fight, then 10 s measured; the heaviest weapons):");
+Console.WriteLine($"  {"boss",-26} {"median",7} {"p95",7} ms {"bytes/frame",12} {"longest step",13}");
+var steps = new List<double>();
+for (int boss = 0; boss < DataManager.bossInfo.Count; boss++)
+{
+    host = ProgramStart.Match(boss);
+    nextGrant = 0f;
+    Frames(60 * 5);
+    GameManager.Instance!.phase = GAME_PHASE.BOSS;
+    double longest = 0;
+    int longestAt = 0;
+    for (int i = 0; i < 60 * 30; i++) Step(i);
+    steps.Clear();
+    GC.Collect();
+    long before = GC.GetAllocatedBytesForCurrentThread();
+    for (int i = 0; i < 60 * 10; i++) steps.Add(Step(60 * 30 + i));
+    double perFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / steps.Count;
+    steps.Sort();
+    string name = $"{boss} {BossMap.Of(boss).Design}";
+    bool fighting = CircleSpawner.Instance.boss is { } up && up.GameObject.ActiveInHierarchy;
+    Console.WriteLine($"  {name,-26} {steps[steps.Count / 2],7:0.000} {steps[steps.Count * 95 / 100],7:0.000}    {perFrame,12:0.0} {longest,9:0.0} ms at {longestAt / 60f:0.0} s{(fighting ? "" : " (no boss up)")}");
+
+    double Step(int at)
+    {
+        long start = Stopwatch.GetTimestamp();
+        Frames(1);
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        if (ms > longest) (longest, longestAt) = (ms, at);
+        return ms;
+    }
+}

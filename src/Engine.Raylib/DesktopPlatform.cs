@@ -13,12 +13,15 @@ public sealed class DesktopPlatform : IPlatform
 {
     const long ReachabilityCacheMs = 2000;
 
-    // Null until the system is first asked: a start value in the far past would overflow the age.
-    long? _reachabilityCheckedAt;
-    bool _reachable;
+    // Written by the checks on pool threads: when the last one ended, whether one runs, its answer.
+    long _reachabilityCheckedAt;
+    int _checking = 1;
+    volatile bool _reachable;
+    readonly Task _firstCheck;
 
     public DesktopPlatform(IFontMetrics fonts, IAudioBackend audio)
     {
+        _firstCheck = Task.Run(CheckReachability);
         Fonts = fonts;
         Audio = audio;
         PreferenceStore = App.DataFolder is { } folder
@@ -32,18 +35,31 @@ public sealed class DesktopPlatform : IPlatform
     public bool SavesInBackground => true;
     public IFontMetrics Fonts { get; }
 
-    /// <summary>Whether any network interface is up; asked of the system at most every 2 s.</summary>
+    /// <summary>
+    /// Whether any network interface is up. The system is asked on a pool thread from the platform's
+    /// making on and then at most every 2 s (its first answer loads a library, tens of milliseconds
+    /// the launch's first frame would pay); an ask waits only for that first answer.
+    /// </summary>
     public bool IsNetworkReachable
     {
         get
         {
-            long now = Environment.TickCount64;
-            if (_reachabilityCheckedAt is { } asked && now - asked < ReachabilityCacheMs) return _reachable;
-            _reachabilityCheckedAt = now;
-            try { _reachable = NetworkInterface.GetIsNetworkAvailable(); }
-            catch (NetworkInformationException) { _reachable = false; }
+            if (!_firstCheck.IsCompleted) _firstCheck.Wait();
+            if (Environment.TickCount64 - Volatile.Read(ref _reachabilityCheckedAt) >= ReachabilityCacheMs
+                && Interlocked.Exchange(ref _checking, 1) == 0)
+                Task.Run(CheckReachability);
             return _reachable;
         }
+    }
+
+    void CheckReachability()
+    {
+        bool reachable;
+        try { reachable = NetworkInterface.GetIsNetworkAvailable(); }
+        catch (NetworkInformationException) { reachable = false; }
+        _reachable = reachable;
+        Volatile.Write(ref _reachabilityCheckedAt, Environment.TickCount64);
+        Volatile.Write(ref _checking, 0);
     }
 
     /// <summary>Starts the system's handler with the address as one argument, never through a shell.</summary>

@@ -16,6 +16,8 @@ public sealed class Routine
     internal double WakeAt;
     internal int ResumeFrame;
     internal object? WaitTarget;
+    /// <summary>In the running list (a finished one stays there until the list is compacted).</summary>
+    internal bool Listed;
 
     public bool IsRunning { get; internal set; }
     public bool IsDone => !IsRunning;

@@ -32,9 +32,12 @@ internal sealed partial class RoutineSystem
         return Begin(r, body);
     }
 
-    public Routine StartTagged(IEnumerator body, string? tag, Segment segment, GameObject? cancelWith)
+    public Routine StartTagged(IEnumerator body, string? tag, Segment segment, GameObject? cancelWith, Routine? reused = null)
     {
-        var r = new Routine { Tag = tag, Segment = segment, OwnerObject = cancelWith, MethodName = NameOf(body) };
+        // The shared stand-in for a routine never started is not the caller's to reuse.
+        var r = reused is null || reused == Routine.Finished ? new Routine() : reused;
+        r.Stop();
+        (r.Tag, r.Segment, r.OwnerObject, r.MethodName) = (tag, segment, cancelWith, NameOf(body));
         return Begin(r, body);
     }
 
@@ -42,7 +45,9 @@ internal sealed partial class RoutineSystem
     {
         r.Top = body;
         r.IsRunning = true;
-        _running.Add(r);
+        // A routine run again may still be listed from its last run, until the list is compacted.
+        if (!r.Listed) _running.Add(r);
+        r.Listed = true;
         Step(r);
         return r;
     }
@@ -235,6 +240,7 @@ internal sealed partial class RoutineSystem
         int w = 0;
         for (int i = 0; i < _running.Count; i++)
             if (_running[i].IsRunning) _running[w++] = _running[i];
+            else _running[i].Listed = false;
         if (w < _running.Count) _running.RemoveRange(w, _running.Count - w);
     }
 

@@ -25,6 +25,7 @@ public sealed class OneShot : Weapon
     public bool isChaining;
 
     readonly WaitForSeconds _strikeTime = new(StrikeTime);
+    readonly List<Damageable> _enemies = new(), _rocketTargets = new(MaxPicks);
     Routine? _strike;
 
     public override void OnBegin()
@@ -94,10 +95,10 @@ public sealed class OneShot : Weapon
     /// <summary>Up to three rockets, each after a different enemy; their bursts deal the damage.</summary>
     public void Seek()
     {
-        var enemies = ColliderRef.Instance.FindActiveEnemies();
+        var enemies = ColliderRef.Instance.FindActiveEnemies(_enemies);
         if (enemies.Count == 0) return;
         float damage = BaseDamage * SEEK_DAMAGE;
-        foreach (var pick in Pick(enemies))
+        foreach (var pick in Pick(enemies, _rocketTargets))
             Launch(BulletType.Rocket, 90f, SeekSpeed, damage, pick);
     }
 
@@ -110,10 +111,10 @@ public sealed class OneShot : Weapon
         b.Init(speed, Color.White, damage);
     }
 
-    /// <summary>Up to three entries drawn at random without repeats, taken out of <paramref name="from"/>.</summary>
-    static List<T> Pick<T>(List<T> from)
+    /// <summary>Up to three entries drawn at random without repeats, taken out of <paramref name="from"/> into <paramref name="picks"/> (emptied first).</summary>
+    static List<T> Pick<T>(List<T> from, List<T> picks)
     {
-        var picks = new List<T>(MaxPicks);
+        picks.Clear();
         while (picks.Count < MaxPicks && from.Count > 0)
         {
             int i = Rng.Range(0, from.Count);
@@ -127,8 +128,9 @@ public sealed class OneShot : Weapon
     public List<Circle> FindActiveCircles()
     {
         var result = new List<Circle>();
-        foreach (var d in ColliderRef.Instance.DamageableRef.Values)
-            if (d is Circle c && c.IsAlive() && c.GameObject.ActiveInHierarchy) result.Add(c);
+        var all = ColliderRef.Instance.DamageableRef.Values;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is Circle c && c.IsAlive() && c.GameObject.ActiveInHierarchy) result.Add(c);
         return result;
     }
 
@@ -144,7 +146,8 @@ public sealed class OneShot : Weapon
             isChaining = false;
             return;
         }
-        var picks = Pick(circles);
+        // The strike's own list: it outlives this call.
+        var picks = Pick(circles, new List<Circle>(MaxPicks));
         AttachGlow();
         if (myParticle)
         {

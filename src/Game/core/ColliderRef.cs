@@ -5,10 +5,12 @@ namespace Game.Core;
 /// <summary>
 /// Maps collider instance ids to their owners so hit handlers resolve a contact with one look-up.
 /// Users write the maps directly and check for the key first where an object can register again.
+/// The enemies are kept in key order in plain arrays: searches walk <c>DamageableRef.Values</c> by
+/// index, which allocates nothing (a sorted dictionary's walk allocates its own stack each time).
 /// </summary>
 public sealed class ColliderRef : ScreenSingleton<ColliderRef>
 {
-    public readonly SortedDictionary<int, Damageable> DamageableRef = new();
+    public readonly SortedList<int, Damageable> DamageableRef = new();
     public readonly SortedDictionary<int, Bullet> bulletRef = new();
     public readonly SortedDictionary<int, Bonus> bonusRef = new();
 
@@ -35,21 +37,21 @@ public sealed class ColliderRef : ScreenSingleton<ColliderRef>
 
     public Bonus? GetBonus(int id) => bonusRef.GetValueOrDefault(id);
 
-    /// <summary>A new list, in key order, of registered objects that still exist and are active.</summary>
-    public List<Damageable> FindActiveEnemies()
+    /// <summary>Fills <paramref name="into"/> (emptied first) with the registered objects that still exist and are active, in key order.</summary>
+    public List<Damageable> FindActiveEnemies(List<Damageable> into)
     {
-        var result = new List<Damageable>();
-        foreach (var d in DamageableRef.Values)
-        {
-            if (d.IsAlive() && d.GameObject.ActiveInHierarchy) result.Add(d);
-        }
-        return result;
+        into.Clear();
+        var all = DamageableRef.Values;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is var d && d.IsAlive() && d.GameObject.ActiveInHierarchy) into.Add(d);
+        return into;
     }
 
     /// <summary>Clears the field of circles and dummies when the boss falls; other enemies stay.</summary>
     public void DestroyAllCircle()
     {
-        foreach (var d in FindActiveEnemies())
+        // A list of its own: the dying leave the registry meanwhile.
+        foreach (var d in FindActiveEnemies(new List<Damageable>()))
         {
             if (d.isDead) continue;
             if (d is Circle circle)

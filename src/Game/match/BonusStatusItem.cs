@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Game.Match;
@@ -25,21 +24,22 @@ public sealed class BonusStatusItem : Component
             myAnim.Speed = 1f / time;
             myAnim.SetTrigger(AnimConst.idle);
         }
-        StopRoutine(nameof(Push));
-        StartRoutine(nameof(Push), time);
+        // A delayed call, not a routine: a pickup starts nothing new.
+        CancelInvoke(nameof(Push));
+        Invoke(nameof(Push), time);
     }
 
     /// <summary>Leaves the row at once (the ship was destroyed).</summary>
     public void ForcePush()
     {
-        StopRoutine(nameof(Push));
+        CancelInvoke(nameof(Push));
         GameObject.SetActive(false);
         myBar?.Store(this);
     }
 
-    IEnumerator Push(float time)
+    /// <summary>Reached by the delayed call "Push": the booster's time is over.</summary>
+    public void Push()
     {
-        yield return new WaitForSeconds(time);
         GameObject.SetActive(false);
         myBar?.PushItem(this);
     }

@@ -168,10 +168,24 @@ public static class CampaignManager
         }
     }
 
-    static int ThemeOf(int bossID, TableReader reader)
+    /// <summary>
+    /// The theme mission <paramref name="id"/> is built with, for painting it ahead; null where the
+    /// tables leave it to a draw. Their problems are logged when the mission is built.
+    /// </summary>
+    public static int? ThemeOfMission(int id)
+    {
+        if (data.Count == 0) return null;
+        var quiet = new TableReader("Mission table");
+        int row = Math.Clamp(RowOf(Math.Clamp(id, 0, maxLevel)), 0, data.Count - 1);
+        return TableTheme(quiet.Int(data[row], row, "boss", 0), quiet);
+    }
+
+    static int ThemeOf(int bossID, TableReader reader) => TableTheme(bossID, reader) ?? Rng.Range(0, Themes);
+
+    static int? TableTheme(int bossID, TableReader reader)
     {
         var info = DataManager.bossInfo;
-        if (bossID < 0 || bossID >= info.Count) return Rng.Range(0, Themes);
+        if (bossID < 0 || bossID >= info.Count) return null;
         // An empty envID asks for a drawn theme; a missing column is a broken table.
         if (!info[bossID].TryGetValue("envID", out var text)) reader.Problem($"boss information row {bossID} has no column 'envID'");
         else if (text.Length > 0)
@@ -179,7 +193,7 @@ public static class CampaignManager
             if (TableReader.TryInt(text, out int theme)) return theme;
             reader.Problem($"boss information row {bossID} has envID '{text}', not a number");
         }
-        return Rng.Range(0, Themes);
+        return null;
     }
 
     static int[] UnlockedBoosters(int lastRow, TableReader reader)

@@ -44,4 +44,52 @@ public class SchedulerTests
         Assert.Contains("free", log);
         Assert.DoesNotContain("bound", log);
     }
+
+    /// <summary>A body that can be run again: counts its steps, yields a frame each for <c>Length</c> steps.</summary>
+    sealed class Counting(int length) : IEnumerator
+    {
+        public int Steps, Left;
+        public object? Current => null;
+        public bool MoveNext()
+        {
+            Steps++;
+            return Left-- > 0;
+        }
+        public Counting Again()
+        {
+            Left = length;
+            return this;
+        }
+        public void Reset() => Left = length;
+    }
+
+    [Fact]
+    public void ARoutineRunAgainOnItsOwnObjectStepsOncePerFrameAndAllocatesNothing()
+    {
+        var host = new HeadlessHost();
+        var body = new Counting(3);
+        Routine? routine = null;
+        var first = Scheduler.Run(ref routine, body.Again());
+        host.StepFrames(5);
+        Assert.True(first.IsDone);
+        Assert.Equal(4, body.Steps);
+
+        // Run again while running: stopped and started over on the same object, still listed once.
+        Scheduler.Run(ref routine, body.Again());
+        host.Step();
+        Scheduler.Run(ref routine, body.Again());
+        body.Steps = 0;
+        host.StepFrames(2);
+        Assert.Same(first, routine);
+        Assert.Equal(2, body.Steps);
+
+        host.StepFrames(5);
+        long allocated = Allocations.Quietest(() =>
+        {
+            Scheduler.Run(ref routine, body.Again());
+            host.StepFrames(5);
+        });
+        Assert.Equal(0, allocated);
+        Assert.True(routine!.IsDone);
+    }
 }

@@ -127,6 +127,25 @@ public class OneShotTests
     }
 
     [Fact]
+    public void HomingMissilesPickTheirEnemiesWithoutAllocatingOnceWarm()
+    {
+        var s = new OneShotScene();
+        for (int i = 0; i < 40; i++) OneShotScene.Target(new Vector2(-2.4f + 0.12f * i, 2f + 0.05f * i));
+        // Each volley's rockets go back to the pool, so the one measured pops the same copies again.
+        void Recycle() => ShipFixture.FlyingBullets().ForEach(rocket => rocket.GameObject.SetActive(false));
+        for (int i = 0; i < 2; i++)
+        {
+            s.Weapon.Seek();
+            Recycle();
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.Weapon.Seek();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(3, ShipFixture.FlyingBullets().Count);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void WithoutEnemiesHomingMissilesFireNothing()
     {
         var s = new OneShotScene();

@@ -131,6 +131,36 @@ public class BaseBossTests
         Assert.Equal(497f, f.Boss.hp);
     }
 
+    [Theory]
+    [InlineData(3)]    // a roster boss
+    [InlineData(35)]   // a module boss
+    public void ABossUnderFireFlashesOverAndOverWithoutAllocating(int bossId)
+    {
+        var run = new Game.Tests.Match.MatchRun(mission: 0, tweak: c => { c.bossID = bossId; c.bossHp = 1_000_000; });
+        run.Start();
+        run.Game.phase = GAME_PHASE.BOSS;
+        Assert.True(run.StepUntil(() => CircleSpawner.Instance.boss is { isDead: false } b
+            && ColliderRef.Instance.DamageableRef.ContainsValue(b), 30f), "the boss never took hits");
+        var boss = CircleSpawner.Instance.boss!;
+        bool Flashing() => boss is BaseBoss roster ? roster.isFlashing : ((BossController)boss).isFlashing;
+        long Flashes()
+        {
+            long allocated = 0;
+            for (int i = 0; i < 5; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                boss.TakeDamage(1f);
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                Assert.True(Flashing());
+                run.Host.StepFrames(3);
+                Assert.False(Flashing());
+            }
+            return allocated;
+        }
+        Flashes();
+        Assert.Equal(0, Flashes());
+    }
+
     [Fact]
     public void TheDeathSequenceBlowsTheBossUpTenTimesAndThenEndsTheFight()
     {

@@ -294,4 +294,37 @@ public class BossPropTests
         Assert.True(note.isDead);
         Assert.False(go.ActiveSelf);
     }
+
+    [Fact]
+    public void TheLedStripsRunChasesThatGoDarkAgainAndStartNothingNew()
+    {
+        var host = World();
+        var go = new GameObject("desk");
+        var controller = go.AddComponent<LedController>();
+        for (int s = 0; s < 2; s++)
+        {
+            var strip = new LedSystem { leds = new SpriteRenderer?[6] };
+            for (int i = 0; i < strip.leds.Length; i++) strip.leds[i] = new GameObject("led").AddComponent<SpriteRenderer>();
+            controller.leds.Add(strip);
+        }
+        var all = controller.leds.SelectMany(s => s.leds).ToArray();
+        int lit = 0, dark = 0;
+        void Watch(int frames)
+        {
+            for (int f = 0; f < frames; f++)
+            {
+                host.Step(Frame);
+                int on = all.Count(l => l!.Color != controller.offColor);
+                lit = Math.Max(lit, on);
+                if (on == 0) dark++;
+            }
+        }
+        // Twenty seconds: four shows.
+        Watch(1000);
+        Assert.InRange(lit, 1, all.Length);
+        Assert.True(dark > 0, "the LEDs never all went dark");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 0; f < 500; f++) host.Step(Frame);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -59,7 +59,8 @@ public class ColliderRefTests
         EngineObject.Destroy(gone.GameObject);
         host.Step();
 
-        Assert.Equal(new Damageable[] { a, c }, registry.FindActiveEnemies());
+        // The list handed in is emptied first.
+        Assert.Equal(new Damageable[] { a, c }, registry.FindActiveEnemies(new List<Damageable> { pooled }));
     }
 
     [Fact]

@@ -28,7 +28,7 @@ sealed class EnemyScene : IDisposable
 
     public CircleManager Pools => S.Pools;
     public DummyPool Dummies => DummyPool.Instance;
-    public SortedDictionary<int, Damageable> Registry => ColliderRef.Instance.DamageableRef;
+    public SortedList<int, Damageable> Registry => ColliderRef.Instance.DamageableRef;
 
     /// <summary>A pooled object of the kind started as a spawner starts one (path speed 1, coins, id 1).</summary>
     public SpecialObject Spawn(string kind, int hp = 50, float size = 1f, int id = 1)

@@ -228,7 +228,7 @@ public class SpawnerTimelineTests
         bool reached = s.StepUntil(() =>
         {
             s.Game.timePlay += 1;
-            foreach (var d in ColliderRef.Instance.FindActiveEnemies())
+            foreach (var d in ColliderRef.Instance.FindActiveEnemies(new List<Damageable>()))
                 if (d is Circle { wasInScene: true }) d.TakeDamage(1e6f);
             return boss.GameObject.ActiveSelf;
         }, 60f);

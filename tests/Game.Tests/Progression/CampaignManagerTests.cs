@@ -158,6 +158,20 @@ public class CampaignManagerTests
         Assert.Equal(3, CampaignManager.campaign.envID);
         CampaignManager.GetCampaign(1);
         Assert.InRange(CampaignManager.campaign.envID, 0, 4);
+        // The theme painted ahead of a mission: the boss row's, none where it is drawn (or no row says).
+        Assert.Equal(new int?[] { 3, null, null }, new[] { 0, 1, 2 }.Select(CampaignManager.ThemeOfMission));
+    }
+
+    [Fact]
+    public void TheThemePaintedAheadIsTheOneEveryMissionIsBuiltWith()
+    {
+        LoadPackaged();
+        for (int id = 0; id <= CampaignManager.maxLevel; id++)
+        {
+            int? ahead = CampaignManager.ThemeOfMission(id);
+            CampaignManager.GetCampaign(id);
+            Assert.True(ahead == CampaignManager.campaign.envID, $"mission {id}: painted ahead {ahead}, built with {CampaignManager.campaign.envID}");
+        }
     }
 
     [Fact]

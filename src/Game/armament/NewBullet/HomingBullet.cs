@@ -75,8 +75,10 @@ public sealed class HomingBullet : Bullet
         target = null;
         Damageable? nearest = null;
         float best = SearchRange;
-        foreach (var d in ColliderRef.Instance.DamageableRef.Values)
+        var all = ColliderRef.Instance.DamageableRef.Values;
+        for (int i = 0; i < all.Count; i++)
         {
+            var d = all[i];
             if (!d.IsAlive() || !d.GameObject.ActiveInHierarchy) continue;
             float distance = Vector2.Distance(firepos, d.Transform.Position.XY());
             if (distance >= best) continue;

@@ -66,8 +66,10 @@ public sealed class RocketBullet : Bullet
             return;
         }
         s_candidates.Clear();
-        foreach (var d in ColliderRef.Instance.DamageableRef.Values)
+        var all = ColliderRef.Instance.DamageableRef.Values;
+        for (int i = 0; i < all.Count; i++)
         {
+            var d = all[i];
             if (!d.IsAlive() || !d.GameObject.ActiveInHierarchy) continue;
             var p = d.Transform.Position.XY();
             if (p.Y > 0f) s_candidates.Add(p);

@@ -37,6 +37,7 @@ public sealed class BaseBoss : Damageable
     GameEventManager? _hub;
     ColliderRef? _registry;
     WhiteFlash? _flash;
+    Routine? _flashing;
 
     protected override void Start()
     {
@@ -74,7 +75,8 @@ public sealed class BaseBoss : Damageable
             else if (!isFlashing)
             {
                 isFlashing = true;
-                Scheduler.Run(Flash(), cancelWith: GameObject);
+                // The flash's body and routine are kept: a boss under fire flashes many times a second.
+                Scheduler.Run(ref _flashing, Flash(), cancelWith: GameObject);
             }
         }
         // Refreshed after the defeat too, so the bar shows empty.

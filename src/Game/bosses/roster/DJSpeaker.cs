@@ -26,7 +26,8 @@ public sealed class DJSpeaker : Damageable
     public float xMin = -60f, xMax = 60f, yMin = 20f, yMax = 80f;
     public int numOfVector;
 
-    readonly WaitForSeconds _flash = new(FlashTime), _blastStep = new(BlastStep);
+    readonly WaitForSeconds _blastStep = new(BlastStep);
+    float _flashEnd;
 
     protected override void Start()
     {
@@ -60,14 +61,16 @@ public sealed class DJSpeaker : Damageable
             return;
         }
         if (healthBar is not null) healthBar.FillAmount = maxHp > 0f ? hp / maxHp : 0f;
-        if (!isFlashing) StartRoutine(nameof(Flashing));
+        if (isFlashing) return;
+        // Timed by its own step: a speaker under fire flashes many times a second.
+        isFlashing = true;
+        _flashEnd = Time.GameTime + FlashTime;
+        if (myRender is not null) myRender.Color = Color.White;
     }
 
-    IEnumerator Flashing()
+    protected override void Update()
     {
-        isFlashing = true;
-        if (myRender is not null) myRender.Color = Color.White;
-        yield return _flash;
+        if (!isFlashing || Time.GameTime < _flashEnd) return;
         if (myRender is not null) myRender.Color = originalColor;
         isFlashing = false;
     }

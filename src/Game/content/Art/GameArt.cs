@@ -67,13 +67,14 @@ public static partial class GameArt
     /// <summary>
     /// Paints, one sprite per step, every sprite not made yet that any match or menu may show:
     /// all but the background themes and the bosses, which each screen paints for what it shows.
+    /// The first boss is painted too: the result popups are built with it as their picture.
     /// </summary>
     public static IEnumerable<int> PaintSteps()
     {
         foreach (var (slot, count) in s_slots)
         {
-            if (slot is Slot.Background or Slot.BackgroundOverlay or Slot.Boss) continue;
-            for (int i = 0; i < count; i++)
+            if (slot is Slot.Background or Slot.BackgroundOverlay) continue;
+            for (int i = 0; i < (slot == Slot.Boss ? 1 : count); i++)
             {
                 if (s_cache.ContainsKey((slot, i))) continue;
                 Get(slot, i);

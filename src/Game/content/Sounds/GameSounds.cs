@@ -203,8 +203,13 @@ public static class GameSounds
 
     static Func<AudioClip> Render(Lazy<AudioClip> track) => () => track.Value;
 
-    /// <summary>Renders the loops on a worker thread; one played sooner is rendered (or waited for) there and then.</summary>
-    public static void RenderMusicAhead() => Task.Run(() =>
+    static Task? s_rendering;
+
+    /// <summary>
+    /// Renders the loops on a worker thread, once a process; one played sooner is rendered (or waited
+    /// for) there and then. The render's task, for a caller that must know it is over.
+    /// </summary>
+    public static Task RenderMusicAhead() => s_rendering ??= Task.Run(() =>
     {
         foreach (var track in s_gameTracks.Concat(s_bossTracks)) _ = track.Value;
     });

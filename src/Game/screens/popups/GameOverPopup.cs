@@ -113,6 +113,8 @@ public sealed class GameOverPopup : SingletonPopup<GameOverPopup>, IRewardedVide
     void ShowVictory()
     {
         int current = PlayerData.Instance.currentMission;
+        // Every way on from a win shows the next mission's theme: it is painted while the result is read.
+        if (CampaignManager.ThemeOfMission(current) is { } theme) GameArt.PaintThemeAhead(theme);
         ResultPopups.SetText(mission, ResultPopups.Plain(current));
         SoundManager.Instance.PlaySfx(vitorySfx);
         ResultPopups.SetActive(vicGroup, true);

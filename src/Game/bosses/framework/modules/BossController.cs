@@ -27,6 +27,7 @@ public sealed class BossController : Damageable
     ColliderRef? _registry;
     const float FlashTime = 0.02f;
     WhiteFlash? _flash;
+    Routine? _flashing;
 
     protected override void Start()
     {
@@ -90,7 +91,8 @@ public sealed class BossController : Damageable
             else if (!isFlashing)
             {
                 isFlashing = true;
-                Scheduler.Run(Flash(), cancelWith: GameObject);
+                // The flash's body and routine are kept: a boss under fire flashes many times a second.
+                Scheduler.Run(ref _flashing, Flash(), cancelWith: GameObject);
             }
         }
         if (GameUIManager.Exists && GameUIManager.Instance.bossHealth is { } bar) bar.FillAmount = maxHp > 0f ? hp / maxHp : 0f;

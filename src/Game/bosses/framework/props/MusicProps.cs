@@ -125,7 +125,7 @@ public sealed class MusicVector : Damageable
     }
 }
 
-/// <summary>A band of particles that sweeps down the screen.</summary>
+/// <summary>A band of particles that sweeps down the screen, moved by its own step (a wave every few seconds starts nothing new).</summary>
 public sealed class MusicWave : Component
 {
     const float EndY = -7.5f;
@@ -133,15 +133,25 @@ public sealed class MusicWave : Component
 
     public ParticleSystem? myPar;
 
+    bool _sweeping;
+
     public void Init()
     {
         myPar?.Play();
-        float distance = MathF.Abs(Transform.LocalPosition.Y - EndY);
-        Transform.DOLocalMoveY(EndY, distance / Speed).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            myPar?.Clear();
-            SimplePool.Despawn(GameObject);
-        });
+        _sweeping = true;
+    }
+
+    protected override void Update()
+    {
+        if (!_sweeping) return;
+        var at = Transform.LocalPosition;
+        float step = Speed * Time.DeltaTime;
+        at.Y = at.Y > EndY ? MathF.Max(EndY, at.Y - step) : MathF.Min(EndY, at.Y + step);
+        Transform.LocalPosition = at;
+        if (at.Y != EndY) return;
+        _sweeping = false;
+        myPar?.Clear();
+        SimplePool.Despawn(GameObject);
     }
 }
 
@@ -151,19 +161,41 @@ public sealed class LedSystem
     public SpriteRenderer?[] leds = Array.Empty<SpriteRenderer?>();
 }
 
-/// <summary>Coloured light chases on two LED strips of a boss; decoration only, a new show every 5 s.</summary>
+/// <summary>
+/// Coloured light chases on two LED strips of a boss; decoration only, a new show every 5 s.
+/// The chases and switch-offs run from its own step with times kept per strip and per LED, so a
+/// show starts nothing new.
+/// </summary>
 public sealed class LedController : Component
 {
-    public const string RoutineTag = "led";
+    const int Strips = 2;
+    const float ChaseStep = 0.1f, AlternateTime = 0.1f;
 
     public List<LedSystem> leds = new();
     public Color offColor = new(0.15f, 0.15f, 0.2f);
     public Color[] onColors = [new(1f, 0.2f, 0.6f), new(0.2f, 0.9f, 1f), new(1f, 0.9f, 0.2f)];
     public int currentStyle;
 
-    protected override void Start() => ChangeStyle();
+    // Per strip: the chase's next LED and when it lights, its colour and how long each stays lit;
+    // when the alternation swaps. Per LED: when it goes dark (infinity: it stays as it is).
+    readonly int[] _chaseNext = new int[Strips];
+    readonly float[] _chaseAt = new float[Strips], _swapAt = new float[Strips];
+    readonly Color[] _colour = new Color[Strips];
+    float _onTime;
+    float[][] _offAt = [];
 
-    protected override void OnDestroy() => Scheduler.Kill(RoutineTag);
+    protected override void Start()
+    {
+        _offAt = new float[Math.Min(leds.Count, Strips)][];
+        for (int s = 0; s < _offAt.Length; s++)
+        {
+            _offAt[s] = new float[leds[s].leds.Length];
+            Array.Fill(_offAt[s], float.PositiveInfinity);
+            _chaseNext[s] = int.MaxValue;
+            _swapAt[s] = float.PositiveInfinity;
+        }
+        ChangeStyle();
+    }
 
     public void ChangeStyle()
     {
@@ -180,45 +212,61 @@ public sealed class LedController : Component
 
     Color Pick() => onColors.Length == 0 ? Color.White : onColors[Rng.Range(0, onColors.Length)];
 
-    public void LedShow1() => Chases(0.2f, 0.1f);
-    public void LedShow2() => Chases(0.8f, 0.1f);
+    public void LedShow1() => Chases(0.2f);
+    public void LedShow2() => Chases(0.8f);
 
     public void LedShow3()
     {
         var colour = Pick();
-        for (int s = 0; s < leds.Count && s < 2; s++) Scheduler.Run(Alternate(leds[s], s, colour, 0.1f), RoutineTag, cancelWith: GameObject);
-    }
-
-    void Chases(float onTime, float step)
-    {
-        var colour = Pick();
-        for (int s = 0; s < leds.Count && s < 2; s++) Scheduler.Run(Chase(leds[s], colour, onTime, step), RoutineTag, cancelWith: GameObject);
-    }
-
-    IEnumerator Chase(LedSystem strip, Color colour, float onTime, float step)
-    {
-        var wait = new WaitForSeconds(step);
-        foreach (var led in strip.leds)
+        for (int s = 0; s < _offAt.Length; s++)
         {
-            if (led is null) continue;
-            led.Color = colour;
-            Scheduler.Run(Off(led, onTime), RoutineTag, cancelWith: GameObject);
-            yield return wait;
+            _colour[s] = colour;
+            Paint(leds[s], s % 2, colour, offColor);
+            _swapAt[s] = Time.GameTime + AlternateTime;
         }
     }
 
-    IEnumerator Off(SpriteRenderer led, float after)
+    void Chases(float onTime)
     {
-        yield return new WaitForSeconds(after);
-        led.Color = offColor;
+        var colour = Pick();
+        _onTime = onTime;
+        for (int s = 0; s < _offAt.Length; s++)
+        {
+            _colour[s] = colour;
+            _chaseNext[s] = 0;
+            _chaseAt[s] = Time.GameTime;
+        }
+        Step();
     }
 
-    IEnumerator Alternate(LedSystem strip, int phase, Color colour, float switchTime)
+    protected override void Update() => Step();
+
+    void Step()
     {
-        int s = phase % 2;
-        Paint(strip, s, colour, offColor);
-        yield return new WaitForSeconds(switchTime);
-        Paint(strip, s, offColor, colour);
+        float now = Time.GameTime;
+        for (int s = 0; s < _offAt.Length; s++)
+        {
+            var strip = leds[s].leds;
+            var offAt = _offAt[s];
+            for (; _chaseNext[s] < strip.Length && _chaseAt[s] <= now; _chaseNext[s]++)
+            {
+                if (strip[_chaseNext[s]] is not { } led) continue;
+                led.Color = _colour[s];
+                offAt[_chaseNext[s]] = _chaseAt[s] + _onTime;
+                _chaseAt[s] += ChaseStep;
+            }
+            if (_swapAt[s] <= now)
+            {
+                _swapAt[s] = float.PositiveInfinity;
+                Paint(leds[s], s % 2, offColor, _colour[s]);
+            }
+            for (int i = 0; i < offAt.Length; i++)
+            {
+                if (offAt[i] > now) continue;
+                offAt[i] = float.PositiveInfinity;
+                if (strip[i] is { } led) led.Color = offColor;
+            }
+        }
     }
 
     static void Paint(LedSystem strip, int s, Color matching, Color others)
