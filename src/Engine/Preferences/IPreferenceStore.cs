@@ -11,6 +11,9 @@ public interface IPreferenceStore
 
     /// <summary>Why nothing can be saved this run, naming the place (saving is then not tried); null when saving can work.</summary>
     string? SaveProblem => null;
+
+    /// <summary>The folder the store's file is in, where the run keeps its other files beside it; null when the values live in memory.</summary>
+    string? Folder => null;
 }
 
 public sealed class MemoryPreferenceStore : IPreferenceStore

@@ -43,6 +43,8 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
 
     public string? SaveProblem => _saveProblem;
 
+    public string? Folder => Path.GetDirectoryName(FilePath);
+
     public Dictionary<string, PreferenceValue> Load()
     {
         var values = new Dictionary<string, PreferenceValue>();

@@ -40,7 +40,11 @@ public sealed partial class FireBaseManager : RunSingleton<FireBaseManager>
         configVersion = PackagedTables.Load(PackagedTables.ConfigVersion).Trim();
         SubscribeAnalytics();
         ReadKeptCopyOffMainLoop();
+        service.ReadKept(this);
     }
+
+    // A write of the service's kept values under way when the game quits still reaches the disk.
+    protected override void OnApplicationQuit() => service.WaitForWrites();
 
     public void Init()
     {

@@ -7,11 +7,11 @@ namespace Game.Services;
 /// <summary>
 /// The remote-configuration service: registered defaults, values fetched from the configured peer
 /// (a JSON object of key to text, true/false or number), activated for use and kept on the device
-/// between runs. A fetch younger than the cache period is not repeated. Booleans read as "1"/"0".
+/// between runs in a file of their own (<see cref="RemoteConfigCache"/>). A fetch younger than the
+/// cache period is not repeated. Booleans read as "1"/"0".
 /// </summary>
 public sealed class RemoteConfigService
 {
-    public const string StoreKey = "remote_config_service";
     public const int MaxReplyBytes = 8 * 1024 * 1024;
     public const int MaxKeys = 256;
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(10);
@@ -22,18 +22,12 @@ public sealed class RemoteConfigService
     public enum FetchStatus { None, Success, Failure }
 
     readonly Dictionary<string, string> _defaults = new();
-    Stored _stored = Load();
+    RemoteConfigValues _stored = new();
+    RemoteConfigCache? _cache;
+    bool _keptIn;
+    Action? _fetchWhenKeptIn;
 
     public FetchStatus LastFetchStatus { get; private set; }
-
-    // The fetched values are written only when they differ from the active ones: the tables in
-    // them are most of the store, and once activated they are the same values.
-    sealed class Stored
-    {
-        public long fetchedAtTicks;
-        public Dictionary<string, string>? fetched;
-        public Dictionary<string, string>? active;
-    }
 
     /// <summary>"available" when a peer is configured; "offline" otherwise (nothing is wrong then).</summary>
     public static string CheckReadiness() => PeerSettings.RemoteConfig is null ? Offline : Available;
@@ -48,6 +42,24 @@ public sealed class RemoteConfigService
     public string? GetValue(string key) =>
         _stored.active is { } active && active.TryGetValue(key, out var value) ? value : _defaults.GetValueOrDefault(key);
 
+    /// <summary>Starts reading the values kept by earlier runs, off the main loop; a fetch asked before they are in waits for them.</summary>
+    public void ReadKept(Component owner)
+    {
+        if (_cache is not null) return;
+        _cache = new RemoteConfigCache(owner);
+        _cache.Read(kept =>
+        {
+            _stored = kept;
+            _keptIn = true;
+            var fetch = _fetchWhenKeptIn;
+            _fetchWhenKeptIn = null;
+            fetch?.Invoke();
+        });
+    }
+
+    /// <summary>Waits until the kept values are written (at quit).</summary>
+    public void WaitForWrites() => _cache?.WaitForWrites();
+
     /// <summary>Fetches unless the kept values are younger than <paramref name="cacheExpiration"/>; <paramref name="done"/> runs on the main loop.</summary>
     public void Fetch(Component owner, TimeSpan cacheExpiration, Action done)
     {
@@ -55,6 +67,12 @@ public sealed class RemoteConfigService
         {
             LastFetchStatus = FetchStatus.Failure;
             done();
+            return;
+        }
+        if (!_keptIn)
+        {
+            ReadKept(owner);
+            _fetchWhenKeptIn += () => Fetch(owner, cacheExpiration, done);
             return;
         }
         var age = DateTime.UtcNow - new DateTime(_stored.fetchedAtTicks, DateTimeKind.Utc);
@@ -131,33 +149,5 @@ public sealed class RemoteConfigService
         _ => value.ToString() ?? "",
     };
 
-    static Stored Load()
-    {
-        string text = Prefs.GetString(StoreKey, "");
-        if (text.Length == 0) return new Stored();
-        try
-        {
-            var stored = JsonSerializer.Deserialize<Stored>(text, s_json) ?? new Stored();
-            stored.fetched ??= stored.active;
-            return stored;
-        }
-        catch (JsonException)
-        {
-            Log.Warning("Remote configuration: the kept values do not read; starting without them");
-            return new Stored();
-        }
-    }
-
-    void Save()
-    {
-        var written = new Stored
-        {
-            fetchedAtTicks = _stored.fetchedAtTicks,
-            fetched = ReferenceEquals(_stored.fetched, _stored.active) ? null : _stored.fetched,
-            active = _stored.active,
-        };
-        Prefs.SetString(StoreKey, JsonSerializer.Serialize(written, s_json));
-    }
-
-    static readonly JsonSerializerOptions s_json = new() { IncludeFields = true };
+    void Save() => _cache?.Save(_stored);
 }

@@ -17,18 +17,26 @@ public static class SafeFiles
         return Path.Combine(folder, Path.Combine(parts));
     }
 
+    /// <summary>Writes a temporary file beside <paramref name="path"/>, flushes it to the disk and renames it over the old one; false, with a log line, when that fails.</summary>
     public static bool WriteAtomically(string path, byte[] bytes)
     {
         string temp = $"{path}.{Guid.NewGuid():N}.tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllBytes(temp, bytes);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                // On the disk before the rename, so a crash leaves the old file or the new one, never a cut one.
+                stream.Flush(flushToDisk: true);
+            }
             File.Move(temp, path, overwrite: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            try { File.Delete(temp); }
+            catch (Exception left) when (left is IOException or UnauthorizedAccessException) { }
             Log.Warning($"{Path.GetFileName(path)} not written ({e.Message})");
             return false;
         }

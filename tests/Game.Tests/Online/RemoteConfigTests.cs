@@ -6,7 +6,15 @@ namespace Game.Tests.Online;
 
 public sealed class RemoteConfigTests : IDisposable
 {
-    public void Dispose() => PeerSettings.Reset();
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "vorby-remote-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        PeerSettings.Reset();
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    string CacheFile => Path.Combine(_folder, RemoteConfigCache.FileName);
 
     static string Packaged(string name) => PackagedTables.Load(name);
 
@@ -49,19 +57,21 @@ public sealed class RemoteConfigTests : IDisposable
         return remote;
     }
 
+    /// <summary>A run whose preferences live in memory, as headless runs have them.</summary>
     static HeadlessHost NewRun(Action? stored = null) => GameHeadless.ReadyRun(new HeadlessStart { Stored = stored });
 
-    /// <summary>The next launch: a new world keeping this one's preferences.</summary>
-    static HeadlessHost NextRun(HeadlessHost previous)
+    /// <summary>A run on the fixture's data folder, as the desktop has it: prefs.json and the files beside it.</summary>
+    HeadlessHost OnDisk(Action? stored = null, string? saveProblem = null) => GameHeadless.ReadyRun(new HeadlessStart
     {
-        var kept = new Dictionary<string, string>();
-        foreach (string key in new[] { RemoteConfigService.StoreKey, FireBaseManager.TempDataKey }) kept[key] = Prefs.GetString(key, "");
-        int hasDefaults = Prefs.GetInt(FireBaseManager.HasDefaultValueKey, 0);
-        return NewRun(() =>
-        {
-            foreach (var (key, value) in kept) Prefs.SetString(key, value);
-            Prefs.SetInt(FireBaseManager.HasDefaultValueKey, hasDefaults);
-        });
+        Platform = new NullPlatform { PreferenceStore = new JsonFilePreferenceStore(Path.Combine(_folder, "prefs.json"), saveProblem) },
+        Stored = stored,
+    });
+
+    /// <summary>The next launch: the game quits and starts again on the same data folder.</summary>
+    HeadlessHost NextRun(HeadlessHost previous)
+    {
+        previous.World.Shutdown();
+        return OnDisk();
     }
 
     static int Objective0()
@@ -87,30 +97,110 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal((1, "remote-7"), (kept.server, kept.configVersion));
     }
 
-    // The fetched values, once activated, are the active ones: the store keeps them once. A store
-    // written before, with both, still reads and serves the next run.
-    [Fact]
-    public void TheServiceKeepsTheServersTablesOnceAndStillReadsAStoreThatHasThemTwice()
-    {
-        const string serverRow = "0;80_20;70_25;65_25;0;1;0;123;";
-        using var peer = Serve(() => ServerValues("1.0.0", "remote-12"));
-        var first = NewRun();
-        Launch(first, peer.Base);
-        string kept = Prefs.GetString(RemoteConfigService.StoreKey);
-        Assert.Equal(1, Occurrences(kept, serverRow));
-        Assert.Equal(1, Occurrences(Prefs.GetString(FireBaseManager.TempDataKey), serverRow));
+    const string ServerRow = "0;80_20;70_25;65_25;0;1;0;123;";
 
-        var old = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(kept)!;
-        old["fetched"] = old["active"];
-        var second = NewRun(() => Prefs.SetString(RemoteConfigService.StoreKey, JsonSerializer.Serialize(old)));
-        int requests = peer.Count;
-        Launch(second, null);
-        PeerSettings.RemoteConfig = peer.Base;
-        var remote = FireBaseManager.Instance;
-        remote.FetchValue();
-        Assert.True(Await.Until(second, () => remote.InitDone));
-        Assert.Equal(requests, peer.Count);
-        Assert.Equal("remote-12", remote.service.GetValue("config_version"));
+    /// <summary>How often the server's campaign row is in the saved preferences, every value counted.</summary>
+    static int InSavedPreferences(HeadlessHost host)
+    {
+        Prefs.Save();
+        return host.Platform.PreferenceStore.Load().Values.Sum(v => v.Kind == PreferenceKind.String ? Occurrences(v.String!, ServerRow) : 0);
+    }
+
+    // The preferences hold the tables once, in the game's kept copy; the service's values live in
+    // a file of their own, once too, since the activated values are the fetched ones.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AfterAFetchThePreferencesHoldTheTablesOnceAndTheServiceKeepsItsOwnFile(bool onDisk)
+    {
+        using var peer = Serve(() => ServerValues("1.0.0", "remote-12"));
+        var host = onDisk ? OnDisk() : NewRun();
+        var remote = Launch(host, peer.Base);
+        if (onDisk) remote.service.WaitForWrites();
+
+        Assert.Equal(1, InSavedPreferences(host));
+        Assert.Equal(1, Occurrences(Prefs.GetString(FireBaseManager.TempDataKey), ServerRow));
+        Assert.False(Prefs.HasKey(RemoteConfigCache.OldKey));
+        Assert.Equal(onDisk, File.Exists(CacheFile));
+        if (onDisk) Assert.Equal(1, Occurrences(File.ReadAllText(CacheFile), ServerRow));
+    }
+
+    // An earlier version kept the service's values, fetched and active both, in the preferences:
+    // they are taken over once, serve without a new request and the key goes.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ValuesAnEarlierVersionKeptInThePreferencesAreTakenOverOnce(bool onDisk)
+    {
+        var values = ServerValues("1.0.0", "old-5").ToDictionary(p => p.Key, p => p.Value.ToString()!);
+        string old = JsonSerializer.Serialize(new RemoteConfigValues { fetchedAtTicks = DateTime.UtcNow.Ticks, fetched = values, active = values },
+            new JsonSerializerOptions { IncludeFields = true });
+        using var peer = Serve(() => ServerValues("1.0.0", "remote-15"));
+        void Stored() => Prefs.SetString(RemoteConfigCache.OldKey, old);
+        var first = onDisk ? OnDisk(Stored) : NewRun(Stored);
+
+        var remote = Launch(first, peer.Base);
+        // The key goes once the file is written.
+        remote.service.WaitForWrites();
+        first.Step();
+
+        Assert.Equal(0, peer.Count);
+        Assert.Equal("old-5", DataManager.configVersion);
+        Assert.Equal(123, Objective0());
+        Assert.False(Prefs.HasKey(RemoteConfigCache.OldKey));
+        Assert.Equal(1, InSavedPreferences(first));
+        if (!onDisk) return;
+        Assert.Equal(1, Occurrences(File.ReadAllText(CacheFile), ServerRow));
+        var second = NextRun(first);
+        Launch(second, peer.Base);
+        Assert.Equal((0, "old-5"), (peer.Count, DataManager.configVersion));
+    }
+
+    // A folder that takes no writes is read, as the preferences are; nothing is written there and
+    // the values fetched serve the run.
+    [Fact]
+    public void InAFolderThatTakesNoWritesTheValuesServeTheRunAndNoFileIsMade()
+    {
+        using var peer = Serve(() => ServerValues("1.0.0", "remote-16"));
+        var remote = Launch(OnDisk(saveProblem: "cannot write to the folder"), peer.Base);
+        remote.service.WaitForWrites();
+
+        Assert.Equal("remote-16", remote.service.GetValue("config_version"));
+        Assert.Equal(123, Objective0());
+        Assert.False(File.Exists(CacheFile));
+    }
+
+    public static TheoryData<string, Action<string>> DamagedCache => new()
+    {
+        { "cut short", path => File.WriteAllText(path, "{\"fetchedAtTicks\":1,\"active\":{\"config") },
+        { "a JSON list", path => File.WriteAllText(path, "[1,2]") },
+        { "null", path => File.WriteAllText(path, "null") },
+        { "the wrong kinds", path => File.WriteAllText(path, "{\"active\":5}") },
+        { "empty", path => File.WriteAllText(path, "") },
+        { "a folder", path => { File.Delete(path); Directory.CreateDirectory(path); } },
+    };
+
+    // A cache file that does not read: one line and the run starts without the service's values.
+    // With the server away there is then no "lock_version", so the packaged tables serve the run;
+    // the game's kept copy of the server's tables is left as it was.
+    [Theory]
+    [MemberData(nameof(DamagedCache))]
+    public void ADamagedCacheFileIsNamedOnceAndTheKeptCopyServesTheTables(string kind, Action<string> damage)
+    {
+        using var peer = Serve(() => ServerValues("1.0.0", "remote-17"));
+        var first = OnDisk();
+        Launch(first, peer.Base);
+        var second = NextRun(first);
+        damage(CacheFile);
+        using var log = new LogCapture();
+
+        var remote = Launch(second, LoopbackPeer.RefusedAddress);
+
+        Assert.Single(log.Lines, l => l.Contains(RemoteConfigCache.FileName, StringComparison.Ordinal));
+        Assert.Null(remote.service.GetValue("lock_version"));
+        Assert.Equal(("packaged-1", 350), (DataManager.configVersion, Objective0()));
+        Assert.True(CampaignManager.data.Count > 0, kind);
+        Assert.Equal("remote-17", FireBaseManager.LoadTempData()!.configVersion);
     }
 
     static int Occurrences(string text, string part) => (text.Length - text.Replace(part, "").Length) / part.Length;
@@ -157,15 +247,14 @@ public sealed class RemoteConfigTests : IDisposable
     {
         bool broken = false;
         using var peer = Serve(() => ServerValues("1.0.0", broken ? "remote-10" : "remote-9", broken ? breakIt : null));
-        var first = NewRun();
+        var first = OnDisk();
         Launch(first, peer.Base);
         Assert.Equal(123, Objective0());
 
         // An hour later the server publishes a broken table: the kept copy of the good one serves.
         broken = true;
         var second = NextRun(first);
-        var kept = JsonSerializer.Deserialize<JsonElement>(Prefs.GetString(RemoteConfigService.StoreKey));
-        Prefs.SetString(RemoteConfigService.StoreKey, kept.ToString().Replace("\"fetchedAtTicks\":", "\"fetchedAtTicks\":0,\"x\":"));
+        File.WriteAllText(CacheFile, File.ReadAllText(CacheFile).Replace("\"fetchedAtTicks\":", "\"fetchedAtTicks\":0,\"x\":"));
         using var log = new LogCapture();
         Launch(second, peer.Base);
 
@@ -186,7 +275,7 @@ public sealed class RemoteConfigTests : IDisposable
     public void TheCopyIsWrittenOnceForTwoLaunchesOfTheSameVersionAndTheFetchIsCachedForAnHour()
     {
         using var peer = Serve(() => ServerValues("1.0.0", "remote-11"));
-        var first = NewRun();
+        var first = OnDisk();
         Launch(first, peer.Base);
         string copy = Prefs.GetString(FireBaseManager.TempDataKey);
         var second = NextRun(first);
@@ -196,7 +285,9 @@ public sealed class RemoteConfigTests : IDisposable
         Launch(second, peer.Base);
 
         Assert.Equal(marked, Prefs.GetString(FireBaseManager.TempDataKey));
+        // The restart read the service's values from its file: no second request, and they serve.
         Assert.Equal(1, peer.Count);
+        Assert.Equal("1.0.0", FireBaseManager.Instance.service.GetValue("lock_version"));
         Assert.Equal(123, Objective0());
     }
 
@@ -205,7 +296,7 @@ public sealed class RemoteConfigTests : IDisposable
     {
         // The defaults live for one run in the service, so every launch registers them again.
         using var peer = Serve(() => ServerValues("1.0.0", "remote-14"));
-        var first = NewRun();
+        var first = OnDisk();
         Launch(first, peer.Base);
         var second = NextRun(first);
         // Without a kept copy to fall back on, only the server's values can give remote-14.
