@@ -175,16 +175,11 @@ def unlock_rank(ship):
     return (SHIPS[ship][3] + 1) // 2
 
 
-def era_power(m):
-    """Weapon power a player brings to mission m: the ship's health, which starts at 1 and grows
-    with the health steps the gold of the earlier missions bought (a new ship starts low again,
-    but hits harder), plus a pickup or two during the match."""
-    return min(20.0, 1.5 + 0.6 * m)
-
-
-def boss_power(m):
-    """Weapon power a player keeps through a boss fight: the start health of a ship bought not
-    long ago, and what the fight's pickups add; it grows slowly, since every new ship starts low."""
+def fight_power(m):
+    """Weapon power a player keeps through a match: the start health of a ship bought not long
+    ago, and what the pickups add; it grows slowly, since every new ship starts low again and a
+    hit costs what the pickups gave (measured by the balance run: health levels 0-5 through
+    mission 30)."""
     return min(20.0, 3 + 0.12 * m)
 
 
@@ -209,7 +204,7 @@ def smooth_factor(factor, bought):
 
 
 def max_hp_table(smooth):
-    hp = [max(10, nice_floor(2 * smooth[m] * dps(era_power(m)) * kill_time(m))) for m in range(MISSION_ROWS)]
+    hp = [max(10, nice_floor(2 * smooth[m] * dps(fight_power(m)) * kill_time(m))) for m in range(MISSION_ROWS)]
     for m in range(1, MISSION_ROWS):
         hp[m] = max(hp[m], hp[m - 1])
     last = hp[-1]
@@ -220,7 +215,7 @@ def max_hp_table(smooth):
 def boss_hp(m, fire_factor):
     """About 25 s of a fighter's fire at mission 0, 75 s at mission 149."""
     seconds = 25 + 50 * m / (MISSION_ROWS - 1)
-    return nice_floor(fire_factor[m] * dps(boss_power(m)) * seconds)
+    return nice_floor(fire_factor[m] * dps(fight_power(m)) * seconds)
 
 
 def objective(m):
@@ -415,9 +410,9 @@ def main():
         print("mission ship factor power maxHp kill_s bossHp boss_s objective")
         for m in range(MISSION_ROWS):
             f = factor[m]
-            fire = f * dps(era_power(m))
-            print(f"{m:3} {era_ship(m):2} {f:8.1f} {era_power(m):5.1f} {max_hp[m]:7} {max_hp[m] / 2 / fire:5.2f} "
-                  f"{bosses[m]:9} {bosses[m] / (f * dps(boss_power(m))):6.1f} {goals[m]:7}")
+            fire = f * dps(fight_power(m))
+            print(f"{m:3} {era_ship(m):2} {f:8.1f} {fight_power(m):5.1f} {max_hp[m]:7} {max_hp[m] / 2 / fire:5.2f} "
+                  f"{bosses[m]:9} {bosses[m] / (f * dps(fight_power(m))):6.1f} {goals[m]:7}")
         print("ship prices:", prices, "bought at missions:", bought)
 
 
