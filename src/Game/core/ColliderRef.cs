@@ -4,7 +4,8 @@ namespace Game.Core;
 
 /// <summary>
 /// Maps collider instance ids to their owners so hit handlers resolve a contact with one look-up.
-/// Users write the maps directly and check for the key first where an object can register again.
+/// A damageable enters its own colliders while it is switched on (<see cref="Damageable"/>); the
+/// bullet and pickup managers enter theirs. Nothing else writes the maps.
 /// The enemies are kept in key order in plain arrays: searches walk <c>DamageableRef.Values</c> by
 /// index, which allocates nothing (a sorted dictionary's walk allocates its own stack each time).
 /// </summary>
@@ -29,6 +30,16 @@ public sealed class ColliderRef : ScreenSingleton<ColliderRef>
         DamageableRef.Clear();
         bulletRef.Clear();
         bonusRef.Clear();
+    }
+
+    /// <summary>Hits through <paramref name="collider"/> reach <paramref name="owner"/>; only <see cref="Damageable"/> calls it.</summary>
+    internal void Enter(Collider2D collider, Damageable owner) => DamageableRef[collider.InstanceId] = owner;
+
+    /// <summary>Takes <paramref name="collider"/> out, unless another owner entered it since.</summary>
+    internal void Leave(Collider2D collider, Damageable owner)
+    {
+        if (DamageableRef.TryGetValue(collider.InstanceId, out var entered) && entered == owner)
+            DamageableRef.Remove(collider.InstanceId);
     }
 
     public Damageable? GetDamageable(int id) => DamageableRef.GetValueOrDefault(id);

@@ -34,7 +34,6 @@ public class BaseFormation : Component
         // Removal makes the count exact: a member heard twice is found only once.
         if (!members.Remove(d)) return;
         if (d.hp <= 0f) killCount++;
-        if (d.myCollider) ColliderRef.Instance.DamageableRef.Remove(d.myCollider!.InstanceId);
         Destroy(d.GameObject);
         if (members.Count == 0) Finish();
     }

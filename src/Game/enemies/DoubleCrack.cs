@@ -55,7 +55,6 @@ public sealed class DoubleCrack : Component
             if (copy is null) return;
             copy.Init((int)startHP, startSize, true);
             copy.Id = spo.Id + 1;
-            if (copy.myCollider) ColliderRef.Instance.DamageableRef[copy.myCollider!.InstanceId] = copy;
             if (!copy.myBody) continue;
             copy.myBody!.Velocity = Vector2.Zero;
             copy.myBody.BodyType = RigidbodyType2D.Dynamic;

@@ -20,6 +20,8 @@ public class DummyObject : Damageable
     public bool normalHP = true;
     public bool h1, h2, h3, h4, h5;
     public Collider2D? myCollider;
+
+    protected override Collider2D? BodyCollider => myCollider;
     public SpriteRenderer? myRender;
     public Rigidbody2D? myBody;
     public bool wasInScene;
@@ -50,7 +52,6 @@ public class DummyObject : Damageable
         damage = MappedDamage(hp);
         if (myCollider) myCollider!.Enabled = false;
         setHP();
-        Register();
         if (myRender) myRender!.Color = fillColor ? HpColor : Color.White;
         isDead = false;
         wasInScene = false;
@@ -72,21 +73,10 @@ public class DummyObject : Damageable
             damage = UnattackableDamage;
             if (myRender) myRender!.Color = fillColor ? Color.Red : Color.White;
         }
-        Register();
         if (myCollider) myCollider!.Enabled = true;
         wasInScene = true;
         isDead = false;
         if (!GameObject.ActiveSelf) GameObject.SetActive(true);
-    }
-
-    void Register()
-    {
-        if (myCollider) ColliderRef.Instance.DamageableRef.TryAdd(myCollider!.InstanceId, this);
-    }
-
-    void Unregister()
-    {
-        if (myCollider) ColliderRef.Instance.DamageableRef.Remove(myCollider!.InstanceId);
     }
 
     public void setHP()
@@ -124,8 +114,7 @@ public class DummyObject : Damageable
         isDead = true;
         if (PlayerSettingData.Instance.graphic == GRAPHIC_QUALITY.HIGH && CircleManager.Exists)
             CircleManager.Instance.SpawnExplodeEffect(trans.Position, fillColor && myRender ? myRender!.Color : Color.Yellow);
-        if (ObjectDie is not null) ObjectDie(this);
-        else Unregister();
+        ObjectDie?.Invoke(this);
         GameObject.SetActive(false);
     }
 
@@ -150,6 +139,5 @@ public class DummyObject : Damageable
         if (MathF.Abs(startPos.Y - trans.Position.Y) <= MinTravel) return;
         isDead = true;
         GameObject.SetActive(false);
-        Unregister();
     }
 }

@@ -46,7 +46,6 @@ public class LinePattern : GroupSpecialObject
         active = 0;
         int h1 = LevelScale.H1, h2 = LevelScale.H2, h3 = LevelScale.H3;
         int top = easy ? LevelScale.H4 : LevelScale.MaxHP;
-        var registry = ColliderRef.Instance.DamageableRef;
         for (int i = 0; i < objs.Length; i++)
         {
             var member = objs[i];
@@ -62,7 +61,6 @@ public class LinePattern : GroupSpecialObject
             };
             member.Init(hp, 1f, true);
             member.Id = SpecialObject.RowMemberId;
-            if (member.myCollider) registry.TryAdd(member.myCollider!.InstanceId, member);
             member.OnDeactive += _childGone;
             active++;
         }

@@ -35,7 +35,7 @@ public sealed class Mine : Damageable
         if (expColl)
         {
             expColl!.Enabled = true;
-            ColliderRef.Instance.DamageableRef.TryAdd(expColl.InstanceId, this);
+            HitBy(expColl);
         }
         effect?.Play();
         SoundManager.Instance.PlaySfx(GameSounds.MineBlast);
@@ -46,6 +46,7 @@ public sealed class Mine : Damageable
     void Death()
     {
         if (expColl) expColl!.Enabled = false;
+        NotHitBy(expColl);
         if (effect && effect!.IsPlaying) effect.Stop();
         spo!.DummyObjInvisible();
     }

@@ -58,7 +58,6 @@ public sealed class ObjectSponge : Component
     {
         numberObj--;
         d.ObjectDie -= _gone;
-        if (d.myCollider) ColliderRef.Instance.DamageableRef.Remove(d.myCollider!.InstanceId);
         d.GameObject.SetActive(false);
         if (numberObj > 0) return;
         numberObj = 0;

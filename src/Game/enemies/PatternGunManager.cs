@@ -23,7 +23,6 @@ public sealed class PatternGunManager : Component
         spo.Id = id;
         spo.GetComponent<BaseAttachSPO>()?.ReInit();
         spo.Transform.Position = new Vector3(startPoint, 0f);
-        if (spo.myCollider) ColliderRef.Instance.DamageableRef.TryAdd(spo.myCollider!.InstanceId, spo);
         spo.GameObject.SetActive(true);
         if (spo.myBody) spo.myBody!.Velocity = new Vector2(velocity.X, velocity.Y);
         _out.Add((spo, Time.GameTime + timeInvisible));

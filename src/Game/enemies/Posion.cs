@@ -33,7 +33,7 @@ public sealed class Posion : Damageable
         trans.Position = spo!.Transform.Position;
         effect?.Play();
         enableAttack = true;
-        if (coll) ColliderRef.Instance.DamageableRef.TryAdd(coll!.InstanceId, this);
+        HitBy(coll);
         SoundManager.Instance.PlaySfx(GameSounds.PoisonHiss);
         CancelInvoke(nameof(PosionAttack));
         InvokeRepeating(nameof(PosionAttack), 0f, frequence);

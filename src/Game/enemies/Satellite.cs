@@ -45,7 +45,6 @@ public sealed class Satellite : BaseAttachSPO
         for (int i = 0; i < n; i++)
         {
             var child = childs[i];
-            if (child.myCollider) ColliderRef.Instance.DamageableRef.TryAdd(child.myCollider!.InstanceId, child);
             child.Init(childHp, r, true);
             float a = i * (360 / n) * MathF.PI / 180f;
             child.Transform.LocalPosition = new Vector3(MathF.Sin(a) * Radius, MathF.Cos(a) * Radius, 0f);

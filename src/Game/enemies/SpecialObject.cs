@@ -27,6 +27,9 @@ public class SpecialObject : Damageable
 
     public TextMesh? hpText;
     public CircleCollider2D? myCollider;
+
+    // A kind made without its collider named still is hit by the first collider it carries.
+    protected override Collider2D? BodyCollider => myCollider ?? GetComponent<Collider2D>();
     /// <summary>The body sprite; its object is scaled to <see cref="size"/> across.</summary>
     public SpriteRenderer? myRender;
     public Rigidbody2D? myBody;

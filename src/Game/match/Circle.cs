@@ -21,6 +21,8 @@ public class Circle : Damageable
 
     public TextMesh? hpText;
     public CircleCollider2D? myCollider;
+
+    protected override Collider2D? BodyCollider => myCollider;
     public SpriteRenderer? myRender;
     public SpriteRenderer? myRender1;
     public SpriteRenderer? myRender2;

@@ -114,7 +114,6 @@ public sealed class CircleManager : ScreenSingleton<CircleManager>
             return null;
         }
         c.manager = this;
-        if (c.myCollider) ColliderRef.Instance.DamageableRef[c.myCollider!.InstanceId] = c;
         return c;
     }
 
@@ -250,8 +249,6 @@ public sealed class CircleManager : ScreenSingleton<CircleManager>
             EngineObject.Destroy(go);
             return null;
         }
-        var collider = go.GetComponent<Collider2D>();
-        if (collider) ColliderRef.Instance.DamageableRef[collider!.InstanceId] = spo;
         return spo;
     }
 

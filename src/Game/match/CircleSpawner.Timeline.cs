@@ -258,8 +258,6 @@ public sealed partial class CircleSpawner
         if (!spo.IsAlive()) return;
         float size = spo.type == SpecialObject.SPOBJ_TYPE.CANBREAK ? BreakableSize : 1f;
         Release(spo, GetRandomHP(), size);
-        var collider = spo.GetComponent<Collider2D>();
-        if (collider) ColliderRef.Instance.DamageableRef[collider!.InstanceId] = spo;
     }
 
     void ReleasePattern(int time, GAME_PHASE phase)

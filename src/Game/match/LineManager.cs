@@ -184,7 +184,6 @@ public sealed class LineManager : ScreenSingleton<LineManager>
             if (go is not null) Destroy(go);
             return null;
         }
-        if (spo.myCollider) ColliderRef.Instance.DamageableRef[spo.myCollider!.InstanceId] = spo;
         spo.spo_name = name;
         spo.GameObject.SetActive(false);
         return spo;

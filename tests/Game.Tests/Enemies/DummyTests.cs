@@ -48,17 +48,18 @@ public class DummyTests
     }
 
     [Fact]
-    public void ADummyWithADeathSubscriberStaysRegisteredAndAHitToExactlyZeroKills()
+    public void ADummyIsRegisteredWhileSwitchedOnAndAHitToExactlyZeroKillsItAndTellsItsSubscriber()
     {
         using var e = new EnemyScene();
         var d = Dummy(e, 10f, Vector3.Zero);
         d.NewInit();
+        Assert.Same(d, e.Registry[d.myCollider!.InstanceId]);
         DummyObject? died = null;
         d.ObjectDie += x => died = x;
         d.TakeDamage(10f);
         Assert.Same(d, died);
         Assert.True(d.isDead);
-        Assert.True(e.Registry.ContainsKey(d.myCollider!.InstanceId));
+        Assert.False(e.Registry.ContainsKey(d.myCollider!.InstanceId));
     }
 
     [Fact]

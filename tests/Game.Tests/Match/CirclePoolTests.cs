@@ -6,22 +6,24 @@ namespace Game.Tests.Match;
 public class CirclePoolTests
 {
     [Fact]
-    public void FifteenIdleCirclesExistBeforePlayAndASixteenthIsMadeAndRegisteredOnce()
+    public void FifteenIdleCirclesExistBeforePlayAndASixteenthIsMadeAndACircleIsRegisteredWhileOut()
     {
         using var s = new CircleScene();
         Assert.Equal(15, s.Pools.pool.Count);
         var registry = ColliderRef.Instance.DamageableRef;
-        int registered = registry.Count;
+        int others = registry.Count(e => e.Value is not Circle);
+        Assert.Equal(0, registry.Count - others);
 
         var out16 = new List<Circle>();
         for (int i = 0; i < 16; i++) out16.Add(s.Pools.PopCircle(CircleType.NORMAL, 1f, new Vector3(0f, 30f, 0f))!);
-        Assert.Equal(registered + 1, registry.Count);
+        Assert.Equal(others + 16, registry.Count);
         Assert.Equal(16, out16.Distinct().Count());
 
         foreach (var c in out16) s.Pools.PushCircle(c);
+        Assert.Equal(others, registry.Count);
         for (int i = 0; i < 16; i++) s.Pools.PopCircle(CircleType.NORMAL, 1f, Vector3.Zero);
 
-        Assert.Equal(registered + 1, registry.Count);
+        Assert.Equal(others + 16, registry.Count);
         Assert.Same(out16[15], registry[out16[15].myCollider!.InstanceId]);
     }
 
@@ -150,9 +152,11 @@ public class CirclePoolTests
 
         var loose = s.Pools.PopSPObj("pooltest")!;
         Assert.Equal("", loose.spo_name);
+        loose.GameObject.SetActive(true);
         Assert.True(ColliderRef.Instance.DamageableRef.ContainsValue(loose));
         s.Pools.PushSPObj(loose);
         Assert.False(loose.GameObject.ActiveSelf);
+        Assert.False(ColliderRef.Instance.DamageableRef.ContainsValue(loose));
         Assert.NotSame(loose, s.Pools.PopSPObj("pooltest"));
 
         s.Pools.PreInitSPOPool("pooltest");

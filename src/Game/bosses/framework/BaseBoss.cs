@@ -35,7 +35,6 @@ public sealed class BaseBoss : Damageable
     public event NoParamEvent? BossAttack2;
 
     GameEventManager? _hub;
-    ColliderRef? _registry;
     WhiteFlash? _flash;
     Routine? _flashing;
 
@@ -53,17 +52,12 @@ public sealed class BaseBoss : Damageable
     protected override void OnDestroy()
     {
         if (_hub.IsAlive()) _hub!.BossFinishAppear -= HandleBossFinishAppear;
-        if (!_registry.IsAlive()) return;
-        foreach (var part in vulnerableParts)
-            if (part is not null) _registry!.DamageableRef.Remove(part.InstanceId);
     }
 
     /// <summary>The boss bar is full: from now on the ship's weapons reach the vulnerable parts.</summary>
     public void HandleBossFinishAppear()
     {
-        _registry = ColliderRef.Instance;
-        foreach (var part in vulnerableParts)
-            if (part is not null) _registry.DamageableRef.TryAdd(part.InstanceId, this);
+        foreach (var part in vulnerableParts) HitBy(part);
     }
 
     public override void TakeDamage(float damage)

@@ -32,11 +32,10 @@ public sealed class DJSpeaker : Damageable
     protected override void Start()
     {
         if (myRender is not null) originalColor = myRender.Color;
-        Registry.Enter(myBox, this);
+        HitBy(myBox);
         maxHp = hp = CampaignManager.campaign.bossHp * 3f;
     }
 
-    protected override void OnDestroy() => Registry.Leave(myBox);
 
     /// <summary>Clip event: one volley of notes when the boss asks for them, and the speaker's pulse.</summary>
     public void Attack()

@@ -23,13 +23,12 @@ public sealed class FireBallBullet : Damageable
 
     protected override void Start() => sparks = new Stack<GameObject>();
 
-    protected override void OnDestroy() => Registry.Leave(col);
 
     /// <summary>Registered while thrown, so its contact reaches the ship.</summary>
     public void ThrowBall()
     {
         isDead = false;
-        Registry.Enter(col, this);
+        HitBy(col);
         if (body is not null) body.Velocity = CircleFan.Turn(-Vector2.UnitY, ThrowAngle) * speed;
     }
 
@@ -70,7 +69,7 @@ public sealed class FireBallBullet : Damageable
     {
         yield return new WaitForSeconds(time);
         if (body is not null) body.Velocity = default;
-        Registry.Leave(col);
+        NotHitBy(col);
         balls.Push(this);
         GameObject.SetActive(false);
     }

@@ -53,7 +53,7 @@ public sealed class MiniFrog : Damageable
         maxHp = hp;
         Fill(0f);
         if (healthbar is not null) healthbar.GameObject.SetActive(true);
-        if (myColl is not null) ColliderRef.Instance.DamageableRef[myColl.InstanceId] = this;
+        HitBy(myColl);
         StartRoutine(IncreaseHP());
     }
 

@@ -24,7 +24,6 @@ public sealed class BossController : Damageable
     public float lastTimeChangePhase;
 
     GameEventManager? _hub;
-    ColliderRef? _registry;
     const float FlashTime = 0.02f;
     WhiteFlash? _flash;
     Routine? _flashing;
@@ -54,9 +53,6 @@ public sealed class BossController : Damageable
     protected override void OnDestroy()
     {
         if (_hub.IsAlive()) _hub!.BossFinishAppear -= HandleBossFinishAppear;
-        if (!_registry.IsAlive()) return;
-        foreach (var part in vulnerableParts)
-            if (part is not null) _registry!.DamageableRef.Remove(part.InstanceId);
     }
 
     public void OnBossStateEvent(BossEvent bossEvent)
@@ -75,9 +71,7 @@ public sealed class BossController : Damageable
 
     public void HandleBossFinishAppear()
     {
-        _registry = ColliderRef.Instance;
-        foreach (var part in vulnerableParts)
-            if (part is not null) _registry.DamageableRef.TryAdd(part.InstanceId, this);
+        foreach (var part in vulnerableParts) HitBy(part);
         boss?.StartTriggerBossEvent(TriggerBossEvent.StartPhase);
     }
 

@@ -20,7 +20,6 @@ public sealed class ThuocNo : Damageable
 
     protected override void Awake() => trans = Transform;
 
-    protected override void OnDestroy() => Registry.Leave(coll);
 
     public void Init()
     {
@@ -28,7 +27,7 @@ public sealed class ThuocNo : Damageable
         if (coll is not null) coll.Enabled = false;
         txTime?.GameObject.SetActive(false);
         if (explosive is { IsPlaying: true }) explosive.Stop();
-        Registry.Enter(coll, this);
+        HitBy(coll);
     }
 
     public void StartCountDown(int CountDownTime) => StartRoutine(CountDown(CountDownTime));
@@ -131,8 +130,7 @@ public sealed class Boom : Damageable
     public Boss60Nembom? pool;
 
     protected override void Awake() => trans = Transform;
-    protected override void Start() => Registry.Enter(explosive, this);
-    protected override void OnDestroy() => Registry.Leave(explosive);
+    protected override void Start() => HitBy(explosive);
 
     public void Init(Boss60Nembom owner, Vector2 pos)
     {
@@ -224,10 +222,9 @@ public sealed class PoisonBoom : Damageable
     protected override void Awake()
     {
         trans = Transform;
-        Registry.Enter(coll, this);
+        HitBy(coll);
     }
 
-    protected override void OnDestroy() => Registry.Leave(coll);
 
     public void Init()
     {

@@ -4,20 +4,6 @@ using Engine;
 
 namespace Game.Bosses.Framework;
 
-/// <summary>Enters a collider in the registry for a damageable and takes it out again.</summary>
-public static class Registry
-{
-    public static void Enter(Collider2D? col, Damageable owner)
-    {
-        if (col is not null) ColliderRef.Instance.DamageableRef.TryAdd(col.InstanceId, owner);
-    }
-
-    public static void Leave(Collider2D? col)
-    {
-        if (col is not null && ColliderRef.Exists) ColliderRef.Instance.DamageableRef.Remove(col.InstanceId);
-    }
-}
-
 /// <summary>The base of hittable minions; the owner hears when a minion's death is over.</summary>
 public class BaseMinion : Damageable
 {
@@ -56,10 +42,9 @@ public sealed class BeeMinion : BaseMinion
         var area = BossTargets.Area();
         movingArea = new RectF(area.X + 0.4f, area.Y + 2.5f, area.Width - 0.8f, area.Height - 1.84f - 2.5f);
         damage = 5f;
-        Registry.Enter(myCollider, this);
+        HitBy(myCollider);
     }
 
-    protected override void OnDestroy() => Registry.Leave(myCollider);
 
     public void Init(Vector3 des)
     {
@@ -273,11 +258,10 @@ public sealed class FactoryMinion : Damageable
         isDead = false;
         isActive = true;
         // Registered like the bee, else no weapon could ever reach it.
-        Registry.Enter(myCollider, this);
+        HitBy(myCollider);
         if (attack) InvokeRepeating(nameof(MinionShot), 0.3f, 1f);
     }
 
-    protected override void OnDestroy() => Registry.Leave(myCollider);
 
     public void MinionShot() => gun?.Shot();
 

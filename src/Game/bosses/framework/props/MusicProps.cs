@@ -38,8 +38,7 @@ public sealed class MusicExplode : Damageable
     public CircleCollider2D? myCollider;
     public AudioClip? explodeSfx;
 
-    protected override void Start() => Registry.Enter(myCollider, this);
-    protected override void OnDestroy() => Registry.Leave(myCollider);
+    protected override void Start() => HitBy(myCollider);
 
     public void Init(float dmg, float radius, float duration)
     {
@@ -70,8 +69,7 @@ public sealed class MusicVector : Damageable
     /// <summary>The hit points shown on the note, as on every numbered enemy.</summary>
     public TextMesh? hpText;
 
-    protected override void Start() => Registry.Enter(myCollider, this);
-    protected override void OnDestroy() => Registry.Leave(myCollider);
+    protected override void Start() => HitBy(myCollider);
 
     public void Init(float startHp, Vector2 initForce)
     {

@@ -74,7 +74,7 @@ public sealed class BodyAttack : Damageable
 {
     public Collider2D? col;
 
-    protected override void Awake() => Registry.Enter(col ?? GetComponent<Collider2D>(), this);
+    protected override void Awake() => HitBy(col ?? GetComponent<Collider2D>());
 }
 
 /// <summary>Blinks a sprite or an image through random colours.</summary>
