@@ -134,8 +134,9 @@ public static class GameStartup
             {
                 var app = PopupManager.Instance!;
                 app.scene = SCENE.GAME;
-                app.game_style = bonus ? GAME_STYLE.BONUS : GAME_STYLE.MAIN;
-                CampaignManager.GetCurrentCampaign(app.game_style);
+                var style = bonus ? GAME_STYLE.BONUS : GAME_STYLE.MAIN;
+                app.game_style = style;
+                CampaignManager.GetCurrentCampaign(style);
             }
             Scheduler.Run(Load(scene));
         }

@@ -35,13 +35,12 @@ public class Bullet : Component
         myCollider ??= GetComponent<BoxCollider2D>();
     }
 
-    static bool OnMatchScreen => PopupManager.Instance?.scene == SCENE.GAME;
 
     /// <summary>Launches the bullet; on the match screen one placed outside the play area goes straight back.</summary>
     public void Init(float speed, Color color, float damage)
     {
         var view = Camera189.gameView;
-        if (OnMatchScreen && view.Width > 0f)
+        if (AppScreen.Match && view.Width > 0f)
         {
             var p = mTransform.LocalPosition;
             if (!view.Contains(new Vector2(p.X, p.Y)))
@@ -126,7 +125,7 @@ public class Bullet : Component
             return;
         }
         Resolve(other)?.TakeDamage(damage);
-        if (OnMatchScreen && PlayerSettingData.Instance.graphic == GRAPHIC_QUALITY.HIGH && owner.IsAlive())
+        if (AppScreen.Match && PlayerSettingData.Instance.graphic == GRAPHIC_QUALITY.HIGH && owner.IsAlive())
             owner!.SpawnEffect(mTransform.LocalPosition, myRender ? myRender!.Color : Color.White);
         Hide();
     }

@@ -36,7 +36,7 @@ public sealed class BulletManager : ScreenSingleton<BulletManager>
         for (int i = 0; i < PoolSize; i++) made[i] = PopBullet(BulletType.Bloom, null);
         foreach (var b in made) PushBullet(b);
         yield return null;
-        if (PlayerSettingData.Instance.graphic != GRAPHIC_QUALITY.HIGH || PopupManager.Instance?.scene != SCENE.GAME) yield break;
+        if (PlayerSettingData.Instance.graphic != GRAPHIC_QUALITY.HIGH || !AppScreen.Match) yield break;
         for (int i = 0; i < ImpactPoolSize; i++) SpawnEffect(FarAway, Color.White);
         yield return null;
     }

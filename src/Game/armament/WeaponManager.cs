@@ -163,7 +163,7 @@ public sealed class WeaponManager : ScreenSingleton<WeaponManager>
     // Later endless stages keep the weapons that are running.
     public void HandleOnGameStart()
     {
-        if (PopupManager.Instance?.game_style == GAME_STYLE.ENDLESS && GameManager.Instance is { stage: not 0 }) return;
+        if (MatchStyle.Current == GAME_STYLE.ENDLESS && GameManager.Instance is { stage: not 0 }) return;
         ActivateWeapon(WeaponType.BASE_WEAPON);
         MatchHooks.Tools?.GrantBoosters(MatchStyle.CurrentShip);
     }

@@ -53,7 +53,7 @@ public class ConfigDebugManager : Component
         var profile = PlayerData.Instance;
         // An edit made over the mission viewer is the player's own mission from now on.
         profile.EndMissionView();
-        profile.currentMission = level;
+        MissionProgress.Set(level);
         profile.gold = gold;
         profile.rank = rank;
         profile.shipData[ship].unlocked = true;

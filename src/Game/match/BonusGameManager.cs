@@ -53,8 +53,7 @@ public sealed class BonusGameManager : PlacedScreenSingleton<BonusGameManager>
 
     protected override void AwakeInstance()
     {
-        var app = PopupManager.Instance;
-        if (app is { scene: SCENE.GAME, game_style: GAME_STYLE.BONUS })
+        if (AppScreen.Match && MatchStyle.Current == GAME_STYLE.BONUS)
         {
             tempGold = 0;
             InitShip();

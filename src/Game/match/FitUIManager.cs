@@ -21,7 +21,7 @@ public sealed class FitUIManager : Component
         bool bannerLayout = false;
         if (app.isLongSize)
         {
-            string? state = BannerLayout(app.scene, tutorialDone);
+            string? state = BannerLayout(AppScreen.Current ?? SCENE.NONE, tutorialDone);
             if (state is not null && canShowBanner)
             {
                 if (DataManager.screenBanner != "1")
@@ -44,7 +44,7 @@ public sealed class FitUIManager : Component
         }
         if (app.isIphoneX || app.isXiaomi)
         {
-            string? notch = NotchLayout(app.scene, bannerLayout, tutorialDone);
+            string? notch = NotchLayout(AppScreen.Current ?? SCENE.NONE, bannerLayout, tutorialDone);
             if (notch is not null) Play(notch);
         }
     }

@@ -9,13 +9,8 @@ public partial class GameManager
 {
     const float FlyOffHeight = 10f;
     const float FlyOffSpeed = 6f;
-    const int MaxMission = 999;
-    const string BossBeatenKey = "boss_";
 
     bool _ended;
-
-    /// <summary>The stored flag of an endless stage's boss beaten in an earlier run.</summary>
-    public static string BossBeatenKeyOf(int missionId) => BossBeatenKey + missionId.ToString(CultureInfo.InvariantCulture);
 
     public void HandleBossDefeated()
     {
@@ -39,8 +34,8 @@ public partial class GameManager
             case GAME_STYLE.ENDLESS:
                 SoundManager.Instance.PauseMusic();
                 MatchHooks.Screens?.CountGold();
-                int reward = GetEndlessRewardForEachStage(CampaignManager.campaign.id) * goldPerCoin;
-                if (StoredValues.ReadInt(BossBeatenKeyOf(CampaignManager.campaign.id), 0) != 0) reward /= 10;
+                int reward = GetEndlessRewardForEachStage(MissionProgress.Played) * goldPerCoin;
+                if (MissionProgress.BossBeaten(MissionProgress.Played)) reward /= 10;
                 coin = Saturating.Add(coin, reward);
                 if (player1 is not null) GameEventManager.Instance.OnPlayerGetCoin(player1, null);
                 break;
@@ -84,7 +79,7 @@ public partial class GameManager
     {
         stage += 1;
         prevScore = Saturating.Add(prevScore, CampaignManager.campaign.objective);
-        Prefs.SetInt(BossBeatenKeyOf(CampaignManager.campaign.id), 1);
+        MissionProgress.MarkBossBeaten(MissionProgress.Played);
         CampaignManager.GetCampaign((stage + startStage) * 5 + Rng.Range(0, 5));
         goldPerCoin = GoldPerCoinOf(CampaignManager.campaign.id);
         if (player1 is not null && ShipDataManager.Instance?.shipData.TryGetValue(PlayerData.Instance.selectedShip, out var row) == true)
@@ -146,7 +141,7 @@ public partial class GameManager
         {
             player1.Revive();
             var profile = PlayerData.Instance;
-            if (Style == GAME_STYLE.MAIN && profile.retryTimes == 0 && profile.currentMission > 3)
+            if (Style == GAME_STYLE.MAIN && profile.retryTimes == 0 && MissionProgress.Played > 3)
             {
                 player1.health = player1.maxHealth;
                 bonusMultiplier = 1.3f;
@@ -227,7 +222,7 @@ public partial class GameManager
         UpdateRecords(profile);
         if (victory)
         {
-            profile.currentMission = Math.Min(Saturating.Add(profile.currentMission, 1), MaxMission);
+            MissionProgress.Advance();
             timeAttackBoss = Time.GameTime - timeAttackBoss;
             global.lastMatch = Report();
             global.OnPassCampaign();

@@ -73,7 +73,7 @@ public partial class GameManager : PlacedScreenSingleton<GameManager>
     // A second controller would make a second ship: the base removes it at once.
     protected override void AwakeInstance()
     {
-        if (PopupManager.Instance?.scene == SCENE.GAME) InitShip();
+        if (AppScreen.Match) InitShip();
     }
 
     void InitShip()
@@ -149,7 +149,7 @@ public partial class GameManager : PlacedScreenSingleton<GameManager>
         if (Style == GAME_STYLE.MAIN)
         {
             // The popup's close readies the match; without it the match gets ready at once.
-            if (!(NewBoosterDue() && MatchHooks.Screens?.AnnounceNewBooster() == true)) state = GAME_STATE.PREPARE;
+            if (!(MissionProgress.NewBoosterDue && MatchHooks.Screens?.AnnounceNewBooster() == true)) state = GAME_STATE.PREPARE;
         }
         else if (Style == GAME_STYLE.ENDLESS) state = GAME_STATE.PREPARE;
 
@@ -157,13 +157,6 @@ public partial class GameManager : PlacedScreenSingleton<GameManager>
         GameUIManager.Instance.RunCountDown();
         yield return new WaitForSeconds(2f);
         RunGame();
-    }
-
-    // The mission unlocks a booster the player has not been shown yet.
-    static bool NewBoosterDue()
-    {
-        int mission = PlayerData.Instance.currentMission;
-        return mission > 0 && StoredValues.ReadInt(Const.LAST_MISSION, -1) < mission && CampaignManager.campaign.newBooster >= 0;
     }
 
     public void RunGame()
@@ -191,13 +184,11 @@ public partial class GameManager : PlacedScreenSingleton<GameManager>
 
     void DropFirstBooster()
     {
-        int mission = PlayerData.Instance.currentMission;
-        int id = CampaignManager.campaign.id;
+        int id = MissionProgress.Played;
         NewBooster kind;
-        if (StoredValues.ReadInt(Const.LAST_MISSION, -1) < mission && CampaignManager.campaign.newBooster >= 0)
+        if (MissionProgress.NewBoosterUnshown)
         {
-            // The viewer shows the booster without marking it shown in the player's progress.
-            if (!PlayerData.Instance.IsViewingMission) Prefs.SetInt(Const.LAST_MISSION, mission);
+            MissionProgress.MarkNewBoosterShown();
             kind = (NewBooster)CampaignManager.campaign.newBooster;
         }
         else if (id == 1 && Rng.Range(0, 100) < 50 || id == 3 && Rng.Range(0, 100) <= 24)

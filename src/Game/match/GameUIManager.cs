@@ -263,8 +263,7 @@ public sealed class GameUIManager : ScreenSingleton<GameUIManager>
     /// <summary>Endless runs: tells whether this boss had been beaten in an earlier run.</summary>
     public void HandleBossDefeated()
     {
-        string key = GameManager.BossBeatenKeyOf(CampaignManager.campaign.id);
-        SetText(centerText, StoredValues.ReadInt(key, 0) != 0 ? "GOOD JOB!" : "NEW BOSS DEFEATED");
+        SetText(centerText, MissionProgress.BossBeaten(MissionProgress.Played) ? "GOOD JOB!" : "NEW BOSS DEFEATED");
         stageValue += 1;
         SetText(stage, StageText(stageValue));
         Invoke(nameof(ClearText), 2f);

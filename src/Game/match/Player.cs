@@ -114,14 +114,13 @@ public class Player : Component
 
     protected override void Start()
     {
-        var app = PopupManager.Instance;
-        if (app?.scene != SCENE.GAME) return;
+        if (!AppScreen.Match) return;
 
-        var ship = ChooseShip(app.game_style);
+        var ship = ChooseShip(MatchStyle.Current);
         myShipData = FindShipData(ship);
         xDamage = 0f;
         xPoint = 1;
-        shipXPoint = app.game_style == GAME_STYLE.TEST
+        shipXPoint = MatchStyle.Current == GAME_STYLE.TEST
             ? MatchHooks.Tools?.BenchShipScore ?? 0
             : Saturating.Add(myShipData?.baseScore ?? 0, CampaignManager.campaign.id, 1);
         maxHealth = 30 + myShipUpgradeData.hpLimitLv;

@@ -22,7 +22,7 @@ public static class QuestTracker
         foreach (var quest in s_heard) quest.StartTracking(red, maxHealth);
 
         var hub = GameEventManager.Instance;
-        var scene = PopupManager.Instance?.scene;
+        var scene = AppScreen.Current;
         if (scene == SCENE.UPGRADE)
         {
             hub.PlayerUseCoin += (_, gold) => Tell(QuestHappening.UseCoin, gold);

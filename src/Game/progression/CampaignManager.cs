@@ -52,7 +52,7 @@ public static class CampaignManager
     {
         int id = style switch
         {
-            GAME_STYLE.MAIN or GAME_STYLE.BONUS => Math.Clamp(PlayerData.Instance.currentMission, 0, maxLevel),
+            GAME_STYLE.MAIN or GAME_STYLE.BONUS => Math.Clamp(MissionProgress.Current, 0, maxLevel),
             GAME_STYLE.TRY_SHIP => Math.Clamp(PlayerData.Instance.tryMission, 0, maxLevel),
             _ => 0,
         };
@@ -61,7 +61,7 @@ public static class CampaignManager
     }
 
     /// <summary>Builds a given mission (endless stages); boosters follow the player's own progress.</summary>
-    public static void GetCampaign(int cId) => Build(cId, RowOf(cId), PlayerData.Instance.currentMission);
+    public static void GetCampaign(int cId) => Build(cId, RowOf(cId), MissionProgress.Current);
 
     /// <summary>Default difficulty level (1 or 2) of a mission; 2 when the table does not name it.</summary>
     public static int HandleGetDifficulty(int level)

@@ -77,7 +77,7 @@ public sealed class DailyQuestManager : RunSingleton<DailyQuestManager>
     /// <summary>Every second outside the match screen: a new day restarts the chain, a cooldown over starts the next quest.</summary>
     public void CheckQuest()
     {
-        if (PopupManager.Instance is { scene: SCENE.GAME }) return;
+        if (AppScreen.Match) return;
         if (savedDate.Date != LocalClock.Today)
         {
             savedDate = LocalClock.Now;

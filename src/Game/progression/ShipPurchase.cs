@@ -39,7 +39,7 @@ public static class ShipPurchase
         if (ship < SHIP_TYPE.COMMANDER)
         {
             tip.recommend = (UpgradeRules.Row(ship + 1)?.campaignPassed ?? 0) + 1;
-            tip.level = profile.currentMission;
+            tip.level = MissionProgress.Current;
         }
         tip.Save();
     }

@@ -68,7 +68,7 @@ public sealed class UpgradeManager : PlacedScreenSingleton<UpgradeManager>
     SHIP_TYPE FirstShip()
     {
         var profile = PlayerData.Instance;
-        if (PopupManager.Instance?.game_style == GAME_STYLE.TRY_SHIP) return profile.selectedTryShip;
+        if (MatchStyle.Current == GAME_STYLE.TRY_SHIP) return profile.selectedTryShip;
         if (profile.selectedTryShip >= SHIP_TYPE.SCYTHE && profile.selectedTryShip <= SHIP_TYPE.COMMANDER)
         {
             var offered = profile.selectedTryShip;
@@ -207,7 +207,7 @@ public sealed class UpgradeManager : PlacedScreenSingleton<UpgradeManager>
     protected override void Update()
     {
         // Once a match is loading the screen is on its way out.
-        if (!Input.BackPressed || AdBackend.IsShowingFullScreenAd || PopupManager.Instance?.scene != SCENE.UPGRADE) return;
+        if (!Input.BackPressed || AdBackend.IsShowingFullScreenAd || AppScreen.Current != SCENE.UPGRADE) return;
         if (state == HOME_STATE.NO_POPUP)
         {
             BackToMenu();

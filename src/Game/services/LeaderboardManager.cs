@@ -39,7 +39,7 @@ public sealed class LeaderboardManager : PlacedScreenSingleton<LeaderboardManage
     {
         id = Prefs.GetString(Const.FACEBOOK_ID, ""),
         name = Prefs.GetString(Const.FACEBOOK_USERNAME, "Guest"),
-        level = Saturating.Add(PlayerData.Instance.currentMission, 1),
+        level = Saturating.Add(MissionProgress.Current, 1),
         point = PlayerData.Instance.rank,
         type = "medal",
     };

@@ -62,7 +62,7 @@ public static class NativeBridgeLog
     {
         var entry = new Dictionary<string, object>
         {
-            ["time"] = DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture),
+            ["time"] = LocalClock.UtcNow.ToString("o", CultureInfo.InvariantCulture),
             ["bridge"] = bridge,
             ["call"] = call,
         };

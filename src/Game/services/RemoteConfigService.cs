@@ -75,7 +75,7 @@ public sealed class RemoteConfigService
             _fetchWhenKeptIn += () => Fetch(owner, cacheExpiration, done);
             return;
         }
-        var age = DateTime.UtcNow - new DateTime(_stored.fetchedAtTicks, DateTimeKind.Utc);
+        var age = LocalClock.UtcNow - new DateTime(_stored.fetchedAtTicks, DateTimeKind.Utc);
         if (_stored.fetched is not null && age >= TimeSpan.Zero && age < cacheExpiration)
         {
             LastFetchStatus = FetchStatus.Success;
@@ -93,7 +93,7 @@ public sealed class RemoteConfigService
             {
                 LastFetchStatus = FetchStatus.Success;
                 _stored.fetched = values.Values;
-                _stored.fetchedAtTicks = DateTime.UtcNow.Ticks;
+                _stored.fetchedAtTicks = LocalClock.UtcNow.Ticks;
                 Save();
             }
             done();

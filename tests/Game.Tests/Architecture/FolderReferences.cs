@@ -56,7 +56,7 @@ static class FolderReferences
         return edges;
     }
 
-    static Type Outer(Type type) => type.DeclaringType is { } d ? Outer(d) : type;
+    public static Type Outer(Type type) => type.DeclaringType is { } d ? Outer(d) : type;
 
     // A generic type, array or pointer names every type inside it.
     static IEnumerable<Type> Parts(Type type)
@@ -86,6 +86,14 @@ static class FolderReferences
 
     static IEnumerable<Type> BodyTypes(MethodBase method)
     {
+        foreach (var used in BodyUses(method))
+            if (used.Member is Type t) yield return t;
+            else if (used.Member?.DeclaringType is { } d) yield return d;
+    }
+
+    /// <summary>What a method body uses, in order: each member or type token with its opcode, and each string it loads (Member null).</summary>
+    public static IEnumerable<(OpCode Op, MemberInfo? Member, string? Text)> BodyUses(MethodBase method)
+    {
         byte[]? il;
         try { il = method.GetMethodBody()?.GetILAsByteArray(); }
         catch (Exception) { yield break; }
@@ -103,22 +111,28 @@ static class FolderReferences
             if (op.OperandType is OperandType.InlineMethod or OperandType.InlineField or OperandType.InlineType or OperandType.InlineTok)
             {
                 int token = BitConverter.ToInt32(il, at);
-                Type? found = null;
-                try
-                {
-                    found = module.ResolveMember(token, typeArgs, methodArgs) switch
-                    {
-                        Type t => t,
-                        MemberInfo m => m.DeclaringType,
-                        _ => null,
-                    };
-                }
+                MemberInfo? found = null;
+                try { found = module.ResolveMember(token, typeArgs, methodArgs); }
                 catch (Exception) { }
-                if (found is not null) yield return found;
+                if (found is not null) yield return (op, found, null);
+            }
+            else if (op.OperandType == OperandType.InlineString)
+            {
+                string? text = null;
+                try { text = module.ResolveString(BitConverter.ToInt32(il, at)); }
+                catch (Exception) { }
+                if (text is not null) yield return (op, null, text);
             }
             at += size;
         }
     }
+
+    /// <summary>Every method and constructor of the game with the outermost type it belongs to.</summary>
+    public static IEnumerable<(Type Owner, MethodBase Method)> Methods(Assembly game) =>
+        game.GetTypes()
+            .Where(t => FolderOf(t, game) is not null)
+            .SelectMany(t => t.GetMethods(Declared).Cast<MethodBase>().Concat(t.GetConstructors(Declared))
+                .Select(m => (Outer(t), m)));
 
     static int OperandSize(OperandType type, byte[] il, int at) => type switch
     {

@@ -16,7 +16,7 @@ public sealed class HammerWeapon : Component
 
     protected override void Start()
     {
-        if (PopupManager.Instance?.scene == SCENE.GAME)
+        if (AppScreen.Match)
         {
             _hub = GameEventManager.Instance;
             _hub.PlayerHealthChanged += HandleHealthChange;

@@ -40,7 +40,7 @@ public sealed class MiniGun : Component
 
     GameEventManager? _hub;
 
-    static SCENE Scene => PopupManager.Instance?.scene ?? SCENE.NONE;
+    static SCENE Scene => AppScreen.Current ?? SCENE.NONE;
 
     protected override void Awake()
     {

@@ -32,8 +32,7 @@ public abstract class MainGun : Weapon, ShipBaseWeapon
 
     public abstract GunTimer Timer { get; }
 
-    protected static bool OnMatchScreen => PopupManager.Instance?.scene == SCENE.GAME;
-
+    
     protected float ShipBaseDamage => Ship?.baseDamage ?? 1f;
 
     /// <summary>Where the ship's own muzzle is; the ship itself when it names none.</summary>
@@ -48,7 +47,7 @@ public abstract class MainGun : Weapon, ShipBaseWeapon
             Log.Error($"{GetType().Name} on '{Name}': no ship; the gun stays silent");
             return;
         }
-        if (!OnMatchScreen) return;
+        if (!AppScreen.Match) return;
         _listenedShip = ship;
         ship.xDamageChange += HandleXDamageChange;
         _hub = GameEventManager.Instance;

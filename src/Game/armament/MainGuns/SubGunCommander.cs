@@ -37,7 +37,7 @@ public sealed class SubGunCommander : Weapon, ShipBaseWeapon
             Log.Error($"SubGunCommander on '{Name}': no ship; the side guns stay silent");
             return;
         }
-        if (PopupManager.Instance?.scene == SCENE.GAME)
+        if (AppScreen.Match)
         {
             _listenedShip = myPlayer;
             myPlayer.xDamageChange += HandleXDamageChange;

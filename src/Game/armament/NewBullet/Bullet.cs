@@ -25,7 +25,6 @@ public class Bullet : Component
         myCollider ??= GetComponent<Collider2D>();
     }
 
-    protected static bool OnMatchScreen => PopupManager.Instance?.scene == SCENE.GAME;
 
     static bool HighGraphics => PlayerSettingData.Instance.graphic == GRAPHIC_QUALITY.HIGH;
 
@@ -67,7 +66,7 @@ public class Bullet : Component
     /// <summary>The small spark a hit leaves, in the copy's colour; decoration only.</summary>
     protected void Impact(bool matchScreenOnly)
     {
-        if (!HighGraphics || (matchScreenOnly && !OnMatchScreen)) return;
+        if (!HighGraphics || (matchScreenOnly && !AppScreen.Match)) return;
         BulletManager.Instance.SpawnEffect(Transform.LocalPosition, SpriteColor);
     }
 

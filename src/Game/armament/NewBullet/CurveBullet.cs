@@ -68,7 +68,7 @@ public sealed class CurveBullet : Bullet
     {
         stopRotate = true;
         ShowLevel(1);
-        if (!OnMatchScreen || MatchStyle.Current is not (GAME_STYLE.MAIN or GAME_STYLE.ENDLESS)) return;
+        if (!AppScreen.Match || MatchStyle.Current is not (GAME_STYLE.MAIN or GAME_STYLE.ENDLESS)) return;
         var boss = MatchStyle.Spawner?.boss;
         if (!boss.IsAlive()) return;
         var aim = boss!.b_trans is { } part && part.GameObject.IsAlive() ? part.Position : boss.Transform.Position;

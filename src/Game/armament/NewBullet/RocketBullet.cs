@@ -60,7 +60,7 @@ public sealed class RocketBullet : Bullet
 
     void ChooseTarget()
     {
-        if (!OnMatchScreen)
+        if (!AppScreen.Match)
         {
             target = new Vector2(Rng.Range(-1.6f, 1.6f), Rng.Range(2f, 3f));
             return;

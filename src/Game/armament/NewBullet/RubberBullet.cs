@@ -50,7 +50,7 @@ public sealed class RubberBullet : Bullet
             Bounce(-Vector2.UnitX);
             return;
         }
-        if (!OnMatchScreen || other.CompareTag(Const.WALL_TOP)) return;
+        if (!AppScreen.Match || other.CompareTag(Const.WALL_TOP)) return;
         var hit = Resolve(other);
         Impact(matchScreenOnly: true);
         if (turn == 1)

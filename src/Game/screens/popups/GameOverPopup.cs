@@ -112,7 +112,7 @@ public sealed class GameOverPopup : SingletonPopup<GameOverPopup>, IRewardedVide
 
     void ShowVictory()
     {
-        int current = PlayerData.Instance.currentMission;
+        int current = MissionProgress.Current;
         // Every way on from a win shows the next mission's theme: it is painted while the result is read.
         if (CampaignManager.ThemeOfMission(current) is { } theme) GameArt.PaintThemeAhead(theme);
         ResultPopups.SetText(mission, ResultPopups.Plain(current));
@@ -139,7 +139,7 @@ public sealed class GameOverPopup : SingletonPopup<GameOverPopup>, IRewardedVide
     void ShowDefeat()
     {
         var profile = PlayerData.Instance;
-        ResultPopups.SetText(mission, ResultPopups.Plain(Saturating.Add(profile.currentMission, 1)));
+        ResultPopups.SetText(mission, ResultPopups.Plain(Saturating.Add(MissionProgress.Current, 1)));
         ResultPopups.SetActive(loseGroup, true);
         ResultPopups.SetActive(bossBounty, false);
         SoundManager.Instance.PlaySfx(defeatedSfx);
@@ -160,15 +160,15 @@ public sealed class GameOverPopup : SingletonPopup<GameOverPopup>, IRewardedVide
         if (record is null)
         {
             if (row is null) return;
-            record = new RecommendShipData { level = profile.currentMission, recommend = row.campaignPassed + 1 };
+            record = new RecommendShipData { level = MissionProgress.Current, recommend = row.campaignPassed + 1 };
         }
-        else if (record.level != profile.currentMission)
+        else if (record.level != MissionProgress.Current)
         {
-            record.level = profile.currentMission;
+            record.level = MissionProgress.Current;
             record.times = 0;
         }
         record.times += 1;
-        if (row is not null && profile.currentMission >= record.recommend && record.times > DefeatsBeforeTip)
+        if (row is not null && MissionProgress.Current >= record.recommend && record.times > DefeatsBeforeTip)
         {
             ResultPopups.SetText(recommendShip, string.Format(CultureInfo.InvariantCulture, ShipTip, row.shipName.Replace('|', ' ')));
             ResultPopups.SetActive(defaultSprite, false);

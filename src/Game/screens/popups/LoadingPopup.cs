@@ -138,7 +138,7 @@ public sealed class LoadingPopup : SingletonPopup<LoadingPopup>
     void FillCard()
     {
         var app = PopupManager.Instance;
-        if (app is { game_style: GAME_STYLE.ENDLESS })
+        if (app is not null && MatchStyle.Current == GAME_STYLE.ENDLESS)
         {
             SetCard(endlessImg, "ENDLESS CHALLENGE", "Defeat as many bosses as possible!", Color.Yellow);
             return;

@@ -43,7 +43,7 @@ public static class MenuScreens
 
     /// <summary>The app-wide button event, named after the screen now shown.</summary>
     public static void Pressed(string button) =>
-        GlobalEventManager.Instance.OnButtonPressed((PopupManager.Instance?.scene ?? SCENE.NONE).ToString(), button);
+        GlobalEventManager.Instance.OnButtonPressed((AppScreen.Current ?? SCENE.NONE).ToString(), button);
 
     /// <summary>A gold counter: "0", grouped up to 999,999, compact above.</summary>
     public static string Gold(int value) =>

@@ -80,7 +80,7 @@ public sealed class PausePopup : SingletonPopup<PausePopup>
 
     public void OnHome()
     {
-        if (PopupManager.Instance is { game_style: GAME_STYLE.ENDLESS })
+        if (MatchStyle.Current == GAME_STYLE.ENDLESS)
         {
             SoundManager.Instance.PlayUIButtonClick();
             NotifyPopup.Instance?.Show("RETIRE", "Surrender and get your reward?", "YES", Retire, "NO", StayPaused);
@@ -138,5 +138,5 @@ public sealed class PausePopup : SingletonPopup<PausePopup>
     }
 
     static void PressButton(string id) =>
-        GlobalEventManager.Instance.OnButtonPressed((PopupManager.Instance?.scene ?? SCENE.GAME).ToString(), id);
+        GlobalEventManager.Instance.OnButtonPressed((AppScreen.Current ?? SCENE.GAME).ToString(), id);
 }

@@ -41,7 +41,7 @@ public sealed class QuestItem : Component
         isCompleted = quest.IsFinished;
         ResultPopups.SetText(questProgText, isCompleted ? "COMPLETED"
             : string.Format(CultureInfo.InvariantCulture, "{0}/{1}", quest.currentValue, quest.value));
-        if (PopupManager.Instance is not { scene: SCENE.HOME })
+        if (AppScreen.Current != SCENE.HOME)
         {
             ResultPopups.SetActive(FinishNowBtn, false);
             return;

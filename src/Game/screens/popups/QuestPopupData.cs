@@ -52,7 +52,7 @@ public sealed class QuestPopupData : Component
     /// <summary>On the home screen: pays every finished quest now; the rows still show them until "CLAIM".</summary>
     public void Open()
     {
-        if (PopupManager.Instance is not { scene: SCENE.HOME }) return;
+        if (AppScreen.Current != SCENE.HOME) return;
         ResultPopups.SetInteractable(okButton, false);
         QuestManager.UpdateQuestList();
         hasQuestComplete = false;

@@ -12,7 +12,7 @@ internal static class ResultPopups
     public const int CompactGoldFrom = 100_000;
 
     /// <summary>The screen name sent with button and ad events ("GAME" in a match).</summary>
-    public static string ScreenName => (PopupManager.Instance?.scene ?? SCENE.GAME).ToString();
+    public static string ScreenName => (AppScreen.Current ?? SCENE.GAME).ToString();
 
     public static string GoldText(int value) =>
         value < CompactGoldFrom ? value.ToString(CultureInfo.InvariantCulture) : PopupManager.BigIntToString(value);

@@ -113,14 +113,14 @@ public sealed class RevivePopup : SingletonPopup<RevivePopup>, IRewardedVideoLis
                 return true;
             case GAME_STYLE.MAIN:
                 bool tutorialDone = StoredValues.ReadInt(Const.TUT_REVIVE, 0) != 0;
-                if (!tutorialDone && profile.currentMission <= 2)
+                if (!tutorialDone && MissionProgress.Current <= 2)
                 {
                     ResultPopups.SetActive(freeReviveBtn, true);
                     Pulse(freeReviveBtn, FreePulse);
                     return false;
                 }
                 if (!tutorialDone) Prefs.SetInt(Const.TUT_REVIVE, 1);
-                if (profile.retryTimes != 0 || profile.currentMission < 4)
+                if (profile.retryTimes != 0 || MissionProgress.Current < 4)
                 {
                     ShowVideoOffer();
                     return true;

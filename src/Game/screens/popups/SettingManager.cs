@@ -123,5 +123,5 @@ public sealed class SettingManager : Component
     static void Click() => SoundManager.Instance.PlaySfxOverride(SoundManager.Instance.btnClickSound);
 
     static void PressButton(string id) =>
-        GlobalEventManager.Instance.OnButtonPressed((PopupManager.Instance?.scene ?? SCENE.NONE).ToString(), id);
+        GlobalEventManager.Instance.OnButtonPressed((AppScreen.Current ?? SCENE.NONE).ToString(), id);
 }

@@ -156,7 +156,7 @@ public sealed class Boom : Damageable
             mRigi.Velocity = Vector2.Zero;
         }
         Invoke(nameof(DisappearExplosive), 0.5f);
-        if (PopupManager.Instance?.scene == SCENE.GAME) BossEffects.Puff(Transform.Position);
+        if (AppScreen.Match) BossEffects.Puff(Transform.Position);
     }
 
     public void DisappearExplosive()
