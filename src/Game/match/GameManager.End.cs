@@ -34,9 +34,8 @@ public partial class GameManager
             case GAME_STYLE.ENDLESS:
                 SoundManager.Instance.PauseMusic();
                 MatchHooks.Screens?.CountGold();
-                int reward = GetEndlessRewardForEachStage(MissionProgress.Played) * goldPerCoin;
-                if (MissionProgress.BossBeaten(MissionProgress.Played)) reward /= 10;
-                coin = Saturating.Add(coin, reward);
+                int played = MissionProgress.Played;
+                coin = Saturating.Add(coin, MatchRewards.EndlessBossReward(played, goldPerCoin, MissionProgress.BossBeaten(played)));
                 if (player1 is not null) GameEventManager.Instance.OnPlayerGetCoin(player1, null);
                 break;
         }
@@ -81,7 +80,7 @@ public partial class GameManager
         prevScore = Saturating.Add(prevScore, CampaignManager.campaign.objective);
         MissionProgress.MarkBossBeaten(MissionProgress.Played);
         CampaignManager.GetCampaign((stage + startStage) * 5 + Rng.Range(0, 5));
-        goldPerCoin = GoldPerCoinOf(CampaignManager.campaign.id);
+        goldPerCoin = GoldPerCoinOf(MissionProgress.Played);
         if (player1 is not null && ShipDataManager.Instance?.shipData.TryGetValue(PlayerData.Instance.selectedShip, out var row) == true)
             player1.shipXPoint = Saturating.Add(row.baseScore, CampaignManager.campaign.id, 1);
         CircleSpawner.Instance.PrepareObject();
@@ -213,9 +212,9 @@ public partial class GameManager
         phase = GAME_PHASE.NONE;
         state = GAME_STATE.GAME_OVER;
 
-        bonusCoin = ScoreBonus(goldPerCoin, score, CampaignManager.campaign.objective, bonusMultiplier);
-        if (victory) killBossCoin = BossBonus(goldPerCoin, bonusMultiplier);
-        int earned = Saturating.Add(coin, bonusCoin, killBossCoin);
+        bonusCoin = MatchRewards.ScoreBonus(goldPerCoin, score, CampaignManager.campaign.objective, bonusMultiplier);
+        if (victory) killBossCoin = MatchRewards.BossBonus(goldPerCoin, bonusMultiplier);
+        int earned = MatchRewards.Earned(coin, bonusCoin, killBossCoin);
         profile.gold = Saturating.Add(profile.gold, earned);
         global.OnCurrencyChanged("gold", "earn", "Campaign", earned.ToString(CultureInfo.InvariantCulture));
 
@@ -241,19 +240,6 @@ public partial class GameManager
         CancelInvoke(nameof(AddTime));
         MatchHooks.Screens?.ShowResult();
     }
-
-    /// <summary>
-    /// The score bonus in single precision, as the result screen shows it. A mission without an
-    /// objective has no share of it to pay, and pays nothing rather than dividing by zero.
-    /// </summary>
-    public static int ScoreBonus(int goldPerCoin, int score, int objective, float multiplier)
-    {
-        if (objective <= 0) return 0;
-        float share = (float)((float)(goldPerCoin * 250f) * score) / objective;
-        return (int)(float)(multiplier * MathF.Ceiling(share));
-    }
-
-    public static int BossBonus(int goldPerCoin, float multiplier) => (int)(float)(multiplier * Saturating.Times(goldPerCoin, 150));
 
     void UpdateRecords(PlayerData profile)
     {
@@ -313,7 +299,4 @@ public partial class GameManager
         mBoss.times += 1;
         StoredValues.WriteJson(MeetBossKey, mBoss);
     }
-
-    /// <summary>Gold per coin of an endless stage's boss: 200 below mission 25, then 30 more per five missions.</summary>
-    public static int GetEndlessRewardForEachStage(int lvID) => lvID < 25 ? 200 : 200 + 30 * (lvID / 5 - 1);
 }

@@ -112,7 +112,7 @@ public partial class GameManager : PlacedScreenSingleton<GameManager>
         isTutorial = StoredValues.ReadInt(Const.TUT_PLAY, 0) == 0;
         if (isTutorial) Prefs.SetInt(Const.TUT_PLAY, 1);
 
-        goldPerCoin = GoldPerCoinOf(CampaignManager.campaign.id);
+        goldPerCoin = GoldPerCoinOf(MissionProgress.Played);
         mBoss = StoredValues.ReadJson<MeetBoss>(MeetBossKey) ?? new MeetBoss();
         if (mBoss.boss_id != CampaignManager.campaign.bossID) mBoss.times = 0;
 
@@ -132,7 +132,7 @@ public partial class GameManager : PlacedScreenSingleton<GameManager>
     }
 
     /// <summary>Gold of one coin on a mission, for the ship flown: every match screen asks here.</summary>
-    public static int GoldPerCoinOf(int missionId) => missionId + 5 * (int)PlayerData.Instance.selectedShip + 10;
+    public static int GoldPerCoinOf(int missionId) => MatchRewards.GoldPerCoin(missionId, PlayerData.Instance.selectedShip);
 
     public void StartGame()
     {

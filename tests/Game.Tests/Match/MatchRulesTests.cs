@@ -19,12 +19,12 @@ public class MatchRulesTests
     [InlineData(10, 1, 3, 1.3f, 1084)]
     [InlineData(20, 1, 3, 1.5f, 2500)]
     public void ScoreBonusIsComputedInSinglePrecisionAndNeverDividesByZero(int goldPerCoin, int score, int objective, float multiplier, int expected) =>
-        Assert.Equal(expected, GameManager.ScoreBonus(goldPerCoin, score, objective, multiplier));
+        Assert.Equal(expected, MatchRewards.ScoreBonus(goldPerCoin, score, objective, multiplier));
 
     [Theory]
     [InlineData(1f, 3000)]
     [InlineData(1.3f, 3899)]
-    public void BossBonusIsCutTowardZero(float multiplier, int expected) => Assert.Equal(expected, GameManager.BossBonus(20, multiplier));
+    public void BossBonusIsCutTowardZero(float multiplier, int expected) => Assert.Equal(expected, MatchRewards.BossBonus(20, multiplier));
 
     [Theory]
     [InlineData(0, 200)]
@@ -33,7 +33,30 @@ public class MatchRulesTests
     [InlineData(30, 350)]
     [InlineData(49, 440)]
     public void EndlessRewardJumpsAtMission25(int mission, int expected) =>
-        Assert.Equal(expected, GameManager.GetEndlessRewardForEachStage(mission));
+        Assert.Equal(expected, MatchRewards.EndlessStageCoins(mission));
+
+    [Theory]
+    // mission, ship, gold per coin
+    [InlineData(0, SHIP_TYPE.STING, 10)]
+    [InlineData(2, SHIP_TYPE.STING, 12)]
+    [InlineData(7, (SHIP_TYPE)3, 32)]
+    public void AGoldCoinIsWorthTheMissionAndFiveATierOfShip(int mission, SHIP_TYPE ship, int gold) =>
+        Assert.Equal(gold, MatchRewards.GoldPerCoin(mission, ship));
+
+    [Theory]
+    // mission, gold per coin, beaten before, reward
+    [InlineData(24, 13, false, 2600)]
+    [InlineData(24, 13, true, 260)]
+    [InlineData(31, 13, true, 455)]
+    public void AnEndlessBossRewardIsItsStageCoinsTimesTheCoinAndATenthOnceBeaten(int mission, int goldPerCoin, bool beaten, int reward) =>
+        Assert.Equal(reward, MatchRewards.EndlessBossReward(mission, goldPerCoin, beaten));
+
+    [Fact]
+    public void WhatAMatchEarnsStopsAtTheIntLimit()
+    {
+        Assert.Equal(4200, MatchRewards.Earned(700, 2523, 977));
+        Assert.Equal(int.MaxValue, MatchRewards.Earned(int.MaxValue - 5, 2523, 1500));
+    }
 
     [Theory]
     [InlineData(12, false, 6000)]

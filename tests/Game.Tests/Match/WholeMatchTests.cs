@@ -26,6 +26,21 @@ public class WholeMatchTests
         c.bossHp = 150;
     }
 
+    // A score the sweep's play cannot fix in advance, set once the last point is scored so the
+    // bonus is a known number: over the objective and not a whole share of it.
+    const int PinnedScore = 111;
+
+    static void PinTheScoreOnce(MatchRun run, Action<GameEventManager.SingleGameEvent> subscribe)
+    {
+        bool pinned = false;
+        subscribe(() =>
+        {
+            if (pinned) return;
+            pinned = true;
+            run.Game.score = PinnedScore;
+        });
+    }
+
     sealed class Played
     {
         public readonly List<GAME_PHASE> Phases = new();
@@ -62,15 +77,15 @@ public class WholeMatchTests
     public void AVictoryPaysTheScoreAndBossBonusesAndAdvancesTheMission()
     {
         var run = new MatchRun(mission: 0, tweak: SmallMission, profile: StrongShip);
+        PinTheScoreOnce(run, pin => run.Hub.BossDefeated += pin);
         var played = Play(run, () => PlayerData.Instance.currentMission == 1);
 
         var game = run.Game;
         Assert.Equal(new[] { GAME_PHASE.PHASE1, GAME_PHASE.FORM1, GAME_PHASE.PHASE2, GAME_PHASE.BOSS, GAME_PHASE.NONE }, played.Phases);
         Assert.Equal((GAME_RESULT.VICTORY, GAME_STATE.GAME_OVER, "passed", 1), (game.gameResult, game.state, game.status, played.GameEnds));
         Assert.Equal(10, game.goldPerCoin);   // mission 0, ship 0
-        Assert.Equal(GameManager.ScoreBonus(10, game.score, 110, 1f), game.bonusCoin);
-        Assert.Equal(1500, game.killBossCoin);
-        Assert.True(game.score >= 110);
+        // 10 x 250 x 111 / 110 = 2522.7, rounded up.
+        Assert.Equal((PinnedScore, 2523, 1500), (game.score, game.bonusCoin, game.killBossCoin));
         int gold = 100 + game.coin + game.bonusCoin + game.killBossCoin;
         Assert.Equal(gold, PlayerData.Instance.gold);
         Assert.Equal((1, 0, gold, game.score), (Prefs.GetInt(Const.MISSION, -1), Prefs.GetInt(Const.RETRY, -1), Prefs.GetInt(Const.GOLD, -1), Prefs.GetInt(Const.BEST_SCORE, -1)));
@@ -86,13 +101,15 @@ public class WholeMatchTests
             StrongShip();
             PlayerData.Instance.retryTimes = 1;
         });
+        PinTheScoreOnce(run, pin => run.Hub.PlayerDead += pin);
         var played = Play(run, () => run.Game.state == GAME_STATE.GAME_OVER && run.Game.phase == GAME_PHASE.NONE, ramTheBoss: true);
 
         var game = run.Game;
         Assert.Equal(new[] { GAME_PHASE.PHASE1, GAME_PHASE.FORM1, GAME_PHASE.PHASE2, GAME_PHASE.BOSS, GAME_PHASE.NONE }, played.Phases);
         Assert.Equal((GAME_RESULT.GREAT, "reached", 0, 1), (game.gameResult, game.status, game.killBossCoin, played.GameEnds));
         Assert.Equal(12, game.goldPerCoin);
-        Assert.Equal(GameManager.ScoreBonus(12, game.score, 110, 1f), game.bonusCoin);
+        // 12 x 250 x 111 / 110 = 3027.3, rounded up.
+        Assert.Equal((PinnedScore, 3028), (game.score, game.bonusCoin));
         int gold = 100 + game.coin + game.bonusCoin;
         Assert.Equal((2, 2, gold), (PlayerData.Instance.currentMission, PlayerData.Instance.retryTimes, PlayerData.Instance.gold));
         Assert.Equal((2, 2, gold), (Prefs.GetInt(Const.MISSION, -1), Prefs.GetInt(Const.RETRY, -1), Prefs.GetInt(Const.GOLD, -1)));
