@@ -46,7 +46,12 @@ static class AdListeners
 {
     const BindingFlags Fields = BindingFlags.Instance | BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public;
 
-    public static int Of(object owner)
+    /// <summary>Handlers of the popup, and of its parts for the campaign result (its offer and ways out listen for it).</summary>
+    public static int Of(object owner) => owner is GameOverPopup result
+        ? OfOne(result) + OfOne(result.Offer) + OfOne(result.Navigation)
+        : OfOne(owner);
+
+    static int OfOne(object owner)
     {
         int n = 0;
         if (AdsManager.Exists)

@@ -53,7 +53,7 @@ public class GameOverPopupTests
         run.Host.Step();
         int total = Total(run);
         Assert.Equal((ResultPopups.Plain(score), ResultPopups.Plain(total), "40", "2:05"), (popup.score!.Text, popup.gold!.Text, popup.collectedGold!.Text, popup.time!.Text));
-        Assert.Equal((score, total), (popup.scoreValue, popup.goldValue));
+        Assert.Equal((score, total), (popup.CountUp.scoreValue, popup.CountUp.goldValue));
         Assert.Equal(badge >= 0, popup.highScoreIcon!.GameObject.ActiveSelf);
         if (badge >= 0) Assert.Same(GameArt.Certificate(badge), popup.highScoreIcon.Sprite);
         Assert.Equal("2", popup.mission!.Text);   // a loss shows the mission played, counted from 1
@@ -150,7 +150,7 @@ public class GameOverPopupTests
         switch (outcome)
         {
             case VideoOutcome.Watched:
-                Assert.True(run.StepUntil(() => popup.watchVideo, 8f));
+                Assert.True(run.StepUntil(() => popup.Offer.watchVideo, 8f));
                 Assert.Equal((paid + total, paid + total), (PlayerData.Instance.gold, Prefs.GetInt(Const.GOLD, -1)));
                 Assert.Equal("Ads Reward:" + ResultPopups.Plain(total), currency[^1]);
                 run.Host.StepSeconds(1.2f);
@@ -166,7 +166,7 @@ public class GameOverPopupTests
                 Assert.True(run.StepUntil(() => popup.tvLoadVideo!.Text == ResultPopups.VideoFailed, 11f));
                 break;
         }
-        if (outcome != VideoOutcome.Watched) Assert.Equal((paid, paid, false), (PlayerData.Instance.gold, Prefs.GetInt(Const.GOLD, -1), popup.watchVideo));
+        if (outcome != VideoOutcome.Watched) Assert.Equal((paid, paid, false), (PlayerData.Instance.gold, Prefs.GetInt(Const.GOLD, -1), popup.Offer.watchVideo));
         Assert.False(popup.rewardBtn1.Interactable || popup.rewardBtn2!.Interactable);
 
         popup.Home();
@@ -194,9 +194,9 @@ public class GameOverPopupTests
         for (int frame = 0; frame < 300; frame++)
         {
             run.Host.Step();
-            if (popup.goldValue > 0 && (shown.Count == 0 || shown[^1] != popup.goldValue)) shown.Add(popup.goldValue);
+            if (popup.CountUp.goldValue > 0 && (shown.Count == 0 || shown[^1] != popup.CountUp.goldValue)) shown.Add(popup.CountUp.goldValue);
         }
-        Assert.True(popup.watchVideo);
+        Assert.True(popup.Offer.watchVideo);
         Assert.Equal(2 * total, shown[^1]);
         Assert.Equal(ResultPopups.Plain(2 * total), popup.gold!.Text);
         // Never back down: no second count fights over the figure.

@@ -5,20 +5,17 @@ using Engine;
 namespace Game.Screens.Popups;
 
 /// <summary>
-/// The campaign result: counts the score and the three gold sums up (a press skips the count),
-/// moves the ship marker along the mission bar, shows the record badge, a rating line after a win
-/// or a ship tip after a loss, pays the match gold a second time for a rewarded video, and leaves
-/// home, to the upgrade screen or into the mission again, maybe through an interstitial first.
-/// The match has already paid and saved everything before it shows.
+/// The campaign result: the mission's outcome (a rating line after a win, a ship tip after a loss)
+/// over three parts apart: the count-up of the score and gold (<see cref="ResultCountUp"/>, a press
+/// skips it), the x2 gold for a rewarded video (<see cref="ResultGoldOffer"/>) and the ways out
+/// (<see cref="ResultNavigation"/>). The match has already paid and saved everything before it shows.
 /// </summary>
-public sealed class GameOverPopup : SingletonPopup<GameOverPopup>, IRewardedVideoListener
+public sealed class GameOverPopup : SingletonPopup<GameOverPopup>
 {
     public const string WinRating = "Congratulations! You are among <color=\"green\"><b>{0}%</b></color> of players who pass this level.";
     public const string TopRating = "Congratulations! You are in top <color=\"green\"><b>{0}</b></color> players of this game.";
     public const string ShipTip = "Tips: Unlock and use '{0}' to have better result.";
-    const int FirstMissionWithInterstitial = 3;
     const int DefeatsBeforeTip = 4;
-    const float ScoreTime = 1f, GoldTime = 0.5f, DoubleTime = 1f, MarkerTime = 1f;
 
     /// <summary>Retries in a row taken from this popup; home and upgrade set it back to 0.</summary>
     public static int retryTime;
@@ -44,27 +41,27 @@ public sealed class GameOverPopup : SingletonPopup<GameOverPopup>, IRewardedVide
     public Animator? bossIconAnim;
     public AudioClip? vitorySfx, defeatedSfx, scoreSfx;
     public GameObject? bonusObj, bossObj;
-    public int scoreValue, goldValue, goldCollect, goldBonus, goldBoss;
-    public Sequence? temp;
-    public bool watchVideo;
-    public bool isBtnHome;
 
     bool _victory;
-    // The total the gold counter ends on: the match gold, twice that once the video has paid.
-    int _goldTarget;
-    Tween? _goldDouble;
-    bool _leaving;
-    bool _doubleAsked;
-    bool _interstitialHandler;
+
+    public ResultCountUp CountUp { get; private set; } = null!;
+    public ResultGoldOffer Offer { get; private set; } = null!;
+    public ResultNavigation Navigation { get; private set; } = null!;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        CountUp = new ResultCountUp(this);
+        Offer = new ResultGoldOffer(this, CountUp);
+        Navigation = new ResultNavigation(this, CountUp, Offer);
+    }
 
     public void Show()
     {
         var match = GameManager.Instance;
         AdBackend.ShowBanner(true);
-        AdBackend.InterstitialClosed += HandleInterAdClose;
-        _interstitialHandler = true;
+        Navigation.Listen();
 
-        watchVideo = false;
         foreach (var text in new[] { score, gold, collectedGold, bonusGold }) ResultPopups.SetText(text, "0");
         if (shipImg && match?.player1 is { } player) shipImg!.Sprite = (player.hullRender ?? player.myRender)?.Sprite ?? shipImg.Sprite;
         // The bar ends on this mission's boss, as its loading card showed it.
@@ -78,13 +75,9 @@ public sealed class GameOverPopup : SingletonPopup<GameOverPopup>, IRewardedVide
         if (_victory) ShowVictory();
         else ShowDefeat();
 
-        _goldTarget = MatchGold(match);
-        // Doubling nothing is no offer: a match without gold shows no x2.
-        bool offerDouble = _goldTarget > 0;
-        ResultPopups.SetActive(rewardBtn1, offerDouble);
-        ResultPopups.SetActive(rewardBtn2, offerDouble);
-        ResultPopups.SetInteractable(rewardBtn1, true);
-        ResultPopups.SetInteractable(rewardBtn2, true);
+        int matchGold = MatchGold(match);
+        CountUp.Prepare(_victory, matchGold);
+        Offer.Prepare(matchGold);
         if (retryTime > 1 && MenuScreens.AnythingToBuy())
         {
             ResultPopups.SetActive(notice3, true);
@@ -95,8 +88,7 @@ public sealed class GameOverPopup : SingletonPopup<GameOverPopup>, IRewardedVide
             ResultPopups.SetActive(notice1, true);
             ResultPopups.SetActive(notice2, true);
         }
-        ResultPopups.SetText(tvLoadVideo, "");
-        Show(CountUp, true, null);
+        Show(CountUp.Run, true, null);
         ShowFloatAd();
     }
 
@@ -108,7 +100,8 @@ public sealed class GameOverPopup : SingletonPopup<GameOverPopup>, IRewardedVide
         CrossAdsManager.ShowFloatAds(new Vector2(centre.X, centre.Y) + floatAdSpot.AnchoredPosition, floatAdSpot.SizeDelta, 0f);
     }
 
-    static int MatchGold(GameManager? match) => match is null ? 0 : Saturating.Add(match.coin, match.bonusCoin, match.killBossCoin);
+    /// <summary>What the match paid: its coins and both bonuses.</summary>
+    public static int MatchGold(GameManager? match) => match is null ? 0 : Saturating.Add(match.coin, match.bonusCoin, match.killBossCoin);
 
     void ShowVictory()
     {
@@ -181,221 +174,29 @@ public sealed class GameOverPopup : SingletonPopup<GameOverPopup>, IRewardedVide
         record.Save();
     }
 
-    void CountUp()
-    {
-        var match = GameManager.Instance;
-        int played = match?.timePlay ?? 0;
-        ResultPopups.SetText(time, string.Format(CultureInfo.InvariantCulture, "{0}:{1:D2}", played / 60, played % 60));
-        scoreValue = goldValue = goldCollect = goldBonus = goldBoss = 0;
-        if (match is null) return;
-        int objective = CampaignManager.campaign.objective;
-        float cap = _victory ? 1f : 0.99f;
-
-        temp = Tween.Sequence();
-        temp.Append(ResultPopups.Count(this, 0, match.score, ScoreTime, v => ShowScore(v, objective, cap)).OnComplete(ShowRecordBadge));
-        temp.Append(ResultPopups.Count(this, 0, match.coin, GoldTime, v => ShowGold(ref goldCollect, collectedGold, v)));
-        temp.Append(ResultPopups.Count(this, 0, match.bonusCoin, GoldTime, v => ShowGold(ref goldBonus, bonusGold, v)));
-        temp.Append(ResultPopups.Count(this, 0, match.killBossCoin, GoldTime, v => ShowGold(ref goldBoss, bossBountyGold, v)));
-        temp.Append(ResultPopups.Count(this, 0, _goldTarget, GoldTime, ShowTotal));
-        temp.SetUpdate(unscaled: true).SetTarget(GameObject);
-
-        float barWidth = bar?.Size.X ?? 0f;
-        if (ship is not null)
-        {
-            float x = PopupManager.GetLinearValueSimilarTo(0f, objective, 0f, barWidth, match.score);
-            Tween.To(() => ship.AnchoredPosition.X, v => ship.AnchoredPosition = new Vector2(v, ship.AnchoredPosition.Y), x, MarkerTime)
-                .SetUpdate(unscaled: true).SetTarget(ship).OnComplete(MarkerArrived);
-        }
-        if (objective > 0) progress?.DOFillAmount((float)match.score / objective, MarkerTime).SetUpdate(unscaled: true).SetTarget(progress);
-    }
-
-    void ShowScore(int value, int objective, float cap)
-    {
-        scoreValue = value;
-        ResultPopups.SetText(score, ResultPopups.Plain(value));
-        float share = objective > 0 ? MathF.Min((float)value / objective, cap) : 0f;
-        ResultPopups.SetText(proText, string.Format(CultureInfo.InvariantCulture, "{0}%", (int)(share * 100f)));
-        SoundManager.Instance.PlaySfxNoRewind(scoreSfx);
-    }
-
-    static void ShowGold(ref int field, UIText? text, int value)
-    {
-        field = value;
-        ResultPopups.SetText(text, ResultPopups.GoldText(value));
-    }
-
-    void ShowTotal(int value) => ShowGold(ref goldValue, gold, value);
-
-    void MarkerArrived()
-    {
-        if (_victory && bossIconAnim) bossIconAnim!.Enabled = true;
-    }
-
-    /// <summary>The badge of the record this score set: best ever, best of the day, best of the run.</summary>
-    void ShowRecordBadge()
-    {
-        int s = GameManager.Instance?.score ?? 0;
-        var profile = PlayerData.Instance;
-        int badge = s == profile.bestScore ? 0 : s == profile.dailyRecord ? 1 : s == profile.sessionRecord ? 2 : -1;
-        if (badge < 0 || !highScoreIcon) return;
-        highScoreIcon!.Sprite = certificates[badge];
-        highScoreIcon.GameObject.SetActive(true);
-    }
-
     protected override void Update()
     {
-        if (Input.PointerPressedThisFrame) CompleteCountUp();
+        if (Input.PointerPressedThisFrame) CountUp.Complete();
     }
 
-    void CompleteCountUp()
-    {
-        if (temp is { IsActive: true }) temp.Complete();
-    }
-
-    /// <summary>The x2 buttons: the match gold once more for a rewarded video.</summary>
+    /// <summary>The x2 buttons.</summary>
     public void DoubleReward()
     {
-        if (_leaving || _doubleAsked) return;
-        _doubleAsked = true;
-        ResultPopups.SetInteractable(rewardBtn1, false);
-        ResultPopups.SetInteractable(rewardBtn2, false);
-        ResultPopups.SetActive(notice1, false);
-        ResultPopups.SetActive(notice2, false);
-        CompleteCountUp();
-        ResultPopups.SetText(tvLoadVideo, ResultPopups.LoadingVideo);
-        RewardedVideo.Request(this);
-        ResultPopups.PressButton("reward_" + (_victory ? "win" : "lose"));
+        if (!Navigation.Leaving) Offer.Ask(_victory);
     }
 
-    public void HandleOnAdLoaded() => RewardedVideo.Loaded(this, tvLoadVideo);
-
-    public void HandleOnAdFaildToLoad() => RewardedVideo.LoadFailed(this, tvLoadVideo);
-
-    public void HandleOnAdRewarded()
-    {
-        AdBackend.VideoRewarded -= HandleOnAdRewarded;
-        if (watchVideo) return;
-        watchVideo = true;
-        ResultPopups.SetText(tvLoadVideo, "");
-        int amount = MatchGold(GameManager.Instance);
-        ResultPopups.PayVideoGold(amount, "Ads Reward");
-        AppsFlyerManager.Instance.AppsFlyerTrackEvent("ad_watched");
-        CountGoldTo(Saturating.Times(2, amount));
-        bool upgrade = MenuScreens.AnythingToBuy();
-        ResultPopups.SetActive(notice3, upgrade);
-        ResultPopups.SetActive(notice4, upgrade);
-    }
-
-    /// <summary>One count on the total at a time: the running count-up ends first, the new one starts from its figure.</summary>
-    void CountGoldTo(int target)
-    {
-        _goldTarget = target;
-        // Before the count-up has begun it will count to the new total by itself.
-        if (temp is null) return;
-        CompleteCountUp();
-        _goldDouble?.Kill();
-        _goldDouble = ResultPopups.Count(this, goldValue, target, DoubleTime, ShowTotal);
-    }
-
-    public void HandleOnAdClosed()
-    {
-        ResultPopups.SetText(tvLoadVideo, "");
-        AdBackend.VideoClosed -= HandleOnAdClosed;
-    }
-
-    /// <summary>Removes every rewarded-video handler of the popup.</summary>
-    public void RemoveAdsEvent() => RewardedVideo.RemoveAll(this);
-
-    void RemoveAllAdHandlers()
-    {
-        RemoveAdsEvent();
-        if (!_interstitialHandler) return;
-        _interstitialHandler = false;
-        AdBackend.InterstitialClosed -= HandleInterAdClose;
-    }
-
-    public void Home() => Leave(home: true);
+    public void Home() => Navigation.Leave(home: true);
 
     /// <summary>The back key leaves as the home button does: closing the result alone would strand the player on a finished match.</summary>
     public override void Hide() => Home();
 
-    public void Upgrade() => Leave(home: false);
+    public void Upgrade() => Navigation.Leave(home: false);
 
-    void Leave(bool home)
-    {
-        if (_leaving || !IsShowed) return;
-        _leaving = true;
-        retryTime = 0;
-        CompleteCountUp();
-        isBtnHome = home;
-        Time.TimeScale = 1f;
-        ResultPopups.ClickSound();
-        ResultPopups.PressButton(home ? "home" : "upgrade");
-        if (watchVideo || CampaignManager.campaign.id < FirstMissionWithInterstitial || !AdBackend.ShowInterAd()) Hide(MenuStep);
-    }
-
-    void MenuStep()
-    {
-        CrossAdsManager.HideFloatAds();
-        RemoveAllAdHandlers();
-        if (AskRatePopup() && RatePopupManager.Instance is { } rate)
-        {
-            rate.Show();
-            return;
-        }
-        ResultExits.ToMenu(isBtnHome ? Const.SCENE_HOME : Const.SCENE_UPGRADE);
-    }
-
-    /// <summary>Plays the mission again at once, without the home screen.</summary>
-    public void Retry()
-    {
-        if (_leaving || !IsShowed) return;
-        _leaving = true;
-        CrossAdsManager.HideFloatAds();
-        retryTime += 1;
-        if (PopupManager.Instance is { } app) app.isRetry = true;
-        CompleteCountUp();
-        ResultPopups.ClickSound();
-        ResultPopups.PressButton("retry");
-        if (watchVideo || CampaignManager.campaign.id < FirstMissionWithInterstitial)
-        {
-            Hide(RetryStep);
-            return;
-        }
-        if (AdBackend.ShowInterAd()) Time.TimeScale = 0f;
-        else Hide(RetryStep);
-    }
-
-    void RetryStep()
-    {
-        RemoveAllAdHandlers();
-        ResultExits.RetryMission();
-    }
-
-    public void HandleInterAdClose()
-    {
-        // Only the interstitial this popup showed on the way out leads anywhere.
-        if (!_leaving) return;
-        RemoveAllAdHandlers();
-        CrossAdsManager.HideFloatAds();
-        Time.TimeScale = 1f;
-        if (retryTime <= 0) Hide(MenuStep);
-        else Hide(() =>
-        {
-            LoadingScenePopup.Instance?.Show();
-            ResultExits.RetryMission();
-        });
-    }
-
-    /// <summary>Leaving a won mission 4 or 8 asks for a rating until the player has given one.</summary>
-    public bool AskRatePopup() =>
-        StoredValues.ReadInt(Const.RATE_ASK, 0) <= 1
-        && CampaignManager.campaign.id is 3 or 7
-        && GameManager.Instance?.gameResult == GAME_RESULT.VICTORY;
+    public void Retry() => Navigation.Retry();
 
     protected override void OnDestroy()
     {
-        RemoveAllAdHandlers();
+        Navigation?.RemoveAllAdHandlers();
         base.OnDestroy();
     }
 }
