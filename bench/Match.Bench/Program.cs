@@ -90,7 +90,7 @@ void ReleaseSpecials()
     spo.GameObject.SetActive(true);
     var path = spo.GetComponent<BasePath>();
     if (path is not null) path.speed = spawner.bonusSpeed + 1f;
-    spo.Init(spawner.GetRandomHP(), Rng.Range(1.2f, 1.8f), true);
+    spo.Init(spawner.difficulty.GetRandomHP(), Rng.Range(1.2f, 1.8f), true);
     spo.Id = 1;
 }
 
@@ -168,7 +168,7 @@ void ReleaseBossProps()
         if (bee.isDead || bee.state == BeeMinion.AI_STATE.DIE || !bee.GameObject.ActiveSelf)
         {
             bee.GameObject.SetActive(true);
-            bee.maxHp = CircleSpawner.Instance.maxHP;
+            bee.maxHp = CircleSpawner.Instance.difficulty.maxHP;
             bee.Init(Anywhere());
         }
     if (now >= nextBomb)
@@ -180,7 +180,7 @@ void ReleaseBossProps()
     {
         nextNote = now + 0.25f;
         SimplePool.Spawn(Resources.LoadPrefab(BossPropTemplates.MusicNote)!, new Vector3(Rng.Range(-2f, 2f), 3.5f, 0f), 0f)
-            ?.GetComponent<MusicVector>()?.Init(CircleSpawner.Instance.h2, new Vector2(Rng.Range(-60f, 60f), -80f));
+            ?.GetComponent<MusicVector>()?.Init(CircleSpawner.Instance.difficulty.h2, new Vector2(Rng.Range(-60f, 60f), -80f));
     }
     if (now >= nextWave)
     {
@@ -194,7 +194,7 @@ void ReleaseBossProps()
         var m = factory.Pop();
         m.Transform.Position = new Vector3(Rng.Range(-2.5f, 2.5f), 4.5f, 0f);
         m.GameObject.SetActive(true);
-        m.Init(CircleSpawner.Instance.h3, factory, attack: true);
+        m.Init(CircleSpawner.Instance.difficulty.h3, factory, attack: true);
         if (m.rigi is not null) m.rigi.Velocity = new Vector2(0f, -1.2f);
     }
     if (now >= nextPoison && poison.Count > 0)

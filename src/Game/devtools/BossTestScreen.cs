@@ -115,7 +115,7 @@ public static class BossTestScreen
     {
         var spawner = CircleSpawner.Instance;
         spawner.Enabled = false;
-        spawner.ReadDifficultyData();
+        spawner.difficulty.ReadDifficultyData();
     }
 
     static TextMesh Caption()

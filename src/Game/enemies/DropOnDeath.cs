@@ -42,7 +42,7 @@ public sealed class DropOnDeath : Component
         }
         if (!dropBonus) return;
         var boosters = BonusManager.Instance;
-        float chance = bonusDropType == DROP_TYPE.BASE_ON_LEVEL ? spawner?.bonusChance ?? 0f : bonusDropChance;
+        float chance = bonusDropType == DROP_TYPE.BASE_ON_LEVEL ? spawner?.difficulty.bonusChance ?? 0f : bonusDropChance;
         var kind = bonusDropType == DROP_TYPE.FIX_VALUE ? bonusType : boosters.GetRandomBonusType();
         if (chance <= Rng.Range(0, 100)) return;
         var bonus = boosters.GetBonus(kind);

@@ -11,9 +11,9 @@ internal static class LevelScale
 
     static bool Bonus => MatchStyle.Current == GAME_STYLE.BONUS;
 
-    public static int MaxHP => Bonus ? LineManager.Instance.maxHP : MatchStyle.Spawner?.maxHP ?? FallbackMaxHP;
-    public static int H1 => Bonus ? LineManager.Instance.h1 : MatchStyle.Spawner?.h1 ?? FallbackMaxHP / 5;
-    public static int H2 => Bonus ? LineManager.Instance.h2 : MatchStyle.Spawner?.h2 ?? FallbackMaxHP * 2 / 5;
-    public static int H3 => Bonus ? LineManager.Instance.h3 : MatchStyle.Spawner?.h3 ?? FallbackMaxHP * 3 / 5;
-    public static int H4 => Bonus ? LineManager.Instance.h4 : MatchStyle.Spawner?.h4 ?? FallbackMaxHP * 4 / 5;
+    public static int MaxHP => Bonus ? LineManager.Instance.maxHP : MatchStyle.Spawner?.difficulty.maxHP ?? FallbackMaxHP;
+    public static int H1 => Bonus ? LineManager.Instance.h1 : MatchStyle.Spawner?.difficulty.h1 ?? FallbackMaxHP / 5;
+    public static int H2 => Bonus ? LineManager.Instance.h2 : MatchStyle.Spawner?.difficulty.h2 ?? FallbackMaxHP * 2 / 5;
+    public static int H3 => Bonus ? LineManager.Instance.h3 : MatchStyle.Spawner?.difficulty.h3 ?? FallbackMaxHP * 3 / 5;
+    public static int H4 => Bonus ? LineManager.Instance.h4 : MatchStyle.Spawner?.difficulty.h4 ?? FallbackMaxHP * 4 / 5;
 }

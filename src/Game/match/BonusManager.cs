@@ -153,11 +153,11 @@ public sealed partial class BonusManager : ScreenSingleton<BonusManager>
     }
 
     // The spawner's current pacing and drop list; screens without a spawner drop without them.
-    static float DropDelay() => MatchStyle.Spawner?.delayTimeDropBonus ?? 0f;
+    static float DropDelay() => MatchStyle.Spawner?.difficulty.delayTimeDropBonus ?? 0f;
 
     static (List<int>? list, Dictionary<int, float>? weights) CurrentDropList()
     {
         var spawner = MatchStyle.Spawner;
-        return spawner is null ? (null, null) : (spawner.bonusArr, spawner.specialPercent);
+        return spawner is null ? (null, null) : (spawner.difficulty.bonusArr, spawner.difficulty.specialPercent);
     }
 }

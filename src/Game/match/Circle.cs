@@ -49,7 +49,7 @@ public class Circle : Damageable
     /// <summary>Top of the hit-point scale the colours and contact damage follow.</summary>
     public static int MaxHP => MatchStyle.Current == GAME_STYLE.TEST
         ? MatchHooks.Tools?.BenchMaxHP ?? 1
-        : CircleSpawner.Instance.maxHP;
+        : CircleSpawner.Instance.difficulty.maxHP;
 
     public void Init(int hp, CircleOrbit orbit, float speed, bool hasReward, bool hasCoin, bool hasBonus)
     {
@@ -222,7 +222,7 @@ public class Circle : Damageable
 
     static float CurrentBonusChance() => MatchStyle.Current == GAME_STYLE.TEST
         ? MatchHooks.Tools?.BenchBonusChance ?? 0
-        : CircleSpawner.Instance.bonusChance;
+        : CircleSpawner.Instance.difficulty.bonusChance;
 
     void Explode()
     {

@@ -36,12 +36,12 @@ public sealed partial class CircleSpawner
     // The mission's tables, timed objects, formation, boss and pattern pools, a piece each.
     IEnumerator Preparation()
     {
-        ReadDifficultyData();
+        difficulty.ReadDifficultyData();
         yield return null;
         ReadTimeLineData();
         yield return null;
         var mission = CampaignManager.campaign;
-        hardenChance = minHardenChance;
+        hardenChance = difficulty.minHardenChance;
         phase1 = mission.phase1;
         phase2 = mission.phase2;
         if (boss.IsAlive()) EngineObject.Destroy(boss!.GameObject);
@@ -101,7 +101,7 @@ public sealed partial class CircleSpawner
         }
         else
         {
-            boss.maxHp = Math.Max(1, maxHP);
+            boss.maxHp = Math.Max(1, difficulty.maxHP);
             Log.Error($"Mission {mission.id} gives the boss {mission.bossHp} hit points; {boss.maxHp} are used");
         }
     }
@@ -194,7 +194,7 @@ public sealed partial class CircleSpawner
     /// <summary>The match clock (campaign missions only): one call per second of game time from 0.</summary>
     public void IncreaseDifficultyByTime(int time)
     {
-        AdvanceTimelines(time);
+        difficulty.Advance(time);
         var phase = CurrentPhase;
         if (phase is GAME_PHASE.PHASE1 or GAME_PHASE.PHASE2) Ramp(time);
         ReleaseTimedObject(time, phase);
@@ -202,45 +202,12 @@ public sealed partial class CircleSpawner
         if (CampaignManager.campaign.id >= GoldDropFromMission) CountTowardGoldDrop(time, phase);
     }
 
-    // Every entry that is due is used, so a key the clock has passed (a negative second in a
-    // broken table) cannot hold its timeline back for the rest of the match.
-    void AdvanceTimelines(int time)
-    {
-        while (hpChances.Count > 0 && FirstKey(hpChances) <= time)
-        {
-            int key = FirstKey(hpChances);
-            SetBandChances(hpChances[key]);
-            hpChances.Remove(key);
-        }
-        while (bonusDropChance.Count > 0 && FirstKey(bonusDropChance) <= time)
-        {
-            int key = FirstKey(bonusDropChance);
-            float chance = bonusDropChance[key];
-            bonusDropChance.Remove(key);
-            if (chance == -1f) continue;
-            bonusChance = chance;
-            Log.Info("Percent drop bonus: " + bonusChance.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        }
-        while (listConfigBonus.Count > 0 && FirstKey(listConfigBonus) <= time)
-        {
-            int key = FirstKey(listConfigBonus);
-            ParseBonusItem(listConfigBonus[key]);
-            listConfigBonus.Remove(key);
-        }
-        while (listDelayTimeDrop.Count > 0 && FirstKey(listDelayTimeDrop) <= time)
-        {
-            int key = FirstKey(listDelayTimeDrop);
-            delayTimeDropBonus = listDelayTimeDrop[key];
-            listDelayTimeDrop.Remove(key);
-        }
-    }
-
     void Ramp(int time)
     {
-        bonusSpeed = PopupManager.GetLinearValueSimilarTo(0f, estimatedTime, 0f, maxBonusSpeed, time);
-        spawnDelayTime = PopupManager.GetLinearValueSimilarTo(0f, estimatedTime, minDelayTime, maxDelayTime, time);
-        SetLayerSpeeds(PopupManager.GetLinearValueSimilarTo(0f, estimatedTime, 1f, 5f, time));
-        hardenChance = (int)PopupManager.GetLinearValueSimilarTo(0f, estimatedTime, minHardenChance, maxHardenChance, time);
+        bonusSpeed = PopupManager.GetLinearValueSimilarTo(0f, difficulty.estimatedTime, 0f, difficulty.maxBonusSpeed, time);
+        spawnDelayTime = PopupManager.GetLinearValueSimilarTo(0f, difficulty.estimatedTime, difficulty.minDelayTime, difficulty.maxDelayTime, time);
+        SetLayerSpeeds(PopupManager.GetLinearValueSimilarTo(0f, difficulty.estimatedTime, 1f, 5f, time));
+        hardenChance = (int)PopupManager.GetLinearValueSimilarTo(0f, difficulty.estimatedTime, difficulty.minHardenChance, difficulty.maxHardenChance, time);
     }
 
     void ReleaseTimedObject(int time, GAME_PHASE phase)
@@ -257,7 +224,7 @@ public sealed partial class CircleSpawner
         nextTimeSpawn += TimedObjectGap;
         if (!spo.IsAlive()) return;
         float size = spo.type == SpecialObject.SPOBJ_TYPE.CANBREAK ? BreakableSize : 1f;
-        Release(spo, GetRandomHP(), size);
+        Release(spo, difficulty.GetRandomHP(), size);
     }
 
     void ReleasePattern(int time, GAME_PHASE phase)
@@ -283,7 +250,7 @@ public sealed partial class CircleSpawner
         {
             var spo = pools.PopSPObj(pattern.name);
             if (spo is null) return;
-            Release(spo, GetRandomHP(), Rng.Range(1.5f, 2f));
+            Release(spo, difficulty.GetRandomHP(), Rng.Range(1.5f, 2f));
         }
     }
 
@@ -296,7 +263,7 @@ public sealed partial class CircleSpawner
         if (app.timePlay is not null) app.timePlay.prevtimeplay = 0;
         app.section += 1;
         var spo = CircleManager.Instance.PopSPObj("dropgold");
-        if (spo is not null) Release(spo, Rng.Range(h2, h3), Rng.Range(1.2f, 1.6f));
+        if (spo is not null) Release(spo, Rng.Range(difficulty.h2, difficulty.h3), Rng.Range(1.2f, 1.6f));
     }
 
     /// <summary>Switches a special object on, paces its path to the clock and starts it as an ordinary spawn (id 1).</summary>

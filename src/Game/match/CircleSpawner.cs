@@ -21,27 +21,8 @@ public sealed partial class CircleSpawner : ScreenSingleton<CircleSpawner>
     const int BigCircleChance = 5;      // percent of circles of size 2
     const float ZigzagSlowdown = 1.5f, SlantSlowdown = 1.25f;
 
-    // Difficulty state (hit-point scale, band chances, drops, speeds).
-    public int maxHP;
-    public int minHP;
-    public int h1, h2, h3, h4;
-    public float h1Chance = 100f, h2Chance, h4Chance, h5Chance;
-    public SortedList<int, HpChance> hpChances = new();
-    public SortedList<int, float> bonusDropChance = new();
-    public SortedList<int, string> listConfigBonus = new();
-    public SortedList<int, float> listDelayTimeDrop = new();
-    public float bonusChance;
-    public float delayTimeDropBonus;
-    public List<int> bonusArr = new();
-    public Dictionary<int, float> specialPercent = new();
-    public float minSpeed = 1f, maxSpeed = 4f;
-    public float minDelayTime = 1f, maxDelayTime = 0.3f;
-    public int specialCircleChance = 30;
-    public float estimatedTime = 180f;
-    public float maxBonusSpeed = 8f;
-    public int minHardenChance, maxHardenChance;
-    /// <summary>Timelines of missions from 55 on, by default difficulty level 1 and 2 (the packaged ones when left empty).</summary>
-    public string[] defaultDifficulty = Array.Empty<string>();
+    /// <summary>The mission's difficulty: hit-point scale, band chances, drops and speeds, read from its tables.</summary>
+    public readonly SpawnerDifficulty difficulty = new();
 
     // Spawning state.
     public Vector3[] spawnPos = new Vector3[21];
@@ -228,7 +209,7 @@ public sealed partial class CircleSpawner : ScreenSingleton<CircleSpawner>
         {
             yield return new WaitForSeconds(Rng.Range(7, 20));
             var spo = CircleManager.Instance.PopSPObj(spoBoss[Rng.Range(0, 2)]);
-            if (spo is not null) Release(spo, Rng.Range(h4, maxHP), Rng.Range(1.2f, 1.6f));
+            if (spo is not null) Release(spo, Rng.Range(difficulty.h4, difficulty.maxHP), Rng.Range(1.2f, 1.6f));
         }
     }
 
@@ -256,15 +237,15 @@ public sealed partial class CircleSpawner : ScreenSingleton<CircleSpawner>
     void Spawn(CircleType type, bool hardenRule)
     {
         var orbit = GetRandomOrbit();
-        int hp = GetRandomHP();
+        int hp = difficulty.GetRandomHP();
         float size = GetRandomSize();
-        float speed = Rng.Range(minSpeed, maxSpeed) + bonusSpeed;
+        float speed = Rng.Range(difficulty.minSpeed, difficulty.maxSpeed) + bonusSpeed;
         if (orbit is CircleOrbit.ZL or CircleOrbit.ZR) speed /= ZigzagSlowdown;
         else if (orbit is CircleOrbit.L or CircleOrbit.R) speed /= SlantSlowdown;
         var position = GetRandomPosition(orbit);
         var c = CircleManager.Instance.PopCircle(type, size, position);
         if (c is null) return;
-        if (hardenRule && type == CircleType.HARDEN) hp = Rng.Range(h3, maxHP);
+        if (hardenRule && type == CircleType.HARDEN) hp = Rng.Range(difficulty.h3, difficulty.maxHP);
         c.Init(hp, orbit, speed, true, true, true);
         activeCircles += 1;
     }
@@ -280,7 +261,7 @@ public sealed partial class CircleSpawner : ScreenSingleton<CircleSpawner>
     public CircleType GetRandomCircleType()
     {
         if (Rng.Range(0, 100) < hardenChance) return CircleType.HARDEN;
-        if (Rng.Range(0, 100) >= specialCircleChance) return CircleType.NORMAL;
+        if (Rng.Range(0, 100) >= difficulty.specialCircleChance) return CircleType.NORMAL;
         if (Rng.Range(0, 2) == 1) return CircleType.BOMB;
         var boosters = BonusManager.Instance;
         return boosters.bonusOnScreen < boosters.maxBonusOnScreen ? CircleType.GLOW : CircleType.NORMAL;
@@ -295,4 +276,17 @@ public sealed partial class CircleSpawner : ScreenSingleton<CircleSpawner>
         CircleOrbit.NONE => Vector3.Zero,
         _ => spawnPos[Rng.Range(7, 13)],
     };
+
+    /// <summary>0, 1 or 2 coins for an enemy of this size; larger enemies drop more.</summary>
+    public static int GetNumberOfCoinBySize(float size)
+    {
+        float s = Math.Clamp(size, 0.8f, 1.8f);
+        float p0 = PopupManager.GetLinearValueSimilarTo(0.8f, 1.8f, 70f, 5f, s);
+        float p1 = PopupManager.GetLinearValueSimilarTo(0.8f, 1.8f, 30f, 10f, s);
+        float p2 = PopupManager.GetLinearValueSimilarTo(0.8f, 1.8f, 0f, 15f, s);
+        float p3 = PopupManager.GetLinearValueSimilarTo(0.8f, 1.8f, 0f, 20f, s);
+        int r = Rng.Range(0, 100);
+        if (r < p0) return 0;
+        return r < p0 + p1 + p2 + p3 ? 1 : 2;
+    }
 }

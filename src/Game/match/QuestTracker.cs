@@ -18,7 +18,7 @@ public static class QuestTracker
         s_heard.AddRange(QuestManager.currentQuests);
         var profile = PlayerData.Instance;
         int maxHealth = profile.shipData[profile.selectedShip].hpLimitLv + 30;
-        float red = CircleSpawner.Existing is { } spawner ? spawner.h4 : 0f;
+        float red = CircleSpawner.Existing is { } spawner ? spawner.difficulty.h4 : 0f;
         foreach (var quest in s_heard) quest.StartTracking(red, maxHealth);
 
         var hub = GameEventManager.Instance;

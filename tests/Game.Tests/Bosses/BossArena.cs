@@ -35,7 +35,7 @@ public abstract class BossArena : IDisposable
             _ = EffectManager.Instance;
             // A mission's hit-point scale, as the match's spawner has it.
             var spawner = CircleSpawner.Instance;
-            (spawner.maxHP, spawner.h1, spawner.h2, spawner.h3, spawner.h4) = (100, 20, 40, 60, 80);
+            (spawner.difficulty.maxHP, spawner.difficulty.h1, spawner.difficulty.h2, spawner.difficulty.h3, spawner.difficulty.h4) = (100, 20, 40, 60, 80);
         }
         EnemyTemplates.Register();
         BossTemplates.Register();

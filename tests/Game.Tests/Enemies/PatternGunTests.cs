@@ -53,5 +53,5 @@ public class PatternGunTests
         Assert.All(dummies, d => Assert.True(d.hp >= 1f));
     }
 
-    static float LevelScaleH2() => CircleSpawner.Instance.h2;
+    static float LevelScaleH2() => CircleSpawner.Instance.difficulty.h2;
 }

@@ -66,7 +66,7 @@ public class ShotPatternTests
     {
         using var e = new EnemyScene();
         e.S.Spawner.hardenChance = 30;
-        e.S.Spawner.specialCircleChance = 100;
+        e.S.Spawner.difficulty.specialCircleChance = 100;
         var gun = Gun<CircleBullet>();
         (gun.CircleOrDummy, gun.randomCircleType, gun._BulletNum) = (true, true, 1);
         var seen = new HashSet<CircleType>();

@@ -62,7 +62,7 @@ public class BonusPickupTests
         _ = BonusManager.Instance;
         var spawner = new GameObject("spawner").AddComponent<CircleSpawner>();
         s.Step();
-        spawner.delayTimeDropBonus = 1f;
+        spawner.difficulty.delayTimeDropBonus = 1f;
         s.StepSeconds(1.1f);
         Assert.NotNull(BonusManager.Instance.GetBonus(NewBooster.Bomb));
         s.StepSeconds(0.5f);
@@ -81,7 +81,7 @@ public class BonusPickupTests
         _ = BonusManager.Instance;
         var spawner = new GameObject("spawner").AddComponent<CircleSpawner>();
         s.Step();
-        spawner.delayTimeDropBonus = 0f;
+        spawner.difficulty.delayTimeDropBonus = 0f;
         s.Step();
 
         Assert.NotNull(BonusManager.Instance.GetBonus(NewBooster.Bomb));

@@ -29,7 +29,7 @@ public class CircleTests
     public void ContactDamageFollowsHitPointsOnOneToFifty(CircleType type, int hp, float hit, float expected)
     {
         using var s = new CircleScene();
-        Assert.Equal(100, s.Spawner.maxHP);
+        Assert.Equal(100, s.Spawner.difficulty.maxHP);
         var c = s.Seen(hp, type);
 
         if (hit > 0f) c.TakeDamage(hit);
@@ -152,8 +152,8 @@ public class CircleTests
     public void GlowCircleDropsAPickupWhereItDied()
     {
         using var s = new CircleScene();
-        s.Spawner.bonusChance = -1f;
-        s.Spawner.delayTimeDropBonus = 0f;
+        s.Spawner.difficulty.bonusChance = -1f;
+        s.Spawner.difficulty.delayTimeDropBonus = 0f;
         var c = s.Seen(1, CircleType.GLOW, at: new Vector3(1f, 2f, 0f), bonus: true);
 
         c.TakeDamage(1f);

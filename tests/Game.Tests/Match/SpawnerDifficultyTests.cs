@@ -16,7 +16,7 @@ public class SpawnerDifficultyTests
     {
         using var s = new CircleScene(maxHpTable: CircleScene.MaxHpTable(maxHp, minHp));
 
-        Assert.Equal((maxHp, min, h1, h2, h3, h4), (s.Spawner.maxHP, s.Spawner.minHP, s.Spawner.h1, s.Spawner.h2, s.Spawner.h3, s.Spawner.h4));
+        Assert.Equal((maxHp, min, h1, h2, h3, h4), (s.Spawner.difficulty.maxHP, s.Spawner.difficulty.minHP, s.Spawner.difficulty.h1, s.Spawner.difficulty.h2, s.Spawner.difficulty.h3, s.Spawner.difficulty.h4));
     }
 
     [Theory]
@@ -29,7 +29,7 @@ public class SpawnerDifficultyTests
     {
         using var s = new CircleScene(timeline: Chances(h1, h2, h4, h5));
         var seen = new HashSet<int>();
-        for (int i = 0; i < 2000; i++) seen.Add(s.Spawner.GetRandomHP());
+        for (int i = 0; i < 2000; i++) seen.Add(s.Spawner.difficulty.GetRandomHP());
 
         Assert.Equal(low, seen.Min());
         Assert.Equal(high, seen.Max());
@@ -43,7 +43,7 @@ public class SpawnerDifficultyTests
         var counts = new int[5];
         for (int i = 0; i < 20000; i++)
         {
-            int hp = s.Spawner.GetRandomHP();
+            int hp = s.Spawner.difficulty.GetRandomHP();
             counts[hp <= 200 ? 0 : hp <= 400 ? 1 : hp <= 600 ? 2 : hp <= 800 ? 3 : 4]++;
         }
 
@@ -66,9 +66,9 @@ public class SpawnerDifficultyTests
             PlayerData.Reset();
             using var s = new CircleScene(maxHpTable: CircleScene.MaxHpTable(999, 0), seed: seed, mission: m => m.limitTryTime = 3);
             PlayerData.Instance.retryTimes = retries;
-            s.Spawner.maxHP = 0;
-            s.Spawner.ReadDifficultyData();
-            values.Add(s.Spawner.maxHP);
+            s.Spawner.difficulty.maxHP = 0;
+            s.Spawner.difficulty.ReadDifficultyData();
+            values.Add(s.Spawner.difficulty.maxHP);
         }
 
         Assert.InRange(values.Min(), low, high);
@@ -86,10 +86,10 @@ public class SpawnerDifficultyTests
     {
         using var s = new CircleScene();
 
-        s.Spawner.ParseBonusItem(text);
+        s.Spawner.difficulty.ParseBonusItem(text);
 
-        Assert.Equal(kinds, s.Spawner.bonusArr);
-        Assert.Equal(weights, string.Join(" ", s.Spawner.specialPercent.Select(p => $"{p.Key}={p.Value}")));
+        Assert.Equal(kinds, s.Spawner.difficulty.bonusArr);
+        Assert.Equal(weights, string.Join(" ", s.Spawner.difficulty.specialPercent.Select(p => $"{p.Key}={p.Value}")));
     }
 
     [Fact]
@@ -98,9 +98,9 @@ public class SpawnerDifficultyTests
         using var s = new CircleScene();
         var sp = s.Spawner;
 
-        Assert.Equal((1f, 4f, 1f, 0.3f, 180f, 8f), (sp.minSpeed, sp.maxSpeed, sp.minDelayTime, sp.maxDelayTime, sp.estimatedTime, sp.maxBonusSpeed));
-        Assert.Equal((40f, 30f, 10f, 5f, 5f, 2f), (sp.h1Chance, sp.h2Chance, sp.h4Chance, sp.h5Chance, sp.bonusChance, sp.delayTimeDropBonus));
-        Assert.True(sp.hpChances.ContainsKey(0));   // the clock takes second 0 out itself
+        Assert.Equal((1f, 4f, 1f, 0.3f, 180f, 8f), (sp.difficulty.minSpeed, sp.difficulty.maxSpeed, sp.difficulty.minDelayTime, sp.difficulty.maxDelayTime, sp.difficulty.estimatedTime, sp.difficulty.maxBonusSpeed));
+        Assert.Equal((40f, 30f, 10f, 5f, 5f, 2f), (sp.difficulty.h1Chance, sp.difficulty.h2Chance, sp.difficulty.h4Chance, sp.difficulty.h5Chance, sp.difficulty.bonusChance, sp.difficulty.delayTimeDropBonus));
+        Assert.True(sp.difficulty.hpChances.ContainsKey(0));   // the clock takes second 0 out itself
     }
 
     [Fact]
@@ -108,10 +108,10 @@ public class SpawnerDifficultyTests
     {
         using var s = new CircleScene(timeline: CircleScene.Header + "\n0;40;30;10;5;;;2;1;4;1;0.3;0;180;8;0;0\n30;20;30;20;10;12;3;1\n");
         var sp = s.Spawner;
-        Assert.Equal(-1f, sp.bonusChance);
-        sp.bonusChance = 25f;   // what the last match left
-        sp.ReadDifficultyData();
-        Assert.Equal(-1f, sp.bonusChance);
+        Assert.Equal(-1f, sp.difficulty.bonusChance);
+        sp.difficulty.bonusChance = 25f;   // what the last match left
+        sp.difficulty.ReadDifficultyData();
+        Assert.Equal(-1f, sp.difficulty.bonusChance);
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public class SpawnerDifficultyTests
     {
         using var s = new CircleScene(GAME_STYLE.ENDLESS);
 
-        Assert.Equal(150f, s.Spawner.estimatedTime);
+        Assert.Equal(150f, s.Spawner.difficulty.estimatedTime);
     }
 
     [Theory]
@@ -134,9 +134,9 @@ public class SpawnerDifficultyTests
         var sp = s.Spawner;
 
         Assert.NotEmpty(log.Lines);
-        Assert.True(sp.minSpeed > 0f && sp.maxSpeed > 0f && sp.minDelayTime > 0f && sp.maxDelayTime > 0f);
-        int hp = sp.GetRandomHP();
-        Assert.InRange(hp, sp.minHP, sp.maxHP);
+        Assert.True(sp.difficulty.minSpeed > 0f && sp.difficulty.maxSpeed > 0f && sp.difficulty.minDelayTime > 0f && sp.difficulty.maxDelayTime > 0f);
+        int hp = sp.difficulty.GetRandomHP();
+        Assert.InRange(hp, sp.difficulty.minHP, sp.difficulty.maxHP);
     }
 
     static readonly string[] s_numberColumns =
@@ -169,8 +169,8 @@ public class SpawnerDifficultyTests
         string line = Assert.Single(TimelineLines(log));
         Assert.Contains($"'{value}'", line);
         Assert.Contains(column, line);
-        float[] numbers = { sp.spawnDelayTime, sp.bonusSpeed, sp.minSpeed, sp.maxSpeed, sp.bonusChance, sp.delayTimeDropBonus,
-            sp.h1Chance, sp.h2Chance, sp.h4Chance, sp.h5Chance };
+        float[] numbers = { sp.spawnDelayTime, sp.bonusSpeed, sp.difficulty.minSpeed, sp.difficulty.maxSpeed, sp.difficulty.bonusChance, sp.difficulty.delayTimeDropBonus,
+            sp.difficulty.h1Chance, sp.difficulty.h2Chance, sp.difficulty.h4Chance, sp.difficulty.h5Chance };
         Assert.All(numbers, n => Assert.True(float.IsFinite(n)));
         Assert.True(sp.spawnDelayTime > 0f && sp.bonusSpeed >= 0f);
     }
@@ -186,7 +186,7 @@ public class SpawnerDifficultyTests
         Assert.Contains(logged, Assert.Single(TimelineLines(log)));
         int lines = log.Lines.Count;
         s.Spawner.IncreaseDifficultyByTime(30);
-        Assert.Equal(kinds, s.Spawner.bonusArr);
+        Assert.Equal(kinds, s.Spawner.difficulty.bonusArr);
         Assert.Equal(lines, log.Lines.Count);
     }
 
@@ -202,7 +202,7 @@ public class SpawnerDifficultyTests
         using var log = new Core.LogCapture();
         using var s = new CircleScene(maxHpTable: table);
 
-        Assert.Equal(maxHp, s.Spawner.maxHP);
+        Assert.Equal(maxHp, s.Spawner.difficulty.maxHP);
         Assert.Contains(log.Lines, l => l.Contains(logged));
     }
 

@@ -13,15 +13,15 @@ public class SpawnerTimelineTests
         using var s = new CircleScene();
         s.Game.phase = GAME_PHASE.PHASE1;
         s.Game.timePlay = 0;
-        Assert.False(s.Spawner.hpChances.ContainsKey(0));
+        Assert.False(s.Spawner.difficulty.hpChances.ContainsKey(0));
 
         for (int t = 1; t <= 30; t++) s.Game.timePlay = t;
 
         var sp = s.Spawner;
-        Assert.Equal((20f, 30f, 20f, 10f), (sp.h1Chance, sp.h2Chance, sp.h4Chance, sp.h5Chance));
-        Assert.Equal(5f, sp.bonusChance);              // an empty drop chance keeps the one before
-        Assert.Equal(new[] { 3 }, sp.bonusArr);
-        Assert.Equal(1f, sp.delayTimeDropBonus);
+        Assert.Equal((20f, 30f, 20f, 10f), (sp.difficulty.h1Chance, sp.difficulty.h2Chance, sp.difficulty.h4Chance, sp.difficulty.h5Chance));
+        Assert.Equal(5f, sp.difficulty.bonusChance);              // an empty drop chance keeps the one before
+        Assert.Equal(new[] { 3 }, sp.difficulty.bonusArr);
+        Assert.Equal(1f, sp.difficulty.delayTimeDropBonus);
         Assert.Equal(8f * 30f / 180f, sp.bonusSpeed, 4);
         Assert.Equal(1f + (0.3f - 1f) * 30f / 180f, sp.spawnDelayTime, 4);
     }
@@ -37,7 +37,7 @@ public class SpawnerTimelineTests
 
         for (int t = 0; t <= 40; t++) s.Game.timePlay = t;
 
-        Assert.Equal(40f, s.Spawner.h1Chance);
+        Assert.Equal(40f, s.Spawner.difficulty.h1Chance);
         Assert.Equal(pause, s.Spawner.spawnDelayTime);
         Assert.Equal(0f, s.Spawner.bonusSpeed);
     }

@@ -72,7 +72,7 @@ public class StartupTests
             Assert.Equal(11, ShipDataManager.Instance!.shipData.Count);
             if (first != Const.SCENE_GAME) return;
             Assert.True(host.StepUntil(() => GameManager.Instance?.state == GAME_STATE.PLAY, 5f), "the match did not start");
-            Assert.True(CircleSpawner.Instance.maxHP > 0);
+            Assert.True(CircleSpawner.Instance.difficulty.maxHP > 0);
             Assert.True(host.StepUntil(() => CircleSpawner.Instance.activeCircles > 0, 10f), "no circles came");
         }
         finally

@@ -164,7 +164,7 @@ public class TableFuzzTests
         if (table.ForSpawner)
         {
             var spawner = CircleSpawner.Instance;
-            spawner.defaultDifficulty = table.Resource.EndsWith('1') ? new[] { mutant.Text, "" } : new[] { "", mutant.Text };
+            spawner.difficulty.defaultDifficulty = table.Resource.EndsWith('1') ? new[] { mutant.Text, "" } : new[] { "", mutant.Text };
             spawner.PrepareObject();
         }
         run.Start();

@@ -23,7 +23,7 @@ public sealed class AnimTriggerShot : Component
         var hand = parts[2] == "right" ? rightFire : leftFire;
         if (Rng.Range(0, 99) > 66 || count < 1 || hand is null) return;
         var spawner = MatchStyle.Spawner;
-        int low = spawner?.h1 ?? LevelScale.H1, high = spawner?.h3 ?? LevelScale.H3;
+        int low = spawner?.difficulty.h1 ?? LevelScale.H1, high = spawner?.difficulty.h3 ?? LevelScale.H3;
         var direction = toRight ? System.Numerics.Vector2.UnitX : -System.Numerics.Vector2.UnitX;
         for (int i = 0; i < count; i++)
         {

@@ -41,7 +41,7 @@ public static class BossTargets
     }
 
     /// <summary>The spawner's hit-point scale, or the fixed one where there is no spawner.</summary>
-    public static int RandomHP() => MatchStyle.Spawner?.GetRandomHP() ?? Rng.Range(LevelScale.H1, LevelScale.MaxHP);
+    public static int RandomHP() => MatchStyle.Spawner?.difficulty.GetRandomHP() ?? Rng.Range(LevelScale.H1, LevelScale.MaxHP);
 
     public static CircleType RandomCircleType() => MatchStyle.Spawner?.GetRandomCircleType() ?? CircleType.NORMAL;
 }

@@ -39,7 +39,7 @@ public class BaseBullet : KezBaseShot
         int max = LevelScale.MaxHP, h1 = LevelScale.H1, h2 = LevelScale.H2, h3 = LevelScale.H3, h4 = LevelScale.H4;
         int x15 = (int)(max * 1.5f), x2 = max * 2, x3 = max * 3;
         bool any = hpInRangeH1H2 || hpInRangeH2H3 || hpInRangeH3H4 || hpInRangeH4H5 || x1_5MaxHP || x2MaxHP || x3MaxHP;
-        if (!any) return MatchStyle.Spawner?.GetRandomHP() ?? Rng.Range(h1, max);
+        if (!any) return MatchStyle.Spawner?.difficulty.GetRandomHP() ?? Rng.Range(h1, max);
         int low = hpInRangeH1H2 ? h1 : hpInRangeH2H3 ? h2 : hpInRangeH3H4 ? h3 : hpInRangeH4H5 ? h4 : x1_5MaxHP ? x15 : x2MaxHP ? x2 : x3;
         int high = x3MaxHP ? x3 : x2MaxHP ? x2 : x1_5MaxHP ? x15 : hpInRangeH4H5 ? max : hpInRangeH3H4 ? h4 : hpInRangeH2H3 ? h3 : h2;
         return Rng.Range(low, high);

@@ -3,11 +3,35 @@ using Engine;
 
 namespace Game.Match;
 
-// The hit-point scale and difficulty timeline of the mission, read from the configuration tables.
-// A broken table never stops the match: every rule it breaks is logged and a safe value is used,
-// so circles keep coming and the boss is still reached.
-public sealed partial class CircleSpawner
+/// <summary>
+/// The mission's difficulty as the circle spawner plays it: the hit-point scale and its bands, the
+/// band chances, booster drops, speeds and pauses, and the timeline that changes them, read from
+/// the configuration tables. A broken table never stops the match: every rule it breaks is logged
+/// and a safe value is used, so circles keep coming and the boss is still reached.
+/// </summary>
+public sealed class SpawnerDifficulty
 {
+    public int maxHP;
+    public int minHP;
+    public int h1, h2, h3, h4;
+    public float h1Chance = 100f, h2Chance, h4Chance, h5Chance;
+    public SortedList<int, HpChance> hpChances = new();
+    public SortedList<int, float> bonusDropChance = new();
+    public SortedList<int, string> listConfigBonus = new();
+    public SortedList<int, float> listDelayTimeDrop = new();
+    public float bonusChance;
+    public float delayTimeDropBonus;
+    public List<int> bonusArr = new();
+    public Dictionary<int, float> specialPercent = new();
+    public float minSpeed = 1f, maxSpeed = 4f;
+    public float minDelayTime = 1f, maxDelayTime = 0.3f;
+    public int specialCircleChance = 30;
+    public float estimatedTime = 180f;
+    public float maxBonusSpeed = 8f;
+    public int minHardenChance, maxHardenChance;
+    /// <summary>Timelines of missions from 55 on, by default difficulty level 1 and 2 (the packaged ones when left empty).</summary>
+    public string[] defaultDifficulty = Array.Empty<string>();
+
     const int FallbackMaxHP = 10;
     const int MaxRelief = 20;          // percent, drawn 0..20
     const float EndlessRamp = 150f;
@@ -201,6 +225,40 @@ public sealed partial class CircleSpawner
         ParseBonusItem(listConfigBonus[start]);
     }
 
+    // Every entry that is due is used, so a key the clock has passed (a negative second in a
+    // broken table) cannot hold its timeline back for the rest of the match.
+    /// <summary>Takes the timeline's rows that are due at second <paramref name="time"/>.</summary>
+    public void Advance(int time)
+    {
+        while (hpChances.Count > 0 && FirstKey(hpChances) <= time)
+        {
+            int key = FirstKey(hpChances);
+            SetBandChances(hpChances[key]);
+            hpChances.Remove(key);
+        }
+        while (bonusDropChance.Count > 0 && FirstKey(bonusDropChance) <= time)
+        {
+            int key = FirstKey(bonusDropChance);
+            float chance = bonusDropChance[key];
+            bonusDropChance.Remove(key);
+            if (chance == -1f) continue;
+            bonusChance = chance;
+            Log.Info("Percent drop bonus: " + bonusChance.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        while (listConfigBonus.Count > 0 && FirstKey(listConfigBonus) <= time)
+        {
+            int key = FirstKey(listConfigBonus);
+            ParseBonusItem(listConfigBonus[key]);
+            listConfigBonus.Remove(key);
+        }
+        while (listDelayTimeDrop.Count > 0 && FirstKey(listDelayTimeDrop) <= time)
+        {
+            int key = FirstKey(listDelayTimeDrop);
+            delayTimeDropBonus = listDelayTimeDrop[key];
+            listDelayTimeDrop.Remove(key);
+        }
+    }
+
     void SetBandChances(HpChance c)
     {
         h1Chance = c.h1;
@@ -289,17 +347,4 @@ public sealed partial class CircleSpawner
 
     /// <summary>A whole number from the lower to the higher of two limits, both included.</summary>
     static int Between(int a, int b) => Rng.Range(Math.Min(a, b), Math.Max(a, b) + 1);
-
-    /// <summary>0, 1 or 2 coins for an enemy of this size; larger enemies drop more.</summary>
-    public static int GetNumberOfCoinBySize(float size)
-    {
-        float s = Math.Clamp(size, 0.8f, 1.8f);
-        float p0 = PopupManager.GetLinearValueSimilarTo(0.8f, 1.8f, 70f, 5f, s);
-        float p1 = PopupManager.GetLinearValueSimilarTo(0.8f, 1.8f, 30f, 10f, s);
-        float p2 = PopupManager.GetLinearValueSimilarTo(0.8f, 1.8f, 0f, 15f, s);
-        float p3 = PopupManager.GetLinearValueSimilarTo(0.8f, 1.8f, 0f, 20f, s);
-        int r = Rng.Range(0, 100);
-        if (r < p0) return 0;
-        return r < p0 + p1 + p2 + p3 ? 1 : 2;
-    }
 }
