@@ -8,7 +8,7 @@ public class DeathAndDisguiseTests
     static int Coins() => GameObject.FindObjectsOfType<Coin>().Count;
 
     [Fact]
-    public void AMineDiesIntoABlastAreaForOneSecondWithoutCoinsThenGoesBack()
+    public void AMineDiesIntoABlastAreaForOneSecondWithoutCoinsThenGoesBackAndItsBlastLeavesTheRegistry()
     {
         using var e = new EnemyScene();
         var spo = e.Seen("mine");
@@ -24,6 +24,14 @@ public class DeathAndDisguiseTests
         e.StepSeconds(1.05f);
         Assert.False(mine.expColl.Enabled);
         Assert.Equal(idle + 1, e.IdleOf("mine"));
+        // The blast leaves the registry with it, and a mine out again is hit by its body alone.
+        Assert.False(e.Registry.ContainsKey(mine.expColl.InstanceId));
+        // Take mines from the pool until this one comes out again.
+        int popped = 0;
+        while (e.Seen("mine") != spo && ++popped <= idle) { }
+        Assert.True(spo.GameObject.ActiveSelf);
+        Assert.Same(spo, e.Registry[spo.myCollider!.InstanceId]);
+        Assert.False(e.Registry.ContainsKey(mine.expColl.InstanceId));
     }
 
     [Fact]
