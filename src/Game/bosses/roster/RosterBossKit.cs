@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using static Game.Templates.RosterKit;
+using static Game.Bosses.Roster.RosterKit;
 
-namespace Game.Templates;
+namespace Game.Bosses.Roster;
 
 /// <summary>
 /// The common frame of a roster boss template: the root with its animator, hit-point record and

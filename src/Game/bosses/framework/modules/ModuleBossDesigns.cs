@@ -1,7 +1,7 @@
 using Engine;
-using E = Game.Templates.ModuleBossDesigns.Ev;
+using E = Game.Bosses.Framework.ModuleBossDesigns.Ev;
 
-namespace Game.Templates;
+namespace Game.Bosses.Framework;
 
 /// <summary>
 /// The module bosses of the campaign, one per design key of the boss map: how each moves, the

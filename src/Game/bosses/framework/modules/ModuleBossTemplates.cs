@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using static Game.Templates.ModuleBossDesigns;
+using static Game.Bosses.Framework.ModuleBossDesigns;
 
-namespace Game.Templates;
+namespace Game.Bosses.Framework;
 
 /// <summary>
 /// Builds a module boss template from its design: the hub and its modules on the root, the

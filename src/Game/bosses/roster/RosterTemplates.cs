@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using static Game.Templates.RosterKit;
+using static Game.Bosses.Roster.RosterKit;
 
-namespace Game.Templates;
+namespace Game.Bosses.Roster;
 
 /// <summary>
 /// The roster bosses' templates by their class names in the boss map: each its clips, guns,

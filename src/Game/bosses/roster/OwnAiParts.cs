@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Templates;
+namespace Game.Bosses.Roster;
 
 /// <summary>Pieces the own-AI boss templates are built from: the painted body, tinted parts, points, guns' clips and controllers.</summary>
 internal static class OwnAiParts

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using static Game.Templates.OwnAiParts;
+using static Game.Bosses.Roster.OwnAiParts;
 
-namespace Game.Templates;
+namespace Game.Bosses.Roster;
 
 /// <summary>
 /// The music boss: a painted dancer behind a desk of light strips, six dances picked by the

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Templates;
+namespace Game.Bosses.Roster;
 
 /// <summary>The own-AI bosses' animators: a state per clip, a trigger per named state reached from anywhere, attack clips back to "idle".</summary>
 internal static class OwnAiControllers

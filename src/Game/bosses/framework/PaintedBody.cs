@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Templates;
+namespace Game.Bosses.Framework;
 
 /// <summary>
 /// A boss's painted body at its drawn width. The sprite carries the width, not the transform:

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Templates;
+namespace Game.Bosses.Roster;
 
 /// <summary>
 /// The boss templates "Boss/boss_0".."Boss/boss_49", by the boss map: module bosses are built

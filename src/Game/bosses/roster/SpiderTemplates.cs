@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using static Game.Templates.OwnAiParts;
+using static Game.Bosses.Roster.OwnAiParts;
 
-namespace Game.Templates;
+namespace Game.Bosses.Roster;
 
 /// <summary>The two spiders: a painted body on eight jointed legs; the second carries a twin gun on its back.</summary>
 internal static class SpiderTemplates

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Templates;
+namespace Game.Bosses.Roster;
 
 /// <summary>
 /// Builds the common frame of a roster boss template: the root with its animator, health

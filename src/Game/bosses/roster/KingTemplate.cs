@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using static Game.Templates.OwnAiParts;
+using static Game.Bosses.Roster.OwnAiParts;
 
-namespace Game.Templates;
+namespace Game.Bosses.Roster;
 
 /// <summary>The king: painted body, a gold crown that blinks and bursts, a spinning saw below and a gun at its side.</summary>
 internal static class KingTemplate

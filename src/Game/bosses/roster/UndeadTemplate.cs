@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using static Game.Templates.OwnAiParts;
+using static Game.Bosses.Roster.OwnAiParts;
 
-namespace Game.Templates;
+namespace Game.Bosses.Roster;
 
 /// <summary>The undead: painted skull body, two glowing eyes whose pupils follow the ship, and an eye laser each.</summary>
 internal static class UndeadTemplate

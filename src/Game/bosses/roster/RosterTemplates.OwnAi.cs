@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Templates;
+namespace Game.Bosses.Roster;
 
 public static partial class RosterTemplates
 {

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using static Game.Templates.OwnAiParts;
+using static Game.Bosses.Roster.OwnAiParts;
 
-namespace Game.Templates;
+namespace Game.Bosses.Roster;
 
 /// <summary>The queen: painted body with beating wings and a belly that turns to lay, over a brood of five bees.</summary>
 internal static class QueenTemplate

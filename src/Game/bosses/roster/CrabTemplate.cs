@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using static Game.Templates.OwnAiParts;
+using static Game.Bosses.Roster.OwnAiParts;
 
-namespace Game.Templates;
+namespace Game.Bosses.Roster;
 
 /// <summary>The crab: painted shell, two big pincers with muzzles and glow, two shock waves left behind by the slam.</summary>
 internal static class CrabTemplate

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using static Game.Templates.OwnAiParts;
+using static Game.Bosses.Roster.OwnAiParts;
 
-namespace Game.Templates;
+namespace Game.Bosses.Roster;
 
 /// <summary>
 /// The skull: painted skull, two shooting eyes under face covers, two openings the centipedes

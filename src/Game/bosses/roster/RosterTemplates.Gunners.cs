@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using static Game.Templates.RosterKit;
+using static Game.Bosses.Roster.RosterKit;
 
-namespace Game.Templates;
+namespace Game.Bosses.Roster;
 
 public static partial class RosterTemplates
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Templates;
+namespace Game.Bosses.Framework;
 
 /// <summary>
 /// The props and minions boss templates carry or throw, drawn from the round and boxed white
