@@ -13,6 +13,7 @@ missions grow harder smoothly and stay winnable with the ship of their era.
 """
 
 import math
+import re
 import random
 import sys
 from pathlib import Path
@@ -76,15 +77,20 @@ BOSS_NAMES = [
     "Spider", "Black|Widow", "Undead", "The|Queen", "Skull", "DJ|Ultimate",
 ] + [f"Machina|Mk{i}" for i in range(1, 16)]
 
-# Boss id -> what drives it: a roster class (built by the roster; a simple stand-in until then)
-# or a module boss assembled from its template's modules. The one table of that map.
-ROSTER_CLASSES = [
-    "HeartBoss", "KoalaBoss", "BoneBoss", "BossHe", "BossRangCua", "BossRuoi", "BossRuoi2", "FactoryBoss",
-    "D1Boss", "D2Boss", "D3Boss", "D4Boss", "AresBoss", "PlaneBoss", "DragonBoss", "Dragon2Boss",
-    "VampireBoss", "BatBoss", "SunBoss", "TreeBoss", "IceBoss", "FrogBoss", "Frog2Boss", "PrehistoricBoss",
-    "D5Boss", "D6Boss", "D7Boss", "CrabBoss", "KingBoss", "SpiderBoss", "SpiderBoss2", "UndeadBoss",
-    "QueenBoss", "SkullBoss", "UltimateBoss",
-]
+# Boss id -> what drives it: a roster class or a module boss assembled from its template's
+# modules. The roster's classes, in id order, are the rows of the game's own roster table.
+ROSTER_TABLE = Path(__file__).resolve().parent.parent / "src" / "Game" / "bosses" / "roster" / "BossRoster.cs"
+
+
+def roster_classes():
+    """The class of every row of the roster table (`Row<HeartBoss>(...)`), in boss id order."""
+    classes = re.findall(r"^\s*Row<(\w+)>\(", ROSTER_TABLE.read_text(encoding="utf-8"), re.M)
+    if not classes:
+        sys.exit(f"no roster rows found in {ROSTER_TABLE}")
+    return classes
+
+
+ROSTER_CLASSES = roster_classes()
 
 
 def boss_driver(b):

@@ -227,6 +227,21 @@ public class BossPropTests
         Assert.Contains("'design'", BossMap.Of(0).Problem);
     }
 
+    [Fact]
+    public void TheBossTablesRosterRowsAreTheRosterTablesRowsAndEachTemplateHoldsItsClass()
+    {
+        GameHeadless.NewWorld();
+        DataManager.bossInfo = CSVReader.ReadStringDataType(PackagedTables.Load(PackagedTables.BossInfo));
+        var rosterRows = Enumerable.Range(0, BossTemplates.Count).Select(BossMap.Of).Where(e => !e.IsModule).Select(e => e.Design);
+        Assert.Equal(BossRoster.Entries.Select(e => e.Design), rosterRows);
+        BossTemplates.Register();
+        foreach (var (entry, id) in BossRoster.Entries.Select((e, i) => (e, i)))
+        {
+            var copy = GameObject.Instantiate(Resources.LoadPrefab(Const.BOSS + id))!;
+            Assert.True(copy.GetComponents<Component>().Any(c => c.GetType() == entry.Class), $"boss {id}: no {entry.Class.Name} on its template");
+        }
+    }
+
     sealed class Counter : ILanceOwner
     {
         public int Out;

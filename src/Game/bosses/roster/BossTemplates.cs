@@ -35,7 +35,11 @@ public static class BossTemplates
             ModuleBossTemplates.Build(go, id, design);
             return;
         }
-        if (!entry.IsModule && (RosterTemplates.Build(go, id, entry.Design) || RosterBossTemplates.TryBuild(go, id, entry.Design))) return;
+        if (!entry.IsModule && BossRoster.Find(entry.Design) is { } roster)
+        {
+            roster.Build(go, id);
+            return;
+        }
         StandIn(go, id);
     }
 

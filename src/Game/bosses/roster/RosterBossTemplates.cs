@@ -10,23 +10,6 @@ namespace Game.Bosses.Roster;
 /// </summary>
 public static class RosterBossTemplates
 {
-    static readonly Dictionary<string, Action<GameObject, int>> s_builders = new()
-    {
-        [nameof(AresBoss)] = Ares, [nameof(PlaneBoss)] = Plane, [nameof(DragonBoss)] = Dragon,
-        [nameof(Dragon2Boss)] = Dragon2, [nameof(VampireBoss)] = Vampire, [nameof(BatBoss)] = Bat,
-        [nameof(SunBoss)] = Sun, [nameof(TreeBoss)] = Tree, [nameof(IceBoss)] = Ice, [nameof(FrogBoss)] = Frog,
-        [nameof(Frog2Boss)] = Frog2, [nameof(PrehistoricBoss)] = Prehistoric, [nameof(D5Boss)] = D5,
-        [nameof(D6Boss)] = D6, [nameof(D7Boss)] = D7,
-    };
-
-    /// <summary>Builds the boss of that class; false when the class is not one of these.</summary>
-    public static bool TryBuild(GameObject go, int id, string design)
-    {
-        if (!s_builders.TryGetValue(design, out var build)) return false;
-        build(go, id);
-        return true;
-    }
-
     // --- guns -----------------------------------------------------------------------------
 
     static void Aimed(NWayBullet g, int ways, float between)
@@ -46,7 +29,7 @@ public static class RosterBossTemplates
 
     // --- the five of one kind -------------------------------------------------------------
 
-    static void Ares(GameObject go, int id)
+    internal static void Ares(GameObject go, int id)
     {
         var kit = new RosterBossKit(go, id, typeof(AresBoss));
         var ares = kit.Add<AresBoss>();
@@ -70,7 +53,7 @@ public static class RosterBossTemplates
         kit.Finish();
     }
 
-    static void Plane(GameObject go, int id)
+    internal static void Plane(GameObject go, int id)
     {
         var kit = new RosterBossKit(go, id, typeof(PlaneBoss));
         kit.Add<PlaneBoss>();
@@ -96,7 +79,7 @@ public static class RosterBossTemplates
         clip.Event(0.4f, nameof(AnimTriggerShot.ThrowBounce), "3_right_right", typeof(AnimTriggerShot));
     }
 
-    static void Dragon(GameObject go, int id)
+    internal static void Dragon(GameObject go, int id)
     {
         var kit = new RosterBossKit(go, id, typeof(DragonBoss));
         kit.Add<DragonBoss>();
@@ -110,7 +93,7 @@ public static class RosterBossTemplates
         kit.Finish();
     }
 
-    static void Dragon2(GameObject go, int id)
+    internal static void Dragon2(GameObject go, int id)
     {
         var kit = new RosterBossKit(go, id, typeof(Dragon2Boss));
         kit.Add<Dragon2Boss>();
@@ -125,7 +108,7 @@ public static class RosterBossTemplates
         kit.Finish();
     }
 
-    static void Vampire(GameObject go, int id)
+    internal static void Vampire(GameObject go, int id)
     {
         var kit = new RosterBossKit(go, id, typeof(VampireBoss));
         var vampire = kit.Add<VampireBoss>();
@@ -150,7 +133,7 @@ public static class RosterBossTemplates
 
     // --- bat and sun ----------------------------------------------------------------------
 
-    static void Bat(GameObject go, int id)
+    internal static void Bat(GameObject go, int id)
     {
         var kit = new RosterBossKit(go, id, typeof(BatBoss), 2.6f);
         var bat = kit.Add<BatBoss>();
@@ -163,7 +146,7 @@ public static class RosterBossTemplates
         kit.Finish();
     }
 
-    static void Sun(GameObject go, int id)
+    internal static void Sun(GameObject go, int id)
     {
         var kit = new RosterBossKit(go, id, typeof(SunBoss));
         kit.Add<SunBoss>();
@@ -180,7 +163,7 @@ public static class RosterBossTemplates
 
     // --- tree, ice, frogs -----------------------------------------------------------------
 
-    static void Tree(GameObject go, int id)
+    internal static void Tree(GameObject go, int id)
     {
         var kit = new RosterBossKit(go, id, typeof(TreeBoss), 3.2f);
         var tree = kit.Add<TreeBoss>();
@@ -211,7 +194,7 @@ public static class RosterBossTemplates
         kit.Finish(dieReceiver: typeof(TreeBoss), dieMethod: nameof(TreeBoss.Die));
     }
 
-    static void Ice(GameObject go, int id)
+    internal static void Ice(GameObject go, int id)
     {
         var kit = new RosterBossKit(go, id, typeof(IceBoss));
         var ice = kit.Add<IceBoss>();
@@ -236,7 +219,7 @@ public static class RosterBossTemplates
         kit.Finish();
     }
 
-    static void Frog(GameObject go, int id)
+    internal static void Frog(GameObject go, int id)
     {
         var kit = new RosterBossKit(go, id, typeof(FrogBoss));
         var frog = kit.Add<FrogBoss>();
@@ -281,7 +264,7 @@ public static class RosterBossTemplates
         return fist;
     }
 
-    static void Frog2(GameObject go, int id)
+    internal static void Frog2(GameObject go, int id)
     {
         var kit = new RosterBossKit(go, id, typeof(Frog2Boss), 3.2f);
         var mother = kit.Add<Frog2Boss>();
@@ -324,7 +307,7 @@ public static class RosterBossTemplates
 
     // --- prehistoric and the D series ----------------------------------------------------
 
-    static void Prehistoric(GameObject go, int id)
+    internal static void Prehistoric(GameObject go, int id)
     {
         var kit = new RosterBossKit(go, id, typeof(PrehistoricBoss));
         kit.Add<PrehistoricBoss>();
@@ -336,7 +319,7 @@ public static class RosterBossTemplates
         kit.Finish();
     }
 
-    static void D5(GameObject go, int id)
+    internal static void D5(GameObject go, int id)
     {
         var kit = new RosterBossKit(go, id, typeof(D5Boss));
         var d5 = kit.Add<D5Boss>();
@@ -348,7 +331,7 @@ public static class RosterBossTemplates
         kit.Finish(D5Boss.GlideState);
     }
 
-    static void D6(GameObject go, int id)
+    internal static void D6(GameObject go, int id)
     {
         var kit = new RosterBossKit(go, id, typeof(D6Boss));
         var d6 = kit.Add<D6Boss>();
@@ -367,7 +350,7 @@ public static class RosterBossTemplates
         kit.Finish();
     }
 
-    static void D7(GameObject go, int id)
+    internal static void D7(GameObject go, int id)
     {
         var kit = new RosterBossKit(go, id, typeof(D7Boss), 3.4f);
         var d7 = kit.Add<D7Boss>();

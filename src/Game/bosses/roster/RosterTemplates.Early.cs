@@ -6,7 +6,7 @@ namespace Game.Bosses.Roster;
 
 public static partial class RosterTemplates
 {
-    static void Heart(RosterKit k)
+    internal static void Heart(RosterKit k)
     {
         var c = k.Root.AddComponent<HeartBoss>();
         c.auto = k.Auto;
@@ -43,7 +43,7 @@ public static partial class RosterTemplates
         .Curve("blades", AnimatedProperty.ScaleX, new Keyframe(0f, from), new Keyframe(length, to))
         .Curve("blades", AnimatedProperty.ScaleY, new Keyframe(0f, from), new Keyframe(length, to));
 
-    static void Koala(RosterKit k)
+    internal static void Koala(RosterKit k)
     {
         var c = k.Root.AddComponent<KoalaBoss>();
         c.auto = k.Auto;
@@ -75,7 +75,7 @@ public static partial class RosterTemplates
         k.Finish("idle");
     }
 
-    static void Bone(RosterKit k)
+    internal static void Bone(RosterKit k)
     {
         var c = k.Root.AddComponent<BoneBoss>();
         c.auto = k.Auto;
@@ -95,7 +95,7 @@ public static partial class RosterTemplates
         k.Finish("p1_idle");
     }
 
-    static void Poison(RosterKit k)
+    internal static void Poison(RosterKit k)
     {
         var c = k.Root.AddComponent<BossHe>();
         c.auto = k.Auto;
@@ -114,7 +114,7 @@ public static partial class RosterTemplates
         k.Finish("idle");
     }
 
-    static void Saw(RosterKit k)
+    internal static void Saw(RosterKit k)
     {
         var c = k.Root.AddComponent<BossRangCua>();
         c.auto = k.Auto;
@@ -151,7 +151,7 @@ public static partial class RosterTemplates
         k.Finish("idle");
     }
 
-    static void Fly(RosterKit k)
+    internal static void Fly(RosterKit k)
     {
         var c = k.Root.AddComponent<BossRuoi>();
         c.auto = k.Auto;
@@ -178,7 +178,7 @@ public static partial class RosterTemplates
         return clip;
     }
 
-    static void FlyQueen(RosterKit k)
+    internal static void FlyQueen(RosterKit k)
     {
         var c = k.Root.AddComponent<BossRuoi2>();
         c.auto = k.Auto;
@@ -197,7 +197,7 @@ public static partial class RosterTemplates
         k.Finish("p1_idle");
     }
 
-    static void Factory(RosterKit k)
+    internal static void Factory(RosterKit k)
     {
         var c = k.Root.AddComponent<FactoryBoss>();
         c.auto = k.Auto;

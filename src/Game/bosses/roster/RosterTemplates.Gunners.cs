@@ -18,7 +18,7 @@ public static partial class RosterTemplates
         return clip;
     }
 
-    static void Gunner1(RosterKit k)
+    internal static void Gunner1(RosterKit k)
     {
         k.Root.AddComponent<D1Boss>().auto = k.Auto;
         k.Loop("idle", 1.2f);
@@ -33,7 +33,7 @@ public static partial class RosterTemplates
         k.Finish("idle");
     }
 
-    static void Gunner2(RosterKit k)
+    internal static void Gunner2(RosterKit k)
     {
         k.Root.AddComponent<D2Boss>().auto = k.Auto;
         k.Loop("idle", 1.2f);
@@ -51,7 +51,7 @@ public static partial class RosterTemplates
         k.Finish("idle");
     }
 
-    static void TriEye(RosterKit k)
+    internal static void TriEye(RosterKit k)
     {
         k.Root.AddComponent<D4Boss>().auto = k.Auto;
         k.Loop("idle", 1.2f);
@@ -65,7 +65,7 @@ public static partial class RosterTemplates
         k.Finish("idle");
     }
 
-    static void Blade(RosterKit k)
+    internal static void Blade(RosterKit k)
     {
         RegisterBladeProps();
         var c = k.Root.AddComponent<D3Boss>();

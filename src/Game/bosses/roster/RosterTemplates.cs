@@ -13,23 +13,12 @@ public static partial class RosterTemplates
     const float StartHeight = 7f;
     static readonly Vector2 Home = new(0f, 2.2f);
 
-    /// <summary>Builds the template of a roster class; false for a class without one yet.</summary>
-    public static bool Build(GameObject go, int id, string design)
+    /// <summary>A template on the clip frame: the props registered, the root above the view, then the boss's own build.</summary>
+    internal static void Build(GameObject go, int id, Action<RosterKit> build)
     {
-        if (BuildOwnAi(go, id, design)) return true;
-        Action<RosterKit>? build = design switch
-        {
-            nameof(HeartBoss) => Heart, nameof(KoalaBoss) => Koala, nameof(BoneBoss) => Bone,
-            nameof(BossHe) => Poison, nameof(BossRangCua) => Saw, nameof(BossRuoi) => Fly, nameof(BossRuoi2) => FlyQueen,
-            nameof(FactoryBoss) => Factory, nameof(D1Boss) => Gunner1, nameof(D2Boss) => Gunner2,
-            nameof(D3Boss) => Blade, nameof(D4Boss) => TriEye,
-            _ => null,
-        };
-        if (build is null) return false;
         BossPropTemplates.Register();
         go.Transform.Position = new Vector3(Home.X, StartHeight, 0f);
         build(new RosterKit(go, id, Home));
-        return true;
     }
 
     static Vector2 V(float x, float y) => new(x, y);
