@@ -7,26 +7,41 @@ namespace Game.Bosses.Framework;
 /// the bosses' clips scale their bodies about 1, which on a transform shrunk to fit would undo
 /// the fit at the first clip and leave the body, and a hit circle on it, too big for good.
 /// </summary>
-internal static class PaintedBody
+public static class PaintedBody
 {
     /// <summary>The hit circle's radius as a share of the drawn width: the painted shape's core, most of it opaque.</summary>
     public const float HitShare = 0.42f;
 
-    /// <summary>The boss's body drawn <paramref name="width"/> across on that object.</summary>
-    public static SpriteRenderer Look(GameObject go, int id, float width, int order)
+    const int BodyOrder = 10;
+
+    /// <summary>
+    /// The body of every boss: a child of that name tagged "boss", its hit circle on it and its
+    /// look drawn <paramref name="width"/> across, on the body itself or, where the clips squash
+    /// the look alone, on a child "look" of it.
+    /// </summary>
+    public static (GameObject Body, SpriteRenderer Look, CircleCollider2D Hit) Body(GameObject parent, int id, float width,
+        string name = "body", bool lookOnChild = false)
+    {
+        var body = BossKit.Child(parent, name);
+        body.Tag = Const.TAG_BOSS;
+        var look = Look(lookOnChild ? BossKit.Child(body, "look") : body, id, width);
+        return (body, look, Hit(body, width));
+    }
+
+    static SpriteRenderer Look(GameObject go, int id, float width)
     {
         var painted = GameArt.BossBody(id);
         var render = go.AddComponent<SpriteRenderer>();
         render.Sprite = new Sprite(painted.Texture, painted.Rect, painted.Pivot, painted.Rect.Width / width, painted.Border, painted.Name);
-        render.SortingOrder = order;
+        render.SortingOrder = BodyOrder;
         return render;
     }
 
     /// <summary>The hit circle of a body drawn <paramref name="width"/> across, on an object of scale 1.</summary>
-    public static CircleCollider2D Hit(GameObject go, float width, float share = HitShare)
+    static CircleCollider2D Hit(GameObject go, float width)
     {
         var hit = go.AddComponent<CircleCollider2D>();
-        hit.Radius = share * width;
+        hit.Radius = HitShare * width;
         return hit;
     }
 }

@@ -45,7 +45,7 @@ public static class BossTemplates
 
     static void StandIn(GameObject go, int id)
     {
-        var (render, hit) = OwnAiParts.Body(go, id, BodyWidth);
+        var (_, render, hit) = PaintedBody.Body(go, id, BodyWidth);
 
         var anim = go.AddComponent<Animator>();
         anim.Controller = s_controller ??= Controller();

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using static Game.Bosses.Roster.OwnAiParts;
+using static Game.Bosses.Framework.BossKit;
 
 namespace Game.Bosses.Roster;
 
@@ -12,14 +12,14 @@ internal static class CrabTemplate
     public static void Build(GameObject root, int id)
     {
         root.Transform.Position = new Vector3(-6.5f, 2.65f, 0f);
-        var (render, hit) = Body(root, id, 3f);
+        var (_, render, hit) = PaintedBody.Body(root, id, 3f);
         var pincerColour = new Color(0.75f, 0.3f, 0.12f, 0.9f);
         var pincerL = Child(root, "pincerL", new Vector2(-1.45f, -0.55f));
         var pincerR = Child(root, "pincerR", new Vector2(1.45f, -0.55f));
-        var clawL = Part(pincerL, "claw", Round, pincerColour, 0.55f, 0.45f, default, 12);
-        var clawR = Part(pincerR, "claw", Round, pincerColour, 0.55f, 0.45f, default, 12);
-        Part(pincerL, "tip", Art.Triangle(64), new Color(1f, 0.85f, 0.3f), 0.22f, 0.26f, new Vector2(0.1f, -0.3f), 13).Transform.LocalRotation = 180f;
-        Part(pincerR, "tip", Art.Triangle(64), new Color(1f, 0.85f, 0.3f), 0.22f, 0.26f, new Vector2(-0.1f, -0.3f), 13).Transform.LocalRotation = 180f;
+        var clawL = Shape(pincerL, "claw", Round, pincerColour, 0.55f, 0.45f, default, 12);
+        var clawR = Shape(pincerR, "claw", Round, pincerColour, 0.55f, 0.45f, default, 12);
+        Shape(pincerL, "tip", Art.Triangle(64), new Color(1f, 0.85f, 0.3f), 0.22f, 0.26f, new Vector2(0.1f, -0.3f), 13).Transform.LocalRotation = 180f;
+        Shape(pincerR, "tip", Art.Triangle(64), new Color(1f, 0.85f, 0.3f), 0.22f, 0.26f, new Vector2(-0.1f, -0.3f), 13).Transform.LocalRotation = 180f;
         var anim = root.AddComponent<Animator>();
         anim.Controller = s_controller ??= Controller();
         var boss = Health(root, anim, render, hit, null, clawL, clawR);
@@ -51,7 +51,7 @@ internal static class CrabTemplate
     static AnimatorController Controller()
     {
         var move = Sway("move", 0.5f, "body", 4f);
-        var idle = OwnAiParts.Pulse(OwnAiBoss.IdleState, 1.2f, "body");
+        var idle = Pulse(OwnAiBoss.IdleState, 1.2f, "body");
         var dash = new AnimationClip("attack", 2.4f)
             .Curve("body", AnimatedProperty.RotationZ, new Keyframe(0f, 0f), new Keyframe(0.3f, 8f), new Keyframe(0.6f, -8f), new Keyframe(1f, 0f))
             .Event(0.3f, nameof(CrabBoss.Dash)).Event(1.1f, nameof(CrabBoss.DashBack));

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using static Game.Bosses.Roster.OwnAiParts;
+using static Game.Bosses.Framework.BossKit;
 
 namespace Game.Bosses.Roster;
 
@@ -12,23 +12,23 @@ internal static class KingTemplate
     public static void Build(GameObject root, int id)
     {
         root.Transform.Position = new Vector3(6f, 2.1f, 0f);
-        var (render, hit) = Body(root, id, 2.8f);
+        var (_, render, hit) = PaintedBody.Body(root, id, 2.8f);
         var crown = Child(root, "crown", new Vector2(0f, 1.3f));
         var gold = new Color(1f, 0.82f, 0.2f);
-        var crownLook = Part(crown, "band", Box, gold, 1.1f, 0.35f, default, 12);
+        var crownLook = Shape(crown, "band", SoftBox, gold, 1.1f, 0.35f, default, 12);
         for (int i = -1; i <= 1; i++)
-            Part(crown, "spike" + (i + 1), Art.Triangle(64), gold, 0.3f, 0.4f, new Vector2(i * 0.38f, 0.3f), 12);
-        Part(crown, "gem", Round, new Color(0.9f, 0.1f, 0.3f), 0.2f, 0.2f, default, 13);
+            Shape(crown, "spike" + (i + 1), Art.Triangle(64), gold, 0.3f, 0.4f, new Vector2(i * 0.38f, 0.3f), 12);
+        Shape(crown, "gem", Round, new Color(0.9f, 0.1f, 0.3f), 0.2f, 0.2f, default, 13);
         var saw = Child(root, "saw", new Vector2(0f, -1.2f));
-        Part(saw, "blade", Art.Circle(64), new Color(0.78f, 0.8f, 0.86f), 0.8f, 0.8f, default, 9);
+        Shape(saw, "blade", Art.Circle(64), new Color(0.78f, 0.8f, 0.86f), 0.8f, 0.8f, default, 9);
         for (int i = 0; i < 6; i++)
         {
-            var tooth = Part(saw, "tooth" + i, Art.Triangle(64), new Color(0.6f, 0.62f, 0.7f), 0.2f, 0.22f, default, 9);
+            var tooth = Shape(saw, "tooth" + i, Art.Triangle(64), new Color(0.6f, 0.62f, 0.7f), 0.2f, 0.22f, default, 9);
             tooth.Transform.LocalRotation = i * 60f;
             tooth.Transform.LocalPosition = new Vector3(CircleFan.Turn(Vector2.UnitY, i * 60f) * 0.45f, 0f);
         }
         var gun = Child(root, "gun", new Vector2(1.35f, -0.3f));
-        Part(gun, "barrel", Box, new Color(0.3f, 0.3f, 0.36f), 0.32f, 0.8f, default, 12);
+        Shape(gun, "barrel", SoftBox, new Color(0.3f, 0.3f, 0.36f), 0.32f, 0.8f, default, 12);
         var muzzle = Point(gun, "muzzle", new Vector2(0f, -0.45f));
 
         var anim = root.AddComponent<Animator>();
@@ -54,7 +54,7 @@ internal static class KingTemplate
 
     static AnimatorController Main()
     {
-        var idle = OwnAiParts.Pulse(OwnAiBoss.IdleState, 1f, "body");
+        var idle = Pulse(OwnAiBoss.IdleState, 1f, "body");
         var start = new AnimationClip("start", 1.2f).Curve("body", AnimatedProperty.ScaleY, new Keyframe(0f, 1f), new Keyframe(0.6f, 1.15f), new Keyframe(1.2f, 1f))
             .Event(1.2f, nameof(BaseBoss.FinishAppear));
         var jump = new AnimationClip(KingBoss.JumpState, 1.2f, loop: true)

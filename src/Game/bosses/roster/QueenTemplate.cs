@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using static Game.Bosses.Roster.OwnAiParts;
+using static Game.Bosses.Framework.BossKit;
 
 namespace Game.Bosses.Roster;
 
@@ -14,13 +14,13 @@ internal static class QueenTemplate
         root.Transform.Position = new Vector3(0f, 7f, 0f);
         var wings = Child(root, "wings", new Vector2(0f, 0.5f));
         var wingColour = new Color(0.85f, 0.95f, 1f, 0.6f);
-        Part(wings, "wingL", Round, wingColour, 1.6f, 0.9f, new Vector2(-0.9f, 0f), 9);
-        Part(wings, "wingR", Round, wingColour, 1.6f, 0.9f, new Vector2(0.9f, 0f), 9);
+        Shape(wings, "wingL", Round, wingColour, 1.6f, 0.9f, new Vector2(-0.9f, 0f), 9);
+        Shape(wings, "wingR", Round, wingColour, 1.6f, 0.9f, new Vector2(0.9f, 0f), 9);
         var belly = Child(root, "belly", new Vector2(0f, -0.8f));
-        Part(belly, "sac", Round, new Color(1f, 0.78f, 0.2f), 0.7f, 0.5f, new Vector2(0.25f, 0f), 8);
-        Part(belly, "stripe", Box, new Color(0.15f, 0.1f, 0.1f), 0.12f, 0.5f, new Vector2(0.25f, 0f), 9);
+        Shape(belly, "sac", Round, new Color(1f, 0.78f, 0.2f), 0.7f, 0.5f, new Vector2(0.25f, 0f), 8);
+        Shape(belly, "stripe", SoftBox, new Color(0.15f, 0.1f, 0.1f), 0.12f, 0.5f, new Vector2(0.25f, 0f), 9);
         var tip = Point(belly, "tip", new Vector2(0.6f, 0f));
-        var (render, hit) = Body(root, id, 2.6f);
+        var (_, render, hit) = PaintedBody.Body(root, id, 2.6f);
         var anim = root.AddComponent<Animator>();
         anim.Controller = s_main ??= Main();
         var boss = Health(root, anim, render, hit, tip);
@@ -52,7 +52,7 @@ internal static class QueenTemplate
     static AnimatorController Main()
     {
         // Idle also takes back the red of the anger and the tilt of the sleep.
-        var idle = OwnAiParts.Pulse(OwnAiBoss.IdleState, 1.2f, "body", 0.05f)
+        var idle = Pulse(OwnAiBoss.IdleState, 1.2f, "body", 0.05f)
             .Curve("body", AnimatedProperty.ColorG, new Keyframe(0f, 1f)).Curve("body", AnimatedProperty.ColorB, new Keyframe(0f, 1f))
             .Curve("body", AnimatedProperty.RotationZ, new Keyframe(0f, 0f));
         var breed = new AnimationClip("attack", 1.2f, loop: true)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Game.Bosses.Framework.BossKit;
 using static Game.Bosses.Roster.RosterKit;
 
 namespace Game.Bosses.Roster;
@@ -12,7 +13,6 @@ namespace Game.Bosses.Roster;
 internal sealed class RosterBossKit
 {
     const float StartHeight = 7f;
-    const int BodyOrder = 10;
 
     public readonly GameObject Root, Body;
     public readonly Animator Anim;
@@ -28,10 +28,7 @@ internal sealed class RosterBossKit
         Root = root;
         _owner = owner;
         root.Transform.Position = new Vector3(0f, StartHeight, 0f);
-        Body = Child(root, "body");
-        Body.Tag = Const.TAG_BOSS;
-        Look = PaintedBody.Look(Body, id, width, BodyOrder);
-        var hit = PaintedBody.Hit(Body, width);
+        (Body, Look, var hit) = PaintedBody.Body(root, id, width);
         (Anim, Boss, Auto) = Drive(root, hit, Look, Point("firePos", new Vector2(0f, -1f)));
     }
 
@@ -52,7 +49,7 @@ internal sealed class RosterBossKit
     /// <summary>A gun at the next index of the driver's list, firing dummies from the fire point.</summary>
     public T Gun<T>(Action<T>? set = null, Transform? at = null) where T : BaseBullet, new()
     {
-        var gun = RosterKit.DummyGun<T>(Child((at ?? Boss.firePos!).GameObject, typeof(T).Name + _guns.Count));
+        var gun = DummyGun<T>(Child((at ?? Boss.firePos!).GameObject, typeof(T).Name + _guns.Count));
         set?.Invoke(gun);
         _guns.Add(gun);
         return gun;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Game.Bosses.Framework.BossKit;
 
 namespace Game.Bosses.Roster;
 
@@ -11,7 +12,6 @@ namespace Game.Bosses.Roster;
 public sealed class RosterKit
 {
     public const float BodyWidth = 3f;
-    const int BodyOrder = 10;
     /// <summary>The triggers the driver clears at the defeat, which every roster controller declares.</summary>
     public static readonly string[] DriverTriggers = ["attack", "attack1", "attack2"];
 
@@ -28,10 +28,7 @@ public sealed class RosterKit
     public RosterKit(GameObject root, int id, Vector2 home)
     {
         Root = root;
-        Body = Child(root, "body");
-        Body.Tag = Const.TAG_BOSS;
-        var render = PaintedBody.Look(Child(Body, "look"), id, BodyWidth, BodyOrder);
-        var hit = PaintedBody.Hit(Body, BodyWidth);
+        (Body, var render, var hit) = PaintedBody.Body(root, id, BodyWidth, lookOnChild: true);
         (Anim, Boss, Auto) = Drive(root, hit, render, Body.Transform);
         Auto.posAppear = home;
         _states = new AnimatorControllerBuilder("roster_" + id).Trigger("idle").Trigger("die");
@@ -43,22 +40,10 @@ public sealed class RosterKit
     public static (Animator, BaseBoss, AutoBoss) Drive(GameObject root, CircleCollider2D hit, SpriteRenderer look, Transform firePos)
     {
         var anim = root.AddComponent<Animator>();
-        var boss = root.AddComponent<BaseBoss>();
-        boss.myAnim = anim;
-        boss.vulnerableParts = [hit];
-        boss.bodyParts = [new BossBodyPart(look)];
-        boss.firePos = firePos;
+        var boss = BossKit.Health(root, anim, look, hit, firePos);
         var auto = root.AddComponent<AutoBoss>();
         auto.boss = boss;
         return (anim, boss, auto);
-    }
-
-    public static GameObject Child(GameObject parent, string name, Vector2 at = default)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = new Vector3(at, 0f);
-        return go;
     }
 
     public Transform Point(string name, Vector2 at) => Child(Body, name, at).Transform;
@@ -100,9 +85,6 @@ public sealed class RosterKit
     static Keyframe[] Scale(float length, float from, float peak) =>
         length <= 0f ? [new Keyframe(0f, from)] : [new Keyframe(0f, from), new Keyframe(length * 0.4f, from * peak), new Keyframe(length, from)];
 
-    /// <summary>A sound at a moment of a clip, played through the health record's hook.</summary>
-    public static AnimationClip Sound(AnimationClip clip, float at, AudioClip sfx) => clip.Event(at, nameof(BaseBoss.PlaySfx), sfx, typeof(BaseBoss));
-
     /// <summary>
     /// A trigger that starts a state from idle (a trigger set meanwhile waits there); the state
     /// returns to idle at its end, so the "idle" a step sets when its guns are done waits unread
@@ -130,20 +112,8 @@ public sealed class RosterKit
     /// <summary>The next gun of the driver's list, of numbered blocks from the muzzle (or a point of its own).</summary>
     public T Gun<T>(string name, Vector2? at = null) where T : BaseBullet, new()
     {
-        var gun = DummyGun<T>(Child(_muzzle, name, at ?? Vector2.Zero));
+        var gun = BossKit.DummyGun<T>(Child(_muzzle, name, at ?? Vector2.Zero));
         _guns.Add(gun);
-        return gun;
-    }
-
-    /// <summary>A roster gun on that object: block dummies at the common speed, their hit points from the mission's scale.</summary>
-    public static T DummyGun<T>(GameObject go) where T : BaseBullet, new()
-    {
-        var gun = go.AddComponent<T>();
-        gun.CircleOrDummy = false;
-        gun.hpInRangeH1H2 = true;
-        gun._BulletSpeed = 2.6f;
-        gun.dummySize = 0.28f;
-        gun.dummySprite = GameArt.Enemy(EnemyArt.Block);
         return gun;
     }
 
@@ -162,41 +132,4 @@ public sealed class RosterKit
         g._BulletNum = count;
         return g;
     }
-
-    // --- parts ---------------------------------------------------------------------------
-
-    /// <summary>A tinted shape on the body (or another part), drawn over the body.</summary>
-    public static SpriteRenderer Shape(GameObject parent, string name, Sprite sprite, Color colour, float w, float h, Vector2 at = default, int order = 11) =>
-        BossPropTemplates.Shape(parent, name, sprite, colour, w, h, at, order);
-
-    /// <summary>A second animator on a part, its clips as states of their names, starting in the first.</summary>
-    public static Animator SecondAnimator(GameObject part, string name, AnimationClip[] clips, Action<AnimatorControllerBuilder>? transitions = null)
-    {
-        var anim = part.AddComponent<Animator>();
-        var b = new AnimatorControllerBuilder(name);
-        foreach (var c in clips) b.State(c);
-        transitions?.Invoke(b);
-        anim.Controller = b.Default(clips[0].Name).Build();
-        return anim;
-    }
-
-    /// <summary>A looping particle effect, off until played.</summary>
-    public static ParticleSystem Effect(GameObject parent, string name, Color colour, float rate, float speed, float size, Vector2 at)
-    {
-        var p = Child(parent, name, at).AddComponent<ParticleSystem>();
-        p.Sprite = Art.Circle(32);
-        p.Loop = true;
-        p.PlayOnAwake = false;
-        p.EmissionRate = rate;
-        p.StartLifetime = new MinMaxFloat(0.6f, 1.2f);
-        p.StartSpeed = new MinMaxFloat(speed * 0.6f, speed);
-        p.StartSize = new MinMaxFloat(size * 0.5f, size);
-        p.StartColor = colour;
-        p.EndAlphaMultiplier = 0f;
-        p.SortingOrder = 13;
-        return p;
-    }
-
-    public static Sprite Round => Art.Circle(64);
-    public static Sprite Box => Art.RoundedBox(64, 64, 12);
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using static Game.Bosses.Roster.RosterKit;
+using static Game.Bosses.Framework.BossKit;
 
 namespace Game.Bosses.Roster;
 

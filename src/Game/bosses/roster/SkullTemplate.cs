@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using static Game.Bosses.Roster.OwnAiParts;
+using static Game.Bosses.Framework.BossKit;
 
 namespace Game.Bosses.Roster;
 
@@ -18,7 +18,7 @@ internal static class SkullTemplate
     {
         Register();
         root.Transform.Position = new Vector3(0f, 7f, 0f);
-        var (render, hit) = Body(root, id, 2.4f);
+        var (_, render, hit) = PaintedBody.Body(root, id, 2.4f);
         var anim = root.AddComponent<Animator>();
         anim.Controller = s_main ??= Main();
         anim.Enabled = false;
@@ -53,7 +53,7 @@ internal static class SkullTemplate
         var go = Child(root, name, new Vector2(x, -0.5f));
         var group = go.AddComponent<SortingGroup>();
         group.SortingOrder = 10;
-        Part(go, "hole", Round, new Color(0.08f, 0.05f, 0.1f), 0.45f, 0.35f, default, 1);
+        Shape(go, "hole", Round, new Color(0.08f, 0.05f, 0.1f), 0.45f, 0.35f, default, 1);
         var col = go.AddComponent<CircleCollider2D>();
         col.Radius = 0.3f;
         return (group, col);
@@ -63,7 +63,7 @@ internal static class SkullTemplate
     {
         var eye = Child(root, name, new Vector2(x, 0.2f));
         eye.Transform.LocalRotation = 90f;
-        Part(eye, "glow", Art.Glow(64), new Color(1f, 0.25f, 0.2f), 0.6f, 0.6f, default, 11);
+        Shape(eye, "glow", Art.Glow(64), new Color(1f, 0.25f, 0.2f), 0.6f, 0.6f, default, 11);
         var muzzle = Point(eye, "muzzle", new Vector2(-0.25f, 0f));
         muzzle.LocalRotation = 180f;
         var a = eye.AddComponent<Animator>();
@@ -72,13 +72,13 @@ internal static class SkullTemplate
         gun.myAnim = a;
         gun.firePos = [muzzle];
         gun.sfx = GameSounds.EnemyShot;
-        var mask = Part(root, name + "Mask", Round, new Color(0.9f, 0.86f, 0.76f), 0.6f, 0.5f, new Vector2(x, 0.2f), 13);
+        var mask = Shape(root, name + "Mask", Round, new Color(0.9f, 0.86f, 0.76f), 0.6f, 0.5f, new Vector2(x, 0.2f), 13);
         return (eye.Transform, a, mask);
     }
 
     static AnimatorController Main()
     {
-        var idle = OwnAiParts.Pulse(OwnAiBoss.IdleState, 1.6f, "body", 0.04f);
+        var idle = Pulse(OwnAiBoss.IdleState, 1.6f, "body", 0.04f);
         var attack = new AnimationClip("attack", 1f, loop: true).Curve("jaw", AnimatedProperty.PositionY, new Keyframe(0f, -0.9f), new Keyframe(0.5f, -1.1f), new Keyframe(1f, -0.9f));
         var die = Sway("die", 0.25f, "body", 5f);
         return OwnAiControllers.Triggered("skull", OwnAiBoss.IdleState, [idle, attack, die], ["idle", "attack", "die"], []);
@@ -123,10 +123,10 @@ internal static class SkullTemplate
             var node = Child(go, i == 0 ? "head" : "segment" + i, new Vector2(0f, 3f - 0.3f * i));
             float size = i == 0 ? 0.55f : 0.45f - 0.015f * i;
             var look = Child(node, "look");
-            Part(look, "shell", Round, i == 0 ? body.Dark(0.2f) : body, size, size, default, 20 - i);
+            Shape(look, "shell", Round, i == 0 ? body.Dark(0.2f) : body, size, size, default, 20 - i);
             if (i > 0)
             {
-                Part(look, "legs", Box, new Color(0.2f, 0.12f, 0.08f), 0.12f, size * 1.5f, default, 19 - i);
+                Shape(look, "legs", SoftBox, new Color(0.2f, 0.12f, 0.08f), 0.12f, size * 1.5f, default, 19 - i);
                 var a = look.AddComponent<Animator>();
                 a.Controller = s_segment ??= SegmentController();
                 anims[i] = a;
@@ -135,8 +135,8 @@ internal static class SkullTemplate
             nodes[i] = node.Transform;
         }
         var head = nodes[0]!.GameObject;
-        Part(head, "eyeL", Round, Color.White, 0.12f, 0.12f, new Vector2(-0.2f, 0.14f), 22);
-        Part(head, "eyeR", Round, Color.White, 0.12f, 0.12f, new Vector2(-0.2f, -0.14f), 22);
+        Shape(head, "eyeL", Round, Color.White, 0.12f, 0.12f, new Vector2(-0.2f, 0.14f), 22);
+        Shape(head, "eyeR", Round, Color.White, 0.12f, 0.12f, new Vector2(-0.2f, -0.14f), 22);
         var mouth = head.AddComponent<CentipedeHead>();
         mouth.firePos = Point(head, "mouth", new Vector2(-0.3f, 0f));
         mouth.root = head.Transform;

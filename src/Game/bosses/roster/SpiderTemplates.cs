@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using static Game.Bosses.Roster.OwnAiParts;
+using static Game.Bosses.Framework.BossKit;
 
 namespace Game.Bosses.Roster;
 
@@ -20,12 +20,12 @@ internal static class SpiderTemplates
     {
         var (boss, _) = Spider(root, id, s_spider2 ??= Controller("spider2", withAimedAttack: false));
         var gunObject = Child(root, "gun", new Vector2(0f, 0.45f));
-        float mount = Part(gunObject, "mount", Round, new Color(0.6f, 0.62f, 0.7f), 0.75f, 0.6f, default, 12).Transform.LocalScale.Y;
+        float mount = Shape(gunObject, "mount", Round, new Color(0.6f, 0.62f, 0.7f), 0.75f, 0.6f, default, 12).Transform.LocalScale.Y;
         var muzzles = new Transform?[2];
         for (int i = 0; i < 2; i++)
         {
             float side = i == 0 ? -1f : 1f;
-            Part(gunObject, "barrel" + i, Box, new Color(1f, 0.3f, 0.3f), 0.18f, 0.6f, new Vector2(side * 0.26f, -0.2f), 13).Transform.LocalRotation = side * 25f;
+            Shape(gunObject, "barrel" + i, SoftBox, new Color(1f, 0.3f, 0.3f), 0.18f, 0.6f, new Vector2(side * 0.26f, -0.2f), 13).Transform.LocalRotation = side * 25f;
             var m = Point(gunObject, "muzzle" + i, new Vector2(side * 0.32f, -0.4f));
             m.LocalRotation = side < 0 ? -115f : -65f;
             muzzles[i] = m;
@@ -51,10 +51,10 @@ internal static class SpiderTemplates
         {
             float side = i < 4 ? -1f : 1f;
             int k = i % 4;
-            var leg = Part(legs, "leg" + i, Box, legColour, 1.3f, 0.14f, new Vector2(side * 1.05f, 0.45f - k * 0.3f), 9);
+            var leg = Shape(legs, "leg" + i, SoftBox, legColour, 1.3f, 0.14f, new Vector2(side * 1.05f, 0.45f - k * 0.3f), 9);
             leg.Transform.LocalRotation = side * (25f - k * 18f);
         }
-        var (render, hit) = Body(root, id, 2.4f);
+        var (_, render, hit) = PaintedBody.Body(root, id, 2.4f);
         var anim = root.AddComponent<Animator>();
         anim.Controller = controller;
         var muzzle = Point(root, "fang", new Vector2(0f, -1f));

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using static Game.Bosses.Roster.OwnAiParts;
+using static Game.Bosses.Framework.BossKit;
 
 namespace Game.Bosses.Roster;
 
@@ -17,9 +17,9 @@ internal static class UltimateTemplate
         BossPropTemplates.Register();
         root.Transform.Position = new Vector3(0f, 6.5f, 0f);
         var dancer = Child(root, "dancer");
-        var (render, hit) = Body(dancer, id, 2.6f);
+        var (_, render, hit) = PaintedBody.Body(dancer, id, 2.6f);
         var desk = Child(root, "desk", new Vector2(0f, -1.3f));
-        Part(desk, "top", Box, new Color(0.16f, 0.14f, 0.22f), 2.6f, 0.5f, default, 12);
+        Shape(desk, "top", SoftBox, new Color(0.16f, 0.14f, 0.22f), 2.6f, 0.5f, default, 12);
         var anim = root.AddComponent<Animator>();
         anim.Controller = s_main ??= Main();
         var boss = Health(root, anim, render, hit, null);
@@ -40,7 +40,7 @@ internal static class UltimateTemplate
         {
             var strip = new LedSystem { leds = new SpriteRenderer?[8] };
             for (int i = 0; i < 8; i++)
-                strip.leds[i] = Part(desk, $"led{s}_{i}", Art.Circle(24), leds.offColor, 0.13f, 0.13f, new Vector2(-1.1f + i * 0.31f, s == 0 ? 0.12f : -0.12f), 13);
+                strip.leds[i] = Shape(desk, $"led{s}_{i}", Art.Circle(24), leds.offColor, 0.13f, 0.13f, new Vector2(-1.1f + i * 0.31f, s == 0 ? 0.12f : -0.12f), 13);
             leds.leds.Add(strip);
         }
     }
@@ -48,15 +48,15 @@ internal static class UltimateTemplate
     static DJSpeaker Speaker(GameObject root, string name, float x)
     {
         var go = Child(root, name, new Vector2(x, -0.2f));
-        var cabinet = Part(go, "cabinet", Box, new Color(0.22f, 0.2f, 0.28f), 1.1f, 1.6f, default, 11);
+        var cabinet = Shape(go, "cabinet", SoftBox, new Color(0.22f, 0.2f, 0.28f), 1.1f, 1.6f, default, 11);
         var cone = Child(go, "cone", new Vector2(0f, -0.2f));
-        Part(cone, "ring", Art.Ring(64, 8f), new Color(0.85f, 0.3f, 1f), 0.8f, 0.8f, default, 12);
-        Part(cone, "centre", Round, new Color(0.1f, 0.1f, 0.12f), 0.5f, 0.5f, default, 12);
-        Part(go, "tweeter", Round, new Color(0.3f, 0.9f, 1f), 0.28f, 0.28f, new Vector2(0f, 0.5f), 12);
+        Shape(cone, "ring", Art.Ring(64, 8f), new Color(0.85f, 0.3f, 1f), 0.8f, 0.8f, default, 12);
+        Shape(cone, "centre", Round, new Color(0.1f, 0.1f, 0.12f), 0.5f, 0.5f, default, 12);
+        Shape(go, "tweeter", Round, new Color(0.3f, 0.9f, 1f), 0.28f, 0.28f, new Vector2(0f, 0.5f), 12);
         var barHolder = Child(go, "bar", new Vector2(0f, 1f));
-        Part(barHolder, "back", Art.WhitePixel, new Color(0.1f, 0.1f, 0.1f, 0.8f), 1f, 0.1f, default, 13);
+        Shape(barHolder, "back", Art.WhitePixel, new Color(0.1f, 0.1f, 0.1f, 0.8f), 1f, 0.1f, default, 13);
         var fillPivot = Child(barHolder, "fillPivot", new Vector2(-0.5f, 0f));
-        Part(fillPivot, "fill", Art.WhitePixel, new Color(0.3f, 1f, 0.5f), 1f, 0.08f, new Vector2(0.5f, 0f), 14);
+        Shape(fillPivot, "fill", Art.WhitePixel, new Color(0.3f, 1f, 0.5f), 1f, 0.08f, new Vector2(0.5f, 0f), 14);
         var bar = barHolder.AddComponent<SpriteBar>();
         bar.fill = fillPivot.Transform;
         bar.FillAmount = 0f;
@@ -82,7 +82,7 @@ internal static class UltimateTemplate
     static AnimatorController Main()
     {
         var temp = new AnimationClip(UltimateBoss.RestState, 1f, loop: true);
-        var appear = OwnAiParts.Pulse("appear", 0.6f, "dancer", 0.1f);
+        var appear = Pulse("appear", 0.6f, "dancer", 0.1f);
         var dances = new AnimationClip[6];
         for (int d = 0; d < 6; d++)
         {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using static Game.Bosses.Roster.OwnAiParts;
+using static Game.Bosses.Framework.BossKit;
 
 namespace Game.Bosses.Roster;
 
@@ -12,7 +12,7 @@ internal static class UndeadTemplate
     public static void Build(GameObject root, int id)
     {
         root.Transform.Position = new Vector3(0f, 1.6f, 0f);
-        var (render, hit) = Body(root, id, 3f);
+        var (_, render, hit) = PaintedBody.Body(root, id, 3f);
         var anim = root.AddComponent<Animator>();
         anim.Controller = s_controller ??= Controller();
         var mouth = Point(root, "mouth", new Vector2(0f, -0.9f));
@@ -28,11 +28,11 @@ internal static class UndeadTemplate
     static (Transform Eye, Transform Pupil, GameObject Laser) Eye(GameObject root, string name, float x)
     {
         var eye = Child(root, name, new Vector2(x, 0.25f));
-        Part(eye, "glow", Art.Glow(64), new Color(0.6f, 1f, 0.4f, 0.8f), 0.55f, 0.55f, default, 11);
+        Shape(eye, "glow", Art.Glow(64), new Color(0.6f, 1f, 0.4f, 0.8f), 0.55f, 0.55f, default, 11);
         var pupil = Child(eye, "pupil");
-        Part(pupil, "dot", Round, new Color(0.1f, 0.25f, 0.05f), 0.16f, 0.16f, default, 13);
+        Shape(pupil, "dot", Round, new Color(0.1f, 0.25f, 0.05f), 0.16f, 0.16f, default, 13);
         var laser = Child(eye, "laser");
-        var beam = Part(laser, "beam", Art.WhitePixel, new Color(0.6f, 1f, 0.3f, 0.85f), 12f, 0.12f, new Vector2(6f, 0f), 12);
+        var beam = Shape(laser, "beam", Art.WhitePixel, new Color(0.6f, 1f, 0.3f, 0.85f), 12f, 0.12f, new Vector2(6f, 0f), 12);
         var box = beam.GameObject.AddComponent<BoxCollider2D>();
         box.Size = Vector2.One;
         var hurt = beam.GameObject.AddComponent<BodyAttack>();
@@ -44,7 +44,7 @@ internal static class UndeadTemplate
 
     static AnimatorController Controller()
     {
-        var idle = OwnAiParts.Pulse(OwnAiBoss.IdleState, 1.4f, "body", 0.04f);
+        var idle = Pulse(OwnAiBoss.IdleState, 1.4f, "body", 0.04f);
         var attack = new AnimationClip("attack", 1.8f)
             .Curve("body", AnimatedProperty.ScaleX, new Keyframe(0f, 1f), new Keyframe(0.4f, 1.06f), new Keyframe(0.9f, 1f), new Keyframe(1.4f, 1.06f), new Keyframe(1.8f, 1f))
             .Event(0.4f, nameof(BaseBoss.Attack)).Event(0.9f, nameof(BaseBoss.Attack)).Event(1.4f, nameof(BaseBoss.Attack));

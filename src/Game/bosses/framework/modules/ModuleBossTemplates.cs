@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Game.Bosses.Framework.BossKit;
 using static Game.Bosses.Framework.ModuleBossDesigns;
 
 namespace Game.Bosses.Framework;
@@ -34,10 +35,7 @@ public static class ModuleBossTemplates
         animObject.AddComponent<AnimationEventModule>().moduleManager = hub;
         hub.animator = anim;
 
-        var look = Child(animObject, "sprite");
-        look.Tag = Const.TAG_BOSS;
-        var render = PaintedBody.Look(look, id, BodyWidth, 10);
-        var hit = PaintedBody.Hit(look, BodyWidth);
+        var (_, render, hit) = PaintedBody.Body(animObject, id, BodyWidth, "sprite");
         controller.vulnerableParts = [hit];
         controller.bodyParts = [new BossBodyPart(render)];
 
@@ -61,20 +59,6 @@ public static class ModuleBossTemplates
         if (design.Kit.HasFlag(Kit.Leds)) Leds(animObject);
         hub.customAtkModule = CustomAttacks(root, animObject, hub, design, fireLeft, fireRight);
         phases.phaseConfig = Phases(root, design, clips);
-    }
-
-    static GameObject Child(GameObject parent, string name)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        return go;
-    }
-
-    static Transform Point(GameObject parent, string name, Vector2 at)
-    {
-        var go = Child(parent, name);
-        go.Transform.LocalPosition = new Vector3(at, 0f);
-        return go.Transform;
     }
 
     // --- clips ----------------------------------------------------------------------------

@@ -1,15 +1,19 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Bosses.Roster;
+namespace Game.Bosses.Framework;
 
-/// <summary>Pieces the own-AI boss templates are built from: the painted body, tinted parts, points, guns' clips and controllers.</summary>
-internal static class OwnAiParts
+/// <summary>
+/// The pieces every boss template is built from, whatever drives the boss: children and points,
+/// tinted shapes, the health record, the numbered-block guns, second animators, clips that sway a
+/// part, particles and contact hurt boxes. The body itself comes from <see cref="PaintedBody.Body"/>.
+/// </summary>
+public static class BossKit
 {
-    public const int BodyOrder = 10;
-
     public static Sprite Round => Art.Circle(64);
-    public static Sprite Box => Art.RoundedBox(64, 64, 16);
+    public static Sprite Box => Art.RoundedBox(64, 64, 12);
+    /// <summary>A box with rounder corners, the own-AI bosses' parts.</summary>
+    public static Sprite SoftBox => Art.RoundedBox(64, 64, 16);
 
     public static GameObject Child(GameObject parent, string name, Vector2 at = default)
     {
@@ -21,18 +25,11 @@ internal static class OwnAiParts
 
     public static Transform Point(GameObject parent, string name, Vector2 at) => Child(parent, name, at).Transform;
 
-    public static SpriteRenderer Part(GameObject parent, string name, Sprite sprite, Color colour, float w, float h, Vector2 at = default, int order = 11) =>
+    /// <summary>A tinted shape on the body (or another part), drawn over the body.</summary>
+    public static SpriteRenderer Shape(GameObject parent, string name, Sprite sprite, Color colour, float w, float h, Vector2 at = default, int order = 11) =>
         BossPropTemplates.Shape(parent, name, sprite, colour, w, h, at, order);
 
-    /// <summary>The boss's painted body, <paramref name="width"/> across, tagged "boss" with a round hit box.</summary>
-    public static (SpriteRenderer Render, CircleCollider2D Hit) Body(GameObject parent, int id, float width)
-    {
-        var body = Child(parent, "body");
-        body.Tag = Const.TAG_BOSS;
-        return (PaintedBody.Look(body, id, width, BodyOrder), PaintedBody.Hit(body, width));
-    }
-
-    /// <summary>The health record on the root with its animator, body and muzzle.</summary>
+    /// <summary>The health record on the root with its animator, body and muzzle; the flashing parts flash with the body when hit.</summary>
     public static BaseBoss Health(GameObject root, Animator anim, SpriteRenderer body, Collider2D hit, Transform? firePos, params SpriteRenderer[] flashing)
     {
         var boss = root.AddComponent<BaseBoss>();
@@ -45,6 +42,32 @@ internal static class OwnAiParts
         return boss;
     }
 
+    /// <summary>A gun on that object: block dummies at the common speed, their hit points from the mission's scale.</summary>
+    public static T DummyGun<T>(GameObject go) where T : BaseBullet, new()
+    {
+        var gun = go.AddComponent<T>();
+        gun.CircleOrDummy = false;
+        gun.hpInRangeH1H2 = true;
+        gun._BulletSpeed = 2.6f;
+        gun.dummySize = 0.28f;
+        gun.dummySprite = GameArt.Enemy(EnemyArt.Block);
+        return gun;
+    }
+
+    /// <summary>A second animator on a part, its clips as states of their names, starting in the first.</summary>
+    public static Animator SecondAnimator(GameObject part, string name, AnimationClip[] clips, Action<AnimatorControllerBuilder>? transitions = null)
+    {
+        var anim = part.AddComponent<Animator>();
+        var b = new AnimatorControllerBuilder(name);
+        foreach (var c in clips) b.State(c);
+        transitions?.Invoke(b);
+        anim.Controller = b.Default(clips[0].Name).Build();
+        return anim;
+    }
+
+    /// <summary>A sound at a moment of a clip, played through the health record's hook.</summary>
+    public static AnimationClip Sound(AnimationClip clip, float at, AudioClip sfx) => clip.Event(at, nameof(BaseBoss.PlaySfx), sfx, typeof(BaseBoss));
+
     /// <summary>A clip that only sways a part: a pulse of its vertical scale.</summary>
     public static AnimationClip Pulse(string name, float length, string path, float amount = 0.06f, bool loop = true) =>
         new AnimationClip(name, length, loop).Curve(path, AnimatedProperty.ScaleY,
@@ -54,6 +77,23 @@ internal static class OwnAiParts
     public static AnimationClip Sway(string name, float length, string path, float degrees, bool loop = true) =>
         new AnimationClip(name, length, loop).Curve(path, AnimatedProperty.RotationZ,
             new Keyframe(0f, 0f), new Keyframe(length * 0.25f, degrees), new Keyframe(length * 0.75f, -degrees), new Keyframe(length, 0f));
+
+    /// <summary>A looping particle effect, off until played.</summary>
+    public static ParticleSystem Effect(GameObject parent, string name, Color colour, float rate, float speed, float size, Vector2 at)
+    {
+        var p = Child(parent, name, at).AddComponent<ParticleSystem>();
+        p.Sprite = Art.Circle(32);
+        p.Loop = true;
+        p.PlayOnAwake = false;
+        p.EmissionRate = rate;
+        p.StartLifetime = new MinMaxFloat(0.6f, 1.2f);
+        p.StartSpeed = new MinMaxFloat(speed * 0.6f, speed);
+        p.StartSize = new MinMaxFloat(size * 0.5f, size);
+        p.StartColor = colour;
+        p.EndAlphaMultiplier = 0f;
+        p.SortingOrder = 13;
+        return p;
+    }
 
     /// <summary>A burst of particles that plays when asked.</summary>
     public static ParticleSystem Sparks(GameObject parent, string name, Color colour, float size, int count, Vector2 at = default, bool loop = false)
