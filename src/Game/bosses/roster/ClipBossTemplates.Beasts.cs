@@ -4,9 +4,9 @@ using static Game.Bosses.Framework.BossKit;
 
 namespace Game.Bosses.Roster;
 
-public static partial class RosterTemplates
+public static partial class ClipBossTemplates
 {
-    internal static void Heart(RosterKit k)
+    internal static void Heart(ClipBossFrame k)
     {
         var c = k.Root.AddComponent<HeartBoss>();
         c.auto = k.Auto;
@@ -43,7 +43,7 @@ public static partial class RosterTemplates
         .Curve("blades", AnimatedProperty.ScaleX, new Keyframe(0f, from), new Keyframe(length, to))
         .Curve("blades", AnimatedProperty.ScaleY, new Keyframe(0f, from), new Keyframe(length, to));
 
-    internal static void Koala(RosterKit k)
+    internal static void Koala(ClipBossFrame k)
     {
         var c = k.Root.AddComponent<KoalaBoss>();
         c.auto = k.Auto;
@@ -75,7 +75,7 @@ public static partial class RosterTemplates
         k.Finish("idle");
     }
 
-    internal static void Bone(RosterKit k)
+    internal static void Bone(ClipBossFrame k)
     {
         var c = k.Root.AddComponent<BoneBoss>();
         c.auto = k.Auto;
@@ -95,7 +95,7 @@ public static partial class RosterTemplates
         k.Finish("p1_idle");
     }
 
-    internal static void Poison(RosterKit k)
+    internal static void Poison(ClipBossFrame k)
     {
         var c = k.Root.AddComponent<BossHe>();
         c.auto = k.Auto;
@@ -114,7 +114,7 @@ public static partial class RosterTemplates
         k.Finish("idle");
     }
 
-    internal static void Saw(RosterKit k)
+    internal static void Saw(ClipBossFrame k)
     {
         var c = k.Root.AddComponent<BossRangCua>();
         c.auto = k.Auto;
@@ -151,7 +151,7 @@ public static partial class RosterTemplates
         k.Finish("idle");
     }
 
-    internal static void Fly(RosterKit k)
+    internal static void Fly(ClipBossFrame k)
     {
         var c = k.Root.AddComponent<BossRuoi>();
         c.auto = k.Auto;
@@ -171,14 +171,14 @@ public static partial class RosterTemplates
     }
 
     /// <summary>An idle clip that sways the body; the faster the more agitated.</summary>
-    static AnimationClip Wings(RosterKit k, string name, float length, float degrees)
+    static AnimationClip Wings(ClipBossFrame k, string name, float length, float degrees)
     {
         var clip = k.Loop(name, length);
         clip.Curve("body/look", AnimatedProperty.RotationZ, new Keyframe(0f, 0f), new Keyframe(length * 0.25f, degrees), new Keyframe(length * 0.75f, -degrees), new Keyframe(length, 0f));
         return clip;
     }
 
-    internal static void FlyQueen(RosterKit k)
+    internal static void FlyQueen(ClipBossFrame k)
     {
         var c = k.Root.AddComponent<BossRuoi2>();
         c.auto = k.Auto;
@@ -197,7 +197,7 @@ public static partial class RosterTemplates
         k.Finish("p1_idle");
     }
 
-    internal static void Factory(RosterKit k)
+    internal static void Factory(ClipBossFrame k)
     {
         var c = k.Root.AddComponent<FactoryBoss>();
         c.auto = k.Auto;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 using static Game.Bosses.Framework.BossKit;
-using static Game.Bosses.Roster.RosterKit;
+using static Game.Bosses.Roster.ClipBossFrame;
 
 namespace Game.Bosses.Roster;
 
@@ -10,7 +10,7 @@ namespace Game.Bosses.Roster;
 /// driver, the body with its look and hit collider, fire points, guns, clips with their events,
 /// and the controller in which every trigger plays the state of its name.
 /// </summary>
-internal sealed class RosterBossKit
+internal sealed class TriggerBossFrame
 {
     const float StartHeight = 7f;
 
@@ -23,7 +23,7 @@ internal sealed class RosterBossKit
     readonly List<BaseBullet> _guns = new();
     readonly List<AnimationClip> _clips = new();
 
-    public RosterBossKit(GameObject root, int id, Type owner, float width = 3f)
+    public TriggerBossFrame(GameObject root, int id, Type owner, float width = 3f)
     {
         Root = root;
         _owner = owner;

@@ -4,21 +4,21 @@ using static Game.Bosses.Framework.BossKit;
 
 namespace Game.Bosses.Roster;
 
-public static partial class RosterTemplates
+public static partial class ClipBossTemplates
 {
     public const string Arrow = "Boss/prop_arrow", FireBall = "Boss/prop_fireball", Spark = "Boss/prop_spark";
     const int SwordBlocks = 5;
     const int ArrowBlocks = 3;
 
     /// <summary>A trigger-driven attack: its trigger starts its clip, whose event (at <paramref name="at"/>) starts the attack.</summary>
-    static AnimationClip Attack(RosterKit k, string trigger, float length, float at, string method)
+    static AnimationClip Attack(ClipBossFrame k, string trigger, float length, float at, string method)
     {
         var clip = Sound(k.Clip(trigger, length, (at, method)), at, GameSounds.EnemyShot);
         k.Triggered(trigger, trigger);
         return clip;
     }
 
-    internal static void Gunner1(RosterKit k)
+    internal static void Gunner1(ClipBossFrame k)
     {
         k.Root.AddComponent<D1Boss>().auto = k.Auto;
         k.Loop("idle", 1.2f);
@@ -33,7 +33,7 @@ public static partial class RosterTemplates
         k.Finish("idle");
     }
 
-    internal static void Gunner2(RosterKit k)
+    internal static void Gunner2(ClipBossFrame k)
     {
         k.Root.AddComponent<D2Boss>().auto = k.Auto;
         k.Loop("idle", 1.2f);
@@ -51,7 +51,7 @@ public static partial class RosterTemplates
         k.Finish("idle");
     }
 
-    internal static void TriEye(RosterKit k)
+    internal static void TriEye(ClipBossFrame k)
     {
         k.Root.AddComponent<D4Boss>().auto = k.Auto;
         k.Loop("idle", 1.2f);
@@ -65,7 +65,7 @@ public static partial class RosterTemplates
         k.Finish("idle");
     }
 
-    internal static void Blade(RosterKit k)
+    internal static void Blade(ClipBossFrame k)
     {
         RegisterBladeProps();
         var c = k.Root.AddComponent<D3Boss>();
@@ -94,7 +94,7 @@ public static partial class RosterTemplates
     }
 
     /// <summary>A column of numbered blocks with a hilt; hidden until its "appear" clip, which lets it fall.</summary>
-    static D3SwordController Sword(RosterKit k)
+    static D3SwordController Sword(ClipBossFrame k)
     {
         var sword = Child(k.Root, "sword");
         var body = sword.AddComponent<Rigidbody2D>();

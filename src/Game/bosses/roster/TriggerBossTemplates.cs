@@ -8,7 +8,7 @@ namespace Game.Bosses.Roster;
 /// The templates of the trigger-driven roster bosses, by class name as the boss map names them:
 /// each its body, guns, fire points, props and clips, the events placed where its class waits for them.
 /// </summary>
-public static class RosterBossTemplates
+public static class TriggerBossTemplates
 {
     // --- guns -----------------------------------------------------------------------------
 
@@ -31,7 +31,7 @@ public static class RosterBossTemplates
 
     internal static void Ares(GameObject go, int id)
     {
-        var kit = new RosterBossKit(go, id, typeof(AresBoss));
+        var kit = new TriggerBossFrame(go, id, typeof(AresBoss));
         var ares = kit.Add<AresBoss>();
         kit.Gun<NWayBullet>(g => Aimed(g, 5, 12f));
         kit.Gun<CircleBullet>(g => Ring(g, 16));
@@ -55,7 +55,7 @@ public static class RosterBossTemplates
 
     internal static void Plane(GameObject go, int id)
     {
-        var kit = new RosterBossKit(go, id, typeof(PlaneBoss));
+        var kit = new TriggerBossFrame(go, id, typeof(PlaneBoss));
         kit.Add<PlaneBoss>();
         Wings(go, new Color(0.35f, 0.5f, 0.85f), 4.2f, 0.5f);
         kit.Gun<NWayBullet>(g => Aimed(g, 3, 8f));
@@ -69,7 +69,7 @@ public static class RosterBossTemplates
     }
 
     /// <summary>The clip throws a fan of three circles outwards from each wingtip, the left one first.</summary>
-    static void WingThrows(RosterBossKit kit, AnimationClip clip, float span)
+    static void WingThrows(TriggerBossFrame kit, AnimationClip clip, float span)
     {
         var throws = kit.Root.AddComponent<AnimTriggerShot>();
         throws.auto = kit.Auto;
@@ -81,7 +81,7 @@ public static class RosterBossTemplates
 
     internal static void Dragon(GameObject go, int id)
     {
-        var kit = new RosterBossKit(go, id, typeof(DragonBoss));
+        var kit = new TriggerBossFrame(go, id, typeof(DragonBoss));
         kit.Add<DragonBoss>();
         Wings(go, new Color(0.75f, 0.18f, 0.15f), 4.4f, 0.9f);
         kit.Gun<NWayBullet>(g => Aimed(g, 5, 10f));
@@ -95,7 +95,7 @@ public static class RosterBossTemplates
 
     internal static void Dragon2(GameObject go, int id)
     {
-        var kit = new RosterBossKit(go, id, typeof(Dragon2Boss));
+        var kit = new TriggerBossFrame(go, id, typeof(Dragon2Boss));
         kit.Add<Dragon2Boss>();
         Wings(go, new Color(0.2f, 0.6f, 0.3f), 4.4f, 0.9f);
         Shape(go, "head2", Round, new Color(0.25f, 0.7f, 0.35f), 0.9f, 0.9f, new Vector2(1.1f, 0.9f), 9);
@@ -110,7 +110,7 @@ public static class RosterBossTemplates
 
     internal static void Vampire(GameObject go, int id)
     {
-        var kit = new RosterBossKit(go, id, typeof(VampireBoss));
+        var kit = new TriggerBossFrame(go, id, typeof(VampireBoss));
         var vampire = kit.Add<VampireBoss>();
         vampire.leftFire = kit.Point("leftFire", new Vector2(-1.3f, 0f));
         vampire.rightFire = kit.Point("rightFire", new Vector2(1.3f, 0f));
@@ -135,7 +135,7 @@ public static class RosterBossTemplates
 
     internal static void Bat(GameObject go, int id)
     {
-        var kit = new RosterBossKit(go, id, typeof(BatBoss), 2.6f);
+        var kit = new TriggerBossFrame(go, id, typeof(BatBoss), 2.6f);
         var bat = kit.Add<BatBoss>();
         bat.firePos = kit.Boss.firePos;
         Wings(go, new Color(0.22f, 0.16f, 0.3f), 4.6f, 1.1f);
@@ -148,7 +148,7 @@ public static class RosterBossTemplates
 
     internal static void Sun(GameObject go, int id)
     {
-        var kit = new RosterBossKit(go, id, typeof(SunBoss));
+        var kit = new TriggerBossFrame(go, id, typeof(SunBoss));
         kit.Add<SunBoss>();
         var rays = Shape(go, "rays", Art.Glow(64), new Color(1f, 0.6f, 0.15f, 0.7f), 4.2f, 4.2f, order: 9);
         _ = rays;
@@ -165,7 +165,7 @@ public static class RosterBossTemplates
 
     internal static void Tree(GameObject go, int id)
     {
-        var kit = new RosterBossKit(go, id, typeof(TreeBoss), 3.2f);
+        var kit = new TriggerBossFrame(go, id, typeof(TreeBoss), 3.2f);
         var tree = kit.Add<TreeBoss>();
         tree.right_fire = kit.Point("right_fire", new Vector2(1.4f, -0.2f));
         tree.left_fire = kit.Point("left_fire", new Vector2(-1.4f, -0.2f));
@@ -196,7 +196,7 @@ public static class RosterBossTemplates
 
     internal static void Ice(GameObject go, int id)
     {
-        var kit = new RosterBossKit(go, id, typeof(IceBoss));
+        var kit = new TriggerBossFrame(go, id, typeof(IceBoss));
         var ice = kit.Add<IceBoss>();
         ice.right_fire = kit.Point("right_fire", new Vector2(1.3f, -0.3f));
         Shape(ice.right_fire.GameObject, "fist", Box, new Color(0.7f, 0.9f, 1f), 0.55f, 0.55f);
@@ -221,7 +221,7 @@ public static class RosterBossTemplates
 
     internal static void Frog(GameObject go, int id)
     {
-        var kit = new RosterBossKit(go, id, typeof(FrogBoss));
+        var kit = new TriggerBossFrame(go, id, typeof(FrogBoss));
         var frog = kit.Add<FrogBoss>();
         var green = new Color(0.3f, 0.7f, 0.28f);
         var arms = new Transform?[2];
@@ -266,7 +266,7 @@ public static class RosterBossTemplates
 
     internal static void Frog2(GameObject go, int id)
     {
-        var kit = new RosterBossKit(go, id, typeof(Frog2Boss), 3.2f);
+        var kit = new TriggerBossFrame(go, id, typeof(Frog2Boss), 3.2f);
         var mother = kit.Add<Frog2Boss>();
         mother.moutPosition = kit.Point("moutPosition", new Vector2(0f, -0.9f));
         var frogs = new MiniFrog?[3];
@@ -309,7 +309,7 @@ public static class RosterBossTemplates
 
     internal static void Prehistoric(GameObject go, int id)
     {
-        var kit = new RosterBossKit(go, id, typeof(PrehistoricBoss));
+        var kit = new TriggerBossFrame(go, id, typeof(PrehistoricBoss));
         kit.Add<PrehistoricBoss>();
         Shape(go, "jaw", Art.Triangle(64), new Color(0.9f, 0.88f, 0.8f), 1.2f, 0.5f, new Vector2(0f, -1.1f), 11).Transform.LocalRotation = 180f;
         kit.Gun<NWayBullet>(g => Aimed(g, 3, 9f));
@@ -321,7 +321,7 @@ public static class RosterBossTemplates
 
     internal static void D5(GameObject go, int id)
     {
-        var kit = new RosterBossKit(go, id, typeof(D5Boss));
+        var kit = new TriggerBossFrame(go, id, typeof(D5Boss));
         var d5 = kit.Add<D5Boss>();
         (d5.alertManager, d5.pgm) = Drops(go, "3");
         kit.Gun<NWayBullet>(g => Aimed(g, 5, 10f));
@@ -333,7 +333,7 @@ public static class RosterBossTemplates
 
     internal static void D6(GameObject go, int id)
     {
-        var kit = new RosterBossKit(go, id, typeof(D6Boss));
+        var kit = new TriggerBossFrame(go, id, typeof(D6Boss));
         var d6 = kit.Add<D6Boss>();
         var body = go.AddComponent<Rigidbody2D>();
         body.BodyType = RigidbodyType2D.Kinematic;
@@ -352,7 +352,7 @@ public static class RosterBossTemplates
 
     internal static void D7(GameObject go, int id)
     {
-        var kit = new RosterBossKit(go, id, typeof(D7Boss), 3.4f);
+        var kit = new TriggerBossFrame(go, id, typeof(D7Boss), 3.4f);
         var d7 = kit.Add<D7Boss>();
         (d7.alert, d7.pgm) = Drops(go, "7");
         kit.Clip("attack", 1f, (0.5f, nameof(D7Boss.D7Attack1)));

@@ -9,7 +9,7 @@ namespace Game.Bosses.Roster;
 /// record, driver and class; the body with its look and hit collider; clips as states of their
 /// own names; guns in the driver's order; points, parts and second animators.
 /// </summary>
-public sealed class RosterKit
+public sealed class ClipBossFrame
 {
     public const float BodyWidth = 3f;
     /// <summary>The triggers the driver clears at the defeat, which every roster controller declares.</summary>
@@ -25,7 +25,7 @@ public sealed class RosterKit
     readonly List<BaseBullet?> _guns = new();
     readonly GameObject _muzzle;
 
-    public RosterKit(GameObject root, int id, Vector2 home)
+    public ClipBossFrame(GameObject root, int id, Vector2 home)
     {
         Root = root;
         (Body, var render, var hit) = PaintedBody.Body(root, id, BodyWidth, lookOnChild: true);
@@ -91,7 +91,7 @@ public sealed class RosterKit
     /// and never cuts the next clip before its event. Never from the die state: a move that
     /// completes after the defeat still sets its trigger, and the die clip must reach "Die".
     /// </summary>
-    public RosterKit Triggered(string trigger, string state)
+    public ClipBossFrame Triggered(string trigger, string state)
     {
         _triggers.Add(trigger);
         _states.Trigger(trigger).Transition("idle", state).WhenTrigger(trigger).Transition(state, "idle").ExitTime(1f);
