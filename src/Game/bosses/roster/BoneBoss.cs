@@ -9,24 +9,20 @@ namespace Game.Bosses.Roster;
 /// below 30 % it transforms, lets its minion loose on the ship and only patrols from then on,
 /// with no further decisions.
 /// </summary>
-public sealed class BoneBoss : Component, IDeclaresTemplateNeeds
+public sealed class BoneBoss : RosterAddOn
 {
     const float PhaseShare = 0.3f;
     const float PatrolHalf = 1.2f;
     const float PatrolSpeed = 0.5f;
 
-    public AutoBoss? auto;
     public AnimationClip? p1_idle, p1_to_p2, p1_attack_1, p1_attack_2, die;
     public BoneMinion? minion;
     public int state;
     public bool moveLeft;
     public Vector2 PosLeft, PosRight;
 
-    Animator? Anim => auto?.boss?.myAnim;
-
-    protected override void Awake()
+    protected override void Subscribe(AutoBoss auto)
     {
-        if (auto is null) return;
         auto.OnBossAction += OnBoneAction;
         auto.OnBossAction1 += OnBoneAction1;
         auto.OnBossAttack += OnBoneAttack;
@@ -40,7 +36,7 @@ public sealed class BoneBoss : Component, IDeclaresTemplateNeeds
         PosRight = new Vector2(home.X + PatrolHalf, home.Y);
     }
 
-    public TemplateNeeds Needs() => new(Clips: Names(p1_idle, p1_to_p2, p1_attack_1, p1_attack_2, die), Guns: [0, 1, 2, 3],
+    public override TemplateNeeds Needs() => new(Clips: Names(p1_idle, p1_to_p2, p1_attack_1, p1_attack_2, die), Guns: [0, 1, 2, 3],
         Points: [("minion", minion?.Transform)]);
 
     public void NextAction()

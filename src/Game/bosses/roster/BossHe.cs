@@ -8,25 +8,21 @@ namespace Game.Bosses.Roster;
 /// The poison shell: side-steps right and left in turn, fires three guns from two clips and
 /// throws poison bombs at where the ship was; each bursts into a cloud for five seconds.
 /// </summary>
-public sealed class BossHe : Component, IDeclaresTemplateNeeds
+public sealed class BossHe : RosterAddOn
 {
     const float SideStep = 0.98f;
     const float BombFlight = 2f;
     const float CloudTime = 5f;
     const int PooledBombs = 2;
 
-    public AutoBoss? auto;
     public AnimationClip? idle, die, attack1, attack2, attack3, move_left, move_right;
     public Prefab? pBoomPref;
     public Transform? firePos;
     public bool moveToLeft;
     public Stack<PoisonBoom> pool = new();
 
-    Animator? Anim => auto?.boss?.myAnim;
-
-    protected override void Awake()
+    protected override void Subscribe(AutoBoss auto)
     {
-        if (auto is null) return;
         auto.OnBossAction += OnHeAction;
         auto.OnBossAction1 += OnHeAction1;
         auto.OnBossAttack += OnHeAttack;
@@ -39,7 +35,7 @@ public sealed class BossHe : Component, IDeclaresTemplateNeeds
             if (MakeBoom() is { } b) pool.Push(b);
     }
 
-    public TemplateNeeds Needs() => new(Clips: Names(idle, die, attack1, attack2, attack3, move_left, move_right), Guns: [0, 1, 2],
+    public override TemplateNeeds Needs() => new(Clips: Names(idle, die, attack1, attack2, attack3, move_left, move_right), Guns: [0, 1, 2],
         Points: [("bomb point", firePos)]);
 
     public void NextAction()
@@ -92,11 +88,11 @@ public sealed class BossHe : Component, IDeclaresTemplateNeeds
 
     public void ShotBullet()
     {
-        Fire(auto!, 0);
-        Fire(auto!, 1);
+        Fire(0);
+        Fire(1);
     }
 
-    public void ShotBullet1() => Fire(auto!, 2);
+    public void ShotBullet1() => Fire(2);
 
     /// <summary>Thrown at where the ship is now; it does not follow the ship.</summary>
     public void NemBoom()

@@ -7,22 +7,18 @@ namespace Game.Bosses.Roster;
 /// The saw jaw: its hands rotate or stand still (each ACTION switches them), the hand volley
 /// follows that state, and its eye fires rings of four to twelve shots in rising or falling order.
 /// </summary>
-public sealed class BossRangCua : Component, IDeclaresTemplateNeeds
+public sealed class BossRangCua : RosterAddOn
 {
     const float StepEnd = 0.5f;
     const float StillHandsEnd = 0.8f;
 
-    public AutoBoss? auto;
     public AnimationClip? idle, openEye, CloseEye;
     public Animator? handAnim;
     public AnimationClip? hand_idle, hand_rotate;
     public bool isRotate;
 
-    Animator? Anim => auto?.boss?.myAnim;
-
-    protected override void Awake()
+    protected override void Subscribe(AutoBoss auto)
     {
-        if (auto is null) return;
         auto.OnBossAction += OnCuaAction;
         auto.OnBossAction1 += OnCuaAction1;
         auto.OnBossAttack += OnCuaAttack;
@@ -32,7 +28,7 @@ public sealed class BossRangCua : Component, IDeclaresTemplateNeeds
         isRotate = false;
     }
 
-    public TemplateNeeds Needs() => new(Clips: Names(idle, openEye, CloseEye), Guns: [0, 1, 2, 3, 4, 5, 6, 7, 8, 9],
+    public override TemplateNeeds Needs() => new(Clips: Names(idle, openEye, CloseEye), Guns: [0, 1, 2, 3, 4, 5, 6, 7, 8, 9],
         Points: [("hand animator", handAnim?.Transform)]);
 
     public void NextAction()
@@ -53,13 +49,13 @@ public sealed class BossRangCua : Component, IDeclaresTemplateNeeds
     {
         if (isRotate)
         {
-            for (int g = 0; g < 4; g++) Fire(auto!, g);
+            for (int g = 0; g < 4; g++) Fire(g);
             Invoke(nameof(NextAction), Len(handAnim, hand_rotate));
         }
         else
         {
-            Fire(auto!, 4);
-            Fire(auto!, 5);
+            Fire(4);
+            Fire(5);
             Invoke(nameof(NextAction), StillHandsEnd);
         }
     }
@@ -80,10 +76,10 @@ public sealed class BossRangCua : Component, IDeclaresTemplateNeeds
         Invoke(nameof(NextAction), StepEnd);
     }
 
-    public void Circle4Shot() => Fire(auto!, 6);
-    public void Circle8Shot() => Fire(auto!, 7);
-    public void Circle10Shot() => Fire(auto!, 8);
-    public void Circle12Shot() => Fire(auto!, 9);
+    public void Circle4Shot() => Fire(6);
+    public void Circle8Shot() => Fire(7);
+    public void Circle10Shot() => Fire(8);
+    public void Circle12Shot() => Fire(9);
 
     public void OnCuaDefeated() => auto?.Die();
 }

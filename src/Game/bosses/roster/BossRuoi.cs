@@ -9,23 +9,20 @@ namespace Game.Bosses.Roster;
 /// The giant fly: after a set time of play (counted from its start, tested whenever a step ends)
 /// it transforms and fights on with its phase-two idle and attacks.
 /// </summary>
-public sealed class BossRuoi : Component, IDeclaresTemplateNeeds
+public sealed class BossRuoi : RosterAddOn
 {
     const float Band = 1.6f;
     const float ShotDelay = 0.1f;
 
-    public AutoBoss? auto;
     public AnimationClip? p1_idle, p1_attack, p1_to_p2, p2_idle, p2_attack1, p2_attack2, die;
     public float timeStateChange = 25f;
     public int state;
     public float timeStart;
 
-    Animator? Anim => auto?.boss?.myAnim;
     AnimationClip? CurrentIdle => state == 1 ? p2_idle : p1_idle;
 
-    protected override void Awake()
+    protected override void Subscribe(AutoBoss auto)
     {
-        if (auto is null) return;
         auto.OnBossAction += OnRuoiAction;
         auto.OnBossAction1 += OnRuoiAction1;
         auto.OnBossAttack += OnRuoiAttack;
@@ -37,7 +34,7 @@ public sealed class BossRuoi : Component, IDeclaresTemplateNeeds
 
     protected override void Start() => timeStart = Time.GameTime;
 
-    public TemplateNeeds Needs() => new(Clips: Names(p1_idle, p1_attack, p1_to_p2, p2_idle, p2_attack1, p2_attack2, die), Guns: [0, 1, 2, 3, 4]);
+    public override TemplateNeeds Needs() => new(Clips: Names(p1_idle, p1_attack, p1_to_p2, p2_idle, p2_attack1, p2_attack2, die), Guns: [0, 1, 2, 3, 4]);
 
     /// <summary>The phase test comes at every step's end: past the time (strictly) it transforms instead of deciding.</summary>
     public void NextAction()
@@ -81,7 +78,7 @@ public sealed class BossRuoi : Component, IDeclaresTemplateNeeds
     {
         Invoke(nameof(NextAction), PlayClip(Anim, clip));
         yield return new WaitForSeconds(ShotDelay);
-        foreach (int g in guns) Fire(auto!, g);
+        foreach (int g in guns) Fire(g);
     }
 
     public void OnRuoiDefeated()

@@ -9,21 +9,17 @@ namespace Game.Bosses.Roster;
 /// The fly queen: counts from its creation; the first attack begun past the set time becomes
 /// its transformation, after which it fights with its phase-two idle and attacks.
 /// </summary>
-public sealed class BossRuoi2 : Component, IDeclaresTemplateNeeds
+public sealed class BossRuoi2 : RosterAddOn
 {
     const float ShotDelay = 0.2f;
 
-    public AutoBoss? auto;
     public AnimationClip? p1_idle, p1_atk, p1_to_p2, p2_idle, p2_atk_1, p2_atk_2, p2_atk_3, die;
     public float timeTransform = 15f;
     public int state;
     public float startTime;
 
-    Animator? Anim => auto?.boss?.myAnim;
-
-    protected override void Awake()
+    protected override void Subscribe(AutoBoss auto)
     {
-        if (auto is null) return;
         auto.OnBossAction += OnRuoiAction;
         auto.OnBossAction1 += OnRuoiAction1;
         auto.OnBossAttack += OnRuoiAttack;
@@ -34,7 +30,7 @@ public sealed class BossRuoi2 : Component, IDeclaresTemplateNeeds
         startTime = Time.GameTime;
     }
 
-    public TemplateNeeds Needs() => new(Clips: Names(p1_idle, p1_atk, p1_to_p2, p2_idle, p2_atk_1, p2_atk_2, p2_atk_3, die), Guns: [0, 1, 2, 3]);
+    public override TemplateNeeds Needs() => new(Clips: Names(p1_idle, p1_atk, p1_to_p2, p2_idle, p2_atk_1, p2_atk_2, p2_atk_3, die), Guns: [0, 1, 2, 3]);
 
     public void NextAction()
     {
@@ -88,7 +84,7 @@ public sealed class BossRuoi2 : Component, IDeclaresTemplateNeeds
     {
         Invoke(nameof(NextAction), PlayClip(Anim, clip));
         yield return new WaitForSeconds(ShotDelay);
-        foreach (int g in guns) Fire(auto!, g);
+        foreach (int g in guns) Fire(g);
     }
 
     public void OnRuoiDefeated() => Invoke(nameof(RuoiDie), PlayClip(Anim, die));

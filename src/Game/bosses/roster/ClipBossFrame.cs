@@ -46,6 +46,14 @@ public sealed class ClipBossFrame
         return (anim, boss, auto);
     }
 
+    /// <summary>The boss's class beside the driver.</summary>
+    public T Add<T>() where T : RosterAddOn, new()
+    {
+        var c = Root.AddComponent<T>();
+        c.auto = Auto;
+        return c;
+    }
+
     public Transform Point(string name, Vector2 at) => Child(Body, name, at).Transform;
 
     // --- clips ---------------------------------------------------------------------------

@@ -8,8 +8,7 @@ public static partial class ClipBossTemplates
 {
     internal static void Heart(ClipBossFrame k)
     {
-        var c = k.Root.AddComponent<HeartBoss>();
-        c.auto = k.Auto;
+        var c = k.Add<HeartBoss>();
         c.idle = k.Loop("idle", 1.2f);
         c.move = k.Loop("move", 0.8f);
         c.attack1 = Sound(k.Clip("attack1", 0.9f), 0.1f, GameSounds.EnemyShot);
@@ -45,8 +44,7 @@ public static partial class ClipBossTemplates
 
     internal static void Koala(ClipBossFrame k)
     {
-        var c = k.Root.AddComponent<KoalaBoss>();
-        c.auto = k.Auto;
+        var c = k.Add<KoalaBoss>();
         k.Loop("idle", 1.6f);
         c.die = k.DieClip(1.6f, callsDie: false);
         var shield = Child(k.Body, "shield");
@@ -77,8 +75,7 @@ public static partial class ClipBossTemplates
 
     internal static void Bone(ClipBossFrame k)
     {
-        var c = k.Root.AddComponent<BoneBoss>();
-        c.auto = k.Auto;
+        var c = k.Add<BoneBoss>();
         c.p1_idle = k.Loop("p1_idle", 1.2f);
         c.p1_to_p2 = Sound(k.Clip("p1_to_p2", 1.6f), 0.2f, GameSounds.Crack);
         c.p1_attack_1 = k.Clip("p1_attack_1", 1f);
@@ -97,8 +94,7 @@ public static partial class ClipBossTemplates
 
     internal static void Poison(ClipBossFrame k)
     {
-        var c = k.Root.AddComponent<BossHe>();
-        c.auto = k.Auto;
+        var c = k.Add<BossHe>();
         c.idle = k.Loop("idle", 1.2f);
         c.die = k.DieClip(1.5f, callsDie: false);
         c.attack1 = k.Clip("attack1", 1.4f);
@@ -116,8 +112,7 @@ public static partial class ClipBossTemplates
 
     internal static void Saw(ClipBossFrame k)
     {
-        var c = k.Root.AddComponent<BossRangCua>();
-        c.auto = k.Auto;
+        var c = k.Add<BossRangCua>();
         c.idle = k.Loop("idle", 1.2f);
         c.openEye = Sound(k.Clip("openEye", 0.6f), 0f, GameSounds.SpinesUp);
         c.CloseEye = k.Clip("CloseEye", 0.6f);
@@ -153,8 +148,7 @@ public static partial class ClipBossTemplates
 
     internal static void Fly(ClipBossFrame k)
     {
-        var c = k.Root.AddComponent<BossRuoi>();
-        c.auto = k.Auto;
+        var c = k.Add<BossRuoi>();
         c.p1_idle = Wings(k, "p1_idle", 0.4f, 6f);
         c.p1_attack = k.Clip("p1_attack", 1f);
         c.p1_to_p2 = Sound(k.Clip("p1_to_p2", 1.8f), 0.2f, GameSounds.BossWarning);
@@ -180,8 +174,7 @@ public static partial class ClipBossTemplates
 
     internal static void FlyQueen(ClipBossFrame k)
     {
-        var c = k.Root.AddComponent<BossRuoi2>();
-        c.auto = k.Auto;
+        var c = k.Add<BossRuoi2>();
         c.p1_idle = Wings(k, "p1_idle", 0.5f, 5f);
         c.p1_atk = k.Clip("p1_atk", 1f);
         c.p1_to_p2 = Sound(k.Clip("p1_to_p2", 1.6f), 0.2f, GameSounds.BossWarning);
@@ -199,8 +192,7 @@ public static partial class ClipBossTemplates
 
     internal static void Factory(ClipBossFrame k)
     {
-        var c = k.Root.AddComponent<FactoryBoss>();
-        c.auto = k.Auto;
+        var c = k.Add<FactoryBoss>();
         k.Loop("idle", 1.4f);
         c.anim_atk = new AnimationClip("anim_atk", 0.7f)
             .Curve("hatch", AnimatedProperty.ScaleY, new Keyframe(0f, 1f), new Keyframe(0.35f, 0.3f), new Keyframe(0.7f, 1f));

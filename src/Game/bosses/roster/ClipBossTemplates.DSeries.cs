@@ -20,7 +20,7 @@ public static partial class ClipBossTemplates
 
     internal static void Gunner1(ClipBossFrame k)
     {
-        k.Root.AddComponent<D1Boss>().auto = k.Auto;
+        k.Add<D1Boss>();
         k.Loop("idle", 1.2f);
         Attack(k, "attack", 0.8f, 0.5f, nameof(D1Boss.D1Attack));
         Attack(k, "attack1", 0.8f, 0.4f, nameof(D1Boss.D1Attack1));
@@ -35,7 +35,7 @@ public static partial class ClipBossTemplates
 
     internal static void Gunner2(ClipBossFrame k)
     {
-        k.Root.AddComponent<D2Boss>().auto = k.Auto;
+        k.Add<D2Boss>();
         k.Loop("idle", 1.2f);
         Attack(k, "attack", 0.8f, 0.5f, nameof(D2Boss.D2Action1));
         Attack(k, "attack1", 0.9f, 0.5f, nameof(D2Boss.D2Attack));
@@ -53,7 +53,7 @@ public static partial class ClipBossTemplates
 
     internal static void TriEye(ClipBossFrame k)
     {
-        k.Root.AddComponent<D4Boss>().auto = k.Auto;
+        k.Add<D4Boss>();
         k.Loop("idle", 1.2f);
         Attack(k, "attack", 0.9f, 0.5f, nameof(D4Boss.D4Attack));
         k.DieClip(1.5f, callsDie: true);
@@ -68,8 +68,7 @@ public static partial class ClipBossTemplates
     internal static void Blade(ClipBossFrame k)
     {
         RegisterBladeProps();
-        var c = k.Root.AddComponent<D3Boss>();
-        c.auto = k.Auto;
+        var c = k.Add<D3Boss>();
         k.Loop("idle", 1.2f);
         Attack(k, "attack", 0.8f, 0.5f, nameof(D3Boss.D3Attack));
         Attack(k, "attack1", 0.9f, 0.5f, nameof(D3Boss.D3Attack1));

@@ -7,17 +7,15 @@ namespace Game.Bosses.Roster;
 /// Gunner D1: the driver's own moves; each attack sets a trigger whose clip fires one or two
 /// guns by an event, and the step ends when the last gun's volley is over.
 /// </summary>
-public sealed class D1Boss : Component, IDeclaresTemplateNeeds
+public sealed class D1Boss : RosterAddOn
 {
     public const float PollInterval = 0.5f;
 
-    public AutoBoss? auto;
     public int gunnum;
     public bool isAttack2;
 
-    protected override void Awake()
+    protected override void Subscribe(AutoBoss auto)
     {
-        if (auto is null) return;
         auto.OnBossAttack += OnD1Attack;
         auto.OnBossAttack1 += OnD1Attack1;
         auto.OnBossAttack2 += OnD1Attack2;
@@ -25,37 +23,35 @@ public sealed class D1Boss : Component, IDeclaresTemplateNeeds
         gunnum = 0;
     }
 
-    public TemplateNeeds Needs() => new(EventMethods: [nameof(D1Attack), nameof(D1Attack1), nameof(D1Attack2), nameof(AutoBoss.Die)], Guns: [0, 1, 2, 3]);
-
-    Animator? Anim => auto?.boss?.myAnim;
+    public override TemplateNeeds Needs() => new(EventMethods: [nameof(D1Attack), nameof(D1Attack1), nameof(D1Attack2), nameof(AutoBoss.Die)], Guns: [0, 1, 2, 3]);
 
     public void OnD1Attack()
     {
         gunnum = 0;
-        Anim?.SetTrigger(AnimConst.attack);
+        Trigger(AnimConst.attack);
     }
 
-    public void OnD1Attack1() => Anim?.SetTrigger(AnimConst.attack1);
+    public void OnD1Attack1() => Trigger(AnimConst.attack1);
 
     public void OnD1Attack2()
     {
         isAttack2 = true;
         gunnum = 3;
-        Anim?.SetTrigger(AnimConst.attack2);
+        Trigger(AnimConst.attack2);
     }
 
     public void D1Attack()
     {
-        Fire(auto!, gunnum);
+        Fire(gunnum);
         WaitFinishGun();
     }
 
     public void D1Attack1()
     {
         gunnum = 1;
-        Fire(auto!, 1);
+        Fire(1);
         gunnum = 2;
-        Fire(auto!, 2);
+        Fire(2);
         WaitFinishGun();
     }
 
@@ -64,7 +60,7 @@ public sealed class D1Boss : Component, IDeclaresTemplateNeeds
     {
         if (!isAttack2) return;
         isAttack2 = false;
-        Fire(auto!, gunnum);
+        Fire(gunnum);
         WaitFinishGun();
     }
 

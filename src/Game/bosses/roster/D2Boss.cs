@@ -8,17 +8,15 @@ namespace Game.Bosses.Roster;
 /// Gunner D2: jumps about below its home and has four attacks, each a trigger whose clip fires
 /// one or two guns by an event; the step ends when the last gun's volley is over.
 /// </summary>
-public sealed class D2Boss : Component, IDeclaresTemplateNeeds
+public sealed class D2Boss : RosterAddOn
 {
     public const float PollInterval = 0.5f;
 
-    public AutoBoss? auto;
     public int gunnum;
     public bool isAttack2;
 
-    protected override void Awake()
+    protected override void Subscribe(AutoBoss auto)
     {
-        if (auto is null) return;
         gunnum = 0;
         auto.OnBossAction += OnD2Action;
         auto.OnBossAction1 += OnD2Action1;
@@ -28,9 +26,7 @@ public sealed class D2Boss : Component, IDeclaresTemplateNeeds
         isAttack2 = false;
     }
 
-    public TemplateNeeds Needs() => new(EventMethods: [nameof(D2Action1), nameof(D2Attack), nameof(D2Attack1), nameof(D2Attack2), nameof(AutoBoss.Die)], Guns: [0, 1, 2, 3, 4, 5]);
-
-    Animator? Anim => auto?.boss?.myAnim;
+    public override TemplateNeeds Needs() => new(EventMethods: [nameof(D2Action1), nameof(D2Attack), nameof(D2Attack1), nameof(D2Attack2), nameof(AutoBoss.Die)], Guns: [0, 1, 2, 3, 4, 5]);
 
     public void OnD2Action()
     {
@@ -42,21 +38,21 @@ public sealed class D2Boss : Component, IDeclaresTemplateNeeds
     public void OnD2Action1()
     {
         gunnum = 0;
-        Anim?.SetTrigger(AnimConst.attack);
+        Trigger(AnimConst.attack);
     }
 
     public void OnD2Attack()
     {
         gunnum = 1;
-        Anim?.SetTrigger(AnimConst.attack1);
+        Trigger(AnimConst.attack1);
     }
 
-    public void OnD2Attack1() => Anim?.SetTrigger(AnimConst.attack2);
+    public void OnD2Attack1() => Trigger(AnimConst.attack2);
 
     public void OnD2Attack2()
     {
         isAttack2 = true;
-        Anim?.SetTrigger("attack3");
+        Trigger("attack3");
     }
 
     // The "attack" and "attack1" clips may name either event: both fire the gun the step chose.
@@ -65,16 +61,16 @@ public sealed class D2Boss : Component, IDeclaresTemplateNeeds
 
     void FireStored()
     {
-        Fire(auto!, gunnum);
+        Fire(gunnum);
         WaitFinishGun();
     }
 
     public void D2Attack1()
     {
         gunnum = 2;
-        Fire(auto!, 2);
+        Fire(2);
         gunnum = 3;
-        Fire(auto!, 3);
+        Fire(3);
         WaitFinishGun();
     }
 
@@ -82,10 +78,10 @@ public sealed class D2Boss : Component, IDeclaresTemplateNeeds
     {
         if (!isAttack2) return;
         gunnum = 4;
-        Fire(auto!, 4);
+        Fire(4);
         isAttack2 = false;
         gunnum = 5;
-        Fire(auto!, 5);
+        Fire(5);
         WaitFinishGun();
     }
 

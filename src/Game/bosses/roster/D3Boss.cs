@@ -10,7 +10,7 @@ namespace Game.Bosses.Roster;
 /// falling sword, a V of five hanging arrows, a fireball that bounces between the walls, or
 /// three gun salvos each announced by a blinking sign near the bottom of the screen.
 /// </summary>
-public sealed class D3Boss : Component, IDeclaresTemplateNeeds
+public sealed class D3Boss : RosterAddOn
 {
     public const float PollInterval = 0.2f;
     const int PoolSize = 5;
@@ -23,7 +23,6 @@ public sealed class D3Boss : Component, IDeclaresTemplateNeeds
     const float BallHold = 0.5f;
     const float BallLife = 10f;
 
-    public AutoBoss? auto;
     public GameObject? warningSign;
     public Transform? weaponPos;
     public D3SwordController? sword;
@@ -39,11 +38,8 @@ public sealed class D3Boss : Component, IDeclaresTemplateNeeds
     public Stack<FireBallBullet> balls = new();
     public float step;
 
-    Animator? Anim => auto?.boss?.myAnim;
-
-    protected override void Awake()
+    protected override void Subscribe(AutoBoss auto)
     {
-        if (auto is null) return;
         auto.OnBossAction += OnD3Action;
         auto.OnBossAction1 += OnD3Action1;
         auto.OnBossAttack += OnD3Attack;
@@ -73,7 +69,7 @@ public sealed class D3Boss : Component, IDeclaresTemplateNeeds
     /// <summary>The screen's width less one, in five, at least 1.</summary>
     public static float ArrowStep(float left) => Math.Max(1f, (-2f * left - 1f) / 5f);
 
-    public TemplateNeeds Needs() => new(EventMethods: [nameof(D3Attack), nameof(D3Attack1), nameof(D3Attack2), nameof(D3Attack3), nameof(AutoBoss.Die)],
+    public override TemplateNeeds Needs() => new(EventMethods: [nameof(D3Attack), nameof(D3Attack1), nameof(D3Attack2), nameof(D3Attack3), nameof(AutoBoss.Die)],
         Guns: [0, 1], Points: [("warning sign", warningSign?.Transform), ("sword point", weaponPos), ("sword", sword?.Transform),
             ("arrow centre", arrowPos), ("fireball hand", ballPos)]);
 
@@ -97,22 +93,22 @@ public sealed class D3Boss : Component, IDeclaresTemplateNeeds
         auto!.trans!.DOJump(new Vector3(Rng.Range(-Band, Band), Rng.Range(1.5f, 2.5f), Pos.Z), 0.5f, 2, 1f).OnComplete(() => AfterMove(auto));
 
     public void OnD3Action1() =>
-        auto!.trans!.DOMove(new Vector3(Rng.Range(-Band, Band), Pos.Y, Pos.Z), 0.5f).OnComplete(() => Anim?.SetTrigger("attack3"));
+        auto!.trans!.DOMove(new Vector3(Rng.Range(-Band, Band), Pos.Y, Pos.Z), 0.5f).OnComplete(() => Trigger("attack3"));
 
     public void OnD3Attack()
     {
         float x = BossTargets.Ship()?.Position.X ?? Pos.X;
-        auto!.trans!.DOMove(new Vector3(x, Rng.Range(2.7f, 3f), Pos.Z), 0.5f).OnComplete(() => Anim?.SetTrigger(AnimConst.attack));
+        auto!.trans!.DOMove(new Vector3(x, Rng.Range(2.7f, 3f), Pos.Z), 0.5f).OnComplete(() => Trigger(AnimConst.attack));
     }
 
     public void OnD3Attack1() =>
-        auto!.trans!.DOMove(new Vector3(Rng.Range(-0.2f, 0.2f), Rng.Range(2.7f, 3f), Pos.Z), 0.5f).OnComplete(() => Anim?.SetTrigger(AnimConst.attack1));
+        auto!.trans!.DOMove(new Vector3(Rng.Range(-0.2f, 0.2f), Rng.Range(2.7f, 3f), Pos.Z), 0.5f).OnComplete(() => Trigger(AnimConst.attack1));
 
     public void OnD3Attack2() =>
         auto!.trans!.DOMove(new Vector3(0f, auto.posAppear.Y, Pos.Z), 1f).OnComplete(() =>
         {
             isAttack2 = true;
-            Anim?.SetTrigger(AnimConst.attack2);
+            Trigger(AnimConst.attack2);
         });
 
     /// <summary>The sword falls on its own; the next decision is asked for at once.</summary>
@@ -199,9 +195,9 @@ public sealed class D3Boss : Component, IDeclaresTemplateNeeds
     {
         shootCount++;
         gunnum = 0;
-        Fire(auto!, 0);
+        Fire(0);
         gunnum = 1;
-        Fire(auto!, 1);
+        Fire(1);
         StartRoutine(WaitFinishAttack2());
     }
 
@@ -216,7 +212,7 @@ public sealed class D3Boss : Component, IDeclaresTemplateNeeds
             yield break;
         }
         shootCount = 0;
-        Anim?.SetTrigger(AnimConst.idle);
+        Trigger(AnimConst.idle);
         AfterAttack(auto);
     }
 

@@ -8,22 +8,20 @@ namespace Game.Bosses.Roster;
 /// Three-eye D4: all three attacks use the one "attack" trigger; the step sets which the clip's
 /// event carries out: one gun, a salvo of three from home, or a tour of three spots.
 /// </summary>
-public sealed class D4Boss : Component, IDeclaresTemplateNeeds
+public sealed class D4Boss : RosterAddOn
 {
     public const float PollInterval = 0.3f;
     const float Band = 1.8f;
     const float SpotY = 2.5f;
     const float SpotPause = 1.5f;
 
-    public AutoBoss? auto;
     public int gunnum;
     public int type;
     public int turn;
 
-    protected override void Awake()
+    protected override void Subscribe(AutoBoss auto)
     {
         gunnum = type = turn = 0;
-        if (auto is null) return;
         auto.OnBossAction += OnD4Action;
         auto.OnBossAction1 += OnD4Action1;
         auto.OnBossAttack += OnD4Attack;
@@ -31,9 +29,7 @@ public sealed class D4Boss : Component, IDeclaresTemplateNeeds
         auto.OnBossAttack2 += OnD4Attack2;
     }
 
-    public TemplateNeeds Needs() => new(EventMethods: [nameof(D4Attack), nameof(AutoBoss.Die)], Guns: [0, 1, 2, 3, 4]);
-
-    Animator? Anim => auto?.boss?.myAnim;
+    public override TemplateNeeds Needs() => new(EventMethods: [nameof(D4Attack), nameof(AutoBoss.Die)], Guns: [0, 1, 2, 3, 4]);
 
     public void OnD4Action()
     {
@@ -50,13 +46,13 @@ public sealed class D4Boss : Component, IDeclaresTemplateNeeds
     public void OnD4Attack()
     {
         type = 0;
-        Anim?.SetTrigger(AnimConst.attack);
+        Trigger(AnimConst.attack);
     }
 
     public void OnD4Attack1()
     {
         type = 1;
-        auto!.trans!.DOMove(Home(auto), 0.5f).OnComplete(() => Anim?.SetTrigger(AnimConst.attack));
+        auto!.trans!.DOMove(Home(auto), 0.5f).OnComplete(() => Trigger(AnimConst.attack));
     }
 
     public void OnD4Attack2()
@@ -72,7 +68,7 @@ public sealed class D4Boss : Component, IDeclaresTemplateNeeds
     public void MoveToNextSpot()
     {
         var p = auto!.trans!.Position;
-        auto.trans.DOMove(new Vector3(SpotX(turn), SpotY, p.Z), 0.5f).OnComplete(() => Anim?.SetTrigger(AnimConst.attack));
+        auto.trans.DOMove(new Vector3(SpotX(turn), SpotY, p.Z), 0.5f).OnComplete(() => Trigger(AnimConst.attack));
     }
 
     public void D4Attack()
@@ -81,21 +77,21 @@ public sealed class D4Boss : Component, IDeclaresTemplateNeeds
         {
             case 0:
                 gunnum = 0;
-                Fire(auto!, 0);
-                WaitFinishShoot();
+                Fire(0);
+                WaitFinishShoot(gunnum, PollInterval, idleAfter: false);
                 break;
             case 1:
                 gunnum = 1;
-                Fire(auto!, 1);
+                Fire(1);
                 gunnum = 2;
-                Fire(auto!, 2);
+                Fire(2);
                 gunnum = 3;
-                Fire(auto!, 3);
-                WaitFinishShoot();
+                Fire(3);
+                WaitFinishShoot(gunnum, PollInterval, idleAfter: false);
                 break;
             case 2:
                 gunnum = 4;
-                Fire(auto!, 4);
+                Fire(4);
                 if (turn < 2)
                 {
                     turn++;
@@ -104,11 +100,10 @@ public sealed class D4Boss : Component, IDeclaresTemplateNeeds
                 else
                 {
                     turn = 0;
-                    WaitFinishShoot();
+                    WaitFinishShoot(gunnum, PollInterval, idleAfter: false);
                 }
                 break;
         }
     }
 
-    void WaitFinishShoot() => StartRoutine(WaitForGun(auto!, gunnum, PollInterval));
 }

@@ -8,11 +8,10 @@ namespace Game.Bosses.Roster;
 /// The factory: never moves after its entrance; every step runs the launch clip on one, two or
 /// three launchers and then sends out pooled minions, fast unarmed ones or slower shooters.
 /// </summary>
-public sealed class FactoryBoss : Component, IDeclaresTemplateNeeds
+public sealed class FactoryBoss : RosterAddOn
 {
     const int PooledMinions = 6;
 
-    public AutoBoss? auto;
     public Transform? firePos1, firePos2, firePos3;
     public Animator? fac_anim1, fac_anim2, fac_anim3;
     public AnimationClip? anim_atk;
@@ -20,9 +19,8 @@ public sealed class FactoryBoss : Component, IDeclaresTemplateNeeds
     public float speed = 5f;
     public Stack<FactoryMinion> pool = new();
 
-    protected override void Awake()
+    protected override void Subscribe(AutoBoss auto)
     {
-        if (auto is null) return;
         auto.OnBossAction += OnFactoryAction;
         auto.OnBossAction1 += OnFactoryAction1;
         auto.OnBossAttack += OnFactoryAttack;
@@ -34,7 +32,7 @@ public sealed class FactoryBoss : Component, IDeclaresTemplateNeeds
             if (MakeMinion() is { } m) pool.Push(m);
     }
 
-    public TemplateNeeds Needs() => new(Points: [("launch point 1", firePos1), ("launch point 2", firePos2), ("launch point 3", firePos3),
+    public override TemplateNeeds Needs() => new(Points: [("launch point 1", firePos1), ("launch point 2", firePos2), ("launch point 3", firePos3),
         ("launcher 1", fac_anim1?.Transform), ("launcher 2", fac_anim2?.Transform), ("launcher 3", fac_anim3?.Transform)]);
 
     public static IEnumerator ActionTask(float time, Action func)

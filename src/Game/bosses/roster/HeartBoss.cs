@@ -9,23 +9,19 @@ namespace Game.Bosses.Roster;
 /// The heart: strolls about its home, fires single volleys and unfolds a spinning weapon that
 /// fires three guns. Every step ends in "NextAction", so it always waits the move delays.
 /// </summary>
-public sealed class HeartBoss : Component, IDeclaresTemplateNeeds
+public sealed class HeartBoss : RosterAddOn
 {
     const float Band = 1.6f;
     const float VolleyDelay = 0.2f;
     const float WeaponGap = 0.3f;
     const int SpinCount = 2;
 
-    public AutoBoss? auto;
     public Animator? wpAnim;
     public AnimationClip? idle, move, attack1, attack2, die;
     public AnimationClip? wp_deploy, wp_attack, wp_spin, wp_hide;
 
-    Animator? Anim => auto?.boss?.myAnim;
-
-    protected override void Awake()
+    protected override void Subscribe(AutoBoss auto)
     {
-        if (auto is null) return;
         auto.OnBossAction += OnHeartAction;
         auto.OnBossAction1 += OnHeartAction1;
         auto.OnBossAttack += OnHeartAttack;
@@ -34,7 +30,7 @@ public sealed class HeartBoss : Component, IDeclaresTemplateNeeds
         auto.OnBossDefeated += OnBossDefeated;
     }
 
-    public TemplateNeeds Needs() => new(Clips: Names(idle, move, attack1, attack2, die), Guns: [0, 1, 2, 3, 4],
+    public override TemplateNeeds Needs() => new(Clips: Names(idle, move, attack1, attack2, die), Guns: [0, 1, 2, 3, 4],
         Points: [("weapon animator", wpAnim?.Transform)]);
 
     public void NextAction()
@@ -89,11 +85,11 @@ public sealed class HeartBoss : Component, IDeclaresTemplateNeeds
         PlayClip(wpAnim, wp_deploy);
         float speed = wpAnim is { Speed: > 0f } w ? w.Speed : 1f;
         float whole = ((wp_deploy?.Length ?? 0f) + (wp_attack?.Length ?? 0f) + (wp_spin?.Length ?? 0f)) / speed;
-        Fire(auto!, 0);
+        Fire(0);
         yield return new WaitForSeconds(WeaponGap);
-        Fire(auto!, 1);
+        Fire(1);
         yield return new WaitForSeconds(WeaponGap);
-        Fire(auto!, 2);
+        Fire(2);
         yield return new WaitForSeconds(whole + (wp_attack?.Length ?? 0f) * SpinCount / speed - 2f * WeaponGap);
         Invoke(nameof(NextAction), PlayClip(wpAnim, wp_hide));
     }

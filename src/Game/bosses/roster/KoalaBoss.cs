@@ -9,19 +9,17 @@ namespace Game.Bosses.Roster;
 /// The koala: drifts about its home, raises four protective lines for two seconds and fires
 /// from five guns. Every step ends in "NextAction", so it always waits the attack delays.
 /// </summary>
-public sealed class KoalaBoss : Component, IDeclaresTemplateNeeds
+public sealed class KoalaBoss : RosterAddOn
 {
     const float StepEnd = 0.5f;
     const float ProtectTime = 2f;
 
-    public AutoBoss? auto;
     public Animator? sheildAnim;
     public AnimationClip? stop, idle, die;
     public GameObject? line1, line2, line3, line4;
 
-    protected override void Awake()
+    protected override void Subscribe(AutoBoss auto)
     {
-        if (auto is null) return;
         auto.OnBossAction += OnKoaAction;
         auto.OnBossAction1 += OnKoaAction1;
         auto.OnBossAttack += OnKoaAttack;
@@ -30,7 +28,7 @@ public sealed class KoalaBoss : Component, IDeclaresTemplateNeeds
         auto.OnBossDefeated += OnKoaDefeated;
     }
 
-    public TemplateNeeds Needs() => new(Clips: Names(die), Guns: [0, 1, 2, 3, 4],
+    public override TemplateNeeds Needs() => new(Clips: Names(die), Guns: [0, 1, 2, 3, 4],
         Points: [("shield animator", sheildAnim?.Transform), ("line 1", line1?.Transform), ("line 2", line2?.Transform),
             ("line 3", line3?.Transform), ("line 4", line4?.Transform)]);
 
@@ -47,7 +45,7 @@ public sealed class KoalaBoss : Component, IDeclaresTemplateNeeds
         auto!.trans!.DOMove(Home(auto), 2f).SetEase(Ease.Linear).OnComplete(() =>
         {
             StartRoutine(OnOffProtect(true, 0f));
-            Fire(auto, 4);
+            Fire(4);
             Invoke(nameof(NextAction), StepEnd);
             StartRoutine(OnOffProtect(false, ProtectTime));
         });
@@ -56,13 +54,13 @@ public sealed class KoalaBoss : Component, IDeclaresTemplateNeeds
 
     public void OnKoaAttack1()
     {
-        Fire(auto!, 0);
+        Fire(0);
         Invoke(nameof(NextAction), StepEnd);
     }
 
     public void OnKoaAttack2()
     {
-        Fire(auto!, 2);
+        Fire(2);
         Invoke(nameof(NextAction), StepEnd);
     }
 
@@ -81,8 +79,8 @@ public sealed class KoalaBoss : Component, IDeclaresTemplateNeeds
     {
         PlayClip(sheildAnim, stop);
         yield return new WaitForSeconds(1f);
-        Fire(auto!, 1);
-        Fire(auto!, 3);
+        Fire(1);
+        Fire(3);
         Invoke(nameof(NextAction), StepEnd);
         yield return new WaitForSeconds(StepEnd);
         PlayClip(sheildAnim, idle);

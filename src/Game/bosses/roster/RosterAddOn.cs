@@ -43,6 +43,15 @@ public abstract class RosterAddOn : Component, IDeclaresTemplateNeeds
         Anim?.SetTrigger(name);
     }
 
+    static readonly int s_die = Animator.StringToHash("die");
+
+    /// <summary>The same rule for a trigger by its hashed name.</summary>
+    protected void Trigger(int id)
+    {
+        if (auto is { isLive: false } && id != s_die) return;
+        Anim?.SetTrigger(id);
+    }
+
     protected void Fire(int gun)
     {
         if (auto is not null) RosterSteps.Fire(auto, gun);
