@@ -346,8 +346,8 @@ public class OwnAiBossTests
         f.ToFight();
         skull.StopAllRoutines();
         skull.state = SkullBoss.AI_STATE.CHASE;
-        var green = skull.greenCentipede!;
-        var red = skull.redCentipede!;
+        var green = skull.centipedes.green!;
+        var red = skull.centipedes.red!;
         green.GameObject.SetActive(true);
         red.GameObject.SetActive(true);
         skull.HandleReachDestination(red);
@@ -363,7 +363,7 @@ public class OwnAiBossTests
         Assert.False(green.GameObject.ActiveSelf);
         f.Seconds(5f);
         Assert.NotEqual(SkullBoss.AI_STATE.IDLE, skull.state);
-        Assert.True(skull.leftCol!.Enabled);
+        Assert.True(skull.face.leftCol!.Enabled);
         f.Boss.TakeDamage(f.Boss.hp + 1f);
         Assert.True(f.Host.StepUntil(() => f.Raised("BossFinishDie") > 0, 40f, Frame));
     }
@@ -377,13 +377,13 @@ public class OwnAiBossTests
         skull.StopAllRoutines();
         skull.state = skull.prevState = SkullBoss.AI_STATE.CHASE;
         ChangeState(skull);
-        f.Host.StepUntil(() => skull.greenCentipede!.GameObject.ActiveSelf, 1000, "centipedes out");
+        f.Host.StepUntil(() => skull.centipedes.green!.GameObject.ActiveSelf, 1000, "centipedes out");
         f.Boss.TakeDamage(f.Boss.hp + 1f);
         f.Seconds(3f);
         Assert.Equal(0, f.Raised("BossFinishDie"));
         Assert.True(f.Host.StepUntil(() => f.Raised("BossFinishDie") > 0, 60f, Frame));
-        Assert.False(skull.greenCentipede!.GameObject.ActiveSelf);
-        Assert.False(skull.redCentipede!.GameObject.ActiveSelf);
+        Assert.False(skull.centipedes.green!.GameObject.ActiveSelf);
+        Assert.False(skull.centipedes.red!.GameObject.ActiveSelf);
     }
 
     // --- queen --------------------------------------------------------------------------------

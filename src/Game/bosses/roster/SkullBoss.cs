@@ -14,22 +14,15 @@ public sealed class SkullBoss : OwnAiBoss
     public enum AI_STATE { IDLE = 0, CHASE = 1, SPRAY = 2, SHOOT = 3, DIE = 4 }
 
     public const float TopY = 2.42f, BottomY = -3.7f;
-    const float EntranceTime = 2f, MaskFade = 1f;
-    const int BehindOrder = 0, FrontOrder = 10;
+    const float EntranceTime = 2f;
     const float SpraySize = 0.75f, SprayOrbitSpeed = 3f, SprayAngle = 20f;
     const float GreenTurn = 2f, RedTurn = 3f, ChaseSpeed = 4f;
     static readonly Vector3 s_home = new(0f, TopY, 0f);
-    static readonly Vector3 s_greenOut = new(5f, 0f, 0f), s_redOut = new(-5f, 0f, 0f);
 
-    public Prefab? greenSample, redSample;
-    public CentipedeBoss? greenCentipede, redCentipede;
-    public Animator? myAnim, leftEyeAnim, rightEyeAnim;
-    public Transform? leftEyeTrans, rightEyeTrans;
-    public SortingGroup? leftCentipedeGroup, rightCentipedeGroup;
-    public Collider2D? leftCol, rightCol;
-    public List<Vector3> leftPath = new(), rightPath = new(), returnPath = new(), returnPath2 = new();
+    public readonly SkullFace face = new();
+    public readonly CentipedePair centipedes = new();
+    public Animator? myAnim;
     public BaseBoss? myBoss;
-    public SpriteRenderer? leftMask, rightMask;
     public Transform? sprayPos;
     public AudioClip? laughSfx;
     public SpanArea movingArea;
@@ -37,7 +30,6 @@ public sealed class SkullBoss : OwnAiBoss
     public AI_STATE state = AI_STATE.IDLE, prevState = AI_STATE.IDLE;
     public bool isMoving;
     public Vector3 destination;
-    public bool redFinish, greenFinish;
     public Transform? player;
     public float chaseTime = 6f, sprayRate = 0.15f, sprayTime = 5f, shootTime = 8f;
     public float lastFireTime;
@@ -50,39 +42,25 @@ public sealed class SkullBoss : OwnAiBoss
         var area = Area;
         movingArea = new SpanArea(area.X + 1f, area.XMax - 1f, TopY, BottomY);
         player = BossTargets.Ship();
-        leftEyeAnim?.SetFloat(AnimConst.delay, 1.2f);
+        face.leftEyeAnim?.SetFloat(AnimConst.delay, 1.2f);
         ListenToFight(HandleBossFinishAppear, HandleBossDefeated);
-        greenCentipede = Copy(greenSample);
-        redCentipede = Copy(redSample);
+        centipedes.Make(HandleFinishPath, HandleReachDestination);
         Transform.DOLocalMoveY(TopY, EntranceTime).OnComplete(() =>
         {
-            leftMask?.DOFade(0f, MaskFade).SetEase(Ease.Linear);
-            if (rightMask is null) ShowEyes();
-            else rightMask.DOFade(0f, MaskFade).SetEase(Ease.Linear).OnComplete(ShowEyes);
+            if (face.FadeCovers(0f) is { } right) right.OnComplete(ShowEyes);
+            else ShowEyes();
         });
-    }
-
-    CentipedeBoss? Copy(Prefab? sample)
-    {
-        var c = GameObject.Instantiate(sample)?.GetComponent<CentipedeBoss>();
-        if (c is null) return null;
-        c.FinishPath += HandleFinishPath;
-        c.ReachDestination += HandleReachDestination;
-        c.GameObject.SetActive(false);
-        return c;
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (greenCentipede.IsAlive()) EngineObject.Destroy(greenCentipede!.GameObject);
-        if (redCentipede.IsAlive()) EngineObject.Destroy(redCentipede!.GameObject);
+        centipedes.Destroy();
     }
 
     void ShowEyes()
     {
-        leftEyeAnim?.SetTrigger(AnimConst.appear);
-        rightEyeAnim?.SetTrigger(AnimConst.appear);
+        face.EyesTrigger(AnimConst.appear);
         Invoke(nameof(FinishAppear), 1f);
     }
 
@@ -94,10 +72,7 @@ public sealed class SkullBoss : OwnAiBoss
 
     public override TemplateNeeds Needs() => new(
         Clips: ["attack", IdleState, "die"],
-        Points: [("myBoss", myBoss?.Transform), ("greenSample", greenSample is null ? null : Transform), ("redSample", redSample is null ? null : Transform),
-            ("leftEyeTrans", leftEyeTrans), ("rightEyeTrans", rightEyeTrans), ("leftEyeAnim", leftEyeAnim?.Transform), ("rightEyeAnim", rightEyeAnim?.Transform),
-            ("leftMask", leftMask?.Transform), ("rightMask", rightMask?.Transform), ("sprayPos", sprayPos),
-            ("leftCol", leftCol?.Transform), ("rightCol", rightCol?.Transform)]);
+        Points: [("myBoss", myBoss?.Transform), ("sprayPos", sprayPos), .. centipedes.Points(Transform), .. face.Points()]);
 
     public void HandleBossFinishAppear()
     {
@@ -115,7 +90,7 @@ public sealed class SkullBoss : OwnAiBoss
                 break;
             case AI_STATE.CHASE:
                 GoTo(s_home);
-                SetOpenings(false);
+                face.SetOpenings(false);
                 break;
             case AI_STATE.SPRAY:
                 GoTo(new Vector3(movingArea.XMin, TopY, destination.Z));
@@ -123,8 +98,7 @@ public sealed class SkullBoss : OwnAiBoss
                 break;
             case AI_STATE.SHOOT:
                 GoTo(new Vector3(movingArea.XMax, TopY, destination.Z));
-                leftEyeAnim?.SetTrigger(AnimConst.attack);
-                rightEyeAnim?.SetTrigger(AnimConst.attack);
+                face.EyesTrigger(AnimConst.attack);
                 Invoke(nameof(StopAttacking), shootTime);
                 break;
             case AI_STATE.DIE:
@@ -137,12 +111,6 @@ public sealed class SkullBoss : OwnAiBoss
     {
         destination = new Vector3(to.X, to.Y, destination.Z);
         isMoving = true;
-    }
-
-    void SetOpenings(bool on)
-    {
-        if (leftCol is not null) leftCol.Enabled = on;
-        if (rightCol is not null) rightCol.Enabled = on;
     }
 
     IEnumerator MakeDecision()
@@ -226,18 +194,13 @@ public sealed class SkullBoss : OwnAiBoss
     void AimEyes()
     {
         if (!KezUtil.Alive(player)) return;
-        float angle = AngleOf((player!.LocalPosition - Transform.LocalPosition).XY()) + 180f;
-        if (leftEyeTrans is not null) leftEyeTrans.Rotation = angle;
-        if (rightEyeTrans is not null) rightEyeTrans.Rotation = angle;
+        face.Aim(AngleOf((player!.LocalPosition - Transform.LocalPosition).XY()) + 180f);
     }
 
     public void StopAttacking()
     {
         state = AI_STATE.IDLE;
-        if (leftEyeTrans is not null) leftEyeTrans.Rotation = 90f;
-        if (rightEyeTrans is not null) rightEyeTrans.Rotation = 90f;
-        leftEyeAnim?.Play(IdleState);
-        rightEyeAnim?.Play(IdleState);
+        face.RestEyes();
         OnStateChanged();
     }
 
@@ -245,48 +208,22 @@ public sealed class SkullBoss : OwnAiBoss
 
     IEnumerator ReleaseCentipede()
     {
-        redFinish = greenFinish = false;
-        leftEyeAnim?.SetTrigger(AnimConst.move);
-        rightEyeAnim?.SetTrigger(AnimConst.move);
+        centipedes.ForgetHomeward();
+        face.EyesTrigger(AnimConst.move);
         yield return new WaitForSeconds(1f);
-        leftMask?.DOFade(1f, MaskFade).SetEase(Ease.Linear);
-        rightMask?.DOFade(1f, MaskFade).SetEase(Ease.Linear);
+        face.FadeCovers(1f);
         yield return new WaitForSeconds(1f);
-        SetGroups(BehindOrder);
+        centipedes.GoBehind();
         myAnim?.SetTrigger(AnimConst.attack);
         yield return new WaitForSeconds(0.5f);
-        Release(greenCentipede, rightPath);
-        Release(redCentipede, leftPath);
+        centipedes.LetOut();
     }
-
-    static void Release(CentipedeBoss? c, List<Vector3> path)
-    {
-        if (c is null) return;
-        if (c.nodes.Length > 0 && c.nodes[0] is { } head)
-        {
-            head.LocalPosition = new Vector3(0f, 3f, 0f);
-            head.LocalRotation = 90f;
-        }
-        c.GameObject.SetActive(true);
-        c.SetPathState(path);
-    }
-
-    void SetGroups(int order)
-    {
-        if (leftCentipedeGroup is not null) leftCentipedeGroup.SortingOrder = order;
-        if (rightCentipedeGroup is not null) rightCentipedeGroup.SortingOrder = order;
-    }
-
-    bool IsGreen(CentipedeBoss c) => c == greenCentipede;
-
-    /// <summary>A centipede that has reached its chase-return spot is on its way home, whatever the skull's state.</summary>
-    bool Homeward(CentipedeBoss c) => IsGreen(c) ? greenFinish : redFinish;
 
     public void HandleFinishPath(CentipedeBoss c)
     {
-        if (state == AI_STATE.CHASE && !Homeward(c))
+        if (state == AI_STATE.CHASE && !centipedes.Homeward(c))
         {
-            if (IsGreen(c))
+            if (centipedes.IsGreen(c))
             {
                 c.SetChaseState(ChaseSpeed, GreenTurn);
                 Invoke(nameof(StopChasing), chaseTime);
@@ -294,54 +231,30 @@ public sealed class SkullBoss : OwnAiBoss
             else c.SetChaseState(ChaseSpeed, RedTurn);
         }
         // Once home-bound, a centipede whose return path ends before the other is back must not chase again.
-        else if (state == AI_STATE.IDLE || (state == AI_STATE.CHASE && Homeward(c))) c.SetReturnState(s_home);
+        else if (state == AI_STATE.IDLE || (state == AI_STATE.CHASE && centipedes.Homeward(c))) c.SetReturnState(s_home);
     }
 
-    public void StopChasing()
-    {
-        greenCentipede?.SetReturnState(s_greenOut);
-        redCentipede?.SetReturnState(s_redOut);
-    }
+    public void StopChasing() => centipedes.StopChasing();
 
     public void HandleReachDestination(CentipedeBoss c)
     {
-        if (state == AI_STATE.CHASE && !Homeward(c))
+        if (state == AI_STATE.CHASE && !centipedes.Homeward(c))
         {
-            if (IsGreen(c))
-            {
-                greenFinish = true;
-                c.SetPathState(returnPath2);
-            }
-            else
-            {
-                redFinish = true;
-                c.SetPathState(returnPath);
-            }
-            if (greenFinish && redFinish) state = AI_STATE.IDLE;
+            if (centipedes.SendHome(c)) state = AI_STATE.IDLE;
         }
-        else if (state == AI_STATE.IDLE || (state == AI_STATE.CHASE && Homeward(c)))
+        else if (state == AI_STATE.IDLE || (state == AI_STATE.CHASE && centipedes.Homeward(c)))
         {
-            c.state = CentipedeBoss.AI_STATE.NONE;
-            c.GameObject.SetActive(false);
-            if (!Shown(greenCentipede) && !Shown(redCentipede)) StartRoutine(nameof(CentipedeReturn));
+            if (centipedes.PutAway(c)) StartRoutine(nameof(CentipedeReturn));
         }
     }
-
-    static bool Shown(CentipedeBoss? c) => c is not null && c.GameObject.ActiveSelf;
 
     IEnumerator CentipedeReturn()
     {
         yield return new WaitForSeconds(0.5f);
-        SetGroups(FrontOrder);
-        leftMask?.DOFade(0f, MaskFade).SetEase(Ease.Linear);
-        if (rightMask is not null)
-            rightMask.DOFade(0f, MaskFade).SetEase(Ease.Linear).OnComplete(() =>
-            {
-                leftEyeAnim?.SetTrigger(AnimConst.appear);
-                rightEyeAnim?.SetTrigger(AnimConst.appear);
-            });
+        centipedes.ComeToFront();
+        face.FadeCovers(0f)?.OnComplete(() => face.EyesTrigger(AnimConst.appear));
         yield return new WaitForSeconds(2f);
-        SetOpenings(true);
+        face.SetOpenings(true);
         myAnim?.SetTrigger(AnimConst.idle);
         OnStateChanged();
     }
@@ -369,8 +282,7 @@ public sealed class SkullBoss : OwnAiBoss
         if (_dying) yield break;
         _dying = true;
         myAnim?.SetTrigger(AnimConst.die);
-        leftEyeAnim?.SetTrigger(AnimConst.die);
-        rightEyeAnim?.SetTrigger(AnimConst.die);
+        face.EyesTrigger(AnimConst.die);
         yield return new WaitForSeconds(2.5f);
         var step = new WaitForSeconds(0.3f);
         for (int i = 0; i < 5; i++)
@@ -379,8 +291,7 @@ public sealed class SkullBoss : OwnAiBoss
             yield return step;
         }
         Blast(Transform.Position, 8f);
-        greenCentipede?.GameObject.SetActive(false);
-        redCentipede?.GameObject.SetActive(false);
+        centipedes.Hide();
         GameObject.SetActive(false);
         GameEventManager.Instance.OnBossFinishDie();
     }

@@ -29,21 +29,22 @@ internal static class SkullTemplate
         boss.vulnerableParts = [hit, leftCol, rightCol];
         skull.myBoss = boss;
         skull.myAnim = anim;
-        skull.leftCentipedeGroup = leftGroup;
-        skull.rightCentipedeGroup = rightGroup;
-        skull.leftCol = leftCol;
-        skull.rightCol = rightCol;
-        (skull.leftEyeTrans, skull.leftEyeAnim, skull.leftMask) = Eye(root, "eyeL", -0.4f);
-        (skull.rightEyeTrans, skull.rightEyeAnim, skull.rightMask) = Eye(root, "eyeR", 0.4f);
+        var pair = skull.centipedes;
+        pair.leftGroup = leftGroup;
+        pair.rightGroup = rightGroup;
+        skull.face.leftCol = leftCol;
+        skull.face.rightCol = rightCol;
+        (skull.face.leftEyeTrans, skull.face.leftEyeAnim, skull.face.leftMask) = Eye(root, "eyeL", -0.4f);
+        (skull.face.rightEyeTrans, skull.face.rightEyeAnim, skull.face.rightMask) = Eye(root, "eyeR", 0.4f);
         skull.sprayPos = Point(root, "jaw", new Vector2(0f, -0.9f));
         skull.laughSfx = GameSounds.BossLaugh;
         skull.moveSpeed = 3f;
-        skull.greenSample = Resources.LoadPrefab(Green);
-        skull.redSample = Resources.LoadPrefab(Red);
-        skull.rightPath = [new(1.6f, 2.4f, 0f), new(2.5f, 0.6f, 0f), new(1.4f, -1.6f, 0f), new(0f, -2.6f, 0f)];
-        skull.leftPath = Mirror(skull.rightPath);
-        skull.returnPath2 = [new(3.6f, 1.8f, 0f), new(1.8f, 3.4f, 0f)];
-        skull.returnPath = Mirror(skull.returnPath2);
+        pair.greenSample = Resources.LoadPrefab(Green);
+        pair.redSample = Resources.LoadPrefab(Red);
+        pair.rightPath = [new(1.6f, 2.4f, 0f), new(2.5f, 0.6f, 0f), new(1.4f, -1.6f, 0f), new(0f, -2.6f, 0f)];
+        pair.leftPath = Mirror(pair.rightPath);
+        pair.returnPath2 = [new(3.6f, 1.8f, 0f), new(1.8f, 3.4f, 0f)];
+        pair.returnPath = Mirror(pair.returnPath2);
     }
 
     static List<Vector3> Mirror(List<Vector3> points) => points.ConvertAll(p => new Vector3(-p.X, p.Y, p.Z));
