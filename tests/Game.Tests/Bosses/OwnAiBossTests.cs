@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Engine;
 
 namespace Game.Tests.Bosses;
@@ -43,13 +42,7 @@ public class OwnAiBossTests
             GameEventManager.Instance.OnBossFinishAppear();
         }
 
-        /// <summary>The boss's state by its field's name.</summary>
-        public string State()
-        {
-            var c = Root.GetComponent<OwnAiBoss>()!;
-            var f = c.GetType().GetField("state") ?? c.GetType().GetField("AIState")!;
-            return f.GetValue(c)!.ToString()!;
-        }
+        public string State() => Root.GetComponent<OwnAiBoss>()!.StateName;
 
         public HashSet<string> StatesOver(float seconds)
         {
@@ -72,8 +65,6 @@ public class OwnAiBossTests
         step();
     }
 
-    static void ChangeState(Component boss) =>
-        InRoutinePhase(boss, () => boss.GetType().GetMethod("OnStateChanged", BindingFlags.NonPublic | BindingFlags.Instance)!.Invoke(boss, null));
 
     static int Circles() => GameObject.FindObjectsOfType<Circle>().Count;
 
@@ -161,18 +152,17 @@ public class OwnAiBossTests
         using var f = new Fight().Spawn(31);
         var undead = f.Get<UndeadBoss>();
         f.ToFight();
-        f.Host.StepUntil(() => undead.AIState != UndeadBoss.AI_STATE.IDLE, 200, "first decision");
-        Assert.Equal(UndeadBoss.AI_STATE.ATTACK2, undead.AIState);
+        f.Host.StepUntil(() => undead.state != UndeadBoss.AI_STATE.IDLE, 200, "first decision");
+        Assert.Equal(UndeadBoss.AI_STATE.ATTACK2, undead.state);
         f.Host.StepUntil(() => undead.laser1!.ActiveSelf, 400, "laser on");
         Assert.Equal(-60f, undead.leftEye!.LocalRotation, 1.5f);
         f.Seconds(1.75f);
         Assert.False(undead.laser1!.ActiveSelf);
 
-        var rain = typeof(UndeadBoss).GetMethod("IHeavyAttack", BindingFlags.NonPublic | BindingFlags.Instance)!;
         undead.StopAllRoutines();
-        undead.AIState = UndeadBoss.AI_STATE.NONE;
+        undead.state = UndeadBoss.AI_STATE.NONE;
         foreach (var c in GameObject.FindObjectsOfType<Circle>()) c.GameObject.SetActive(false);
-        undead.StartRoutine((System.Collections.IEnumerator)rain.Invoke(undead, null)!);
+        undead.StartRoutine(undead.IHeavyAttack());
         // Held where they appear, so every drop of the rain can be counted and placed.
         void Hold() { foreach (var c in GameObject.FindObjectsOfType<Circle>()) c.myBody!.Velocity = Vector2.Zero; }
         f.Host.StepUntil(() => false, 7.7f, Frame, Hold);
@@ -209,16 +199,16 @@ public class OwnAiBossTests
         var spider = f.Get<SpiderBoss>();
         f.ToFight();
         spider.StopAllRoutines();
-        spider.AIState = SpiderBoss.AI_STATE.ATTACK1;
-        ChangeState(spider);
+        spider.state = SpiderBoss.AI_STATE.ATTACK1;
+        InRoutinePhase(spider, spider.OnStateChanged);
         int before = Circles();
-        f.Host.StepUntil(() => spider.AIState == SpiderBoss.AI_STATE.MOVE, 1000, "back to the patrol");
+        f.Host.StepUntil(() => spider.state == SpiderBoss.AI_STATE.MOVE, 1000, "back to the patrol");
         Assert.Equal(3, spider.loopTime);
         Assert.Equal(15, Circles() - before);
 
         f.Ship.Transform.Position = new Vector3(9f, -3f, 0f);
-        spider.AIState = SpiderBoss.AI_STATE.ATTACK2;
-        ChangeState(spider);
+        spider.state = SpiderBoss.AI_STATE.ATTACK2;
+        InRoutinePhase(spider, spider.OnStateChanged);
         f.Host.StepUntil(() => false, 1.4f, Frame, () => Assert.InRange(spider.Transform.Position.X, spider.leftBound.X, spider.rightBound.X));
     }
 
@@ -268,7 +258,7 @@ public class OwnAiBossTests
             Assert.InRange(king.des.X, -2f, 2f);
             Assert.InRange(king.des.Y, 0f, 3f);
         }
-        king.AIState = KingBoss.AI_STATE.ATTACK2;
+        king.state = KingBoss.AI_STATE.ATTACK2;
         king.GetJumpTarget();
         Assert.Equal(0f, king.des.Y);
     }
@@ -376,7 +366,7 @@ public class OwnAiBossTests
         f.ToFight();
         skull.StopAllRoutines();
         skull.state = skull.prevState = SkullBoss.AI_STATE.CHASE;
-        ChangeState(skull);
+        InRoutinePhase(skull, skull.OnStateChanged);
         f.Host.StepUntil(() => skull.centipedes.green!.GameObject.ActiveSelf, 1000, "centipedes out");
         f.Boss.TakeDamage(f.Boss.hp + 1f);
         f.Seconds(3f);
@@ -414,7 +404,7 @@ public class OwnAiBossTests
         f.Host.StepUntil(() => queen.activeMinion == 5 && queen.state == QueenBoss.AI_State.IDLE, 3000, "a full brood");
         queen.StopAllRoutines();
         queen.state = queen.prevState = QueenBoss.AI_State.SLEEP;
-        ChangeState(queen);
+        InRoutinePhase(queen, queen.OnStateChanged);
         f.Seconds(0.5f);
         foreach (var bee in queen.myMinions.ToList()) queen.HandleMinionDie(bee);
         Assert.False(queen.IsInvoking(nameof(QueenBoss.WakeUp)));
@@ -433,12 +423,12 @@ public class OwnAiBossTests
         Assert.Equal(500f, f.Boss.maxHp);
         Assert.Equal(600f, dj.leftSpeaker!.maxHp);
         f.Seconds(12.5f);
-        var stages = new List<UltimateBoss.AI_STATE> { dj.AIState };
+        var stages = new List<UltimateBoss.AI_STATE> { dj.state };
         var dances = new List<int> { f.Boss.myAnim!.GetInteger(UltimateBoss.DanceParameter) };
         for (int i = 0; i < 8; i++)
         {
             f.Seconds(25f);
-            stages.Add(dj.AIState);
+            stages.Add(dj.state);
             dances.Add(f.Boss.myAnim.GetInteger(UltimateBoss.DanceParameter));
         }
         for (int i = 1; i < stages.Count; i++)
@@ -491,14 +481,14 @@ public class OwnAiBossTests
         using var f = new Fight().Spawn(34);
         var dj = f.Get<UltimateBoss>();
         f.ToFight();
-        dj.AIState = UltimateBoss.AI_STATE.ATTACK1;
+        dj.state = UltimateBoss.AI_STATE.ATTACK1;
         dj.CancelInvoke();
         dj.OnStageChanged();
         GameEventManager.Instance.OnGameEnd();
-        var stage = dj.AIState;
+        var stage = dj.state;
         int bombs = GameObject.FindObjectsOfType<MusicBomb>().Count, waves = GameObject.FindObjectsOfType<MusicWave>().Count;
         f.Seconds(30f);
-        Assert.Equal(stage, dj.AIState);
+        Assert.Equal(stage, dj.state);
         Assert.Equal(bombs, GameObject.FindObjectsOfType<MusicBomb>().Count);
         Assert.Equal(waves, GameObject.FindObjectsOfType<MusicWave>().Count);
         Assert.True(f.Boss.myAnim!.IsInState(UltimateBoss.RestState));

@@ -7,9 +7,11 @@ namespace Game.Bosses.Roster;
 /// A crab that walks in sideways, roams the upper screen while it decides, and fights with a
 /// dash down the screen, a pincer slam with two shock waves, and a crossed water-gun fan.
 /// </summary>
-public sealed class CrabBoss : OwnAiBoss
+public sealed class CrabBoss : OwnAiBoss<CrabBoss.AI_STATE>
 {
     public enum AI_STATE { IDLE = 0, ATTACK = 1, ATTACK1 = 2, ATTACK2 = 3, NONE = 4 }
+
+    public CrabBoss() : base(AI_STATE.NONE) { }
 
     const float EntranceTime = 4f;
     const float MainLineAboveBottom = 7.65f;
@@ -22,7 +24,7 @@ public sealed class CrabBoss : OwnAiBoss
 
     public BaseBoss? myBoss;
     public Transform? leftFirePos, rightFirePos, leftImpactPos, rightImpactPos;
-    public AI_STATE state = AI_STATE.NONE, prevState = AI_STATE.NONE;
+    public AI_STATE prevState = AI_STATE.NONE;
     public Animator? myAnim;
     public Vector3 mainPos, tempPos;
     public float moveSpeed = 2f;
@@ -89,7 +91,7 @@ public sealed class CrabBoss : OwnAiBoss
         myAnim?.SetTrigger(AnimConst.die);
     }
 
-    void OnStateChanged()
+    internal void OnStateChanged()
     {
         switch (state)
         {

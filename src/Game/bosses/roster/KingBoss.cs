@@ -9,7 +9,7 @@ namespace Game.Bosses.Roster;
 /// every jump; in between it plays its first attack or jumps low and fires three-circle gun fans.
 /// Its clips carry most of its steps; the code gives the targets and the shots.
 /// </summary>
-public sealed class KingBoss : OwnAiBoss
+public sealed class KingBoss : OwnAiBoss<KingBoss.AI_STATE>
 {
     public enum AI_STATE { IDLE = 0, ATTACK1 = 1, ATTACK2 = 2, NONE = 3 }
 
@@ -22,7 +22,6 @@ public sealed class KingBoss : OwnAiBoss
 
     public BaseBoss? boss;
     public Transform? crown, saw, gun;
-    public AI_STATE AIState = AI_STATE.IDLE;
     public SpanArea movingArea;
     public Vector3 des;
     public Animator? crownAnim, gunAnim, sawAnim;
@@ -45,7 +44,7 @@ public sealed class KingBoss : OwnAiBoss
 
     public void HandleBossFinishAppear()
     {
-        AIState = AI_STATE.IDLE;
+        state = AI_STATE.IDLE;
         if (boss is null) return;
         boss.BossAttack += JumpAttack;
         boss.myAnim?.Play(JumpState);
@@ -54,7 +53,7 @@ public sealed class KingBoss : OwnAiBoss
 
     public void HandleBossDefeated()
     {
-        AIState = AI_STATE.NONE;
+        state = AI_STATE.NONE;
         if (boss is not null) boss.BossAttack -= JumpAttack;
         Tween.KillAll();
         StopAllRoutines();
@@ -67,15 +66,15 @@ public sealed class KingBoss : OwnAiBoss
     {
         // An attack clip that ends after the defeat starts no new decision.
         if (boss is { isDead: true }) yield break;
-        AIState = AI_STATE.IDLE;
+        state = AI_STATE.IDLE;
         yield return new WaitForSeconds(Rng.Range(2.5f, 4.5f));
-        AIState = Rng.Range(0, 2) == 0 ? AI_STATE.ATTACK1 : AI_STATE.ATTACK2;
+        state = Rng.Range(0, 2) == 0 ? AI_STATE.ATTACK1 : AI_STATE.ATTACK2;
         OnStateChanged();
     }
 
-    void OnStateChanged()
+    internal void OnStateChanged()
     {
-        if (AIState == AI_STATE.ATTACK1) boss?.myAnim?.SetTrigger(AnimConst.attack1);
+        if (state == AI_STATE.ATTACK1) boss?.myAnim?.SetTrigger(AnimConst.attack1);
     }
 
     public void GetJumpTarget()
@@ -88,7 +87,7 @@ public sealed class KingBoss : OwnAiBoss
         else
         {
             des.X = movingArea.RandomX();
-            if (AIState == AI_STATE.ATTACK2)
+            if (state == AI_STATE.ATTACK2)
             {
                 des.Y = movingArea.YMax;
                 boss?.myAnim?.SetTrigger(AnimConst.attack2);

@@ -34,6 +34,9 @@ public abstract class OwnAiBoss : Component, IDeclaresTemplateNeeds
 
     public abstract TemplateNeeds Needs();
 
+    /// <summary>The state the boss is in, by its name, for whoever watches the fight.</summary>
+    public abstract string StateName { get; }
+
     /// <summary>The attack clip is over once the animator stands in "idle" again.</summary>
     public static bool BackAtIdle(Animator? anim) => anim is not null && anim.IsInState(IdleState);
 
@@ -72,6 +75,16 @@ public abstract class OwnAiBoss : Component, IDeclaresTemplateNeeds
 
     /// <summary>The play area, or the camera's view where no match has fitted one.</summary>
     public static RectF Area => BossTargets.Area();
+}
+
+/// <summary>An own-AI boss with its state: one value of the boss's own enum, public for its parts and its tests.</summary>
+public abstract class OwnAiBoss<TState> : OwnAiBoss where TState : struct, Enum
+{
+    public TState state;
+
+    protected OwnAiBoss(TState first = default) => state = first;
+
+    public sealed override string StateName => state.ToString();
 }
 
 /// <summary>A rectangle whose minimum may lie above its maximum (2.42 down to -3.7); draws take the bounds in either order.</summary>

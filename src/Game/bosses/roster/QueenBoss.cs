@@ -9,7 +9,7 @@ namespace Game.Bosses.Roster;
 /// behind one bee while the others dive at the ship in a fixed script, then sleeps or breeds
 /// again, and grows angry when her whole brood died in her sleep. Two bees carry her off at the end.
 /// </summary>
-public sealed class QueenBoss : OwnAiBoss
+public sealed class QueenBoss : OwnAiBoss<QueenBoss.AI_State>
 {
     public enum AI_State { IDLE = 0, BREED = 1, ASSEMBLE = 2, DISSEMBLE = 3, SLEEP = 4, ANGRY = 5, DIE = 6 }
 
@@ -37,7 +37,7 @@ public sealed class QueenBoss : OwnAiBoss
     public SpanArea breedArea;
     public Vector3 breedPos;
     public Vector3 pos1, pos2;
-    public AI_State state = AI_State.IDLE, prevState = AI_State.DIE;
+    public AI_State prevState = AI_State.DIE;
     public float determineTime;
     public float sleepTime = 10f, angryTime = 5f;
     public AudioSource? wingSound, angrySfx;
@@ -107,7 +107,7 @@ public sealed class QueenBoss : OwnAiBoss
         return active < max ? AI_State.BREED : AI_State.ASSEMBLE;
     }
 
-    void OnStateChanged()
+    internal void OnStateChanged()
     {
         switch (state)
         {

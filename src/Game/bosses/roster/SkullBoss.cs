@@ -9,7 +9,7 @@ namespace Game.Bosses.Roster;
 /// at the ship, or covers its face and releases a green and a red centipede that follow set
 /// paths, chase the ship and come back. It laughs whenever it returns to idle.
 /// </summary>
-public sealed class SkullBoss : OwnAiBoss
+public sealed class SkullBoss : OwnAiBoss<SkullBoss.AI_STATE>
 {
     public enum AI_STATE { IDLE = 0, CHASE = 1, SPRAY = 2, SHOOT = 3, DIE = 4 }
 
@@ -27,7 +27,7 @@ public sealed class SkullBoss : OwnAiBoss
     public AudioClip? laughSfx;
     public SpanArea movingArea;
     public float moveSpeed = 3f;
-    public AI_STATE state = AI_STATE.IDLE, prevState = AI_STATE.IDLE;
+    public AI_STATE prevState = AI_STATE.IDLE;
     public bool isMoving;
     public Vector3 destination;
     public Transform? player;
@@ -80,7 +80,7 @@ public sealed class SkullBoss : OwnAiBoss
         OnStateChanged();
     }
 
-    void OnStateChanged()
+    internal void OnStateChanged()
     {
         switch (state)
         {

@@ -8,15 +8,16 @@ namespace Game.Bosses.Roster;
 /// A spider that patrols near the top and, between patrols, fires an aimed circle, fires three
 /// five-way fans from the centre, or tracks the ship and dives at it.
 /// </summary>
-public sealed class SpiderBoss : SpiderLegs
+public sealed class SpiderBoss : SpiderLegs<SpiderBoss.AI_STATE>
 {
     public enum AI_STATE { MOVE = 0, ATTACK = 1, ATTACK1 = 2, ATTACK2 = 3, NONE = 4 }
+
+    public SpiderBoss() : base(AI_STATE.NONE) { }
 
     const int Fans = 3;
     static readonly float[] s_fanAngles = [-40f, -20f, 0f, 20f, 40f];
     static readonly Vector3 s_centre = new(0f, PatrolY, 0f);
 
-    public AI_STATE AIState = AI_STATE.NONE;
     public int loopTime;
 
     protected override float DiveAboveBottom => 2f;
@@ -24,7 +25,7 @@ public sealed class SpiderBoss : SpiderLegs
     protected override void Start()
     {
         boss = GetComponent<BaseBoss>();
-        AIState = AI_STATE.NONE;
+        state = AI_STATE.NONE;
         SetUp();
     }
 
@@ -35,21 +36,21 @@ public sealed class SpiderBoss : SpiderLegs
 
     public override void HandleBossFinishAppear()
     {
-        AIState = AI_STATE.MOVE;
+        state = AI_STATE.MOVE;
         boss?.myAnim?.SetTrigger(AnimConst.idle);
         OnStateChanged();
     }
 
     public override void HandleBossDefeated()
     {
-        AIState = AI_STATE.NONE;
+        state = AI_STATE.NONE;
         boss?.myAnim?.SetTrigger(AnimConst.die);
         StopAllRoutines();
     }
 
-    void OnStateChanged()
+    internal void OnStateChanged()
     {
-        switch (AIState)
+        switch (state)
         {
             case AI_STATE.MOVE:
                 StartRoutine(nameof(MakeDecision));
@@ -73,13 +74,13 @@ public sealed class SpiderBoss : SpiderLegs
     IEnumerator MakeDecision()
     {
         yield return new WaitForSeconds(Rng.Range(1f, 1.5f));
-        AIState = Rng.Range(0, 3) switch { 0 => AI_STATE.ATTACK, 1 => AI_STATE.ATTACK1, _ => AI_STATE.ATTACK2 };
+        state = Rng.Range(0, 3) switch { 0 => AI_STATE.ATTACK, 1 => AI_STATE.ATTACK1, _ => AI_STATE.ATTACK2 };
         OnStateChanged();
     }
 
     protected override void Update()
     {
-        switch (AIState)
+        switch (state)
         {
             case AI_STATE.MOVE:
                 Patrol();
@@ -102,7 +103,7 @@ public sealed class SpiderBoss : SpiderLegs
     void PollIdle()
     {
         if (!BackAtIdle(boss?.myAnim)) return;
-        AIState = AI_STATE.MOVE;
+        state = AI_STATE.MOVE;
         OnStateChanged();
     }
 

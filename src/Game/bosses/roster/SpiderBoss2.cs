@@ -4,18 +4,19 @@ using Engine;
 namespace Game.Bosses.Roster;
 
 /// <summary>A second spider that only patrols and dives; the gun on its back fires from its own animation.</summary>
-public sealed class SpiderBoss2 : SpiderLegs
+public sealed class SpiderBoss2 : SpiderLegs<SpiderBoss2.AI_STATE>
 {
     public enum AI_STATE { MOVE = 0, ATTACK2 = 1, NONE = 2 }
 
+    public SpiderBoss2() : base(AI_STATE.NONE) { }
+
     public SpiderGun? myGun;
-    public AI_STATE AIState = AI_STATE.NONE;
 
     protected override float DiveAboveBottom => 1.5f;
 
     protected override void Start()
     {
-        AIState = AI_STATE.NONE;
+        state = AI_STATE.NONE;
         SetUp();
     }
 
@@ -26,22 +27,22 @@ public sealed class SpiderBoss2 : SpiderLegs
 
     public override void HandleBossFinishAppear()
     {
-        AIState = AI_STATE.MOVE;
+        state = AI_STATE.MOVE;
         boss?.myAnim?.SetTrigger(AnimConst.idle);
         OnStateChanged();
     }
 
     public override void HandleBossDefeated()
     {
-        AIState = AI_STATE.NONE;
+        state = AI_STATE.NONE;
         boss?.myAnim?.SetTrigger(AnimConst.die);
         StopAllRoutines();
         myGun?.myAnim?.SetTrigger(AnimConst.move);
     }
 
-    void OnStateChanged()
+    internal void OnStateChanged()
     {
-        switch (AIState)
+        switch (state)
         {
             case AI_STATE.MOVE:
                 myGun?.myAnim?.SetTrigger(AnimConst.start);
@@ -58,13 +59,13 @@ public sealed class SpiderBoss2 : SpiderLegs
     IEnumerator MakeDecision()
     {
         yield return new WaitForSeconds(Rng.Range(3, 5));
-        AIState = AI_STATE.ATTACK2;
+        state = AI_STATE.ATTACK2;
         OnStateChanged();
     }
 
     protected override void Update()
     {
-        switch (AIState)
+        switch (state)
         {
             case AI_STATE.MOVE:
                 Patrol();
@@ -72,7 +73,7 @@ public sealed class SpiderBoss2 : SpiderLegs
             case AI_STATE.ATTACK2:
                 if (!strike) TrackShip();
                 if (!BackAtIdle(boss?.myAnim)) break;
-                AIState = AI_STATE.MOVE;
+                state = AI_STATE.MOVE;
                 OnStateChanged();
                 break;
         }

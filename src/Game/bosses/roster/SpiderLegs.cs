@@ -7,8 +7,10 @@ namespace Game.Bosses.Roster;
 /// What the two spiders share: the drop from above, the patrol along a line near the top, the
 /// slow tracking of the ship before a dive, and the dive itself on the clip's attack event.
 /// </summary>
-public abstract class SpiderLegs : OwnAiBoss
+public abstract class SpiderLegs<TState> : OwnAiBoss<TState> where TState : struct, Enum
 {
+    protected SpiderLegs(TState first) : base(first) { }
+
     public const float PatrolY = 2.28f;
     const float DropFromY = 9.5f, DropTime = 2f;
     const float TrackSpeed = 0.5f;

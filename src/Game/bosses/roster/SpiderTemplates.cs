@@ -44,7 +44,7 @@ internal static class SpiderTemplates
 
     static (BaseBoss, GameObject) Spider(GameObject root, int id, AnimatorController controller)
     {
-        root.Transform.Position = new Vector3(0f, SpiderLegs.PatrolY, 0f);
+        root.Transform.Position = new Vector3(0f, SpiderBoss.PatrolY, 0f);
         var legs = Child(root, "legs");
         var legColour = new Color(0.16f, 0.13f, 0.18f);
         for (int i = 0; i < 8; i++)
@@ -64,7 +64,7 @@ internal static class SpiderTemplates
 
     static AnimatorController Controller(string name, bool withAimedAttack)
     {
-        var show = new AnimationClip("show", 2.2f).Event(0f, nameof(SpiderLegs.ShowUp)).Event(2.2f, nameof(BaseBoss.FinishAppear));
+        var show = new AnimationClip("show", 2.2f).Event(0f, nameof(SpiderBoss.ShowUp)).Event(2.2f, nameof(BaseBoss.FinishAppear));
         var idle = Sway(OwnAiBoss.IdleState, 0.8f, "legs", 3f);
         var dive = new AnimationClip("attack2", 2.6f)
             .Curve("legs", AnimatedProperty.ScaleY, new Keyframe(0f, 1f), new Keyframe(1.4f, 0.8f), new Keyframe(1.6f, 1.2f), new Keyframe(2.6f, 1f))

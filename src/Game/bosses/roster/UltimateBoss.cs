@@ -10,7 +10,7 @@ namespace Game.Bosses.Roster;
 /// stage change picks another stage (notes, bombs or waves), another dance and another track,
 /// and makes the later stages denser. The fight ends only with the boss's own defeat.
 /// </summary>
-public sealed class UltimateBoss : OwnAiBoss
+public sealed class UltimateBoss : OwnAiBoss<UltimateBoss.AI_STATE>
 {
     public enum AI_STATE { NONE = 0, ATTACK1 = 1, ATTACK2 = 2, ATTACK3 = 3 }
 
@@ -31,7 +31,6 @@ public sealed class UltimateBoss : OwnAiBoss
     /// <summary>The stage tracks, made when first played.</summary>
     public Func<AudioClip>[] myClips = Array.Empty<Func<AudioClip>>();
     public int currentClip = 4;
-    public AI_STATE AIState = AI_STATE.NONE;
     public int maxNumOfVector = 2;
     public float musicBombDelay = 2f;
     public int maxNumOfBomb = 1;
@@ -96,11 +95,11 @@ public sealed class UltimateBoss : OwnAiBoss
 
     public void OnStageChanged()
     {
-        AIState = NextStage(AIState);
+        state = NextStage(state);
         var anim = myBoss?.myAnim;
         anim?.SetInteger(DanceParameter, NextDance(anim.GetInteger(DanceParameter)));
         StartRoutine(nameof(IPlayMusic));
-        switch (AIState)
+        switch (state)
         {
             case AI_STATE.ATTACK1:
                 SetSpeakers(maxNumOfVector, 1f);
@@ -158,7 +157,7 @@ public sealed class UltimateBoss : OwnAiBoss
 
     IEnumerator IMusicBomb()
     {
-        while (AIState == AI_STATE.ATTACK2)
+        while (state == AI_STATE.ATTACK2)
         {
             yield return new WaitForSeconds(musicBombDelay);
             if (bombSample is null) continue;
@@ -170,7 +169,7 @@ public sealed class UltimateBoss : OwnAiBoss
 
     IEnumerator IMusicWave()
     {
-        while (AIState == AI_STATE.ATTACK3)
+        while (state == AI_STATE.ATTACK3)
         {
             yield return new WaitForSeconds(musicWaveDelay);
             if (waveSample is null) continue;
@@ -205,7 +204,7 @@ public sealed class UltimateBoss : OwnAiBoss
 
     public void HandleBossDefeated()
     {
-        AIState = AI_STATE.NONE;
+        state = AI_STATE.NONE;
         var anim = myBoss?.myAnim;
         anim?.SetInteger(DanceParameter, DefeatDance);
         anim?.SetTrigger(AnimConst.die);

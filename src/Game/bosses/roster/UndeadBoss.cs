@@ -8,7 +8,7 @@ namespace Game.Bosses.Roster;
 /// An undead whose two eyes follow the ship: it fires triples of aimed circles, rains forty
 /// circles from the top, sweeps two eye lasers, or walks to a new spot. It opens with the sweep.
 /// </summary>
-public sealed class UndeadBoss : OwnAiBoss
+public sealed class UndeadBoss : OwnAiBoss<UndeadBoss.AI_STATE>
 {
     public enum AI_STATE { IDLE = 0, MOVE = 1, ATTACK = 2, ATTACK1 = 3, ATTACK2 = 4, NONE = 5 }
 
@@ -25,7 +25,6 @@ public sealed class UndeadBoss : OwnAiBoss
     public Player? p;
     public BaseBoss? boss;
     public bool firstTimeAttack;
-    public AI_STATE AIState = AI_STATE.IDLE;
     public SpanArea movingArea;
     public float moveSpeed = 1.5f;
     public AudioClip? warcrySfx, laserSfx;
@@ -59,13 +58,13 @@ public sealed class UndeadBoss : OwnAiBoss
 
     public void HandleBossFinishAppear()
     {
-        AIState = AI_STATE.IDLE;
+        state = AI_STATE.IDLE;
         StartRoutine(nameof(MakeDecision));
     }
 
     public void HandleBossDefeated()
     {
-        AIState = AI_STATE.NONE;
+        state = AI_STATE.NONE;
         StopAllRoutines();
         // A sweep cut short would leave its lasers burning and its sound looping.
         EndSweep();
@@ -79,16 +78,16 @@ public sealed class UndeadBoss : OwnAiBoss
         if (firstTimeAttack)
         {
             firstTimeAttack = false;
-            AIState = AI_STATE.ATTACK2;
+            state = AI_STATE.ATTACK2;
         }
-        else AIState = draw switch { 0 => AI_STATE.ATTACK, 1 => AI_STATE.ATTACK1, 2 => AI_STATE.ATTACK2, _ => AI_STATE.MOVE };
+        else state = draw switch { 0 => AI_STATE.ATTACK, 1 => AI_STATE.ATTACK1, 2 => AI_STATE.ATTACK2, _ => AI_STATE.MOVE };
         OnStateChanged();
     }
 
-    void OnStateChanged()
+    internal void OnStateChanged()
     {
         var anim = boss?.myAnim;
-        switch (AIState)
+        switch (state)
         {
             case AI_STATE.IDLE:
                 StartRoutine(nameof(MakeDecision));
@@ -116,11 +115,11 @@ public sealed class UndeadBoss : OwnAiBoss
     protected override void Update()
     {
         if (isAiming) Aim();
-        switch (AIState)
+        switch (state)
         {
             case AI_STATE.MOVE:
                 if (!WalkTowards(Transform, des, moveSpeed, local: true)) break;
-                AIState = AI_STATE.IDLE;
+                state = AI_STATE.IDLE;
                 OnStateChanged();
                 break;
             case AI_STATE.ATTACK2:
@@ -136,7 +135,7 @@ public sealed class UndeadBoss : OwnAiBoss
     void PollIdle()
     {
         if (!BackAtIdle(boss?.myAnim)) return;
-        AIState = AI_STATE.IDLE;
+        state = AI_STATE.IDLE;
         OnStateChanged();
     }
 
@@ -162,7 +161,7 @@ public sealed class UndeadBoss : OwnAiBoss
         if (boss is not null) boss.BossAttack1 -= HeavyAttack;
     }
 
-    IEnumerator IHeavyAttack()
+    internal IEnumerator IHeavyAttack()
     {
         var area = Area;
         float left = area.X + RainEdge, right = area.XMax - RainEdge;
