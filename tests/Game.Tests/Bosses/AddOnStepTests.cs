@@ -17,14 +17,14 @@ public class AddOnStepTests
         using var f = new RosterFight().Spawn(13);
         f.Auto.minAtkTimeDelay = f.Auto.maxAtkTimeDelay = 5f;
         var guns = f.Spies(0f, 0f, 0f);
-        f.Script(S.ATTACK, S.ATTACK1, S.ATTACK2).ToFight();
+        f.DecideInOrder(S.ATTACK, S.ATTACK1, S.ATTACK2).ToFight();
         for (int k = 0; k < 3; k++)
         {
             float start = f.UntilDecision(k + 1);
             float next = f.UntilDecision(k + 2);
-            Assert.Equal(1, guns[k].shots);
-            InRange(guns[k].shotTimes[0] - start, 0.5f, 0.6f); // the clip starts a frame or so after its trigger
-            InRange(next - guns[k].shotTimes[0], f.Auto.minActTimeDelay, f.Auto.maxActTimeDelay);
+            Assert.Single(guns[k].Shots);
+            InRange(guns[k].Shots[0] - start, 0.5f, 0.6f); // the clip starts a frame or so after its trigger
+            InRange(next - guns[k].Shots[0], f.Auto.minActTimeDelay, f.Auto.maxActTimeDelay);
         }
     }
 
@@ -34,17 +34,17 @@ public class AddOnStepTests
         using var f = new RosterFight().Spawn(14);
         var guns = f.Spies(0f, 0f, 0f, 0f);
         var dragon = f.Class<DragonBoss>();
-        f.Script(S.ATTACK1, S.ATTACK2, S.ATTACK).ToFight();
+        f.DecideInOrder(S.ATTACK1, S.ATTACK2, S.ATTACK).ToFight();
         f.UntilDecision(2);
-        Assert.Equal([0, 0, 1, 0], guns.Select(g => g.shots));
+        Assert.Equal([0, 0, 1, 0], guns.Select(g => g.Shots.Count));
         f.UntilDecision(3);
-        Assert.Equal([0, 0, 1, 1], guns.Select(g => g.shots));
+        Assert.Equal([0, 0, 1, 1], guns.Select(g => g.Shots.Count));
         float start = f.Decisions[2];
         float next = f.UntilDecision(4);
-        Assert.Equal([1, 1, 1, 1], guns.Select(g => g.shots));
+        Assert.Equal([1, 1, 1, 1], guns.Select(g => g.Shots.Count));
         Assert.Equal(1, dragon.gunnum);
-        InRange(next - guns[1].shotTimes[0], f.Auto.minAtkTimeDelay, f.Auto.maxAtkTimeDelay);
-        InRange(guns[1].shotTimes[0] - start, 0.9f, 1f);
+        InRange(next - guns[1].Shots[0], f.Auto.minAtkTimeDelay, f.Auto.maxAtkTimeDelay);
+        InRange(guns[1].Shots[0] - start, 0.9f, 1f);
     }
 
     [Fact]
@@ -52,12 +52,12 @@ public class AddOnStepTests
     {
         using var f = new RosterFight().Spawn(15);
         var guns = f.Spies(0f, 0f, 1.3f);
-        f.Script(S.ATTACK2, S.ATTACK).ToFight();
+        f.DecideInOrder(S.ATTACK2, S.ATTACK).ToFight();
         f.UntilDecision(1);
         float next = f.UntilDecision(2);
-        Assert.Equal(1, guns[2].shots);
+        Assert.Single(guns[2].Shots);
         // Busy 1.3 s: polls at 0.5, 1.0, 1.5 find it done at the third.
-        float done = guns[2].shotTimes[0] + 1.5f;
+        float done = guns[2].Shots[0] + 1.5f;
         InRange(next - done, f.Auto.minAtkTimeDelay, f.Auto.maxAtkTimeDelay);
         Assert.False(f.Class<Dragon2Boss>().isAttack);
     }
@@ -68,7 +68,7 @@ public class AddOnStepTests
         using var f = new RosterFight().Spawn(12);
         f.Spies(0f, 0f, 0f);
         var ares = f.Class<AresBoss>();
-        f.Script(S.ACTION1, S.ATTACK).ToFight();
+        f.DecideInOrder(S.ACTION1, S.ATTACK).ToFight();
         Assert.Equal(Camera189.gameView.X + 0.5f, ares.yPos.X, 3);
         f.UntilDecision(1);
         f.Seconds(1.05f);
@@ -97,7 +97,7 @@ public class AddOnStepTests
     {
         using var f = new RosterFight().Spawn(17);
         f.Spies(0f, 0f, 0f);
-        f.Script(S.ATTACK).ToFight();
+        f.DecideInOrder(S.ATTACK).ToFight();
         float start = f.UntilDecision(1);
         f.Seconds(0.52f);
         Assert.Equal(new Vector2(0f, 3f), new Vector2(f.Root.Transform.Position.X, f.Root.Transform.Position.Y));
@@ -117,12 +117,12 @@ public class AddOnStepTests
     {
         using var f = new RosterFight().Spawn(17);
         var guns = f.Spies(5f, 0.5f, 0f);
-        f.Script(S.ATTACK1, S.ACTION).ToFight();
+        f.DecideInOrder(S.ATTACK1, S.ACTION).ToFight();
         f.UntilDecision(1);
         float next = f.UntilDecision(2);
-        Assert.Equal(1, guns[0].shots);
+        Assert.Single(guns[0].Shots);
         Assert.True(guns[0]._Shooting, "the next step starts while gun 0 still fires");
-        InRange(next - guns[1].shotTimes[0], 0.6f + f.Auto.minAtkTimeDelay, 0.6f + f.Auto.maxAtkTimeDelay);
+        InRange(next - guns[1].Shots[0], 0.6f + f.Auto.minAtkTimeDelay, 0.6f + f.Auto.maxAtkTimeDelay);
     }
 
     [Fact]
@@ -153,12 +153,12 @@ public class AddOnStepTests
     {
         using var f = new RosterFight().Spawn(18);
         var guns = f.Spies(0.7f, 0f, 0.7f);
-        f.Script(S.ATTACK, S.ATTACK2).ToFight();
+        f.DecideInOrder(S.ATTACK, S.ATTACK2).ToFight();
         f.UntilDecision(1);
         float next = f.UntilDecision(2);
-        Assert.Equal(1, guns[0].shots);
-        InRange(next - guns[0].shotTimes[0], 1f + f.Auto.minAtkTimeDelay, 1f + f.Auto.maxAtkTimeDelay);
+        Assert.Single(guns[0].Shots);
+        InRange(next - guns[0].Shots[0], 1f + f.Auto.minAtkTimeDelay, 1f + f.Auto.maxAtkTimeDelay);
         f.UntilDecision(3);
-        Assert.Equal(1, guns[2].shots);
+        Assert.Single(guns[2].Shots);
     }
 }

@@ -39,11 +39,11 @@ public class HunterBossTests
     {
         using var f = new RosterFight().Spawn(23);
         var guns = f.Spies(0f, 0f);
-        f.Script(S.ATTACK1, S.ATTACK2).ToFight();
+        f.DecideInOrder(S.ATTACK1, S.ATTACK2).ToFight();
         f.UntilDecision(2);
-        Assert.Equal([0, 1], guns.Select(g => g.shots));
+        Assert.Equal([0, 1], guns.Select(g => g.Shots.Count));
         f.UntilDecision(3);
-        Assert.Equal([1, 1], guns.Select(g => g.shots));
+        Assert.Equal([1, 1], guns.Select(g => g.Shots.Count));
     }
 
     [Fact]
@@ -92,11 +92,11 @@ public class HunterBossTests
         using var f = new RosterFight().Spawn(24);
         var d5 = f.Class<D5Boss>();
         var guns = f.Spies(0.4f, 0f, 0f);
-        f.Script(S.ATTACK, S.ACTION1).ToFight();
+        f.DecideInOrder(S.ATTACK, S.ACTION1).ToFight();
         f.UntilDecision(1);
         Assert.True(d5.isAttack);
         f.UntilDecision(2);
-        Assert.Equal(1, guns[0].shots);
+        Assert.Single(guns[0].Shots);
         Assert.False(d5.isAttack);
     }
 
@@ -106,7 +106,7 @@ public class HunterBossTests
         using var f = new RosterFight().Spawn(25);
         var d6 = f.Class<D6Boss>();
         f.Spies(0f);
-        f.Script(S.ATTACK1).ToFight();
+        f.DecideInOrder(S.ATTACK1).ToFight();
         f.Auto.StopAllRoutines();
         f.Root.Transform.Position = new Vector3(0f, 2f, 0f);
         d6.isSawattack = true;

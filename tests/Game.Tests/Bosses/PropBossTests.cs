@@ -22,7 +22,7 @@ public class PropBossTests
         f.Seconds(0.2f);
         Assert.True(tree.dead_zone.ActiveSelf);
         Assert.True(tree.isWindAttack);
-        f.Kill();
+        f.Defeat();
         f.Seconds(2f);
         Assert.False(tree.dead_zone.ActiveSelf);
         Assert.False(tree.isWindAttack);
@@ -75,13 +75,13 @@ public class PropBossTests
         float[] heights = [1.5f, 1.5f, 3.5f, 3.5f, 5.5f, 5.5f];
         for (int i = 0; i < 6; i++) Assert.Equal(view.Y + heights[i], ice.lances[i]!.Transform.Position.Y, 2);
         ice.IceAttack();
-        Assert.Equal(1, guns[0].shots);
+        Assert.Single(guns[0].Shots);
         f.Seconds(17f);
         Assert.Equal(0, ice.lancesActive);
         Assert.All(ice.lances, l => Assert.False(l!.GameObject.ActiveSelf));
         ice.IceAttack();
         Assert.Equal(6, ice.lancesActive);
-        Assert.Equal(1, guns[0].shots);
+        Assert.Single(guns[0].Shots);
     }
 
     [Fact]
@@ -118,7 +118,7 @@ public class PropBossTests
         using var f = new RosterFight().Spawn(21);
         var frog = f.Class<FrogBoss>();
         f.Spies(0f, 0f, 0f);
-        f.Script(S.ACTION, S.ATTACK).ToFight();
+        f.DecideInOrder(S.ACTION, S.ATTACK).ToFight();
         float start = f.UntilDecision(1);
         f.Host.StepUntil(() => frog.fists[0]!.ActiveSelf, 5f, RosterFight.Frame);
         Assert.False(frog.arm[0]!.GameObject.ActiveSelf);
@@ -140,9 +140,9 @@ public class PropBossTests
         using var f = new RosterFight().Spawn(22, hp: 1001f);
         var mother = f.Class<Frog2Boss>();
         var guns = f.Spies(0f, 0f);
-        f.Script(S.ATTACK, S.ATTACK1).ToFight();
+        f.DecideInOrder(S.ATTACK, S.ATTACK1).ToFight();
         f.UntilDecision(1);
-        Assert.Equal(0, guns[0].shots);
+        Assert.Empty(guns[0].Shots);
         f.Host.StepUntil(() => f.Auto.boss!.myAnim!.GetCurrentStateName() == "spawn", 2f, RosterFight.Frame);
         f.Seconds(1.6f);
         var first = mother.frogs[0]!;
@@ -154,10 +154,10 @@ public class PropBossTests
         f.UntilDecision(2);
         Assert.True(mother.isEggSpawned);
         f.UntilDecision(3);
-        Assert.Equal(1, guns[1].shots);
+        Assert.Single(guns[1].Shots);
         Assert.Equal([500f, 400f, 400f], mother.frogs.Select(m => m!.maxHp));
         Assert.All(mother.frogs, m => Assert.True(m!.isActive));
-        f.Kill();
+        f.Defeat();
         f.Seconds(4f);
         Assert.All(mother.frogs, m => Assert.True(m!.isDead));
         Assert.All(mother.frogs, m => Assert.False(m!.GameObject.ActiveSelf));

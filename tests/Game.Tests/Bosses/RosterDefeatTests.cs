@@ -16,7 +16,7 @@ public class RosterDefeatTests
         f.OnlyMoves().ToFight();
         boss.PrehistoricAttack1();   // a 1 s move, then the "attack" clip
         f.Seconds(0.5f);
-        f.Kill();
+        f.Defeat();
         f.Seconds(1f);
         Assert.Equal("die", f.Auto.boss!.myAnim!.GetCurrentStateName());
         f.Seconds(4f);
@@ -28,10 +28,10 @@ public class RosterDefeatTests
     {
         using var f = new RosterFight().Spawn(15);
         var guns = f.Spies(0f, 0f, 1.2f);
-        f.Script(S.ATTACK2).ToFight();
+        f.DecideInOrder(S.ATTACK2).ToFight();
         f.UntilDecision(1);
-        f.Host.StepUntil(() => guns[2].shots == 1, 5f, RosterFight.Frame);
-        f.Kill();
+        f.Host.StepUntil(() => guns[2].Shots.Count == 1, 5f, RosterFight.Frame);
+        f.Defeat();
         f.Seconds(5f);
         Assert.Equal(1, f.Raised("BossFinishDie"));
     }
@@ -43,7 +43,7 @@ public class RosterDefeatTests
         var d6 = f.Class<D6Boss>();
         f.ToFight();
         f.Auto.StopAllRoutines();
-        f.Script();
+        f.DecideInOrder();
         d6.D6Attack2();
         // Back home at 2.1 s, the decision 1 to 1.5 s later; a second ending would come 1 s after the slam.
         f.Seconds(4f);

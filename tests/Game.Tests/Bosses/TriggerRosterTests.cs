@@ -40,7 +40,7 @@ public class TriggerRosterTests
         var taken = f.Steps.Select(s => s.State).ToHashSet();
         for (var s = AutoBoss.AI_STATE.ACTION; s <= AutoBoss.AI_STATE.ATTACK2; s++) Assert.Contains(s, taken);
         Assert.True(decisions() >= 10, $"only {decisions()} decisions in a minute");
-        f.Kill();
+        f.Defeat();
         Assert.Equal(1, f.Raised("BossDefeated"));
         f.Seconds(6f);
         Assert.Equal(1, f.Raised("BossFinishDie"));
@@ -57,7 +57,7 @@ public class ClipShotTests
         using var f = new RosterFight().Spawn(13);
         var throws = f.Class<AnimTriggerShot>();
         f.Spies(0f, 0f, 0f);
-        f.Script(Enumerable.Repeat(AutoBoss.AI_STATE.ATTACK2, 8).ToArray()).ToFight();
+        f.DecideInOrder(Enumerable.Repeat(AutoBoss.AI_STATE.ATTACK2, 8).ToArray()).ToFight();
         // Each circle as first seen: its orbit, and which side of the boss it set off to.
         var seen = new Dictionary<Circle, (CircleOrbit Orbit, float Side, float Speed)>();
         f.Host.StepUntil(() =>
@@ -107,7 +107,7 @@ public class RosterClipTests
     {
         using var f = new RosterFight().Spawn(id);
         f.Spies(0f, 0f, 0f, 0f);
-        f.Script(step).ToFight();
+        f.DecideInOrder(step).ToFight();
         f.UntilDecision(1);
         var anim = f.Auto.boss!.myAnim!;
         var seen = new List<string> { anim.GetCurrentStateName() };

@@ -11,7 +11,7 @@ public class FlyFactoryTests
     [Fact]
     public void TheGiantFlyChangesAtTheFirstStepEndPastItsTimeAndPausesDoNotCount()
     {
-        using var f = new RosterFight().Spawn(5);
+        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(5);
         var fly = f.Class<BossRuoi>();
         fly.timeStateChange = 6f;
         var (start, length) = f.Step(S.ATTACK, RosterFight.ActDelay);
@@ -39,7 +39,7 @@ public class FlyFactoryTests
     [Fact]
     public void TheFlyQueensFirstAttackPastItsTimeIsTheTransformationAndFiresNothing()
     {
-        using var f = new RosterFight().Spawn(6);
+        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(6);
         var queen = f.Class<BossRuoi2>();
         queen.timeTransform = 5f;
         var (start, length) = f.Step(S.ATTACK1, RosterFight.AtkDelay);
@@ -81,7 +81,7 @@ public class FlyFactoryTests
     [Fact]
     public void LaunchesLeaveWithTheClipFastUnarmedOrSlowArmedAndAnEmptyPoolMakesANewMinion()
     {
-        using var f = new RosterFight().Spawn(7);
+        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(7);
         var factory = f.Class<FactoryBoss>();
         Assert.Equal(6, factory.pool.Count);
         var (_, length) = f.Step(S.ACTION, RosterFight.AtkDelay);

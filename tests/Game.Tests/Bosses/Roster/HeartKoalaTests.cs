@@ -12,7 +12,7 @@ public class HeartKoalaTests
     [InlineData(S.ATTACK1, 4)]
     public void TheHeartsVolleyComesAFifthIntoItsClipAndTheStepEndsWithTheClipAndTheMoveDelay(S step, int gun)
     {
-        using var f = new RosterFight().Spawn(0);
+        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(0);
         var (start, length) = f.Step(step, RosterFight.ActDelay);
         Assert.Equal(0.9f, length, Tol);
         Assert.Equal(0.2f, Assert.Single(f.Guns[gun].Shots) - start, Tol);
@@ -21,7 +21,7 @@ public class HeartKoalaTests
     [Fact]
     public void TheSpinningWeaponFiresThreeGunsAThirdApartAndHidesAfterTwoSpins()
     {
-        using var f = new RosterFight().Spawn(0);
+        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(0);
         var (start, length) = f.Step(S.ATTACK, RosterFight.ActDelay);
         // Home 2 x 0.8, attack1 0.9, deploy; guns 0.3 apart; T 2.1 + 2 x 0.6 - 0.6 then the 0.4 hide.
         float deploy = 1.6f + 0.9f;
@@ -34,7 +34,7 @@ public class HeartKoalaTests
     [Fact]
     public void TheHeartsSecondAttackFiresNothingAndItsDefeatIdlesOverTheDieClip()
     {
-        using var f = new RosterFight().Spawn(0);
+        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(0);
         var (_, length) = f.Step(S.ATTACK2, RosterFight.ActDelay);
         Assert.Equal(1.6f + 1.4f, length, Tol);
         Assert.All(f.Guns, g => Assert.Empty(g.Shots));
@@ -54,7 +54,7 @@ public class HeartKoalaTests
     [Fact]
     public void TheKoalasLinesShowOnReachingHomeAndHideTwoSecondsLaterWhateverRunsMeanwhile()
     {
-        using var f = new RosterFight().Spawn(1);
+        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(1);
         var koala = f.Class<KoalaBoss>();
         var (start, length) = f.Step(S.ACTION1, RosterFight.AtkDelay);
         Assert.Equal(2.5f, length, Tol);
@@ -68,7 +68,7 @@ public class HeartKoalaTests
     [Fact]
     public void TheKoalasShieldStopsGunsOneAndThreeFireASecondLaterAndTheShieldIdlesAtTheRequest()
     {
-        using var f = new RosterFight().Spawn(1);
+        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(1);
         var koala = f.Class<KoalaBoss>();
         var (start, length) = f.Step(S.ATTACK, RosterFight.AtkDelay);
         Assert.Equal(1.5f, length, Tol);

@@ -11,7 +11,7 @@ public class PoisonSawTests
     [Fact]
     public void SideStepsAlternateRightThenLeftAndGunsZeroAndOneComeASecondIntoTheirClip()
     {
-        using var f = new RosterFight().Spawn(3);
+        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(3);
         f.Step(S.ACTION, RosterFight.AtkDelay);
         float x = f.Auto.trans!.Position.X;
         var (_, length) = f.Step(S.ACTION1, RosterFight.AtkDelay);
@@ -27,7 +27,7 @@ public class PoisonSawTests
     [Fact]
     public void ABombLandsWhereTheShipWasBurstsForFiveSecondsAndIsPutAwayHidden()
     {
-        using var f = new RosterFight().Spawn(3);
+        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(3);
         var he = f.Class<BossHe>();
         Assert.Equal(2, he.pool.Count);
         var (start, _) = f.Step(S.ATTACK2, RosterFight.AtkDelay);
@@ -46,7 +46,7 @@ public class PoisonSawTests
     [Fact]
     public void AThrowWhileBothBombsAreOutMakesAThirdAndAllThreeComeBack()
     {
-        using var f = new RosterFight().Spawn(3);
+        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(3);
         var he = f.Class<BossHe>();
         foreach (var s in new[] { S.ATTACK2, S.ACTION1, S.ATTACK2, S.ACTION1, S.ATTACK2 }) f.Script.Enqueue(s);
         f.ToFight();
@@ -68,7 +68,7 @@ public class PoisonSawTests
     [Fact]
     public void TheHandsFollowTheLastActionAndAnAction1BeforeAnyFiresTheStillHands()
     {
-        using var f = new RosterFight().Spawn(4);
+        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(4);
         var saw = f.Class<BossRangCua>();
         var (_, still) = f.Step(S.ACTION1, RosterFight.AtkDelay);
         Assert.Equal(0.8f, still, Tol);
@@ -88,7 +88,7 @@ public class PoisonSawTests
     [InlineData(S.ATTACK2, 9, 7, 6)]
     public void TheRingsComeInTheirOrderAFifthOfASecondApartAndTheDecisionAtHalfASecond(S step, int first, int second, int third)
     {
-        using var f = new RosterFight().Spawn(4);
+        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(4);
         var (start, length) = f.Step(step, RosterFight.AtkDelay);
         Assert.Equal(0.5f, length, Tol);
         Assert.Equal(0f, Assert.Single(f.Guns[first].Shots) - start, Tol);
