@@ -14,7 +14,7 @@ public class AddOnStepTests
     [Fact]
     public void PlaneEndsEveryAttackThroughIdleSoItsPauseIsTheMoveRange()
     {
-        using var f = new RosterFight().Spawn(13);
+        using var f = new BossFight().Spawn(13);
         f.Auto.minAtkTimeDelay = f.Auto.maxAtkTimeDelay = 5f;
         var guns = f.Spies(0f, 0f, 0f);
         f.DecideInOrder(S.ATTACK, S.ATTACK1, S.ATTACK2).ToFight();
@@ -31,7 +31,7 @@ public class AddOnStepTests
     [Fact]
     public void DragonSharesOneClipForGunsTwoAndThreeAndItsFirstClipFiresGunsZeroAndOne()
     {
-        using var f = new RosterFight().Spawn(14);
+        using var f = new BossFight().Spawn(14);
         var guns = f.Spies(0f, 0f, 0f, 0f);
         var dragon = f.Class<DragonBoss>();
         f.DecideInOrder(S.ATTACK1, S.ATTACK2, S.ATTACK).ToFight();
@@ -50,7 +50,7 @@ public class AddOnStepTests
     [Fact]
     public void Dragon2WaitsForGunTwoPollingEveryHalfSecondAndFiresItOncePerStep()
     {
-        using var f = new RosterFight().Spawn(15);
+        using var f = new BossFight().Spawn(15);
         var guns = f.Spies(0f, 0f, 1.3f);
         f.DecideInOrder(S.ATTACK2, S.ATTACK).ToFight();
         f.UntilDecision(1);
@@ -65,7 +65,7 @@ public class AddOnStepTests
     [Fact]
     public void AresRisesToTheHeightItsHorizontalExtentGivesAndEndsInItsThirdClip()
     {
-        using var f = new RosterFight().Spawn(12);
+        using var f = new BossFight().Spawn(12);
         f.Spies(0f, 0f, 0f);
         var ares = f.Class<AresBoss>();
         f.DecideInOrder(S.ACTION1, S.ATTACK).ToFight();
@@ -81,13 +81,13 @@ public class AddOnStepTests
     [Fact]
     public void VampireFansLeaveAtTheirOwnAnglesBelowTheHorizon()
     {
-        using var f = new RosterFight().Spawn(16);
+        using var f = new BossFight().Spawn(16);
         var vampire = f.Class<VampireBoss>();
         vampire.VampireAttack3Left();
-        var left = RosterFight.Circles().Select(c => Below(c.myBody!.Velocity)).Order().ToArray();
+        var left = BossFight.Circles().Select(c => Below(c.myBody!.Velocity)).Order().ToArray();
         Assert.Equal([5f, 25f, 45f], left.Select(a => MathF.Round(a)));
-        foreach (var c in RosterFight.Circles()) Assert.True(c.myBody!.Velocity.X < 0f);
-        Assert.All(RosterFight.Circles(), c => Assert.Equal(3f, c.myBody!.Velocity.Length(), 2));
+        foreach (var c in BossFight.Circles()) Assert.True(c.myBody!.Velocity.X < 0f);
+        Assert.All(BossFight.Circles(), c => Assert.Equal(3f, c.myBody!.Velocity.Length(), 2));
     }
 
     static float Below(Vector2 v) => MathF.Atan2(-v.Y, MathF.Abs(v.X)) * 180f / MathF.PI;
@@ -95,15 +95,15 @@ public class AddOnStepTests
     [Fact]
     public void BatAttackFirstFliesToTheTopCentreThenThrowsThreeHardenedPairs()
     {
-        using var f = new RosterFight().Spawn(17);
+        using var f = new BossFight().Spawn(17);
         f.Spies(0f, 0f, 0f);
         f.DecideInOrder(S.ATTACK).ToFight();
         float start = f.UntilDecision(1);
         f.Seconds(0.52f);
         Assert.Equal(new Vector2(0f, 3f), new Vector2(f.Root.Transform.Position.X, f.Root.Transform.Position.Y));
-        Assert.Empty(RosterFight.Circles());
+        Assert.Empty(BossFight.Circles());
         f.Seconds(0.6f);
-        var circles = RosterFight.Circles();
+        var circles = BossFight.Circles();
         Assert.Equal(6, circles.Count);
         Assert.All(circles, c => Assert.Equal(CircleType.HARDEN, c.type));
         var angles = circles.Select(c => MathF.Round(Below(c.myBody!.Velocity))).Order();
@@ -115,7 +115,7 @@ public class AddOnStepTests
     [Fact]
     public void BatWithTwoGunsPollsOnlyTheSecond()
     {
-        using var f = new RosterFight().Spawn(17);
+        using var f = new BossFight().Spawn(17);
         var guns = f.Spies(5f, 0.5f, 0f);
         f.DecideInOrder(S.ATTACK1, S.ACTION).ToFight();
         f.UntilDecision(1);
@@ -128,7 +128,7 @@ public class AddOnStepTests
     [Fact]
     public void SunGlidesOnlyInItsIdoStateDuringMovesAndTurnsAtTheBound()
     {
-        using var f = new RosterFight().Spawn(18);
+        using var f = new BossFight().Spawn(18);
         f.Spies(0f, 0f, 0f);
         var sun = f.Class<SunBoss>();
         f.ToFight();
@@ -151,7 +151,7 @@ public class AddOnStepTests
     [Fact]
     public void SunFiresEachGunOncePerStepAndWaitsForIt()
     {
-        using var f = new RosterFight().Spawn(18);
+        using var f = new BossFight().Spawn(18);
         var guns = f.Spies(0.7f, 0f, 0.7f);
         f.DecideInOrder(S.ATTACK, S.ATTACK2).ToFight();
         f.UntilDecision(1);

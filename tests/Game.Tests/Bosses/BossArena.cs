@@ -54,7 +54,7 @@ public abstract class BossArena : IDisposable
     /// <summary>Entrance and the bar fill, as the HUD does it.</summary>
     protected void EnterFight()
     {
-        Host.StepUntil(() => Raised("BossAppear") > 0, 10f, Frame);
+        Assert.True(Host.StepUntil(() => Raised("BossAppear") > 0, 12f, Frame), "the entrance never ended");
         GameEventManager.Instance.OnBossFinishAppear();
     }
 

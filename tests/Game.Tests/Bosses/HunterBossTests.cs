@@ -12,7 +12,7 @@ public class HunterBossTests
     [Fact]
     public void PrehisticDartIsClampedBelowTheTopAndItsDiveReachesTheShipsHeight()
     {
-        using var f = new RosterFight().Spawn(23);
+        using var f = new BossFight().Spawn(23);
         var boss = f.Class<PrehistoricBoss>();
         f.OnlyMoves().ToFight();
         f.Auto.StopAllRoutines();
@@ -27,7 +27,7 @@ public class HunterBossTests
         var lowest = new Vector2(0f, float.MaxValue);
         for (int i = 0; i < 90; i++)
         {
-            f.Host.StepFrames(1, RosterFight.Frame);
+            f.Host.StepFrames(1, BossFight.Frame);
             if (f.Root.Transform.Position.Y < lowest.Y) lowest = Flat(f.Root.Transform.Position);
         }
         Assert.Equal(-2f, lowest.Y, 1);
@@ -37,7 +37,7 @@ public class HunterBossTests
     [Fact]
     public void PrehistoricFiresTheGunItsLastStepStored()
     {
-        using var f = new RosterFight().Spawn(23);
+        using var f = new BossFight().Spawn(23);
         var guns = f.Spies(0f, 0f);
         f.DecideInOrder(S.ATTACK1, S.ATTACK2).ToFight();
         f.UntilDecision(2);
@@ -49,7 +49,7 @@ public class HunterBossTests
     [Fact]
     public void WarnedDropsKeepTheirColumnsTimesAndBand()
     {
-        using var f = new RosterFight().Spawn(24);
+        using var f = new BossFight().Spawn(24);
         var d5 = f.Class<D5Boss>();
         f.ToFight();
         f.Auto.isLive = false;   // the driver's own steps would drop too
@@ -68,7 +68,7 @@ public class HunterBossTests
             shownBefore = shown;
             foreach (var spo in GameObject.FindObjectsOfType<SpecialObject>())
                 if (spo.GetComponent<BaseAttachSPO>() is not null && seen.Add(spo)) drops.Add((Time.GameTime - start, spo.Transform.Position.X, spo.hp));
-            f.Host.StepFrames(1, RosterFight.Frame);
+            f.Host.StepFrames(1, BossFight.Frame);
         }
         float minX = Camera189.gameView.X + 0.3f, maxX = Camera189.gameView.XMax - 0.3f;
         var columns = drops.Select(d => MathF.Round(d.X, 2)).ToArray();
@@ -89,7 +89,7 @@ public class HunterBossTests
         int waves = 0;
         for (int i = 0; i < 9000; i++) if (Rng.Range(0, 9) < 6) waves++;
         Assert.InRange(waves, 5700, 6300);
-        using var f = new RosterFight().Spawn(24);
+        using var f = new BossFight().Spawn(24);
         var d5 = f.Class<D5Boss>();
         var guns = f.Spies(0.4f, 0f, 0f);
         f.DecideInOrder(S.ATTACK, S.ACTION1).ToFight();
@@ -103,7 +103,7 @@ public class HunterBossTests
     [Fact]
     public void D6SawRunFromTheCentreGoesLeftBouncesAndStopsAtTheBottom()
     {
-        using var f = new RosterFight().Spawn(25);
+        using var f = new BossFight().Spawn(25);
         var d6 = f.Class<D6Boss>();
         f.Spies(0f);
         f.DecideInOrder(S.ATTACK1).ToFight();
@@ -120,7 +120,7 @@ public class HunterBossTests
         bool bounced = false;
         for (int i = 0; i < 500 && d6.myColl.Enabled; i++)
         {
-            f.Host.StepFrames(1, RosterFight.Frame);
+            f.Host.StepFrames(1, BossFight.Frame);
             bounced |= d6.isRight;
         }
         Assert.True(bounced);
@@ -131,7 +131,7 @@ public class HunterBossTests
     [Fact]
     public void D6SlamDropsToTheBottomInATenthAndReturnsAfterASecond()
     {
-        using var f = new RosterFight().Spawn(25);
+        using var f = new BossFight().Spawn(25);
         var d6 = f.Class<D6Boss>();
         f.OnlyMoves().ToFight();
         f.Auto.StopAllRoutines();
@@ -148,16 +148,16 @@ public class HunterBossTests
     [Fact]
     public void D7WavesAreStaggeredBySevenAndAHalfDegreesAndHandBackAfterTheSecond()
     {
-        using var f = new RosterFight().Spawn(26);
+        using var f = new BossFight().Spawn(26);
         var d7 = f.Class<D7Boss>();
         f.OnlyMoves().ToFight();
         f.Auto.StopAllRoutines();
         d7.D7Attack();
-        var first = RosterFight.Circles().Select(c => Angle(c.myBody!.Velocity)).Order().ToArray();
+        var first = BossFight.Circles().Select(c => Angle(c.myBody!.Velocity)).Order().ToArray();
         Assert.Equal([-37.5f, -22.5f, -7.5f, 7.5f, 22.5f], first.Select(a => MathF.Round(a, 1)));
-        Assert.All(RosterFight.Circles(), c => Assert.Equal(d7.moveSpeed, c.myBody!.Velocity.Length(), 3));
+        Assert.All(BossFight.Circles(), c => Assert.Equal(d7.moveSpeed, c.myBody!.Velocity.Length(), 3));
         f.Seconds(0.42f);
-        var all = RosterFight.Circles().Select(c => MathF.Round(Angle(c.myBody!.Velocity), 1)).ToHashSet();
+        var all = BossFight.Circles().Select(c => MathF.Round(Angle(c.myBody!.Velocity), 1)).ToHashSet();
         Assert.Superset(new HashSet<float> { -30f, -15f, 0f, 15f, 30f }, all);
     }
 

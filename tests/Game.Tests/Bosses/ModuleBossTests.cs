@@ -8,27 +8,6 @@ public class ModuleBossTests
 {
     const float Frame = BossArena.Frame;
 
-    internal sealed class Fight : BossArena
-    {
-        public GameObject Root = null!;
-        public BossController Boss = null!;
-        public ModuleManager Hub = null!;
-
-        public Fight() : base(seed: 7) { }
-
-        public Fight Spawn(int id, float hp = 1000f)
-        {
-            Root = GameObject.Instantiate(Resources.LoadPrefab(Const.BOSS + id))!;
-            Boss = Root.GetComponent<BossController>()!;
-            Hub = Root.GetComponent<ModuleManager>()!;
-            Boss.maxHp = hp;
-            Root.SetActive(true);
-            return this;
-        }
-
-        public void ToFight() => EnterFight();
-    }
-
     public static IEnumerable<object[]> ModuleIds()
     {
         for (int id = 35; id < 50; id++) yield return [id];
@@ -38,7 +17,7 @@ public class ModuleBossTests
     [MemberData(nameof(ModuleIds))]
     public void EveryModuleBossFightsThroughItsPhasesAndDiesEndingTheFight(int id)
     {
-        using var f = new Fight().Spawn(id);
+        using var f = new BossFight(seed: 7).Spawn(id);
         f.ToFight();
         Assert.True(f.Hub.moveModule!.isMoving || f.Hub.state != BOSS_STATE.ACTION);
         var attacks = new HashSet<string>();
@@ -50,8 +29,8 @@ public class ModuleBossTests
         }
         var designed = ModuleBossDesigns.All[id - 35].Phases[0].Attacks.Select(a => a.Clip);
         Assert.Contains(designed, attacks.Contains);
-        f.Boss.TakeDamage(f.Boss.maxHp * 0.9f);
-        f.Boss.TakeDamage(f.Boss.maxHp);
+        f.Controller.TakeDamage(f.Controller.maxHp * 0.9f);
+        f.Controller.TakeDamage(f.Controller.maxHp);
         Assert.Equal(1, f.Raised("BossDefeated"));
         f.Seconds(3f);
         Assert.Equal(1, f.Raised("BossFinishDie"));
@@ -61,7 +40,7 @@ public class ModuleBossTests
     [Fact]
     public void EveryBossTemplatePassesTheTemplateCheck()
     {
-        using var f = new Fight();
+        using var f = new BossFight(seed: 7);
         var problems = new List<string>();
         for (int id = 0; id < BossTemplates.Count; id++)
         {
@@ -76,7 +55,7 @@ public class ModuleBossTests
     [Fact]
     public void TheTemplateCheckNamesWhatATemplateLacks()
     {
-        using var f = new Fight();
+        using var f = new BossFight(seed: 7);
         var copy = GameObject.Instantiate(Resources.LoadPrefab(Const.BOSS + 35))!;
         var hub = copy.GetComponent<ModuleManager>()!;
         hub.phaseController!.phaseConfig[0].attackOfPhase[0].triggerMonitor = TriggerMonitor.ReachPlayerRange;
@@ -109,12 +88,12 @@ public class ModuleBossTests
     [Fact]
     public void TheDefeatEndsTheTriggerWatchAndStartsNoOther()
     {
-        using var f = new Fight().Spawn(45);
+        using var f = new BossFight(seed: 7).Spawn(45);
         f.ToFight();
         static bool Watch(string l) => l.StartsWith("TriggerMonitor:");
         Assert.True(f.Until(() => f.Lines.Any(Watch), 60f), "no attack waited for its trigger");
         f.Seconds(1f);
-        f.Boss.TakeDamage(f.Boss.maxHp * 10f);
+        f.Controller.TakeDamage(f.Controller.maxHp * 10f);
         int watches = f.Lines.Count(Watch);
         f.Seconds(20f);
         Assert.Equal(watches, f.Lines.Count(Watch));
@@ -124,16 +103,16 @@ public class ModuleBossTests
     [Fact]
     public void HpModeChangesPhaseOnceAtTheShareAndTheChainDoesNotMultiply()
     {
-        using var f = new Fight().Spawn(36, 100f);
+        using var f = new BossFight(seed: 7).Spawn(36, 100f);
         f.ToFight();
         f.Seconds(2f);
-        f.Boss.TakeDamage(65f);
-        Assert.False(f.Boss.changed);
-        f.Boss.TakeDamage(5f);
-        Assert.True(f.Boss.changed);
+        f.Controller.TakeDamage(65f);
+        Assert.False(f.Controller.changed);
+        f.Controller.TakeDamage(5f);
+        Assert.True(f.Controller.changed);
         f.Seconds(1.3f);
         Assert.Equal(1, f.Hub.phaseController!.phaseIndex);
-        f.Boss.TakeDamage(5f);
+        f.Controller.TakeDamage(5f);
         f.Seconds(1.3f);
         Assert.Equal(1, f.Hub.phaseController.phaseIndex);
         // One chain: at most one decision routine waits at any time.
@@ -156,12 +135,12 @@ public class ModuleBossTests
     [InlineData(40f, 35, 25.9f, false)]   // 14.1 left
     public void HpModeChangesPhaseAtTheShareExactly(float hp, int percent, float hit, bool changes)
     {
-        using var f = new Fight().Spawn(36, hp);
-        f.Boss.HpChangePhase = true;
-        f.Boss.percentBloodChange = percent;
+        using var f = new BossFight(seed: 7).Spawn(36, hp);
+        f.Controller.HpChangePhase = true;
+        f.Controller.percentBloodChange = percent;
         f.ToFight();
-        f.Boss.TakeDamage(hit);
-        Assert.Equal(changes, f.Boss.changed);
+        f.Controller.TakeDamage(hit);
+        Assert.Equal(changes, f.Controller.changed);
         f.Seconds(1.3f);
         Assert.Equal(changes ? 1 : 0, f.Hub.phaseController!.phaseIndex);
     }
@@ -169,36 +148,36 @@ public class ModuleBossTests
     [Fact]
     public void TimeModeRollsOnlyOnHitsMoreThanFifteenSecondsApart()
     {
-        using var f = new Fight().Spawn(37, 1000f);
+        using var f = new BossFight(seed: 7).Spawn(37, 1000f);
         f.ToFight();
-        float start = f.Boss.lastTimeChangePhase;
+        float start = f.Controller.lastTimeChangePhase;
         f.Seconds(10f - (Time.GameTime - start));
-        f.Boss.TakeDamage(1f);
-        Assert.Equal(start, f.Boss.lastTimeChangePhase);
+        f.Controller.TakeDamage(1f);
+        Assert.Equal(start, f.Controller.lastTimeChangePhase);
         f.Seconds(6.5f);
-        f.Boss.TakeDamage(1f);
-        Assert.Equal(Time.GameTime, f.Boss.lastTimeChangePhase, 3);
+        f.Controller.TakeDamage(1f);
+        Assert.Equal(Time.GameTime, f.Controller.lastTimeChangePhase, 3);
     }
 
     [Fact]
     public void AKillingHitThatCrossesTheShareRequestsTheChangeThenTheDeath()
     {
-        using var f = new Fight().Spawn(35, 100f);
+        using var f = new BossFight(seed: 7).Spawn(35, 100f);
         f.ToFight();
-        f.Boss.TakeDamage(150f);
-        Assert.True(f.Boss.changed);
+        f.Controller.TakeDamage(150f);
+        Assert.True(f.Controller.changed);
         Assert.True(f.Hub.isBossDie);
         Assert.Equal(1, f.Raised("BossDefeated"));
-        f.Boss.TakeDamage(10f);
+        f.Controller.TakeDamage(10f);
         Assert.Equal(1, f.Raised("BossDefeated"));
     }
 
     [Fact]
     public void WhileDyingEveryEventButSoundIsSkippedWithItsLine()
     {
-        using var f = new Fight().Spawn(35);
+        using var f = new BossFight(seed: 7).Spawn(35);
         f.ToFight();
-        f.Boss.TakeDamage(5000f);
+        f.Controller.TakeDamage(5000f);
         var events = f.Hub.animator!.GetComponent<AnimationEventModule>()!;
         f.Lines.Clear();
         events.Trigger_Shot(ModuleBossDesigns.Ring);
@@ -228,7 +207,7 @@ public class ModuleBossTests
     [Fact]
     public void WrongKeysListTheValidKeysThenTheirError()
     {
-        using var f = new Fight().Spawn(35);
+        using var f = new BossFight(seed: 7).Spawn(35);
         f.ToFight();
         var events = f.Hub.animator!.GetComponent<AnimationEventModule>()!;
         f.Lines.Clear();
@@ -244,7 +223,7 @@ public class ModuleBossTests
     [Fact]
     public void TheHandAndShotAttackRunsItsStepsThenAsksForTheNextDecision()
     {
-        using var f = new Fight().Spawn(43);
+        using var f = new BossFight(seed: 7).Spawn(43);
         f.Host.StepFrames(1, 0.02f);
         var iron = f.Root.GetComponentInChildren<IronManAttack>()!;
         iron.Attack();
@@ -266,7 +245,7 @@ public class ModuleBossTests
     [Fact]
     public void WithFullChanceTheShipUnderTheBossStartsTheWaitingAttack()
     {
-        using var f = new Fight().Spawn(45);
+        using var f = new BossFight(seed: 7).Spawn(45);
         f.ToFight();
         var atk = f.Hub.phaseController!.phaseConfig[0].attackOfPhase[0];
         atk.decidePercentage = 100f;
@@ -285,7 +264,7 @@ public class ModuleBossTests
     [Fact]
     public void AnAttackThatCanNeverStartDoesNotStopTheBoss()
     {
-        using var f = new Fight().Spawn(45);
+        using var f = new BossFight(seed: 7).Spawn(45);
         f.ToFight();
         foreach (var phase in f.Hub.phaseController!.phaseConfig)
             foreach (var atk in phase.attackOfPhase)

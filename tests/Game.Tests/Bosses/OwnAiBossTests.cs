@@ -8,54 +8,6 @@ public class OwnAiBossTests
 {
     const float Frame = 0.02f;
 
-    /// <summary>The module bosses' arena (camera, registries, ship, counted hub events) with an own-AI boss in it.</summary>
-    internal sealed class Fight : IDisposable
-    {
-        readonly ModuleBossTests.Fight _arena = new();
-        public HeadlessHost Host => _arena.Host;
-        public List<string> Lines => _arena.Lines;
-        public GameObject Ship => _arena.Ship;
-        public GameObject Root = null!;
-        public BaseBoss Boss = null!;
-
-        public Fight(int seed = 5)
-        {
-            Rng.Seed(seed);
-            CampaignManager.campaign.bossHp = 200;
-        }
-
-        public Fight Spawn(int id, float hp = 1000f)
-        {
-            Root = GameObject.Instantiate(Resources.LoadPrefab(Const.BOSS + id))!;
-            Boss = Root.GetComponent<BaseBoss>()!;
-            Boss.maxHp = hp;
-            Root.SetActive(true);
-            return this;
-        }
-
-        public T Get<T>() where T : Component => Root.GetComponent<T>()!;
-
-        /// <summary>Entrance and the bar fill, as the HUD does it.</summary>
-        public void ToFight()
-        {
-            Assert.True(Host.StepUntil(() => Raised("BossAppear") > 0, 12f, Frame), "the entrance never ended");
-            GameEventManager.Instance.OnBossFinishAppear();
-        }
-
-        public string State() => Root.GetComponent<OwnAiBoss>()!.StateName;
-
-        public HashSet<string> StatesOver(float seconds)
-        {
-            var seen = new HashSet<string>();
-            Host.StepUntil(() => false, seconds, Frame, () => seen.Add(State()));
-            return seen;
-        }
-
-        public void Dispose() => _arena.Dispose();
-        public int Raised(string name) => _arena.Raised(name);
-        public void Seconds(float s) => Host.StepSeconds(s, Frame);
-            }
-
     /// <summary>Runs a step where the bosses' own routines run: after the updates, before the animators.</summary>
     static void InRoutinePhase(Component on, Action step) => on.StartRoutine(Later(step));
 
@@ -84,7 +36,7 @@ public class OwnAiBossTests
     [MemberData(nameof(Bosses))]
     public void EachBossFightsThroughEveryAttackAndItsDeathEndsTheFightOnce(int id, Type cls, string[] attacks)
     {
-        using var f = new Fight().Spawn(id);
+        using var f = new BossFight().Spawn(id);
         Assert.IsType(cls, f.Root.GetComponent<OwnAiBoss>());
         f.Seconds(0.5f);
         var early = f.Boss.vulnerableParts[0].InstanceId;
@@ -108,12 +60,12 @@ public class OwnAiBossTests
     [Fact]
     public void CrabAndSkullNeverRepeatAnAttackAndDrawTheOtherTwoEvenly()
     {
-        using var f = new Fight();
-        var crab = f.Spawn(27).Get<CrabBoss>();
+        using var f = new BossFight();
+        var crab = f.Spawn(27).Class<CrabBoss>();
         var crabDraws = Enumerable.Range(0, 2000).Select(_ => crab.NextAttack(CrabBoss.AI_STATE.ATTACK1)).ToList();
         Assert.DoesNotContain(CrabBoss.AI_STATE.ATTACK1, crabDraws);
         Assert.InRange(crabDraws.Count(s => s == CrabBoss.AI_STATE.ATTACK), 900, 1100);
-        var skull = f.Spawn(33).Get<SkullBoss>();
+        var skull = f.Spawn(33).Class<SkullBoss>();
         var skullDraws = Enumerable.Range(0, 2000).Select(_ => skull.NextAttack(SkullBoss.AI_STATE.SPRAY)).ToList();
         Assert.DoesNotContain(SkullBoss.AI_STATE.SPRAY, skullDraws);
         Assert.InRange(skullDraws.Count(s => s == SkullBoss.AI_STATE.CHASE), 900, 1100);
@@ -135,8 +87,8 @@ public class OwnAiBossTests
     [Fact]
     public void QueenHidesBehindBeeOneOrTwoAndBeeThreeOnlyWhenAlone()
     {
-        using var f = new Fight();
-        var queen = f.Spawn(32).Get<QueenBoss>();
+        using var f = new BossFight();
+        var queen = f.Spawn(32).Class<QueenBoss>();
         f.Seconds(0.1f);
         var picks = Enumerable.Range(0, 600).Select(_ => queen.SelectRandomActiveMinion()!.id).ToHashSet();
         Assert.Equal(new[] { 1, 2 }, picks.Order());
@@ -149,8 +101,8 @@ public class OwnAiBossTests
     [Fact]
     public void UndeadOpensWithTheSweepAndItsRainDropsFortyCirclesOverEightSeconds()
     {
-        using var f = new Fight().Spawn(31);
-        var undead = f.Get<UndeadBoss>();
+        using var f = new BossFight().Spawn(31);
+        var undead = f.Class<UndeadBoss>();
         f.ToFight();
         f.Host.StepUntil(() => undead.state != UndeadBoss.AI_STATE.IDLE, 200, "first decision");
         Assert.Equal(UndeadBoss.AI_STATE.ATTACK2, undead.state);
@@ -179,8 +131,8 @@ public class OwnAiBossTests
     [Fact]
     public void ADefeatInTheMiddleOfTheSweepPutsOutTheLasers()
     {
-        using var f = new Fight().Spawn(31);
-        var undead = f.Get<UndeadBoss>();
+        using var f = new BossFight().Spawn(31);
+        var undead = f.Class<UndeadBoss>();
         f.ToFight();
         f.Host.StepUntil(() => undead.laser1!.ActiveSelf, 400, "laser on");
         f.Boss.TakeDamage(f.Boss.hp + 1f);
@@ -195,8 +147,8 @@ public class OwnAiBossTests
     [Fact]
     public void SpiderFansThreeTimesFromTheCentreAndTrackingStaysInsideThePatrol()
     {
-        using var f = new Fight().Spawn(29);
-        var spider = f.Get<SpiderBoss>();
+        using var f = new BossFight().Spawn(29);
+        var spider = f.Class<SpiderBoss>();
         f.ToFight();
         spider.StopAllRoutines();
         spider.state = SpiderBoss.AI_STATE.ATTACK1;
@@ -215,8 +167,8 @@ public class OwnAiBossTests
     [Fact]
     public void CrabSlamCostsTheShipOnContactAndTheReusedExplosionGetsItsTagBack()
     {
-        using var f = new Fight().Spawn(27);
-        var crab = f.Get<CrabBoss>();
+        using var f = new BossFight().Spawn(27);
+        var crab = f.Class<CrabBoss>();
         f.ToFight();
         crab.GroundSlam();
         var blasts = GameObject.FindObjectsOfType<ExplodeEffect>().Where(e => e.GameObject.ActiveSelf).ToList();
@@ -234,8 +186,8 @@ public class OwnAiBossTests
     [Fact]
     public void CrabWaterGunCrossesSixCirclesPerVolleyAndEndsTheClipAtTheLastOne()
     {
-        using var f = new Fight().Spawn(27);
-        var crab = f.Get<CrabBoss>();
+        using var f = new BossFight().Spawn(27);
+        var crab = f.Class<CrabBoss>();
         f.ToFight();
         crab.loopTime = 0;
         int before = Circles();
@@ -249,8 +201,8 @@ public class OwnAiBossTests
     [Fact]
     public void KingJumpsInsideItsAreaAndItsLowJumpGoesToTheAreaTop()
     {
-        using var f = new Fight().Spawn(28);
-        var king = f.Get<KingBoss>();
+        using var f = new BossFight().Spawn(28);
+        var king = f.Class<KingBoss>();
         f.ToFight();
         for (int i = 0; i < 50; i++)
         {
@@ -275,7 +227,7 @@ public class OwnAiBossTests
     [Fact]
     public void TheCentipedesPassTheTemplateCheckToo()
     {
-        using var f = new Fight();
+        using var f = new BossFight();
         f.Spawn(33);
         foreach (var path in new[] { SkullTemplate.Green, SkullTemplate.Red })
             Assert.Empty(BossTemplateCheck.Problems(GameObject.Instantiate(Resources.LoadPrefab(path))!));
@@ -284,7 +236,7 @@ public class OwnAiBossTests
     [Fact]
     public void BodyNodesSitOnTheStartThenFollowTheHeadsTrackAtTheirSpacing()
     {
-        using var f = new Fight();
+        using var f = new BossFight();
         f.Spawn(33);
         var c = Centipede();
         c.nodes[0]!.LocalPosition = new Vector3(0f, 3f, 0f);
@@ -302,7 +254,7 @@ public class OwnAiBossTests
     [Fact]
     public void AChaseTurnsAtMostItsLimitPerFrameAndAReturnEndsWhenTheTailArrives()
     {
-        using var f = new Fight();
+        using var f = new BossFight();
         f.Spawn(33);
         var c = Centipede();
         c.nodes[0]!.LocalPosition = new Vector3(0f, 3f, 0f);
@@ -331,8 +283,8 @@ public class OwnAiBossTests
     [Fact]
     public void ARedCentipedeBackFromItsReturnPathFirstNeverChasesAgainAndTheSkullDecidesAgain()
     {
-        using var f = new Fight().Spawn(33);
-        var skull = f.Get<SkullBoss>();
+        using var f = new BossFight().Spawn(33);
+        var skull = f.Class<SkullBoss>();
         f.ToFight();
         skull.StopAllRoutines();
         skull.state = SkullBoss.AI_STATE.CHASE;
@@ -361,8 +313,8 @@ public class OwnAiBossTests
     [Fact]
     public void DefeatWhileTheCentipedesAreOutWaitsForThemAndTheUncoveredFace()
     {
-        using var f = new Fight().Spawn(33);
-        var skull = f.Get<SkullBoss>();
+        using var f = new BossFight().Spawn(33);
+        var skull = f.Class<SkullBoss>();
         f.ToFight();
         skull.StopAllRoutines();
         skull.state = skull.prevState = SkullBoss.AI_STATE.CHASE;
@@ -381,11 +333,11 @@ public class OwnAiBossTests
     [Fact]
     public void AQueenWithThreeBeesRunsHerFormationToItsEndAndDecidesAgain()
     {
-        using var f = new Fight();
+        using var f = new BossFight();
         f.Root = GameObject.Instantiate(Resources.LoadPrefab(Const.BOSS + 32))!;
-        var queen = f.Get<QueenBoss>();
+        var queen = f.Class<QueenBoss>();
         queen.maxMinion = 3;
-        f.Boss = f.Get<BaseBoss>();
+        f.Boss = f.Class<BaseBoss>();
         f.Boss.maxHp = 1000f;
         f.Root.SetActive(true);
         f.ToFight();
@@ -398,8 +350,8 @@ public class OwnAiBossTests
     [Fact]
     public void TheLastBeeDyingInHerSleepWakesTheQueenAngry()
     {
-        using var f = new Fight().Spawn(32);
-        var queen = f.Get<QueenBoss>();
+        using var f = new BossFight().Spawn(32);
+        var queen = f.Class<QueenBoss>();
         f.ToFight();
         f.Host.StepUntil(() => queen.activeMinion == 5 && queen.state == QueenBoss.AI_State.IDLE, 3000, "a full brood");
         queen.StopAllRoutines();
@@ -417,8 +369,8 @@ public class OwnAiBossTests
     [Fact]
     public void StagesChangeEvery25SecondsNeverTwiceTheSameAndGrowDenserUpToTheSixthChange()
     {
-        using var f = new Fight().Spawn(34, hp: 100f);
-        var dj = f.Get<UltimateBoss>();
+        using var f = new BossFight().Spawn(34, hp: 100f);
+        var dj = f.Class<UltimateBoss>();
         f.ToFight();
         Assert.Equal(500f, f.Boss.maxHp);
         Assert.Equal(600f, dj.leftSpeaker!.maxHp);
@@ -444,8 +396,8 @@ public class OwnAiBossTests
     [Fact]
     public void DifficultyStepsFollowTheirTables()
     {
-        using var f = new Fight().Spawn(34);
-        var dj = f.Get<UltimateBoss>();
+        using var f = new BossFight().Spawn(34);
+        var dj = f.Class<UltimateBoss>();
         int[] notes = [2, 3, 3, 4, 4, 5, 5, 5], waves = [1, 2, 2, 3, 4, 4, 5, 5];
         float[] bombs = [2f, 1.75f, 1.5f, 1.25f, 1f, 0.75f, 0.5f, 0.5f];
         for (int d = 0; d < 8; d++)
@@ -461,8 +413,8 @@ public class OwnAiBossTests
     [Fact]
     public void ASpeakerHitToExactlyZeroHoldsOnAndTheNextHitTakesIt()
     {
-        using var f = new Fight().Spawn(34);
-        var dj = f.Get<UltimateBoss>();
+        using var f = new BossFight().Spawn(34);
+        var dj = f.Class<UltimateBoss>();
         f.ToFight();
         var speaker = dj.leftSpeaker!;
         speaker.TakeDamage(speaker.hp);
@@ -478,8 +430,8 @@ public class OwnAiBossTests
     [Fact]
     public void TheMatchEndingStopsBombsWavesAndStageChanges()
     {
-        using var f = new Fight().Spawn(34);
-        var dj = f.Get<UltimateBoss>();
+        using var f = new BossFight().Spawn(34);
+        var dj = f.Class<UltimateBoss>();
         f.ToFight();
         dj.state = UltimateBoss.AI_STATE.ATTACK1;
         dj.CancelInvoke();

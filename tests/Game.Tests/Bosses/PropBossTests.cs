@@ -12,7 +12,7 @@ public class PropBossTests
     [Fact]
     public void TreeWindKeepsItsTimetableAndADeathMidWindLeavesNoDeadZone()
     {
-        using var f = new RosterFight().Spawn(19);
+        using var f = new BossFight().Spawn(19);
         var tree = f.Class<TreeBoss>();
         f.Spies(0f);
         f.OnlyMoves().ToFight();
@@ -33,7 +33,7 @@ public class PropBossTests
     [Fact]
     public void TreeWindShowsItsDeadZoneFromOneToThreeAndAHalfSeconds()
     {
-        using var f = new RosterFight().Spawn(19);
+        using var f = new BossFight().Spawn(19);
         var tree = f.Class<TreeBoss>();
         f.OnlyMoves().ToFight();
         tree.TreeAttackCenter();
@@ -58,7 +58,7 @@ public class PropBossTests
     [Fact]
     public void IceDeploysSixLancesFromAlternateWallsAndFiresItsGunWhileAnyIsOut()
     {
-        using var f = new RosterFight().Spawn(20);
+        using var f = new BossFight().Spawn(20);
         var ice = f.Class<IceBoss>();
         var guns = f.Spies(0f);
         f.OnlyMoves().ToFight();
@@ -87,11 +87,11 @@ public class PropBossTests
     [Fact]
     public void IceFanNeverGivesTheTopOfItsBand()
     {
-        using var f = new RosterFight().Spawn(20);
+        using var f = new BossFight().Spawn(20);
         var ice = f.Class<IceBoss>();
         f.ToFight();
         for (int i = 0; i < 40; i++) ice.IceAttack1();
-        var hps = RosterFight.Circles().Select(c => (int)c.maxHp).ToList();
+        var hps = BossFight.Circles().Select(c => (int)c.maxHp).ToList();
         Assert.Equal(160, hps.Count);
         Assert.All(hps, hp => Assert.InRange(hp, LevelScale.H3, LevelScale.H4 - 1));
     }
@@ -99,7 +99,7 @@ public class PropBossTests
     [Fact]
     public void IceGunWaitsForItsLastVolleyBeforeTheClip()
     {
-        using var f = new RosterFight().Spawn(20);
+        using var f = new BossFight().Spawn(20);
         var ice = f.Class<IceBoss>();
         f.ToFight();
         ice.iceBullet!._Shooting = true;
@@ -115,16 +115,16 @@ public class PropBossTests
     [Fact]
     public void FrogPunchesRightThenLeftAtTheShipAndHandsBackWithBothArmsBack()
     {
-        using var f = new RosterFight().Spawn(21);
+        using var f = new BossFight().Spawn(21);
         var frog = f.Class<FrogBoss>();
         f.Spies(0f, 0f, 0f);
         f.DecideInOrder(S.ACTION, S.ATTACK).ToFight();
         float start = f.UntilDecision(1);
-        f.Host.StepUntil(() => frog.fists[0]!.ActiveSelf, 5f, RosterFight.Frame);
+        f.Host.StepUntil(() => frog.fists[0]!.ActiveSelf, 5f, BossFight.Frame);
         Assert.False(frog.arm[0]!.GameObject.ActiveSelf);
         f.Seconds(0.62f);
         Assert.Equal(f.Ship.Transform.Position.X, frog.fistTrans[0]!.Position.X, 2);
-        f.Host.StepUntil(() => frog.fists[1]!.ActiveSelf, 5f, RosterFight.Frame);
+        f.Host.StepUntil(() => frog.fists[1]!.ActiveSelf, 5f, BossFight.Frame);
         Assert.False(frog.fists[0]!.ActiveSelf);
         Assert.True(frog.arm[0]!.GameObject.ActiveSelf);
         float next = f.UntilDecision(2);
@@ -137,13 +137,13 @@ public class PropBossTests
     [Fact]
     public void FrogMotherLaysItsEggsFirstEachWithHalfItsHitPointsThenFightsAndItsDeathBurstsThem()
     {
-        using var f = new RosterFight().Spawn(22, hp: 1001f);
+        using var f = new BossFight().Spawn(22, hp: 1001f);
         var mother = f.Class<Frog2Boss>();
         var guns = f.Spies(0f, 0f);
         f.DecideInOrder(S.ATTACK, S.ATTACK1).ToFight();
         f.UntilDecision(1);
         Assert.Empty(guns[0].Shots);
-        f.Host.StepUntil(() => f.Auto.boss!.myAnim!.GetCurrentStateName() == "spawn", 2f, RosterFight.Frame);
+        f.Host.StepUntil(() => f.Auto.boss!.myAnim!.GetCurrentStateName() == "spawn", 2f, BossFight.Frame);
         f.Seconds(1.6f);
         var first = mother.frogs[0]!;
         Assert.Equal(500f, first.hp);
@@ -167,7 +167,7 @@ public class PropBossTests
     [Fact]
     public void MiniFrogDecisionsNeverDrawTheTopAndHopsStopOnTheirBound()
     {
-        using var f = new RosterFight().Spawn(22);
+        using var f = new BossFight().Spawn(22);
         var frog = f.Class<Frog2Boss>().frogs[0]!;
         frog.Transform.SetParent(null, true);
         frog.GameObject.SetActive(true);

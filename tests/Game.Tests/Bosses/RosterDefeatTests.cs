@@ -10,7 +10,7 @@ public class RosterDefeatTests
     [Fact]
     public void AMoveThatEndsAfterTheDefeatDoesNotCutTheDieClip()
     {
-        using var f = new RosterFight().Spawn(23);
+        using var f = new BossFight().Spawn(23);
         var boss = f.Class<PrehistoricBoss>();
         f.Spies(0f, 0f);
         f.OnlyMoves().ToFight();
@@ -26,11 +26,11 @@ public class RosterDefeatTests
     [Fact]
     public void AVolleyThatEndsAfterTheDefeatSetsNoIdleOverTheDieClip()
     {
-        using var f = new RosterFight().Spawn(15);
+        using var f = new BossFight().Spawn(15);
         var guns = f.Spies(0f, 0f, 1.2f);
         f.DecideInOrder(S.ATTACK2).ToFight();
         f.UntilDecision(1);
-        f.Host.StepUntil(() => guns[2].Shots.Count == 1, 5f, RosterFight.Frame);
+        f.Host.StepUntil(() => guns[2].Shots.Count == 1, 5f, BossFight.Frame);
         f.Defeat();
         f.Seconds(5f);
         Assert.Equal(1, f.Raised("BossFinishDie"));
@@ -39,7 +39,7 @@ public class RosterDefeatTests
     [Fact]
     public void ASlamOntoTheBottomWallEndsItsStepOnce()
     {
-        using var f = new RosterFight().Spawn(25);
+        using var f = new BossFight().Spawn(25);
         var d6 = f.Class<D6Boss>();
         f.ToFight();
         f.Auto.StopAllRoutines();

@@ -18,7 +18,7 @@ public class TriggerRosterTests
     [Fact]
     public void EachIdCarriesItsClassAndItsTemplatePassesTheCheck()
     {
-        using var f = new RosterFight();
+        using var f = new BossFight();
         var problems = new List<string>();
         foreach (var (id, name) in Roster)
         {
@@ -34,7 +34,7 @@ public class TriggerRosterTests
     [MemberData(nameof(Ids))]
     public void EveryBossTakesEveryStepAndDiesEndingTheFight(int id)
     {
-        using var f = new RosterFight().Spawn(id, hp: 100000f).ToFight();
+        using var f = new BossFight().Spawn(id, hp: 100000f).ToFight();
         var decisions = f.CountDecisions();
         f.Watch(60f);
         var taken = f.Steps.Select(s => s.State).ToHashSet();
@@ -54,7 +54,7 @@ public class ClipShotTests
     [Fact]
     public void TheRaidersWaveClipThrowsCircleFansOutwardsFromBothWingtips()
     {
-        using var f = new RosterFight().Spawn(13);
+        using var f = new BossFight().Spawn(13);
         var throws = f.Class<AnimTriggerShot>();
         f.Spies(0f, 0f, 0f);
         f.DecideInOrder(Enumerable.Repeat(AutoBoss.AI_STATE.ATTACK2, 8).ToArray()).ToFight();
@@ -65,7 +65,7 @@ public class ClipShotTests
             foreach (var c in GameObject.FindObjectsOfType<Circle>())
                 if (!seen.ContainsKey(c)) seen[c] = (c.orbit, c.Transform.Position.X - f.Root.Transform.Position.X, c.myBody!.Velocity.Length());
             return f.Decisions.Count >= 8;
-        }, 30f, RosterFight.Frame);
+        }, 30f, BossFight.Frame);
 
         var left = seen.Values.Where(v => v.Side < 0f).ToList();
         var right = seen.Values.Where(v => v.Side > 0f).ToList();
@@ -105,7 +105,7 @@ public class RosterClipTests
     [InlineData(26, AutoBoss.AI_STATE.ATTACK2, "attack")]
     public void EachStepPlaysItsClip(int id, AutoBoss.AI_STATE step, string clip)
     {
-        using var f = new RosterFight().Spawn(id);
+        using var f = new BossFight().Spawn(id);
         f.Spies(0f, 0f, 0f, 0f);
         f.DecideInOrder(step).ToFight();
         f.UntilDecision(1);
@@ -115,7 +115,7 @@ public class RosterClipTests
         {
             if (seen[^1] != anim.GetCurrentStateName()) seen.Add(anim.GetCurrentStateName());
             return seen.Count > 2 || seen.Contains(clip);
-        }, 3f, RosterFight.Frame);
+        }, 3f, BossFight.Frame);
         Assert.Equal(clip, seen.First(s => s != "idle" && s != "ido"));
     }
 }

@@ -10,11 +10,11 @@ public class BoneTests
     [Fact]
     public void ItsAttacksFireTheirGunsAtTheirMomentsAndEndWithTheClipAndTheAttackDelay()
     {
-        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(2);
-        var (start, length) = f.Step(S.ATTACK, RosterFight.AtkDelay);
+        using var f = new BossFight(shipX: 1f, scripted: true).Spawn(2);
+        var (start, length) = f.Step(S.ATTACK, BossFight.AtkDelay);
         Assert.Equal(1f, length, Tol);
         Assert.Equal(0.4f, Assert.Single(f.Guns[0].Shots) - start, Tol);
-        (start, length) = f.Step(S.ATTACK2, RosterFight.AtkDelay);
+        (start, length) = f.Step(S.ATTACK2, BossFight.AtkDelay);
         Assert.Equal(1.2f, length, Tol);
         Assert.Equal(0.18f, Assert.Single(f.Guns[1].Shots) - start, Tol);
         // Guns 2 and 3 come 2 s in, after the next step has begun.
@@ -30,7 +30,7 @@ public class BoneTests
     [InlineData(299f, true)]
     public void AnAction1DecisionBelowThirtyPercentTransformsAndReleasesTheMinionForGood(float hp, bool transforms)
     {
-        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(2);
+        using var f = new BossFight(shipX: 1f, scripted: true).Spawn(2);
         var bone = f.Class<BoneBoss>();
         f.Script.Enqueue(S.ACTION1);
         f.ToFight();
@@ -60,7 +60,7 @@ public class BoneTests
     [Fact]
     public void ADefeatDuringTheTransformationNeverLetsTheMinionLoose()
     {
-        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(2);
+        using var f = new BossFight(shipX: 1f, scripted: true).Spawn(2);
         var bone = f.Class<BoneBoss>();
         f.Script.Enqueue(S.ACTION1);
         f.ToFight();

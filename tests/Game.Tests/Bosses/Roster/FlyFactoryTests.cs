@@ -11,10 +11,10 @@ public class FlyFactoryTests
     [Fact]
     public void TheGiantFlyChangesAtTheFirstStepEndPastItsTimeAndPausesDoNotCount()
     {
-        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(5);
+        using var f = new BossFight(shipX: 1f, scripted: true).Spawn(5);
         var fly = f.Class<BossRuoi>();
         fly.timeStateChange = 6f;
-        var (start, length) = f.Step(S.ATTACK, RosterFight.ActDelay);
+        var (start, length) = f.Step(S.ATTACK, BossFight.ActDelay);
         Assert.Equal(1f, length, Tol);
         Assert.Equal(0.1f, Assert.Single(f.Guns[0].Shots) - start, Tol);
         // Paused game time stops its clock.
@@ -29,7 +29,7 @@ public class FlyFactoryTests
         float changed = Time.GameTime;
         int before = f.Decisions.Count;
         f.Until(() => f.Decisions.Count > before, 5f);
-        Assert.Equal(changed + 2f + RosterFight.ActDelay, f.Decisions[^1], 0.1f);
+        Assert.Equal(changed + 2f + BossFight.ActDelay, f.Decisions[^1], 0.1f);
         f.Script.Enqueue(S.ATTACK2);
         f.StepUntilNextDecision();
         f.StepUntilNextDecision();
@@ -39,16 +39,16 @@ public class FlyFactoryTests
     [Fact]
     public void TheFlyQueensFirstAttackPastItsTimeIsTheTransformationAndFiresNothing()
     {
-        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(6);
+        using var f = new BossFight(shipX: 1f, scripted: true).Spawn(6);
         var queen = f.Class<BossRuoi2>();
         queen.timeTransform = 5f;
-        var (start, length) = f.Step(S.ATTACK1, RosterFight.AtkDelay);
+        var (start, length) = f.Step(S.ATTACK1, BossFight.AtkDelay);
         Assert.Equal(1f, length, Tol);
         Assert.Equal(0.2f, Assert.Single(f.Guns[0].Shots) - start, Tol);
         f.Until(() => Time.GameTime - queen.startTime > 5.1f, 10f);
-        f.Step(S.ACTION, RosterFight.AtkDelay);
+        f.Step(S.ACTION, BossFight.AtkDelay);
         Assert.Equal(0, queen.state);
-        var (_, change) = f.Step(S.ATTACK2, RosterFight.AtkDelay);
+        var (_, change) = f.Step(S.ATTACK2, BossFight.AtkDelay);
         Assert.Equal(1, queen.state);
         Assert.Equal(1.6f, change, Tol);
         Assert.Single(f.Guns[0].Shots);
@@ -59,7 +59,7 @@ public class FlyFactoryTests
         f.Ship.Transform.Position = new System.Numerics.Vector3(-2f, -3.4f, 0f);
         f.StepUntilNextDecision();
         Assert.Equal(shipX, f.Auto.trans!.Position.X, 0.01f);
-        var (p2, atk) = f.Step(S.ATTACK1, RosterFight.AtkDelay);
+        var (p2, atk) = f.Step(S.ATTACK1, BossFight.AtkDelay);
         Assert.Equal(1.2f, atk, Tol);
         Assert.Equal(0.2f, Assert.Single(f.Guns[2].Shots) - p2, Tol);
         Assert.Single(f.Guns[3].Shots);
@@ -81,15 +81,15 @@ public class FlyFactoryTests
     [Fact]
     public void LaunchesLeaveWithTheClipFastUnarmedOrSlowArmedAndAnEmptyPoolMakesANewMinion()
     {
-        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(7);
+        using var f = new BossFight(shipX: 1f, scripted: true).Spawn(7);
         var factory = f.Class<FactoryBoss>();
         Assert.Equal(6, factory.pool.Count);
-        var (_, length) = f.Step(S.ACTION, RosterFight.AtkDelay);
+        var (_, length) = f.Step(S.ACTION, BossFight.AtkDelay);
         Assert.Equal(0.7f, length, Tol);
         Assert.Equal(3, factory.pool.Count);
         var fast = Engine.GameObject.FindObjectsOfType<FactoryMinion>().Select(m => m.rigi!.Velocity.Length()).ToList();
         Assert.All(fast, v => Assert.Equal(10f, v, 0.01f));
-        f.Step(S.ACTION1, RosterFight.AtkDelay);
+        f.Step(S.ACTION1, BossFight.AtkDelay);
         var armed = Engine.GameObject.FindObjectsOfType<FactoryMinion>().Where(m => m.rigi!.Velocity.Length() < 6f).ToList();
         Assert.Equal(5f, Assert.Single(armed).rigi!.Velocity.Length(), 0.01f);
         // With every pooled minion out, the next launch makes a new one.

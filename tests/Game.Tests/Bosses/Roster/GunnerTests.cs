@@ -18,9 +18,9 @@ public class GunnerTests
     [InlineData(11, S.ATTACK, 0, 0.5f, 0.3f)]
     public void AStepPollsItsLastGunUntilTheVolleyIsOverThenAsksAfterTheAttackDelay(int id, S step, int polled, float eventAt, float poll)
     {
-        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(id);
+        using var f = new BossFight(shipX: 1f, scripted: true).Spawn(id);
         f.Guns[polled].busyFor = 1.2f;
-        var (start, length) = f.Step(step, RosterFight.AtkDelay);
+        var (start, length) = f.Step(step, BossFight.AtkDelay);
         float fired = Assert.Single(f.Guns[polled].Shots) - start;
         Assert.Equal(eventAt, fired, Tol);
         // The first poll after the volley's end: the volley lasts 1.2 s.
@@ -31,9 +31,9 @@ public class GunnerTests
     [Fact]
     public void D1sThirdAttackActsOnceHoweverOftenItsClipCallsIt()
     {
-        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(8);
+        using var f = new BossFight(shipX: 1f, scripted: true).Spawn(8);
         var d1 = f.Class<D1Boss>();
-        f.Step(S.ATTACK2, RosterFight.AtkDelay);
+        f.Step(S.ATTACK2, BossFight.AtkDelay);
         Assert.Single(f.Guns[3].Shots);
         d1.D1Attack2();
         f.Seconds(1f);
@@ -43,7 +43,7 @@ public class GunnerTests
     [Fact]
     public void D4sTourVisitsLeftMiddleRightWithAVolleyAtEachAndEndsOnTheRight()
     {
-        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(11);
+        using var f = new BossFight(shipX: 1f, scripted: true).Spawn(11);
         var xs = new List<float>();
         f.Script.Enqueue(S.ATTACK2);
         f.ToFight();
@@ -66,7 +66,7 @@ public class GunnerTests
     [InlineData(10, S.ACTION1)]
     public void ADefeatMidStepEndsTheFightThoughTheStepStillSetsItsTriggersOnTheDyingBoss(int id, S step)
     {
-        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(id);
+        using var f = new BossFight(shipX: 1f, scripted: true).Spawn(id);
         f.Guns[Math.Min(2, f.Guns.Length - 1)].busyFor = 1f;
         f.Script.Enqueue(step);
         f.ToFight();
@@ -110,7 +110,7 @@ public class GunnerTests
     [Fact]
     public void AWarnedSalvoSeriesCrossesTheScreenInThreeWarningsAndSixVolleys()
     {
-        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(10);
+        using var f = new BossFight(shipX: 1f, scripted: true).Spawn(10);
         var d3 = f.Class<D3Boss>();
         var signs = new List<float>();
         bool shown = false;
@@ -135,9 +135,9 @@ public class GunnerTests
     [Fact]
     public void TheFireballIsAHitTargetWhileThrownAndItsPoolTakesItBackAfterTenSeconds()
     {
-        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(10);
+        using var f = new BossFight(shipX: 1f, scripted: true).Spawn(10);
         var d3 = f.Class<D3Boss>();
-        var (_, length) = f.Step(S.ACTION1, RosterFight.ActDelay);
+        var (_, length) = f.Step(S.ACTION1, BossFight.ActDelay);
         Assert.Equal(0.5f + 0.4f + 0.5f, length, 0.1f);
         Assert.Equal(4, d3.balls.Count);
         var ball = Engine.GameObject.FindObjectsOfType<FireBallBullet>().Single();
@@ -153,9 +153,9 @@ public class GunnerTests
     [Fact]
     public void TheSwordFallsForOneAndAHalfSecondsWithBlocksOfOneToH2AndTheDecisionComesAtOnce()
     {
-        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(10);
+        using var f = new BossFight(shipX: 1f, scripted: true).Spawn(10);
         var d3 = f.Class<D3Boss>();
-        var (_, length) = f.Step(S.ATTACK, RosterFight.AtkDelay);
+        var (_, length) = f.Step(S.ATTACK, BossFight.AtkDelay);
         Assert.Equal(0.5f + 0.5f, length, 0.1f);
         f.Seconds(0.35f);
         var sword = d3.sword!;

@@ -12,8 +12,8 @@ public class HeartKoalaTests
     [InlineData(S.ATTACK1, 4)]
     public void TheHeartsVolleyComesAFifthIntoItsClipAndTheStepEndsWithTheClipAndTheMoveDelay(S step, int gun)
     {
-        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(0);
-        var (start, length) = f.Step(step, RosterFight.ActDelay);
+        using var f = new BossFight(shipX: 1f, scripted: true).Spawn(0);
+        var (start, length) = f.Step(step, BossFight.ActDelay);
         Assert.Equal(0.9f, length, Tol);
         Assert.Equal(0.2f, Assert.Single(f.Guns[gun].Shots) - start, Tol);
     }
@@ -21,8 +21,8 @@ public class HeartKoalaTests
     [Fact]
     public void TheSpinningWeaponFiresThreeGunsAThirdApartAndHidesAfterTwoSpins()
     {
-        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(0);
-        var (start, length) = f.Step(S.ATTACK, RosterFight.ActDelay);
+        using var f = new BossFight(shipX: 1f, scripted: true).Spawn(0);
+        var (start, length) = f.Step(S.ATTACK, BossFight.ActDelay);
         // Home 2 x 0.8, attack1 0.9, deploy; guns 0.3 apart; T 2.1 + 2 x 0.6 - 0.6 then the 0.4 hide.
         float deploy = 1.6f + 0.9f;
         for (int g = 0; g < 3; g++) Assert.Equal(deploy + 0.3f * g, Assert.Single(f.Guns[g].Shots) - start, Tol);
@@ -34,8 +34,8 @@ public class HeartKoalaTests
     [Fact]
     public void TheHeartsSecondAttackFiresNothingAndItsDefeatIdlesOverTheDieClip()
     {
-        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(0);
-        var (_, length) = f.Step(S.ATTACK2, RosterFight.ActDelay);
+        using var f = new BossFight(shipX: 1f, scripted: true).Spawn(0);
+        var (_, length) = f.Step(S.ATTACK2, BossFight.ActDelay);
         Assert.Equal(1.6f + 1.4f, length, Tol);
         Assert.All(f.Guns, g => Assert.Empty(g.Shots));
         f.Script.Enqueue(S.ACTION1);
@@ -54,9 +54,9 @@ public class HeartKoalaTests
     [Fact]
     public void TheKoalasLinesShowOnReachingHomeAndHideTwoSecondsLaterWhateverRunsMeanwhile()
     {
-        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(1);
+        using var f = new BossFight(shipX: 1f, scripted: true).Spawn(1);
         var koala = f.Class<KoalaBoss>();
-        var (start, length) = f.Step(S.ACTION1, RosterFight.AtkDelay);
+        var (start, length) = f.Step(S.ACTION1, BossFight.AtkDelay);
         Assert.Equal(2.5f, length, Tol);
         Assert.Equal(2f, Assert.Single(f.Guns[4].Shots) - start, Tol);
         Assert.True(koala.line1!.ActiveSelf && koala.line4!.ActiveSelf);
@@ -68,14 +68,14 @@ public class HeartKoalaTests
     [Fact]
     public void TheKoalasShieldStopsGunsOneAndThreeFireASecondLaterAndTheShieldIdlesAtTheRequest()
     {
-        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(1);
+        using var f = new BossFight(shipX: 1f, scripted: true).Spawn(1);
         var koala = f.Class<KoalaBoss>();
-        var (start, length) = f.Step(S.ATTACK, RosterFight.AtkDelay);
+        var (start, length) = f.Step(S.ATTACK, BossFight.AtkDelay);
         Assert.Equal(1.5f, length, Tol);
         Assert.Equal(1f, Assert.Single(f.Guns[1].Shots) - start, Tol);
         Assert.Equal(1f, Assert.Single(f.Guns[3].Shots) - start, Tol);
         Assert.Equal("idle", koala.sheildAnim!.GetCurrentStateName());
-        var (_, single) = f.Step(S.ATTACK2, RosterFight.AtkDelay);
+        var (_, single) = f.Step(S.ATTACK2, BossFight.AtkDelay);
         Assert.Equal(0.5f, single, Tol);
         Assert.Single(f.Guns[2].Shots);
     }

@@ -11,14 +11,14 @@ public class PoisonSawTests
     [Fact]
     public void SideStepsAlternateRightThenLeftAndGunsZeroAndOneComeASecondIntoTheirClip()
     {
-        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(3);
-        f.Step(S.ACTION, RosterFight.AtkDelay);
+        using var f = new BossFight(shipX: 1f, scripted: true).Spawn(3);
+        f.Step(S.ACTION, BossFight.AtkDelay);
         float x = f.Auto.trans!.Position.X;
-        var (_, length) = f.Step(S.ACTION1, RosterFight.AtkDelay);
+        var (_, length) = f.Step(S.ACTION1, BossFight.AtkDelay);
         Assert.Equal(0.5f, length, Tol);
-        f.Step(S.ACTION, RosterFight.AtkDelay);
+        f.Step(S.ACTION, BossFight.AtkDelay);
         Assert.Equal(x - 0.98f, f.Auto.trans.Position.X, 0.01f);
-        var (start, attack) = f.Step(S.ATTACK, RosterFight.AtkDelay);
+        var (start, attack) = f.Step(S.ATTACK, BossFight.AtkDelay);
         Assert.Equal(1.4f, attack, Tol);
         Assert.Equal(1f, Assert.Single(f.Guns[0].Shots) - start, Tol);
         Assert.Equal(1f, Assert.Single(f.Guns[1].Shots) - start, Tol);
@@ -27,10 +27,10 @@ public class PoisonSawTests
     [Fact]
     public void ABombLandsWhereTheShipWasBurstsForFiveSecondsAndIsPutAwayHidden()
     {
-        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(3);
+        using var f = new BossFight(shipX: 1f, scripted: true).Spawn(3);
         var he = f.Class<BossHe>();
         Assert.Equal(2, he.pool.Count);
-        var (start, _) = f.Step(S.ATTACK2, RosterFight.AtkDelay);
+        var (start, _) = f.Step(S.ATTACK2, BossFight.AtkDelay);
         var bomb = FindOut(he);
         var aim = f.Ship.Transform.Position;
         f.Ship.Transform.Position = new Vector3(-2f, -3f, 0f);
@@ -46,7 +46,7 @@ public class PoisonSawTests
     [Fact]
     public void AThrowWhileBothBombsAreOutMakesAThirdAndAllThreeComeBack()
     {
-        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(3);
+        using var f = new BossFight(shipX: 1f, scripted: true).Spawn(3);
         var he = f.Class<BossHe>();
         foreach (var s in new[] { S.ATTACK2, S.ACTION1, S.ATTACK2, S.ACTION1, S.ATTACK2 }) f.Script.Enqueue(s);
         f.ToFight();
@@ -68,16 +68,16 @@ public class PoisonSawTests
     [Fact]
     public void TheHandsFollowTheLastActionAndAnAction1BeforeAnyFiresTheStillHands()
     {
-        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(4);
+        using var f = new BossFight(shipX: 1f, scripted: true).Spawn(4);
         var saw = f.Class<BossRangCua>();
-        var (_, still) = f.Step(S.ACTION1, RosterFight.AtkDelay);
+        var (_, still) = f.Step(S.ACTION1, BossFight.AtkDelay);
         Assert.Equal(0.8f, still, Tol);
         Assert.Single(f.Guns[4].Shots);
         Assert.Single(f.Guns[5].Shots);
-        f.Step(S.ACTION, RosterFight.AtkDelay);
+        f.Step(S.ACTION, BossFight.AtkDelay);
         Assert.True(saw.isRotate);
         Assert.Equal("hand_rotate", saw.handAnim!.GetCurrentStateName());
-        var (_, rotating) = f.Step(S.ACTION1, RosterFight.AtkDelay);
+        var (_, rotating) = f.Step(S.ACTION1, BossFight.AtkDelay);
         Assert.Equal(0.6f, rotating, Tol);
         for (int g = 0; g < 4; g++) Assert.Single(f.Guns[g].Shots);
     }
@@ -88,8 +88,8 @@ public class PoisonSawTests
     [InlineData(S.ATTACK2, 9, 7, 6)]
     public void TheRingsComeInTheirOrderAFifthOfASecondApartAndTheDecisionAtHalfASecond(S step, int first, int second, int third)
     {
-        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(4);
-        var (start, length) = f.Step(step, RosterFight.AtkDelay);
+        using var f = new BossFight(shipX: 1f, scripted: true).Spawn(4);
+        var (start, length) = f.Step(step, BossFight.AtkDelay);
         Assert.Equal(0.5f, length, Tol);
         Assert.Equal(0f, Assert.Single(f.Guns[first].Shots) - start, Tol);
         Assert.Equal(0.2f, Assert.Single(f.Guns[second].Shots) - start, Tol);

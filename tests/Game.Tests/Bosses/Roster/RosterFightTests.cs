@@ -15,7 +15,7 @@ public class RosterFightTests
     [MemberData(nameof(Ids))]
     public void EveryStepEndsInOneDecisionAndTheDefeatEndsTheFightLeavingNothingShown(int id)
     {
-        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(id);
+        using var f = new BossFight(shipX: 1f, scripted: true).Spawn(id);
         S[] tour = [S.ACTION, S.ATTACK, S.ACTION1, S.ATTACK1, S.ACTION, S.ATTACK2, S.ATTACK, S.ACTION1, S.ATTACK2];
         foreach (var s in tour) f.Script.Enqueue(s);
         f.ToFight();
@@ -44,7 +44,7 @@ public class RosterFightTests
     [MemberData(nameof(Ids))]
     public void TheDefeatPlaysTheDieClipBeforeTheDeathSequenceOrStartsItAtOnce(int id)
     {
-        using var f = new RosterFight(shipX: 1f, scripted: true).Spawn(id);
+        using var f = new BossFight(shipX: 1f, scripted: true).Spawn(id);
         var anim = f.Boss.myAnim!;
         bool playsClip = !s_diesAtOnce.Contains(id);
         Assert.Equal(playsClip, anim.HasState("die"));

@@ -10,9 +10,10 @@ namespace Game.Tests.Bosses;
 /// A roster boss fights on its driver; <paramref name="scripted"/> makes its decisions follow
 /// <see cref="Script"/>, the delays fixed (attack 0.25 s, move 0.5 s) so each step's end shows which
 /// it used, and every gun a counting one. Any other boss (own state machine, modules;
-/// <see cref="Auto"/> and for a module boss <see cref="Boss"/> are null) fights on its own.
+/// <see cref="Auto"/> and for a module boss <see cref="Boss"/> are null, <see cref="Controller"/> and
+/// <see cref="Hub"/> are a module boss's) fights on its own.
 /// </summary>
-internal sealed class RosterFight : BossArena
+internal sealed class BossFight : BossArena
 {
     public const float AtkDelay = 0.25f, ActDelay = 0.5f;
 
@@ -23,22 +24,26 @@ internal sealed class RosterFight : BossArena
     public GameObject Root = null!;
     public AutoBoss Auto = null!;
     public BaseBoss Boss = null!;
+    public BossController Controller = null!;
+    public ModuleManager Hub = null!;
     public CountingGun[] Guns = [];
     readonly bool _scripted;
 
-    public RosterFight(int seed = 5, float shipX = 0f, bool scripted = false) : base(seed, shipX, matchArena: true)
+    public BossFight(int seed = 5, float shipX = 0f, bool scripted = false) : base(seed, shipX, matchArena: true)
     {
         _scripted = scripted;
         DataManager.LoadPackaged();
         CampaignManager.campaign.bossHp = 200;
     }
 
-    public RosterFight Spawn(int id, float hp = 1000f)
+    public BossFight Spawn(int id, float hp = 1000f)
     {
         Root = GameObject.Instantiate(Resources.LoadPrefab(Const.BOSS + id))!;
         Boss = Root.GetComponent<BaseBoss>()!;
         Root.GetComponent<Damageable>()!.maxHp = hp;
         Auto = Root.GetComponent<AutoBoss>()!;
+        Controller = Root.GetComponent<BossController>()!;
+        Hub = Root.GetComponent<ModuleManager>()!;
         if (_scripted && Auto is not null) ScriptTheDriver();
         Root.SetActive(true);
         return this;
@@ -67,10 +72,20 @@ internal sealed class RosterFight : BossArena
     public T Class<T>() where T : class => Root.GetComponent<T>()!;
 
     /// <summary>Through the entrance and the bar fill, as the HUD does it; the first decision then comes after the move delay.</summary>
-    public RosterFight ToFight()
+    public BossFight ToFight()
     {
         EnterFight();
         return this;
+    }
+
+    /// <summary>An own-AI boss's state by its name.</summary>
+    public string State() => Root.GetComponent<OwnAiBoss>()!.StateName;
+
+    public HashSet<string> StatesOver(float seconds)
+    {
+        var seen = new HashSet<string>();
+        Host.StepUntil(() => false, seconds, Frame, () => seen.Add(State()));
+        return seen;
     }
 
     // --- an unscripted driver ----------------------------------------------------------------
@@ -89,7 +104,7 @@ internal sealed class RosterFight : BossArena
     }
 
     /// <summary>The driver's decisions from now on, in this order (then the driver's own draw); each noted with its time.</summary>
-    public RosterFight DecideInOrder(params AutoBoss.AI_STATE[] states)
+    public BossFight DecideInOrder(params AutoBoss.AI_STATE[] states)
     {
         var queue = new Queue<AutoBoss.AI_STATE>(states);
         Auto.OnMakeDision += _ =>
@@ -101,7 +116,7 @@ internal sealed class RosterFight : BossArena
     }
 
     /// <summary>From now on the driver only moves (the two moves in turn), so a test can call attacks itself.</summary>
-    public RosterFight OnlyMoves()
+    public BossFight OnlyMoves()
     {
         bool first = false;
         Auto.OnMakeDision += _ => (first = !first) ? AutoBoss.AI_STATE.ACTION : AutoBoss.AI_STATE.ACTION1;
