@@ -15,11 +15,7 @@ public sealed class AresBoss : RosterAddOn
 
     protected override void Subscribe(AutoBoss driver)
     {
-        driver.OnBossAction += OnAresAction;
-        driver.OnBossAction1 += OnAresAction1;
-        driver.OnBossAttack += OnAresAttack;
-        driver.OnBossAttack1 += OnAresAttack1;
-        driver.OnBossAttack2 += OnAresAttack2;
+        OnSteps(driver, OnAresAction, OnAresAction1, OnAresAttack, OnAresAttack1, OnAresAttack2);
         // Taken from the horizontal extent on purpose: the rise ends at the same height on every screen.
         var view = View;
         yPos = new Vector2(view.X + 0.5f, view.XMax - 0.5f);

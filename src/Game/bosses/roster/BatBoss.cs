@@ -17,11 +17,7 @@ public sealed class BatBoss : RosterAddOn
 
     protected override void Subscribe(AutoBoss driver)
     {
-        driver.OnBossAction += OnBatAction;
-        driver.OnBossAction1 += OnBatAction1;
-        driver.OnBossAttack += OnBatAttack;
-        driver.OnBossAttack1 += OnBatAttack1;
-        driver.OnBossAttack2 += OnBatAttack2;
+        OnSteps(driver, OnBatAction, OnBatAction1, OnBatAttack, OnBatAttack1, OnBatAttack2);
     }
 
     public void OnBatAction()

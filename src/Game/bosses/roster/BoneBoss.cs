@@ -23,11 +23,7 @@ public sealed class BoneBoss : RosterAddOn
 
     protected override void Subscribe(AutoBoss auto)
     {
-        auto.OnBossAction += OnBoneAction;
-        auto.OnBossAction1 += OnBoneAction1;
-        auto.OnBossAttack += OnBoneAttack;
-        auto.OnBossAttack1 += OnBoneAttack1;
-        auto.OnBossAttack2 += OnBoneAttack2;
+        OnSteps(auto, OnBoneAction, OnBoneAction1, OnBoneAttack, OnBoneAttack1, OnBoneAttack2);
         auto.OnBossDefeated += OnBoneDefeated;
         moveLeft = true;
         state = 0;

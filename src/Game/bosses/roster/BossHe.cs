@@ -23,11 +23,7 @@ public sealed class BossHe : RosterAddOn
 
     protected override void Subscribe(AutoBoss auto)
     {
-        auto.OnBossAction += OnHeAction;
-        auto.OnBossAction1 += OnHeAction1;
-        auto.OnBossAttack += OnHeAttack;
-        auto.OnBossAttack1 += OnHeAttack1;
-        auto.OnBossAttack2 += OnHeAttack2;
+        OnSteps(auto, OnHeAction, OnHeAction1, OnHeAttack, OnHeAttack1, OnHeAttack2);
         auto.OnBossDefeated += OnHeDefeated;
         moveToLeft = false;
         pool = new Stack<PoisonBoom>();

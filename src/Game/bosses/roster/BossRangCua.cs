@@ -19,11 +19,7 @@ public sealed class BossRangCua : RosterAddOn
 
     protected override void Subscribe(AutoBoss auto)
     {
-        auto.OnBossAction += OnCuaAction;
-        auto.OnBossAction1 += OnCuaAction1;
-        auto.OnBossAttack += OnCuaAttack;
-        auto.OnBossAttack1 += OnCuaAttack1;
-        auto.OnBossAttack2 += OnCuaAttack2;
+        OnSteps(auto, OnCuaAction, OnCuaAction1, OnCuaAttack, OnCuaAttack1, OnCuaAttack2);
         auto.OnBossDefeated += OnCuaDefeated;
         isRotate = false;
     }

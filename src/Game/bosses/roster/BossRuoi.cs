@@ -23,11 +23,7 @@ public sealed class BossRuoi : RosterAddOn
 
     protected override void Subscribe(AutoBoss auto)
     {
-        auto.OnBossAction += OnRuoiAction;
-        auto.OnBossAction1 += OnRuoiAction1;
-        auto.OnBossAttack += OnRuoiAttack;
-        auto.OnBossAttack1 += OnRuoiAttack1;
-        auto.OnBossAttack2 += OnRuoiAttack2;
+        OnSteps(auto, OnRuoiAction, OnRuoiAction1, OnRuoiAttack, OnRuoiAttack1, OnRuoiAttack2);
         auto.OnBossDefeated += OnRuoiDefeated;
         state = 0;
     }

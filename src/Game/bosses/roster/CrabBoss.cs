@@ -91,7 +91,7 @@ public sealed class CrabBoss : OwnAiBoss<CrabBoss.AI_STATE>
         myAnim?.SetTrigger(AnimConst.die);
     }
 
-    internal void OnStateChanged()
+    internal override void OnStateChanged()
     {
         switch (state)
         {

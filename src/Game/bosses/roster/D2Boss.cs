@@ -18,11 +18,7 @@ public sealed class D2Boss : RosterAddOn
     protected override void Subscribe(AutoBoss auto)
     {
         gunnum = 0;
-        auto.OnBossAction += OnD2Action;
-        auto.OnBossAction1 += OnD2Action1;
-        auto.OnBossAttack += OnD2Attack;
-        auto.OnBossAttack1 += OnD2Attack1;
-        auto.OnBossAttack2 += OnD2Attack2;
+        OnSteps(auto, OnD2Action, OnD2Action1, OnD2Attack, OnD2Attack1, OnD2Attack2);
         isAttack2 = false;
     }
 

@@ -40,11 +40,7 @@ public sealed class D3Boss : RosterAddOn
 
     protected override void Subscribe(AutoBoss auto)
     {
-        auto.OnBossAction += OnD3Action;
-        auto.OnBossAction1 += OnD3Action1;
-        auto.OnBossAttack += OnD3Attack;
-        auto.OnBossAttack1 += OnD3Attack1;
-        auto.OnBossAttack2 += OnD3Attack2;
+        OnSteps(auto, OnD3Action, OnD3Action1, OnD3Attack, OnD3Attack1, OnD3Attack2);
         var view = BossTargets.Area();
         if (warningSign is not null)
         {

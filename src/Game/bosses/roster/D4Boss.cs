@@ -22,11 +22,7 @@ public sealed class D4Boss : RosterAddOn
     protected override void Subscribe(AutoBoss auto)
     {
         gunnum = type = turn = 0;
-        auto.OnBossAction += OnD4Action;
-        auto.OnBossAction1 += OnD4Action1;
-        auto.OnBossAttack += OnD4Attack;
-        auto.OnBossAttack1 += OnD4Attack1;
-        auto.OnBossAttack2 += OnD4Attack2;
+        OnSteps(auto, OnD4Action, OnD4Action1, OnD4Attack, OnD4Attack1, OnD4Attack2);
     }
 
     public override TemplateNeeds Needs() => new(EventMethods: [nameof(D4Attack), nameof(AutoBoss.Die)], Guns: [0, 1, 2, 3, 4]);

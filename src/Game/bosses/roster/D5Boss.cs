@@ -22,11 +22,7 @@ public sealed class D5Boss : RosterAddOn
 
     protected override void Subscribe(AutoBoss driver)
     {
-        driver.OnBossAction += OnD5Action;
-        driver.OnBossAction1 += OnD5Action1;
-        driver.OnBossAttack += OnD5Attack;
-        driver.OnBossAttack1 += OnD5Attack1;
-        driver.OnBossAttack2 += OnD5Attack2;
+        OnSteps(driver, OnD5Action, OnD5Action1, OnD5Attack, OnD5Attack1, OnD5Attack2);
         (leftBound, rightBound) = Glide.WallBounds(driver);
     }
 

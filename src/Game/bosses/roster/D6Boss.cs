@@ -22,11 +22,7 @@ public sealed class D6Boss : RosterAddOn
 
     protected override void Subscribe(AutoBoss driver)
     {
-        driver.OnBossAction += OnD6Action;
-        driver.OnBossAction1 += OnD6Action1;
-        driver.OnBossAttack += OnD6Attack;
-        driver.OnBossAttack1 += OnD6Attack1;
-        driver.OnBossAttack2 += OnD6Attack2;
+        OnSteps(driver, OnD6Action, OnD6Action1, OnD6Attack, OnD6Attack1, OnD6Attack2);
     }
 
     public void OnD6Action()

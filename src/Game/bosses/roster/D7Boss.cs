@@ -20,11 +20,7 @@ public sealed class D7Boss : RosterAddOn
 
     protected override void Subscribe(AutoBoss driver)
     {
-        driver.OnBossAction += OnD7Action;
-        driver.OnBossAction1 += OnD7Action1;
-        driver.OnBossAttack += OnD7Attack;
-        driver.OnBossAttack1 += OnD7Attack1;
-        driver.OnBossAttack2 += OnD7Attack2;
+        OnSteps(driver, OnD7Action, OnD7Action1, OnD7Attack, OnD7Attack1, OnD7Attack2);
     }
 
     /// <summary>Unlike the sun's glide it ignores the animator and turns on the x alone.</summary>

@@ -21,11 +21,7 @@ public sealed class FactoryBoss : RosterAddOn
 
     protected override void Subscribe(AutoBoss auto)
     {
-        auto.OnBossAction += OnFactoryAction;
-        auto.OnBossAction1 += OnFactoryAction1;
-        auto.OnBossAttack += OnFactoryAttack;
-        auto.OnBossAttack1 += OnFactoryAttack1;
-        auto.OnBossAttack2 += OnFactoryAttack2;
+        OnSteps(auto, OnFactoryAction, OnFactoryAction1, OnFactoryAttack, OnFactoryAttack1, OnFactoryAttack2);
         auto.OnBossDefeated += OnFactoryDie;
         pool = new Stack<FactoryMinion>();
         for (int i = 0; i < PooledMinions; i++)

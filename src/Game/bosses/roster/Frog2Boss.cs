@@ -20,11 +20,7 @@ public sealed class Frog2Boss : RosterAddOn
 
     protected override void Subscribe(AutoBoss driver)
     {
-        driver.OnBossAction += OnFrog2Action;
-        driver.OnBossAction1 += OnFrog2Action1;
-        driver.OnBossAttack += OnFrog2Attack;
-        driver.OnBossAttack1 += OnFrog2Attack1;
-        driver.OnBossAttack2 += OnFrog2Attack2;
+        OnSteps(driver, OnFrog2Action, OnFrog2Action1, OnFrog2Attack, OnFrog2Attack1, OnFrog2Attack2);
     }
 
     /// <summary>Until the eggs are out every step only plays "spawn"; its event starts the laying.</summary>

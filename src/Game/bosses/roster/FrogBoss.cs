@@ -20,11 +20,7 @@ public sealed class FrogBoss : RosterAddOn
 
     protected override void Subscribe(AutoBoss driver)
     {
-        driver.OnBossAction += OnFrogAction;
-        driver.OnBossAction1 += OnFrogAction1;
-        driver.OnBossAttack += OnFrogAttack;
-        driver.OnBossAttack1 += OnFrogAttack1;
-        driver.OnBossAttack2 += OnFrogAttack2;
+        OnSteps(driver, OnFrogAction, OnFrogAction1, OnFrogAttack, OnFrogAttack1, OnFrogAttack2);
         gunnum = 0;
         fistTrans = fists.Select(f => f?.Transform).ToArray();
         fistAnim = fists.Select(f => f?.GetComponent<Animator>()).ToArray();

@@ -22,11 +22,7 @@ public sealed class HeartBoss : RosterAddOn
 
     protected override void Subscribe(AutoBoss auto)
     {
-        auto.OnBossAction += OnHeartAction;
-        auto.OnBossAction1 += OnHeartAction1;
-        auto.OnBossAttack += OnHeartAttack;
-        auto.OnBossAttack1 += OnHeartAttack1;
-        auto.OnBossAttack2 += OnHeartAttack2;
+        OnSteps(auto, OnHeartAction, OnHeartAction1, OnHeartAttack, OnHeartAttack1, OnHeartAttack2);
         auto.OnBossDefeated += OnBossDefeated;
     }
 

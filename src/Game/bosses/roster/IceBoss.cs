@@ -28,11 +28,7 @@ public sealed class IceBoss : RosterAddOn, ILanceOwner
 
     protected override void Subscribe(AutoBoss driver)
     {
-        driver.OnBossAction += OnIceAction;
-        driver.OnBossAction1 += OnIceAction1;
-        driver.OnBossAttack += OnIceAttack;
-        driver.OnBossAttack1 += OnIceAttack1;
-        driver.OnBossAttack2 += OnIceAttack2;
+        OnSteps(driver, OnIceAction, OnIceAction1, OnIceAttack, OnIceAttack1, OnIceAttack2);
         gunnum = 0;
         if (iceBullet is not null)
         {

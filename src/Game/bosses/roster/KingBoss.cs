@@ -72,7 +72,7 @@ public sealed class KingBoss : OwnAiBoss<KingBoss.AI_STATE>
         OnStateChanged();
     }
 
-    internal void OnStateChanged()
+    internal override void OnStateChanged()
     {
         if (state == AI_STATE.ATTACK1) boss?.myAnim?.SetTrigger(AnimConst.attack1);
     }

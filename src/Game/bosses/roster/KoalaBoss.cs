@@ -20,11 +20,7 @@ public sealed class KoalaBoss : RosterAddOn
 
     protected override void Subscribe(AutoBoss auto)
     {
-        auto.OnBossAction += OnKoaAction;
-        auto.OnBossAction1 += OnKoaAction1;
-        auto.OnBossAttack += OnKoaAttack;
-        auto.OnBossAttack1 += OnKoaAttack1;
-        auto.OnBossAttack2 += OnKoaAttack2;
+        OnSteps(auto, OnKoaAction, OnKoaAction1, OnKoaAttack, OnKoaAttack1, OnKoaAttack2);
         auto.OnBossDefeated += OnKoaDefeated;
     }
 

@@ -85,6 +85,17 @@ public abstract class OwnAiBoss<TState> : OwnAiBoss where TState : struct, Enum
     protected OwnAiBoss(TState first = default) => state = first;
 
     public sealed override string StateName => state.ToString();
+
+    /// <summary>The boss's own start of a state, run as it takes one.</summary>
+    internal virtual void OnStateChanged() { }
+
+    /// <summary>Once the attack clip is back at "idle", the boss takes that state and starts it.</summary>
+    protected void EnterWhenBackAtIdle(Animator? anim, TState next)
+    {
+        if (!BackAtIdle(anim)) return;
+        state = next;
+        OnStateChanged();
+    }
 }
 
 /// <summary>A rectangle whose minimum may lie above its maximum (2.42 down to -3.7); draws take the bounds in either order.</summary>

@@ -16,11 +16,7 @@ public sealed class PrehistoricBoss : RosterAddOn
 
     protected override void Subscribe(AutoBoss driver)
     {
-        driver.OnBossAction += PrehistoricAction;
-        driver.OnBossAction1 += PrehistoricAction1;
-        driver.OnBossAttack += PrehistoricAttack;
-        driver.OnBossAttack1 += PrehistoricAttack1;
-        driver.OnBossAttack2 += PrehistoricAttack2;
+        OnSteps(driver, PrehistoricAction, PrehistoricAction1, PrehistoricAttack, PrehistoricAttack1, PrehistoricAttack2);
         driver.OnBossDefeated += PrehistoricDefeated;
     }
 

@@ -107,7 +107,7 @@ public sealed class QueenBoss : OwnAiBoss<QueenBoss.AI_State>
         return active < max ? AI_State.BREED : AI_State.ASSEMBLE;
     }
 
-    internal void OnStateChanged()
+    internal override void OnStateChanged()
     {
         switch (state)
         {

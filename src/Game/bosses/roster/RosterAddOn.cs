@@ -28,6 +28,17 @@ public abstract class RosterAddOn : Component, IDeclaresTemplateNeeds
 
     public abstract TemplateNeeds Needs();
 
+    /// <summary>A handler on each of the driver's five steps, in the driver's order: the two moves, then the three attacks.</summary>
+    protected static void OnSteps(AutoBoss driver, AutoBoss.NoParamEvent action, AutoBoss.NoParamEvent action1,
+        AutoBoss.NoParamEvent attack, AutoBoss.NoParamEvent attack1, AutoBoss.NoParamEvent attack2)
+    {
+        driver.OnBossAction += action;
+        driver.OnBossAction1 += action1;
+        driver.OnBossAttack += attack;
+        driver.OnBossAttack1 += attack1;
+        driver.OnBossAttack2 += attack2;
+    }
+
     protected AutoBoss Auto => auto!;
     protected Animator? Anim => auto?.boss?.myAnim;
     protected Transform Body => auto?.trans ?? Transform;

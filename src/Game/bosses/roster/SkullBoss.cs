@@ -80,7 +80,7 @@ public sealed class SkullBoss : OwnAiBoss<SkullBoss.AI_STATE>
         OnStateChanged();
     }
 
-    internal void OnStateChanged()
+    internal override void OnStateChanged()
     {
         switch (state)
         {

@@ -12,7 +12,7 @@ public sealed class SpiderBoss : SpiderLegs<SpiderBoss.AI_STATE>
 {
     public enum AI_STATE { MOVE = 0, ATTACK = 1, ATTACK1 = 2, ATTACK2 = 3, NONE = 4 }
 
-    public SpiderBoss() : base(AI_STATE.NONE) { }
+    public SpiderBoss() : base(AI_STATE.MOVE, AI_STATE.NONE) { }
 
     const int Fans = 3;
     static readonly float[] s_fanAngles = [-40f, -20f, 0f, 20f, 40f];
@@ -34,21 +34,7 @@ public sealed class SpiderBoss : SpiderLegs<SpiderBoss.AI_STATE>
         EventMethods: [nameof(ShowUp), nameof(BaseBoss.FinishAppear), nameof(BaseBoss.Attack), nameof(BaseBoss.Attack2), nameof(BaseBoss.Dead)],
         Points: [("firePos", GetComponent<BaseBoss>()?.firePos)]);
 
-    public override void HandleBossFinishAppear()
-    {
-        state = AI_STATE.MOVE;
-        boss?.myAnim?.SetTrigger(AnimConst.idle);
-        OnStateChanged();
-    }
-
-    public override void HandleBossDefeated()
-    {
-        state = AI_STATE.NONE;
-        boss?.myAnim?.SetTrigger(AnimConst.die);
-        StopAllRoutines();
-    }
-
-    internal void OnStateChanged()
+    internal override void OnStateChanged()
     {
         switch (state)
         {
@@ -82,30 +68,21 @@ public sealed class SpiderBoss : SpiderLegs<SpiderBoss.AI_STATE>
     {
         switch (state)
         {
-            case AI_STATE.MOVE:
-                Patrol();
-                break;
             case AI_STATE.ATTACK1 when !strike:
                 if (!WalkTowards(Transform, s_centre, moveSpeed, local: false)) break;
                 strike = true;
                 boss?.myAnim?.SetTrigger(AnimConst.attack);
                 break;
-            case AI_STATE.ATTACK2:
-                if (!strike) TrackShip();
-                PollIdle();
-                break;
             case AI_STATE.ATTACK or AI_STATE.ATTACK1:
                 PollIdle();
+                break;
+            default:
+                PatrolOrDive(AI_STATE.ATTACK2);
                 break;
         }
     }
 
-    void PollIdle()
-    {
-        if (!BackAtIdle(boss?.myAnim)) return;
-        state = AI_STATE.MOVE;
-        OnStateChanged();
-    }
+    void PollIdle() => EnterWhenBackAtIdle(boss?.myAnim, AI_STATE.MOVE);
 
     public void NormalAttack()
     {

@@ -8,7 +8,7 @@ public sealed class SpiderBoss2 : SpiderLegs<SpiderBoss2.AI_STATE>
 {
     public enum AI_STATE { MOVE = 0, ATTACK2 = 1, NONE = 2 }
 
-    public SpiderBoss2() : base(AI_STATE.NONE) { }
+    public SpiderBoss2() : base(AI_STATE.MOVE, AI_STATE.NONE) { }
 
     public SpiderGun? myGun;
 
@@ -25,22 +25,13 @@ public sealed class SpiderBoss2 : SpiderLegs<SpiderBoss2.AI_STATE>
         EventMethods: [nameof(ShowUp), nameof(BaseBoss.FinishAppear), nameof(BaseBoss.Attack2), nameof(BaseBoss.Dead)],
         Points: [("boss", boss?.Transform), ("myGun", myGun?.myAnim?.Transform)]);
 
-    public override void HandleBossFinishAppear()
-    {
-        state = AI_STATE.MOVE;
-        boss?.myAnim?.SetTrigger(AnimConst.idle);
-        OnStateChanged();
-    }
-
     public override void HandleBossDefeated()
     {
-        state = AI_STATE.NONE;
-        boss?.myAnim?.SetTrigger(AnimConst.die);
-        StopAllRoutines();
+        base.HandleBossDefeated();
         myGun?.myAnim?.SetTrigger(AnimConst.move);
     }
 
-    internal void OnStateChanged()
+    internal override void OnStateChanged()
     {
         switch (state)
         {
@@ -65,17 +56,6 @@ public sealed class SpiderBoss2 : SpiderLegs<SpiderBoss2.AI_STATE>
 
     protected override void Update()
     {
-        switch (state)
-        {
-            case AI_STATE.MOVE:
-                Patrol();
-                break;
-            case AI_STATE.ATTACK2:
-                if (!strike) TrackShip();
-                if (!BackAtIdle(boss?.myAnim)) break;
-                state = AI_STATE.MOVE;
-                OnStateChanged();
-                break;
-        }
+        PatrolOrDive(AI_STATE.ATTACK2);
     }
 }

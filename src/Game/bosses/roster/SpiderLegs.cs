@@ -9,7 +9,14 @@ namespace Game.Bosses.Roster;
 /// </summary>
 public abstract class SpiderLegs<TState> : OwnAiBoss<TState> where TState : struct, Enum
 {
-    protected SpiderLegs(TState first) : base(first) { }
+    /// <summary>The spider's patrol and the state it stops in at the defeat.</summary>
+    protected SpiderLegs(TState patrolling, TState still) : base(still)
+    {
+        _patrolling = patrolling;
+        _still = still;
+    }
+
+    readonly TState _patrolling, _still;
 
     public const float PatrolY = 2.28f;
     const float DropFromY = 9.5f, DropTime = 2f;
@@ -36,8 +43,19 @@ public abstract class SpiderLegs<TState> : OwnAiBoss<TState> where TState : stru
         if (boss is not null) boss.BossAttack2 += Strike;
     }
 
-    public abstract void HandleBossFinishAppear();
-    public abstract void HandleBossDefeated();
+    public void HandleBossFinishAppear()
+    {
+        state = _patrolling;
+        boss?.myAnim?.SetTrigger(AnimConst.idle);
+        OnStateChanged();
+    }
+
+    public virtual void HandleBossDefeated()
+    {
+        state = _still;
+        boss?.myAnim?.SetTrigger(AnimConst.die);
+        StopAllRoutines();
+    }
 
     /// <summary>Entrance clip event: the spider drops in from above.</summary>
     public void ShowUp()
@@ -48,6 +66,18 @@ public abstract class SpiderLegs<TState> : OwnAiBoss<TState> where TState : stru
     }
 
     /// <summary>One frame along the patrol line; the direction flips at each end.</summary>
+    /// <summary>The patrol while patrolling; in the dive the ship tracked until the strike, then the patrol again once the clip is back at idle.</summary>
+    protected void PatrolOrDive(TState diving)
+    {
+        var same = EqualityComparer<TState>.Default;
+        if (same.Equals(state, _patrolling)) Patrol();
+        else if (same.Equals(state, diving))
+        {
+            if (!strike) TrackShip();
+            EnterWhenBackAtIdle(boss?.myAnim, _patrolling);
+        }
+    }
+
     protected void Patrol()
     {
         if (WalkTowards(Transform, toLeft ? leftBound : rightBound, moveSpeed, local: false)) toLeft = !toLeft;

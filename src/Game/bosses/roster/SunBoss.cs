@@ -17,11 +17,7 @@ public sealed class SunBoss : RosterAddOn
 
     protected override void Subscribe(AutoBoss driver)
     {
-        driver.OnBossAction += OnSunAction;
-        driver.OnBossAction1 += OnSunAction1;
-        driver.OnBossAttack += OnSunAttack;
-        driver.OnBossAttack1 += OnSunAttack1;
-        driver.OnBossAttack2 += OnSunAttack2;
+        OnSteps(driver, OnSunAction, OnSunAction1, OnSunAttack, OnSunAttack1, OnSunAttack2);
         (leftBound, rightBound) = Glide.WallBounds(driver);
     }
 

@@ -84,7 +84,7 @@ public sealed class UndeadBoss : OwnAiBoss<UndeadBoss.AI_STATE>
         OnStateChanged();
     }
 
-    internal void OnStateChanged()
+    internal override void OnStateChanged()
     {
         var anim = boss?.myAnim;
         switch (state)
@@ -132,12 +132,7 @@ public sealed class UndeadBoss : OwnAiBoss<UndeadBoss.AI_STATE>
         }
     }
 
-    void PollIdle()
-    {
-        if (!BackAtIdle(boss?.myAnim)) return;
-        state = AI_STATE.IDLE;
-        OnStateChanged();
-    }
+    void PollIdle() => EnterWhenBackAtIdle(boss?.myAnim, AI_STATE.IDLE);
 
     /// <summary>Each pupil sits at most <see cref="eyeDistance"/> from its eye centre, on the way to the ship.</summary>
     void Aim()

@@ -12,11 +12,7 @@ public sealed class VampireBoss : RosterAddOn
 
     protected override void Subscribe(AutoBoss driver)
     {
-        driver.OnBossAction += OnVampireAction;
-        driver.OnBossAction1 += OnVampireAction1;
-        driver.OnBossAttack += OnVampireAttack;
-        driver.OnBossAttack1 += OnVampireAttack1;
-        driver.OnBossAttack2 += OnVampireAttack2;
+        OnSteps(driver, OnVampireAction, OnVampireAction1, OnVampireAttack, OnVampireAttack1, OnVampireAttack2);
     }
 
     public void OnVampireAction()

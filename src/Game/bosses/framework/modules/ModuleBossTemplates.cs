@@ -143,16 +143,7 @@ public static class ModuleBossTemplates
         return module;
     }
 
-    static T Gun<T>(GameObject muzzle, string name) where T : BaseBullet, new()
-    {
-        var gun = Child(muzzle, name).AddComponent<T>();
-        gun.CircleOrDummy = false;
-        gun.hpInRangeH1H2 = true;
-        gun._BulletSpeed = 2.6f;
-        gun.dummySize = 0.28f;
-        gun.dummySprite = GameArt.Enemy(EnemyArt.Block);
-        return gun;
-    }
+    static T Gun<T>(GameObject muzzle, string name) where T : BaseBullet, new() => DummyGun<T>(Child(muzzle, name));
 
     // --- moves and dashes -------------------------------------------------------------------
 

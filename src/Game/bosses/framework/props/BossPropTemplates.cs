@@ -72,12 +72,7 @@ public static class BossPropTemplates
         var go = new GameObject(name);
         go.Transform.SetParent(parent.Transform, false);
         go.Transform.LocalPosition = new Vector3(at, 0f);
-        go.Transform.LocalScale = new Vector3(width / sprite.Size.X, height / sprite.Size.Y, 1f);
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = sprite;
-        r.Color = colour;
-        r.SortingOrder = order;
-        return r;
+        return Own(go, sprite, colour, width, height, order);
     }
 
     /// <summary>The object's own renderer, so its components hear when it leaves the view.</summary>
