@@ -46,7 +46,7 @@ public class FolderDirectionTests
         [("Match", "Armament")] = (new[] { "Player", "GameManager", "BonusStatusBar" },
             "the ship holds its main gun in the weapon registry; the victory stops every weapon; the status bar shows each booster's weapon time"),
         [("Bosses.Framework", "Templates")] = (new[] { "BossPropTemplates" }, "the props' dummies come from the enemy templates, which still stand in templates/"),
-        [("Bosses.Roster", "Templates")] = (new[] { "TriggerBossTemplates", "ClipBossTemplates" }, "the bosses' dummies come from the enemy templates, which still stand in templates/"),
+        [("Bosses.Roster", "Templates")] = (new[] { "TriggerBossTemplates", "D3Boss" }, "the bosses' dummies come from the enemy templates, which still stand in templates/"),
         [("Match", "Enemies")] = (new[] { "CircleManager", "CircleSpawner", "LineManager", "Player" },
             "the circles' pools hold the special objects; the spawners send them and the formations along their paths; the ship rams dummies"),
     };

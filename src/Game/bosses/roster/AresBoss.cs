@@ -7,7 +7,7 @@ namespace Game.Bosses.Roster;
 /// A drifting boss with a flash: moves near home, rises into its "attack3" clip, and three gun
 /// clips whose events fire the guns and end the step through <see cref="NextAction"/>.
 /// </summary>
-public sealed class AresBoss : RosterAddOn
+public sealed partial class AresBoss : RosterAddOn
 {
     public Animator? flashAnim;
     public AnimationClip? flashClip;

@@ -7,7 +7,7 @@ namespace Game.Bosses.Roster;
 /// Swoops to random points and mirrors itself across the centre line; its one "attack" clip does
 /// what the step stored in <see cref="type"/>: a two-sided fan of hardened circles, guns 0 and 1, or gun 2.
 /// </summary>
-public sealed class BatBoss : RosterAddOn
+public sealed partial class BatBoss : RosterAddOn
 {
     const float PollSeconds = 0.3f;
 

@@ -9,7 +9,7 @@ namespace Game.Bosses.Roster;
 /// below 30 % it transforms, lets its minion loose on the ship and only patrols from then on,
 /// with no further decisions.
 /// </summary>
-public sealed class BoneBoss : RosterAddOn
+public sealed partial class BoneBoss : RosterAddOn
 {
     const float PhaseShare = 0.3f;
     const float PatrolHalf = 1.2f;

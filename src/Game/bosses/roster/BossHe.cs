@@ -8,7 +8,7 @@ namespace Game.Bosses.Roster;
 /// The poison shell: side-steps right and left in turn, fires three guns from two clips and
 /// throws poison bombs at where the ship was; each bursts into a cloud for five seconds.
 /// </summary>
-public sealed class BossHe : RosterAddOn
+public sealed partial class BossHe : RosterAddOn
 {
     const float SideStep = 0.98f;
     const float BombFlight = 2f;

@@ -7,7 +7,7 @@ namespace Game.Bosses.Roster;
 /// The saw jaw: its hands rotate or stand still (each ACTION switches them), the hand volley
 /// follows that state, and its eye fires rings of four to twelve shots in rising or falling order.
 /// </summary>
-public sealed class BossRangCua : RosterAddOn
+public sealed partial class BossRangCua : RosterAddOn
 {
     const float StepEnd = 0.5f;
     const float StillHandsEnd = 0.8f;

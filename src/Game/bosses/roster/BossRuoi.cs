@@ -9,7 +9,7 @@ namespace Game.Bosses.Roster;
 /// The giant fly: after a set time of play (counted from its start, tested whenever a step ends)
 /// it transforms and fights on with its phase-two idle and attacks.
 /// </summary>
-public sealed class BossRuoi : RosterAddOn
+public sealed partial class BossRuoi : RosterAddOn
 {
     const float Band = 1.6f;
     const float ShotDelay = 0.1f;

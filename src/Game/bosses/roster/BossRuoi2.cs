@@ -9,7 +9,7 @@ namespace Game.Bosses.Roster;
 /// The fly queen: counts from its creation; the first attack begun past the set time becomes
 /// its transformation, after which it fights with its phase-two idle and attacks.
 /// </summary>
-public sealed class BossRuoi2 : RosterAddOn
+public sealed partial class BossRuoi2 : RosterAddOn
 {
     const float ShotDelay = 0.2f;
 

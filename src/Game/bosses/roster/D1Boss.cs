@@ -7,7 +7,7 @@ namespace Game.Bosses.Roster;
 /// Gunner D1: the driver's own moves; each attack sets a trigger whose clip fires one or two
 /// guns by an event, and the step ends when the last gun's volley is over.
 /// </summary>
-public sealed class D1Boss : RosterAddOn
+public sealed partial class D1Boss : RosterAddOn
 {
     public const float PollInterval = 0.5f;
 

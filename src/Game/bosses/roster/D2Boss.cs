@@ -8,7 +8,7 @@ namespace Game.Bosses.Roster;
 /// Gunner D2: jumps about below its home and has four attacks, each a trigger whose clip fires
 /// one or two guns by an event; the step ends when the last gun's volley is over.
 /// </summary>
-public sealed class D2Boss : RosterAddOn
+public sealed partial class D2Boss : RosterAddOn
 {
     public const float PollInterval = 0.5f;
 

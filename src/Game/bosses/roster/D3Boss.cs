@@ -10,7 +10,7 @@ namespace Game.Bosses.Roster;
 /// falling sword, a V of five hanging arrows, a fireball that bounces between the walls, or
 /// three gun salvos each announced by a blinking sign near the bottom of the screen.
 /// </summary>
-public sealed class D3Boss : RosterAddOn
+public sealed partial class D3Boss : RosterAddOn
 {
     public const float PollInterval = 0.2f;
     const int PoolSize = 5;

@@ -8,7 +8,7 @@ namespace Game.Bosses.Roster;
 /// Three-eye D4: all three attacks use the one "attack" trigger; the step sets which the clip's
 /// event carries out: one gun, a salvo of three from home, or a tour of three spots.
 /// </summary>
-public sealed class D4Boss : RosterAddOn
+public sealed partial class D4Boss : RosterAddOn
 {
     public const float PollInterval = 0.3f;
     const float Band = 1.8f;

@@ -7,7 +7,7 @@ namespace Game.Bosses.Roster;
 /// Glides wall to wall in its "ido" state during moves; its one "attack" clip fires the gun the
 /// step chose, or, after ACTION, starts the warned drops (three waves 6 times in 9, else one).
 /// </summary>
-public sealed class D5Boss : RosterAddOn
+public sealed partial class D5Boss : RosterAddOn
 {
     public const string GlideState = "ido";
     const float PollSeconds = 0.3f;

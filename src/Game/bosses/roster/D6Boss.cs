@@ -8,7 +8,7 @@ namespace Game.Bosses.Roster;
 /// A gun, a saw run that zigzags down between the side walls until the bottom wall stops it, and
 /// a slam to the bottom above the ship's column; the walls are told apart by their tags.
 /// </summary>
-public sealed class D6Boss : RosterAddOn
+public sealed partial class D6Boss : RosterAddOn
 {
     const float PollSeconds = 0.3f;
     const float SawSpeed = 5f;

@@ -8,7 +8,7 @@ namespace Game.Bosses.Roster;
 /// No guns: glides between the driver's bounds in move states, releases two staggered waves of
 /// five circles, and drops warned objects, the variant chosen by the step.
 /// </summary>
-public sealed class D7Boss : RosterAddOn
+public sealed partial class D7Boss : RosterAddOn
 {
     const float WaveStep = 0.4f;
 

@@ -1,7 +1,7 @@
 namespace Game.Bosses.Roster;
 
 /// <summary>Three clips, one event method: guns 0 and 1 hand back at once; gun 2 is waited for, once per ATTACK2.</summary>
-public sealed class Dragon2Boss : RosterAddOn
+public sealed partial class Dragon2Boss : RosterAddOn
 {
     const float PollSeconds = 0.5f;
 

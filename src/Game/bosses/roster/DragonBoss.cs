@@ -4,7 +4,7 @@ namespace Game.Bosses.Roster;
 /// Two clips for three attacks: "attack" fires guns 0 and 1 by its events; "attack1" serves both
 /// ATTACK1 and ATTACK2, its gun stored by the step before the trigger (2 or 3).
 /// </summary>
-public sealed class DragonBoss : RosterAddOn
+public sealed partial class DragonBoss : RosterAddOn
 {
     public int gunnum;
 

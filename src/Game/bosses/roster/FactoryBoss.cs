@@ -8,7 +8,7 @@ namespace Game.Bosses.Roster;
 /// The factory: never moves after its entrance; every step runs the launch clip on one, two or
 /// three launchers and then sends out pooled minions, fast unarmed ones or slower shooters.
 /// </summary>
-public sealed class FactoryBoss : RosterAddOn
+public sealed partial class FactoryBoss : RosterAddOn
 {
     const int PooledMinions = 6;
 

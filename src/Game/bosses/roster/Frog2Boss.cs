@@ -8,7 +8,7 @@ namespace Game.Bosses.Roster;
 /// its mouth to a spot in front of it, one per second, each with half of the boss's hit points at
 /// that moment. Then it jumps about and fires two guns; its death bursts every frog still alive.
 /// </summary>
-public sealed class Frog2Boss : RosterAddOn
+public sealed partial class Frog2Boss : RosterAddOn
 {
     const float PollSeconds = 0.3f;
 

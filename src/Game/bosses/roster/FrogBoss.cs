@@ -8,7 +8,7 @@ namespace Game.Bosses.Roster;
 /// Three guns and two fists that leave the arms, fly at the ship and come back: the ACTION step
 /// goes home and plays the punching clip, right fist first, then the left after "nextattack".
 /// </summary>
-public sealed class FrogBoss : RosterAddOn
+public sealed partial class FrogBoss : RosterAddOn
 {
     const float PunchOut = 0.6f, PunchStop = 0.2f, PunchBack = 0.2f;
 

@@ -9,7 +9,7 @@ namespace Game.Bosses.Roster;
 /// The heart: strolls about its home, fires single volleys and unfolds a spinning weapon that
 /// fires three guns. Every step ends in "NextAction", so it always waits the move delays.
 /// </summary>
-public sealed class HeartBoss : RosterAddOn
+public sealed partial class HeartBoss : RosterAddOn
 {
     const float Band = 1.6f;
     const float VolleyDelay = 0.2f;

@@ -9,7 +9,7 @@ namespace Game.Bosses.Roster;
 /// a four-circle fan from its right hand after a shuffle, and fires an ice gun hung above the
 /// play area whenever its last volley is over. The lances report back through <see cref="LanceActive"/>.
 /// </summary>
-public sealed class IceBoss : RosterAddOn, ILanceOwner
+public sealed partial class IceBoss : RosterAddOn, ILanceOwner
 {
     public const int LanceCount = 6;
     const float PollSeconds = 0.3f;

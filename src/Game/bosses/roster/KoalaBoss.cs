@@ -9,7 +9,7 @@ namespace Game.Bosses.Roster;
 /// The koala: drifts about its home, raises four protective lines for two seconds and fires
 /// from five guns. Every step ends in "NextAction", so it always waits the attack delays.
 /// </summary>
-public sealed class KoalaBoss : RosterAddOn
+public sealed partial class KoalaBoss : RosterAddOn
 {
     const float StepEnd = 0.5f;
     const float ProtectTime = 2f;

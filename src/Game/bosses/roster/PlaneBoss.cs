@@ -3,7 +3,7 @@ using Engine;
 namespace Game.Bosses.Roster;
 
 /// <summary>The plainest trigger boss: the driver's own triggers and moves; each clip's event fires one gun and returns to IDLE.</summary>
-public sealed class PlaneBoss : RosterAddOn
+public sealed partial class PlaneBoss : RosterAddOn
 {
     protected override void Subscribe(AutoBoss driver)
     {

@@ -8,7 +8,7 @@ namespace Game.Bosses.Roster;
 /// crosses the screen at home height and fires one of two guns from its "attack" clip. Every
 /// step ends through <see cref="TriggerNextAction"/>.
 /// </summary>
-public sealed class PrehistoricBoss : RosterAddOn
+public sealed partial class PrehistoricBoss : RosterAddOn
 {
     public Transform? target;
     public Vector2 xPos, yPos;

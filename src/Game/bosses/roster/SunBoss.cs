@@ -4,7 +4,7 @@ using Engine;
 namespace Game.Bosses.Roster;
 
 /// <summary>Glides wall to wall in its "ido" state while the driver is in a move state; each attack fires one gun and waits for it.</summary>
-public sealed class SunBoss : RosterAddOn
+public sealed partial class SunBoss : RosterAddOn
 {
     public const string GlideState = "ido";
     const float PollSeconds = 0.5f;

@@ -9,7 +9,7 @@ namespace Game.Bosses.Roster;
 /// timetable, and fires one gun; the moves are the driver's. Its die clip calls its own
 /// <see cref="Die"/>, which ends a running wind before the driver's death sequence.
 /// </summary>
-public sealed class TreeBoss : RosterAddOn
+public sealed partial class TreeBoss : RosterAddOn
 {
     const float PollSeconds = 0.5f;
 

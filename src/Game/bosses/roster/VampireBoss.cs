@@ -4,7 +4,7 @@ using Engine;
 namespace Game.Bosses.Roster;
 
 /// <summary>Glides along its home line, shoots two guns and throws circle fans from both wings.</summary>
-public sealed class VampireBoss : RosterAddOn
+public sealed partial class VampireBoss : RosterAddOn
 {
     static readonly float[] s_fan = [-20f, 0f, 20f];
 

@@ -1,71 +1,13 @@
 using System.Numerics;
 using Engine;
 using static Game.Bosses.Framework.BossKit;
+using static Game.Bosses.Roster.ClipBossTemplates;
 
 namespace Game.Bosses.Roster;
 
-public static partial class ClipBossTemplates
+public sealed partial class D3Boss
 {
-    public const string Arrow = "Boss/prop_arrow", FireBall = "Boss/prop_fireball", Spark = "Boss/prop_spark";
-    const int SwordBlocks = 5;
-    const int ArrowBlocks = 3;
-
-    /// <summary>A trigger-driven attack: its trigger starts its clip, whose event (at <paramref name="at"/>) starts the attack.</summary>
-    static AnimationClip Attack(ClipBossFrame k, string trigger, float length, float at, string method)
-    {
-        var clip = Sound(k.Clip(trigger, length, (at, method)), at, GameSounds.EnemyShot);
-        k.Triggered(trigger, trigger);
-        return clip;
-    }
-
-    internal static void Gunner1(ClipBossFrame k)
-    {
-        k.Add<D1Boss>();
-        k.Loop("idle", 1.2f);
-        Attack(k, "attack", 0.8f, 0.5f, nameof(D1Boss.D1Attack));
-        Attack(k, "attack1", 0.8f, 0.4f, nameof(D1Boss.D1Attack1));
-        Attack(k, "attack2", 1f, 0.6f, nameof(D1Boss.D1Attack2));
-        k.DieClip(1.5f, callsDie: true);
-        k.Fan("cannon", 5, 12f, aimed: true);
-        k.Gun<LineBullet>("barrelL", V(-0.8f, 0f)).Also(g => { g._BulletNum = 5; g._Angle = 175f; });
-        k.Gun<LineBullet>("barrelR", V(0.8f, 0f)).Also(g => { g._BulletNum = 5; g._Angle = 185f; });
-        k.Gun<SpiralMultiBullet>("turret").Also(g => { g._BulletNum = 24; g._BetweenDelay = 0.05f; });
-        k.Finish("idle");
-    }
-
-    internal static void Gunner2(ClipBossFrame k)
-    {
-        k.Add<D2Boss>();
-        k.Loop("idle", 1.2f);
-        Attack(k, "attack", 0.8f, 0.5f, nameof(D2Boss.D2Action1));
-        Attack(k, "attack1", 0.9f, 0.5f, nameof(D2Boss.D2Attack));
-        Attack(k, "attack2", 0.9f, 0.4f, nameof(D2Boss.D2Attack1));
-        Attack(k, "attack3", 1.1f, 0.6f, nameof(D2Boss.D2Attack2));
-        k.DieClip(1.5f, callsDie: true);
-        k.Fan("cannon", 3, 15f, aimed: true);
-        k.Ring("ring", 14);
-        k.Fan("left", 4, 10f, at: V(-0.9f, 0f)).Also(g => g._CenterAngle = 200f);
-        k.Fan("right", 4, 10f, at: V(0.9f, 0f)).Also(g => g._CenterAngle = 160f);
-        k.Gun<WavingNWayBullet>("wave").Also(g => g._WayNum = 4);
-        k.Gun<RandomBullet>("scatter").Also(g => g._BulletNum = 12);
-        k.Finish("idle");
-    }
-
-    internal static void TriEye(ClipBossFrame k)
-    {
-        k.Add<D4Boss>();
-        k.Loop("idle", 1.2f);
-        Attack(k, "attack", 0.9f, 0.5f, nameof(D4Boss.D4Attack));
-        k.DieClip(1.5f, callsDie: true);
-        k.Fan("eye", 5, 12f, aimed: true);
-        k.Fan("left", 3, 12f, at: V(-0.8f, 0.2f)).Also(g => g._CenterAngle = 200f);
-        k.Ring("middle", 12);
-        k.Fan("right", 3, 12f, at: V(0.8f, 0.2f)).Also(g => g._CenterAngle = 160f);
-        k.Fan("tour", 7, 9f);
-        k.Finish("idle");
-    }
-
-    internal static void Blade(ClipBossFrame k)
+    internal static void Template(ClipBossFrame k)
     {
         RegisterBladeProps();
         var c = k.Add<D3Boss>();
@@ -92,8 +34,12 @@ public static partial class ClipBossTemplates
         k.Finish("idle");
     }
 
+    public const string Arrow = "Boss/prop_arrow", FireBall = "Boss/prop_fireball", Spark = "Boss/prop_spark";
+    internal const int SwordBlocks = 5;
+    internal const int ArrowBlocks = 3;
+
     /// <summary>A column of numbered blocks with a hilt; hidden until its "appear" clip, which lets it fall.</summary>
-    static D3SwordController Sword(ClipBossFrame k)
+    internal static D3SwordController Sword(ClipBossFrame k)
     {
         var sword = Child(k.Root, "sword");
         var body = sword.AddComponent<Rigidbody2D>();
@@ -113,14 +59,14 @@ public static partial class ClipBossTemplates
         return c;
     }
 
-    static void RegisterBladeProps()
+    internal static void RegisterBladeProps()
     {
         if (!Resources.Exists(Arrow)) Resources.RegisterPrefab(Arrow, BuildArrow, active: false);
         if (!Resources.Exists(FireBall)) Resources.RegisterPrefab(FireBall, BuildFireBall, active: false);
         if (!Resources.Exists(Spark)) Resources.RegisterPrefab(Spark, BuildSpark, active: false);
     }
 
-    static void BuildArrow(GameObject go)
+    internal static void BuildArrow(GameObject go)
     {
         var body = go.AddComponent<Rigidbody2D>();
         body.BodyType = RigidbodyType2D.Kinematic;
@@ -131,7 +77,7 @@ public static partial class ClipBossTemplates
         for (int i = 0; i < ArrowBlocks; i++) arrow.dummies[i] = EnemyTemplates.Dummy(Child(go, "block" + i, V(0f, 0.4f * i - 0.2f)), EnemyArt.Block, 0.38f);
     }
 
-    static void BuildFireBall(GameObject go)
+    internal static void BuildFireBall(GameObject go)
     {
         var body = go.AddComponent<Rigidbody2D>();
         body.BodyType = RigidbodyType2D.Kinematic;
@@ -151,7 +97,7 @@ public static partial class ClipBossTemplates
         ball.effect = Resources.LoadPrefab(Spark);
     }
 
-    static void BuildSpark(GameObject go)
+    internal static void BuildSpark(GameObject go)
     {
         var p = go.AddComponent<ParticleSystem>();
         p.Sprite = Art.Circle(32);
