@@ -11,7 +11,6 @@ public sealed class CrabBoss : OwnAiBoss<CrabBoss.AI_STATE>
 {
     public enum AI_STATE { IDLE = 0, ATTACK = 1, ATTACK1 = 2, ATTACK2 = 3, NONE = 4 }
 
-    public CrabBoss() : base(AI_STATE.NONE) { }
 
     const float EntranceTime = 4f;
     const float MainLineAboveBottom = 7.65f;
@@ -91,26 +90,42 @@ public sealed class CrabBoss : OwnAiBoss<CrabBoss.AI_STATE>
         myAnim?.SetTrigger(AnimConst.die);
     }
 
-    internal override void OnStateChanged()
+    /// <summary>
+    /// Idle roams to random spots while it decides. The dash and the water gun walk back to the
+    /// main line first, then play their clip; every attack ends once its clip is back at idle.
+    /// </summary>
+    public CrabBoss() : base(AI_STATE.NONE)
     {
-        switch (state)
+        On(AI_STATE.IDLE, enter: () =>
         {
-            case AI_STATE.IDLE:
-                GetRandomDestination();
-                StartRoutine(nameof(MakeDecision));
-                break;
-            case AI_STATE.ATTACK:
-                isMoving = true;
-                loopTime = 0;
-                break;
-            case AI_STATE.ATTACK1:
-                myAnim?.SetTrigger(AnimConst.attack1);
-                break;
-            case AI_STATE.ATTACK2:
-                isMoving = true;
-                break;
-        }
+            GetRandomDestination();
+            StartRoutine(nameof(MakeDecision));
+        }, update: () =>
+        {
+            if (WalkTowards(Transform, tempPos, moveSpeed, local: false)) GetRandomDestination();
+        });
+        On(AI_STATE.ATTACK, enter: () =>
+        {
+            isMoving = true;
+            loopTime = 0;
+        }, update: () => FromMainLine(AnimConst.attack));
+        On(AI_STATE.ATTACK1, enter: () => myAnim?.SetTrigger(AnimConst.attack1), update: BackToIdle);
+        On(AI_STATE.ATTACK2, enter: () => isMoving = true, update: () => FromMainLine(AnimConst.attack2));
     }
+
+    void FromMainLine(int clip)
+    {
+        if (!isMoving)
+        {
+            BackToIdle();
+            return;
+        }
+        if (!WalkTowards(Transform, mainPos, moveSpeed, local: false)) return;
+        isMoving = false;
+        myAnim?.SetTrigger(clip);
+    }
+
+    void BackToIdle() => EnterWhenBackAtIdle(myAnim, AI_STATE.IDLE);
 
     void GetRandomDestination() => tempPos = new Vector3(movingArea.RandomX(), movingArea.RandomY(), tempPos.Z);
 
@@ -128,26 +143,6 @@ public sealed class CrabBoss : OwnAiBoss<CrabBoss.AI_STATE>
         _candidates.Clear();
         for (var s = AI_STATE.ATTACK; s <= AI_STATE.ATTACK2; s++) if (s != last) _candidates.Add(s);
         return _candidates[Rng.Range(0, _candidates.Count)];
-    }
-
-    protected override void Update()
-    {
-        switch (state)
-        {
-            case AI_STATE.IDLE:
-                if (WalkTowards(Transform, tempPos, moveSpeed, local: false)) GetRandomDestination();
-                break;
-            case AI_STATE.ATTACK or AI_STATE.ATTACK2 when isMoving:
-                if (!WalkTowards(Transform, mainPos, moveSpeed, local: false)) break;
-                isMoving = false;
-                myAnim?.SetTrigger(state == AI_STATE.ATTACK ? AnimConst.attack : AnimConst.attack2);
-                break;
-            case AI_STATE.ATTACK or AI_STATE.ATTACK1 or AI_STATE.ATTACK2:
-                if (!BackAtIdle(myAnim)) break;
-                state = AI_STATE.IDLE;
-                OnStateChanged();
-                break;
-        }
     }
 
     public void GroundSlam()

@@ -13,6 +13,9 @@ public sealed class KingBoss : OwnAiBoss<KingBoss.AI_STATE>
 {
     public enum AI_STATE { IDLE = 0, ATTACK1 = 1, ATTACK2 = 2, NONE = 3 }
 
+    /// <summary>The gun attack starts its clip at once; the jumps read the state as they land.</summary>
+    public KingBoss() => On(AI_STATE.ATTACK1, enter: () => boss?.myAnim?.SetTrigger(AnimConst.attack1));
+
     public const string JumpState = "jump attack";
     const float EntranceSpeed = 2f;
     const float JumpTime = 0.5f;
@@ -70,11 +73,6 @@ public sealed class KingBoss : OwnAiBoss<KingBoss.AI_STATE>
         yield return new WaitForSeconds(Rng.Range(2.5f, 4.5f));
         state = Rng.Range(0, 2) == 0 ? AI_STATE.ATTACK1 : AI_STATE.ATTACK2;
         OnStateChanged();
-    }
-
-    internal override void OnStateChanged()
-    {
-        if (state == AI_STATE.ATTACK1) boss?.myAnim?.SetTrigger(AnimConst.attack1);
     }
 
     public void GetJumpTarget()

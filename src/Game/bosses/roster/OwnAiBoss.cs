@@ -77,17 +77,36 @@ public abstract class OwnAiBoss : Component, IDeclaresTemplateNeeds
     public static RectF Area => BossTargets.Area();
 }
 
-/// <summary>An own-AI boss with its state: one value of the boss's own enum, public for its parts and its tests.</summary>
+/// <summary>
+/// An own-AI boss with its state machine: the state, one value of the boss's own enum, public for
+/// its parts and its tests, and for each state what the boss does on taking it and every frame in
+/// it. A state given nothing does nothing.
+/// </summary>
 public abstract class OwnAiBoss<TState> : OwnAiBoss where TState : struct, Enum
 {
+    readonly record struct Steps(Action? Enter, Action? Update);
+
+    readonly Dictionary<TState, Steps> _states = new();
+
     public TState state;
 
     protected OwnAiBoss(TState first = default) => state = first;
 
     public sealed override string StateName => state.ToString();
 
-    /// <summary>The boss's own start of a state, run as it takes one.</summary>
-    internal virtual void OnStateChanged() { }
+    /// <summary>What the boss does on taking <paramref name="s"/> and every frame while in it.</summary>
+    protected void On(TState s, Action? enter = null, Action? update = null) => _states[s] = new Steps(enter, update);
+
+    /// <summary>Starts the state the boss is in.</summary>
+    internal virtual void OnStateChanged()
+    {
+        if (_states.TryGetValue(state, out var s)) s.Enter?.Invoke();
+    }
+
+    protected override void Update()
+    {
+        if (_states.TryGetValue(state, out var s)) s.Update?.Invoke();
+    }
 
     /// <summary>Once the attack clip is back at "idle", the boss takes that state and starts it.</summary>
     protected void EnterWhenBackAtIdle(Animator? anim, TState next)

@@ -12,7 +12,40 @@ public sealed class SpiderBoss : SpiderLegs<SpiderBoss.AI_STATE>
 {
     public enum AI_STATE { MOVE = 0, ATTACK = 1, ATTACK1 = 2, ATTACK2 = 3, NONE = 4 }
 
-    public SpiderBoss() : base(AI_STATE.MOVE, AI_STATE.NONE) { }
+    /// <summary>
+    /// The patrol decides; the bite and the dive play their clips where the spider is, the spread
+    /// first walks to the centre; each attack ends once its clip is back at idle.
+    /// </summary>
+    public SpiderBoss() : base(AI_STATE.MOVE, AI_STATE.NONE)
+    {
+        OnPatrol(() => StartRoutine(nameof(MakeDecision)));
+        On(AI_STATE.ATTACK, enter: () =>
+        {
+            boss?.myAnim?.SetTrigger(AnimConst.attack);
+            if (boss is not null) boss.BossAttack += NormalAttack;
+        }, update: PollIdle);
+        On(AI_STATE.ATTACK1, enter: () =>
+        {
+            strike = false;
+            loopTime = 0;
+            if (boss is not null) boss.BossAttack += MultiAttack;
+        }, update: () =>
+        {
+            if (strike)
+            {
+                PollIdle();
+                return;
+            }
+            if (!WalkTowards(Transform, s_centre, moveSpeed, local: false)) return;
+            strike = true;
+            boss?.myAnim?.SetTrigger(AnimConst.attack);
+        });
+        OnDive(AI_STATE.ATTACK2, () =>
+        {
+            boss?.myAnim?.SetTrigger(AnimConst.attack2);
+            strike = false;
+        });
+    }
 
     const int Fans = 3;
     static readonly float[] s_fanAngles = [-40f, -20f, 0f, 20f, 40f];
@@ -34,52 +67,11 @@ public sealed class SpiderBoss : SpiderLegs<SpiderBoss.AI_STATE>
         EventMethods: [nameof(ShowUp), nameof(BaseBoss.FinishAppear), nameof(BaseBoss.Attack), nameof(BaseBoss.Attack2), nameof(BaseBoss.Dead)],
         Points: [("firePos", GetComponent<BaseBoss>()?.firePos)]);
 
-    internal override void OnStateChanged()
-    {
-        switch (state)
-        {
-            case AI_STATE.MOVE:
-                StartRoutine(nameof(MakeDecision));
-                break;
-            case AI_STATE.ATTACK:
-                boss?.myAnim?.SetTrigger(AnimConst.attack);
-                if (boss is not null) boss.BossAttack += NormalAttack;
-                break;
-            case AI_STATE.ATTACK1:
-                strike = false;
-                loopTime = 0;
-                if (boss is not null) boss.BossAttack += MultiAttack;
-                break;
-            case AI_STATE.ATTACK2:
-                boss?.myAnim?.SetTrigger(AnimConst.attack2);
-                strike = false;
-                break;
-        }
-    }
-
     IEnumerator MakeDecision()
     {
         yield return new WaitForSeconds(Rng.Range(1f, 1.5f));
         state = Rng.Range(0, 3) switch { 0 => AI_STATE.ATTACK, 1 => AI_STATE.ATTACK1, _ => AI_STATE.ATTACK2 };
         OnStateChanged();
-    }
-
-    protected override void Update()
-    {
-        switch (state)
-        {
-            case AI_STATE.ATTACK1 when !strike:
-                if (!WalkTowards(Transform, s_centre, moveSpeed, local: false)) break;
-                strike = true;
-                boss?.myAnim?.SetTrigger(AnimConst.attack);
-                break;
-            case AI_STATE.ATTACK or AI_STATE.ATTACK1:
-                PollIdle();
-                break;
-            default:
-                PatrolOrDive(AI_STATE.ATTACK2);
-                break;
-        }
     }
 
     void PollIdle() => EnterWhenBackAtIdle(boss?.myAnim, AI_STATE.MOVE);

@@ -8,7 +8,21 @@ public sealed class SpiderBoss2 : SpiderLegs<SpiderBoss2.AI_STATE>
 {
     public enum AI_STATE { MOVE = 0, ATTACK2 = 1, NONE = 2 }
 
-    public SpiderBoss2() : base(AI_STATE.MOVE, AI_STATE.NONE) { }
+    /// <summary>The patrol with the gun out decides; the dive puts the gun away.</summary>
+    public SpiderBoss2() : base(AI_STATE.MOVE, AI_STATE.NONE)
+    {
+        OnPatrol(() =>
+        {
+            myGun?.myAnim?.SetTrigger(AnimConst.start);
+            StartRoutine(nameof(MakeDecision));
+        });
+        OnDive(AI_STATE.ATTACK2, () =>
+        {
+            myGun?.myAnim?.SetTrigger(AnimConst.move);
+            boss?.myAnim?.SetTrigger(AnimConst.attack2);
+            strike = false;
+        });
+    }
 
     public SpiderGun? myGun;
 
@@ -31,22 +45,6 @@ public sealed class SpiderBoss2 : SpiderLegs<SpiderBoss2.AI_STATE>
         myGun?.myAnim?.SetTrigger(AnimConst.move);
     }
 
-    internal override void OnStateChanged()
-    {
-        switch (state)
-        {
-            case AI_STATE.MOVE:
-                myGun?.myAnim?.SetTrigger(AnimConst.start);
-                StartRoutine(nameof(MakeDecision));
-                break;
-            case AI_STATE.ATTACK2:
-                myGun?.myAnim?.SetTrigger(AnimConst.move);
-                boss?.myAnim?.SetTrigger(AnimConst.attack2);
-                strike = false;
-                break;
-        }
-    }
-
     IEnumerator MakeDecision()
     {
         yield return new WaitForSeconds(Rng.Range(3, 5));
@@ -54,8 +52,4 @@ public sealed class SpiderBoss2 : SpiderLegs<SpiderBoss2.AI_STATE>
         OnStateChanged();
     }
 
-    protected override void Update()
-    {
-        PatrolOrDive(AI_STATE.ATTACK2);
-    }
 }

@@ -65,26 +65,24 @@ public abstract class SpiderLegs<TState> : OwnAiBoss<TState> where TState : stru
         Transform.DOMoveY(placed, DropTime).SetEase(Ease.OutBack);
     }
 
-    /// <summary>One frame along the patrol line; the direction flips at each end.</summary>
-    /// <summary>The patrol while patrolling; in the dive the ship tracked until the strike, then the patrol again once the clip is back at idle.</summary>
-    protected void PatrolOrDive(TState diving)
-    {
-        var same = EqualityComparer<TState>.Default;
-        if (same.Equals(state, _patrolling)) Patrol();
-        else if (same.Equals(state, diving))
-        {
-            if (!strike) TrackShip();
-            EnterWhenBackAtIdle(boss?.myAnim, _patrolling);
-        }
-    }
+    /// <summary>The patrol: <paramref name="enter"/> on taking it, then a walk along the patrol line every frame.</summary>
+    protected void OnPatrol(Action enter) => On(_patrolling, enter, Patrol);
 
-    protected void Patrol()
+    /// <summary>The dive: <paramref name="enter"/> on taking it, then the ship tracked until the strike and the patrol again once the clip is back at idle.</summary>
+    protected void OnDive(TState diving, Action enter) => On(diving, enter, () =>
+    {
+        if (!strike) TrackShip();
+        EnterWhenBackAtIdle(boss?.myAnim, _patrolling);
+    });
+
+    /// <summary>One frame along the patrol line; the direction flips at each end.</summary>
+    void Patrol()
     {
         if (WalkTowards(Transform, toLeft ? leftBound : rightBound, moveSpeed, local: false)) toLeft = !toLeft;
     }
 
     /// <summary>One frame after the ship's x, never beyond the patrol ends.</summary>
-    protected void TrackShip()
+    void TrackShip()
     {
         float x = BossTargets.Ship()?.Position.X ?? Transform.Position.X;
         var target = new Vector3(Math.Clamp(x, leftBound.X, rightBound.X), PatrolY, 0f);

@@ -12,6 +12,39 @@ public sealed class UndeadBoss : OwnAiBoss<UndeadBoss.AI_STATE>
 {
     public enum AI_STATE { IDLE = 0, MOVE = 1, ATTACK = 2, ATTACK1 = 3, ATTACK2 = 4, NONE = 5 }
 
+    /// <summary>Idle decides, a move walks to a random spot and idles; each attack ends once its clip is back at idle.</summary>
+    public UndeadBoss()
+    {
+        On(AI_STATE.IDLE, enter: () => StartRoutine(nameof(MakeDecision)));
+        On(AI_STATE.MOVE, enter: () => des = new Vector3(movingArea.RandomX(), movingArea.RandomY(), des.Z), update: () =>
+        {
+            if (!WalkTowards(Transform, des, moveSpeed, local: true)) return;
+            state = AI_STATE.IDLE;
+            OnStateChanged();
+        });
+        On(AI_STATE.ATTACK, enter: () =>
+        {
+            normalAttackCount = 0;
+            boss?.myAnim?.SetTrigger(AnimConst.attack);
+            if (boss is not null) boss.BossAttack += NormalAttack;
+        }, update: PollIdle);
+        On(AI_STATE.ATTACK1, enter: () =>
+        {
+            if (boss is not null) boss.BossAttack1 += HeavyAttack;
+            boss?.myAnim?.SetTrigger(AnimConst.attack2);
+        }, update: PollIdle);
+        On(AI_STATE.ATTACK2, enter: () =>
+        {
+            des = new Vector3(0f, Transform.LocalPosition.Y, Transform.LocalPosition.Z);
+            if (boss is not null) boss.BossAttack1 += BlinkAttack;
+            boss?.myAnim?.SetTrigger(AnimConst.attack2);
+        }, update: () =>
+        {
+            WalkTowards(Transform, des, moveSpeed, local: true);
+            PollIdle();
+        });
+    }
+
     const float EntranceFromY = 7.68f, EntranceSpeed = 2f;
     const int AimedShots = 3;
     public const int RainCircles = 40;
@@ -84,52 +117,10 @@ public sealed class UndeadBoss : OwnAiBoss<UndeadBoss.AI_STATE>
         OnStateChanged();
     }
 
-    internal override void OnStateChanged()
-    {
-        var anim = boss?.myAnim;
-        switch (state)
-        {
-            case AI_STATE.IDLE:
-                StartRoutine(nameof(MakeDecision));
-                break;
-            case AI_STATE.MOVE:
-                des = new Vector3(movingArea.RandomX(), movingArea.RandomY(), des.Z);
-                break;
-            case AI_STATE.ATTACK:
-                normalAttackCount = 0;
-                anim?.SetTrigger(AnimConst.attack);
-                if (boss is not null) boss.BossAttack += NormalAttack;
-                break;
-            case AI_STATE.ATTACK1:
-                if (boss is not null) boss.BossAttack1 += HeavyAttack;
-                anim?.SetTrigger(AnimConst.attack2);
-                break;
-            case AI_STATE.ATTACK2:
-                des = new Vector3(0f, Transform.LocalPosition.Y, Transform.LocalPosition.Z);
-                if (boss is not null) boss.BossAttack1 += BlinkAttack;
-                anim?.SetTrigger(AnimConst.attack2);
-                break;
-        }
-    }
-
     protected override void Update()
     {
         if (isAiming) Aim();
-        switch (state)
-        {
-            case AI_STATE.MOVE:
-                if (!WalkTowards(Transform, des, moveSpeed, local: true)) break;
-                state = AI_STATE.IDLE;
-                OnStateChanged();
-                break;
-            case AI_STATE.ATTACK2:
-                WalkTowards(Transform, des, moveSpeed, local: true);
-                PollIdle();
-                break;
-            case AI_STATE.ATTACK or AI_STATE.ATTACK1:
-                PollIdle();
-                break;
-        }
+        base.Update();
     }
 
     void PollIdle() => EnterWhenBackAtIdle(boss?.myAnim, AI_STATE.IDLE);
