@@ -35,7 +35,53 @@ public sealed class SkullBoss : OwnAiBoss<SkullBoss.AI_STATE>
     public float lastFireTime;
 
     readonly List<AI_STATE> _candidates = new(3);
-    bool _dying;
+    bool _dying, _arrived;
+
+    /// <summary>
+    /// Idle laughs and decides; the chase goes home and lets the centipedes out once there; the
+    /// spray sweeps the top from side to side; the shot rounds the area's corners with the eyes on
+    /// the ship; at the defeat the skull goes home and dies there.
+    /// </summary>
+    public SkullBoss()
+    {
+        On(AI_STATE.IDLE, enter: () =>
+        {
+            SoundManager.Instance.PlaySfxRewind(laughSfx);
+            StartRoutine(nameof(MakeDecision));
+        });
+        On(AI_STATE.CHASE, enter: () =>
+        {
+            GoTo(s_home);
+            face.SetOpenings(false);
+        }, update: () => WhenHome(nameof(ReleaseCentipede)));
+        On(AI_STATE.SPRAY, enter: () =>
+        {
+            GoTo(new Vector3(movingArea.XMin, TopY, destination.Z));
+            Invoke(nameof(StopAttacking), sprayTime);
+        }, update: () =>
+        {
+            if (_arrived) destination.X = destination.X == movingArea.XMin ? movingArea.XMax : movingArea.XMin;
+            if (Time.GameTime - lastFireTime > sprayRate) Spray();
+        });
+        On(AI_STATE.SHOOT, enter: () =>
+        {
+            GoTo(new Vector3(movingArea.XMax, TopY, destination.Z));
+            face.EyesTrigger(AnimConst.attack);
+            Invoke(nameof(StopAttacking), shootTime);
+        }, update: () =>
+        {
+            if (_arrived) destination = NextCorner(destination);
+            AimEyes();
+        });
+        On(AI_STATE.DIE, enter: () => GoTo(s_home), update: () => WhenHome(nameof(Dying)));
+    }
+
+    void WhenHome(string routine)
+    {
+        if (!_arrived) return;
+        isMoving = false;
+        StartRoutine(routine);
+    }
 
     protected override void Start()
     {
@@ -80,33 +126,6 @@ public sealed class SkullBoss : OwnAiBoss<SkullBoss.AI_STATE>
         OnStateChanged();
     }
 
-    internal override void OnStateChanged()
-    {
-        switch (state)
-        {
-            case AI_STATE.IDLE:
-                SoundManager.Instance.PlaySfxRewind(laughSfx);
-                StartRoutine(nameof(MakeDecision));
-                break;
-            case AI_STATE.CHASE:
-                GoTo(s_home);
-                face.SetOpenings(false);
-                break;
-            case AI_STATE.SPRAY:
-                GoTo(new Vector3(movingArea.XMin, TopY, destination.Z));
-                Invoke(nameof(StopAttacking), sprayTime);
-                break;
-            case AI_STATE.SHOOT:
-                GoTo(new Vector3(movingArea.XMax, TopY, destination.Z));
-                face.EyesTrigger(AnimConst.attack);
-                Invoke(nameof(StopAttacking), shootTime);
-                break;
-            case AI_STATE.DIE:
-                GoTo(s_home);
-                break;
-        }
-    }
-
     void GoTo(Vector3 to)
     {
         destination = new Vector3(to.X, to.Y, destination.Z);
@@ -135,28 +154,11 @@ public sealed class SkullBoss : OwnAiBoss<SkullBoss.AI_STATE>
         return _candidates[Rng.Range(0, _candidates.Count)];
     }
 
+    /// <summary>Every state walks towards its destination first; the states read whether it arrived this frame.</summary>
     protected override void Update()
     {
-        bool arrived = isMoving && WalkTowards(Transform, destination, moveSpeed, local: true);
-        switch (state)
-        {
-            case AI_STATE.CHASE when arrived:
-                isMoving = false;
-                StartRoutine(nameof(ReleaseCentipede));
-                break;
-            case AI_STATE.SPRAY:
-                if (arrived) destination.X = destination.X == movingArea.XMin ? movingArea.XMax : movingArea.XMin;
-                if (Time.GameTime - lastFireTime > sprayRate) Spray();
-                break;
-            case AI_STATE.SHOOT:
-                if (arrived) destination = NextCorner(destination);
-                AimEyes();
-                break;
-            case AI_STATE.DIE when arrived:
-                isMoving = false;
-                StartRoutine(nameof(Dying));
-                break;
-        }
+        _arrived = isMoving && WalkTowards(Transform, destination, moveSpeed, local: true);
+        base.Update();
     }
 
     /// <summary>Round the area's corners: down the right side, along the bottom, up the left, along the top.</summary>
