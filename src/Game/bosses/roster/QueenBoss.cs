@@ -13,6 +13,50 @@ public sealed class QueenBoss : OwnAiBoss<QueenBoss.AI_State>
 {
     public enum AI_State { IDLE = 0, BREED = 1, ASSEMBLE = 2, DISSEMBLE = 3, SLEEP = 4, ANGRY = 5, DIE = 6 }
 
+    /// <summary>
+    /// Idle decides; breeding lays until the brood is full; the formation hides her behind a bee
+    /// once its clip is back at idle; the formation's end, the sleep and the anger idle again once
+    /// their clips are back at idle.
+    /// </summary>
+    public QueenBoss()
+    {
+        On(AI_State.IDLE, enter: () =>
+        {
+            determineTime = Rng.Range(2f, 3f);
+            StartRoutine(nameof(MakeDecision));
+        });
+        On(AI_State.BREED, enter: () => myAnim?.SetTrigger(AnimConst.attack));
+        On(AI_State.ASSEMBLE, enter: () =>
+        {
+            myAnim?.SetTrigger(AnimConst.attack1);
+            HideBehind(SelectRandomActiveMinion());
+        }, update: () =>
+        {
+            if (isMoving && currentProtector is not null && BackAtIdle(myAnim) && WalkTowards(Transform, currentHidePoint, moveSpeed, local: true))
+                isMoving = false;
+        });
+        On(AI_State.DISSEMBLE, enter: () => myAnim?.SetTrigger(AnimConst.attack1), update: BackToIdle);
+        On(AI_State.SLEEP, enter: () =>
+        {
+            myAnim?.SetTrigger(AnimConst.attack2);
+            Invoke(nameof(WakeUp), sleepTime);
+        }, update: BackToIdle);
+        On(AI_State.ANGRY, enter: () =>
+        {
+            myAnim?.SetTrigger(AnimConst.start);
+            Invoke(nameof(StopAngry), angryTime);
+            angrySfx?.Play();
+        }, update: () =>
+        {
+            if (!BackAtIdle(myAnim)) return;
+            angrySfx?.Pause();
+            state = AI_State.IDLE;
+            OnStateChanged();
+        });
+    }
+
+    void BackToIdle() => EnterWhenBackAtIdle(myAnim, AI_State.IDLE);
+
     const float EntranceY = 2.42f, EntranceTime = 2f;
     const float FirstDive = 2f, DiveStep = 0.75f, GroupStep = 0.9f;
     const float CarryAbove = 4f, CarryDescend = 2f, CarryWait = 3f, RiseToY = 10f, RiseSpeed = 2f;
@@ -107,36 +151,6 @@ public sealed class QueenBoss : OwnAiBoss<QueenBoss.AI_State>
         return active < max ? AI_State.BREED : AI_State.ASSEMBLE;
     }
 
-    internal override void OnStateChanged()
-    {
-        switch (state)
-        {
-            case AI_State.IDLE:
-                determineTime = Rng.Range(2f, 3f);
-                StartRoutine(nameof(MakeDecision));
-                break;
-            case AI_State.BREED:
-                myAnim?.SetTrigger(AnimConst.attack);
-                break;
-            case AI_State.ASSEMBLE:
-                myAnim?.SetTrigger(AnimConst.attack1);
-                HideBehind(SelectRandomActiveMinion());
-                break;
-            case AI_State.DISSEMBLE:
-                myAnim?.SetTrigger(AnimConst.attack1);
-                break;
-            case AI_State.SLEEP:
-                myAnim?.SetTrigger(AnimConst.attack2);
-                Invoke(nameof(WakeUp), sleepTime);
-                break;
-            case AI_State.ANGRY:
-                myAnim?.SetTrigger(AnimConst.start);
-                Invoke(nameof(StopAngry), angryTime);
-                angrySfx?.Play();
-                break;
-        }
-    }
-
     void HideBehind(BaseMinion? protector)
     {
         currentProtector = protector;
@@ -148,28 +162,6 @@ public sealed class QueenBoss : OwnAiBoss<QueenBoss.AI_State>
     public void WakeUp() => myAnim?.SetTrigger(AnimConst.idle);
 
     public void StopAngry() => myAnim?.SetTrigger(AnimConst.idle);
-
-    protected override void Update()
-    {
-        switch (state)
-        {
-            case AI_State.ASSEMBLE:
-                if (isMoving && currentProtector is not null && BackAtIdle(myAnim) && WalkTowards(Transform, currentHidePoint, moveSpeed, local: true))
-                    isMoving = false;
-                break;
-            case AI_State.DISSEMBLE or AI_State.SLEEP:
-                if (!BackAtIdle(myAnim)) break;
-                state = AI_State.IDLE;
-                OnStateChanged();
-                break;
-            case AI_State.ANGRY:
-                if (!BackAtIdle(myAnim)) break;
-                angrySfx?.Pause();
-                state = AI_State.IDLE;
-                OnStateChanged();
-                break;
-        }
-    }
 
     // --- breeding -----------------------------------------------------------------------------
 
