@@ -98,7 +98,7 @@ public abstract class OwnAiBoss<TState> : OwnAiBoss where TState : struct, Enum
     protected void On(TState s, Action? enter = null, Action? update = null) => _states[s] = new Steps(enter, update);
 
     /// <summary>Starts the state the boss is in.</summary>
-    internal virtual void OnStateChanged()
+    internal void OnStateChanged()
     {
         if (_states.TryGetValue(state, out var s)) s.Enter?.Invoke();
     }

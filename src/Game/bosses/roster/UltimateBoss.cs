@@ -14,6 +14,22 @@ public sealed class UltimateBoss : OwnAiBoss<UltimateBoss.AI_STATE>
 {
     public enum AI_STATE { NONE = 0, ATTACK1 = 1, ATTACK2 = 2, ATTACK3 = 3 }
 
+    /// <summary>The notes stage sets the speakers' fans; the bomb and the wave stages slow them and run their own drops.</summary>
+    public UltimateBoss()
+    {
+        On(AI_STATE.ATTACK1, enter: () => SetSpeakers(maxNumOfVector, 1f));
+        On(AI_STATE.ATTACK2, enter: () =>
+        {
+            SetSpeakers(0, 0.5f);
+            Scheduler.Run(IMusicBomb(), _tag, cancelWith: GameObject);
+        });
+        On(AI_STATE.ATTACK3, enter: () =>
+        {
+            SetSpeakers(0, 0.5f);
+            Scheduler.Run(IMusicWave(), _tag, cancelWith: GameObject);
+        });
+    }
+
     public const string DanceParameter = "move";
     public const string RestState = "temp";
     public const int DefeatDance = 7;
@@ -99,20 +115,7 @@ public sealed class UltimateBoss : OwnAiBoss<UltimateBoss.AI_STATE>
         var anim = myBoss?.myAnim;
         anim?.SetInteger(DanceParameter, NextDance(anim.GetInteger(DanceParameter)));
         StartRoutine(nameof(IPlayMusic));
-        switch (state)
-        {
-            case AI_STATE.ATTACK1:
-                SetSpeakers(maxNumOfVector, 1f);
-                break;
-            case AI_STATE.ATTACK2:
-                SetSpeakers(0, 0.5f);
-                Scheduler.Run(IMusicBomb(), _tag, cancelWith: GameObject);
-                break;
-            case AI_STATE.ATTACK3:
-                SetSpeakers(0, 0.5f);
-                Scheduler.Run(IMusicWave(), _tag, cancelWith: GameObject);
-                break;
-        }
+        OnStateChanged();
         Invoke(nameof(OnStageChanged), timeChangePhase);
         IncreaseDifficulty();
     }
