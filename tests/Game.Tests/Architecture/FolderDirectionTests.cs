@@ -43,10 +43,8 @@ public class FolderDirectionTests
         [("Core", "Enemies")] = (new[] { "ColliderRef" }, "the collider registry clears the dummies with the circles when the boss falls"),
         [("Core", "Match")] = (new[] { "ColliderRef", "GameEventManager" }, "the match hub's events carry the ship, circles, coins and boosters; the registry maps colliders to circles and pickups"),
         [("Core", "Progression")] = (new[] { "GlobalEventManager" }, "the run hub's quest events carry the quest"),
-        [("Match", "Armament")] = (new[] { "Player", "GameManager", "BonusStatusBar" },
-            "the ship holds its main gun in the weapon registry; the victory stops every weapon; the status bar shows each booster's weapon time"),
-        [("Bosses.Framework", "Templates")] = (new[] { "BossPropTemplates" }, "the props' dummies come from the enemy templates, which still stand in templates/"),
-        [("Bosses.Roster", "Templates")] = (new[] { "TriggerBossTemplates", "D3Boss" }, "the bosses' dummies come from the enemy templates, which still stand in templates/"),
+        [("Match", "Armament")] = (new[] { "Player", "ShipTemplates", "GameManager", "BonusStatusBar" },
+            "the ship holds its main gun in the weapon registry and its template mounts that gun and the attachments; the victory stops every weapon; the status bar shows each booster's weapon time"),
         [("Match", "Enemies")] = (new[] { "CircleManager", "CircleSpawner", "LineManager", "Player" },
             "the circles' pools hold the special objects; the spawners send them and the formations along their paths; the ship rams dummies"),
     };

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.NewBullet;
 
-namespace Game.Templates;
+namespace Game.NewBullet;
 
 /// <summary>
 /// The eight id-keyed bullet templates of the special guns, registered with <see cref="Resources"/>

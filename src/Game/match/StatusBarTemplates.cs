@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Templates;
+namespace Game.Match;
 
 /// <summary>The booster status row of the match HUD and its countdown items.</summary>
 public static class StatusBarTemplates

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Templates;
+namespace Game.Core;
 
 /// <summary>
 /// The three pooled effect templates, registered with <see cref="Resources"/> where the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Templates;
+namespace Game.Match;
 
 /// <summary>
 /// The numbered circle of both art styles and the circles' death particles, registered with

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Templates;
+namespace Game.Armament;
 
 /// <summary>
 /// The player bullet and its impact burst, registered with <see cref="Resources"/> where the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Templates;
+namespace Game.BonusWeapons;
 
 /// <summary>
 /// The bonus weapons granted by boosters, one template per <see cref="WeaponType"/> where the

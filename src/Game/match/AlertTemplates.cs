@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Templates;
+namespace Game.Match;
 
 /// <summary>The red warning bar template, where the <see cref="AlertManager"/> loads it: a sliced bar that pulses while it is shown.</summary>
 public static class AlertTemplates

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.NewBullet;
 
-namespace Game.Templates;
+namespace Game.Armament;
 
 /// <summary>
 /// Each ship's own main gun on its template: an inactive "gun" child that the weapon registry

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Templates;
+namespace Game.Match;
 
 /// <summary>
 /// The eleven ship templates "Ship/ship_0".."Ship/ship_10", one per <see cref="SHIP_TYPE"/>: the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Templates;
+namespace Game.Match;
 
 /// <summary>The coin and booster pickup templates, registered with <see cref="Resources"/> where their managers load them.</summary>
 public static class PickupTemplates

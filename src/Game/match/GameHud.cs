@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using static Game.Templates.HudLayout;
+using static Game.Match.HudLayout;
 
-namespace Game.Templates;
+namespace Game.Match;
 
 /// <summary>
 /// Lays out the match HUD on its canvas (640 x 960 canvas pixels): the pause button, score, clock

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Templates;
+namespace Game.Enemies;
 
 /// <summary>
 /// The special objects ("Objects/object_" + kind), the rows ("Groups/group_" + name), the dummy

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Templates;
+namespace Game.Enemies;
 
 /// <summary>
 /// The bonus level's row of six numbered objects and its gold dropper ("Objects/object_dropgold"),

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Templates;
+namespace Game.Armament;
 
 /// <summary>
 /// The armed parts beside the main gun: the thunder ship's swinging hammer, the machine-gun

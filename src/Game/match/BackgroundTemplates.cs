@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Templates;
+namespace Game.Match;
 
 /// <summary>
 /// The match background: two layers, each two copies of its sprite stacked so that a loop of the

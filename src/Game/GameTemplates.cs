@@ -1,4 +1,6 @@
-namespace Game.Templates;
+using Game.NewBullet;
+
+namespace Game;
 
 /// <summary>
 /// Registers the templates the game's managers load by path, so a manager made on any screen, or

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Templates;
+namespace Game.Enemies;
 
 // Paint-grid texts of the picture volleys: "*" fires a bullet, the last line goes out first.
 public static partial class EnemyTemplates

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Templates;
+namespace Game.BonusWeapons;
 
 /// <summary>
 /// The one-shot weapon's template: the weapon, the lightning's glow at the fire point and three

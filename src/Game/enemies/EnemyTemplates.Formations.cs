@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Templates;
+namespace Game.Enemies;
 
 // The formation of each campaign formation id. Members are laid out on a grid of cells drawn as
 // text ("n" a member with a low-band number, "1".."5" exactly h1..maxHP, "$" a member that drops

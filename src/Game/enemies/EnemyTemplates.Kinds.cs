@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Templates;
+namespace Game.Enemies;
 
 // Every special-object kind the tables name, each only a composition of components and marks.
 // Numbered kinds come in pairs per early mission (a mission sends its number and the one before),

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Templates;
+namespace Game.Match;
 
 /// <summary>The layout pieces the match and bonus HUDs share: the top bar, texts, icons and its slide-in.</summary>
 internal static class HudLayout
