@@ -53,7 +53,7 @@ public static class GameStartup
         // The test-only ship switch replaces the profile's ship whenever a screen with ships is built.
         SceneManager.Register(Const.SCENE_GAME, WithRun(Const.SCENE_GAME, () => { ShipChoiceSwitch.Apply(); GameScene.Build(); }));
         SceneManager.Register(Const.SCENE_GAME_BONUS, WithRun(Const.SCENE_GAME_BONUS, () => { ShipChoiceSwitch.Apply(); BonusGameScene.Build(); }));
-        PopupTemplates.Register();
+        PopupTemplates.Register(MenuPopupTemplates.Popups);
         CrossPromoTemplates.Register();
         CrossAdsManager.HouseAdScreens = new HouseAdPopups();
         PopupGallery.Register(LoadRun);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using static Game.Templates.PopupTemplates;
+using static Game.Screens.Popups.PopupTemplates;
 
 namespace Game.DevTools;
 

@@ -35,7 +35,7 @@ sealed class PopupWorld
     public PopupWorld()
     {
         Time.TimeScale = 1f;
-        PopupTemplates.Register();
+        PopupTemplates.Register(MenuPopupTemplates.Popups);
         var templates = Manager.templates;
         templates.Add(PopupTemplates.Template<FrontPopup>(go => PopupTemplates.PopPanel(go, go.AddComponent<FrontPopup>(), new Vector2(300f, 300f))));
         templates.Add(PopupTemplates.Template<BackPopup>(go => PopupTemplates.PopPanel(go, go.AddComponent<BackPopup>(), new Vector2(400f, 400f))));

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine;
-using static Game.Templates.MenuLayout;
-using static Game.Templates.PopupTemplates;
+using static Game.Screens.MenuLayout;
+using static Game.Screens.Popups.PopupTemplates;
 
-namespace Game.Templates;
+namespace Game.Screens;
 
 /// <summary>Builds the launch screen: the title over the first ship, a turning loader and the seconds since launch.</summary>
 public static class LaunchScreen

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using static Game.Templates.PopupTemplates;
+using static Game.Screens.Popups.PopupTemplates;
 
-namespace Game.Templates;
+namespace Game.Screens.Popups;
 
 /// <summary>The cross-promotion plugin's demonstration popups: a panel with a title, a message and their buttons.</summary>
 public static class PluginDemoTemplates

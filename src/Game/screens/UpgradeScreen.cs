@@ -1,10 +1,10 @@
 using System.Numerics;
 using Engine;
 using Game.UpgradeUI;
-using static Game.Templates.MenuLayout;
-using static Game.Templates.PopupTemplates;
+using static Game.Screens.MenuLayout;
+using static Game.Screens.Popups.PopupTemplates;
 
-namespace Game.Templates;
+namespace Game.Screens;
 
 /// <summary>
 /// Builds the "Upgrade" screen: back, gold, shop and rank along the top, the ship's firing preview

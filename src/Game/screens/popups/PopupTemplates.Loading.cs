@@ -1,13 +1,12 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Templates;
+namespace Game.Screens.Popups;
 
 // The match-loading card and the menu curtain.
 public static partial class PopupTemplates
 {
     static readonly Color s_space = Paints.Hex(0x0A0C1E);
-    static readonly Color s_gold = Paints.Hex(0xFFC83A);
     static readonly Color s_hint = Paints.Hex(0x9FC8F0);
     static Sprite? s_mysteryBoss, s_bonusCard;
     static AnimatorController? s_card, s_spinner, s_curtain, s_switch;

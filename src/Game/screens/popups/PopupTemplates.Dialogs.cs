@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Templates;
+namespace Game.Screens.Popups;
 
 // The shared two-button dialog, the rating popup and the coin burst.
 public static partial class PopupTemplates

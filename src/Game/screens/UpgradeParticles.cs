@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Templates;
+namespace Game.Screens;
 
 /// <summary>The upgrade screen's particle bursts around the preview ship: one per upgrade kind and the unlock firework.</summary>
 public static class UpgradeParticles

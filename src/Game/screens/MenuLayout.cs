@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using static Game.Templates.PopupTemplates;
+using static Game.Screens.Popups.PopupTemplates;
 
-namespace Game.Templates;
+namespace Game.Screens;
 
 /// <summary>
 /// The pieces the menu screens are laid out from: the space backdrop and camera, the screen's
@@ -18,7 +18,6 @@ public static class MenuLayout
 
     public static readonly Color Panel = Paints.Hex(0x1B2250, 0.88f);
     public static readonly Color Rim = Paints.Hex(0x8FB8E8);
-    public static readonly Color Gold = Paints.Hex(0xFFC83A);
     public static readonly Color Hint = Paints.Hex(0x9FC8F0);
     public static readonly Color Dim = Paints.Hex(0x2A3468);
     public static readonly Color Orange = Paints.Hex(0xE8893A);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Templates;
+namespace Game.Screens.Popups;
 
 // The reward popups of the menus: quests (and the pause popup's quest tab), daily gift,
 // achievements and the endless entry.

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using static Game.Templates.PopupTemplates;
+using static Game.Screens.Popups.PopupTemplates;
 
-namespace Game.Templates;
+namespace Game.Screens;
 
 /// <summary>
 /// The pointing hand "Tutorial/pointer": a dimming backdrop and a hand that bobs towards what it

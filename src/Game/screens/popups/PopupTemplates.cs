@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 
-namespace Game.Templates;
+namespace Game.Screens.Popups;
 
 /// <summary>
 /// The popup manager's template ("PopupManager": a canvas above the screens, the dimming overlay
@@ -23,12 +23,18 @@ public static partial class PopupTemplates
     static readonly Color s_green = Paints.Hex(0x3FBF5A);
     static readonly Color s_red = Paints.Hex(0xD8463C);
     static readonly Color s_blue = Paints.Hex(0x3C7FD8);
+    static readonly Color s_gold = Paints.Hex(0xFFC83A);
 
     static (AnimatorController Controller, AnimationClip Show, AnimationClip Hide)? s_pop, s_fade;
 
-    public static void Register()
+    /// <summary>
+    /// The menu screens' own popups (settings, the ship offer) sit with their screens, above this
+    /// folder, so the start-up hands their templates in.
+    /// </summary>
+    public static void Register(Func<IEnumerable<PopupTemplate>> screensPopups)
     {
-        Resources.Register(PopupManagerZub.TemplatePath, () => new PopupTemplate(PopupManagerZub.TemplatePath, typeof(PopupManagerZub), BuildManager));
+        Resources.Register(PopupManagerZub.TemplatePath, () => new PopupTemplate(PopupManagerZub.TemplatePath, typeof(PopupManagerZub),
+            root => BuildManager(root, screensPopups())));
         Resources.Register(GoldAnim.TemplatePath, () => new PopupTemplate(GoldAnim.TemplatePath, typeof(GoldAnim), BuildGoldAnim));
         for (int i = 0; i < GameArt.BossCount; i++)
         {
@@ -37,7 +43,7 @@ public static partial class PopupTemplates
         }
     }
 
-    static void BuildManager(GameObject root)
+    static void BuildManager(GameObject root, IEnumerable<PopupTemplate> screensPopups)
     {
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = CanvasOrder;
@@ -52,10 +58,10 @@ public static partial class PopupTemplates
         manager.canvas = canvas;
         manager.parent = popups.Transform;
         manager.transparent = overlay;
-        manager.templates = Templates();
+        manager.templates = Templates(screensPopups);
     }
 
-    static List<PopupTemplate> Templates()
+    static List<PopupTemplate> Templates(IEnumerable<PopupTemplate> screensPopups)
     {
         var templates = new List<PopupTemplate>
         {
@@ -66,9 +72,8 @@ public static partial class PopupTemplates
             Template<PausePopup>(BuildPause),
             Template<NewBoosterPopup>(BuildNewBooster),
             Template<RatePopupManager>(BuildRate),
-            Template<SettingPopup>(BuildSettingPopup),
-            Template<PromotionShipPopup>(BuildPromotionShip),
         };
+        templates.AddRange(screensPopups);
         AddMatchEndTemplates(templates);
         templates.AddRange(CrossPromoTemplates.Popups());
         AddRewardTemplates(templates);
@@ -222,6 +227,7 @@ public static partial class PopupTemplates
     public static Color Green => s_green;
     public static Color Red => s_red;
     public static Color Blue => s_blue;
+    public static Color Gold => s_gold;
 
     // --- layout ------------------------------------------------------------------------------
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine;
-using static Game.Templates.MenuLayout;
-using static Game.Templates.PopupTemplates;
+using static Game.Screens.MenuLayout;
+using static Game.Screens.Popups.PopupTemplates;
 
-namespace Game.Templates;
+namespace Game.Screens;
 
 /// <summary>
 /// Builds the "Home" screen: gold and rank along the top with the settings button, the title, the

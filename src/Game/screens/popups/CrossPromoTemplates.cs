@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using static Game.Templates.PopupTemplates;
+using static Game.Screens.Popups.PopupTemplates;
 
-namespace Game.Templates;
+namespace Game.Screens.Popups;
 
 /// <summary>
 /// The cross-promotion's templates: the floating icon ("FloadAdsManager") and its own canvas

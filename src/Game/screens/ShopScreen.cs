@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine;
-using static Game.Templates.MenuLayout;
-using static Game.Templates.PopupTemplates;
+using static Game.Screens.MenuLayout;
+using static Game.Screens.Popups.PopupTemplates;
 
-namespace Game.Templates;
+namespace Game.Screens;
 
 /// <summary>Builds the "Shop" screen: back, gold and rank along the top and the free gold card.</summary>
 public static class ShopScreen

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Templates;
+namespace Game.Screens.Popups;
 
 // The match-end popups: the revive offer, the campaign result, the endless-run result and the bonus-level result.
 public static partial class PopupTemplates

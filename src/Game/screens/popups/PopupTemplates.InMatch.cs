@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Templates;
+namespace Game.Screens.Popups;
 
 // The pause popup with its settings panel, and the new-booster announcement.
 public static partial class PopupTemplates
@@ -44,7 +44,8 @@ public static partial class PopupTemplates
     }
 
     /// <summary>Five switches and the two steering choices, one row each.</summary>
-    static SettingManager BuildSettings(GameObject host)
+    /// <summary>The settings panel, in the pause popup and the home screen's settings popup.</summary>
+    public static SettingManager BuildSettings(GameObject host)
     {
         var settings = host.AddComponent<SettingManager>();
         settings.onSpr = Art.Circle(64);
