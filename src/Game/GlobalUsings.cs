@@ -13,4 +13,3 @@ global using Game.Progression;
 global using Game.Screens;
 global using Game.Screens.Popups;
 global using Game.Services;
-global using Game.Templates;

@@ -17,7 +17,6 @@ public class FolderDirectionTests
         new[] { "Match", "Armament", "BonusWeapons", "Enemies", "Bosses.Framework", "Bosses.Roster" },
         new[] { "Screens.Popups" },
         new[] { "Screens" },
-        new[] { "Templates" },
         new[] { "DevTools" },
         new[] { "" },
     };

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Templates;
+namespace Game.Screens;
 
 /// <summary>
 /// Builds the "BonusGame" screen: camera, background, walls, the managers the level needs, the

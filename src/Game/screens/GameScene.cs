@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Templates;
+namespace Game.Screens;
 
 /// <summary>
 /// Builds the "Game" screen: camera, background, walls, the match managers, the match
