@@ -23,7 +23,9 @@ var startup = Startup.Measure(runs: 3);
 
 // As the program starts: the launch's art is painted on a thread of its own while the window opens.
 GameStartup.PrepareFirstScene();
-using var host = new WindowHost((fonts, audio) => new DesktopPlatform(fonts, audio));
+// The bench counts its own frames: no screenshot, no frame limit.
+using var host = new WindowHost((fonts, audio) => new DesktopPlatform(fonts, audio),
+    new WindowOptions { Title = "Vorby Blaster frame bench", Display = Environment.GetEnvironmentVariable("DISPLAY") });
 GameStartup.Register();
 Rng.Seed(11);
 BusiestMatch.StoreMission();

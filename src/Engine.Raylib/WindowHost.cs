@@ -15,7 +15,7 @@ public sealed class WindowHost : IDisposable
 {
     const int SweepInterval = 60;
 
-    readonly WindowSettings _settings;
+    readonly WindowOptions _options;
     readonly int _virtualWidth = Screen.Width, _virtualHeight = Screen.Height;
     readonly TextureAtlas? _atlas;
     readonly FontSet _fonts;
@@ -26,16 +26,16 @@ public sealed class WindowHost : IDisposable
     bool _everFocused, _paused, _disposed;
 
     /// <summary>Opens the window, then builds the platform (given the host's fonts and audio device) and the world.</summary>
-    public WindowHost(Func<IFontMetrics, IAudioBackend, IPlatform> makePlatform, WindowSettings? settings = null)
+    public WindowHost(Func<IFontMetrics, IAudioBackend, IPlatform> makePlatform, WindowOptions options)
     {
-        _settings = settings ?? WindowSettings.FromEnvironment();
+        _options = options;
         X11Display? display = null;
-        if (OperatingSystem.IsLinux() && (display = X11Display.Connect(out string problem)) is null) throw new NoDisplayException(problem);
+        if (OperatingSystem.IsLinux() && (display = X11Display.Connect(options.Display, out string problem)) is null) throw new NoDisplayException(problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var faces = FontSet.RasteriseAhead(Path.Combine(AppContext.BaseDirectory, "Fonts"));
         var audio = RaylibAudioBackend.OpenAhead();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        using (display) WindowStart.Open(_settings);
+        using (display) WindowStart.Open(options);
         if (!Raylib.IsWindowReady()) throw new NoDisplayException("Could not open a window (is there a display?)");
         FitToMonitor();
         // Escape is the game's back key, not a way out.
@@ -59,8 +59,8 @@ public sealed class WindowHost : IDisposable
     {
         int monitor = Raylib.GetCurrentMonitor();
         int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
-        var (width, height) = _settings.FitTo(screenWidth, screenHeight);
-        if (width == _settings.Width && height == _settings.Height) return;
+        var (width, height) = _options.FitTo(screenWidth, screenHeight);
+        if (width == _options.Width && height == _options.Height) return;
         Raylib.SetWindowSize(width, height);
         Raylib.SetWindowPosition((screenWidth - width) / 2, (screenHeight - height) / 2);
     }
@@ -118,7 +118,7 @@ public sealed class WindowHost : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RlColor.Black);
         _renderer.Draw(World.Rendering.DrawList, _letterbox);
-        if (_settings.ScreenshotPath is { } path && _frames >= _settings.ScreenshotFrame)
+        if (_options.ScreenshotPath is { } path && _frames >= _options.ScreenshotFrame)
         {
             SaveScreenshot(path);
             done = true;
@@ -131,7 +131,7 @@ public sealed class WindowHost : IDisposable
         if (_frames == 1) Log.Info($"First frame presented {(DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds:0} ms after start");
 
         if (_frames % SweepInterval == 0) _textures.Sweep();
-        if (_settings.MaxFrames > 0 && _frames >= _settings.MaxFrames) done = true;
+        if (_options.MaxFrames > 0 && _frames >= _options.MaxFrames) done = true;
         return !done;
     }
 

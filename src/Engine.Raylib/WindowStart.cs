@@ -16,10 +16,14 @@ internal static unsafe partial class WindowStart
 {
     const int MessageBytes = 512;
 
-    public static void Open(WindowSettings settings)
+    // The log callback is a static function pointer: it finds the display's name here.
+    static string? s_display;
+
+    public static void Open(WindowOptions options)
     {
+        s_display = options.Display;
         Raylib.SetTraceLogCallback(&OnRaylibLog);
-        try { Raylib.InitWindow(settings.Width, settings.Height, settings.Title); }
+        try { Raylib.InitWindow(options.Width, options.Height, options.Title); }
         finally { Raylib.SetTraceLogCallback(null); }
     }
 
@@ -33,7 +37,7 @@ internal static unsafe partial class WindowStart
             Log.Warning($"raylib: {text}");
             return;
         }
-        Log.Error($"Cannot open a window on the X display '{WindowSettings.Read("DISPLAY")}' (raylib: {text}); a busy display may have filled up since it was checked");
+        Log.Error($"Cannot open a window on the X display '{s_display}' (raylib: {text}); a busy display may have filled up since it was checked");
         Log.CloseFile();
         Environment.Exit(NoDisplayException.ExitCode);
     }

@@ -30,10 +30,9 @@ internal sealed partial class X11Display : IDisposable
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int XQueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 
-    /// <summary>A held connection to $DISPLAY when it can give an OpenGL window; else null, with why not in one line.</summary>
-    public static X11Display? Connect(out string problem)
+    /// <summary>A held connection to $DISPLAY (<paramref name="name"/>) when it can give an OpenGL window; else null, with why not in one line.</summary>
+    public static X11Display? Connect(string? name, out string problem)
     {
-        string? name = WindowSettings.Read("DISPLAY");
         problem = "";
         if (string.IsNullOrEmpty(name))
         {

@@ -24,7 +24,7 @@ public static class Program
                 return ExitDataFolderInUse;
             }
             GameStartup.PrepareFirstScene();
-            using var host = new WindowHost((fonts, audio) => new DesktopPlatform(fonts, audio));
+            using var host = new WindowHost((fonts, audio) => new DesktopPlatform(fonts, audio), GameWindow.Options());
             SaveProblemNotice.Install();
             GameStartup.Register();
             host.Run(GameStartup.FirstScene);

@@ -1,9 +1,9 @@
 namespace Game.Core;
 
 /// <summary>
-/// Every environment setting of the game, read here and nowhere else in the game (the build bans
-/// other readers; the window reads its own: screenshots, the frame limit; the program hands
-/// <see cref="Read"/> to the engine to place the data folder). Each value is read
+/// Every environment setting of the game, read here and nowhere else (the build bans other
+/// readers; the program hands the window its unattended-run switches and <see cref="Read"/> to the
+/// engine to place the data folder). Each value is read
 /// when asked, so a switch set for one run never needs a rebuild; unset reads as empty.
 /// </summary>
 public static class GameSettings
@@ -51,6 +51,13 @@ public static class GameSettings
     public const string BossVariable = "VORBY_BOSS";
     public const string MissionVariable = "VORBY_MISSION";
 
+    // Unattended window runs: a screenshot after some frames, or a frame limit.
+    public const string ScreenshotVariable = "VORBY_SCREENSHOT";
+    public const string ScreenshotFrameVariable = "VORBY_SCREENSHOT_FRAME";
+    public const string MaxFramesVariable = "VORBY_MAX_FRAMES";
+    /// <summary>The X display the window opens on (the system's, not the game's).</summary>
+    public const string DisplayVariable = "DISPLAY";
+
     public static string? TimeServer => Read(TimeServerVariable);
     public static string? StoreUrl => Read(StoreUrlVariable);
     public static string? AdBackend => Read(AdBackendVariable);
@@ -72,6 +79,10 @@ public static class GameSettings
     public static string? AdDemo => Read(AdDemoVariable);
     public static string? Boss => Read(BossVariable);
     public static string? Mission => Read(MissionVariable);
+    public static string? Screenshot => Read(ScreenshotVariable);
+    public static string? ScreenshotFrame => Read(ScreenshotFrameVariable);
+    public static string? MaxFrames => Read(MaxFramesVariable);
+    public static string? Display => Read(DisplayVariable);
 
     /// <summary>One variable by name (the ad stand-in's shares and the build's ids read through it).</summary>
 #pragma warning disable RS0030 // the game's one reader of the environment

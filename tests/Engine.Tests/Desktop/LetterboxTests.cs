@@ -43,7 +43,7 @@ public class LetterboxTests
     [InlineData(0, 0, 640, 960)]         // the screen is not known
     public void TheWindowOpensAtTheGamesShapeScaledToFitTheScreen(int screenWidth, int screenHeight, int width, int height)
     {
-        var size = new WindowSettings().FitTo(screenWidth, screenHeight);
+        var size = new WindowOptions { Title = "Letterbox test" }.FitTo(screenWidth, screenHeight);
         Assert.Equal((width, height), size);
         Assert.Equal(640f / 960f, size.Width / (float)size.Height, 2);
     }
