@@ -5,11 +5,11 @@ using Engine;
 namespace Game.Match;
 
 /// <summary>
-/// Fills the circle phases of a match: the hit-point scale and difficulty timeline of the mission,
-/// circles on a timer (topped up to three in play), timed special objects and patterns, and the
+/// Fills the circle phases of a match: the mission's hit-point scale and difficulty, circles on a
+/// timer (topped up to three in play), the timeline of timed special objects and patterns, and the
 /// boss when its phase comes. It hears the match controller only through events.
 /// </summary>
-public sealed partial class CircleSpawner : ScreenSingleton<CircleSpawner>
+public sealed class CircleSpawner : ScreenSingleton<CircleSpawner>
 {
     public const string SpawnCirclesTag = "SpawnCircles";
     public const string BossAppearTag = "BossAppear";
@@ -20,9 +20,13 @@ public sealed partial class CircleSpawner : ScreenSingleton<CircleSpawner>
     const float ReferenceTop = 5f;
     const int BigCircleChance = 5;      // percent of circles of size 2
     const float ZigzagSlowdown = 1.5f, SlantSlowdown = 1.25f;
+    const float LayerSpeedRatio = 1.2f;
 
     /// <summary>The mission's difficulty: hit-point scale, band chances, drops and speeds, read from its tables.</summary>
     public readonly SpawnerDifficulty difficulty = new();
+
+    /// <summary>The timed special objects, patterns and gold drops the clock brings on.</summary>
+    public readonly SpawnerTimeline timeline;
 
     // Spawning state.
     public Vector3[] spawnPos = new Vector3[21];
@@ -36,11 +40,6 @@ public sealed partial class CircleSpawner : ScreenSingleton<CircleSpawner>
     public BaseFormation? bf1;
     public Damageable? boss;
     public Animator? bgLayer1, bgLayer2;
-    public Queue<SpecialObject> rdSpecObjs = new();
-    public int nextTimeSpawn = 10;
-    public Dictionary<int, PatternInLevel>? newSPO;
-    public int deltaTime;
-    public int timeplayontoday;
     public bool isSpawnSpecialInBossPhase;
     public string[] spoBoss = new string[2];
     /// <summary>The kinds a late mission's boss phase draws its two from.</summary>
@@ -49,6 +48,8 @@ public sealed partial class CircleSpawner : ScreenSingleton<CircleSpawner>
 
     GameEventManager? _hub;
     GameManager? _clock;
+
+    public CircleSpawner() => timeline = new SpawnerTimeline(this);
 
     protected override void Start()
     {
@@ -79,6 +80,55 @@ public sealed partial class CircleSpawner : ScreenSingleton<CircleSpawner>
         }
         if (_clock is not null) _clock.OnTimeChange -= IncreaseDifficultyByTime;
     }
+
+    /// <summary>Readies the mission at once (the endless run's next stage).</summary>
+    public void PrepareObject()
+    {
+        var pieces = Preparation();
+        while (pieces.MoveNext()) { }
+    }
+
+    // The first preparation runs while the screen loads.
+    IEnumerator FirstPreparation()
+    {
+        var pieces = Preparation();
+        while (pieces.MoveNext()) yield return null;
+        firstInit = false;
+    }
+
+    // The mission's tables, timed objects, formation, boss and pattern pools, a piece each.
+    IEnumerator Preparation()
+    {
+        difficulty.ReadDifficultyData();
+        yield return null;
+        timeline.ReadTimedObjects(firstInit);
+        yield return null;
+        var mission = CampaignManager.campaign;
+        hardenChance = difficulty.minHardenChance;
+        phase1 = mission.phase1;
+        phase2 = mission.phase2;
+        if (boss.IsAlive()) EngineObject.Destroy(boss!.GameObject);
+        boss = null;
+        var style = MatchStyle.Current;
+        if (style == GAME_STYLE.MAIN)
+        {
+            bf1 = MissionFoes.MakeFormation(mission.form1ID);
+            yield return null;
+        }
+        if (style is GAME_STYLE.MAIN or GAME_STYLE.ENDLESS or GAME_STYLE.TRY_SHIP)
+        {
+            LoadBoss(style, mission);
+            yield return null;
+        }
+        SetLayerSpeeds(1f);
+        var patterns = timeline.ReadPatterns(mission);
+        while (patterns.MoveNext()) yield return null;
+        isSpawnSpecialInBossPhase = false;
+    }
+
+    void LoadBoss(GAME_STYLE style, Campaign mission) => boss = MissionFoes.MakeBoss(style, mission, difficulty.maxHP);
+
+    internal static string Number(int id) => id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     void BuildSpawnPositions()
     {
@@ -211,6 +261,39 @@ public sealed partial class CircleSpawner : ScreenSingleton<CircleSpawner>
             var spo = CircleManager.Instance.PopSPObj(spoBoss[Rng.Range(0, 2)]);
             if (spo is not null) Release(spo, Rng.Range(difficulty.h4, difficulty.maxHP), Rng.Range(1.2f, 1.6f));
         }
+    }
+
+    /// <summary>The match clock (campaign missions only): one call per second of game time from 0.</summary>
+    public void IncreaseDifficultyByTime(int time)
+    {
+        difficulty.Advance(time);
+        var phase = CurrentPhase;
+        if (phase is GAME_PHASE.PHASE1 or GAME_PHASE.PHASE2) Ramp(time);
+        timeline.Advance(time, phase);
+    }
+
+    void Ramp(int time)
+    {
+        bonusSpeed = PopupManager.GetLinearValueSimilarTo(0f, difficulty.estimatedTime, 0f, difficulty.maxBonusSpeed, time);
+        spawnDelayTime = PopupManager.GetLinearValueSimilarTo(0f, difficulty.estimatedTime, difficulty.minDelayTime, difficulty.maxDelayTime, time);
+        SetLayerSpeeds(PopupManager.GetLinearValueSimilarTo(0f, difficulty.estimatedTime, 1f, 5f, time));
+        hardenChance = (int)PopupManager.GetLinearValueSimilarTo(0f, difficulty.estimatedTime, difficulty.minHardenChance, difficulty.maxHardenChance, time);
+    }
+
+    void SetLayerSpeeds(float speed)
+    {
+        if (bgLayer1) bgLayer1!.Speed = speed;
+        if (bgLayer2) bgLayer2!.Speed = speed * LayerSpeedRatio;
+    }
+
+    /// <summary>Switches a special object on, paces its path to the clock and starts it as an ordinary spawn (id 1).</summary>
+    internal void Release(SpecialObject spo, int hp, float size)
+    {
+        spo.GameObject.SetActive(true);
+        var path = spo.GetComponent<BasePath>();
+        if (path is not null) path.speed = bonusSpeed + 1f;
+        spo.Init(hp, size, true);
+        spo.Id = 1;
     }
 
     public void OnGameEnd()

@@ -44,8 +44,8 @@ public class FolderDirectionTests
         [("Core", "Progression")] = (new[] { "GlobalEventManager" }, "the run hub's quest events carry the quest"),
         [("Match", "Armament")] = (new[] { "Player", "ShipTemplates", "GameManager", "BonusStatusBar" },
             "the ship holds its main gun in the weapon registry and its template mounts that gun and the attachments; the victory stops every weapon; the status bar shows each booster's weapon time"),
-        [("Match", "Enemies")] = (new[] { "CircleManager", "CircleSpawner", "LineManager", "Player" },
-            "the circles' pools hold the special objects; the spawners send them and the formations along their paths; the ship rams dummies"),
+        [("Match", "Enemies")] = (new[] { "CircleManager", "CircleSpawner", "SpawnerTimeline", "MissionFoes", "LineManager", "Player" },
+            "the circles' pools hold the special objects; the spawners and their timeline send them and the formations along their paths, the mission's foes are copied from their templates; the ship rams dummies"),
     };
 
     static int LayerOf(string folder)

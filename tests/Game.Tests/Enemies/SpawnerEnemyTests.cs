@@ -11,14 +11,14 @@ public class SpawnerEnemyTests
         using var e = new EnemyScene(missionId: 5);
         var s = e.S;
         s.Game.phase = GAME_PHASE.PHASE1;
-        Assert.Equal(15, s.Spawner.rdSpecObjs.Count);
+        Assert.Equal(15, s.Spawner.timeline.rdSpecObjs.Count);
         for (int t = 0; t <= 10; t++) s.Game.timePlay = t;
-        Assert.Equal(14, s.Spawner.rdSpecObjs.Count);
-        Assert.Equal(20, s.Spawner.nextTimeSpawn);
+        Assert.Equal(14, s.Spawner.timeline.rdSpecObjs.Count);
+        Assert.Equal(20, s.Spawner.timeline.nextTimeSpawn);
         s.Game.phase = GAME_PHASE.FORM1;
         for (int t = 11; t <= 20; t++) s.Game.timePlay = t;
-        Assert.Equal(14, s.Spawner.rdSpecObjs.Count);
-        Assert.Equal(22, s.Spawner.nextTimeSpawn);
+        Assert.Equal(14, s.Spawner.timeline.rdSpecObjs.Count);
+        Assert.Equal(22, s.Spawner.timeline.nextTimeSpawn);
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public class TemplateCoverageTests
         };
         // Every mission's timed objects; the later missions draw theirs, so many draws cover them all.
         for (int mission = 1; mission <= CampaignManager.maxLevel; mission++)
-            for (int slot = 0; slot < 15; slot++) names.Add(CircleSpawner.TimedKind(mission, slot));
+            for (int slot = 0; slot < 15; slot++) names.Add(SpawnerTimeline.TimedKind(mission, slot));
         var data = new TheoryData<string>();
         foreach (var n in names) data.Add(n);
         return data;

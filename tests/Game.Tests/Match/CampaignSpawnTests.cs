@@ -11,7 +11,7 @@ public class CampaignSpawnTests
     {
         var run = new MatchRun(mission: 4, tweak: c => c.objective = 100000);
         run.Start();
-        CircleSpawner.Instance.timeplayontoday = GlobalEventManager.SectionSeconds - 1;
+        CircleSpawner.Instance.timeline.timeplayontoday = GlobalEventManager.SectionSeconds - 1;
         int section = GlobalEventManager.Instance.section;
 
         run.Game.timePlay = 11;   // the clock's tick past second 10
@@ -20,7 +20,7 @@ public class CampaignSpawnTests
         var dropper = GameObject.FindObjectsOfType<GoldDrop>().SingleOrDefault();
         Assert.NotNull(dropper);
         Assert.True(dropper.spo!.Id == 1 && dropper.dropGold > 0);
-        Assert.Equal((section + 1, 0), (GlobalEventManager.Instance.section, CircleSpawner.Instance.timeplayontoday));
+        Assert.Equal((section + 1, 0), (GlobalEventManager.Instance.section, CircleSpawner.Instance.timeline.timeplayontoday));
     }
 
     [Fact]

@@ -139,9 +139,9 @@ public class SpawnerTimelineTests
     {
         using var s = new CircleScene(missionId: mission);
         s.Game.phase = GAME_PHASE.PHASE1;
-        int before = s.Spawner.timeplayontoday;
+        int before = s.Spawner.timeline.timeplayontoday;
         for (int t = 1; t <= 5; t++) s.Game.timePlay = t;
-        Assert.Equal(counted, s.Spawner.timeplayontoday - before);
+        Assert.Equal(counted, s.Spawner.timeline.timeplayontoday - before);
     }
 
     [Fact]
@@ -152,11 +152,11 @@ public class SpawnerTimelineTests
         for (int t = 1; t <= 11; t++) s.Game.timePlay = t;
         var app = GlobalEventManager.Instance;
         int section = app.section;
-        s.Spawner.timeplayontoday = 598;
+        s.Spawner.timeline.timeplayontoday = 598;
         s.Game.timePlay = 12;
-        Assert.Equal((599, section), (s.Spawner.timeplayontoday, app.section));
+        Assert.Equal((599, section), (s.Spawner.timeline.timeplayontoday, app.section));
         s.Game.timePlay = 13;
-        Assert.Equal((0, section + 1), (s.Spawner.timeplayontoday, app.section));
+        Assert.Equal((0, section + 1), (s.Spawner.timeline.timeplayontoday, app.section));
     }
 
     [Fact]
