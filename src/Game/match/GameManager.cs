@@ -7,13 +7,15 @@ namespace Game.Match;
 
 /// <summary>
 /// Runs one match on the "Game" screen: makes the ship, counts down, holds the state and phase,
-/// turns score into phase changes and keeps the match clock. The match end is in GameManager.End.cs.
+/// turns score into phase changes and keeps the match clock. The match end is handed on: the boss's
+/// fall to <see cref="MatchVictory"/>, a ship lost to <see cref="ReviveOffer"/>, the game over to
+/// <see cref="MatchPayout"/>.
 /// </summary>
-public partial class GameManager : PlacedScreenSingleton<GameManager>
+public class GameManager : PlacedScreenSingleton<GameManager>
 {
     public delegate void TimeChange(int time);
 
-    const string MeetBossKey = "meet_boss_data";
+    internal const string MeetBossKey = "meet_boss_data";
     const float FirstBoosterHeight = 4f;
 
     public Transform? wallLeft, wallRight;
@@ -43,6 +45,17 @@ public partial class GameManager : PlacedScreenSingleton<GameManager>
     public bool enableBoss, enableShip = true, enableEnemy = true, showBG = true;
     public Camera? cam;
     public BackgroundManager? bgManager;
+
+    readonly MatchVictory _victory;
+    readonly ReviveOffer _revive;
+    readonly MatchPayout _payout;
+
+    public GameManager()
+    {
+        _victory = new MatchVictory(this);
+        _revive = new ReviveOffer(this);
+        _payout = new MatchPayout(this);
+    }
 
     /// <summary>Every set raises GamePhaseChanged, also a set to the phase already running.</summary>
     public GAME_PHASE phase
@@ -236,6 +249,43 @@ public partial class GameManager : PlacedScreenSingleton<GameManager>
     {
         score = Saturating.Add(score, value);
         if (phase is GAME_PHASE.PHASE1 or GAME_PHASE.PHASE2 && (long)score - prevScore >= phaseCap) NextPhase();
+    }
+
+    public void HandleBossDefeated() => _victory.BossDefeated();
+
+    public void HandleBossFinishDie() => _victory.BossFinishedDying();
+
+    /// <summary>Won, or its result already shown: a ship lost now changes nothing.</summary>
+    internal bool Decided => _payout.Ended || gameResult == GAME_RESULT.VICTORY;
+
+    public void HandlePlayerDead() => _revive.PlayerDead();
+
+    public void HandlePlayerRevive() => _revive.PlayerRevived();
+
+    /// <summary>Offers the revive; run by the delayed call "Revive".</summary>
+    public void Revive() => _revive.Offer();
+
+    /// <summary>Ends a match that cannot go on as a loss: the coins taken are paid, the mission stays.</summary>
+    public void EndUnwon()
+    {
+        if (gameResult == GAME_RESULT.NONE) gameResult = GAME_RESULT.GREAT;
+        GameOver();
+    }
+
+    public void GameOverDelay(float delayTime)
+    {
+        state = GAME_STATE.GAME_OVER;
+        Invoke(nameof(GameOver), delayTime);
+    }
+
+    /// <summary>Pays and shows the result once; also run by the delayed call "GameOver".</summary>
+    public void GameOver() => _payout.GameOver();
+
+    /// <summary>Ends a ship trial; run by the delayed call "TryShipEnd".</summary>
+    public void TryShipEnd()
+    {
+        if (SceneManager.Exists(Const.SCENE_UPGRADE)) SceneManager.LoadScene(Const.SCENE_UPGRADE);
+        else MatchHooks.Screens?.MatchEnded();
     }
 
     protected override void Update()

@@ -42,7 +42,7 @@ public class FolderDirectionTests
         [("Core", "Enemies")] = (new[] { "ColliderRef" }, "the collider registry clears the dummies with the circles when the boss falls"),
         [("Core", "Match")] = (new[] { "ColliderRef", "GameEventManager" }, "the match hub's events carry the ship, circles, coins and boosters; the registry maps colliders to circles and pickups"),
         [("Core", "Progression")] = (new[] { "GlobalEventManager" }, "the run hub's quest events carry the quest"),
-        [("Match", "Armament")] = (new[] { "Player", "ShipTemplates", "GameManager", "BonusStatusBar" },
+        [("Match", "Armament")] = (new[] { "Player", "ShipTemplates", "MatchVictory", "BonusStatusBar" },
             "the ship holds its main gun in the weapon registry and its template mounts that gun and the attachments; the victory stops every weapon; the status bar shows each booster's weapon time"),
         [("Match", "Enemies")] = (new[] { "CircleManager", "CircleSpawner", "SpawnerTimeline", "MissionFoes", "LineManager", "Player" },
             "the circles' pools hold the special objects; the spawners and their timeline send them and the formations along their paths, the mission's foes are copied from their templates; the ship rams dummies"),
