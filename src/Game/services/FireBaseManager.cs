@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using Engine;
 
 namespace Game.Services;
@@ -10,9 +9,8 @@ namespace Game.Services;
 /// version gate), else from the device's copy of the last accepted ones, else from the packaged
 /// texts; server or cached tables that do not read fall back the same way, never to a broken match.
 /// </summary>
-public sealed partial class FireBaseManager : RunSingleton<FireBaseManager>
+public sealed class FireBaseManager : RunSingleton<FireBaseManager>
 {
-    public const string TempDataKey = "tempdata";
     public const string HasDefaultValueKey = "hasDefaultValue";
     public const string AppVersion = "1.0.0";
     public static readonly TimeSpan FetchCacheExpiration = TimeSpan.FromHours(1);
@@ -32,13 +30,16 @@ public sealed partial class FireBaseManager : RunSingleton<FireBaseManager>
     public bool enableAdmob = ServiceSettings.UseAdmob;
 
     public readonly RemoteConfigService service = new();
+    readonly FireBaseAnalytics analytics;
     /// <summary>The readiness check and its fetch have answered (ready or not).</summary>
     public bool InitDone { get; private set; }
+
+    public FireBaseManager() => analytics = new FireBaseAnalytics(this);
 
     protected override void AwakeInstance()
     {
         configVersion = PackagedTables.Load(PackagedTables.ConfigVersion).Trim();
-        SubscribeAnalytics();
+        analytics.Subscribe();
         ReadKeptCopyOffMainLoop();
         service.ReadKept(this);
     }
@@ -48,7 +49,7 @@ public sealed partial class FireBaseManager : RunSingleton<FireBaseManager>
 
     public void Init()
     {
-        tempData ??= LoadTempData() ?? SetDefaultTempData();
+        tempData ??= TempDataStore.Load() ?? SetDefaultTempData();
         // The service keeps its defaults for the run only, so every launch registers them.
         RegisterDefaults();
         string status = RemoteConfigService.CheckReadiness();
@@ -107,6 +108,34 @@ public sealed partial class FireBaseManager : RunSingleton<FireBaseManager>
     }
 
     static string Packaged(string name) => PackagedTables.Load(name);
+
+    // Tens of kilobytes of JSON, tens of milliseconds the first time: read on a pool thread as the
+    // run starts and taken in on the main loop when done. Init reads it itself if it is not in yet.
+    void ReadKeptCopyOffMainLoop()
+    {
+        string text = Prefs.GetString(TempDataStore.Key, "");
+        string version = configVersion;
+        OffMainLoop.Run(this, () => TempDataStore.ReadOrMake(text, version), TakeKeptCopy);
+    }
+
+    void TakeKeptCopy(TempDataStore.Read read)
+    {
+        if (tempData is not null) return;
+        if (read.Unreadable) TempDataStore.WarnUnreadable();
+        tempData = read.Data;
+        if (read.MadeText is { } text) Prefs.SetString(TempDataStore.Key, text);
+    }
+
+    public TempData SetDefaultTempData()
+    {
+        var data = TempDataStore.PackagedCopy(configVersion);
+        tempData = data;
+        TempDataStore.Save(data);
+        return data;
+    }
+
+    /// <summary>The player's user properties; the home screen calls it each time it opens.</summary>
+    public void SendUserProperty() => analytics.SendUserProperty();
 
     /// <summary>Fills the tables from the server, the kept copy or the packaged texts.</summary>
     public void GetConfigValue()
@@ -211,7 +240,7 @@ public sealed partial class FireBaseManager : RunSingleton<FireBaseManager>
         cache.tutorialConfig = service.GetValue("tutorial_config");
         cache.diff1 = service.GetValue("diff_1");
         cache.user_type = service.GetValue("type_user");
-        SaveTempData(cache);
+        TempDataStore.Save(cache);
     }
 
     bool TakeCachedTables()

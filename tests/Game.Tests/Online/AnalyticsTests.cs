@@ -40,7 +40,7 @@ public sealed class AnalyticsTests : IDisposable
         Win(0);
         Win(1);
         Win(2);
-        Assert.Equal(3, Prefs.GetString(FireBaseManager.BossQueueKey).Count(c => c == '@'));
+        Assert.Equal(3, Prefs.GetString(FireBaseAnalytics.BossQueueKey).Count(c => c == '@'));
         Assert.Empty(AnalyticsService.Instance.logged);
 
         remote.firebaseInitialized = true;
@@ -53,13 +53,13 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Equal(["0", "1", "2", "4"], events.Take(4).Select(e => Param(e, "level")));
         Assert.Equal(("3", "2", "12.5"), (Param(events[0], "bossId"), Param(events[0], "times"), Param(events[0], "duration")));
         Assert.All(events, e => Assert.Equal("packaged-1", Param(e, "version")));
-        Assert.Equal("", Prefs.GetString(FireBaseManager.BossQueueKey));
+        Assert.Equal("", Prefs.GetString(FireBaseAnalytics.BossQueueKey));
     }
 
     [Fact]
     public void AQueuePieceThatDoesNotReadIsDroppedAndTheRestGoOnEachWithItsOwnVersion()
     {
-        var (_, _) = Run(ready: true, null, () => Prefs.SetString(FireBaseManager.BossQueueKey, "{\"boss\":1,\"level\":\"7\",\"version\":\"old-3\"}@{broken@"));
+        var (_, _) = Run(ready: true, null, () => Prefs.SetString(FireBaseAnalytics.BossQueueKey, "{\"boss\":1,\"level\":\"7\",\"version\":\"old-3\"}@{broken@"));
         Win(5);
         var records = AnalyticsService.Instance.logged.Where(e => e.Name == "BossAnalysis").ToList();
         Assert.Equal([("7", "old-3"), ("5", "packaged-1")], records.Select(e => (Param(e, "level"), Param(e, "version"))));

@@ -93,7 +93,7 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal("remote-7", DataManager.configVersion);
         Assert.Equal(("1.0.4", true, false), (remote.lastestVersion, remote.hasNewVersion, remote.isHigherVersion));
         Assert.True(remote.enableEndlessMode);
-        var kept = FireBaseManager.LoadTempData()!;
+        var kept = TempDataStore.Load()!;
         Assert.Equal((1, "remote-7"), (kept.server, kept.configVersion));
     }
 
@@ -119,7 +119,7 @@ public sealed class RemoteConfigTests : IDisposable
         if (onDisk) remote.service.WaitForWrites();
 
         Assert.Equal(1, InSavedPreferences(host));
-        Assert.Equal(1, Occurrences(Prefs.GetString(FireBaseManager.TempDataKey), ServerRow));
+        Assert.Equal(1, Occurrences(Prefs.GetString(TempDataStore.Key), ServerRow));
         Assert.False(Prefs.HasKey(RemoteConfigCache.OldKey));
         Assert.Equal(onDisk, File.Exists(CacheFile));
         if (onDisk) Assert.Equal(1, Occurrences(File.ReadAllText(CacheFile), ServerRow));
@@ -200,7 +200,7 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Null(remote.service.GetValue("lock_version"));
         Assert.Equal(("packaged-1", 350), (DataManager.configVersion, Objective0()));
         Assert.True(CampaignManager.data.Count > 0, kind);
-        Assert.Equal("remote-17", FireBaseManager.LoadTempData()!.configVersion);
+        Assert.Equal("remote-17", TempDataStore.Load()!.configVersion);
     }
 
     static int Occurrences(string text, string part) => (text.Length - text.Replace(part, "").Length) / part.Length;
@@ -264,7 +264,7 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.True(CampaignManager.data.Count > 0, kind);
 
         // Without a good copy the packaged tables serve.
-        Prefs.SetString(FireBaseManager.TempDataKey, "{\"configVersion\":\"bad\",\"campaign\":\"\"}");
+        Prefs.SetString(TempDataStore.Key, "{\"configVersion\":\"bad\",\"campaign\":\"\"}");
         var third = NextRun(second);
         Launch(third, peer.Base);
         Assert.Equal(350, Objective0());
@@ -277,14 +277,14 @@ public sealed class RemoteConfigTests : IDisposable
         using var peer = Serve(() => ServerValues("1.0.0", "remote-11"));
         var first = OnDisk();
         Launch(first, peer.Base);
-        string copy = Prefs.GetString(FireBaseManager.TempDataKey);
+        string copy = Prefs.GetString(TempDataStore.Key);
         var second = NextRun(first);
-        Prefs.SetString(FireBaseManager.TempDataKey, copy.Replace("\"server\":1", "\"server\":1 "));
-        string marked = Prefs.GetString(FireBaseManager.TempDataKey);
+        Prefs.SetString(TempDataStore.Key, copy.Replace("\"server\":1", "\"server\":1 "));
+        string marked = Prefs.GetString(TempDataStore.Key);
 
         Launch(second, peer.Base);
 
-        Assert.Equal(marked, Prefs.GetString(FireBaseManager.TempDataKey));
+        Assert.Equal(marked, Prefs.GetString(TempDataStore.Key));
         // The restart read the service's values from its file: no second request, and they serve.
         Assert.Equal(1, peer.Count);
         Assert.Equal("1.0.0", FireBaseManager.Instance.service.GetValue("lock_version"));
@@ -300,7 +300,7 @@ public sealed class RemoteConfigTests : IDisposable
         Launch(first, peer.Base);
         var second = NextRun(first);
         // Without a kept copy to fall back on, only the server's values can give remote-14.
-        Prefs.DeleteKey(FireBaseManager.TempDataKey);
+        Prefs.DeleteKey(TempDataStore.Key);
         FireBaseManager.Instance.tempData = FireBaseManager.Instance.SetDefaultTempData();
 
         Launch(second, peer.Base);
@@ -372,7 +372,7 @@ public sealed class RemoteConfigTests : IDisposable
     [InlineData("{\"configVersion\":", "packaged-1", true, true)]
     public void TheKeptCopyIsReadOffTheMainLoopAsTheRunStartsAndTakenInAtAFrame(string? stored, string version, bool packagedKept, bool warned)
     {
-        var host = NewRun(() => { if (stored is not null) Prefs.SetString(FireBaseManager.TempDataKey, stored); });
+        var host = NewRun(() => { if (stored is not null) Prefs.SetString(TempDataStore.Key, stored); });
         using var log = new LogCapture();
         var remote = FireBaseManager.Instance;
         Assert.Null(remote.tempData);
@@ -380,8 +380,8 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.True(Await.Until(host, () => remote.tempData is not null));
 
         Assert.Equal(version, remote.tempData!.configVersion);
-        string kept = Prefs.GetString(FireBaseManager.TempDataKey);
-        Assert.Equal(version, FireBaseManager.LoadTempData()!.configVersion);
+        string kept = Prefs.GetString(TempDataStore.Key);
+        Assert.Equal(version, TempDataStore.Load()!.configVersion);
         Assert.Equal(packagedKept, kept != stored);
         Assert.Equal(warned, log.Lines.Any(l => l.Contains("kept copy of the tables does not read", StringComparison.Ordinal)));
     }

@@ -1,52 +1,17 @@
 using System.Globalization;
-using System.Text.Json;
 using Engine;
 
 namespace Game.Services;
 
-/// <summary>One passed mission's boss fight, queued in "list_data_meet_boss" until analytics is ready.</summary>
-public sealed class BossAnalysis
-{
-    public int boss;
-    public int times;
-    public int damage;
-    public int hp;
-    public int maxHp;
-    public float duration;
-    public string ship = "";
-    public string level = "";
-    public string version = "";
-
-    static readonly JsonSerializerOptions s_json = new() { IncludeFields = true };
-
-    public override string ToString() => JsonSerializer.Serialize(this, s_json) + "@";
-
-    /// <summary>The queued records in order; a piece that does not read is dropped with a line.</summary>
-    public static List<BossAnalysis> ReadQueue(string text)
-    {
-        var list = new List<BossAnalysis>();
-        if (string.IsNullOrEmpty(text) || !text.Contains('@')) return list;
-        foreach (string piece in text.Split('@'))
-        {
-            string json = piece.Trim();
-            if (json.Length == 0) continue;
-            try
-            {
-                if (JsonSerializer.Deserialize<BossAnalysis>(json, s_json) is { } record) list.Add(record);
-            }
-            catch (JsonException) { Log.Warning("Analytics: a queued boss record does not read; dropped"); }
-        }
-        return list;
-    }
-}
-
-// Analytics: the run's hub events turned into named events, each carrying the table version once
-// (last, except for "bossAppear", which leads with it).
-public sealed partial class FireBaseManager
+/// <summary>
+/// The run's hub events turned into named events, each carrying the table version once (last,
+/// except for "bossAppear", which leads with it); sent only once the remote service is ready.
+/// </summary>
+public sealed class FireBaseAnalytics(FireBaseManager remote)
 {
     public const string BossQueueKey = "list_data_meet_boss";
 
-    void SubscribeAnalytics()
+    public void Subscribe()
     {
         var hub = GlobalEventManager.Instance;
         hub.NewQuestAdded += HandleQuestAdded;
@@ -74,7 +39,7 @@ public sealed partial class FireBaseManager
     /// <summary>The event with exactly these parameters, the version among them.</summary>
     void SendAsIs(string name, (string Key, string Value)[] parameters)
     {
-        if (!firebaseInitialized) return;
+        if (!remote.firebaseInitialized) return;
         var list = new List<KeyValuePair<string, string>>(parameters.Length);
         foreach (var (key, value) in parameters) list.Add(new(key, value));
         AnalyticsService.Instance.LogEvent(name, list);
@@ -146,7 +111,7 @@ public sealed partial class FireBaseManager
             maxHp = ship.hpLimitLv,
             version = Version,
         });
-        if (!firebaseInitialized)
+        if (!remote.firebaseInitialized)
         {
             Prefs.SetString(BossQueueKey, string.Concat(records.Select(r => r.ToString())));
             return;
@@ -172,7 +137,7 @@ public sealed partial class FireBaseManager
     /// <summary>The player's user properties; the home screen calls it each time it opens.</summary>
     public void SendUserProperty()
     {
-        if (!firebaseInitialized) return;
+        if (!remote.firebaseInitialized) return;
         var analytics = AnalyticsService.Instance;
         var profile = PlayerData.Instance;
         analytics.SetUserProperty("current_mission", Level);
@@ -191,7 +156,7 @@ public sealed partial class FireBaseManager
             analytics.SetUserProperty("total_time", time.totalTime.ToString(CultureInfo.InvariantCulture));
             analytics.SetUserProperty("number_day", Text(time.countday));
         }
-        string type = user_type == "1" ? "easy" : "normal";
+        string type = remote.user_type == "1" ? "easy" : "normal";
         analytics.SetUserProperty("user_type", type);
         Log.Info("Type user: " + type);
     }
