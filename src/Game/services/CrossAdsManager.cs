@@ -11,7 +11,7 @@ namespace Game.Services;
 /// <summary>A UI template built by code under a parent (the floating icon and its canvas).</summary>
 public delegate GameObject UiTemplate(Transform? parent);
 
-public sealed partial class CrossAdsManager : RunSingleton<CrossAdsManager>
+public sealed class CrossAdsManager : RunSingleton<CrossAdsManager>
 {
     public const string AndroidConfigFile = "CrossAdsConfigAndroid_vorbyblaster.txt";
     public const string IosConfigFile = "CrossAdsConfigIOS_vorbyblaster.txt";
@@ -39,8 +39,14 @@ public sealed partial class CrossAdsManager : RunSingleton<CrossAdsManager>
     public VideoAdLoader mVideoAdLoader = null!;
     public FloatAdManager? floatAdsManager;
     public Transform? parentCanvas;
-    public bool showNextVideoAds;
-    public int tryShowInterAdFaildCount;
+    readonly HouseInterstitial _interstitial;
+    readonly HouseAdSequence _sequence;
+
+    public CrossAdsManager()
+    {
+        _interstitial = new HouseInterstitial(this);
+        _sequence = new HouseAdSequence(this);
+    }
 
     protected override void AwakeInstance()
     {
@@ -154,13 +160,39 @@ public sealed partial class CrossAdsManager : RunSingleton<CrossAdsManager>
         }
     }
 
-    int NextIndex() => CrossPromoCache.GetNextAdIndex(cachedAdList, showedInterAdTimers, config?.changeAdsDuration ?? 0f);
+    // --- house interstitial and the timed sequence -------------------------------------------
 
-    void MoveToNextApp()
+    public const string SequenceStep = nameof(ShowSequenceInterAd);
+    public const float SequencePeriod = 10f;
+
+    public static int GetSDKLevel() => SdkLevel;
+
+    /// <summary>The due house ad is a video card (else a picture).</summary>
+    public bool showNextVideoAds => _interstitial.ShowsVideo;
+
+    public bool IsShouldShowInterHouseAd() => _interstitial.IsDue();
+
+    /// <summary>Shows the due house interstitial or video card; true when one went up.</summary>
+    public bool ShowInterAd(Action? animHideCompletedCallback = null) => _interstitial.Show(animHideCompletedCallback);
+
+    public void LoadInterAd(bool forceReload) => _interstitial.Load(forceReload);
+
+    public void ShowAdList()
     {
-        int next = NextIndex();
-        nextInterAds = next >= 0 ? cachedAdList[next] : null;
+        CancelInvoke(SequenceStep);
+        InvokeRepeating(SequenceStep, 0f, SequencePeriod);
     }
+
+    public void HideAdList() => CancelInvoke(SequenceStep);
+
+    // Invoked by name, every period while the list shows.
+    void ShowSequenceInterAd() => _sequence.Step();
+
+    /// <summary>The sequence's app loaded for its next step.</summary>
+    public AdsItem? nextInterAdListItem => _sequence.NextItem;
+
+    /// <summary>The sequence's next app in file order, without weights, loaded into its loader.</summary>
+    public void PreloadNexInterAdItemList(bool forceReload) => _sequence.PreloadNext(forceReload);
 
     // --- floating icon ---------------------------------------------------------------------
 
