@@ -8,11 +8,10 @@ namespace Game.Content;
 /// the middle, y up, <see cref="Unit"/> pixels per unit. Edges get analytic coverage (the signed
 /// distance in pixels), so every shape comes out anti-aliased without supersampling.
 /// </summary>
-internal sealed partial class ArtCanvas
+internal sealed class ArtCanvas
 {
     // Premultiplied colour, row 0 at the top.
     readonly float[] _r, _g, _b, _a;
-    static readonly Vector3 s_light = Vector3.Normalize(new Vector3(-0.45f, 0.65f, 0.75f));
 
     public ArtCanvas(int width, int height, float unit)
     {
@@ -41,9 +40,9 @@ internal sealed partial class ArtCanvas
     /// </summary>
     delegate Color PixelOp(Vector2 p, float d);
 
-    enum Blend { Over, Erase }
+    internal enum Blend { Over, Erase }
 
-    const float DeepInside = -1e9f;
+    internal const float DeepInside = -1e9f;
 
     public void Fill(ArtShape s, Color c) => Fill(s, _ => c);
 
@@ -84,10 +83,19 @@ internal sealed partial class ArtCanvas
     }
 
     /// <summary>Every pixel of the canvas.</summary>
+    /// <summary>
+    /// A raised (pillow) fill: the rim within <paramref name="bevel"/> units of the edge is lit from
+    /// the top left and shadowed at the bottom right, with a small specular glint. With an
+    /// <paramref name="outline"/> width, a band of <paramref name="outlineColor"/> goes round it first.
+    /// </summary>
+    public void Shade(ArtShape s, ArtPaint paint, float bevel, float strength = 0.6f, float shine = 0.35f,
+        float outline = 0f, Color outlineColor = default) =>
+        PillowShading.Draw(this, s, paint, bevel, strength, shine, outline, outlineColor);
+
     public void Fill(ArtPaint paint)
     {
         float hw = Width * 0.5f, hh = Height * 0.5f, unit = Unit;
-        Rows(0, Height, Width * Height, (y) =>
+        PixelBlocks.Rows(0, Height, Width * Height, (y) =>
         {
             float ly = (hh - y - 0.5f) / unit;
             for (int x = 0; x < Width; x++) Put(y * Width + x, paint(new Vector2((x + 0.5f - hw) / unit, ly)), Blend.Over);
@@ -128,7 +136,7 @@ internal sealed partial class ArtCanvas
         int y1 = Math.Min(Height, (int)MathF.Ceiling(hh - (bounds.Y + shiftY) * unit) + 1);
         if (x0 >= x1 || y0 >= y1) return;
         var frame = new PixelFrame(hw, hh, unit, shiftY);
-        Walk(new Painter(this, frame, op, blend, inner, outer), frame, distance, inner, outer, x0, y0, x1, y1);
+        PixelBlocks.Walk(new Painter(this, frame, op, blend, inner, outer), frame, distance, inner, outer, x0, y0, x1, y1);
     }
 
     /// <summary>Paints the op's colour over every pixel inside the outer band.</summary>
@@ -148,14 +156,7 @@ internal sealed partial class ArtCanvas
         }
     }
 
-    /// <summary>Big areas are split over the cores; each row writes only its own pixels.</summary>
-    static void Rows(int from, int to, int area, Action<int> row)
-    {
-        if (area >= 32768) Parallel.For(from, to, row);
-        else for (int r = from; r < to; r++) row(r);
-    }
-
-    void Put(int i, Color c, Blend blend)
+    internal void Put(int i, Color c, Blend blend)
     {
         if (c.A <= 0f) return;
         float keep = 1f - c.A;
@@ -175,7 +176,7 @@ internal sealed partial class ArtCanvas
     {
         var texture = new Texture2D(Width, Height, name);
         var px = texture.Pixels;
-        Rows(0, Height, Width * Height, (y) =>
+        PixelBlocks.Rows(0, Height, Width * Height, (y) =>
         {
             for (int i = y * Width, end = i + Width; i < end; i++)
             {
@@ -189,7 +190,7 @@ internal sealed partial class ArtCanvas
             }
         });
         // Rows only write see-through pixels and only read drawn ones, so they can run side by side.
-        Rows(0, Height, Width * Height, y => BleedEdges(px, y));
+        PixelBlocks.Rows(0, Height, Width * Height, y => BleedEdges(px, y));
         // Painted art never changes, so only the host's upload keeps its pixels.
         texture.Apply(makeNoLongerReadable: true);
         return texture;

@@ -2,25 +2,26 @@ using System.Numerics;
 
 namespace Game.Content;
 
-internal sealed partial class ArtCanvas
+/// <summary>Turns pixel coordinates into local units, for a shape drawn moved down by <c>shiftY</c> units.</summary>
+internal readonly struct PixelFrame(float halfWidth, float halfHeight, float unit, float shiftY)
+{
+    public float Unit => unit;
+    public Vector2 Local(float px, float py) => new((px - halfWidth) / unit, (halfHeight - py) / unit - shiftY);
+}
+
+/// <summary>What a block walk does with what it finds.</summary>
+internal interface IBlockWalker
+{
+    /// <summary>A block [ax, bx1) x [ay, by1) that lies wholly deeper than the inner band.</summary>
+    void Inside(int ax, int ay, int bx1, int by1);
+    /// <summary>A pixel of a block that may reach the band, with its centre and distance in units.</summary>
+    void Pixel(int x, int y, Vector2 p, float d);
+}
+
+/// <summary>The canvas's pixels walked in blocks, and row work split over the cores.</summary>
+internal static class PixelBlocks
 {
     const int Block = 16;
-
-    /// <summary>Turns pixel coordinates into local units, for a shape drawn moved down by <c>shiftY</c> units.</summary>
-    readonly struct PixelFrame(float halfWidth, float halfHeight, float unit, float shiftY)
-    {
-        public float Unit => unit;
-        public Vector2 Local(float px, float py) => new((px - halfWidth) / unit, (halfHeight - py) / unit - shiftY);
-    }
-
-    /// <summary>What a block walk does with what it finds.</summary>
-    interface IBlockWalker
-    {
-        /// <summary>A block [ax, bx1) x [ay, by1) that lies wholly deeper than the inner band.</summary>
-        void Inside(int ax, int ay, int bx1, int by1);
-        /// <summary>A pixel of a block that may reach the band, with its centre and distance in units.</summary>
-        void Pixel(int x, int y, Vector2 p, float d);
-    }
 
     /// <summary>
     /// Looks at the pixels [x0, x1) x [y0, y1) in blocks of 16, splitting a block only while one
@@ -28,7 +29,7 @@ internal sealed partial class ArtCanvas
     /// is skipped, one wholly deeper than <paramref name="inner"/> is handed over whole, so a
     /// shape costs about one evaluation per pixel of its edge.
     /// </summary>
-    static void Walk<T>(T walker, PixelFrame frame, Sdf distance, float inner, float outer, int x0, int y0, int x1, int y1)
+    public static void Walk<T>(T walker, PixelFrame frame, Sdf distance, float inner, float outer, int x0, int y0, int x1, int y1)
         where T : struct, IBlockWalker
     {
         float unit = frame.Unit;
@@ -66,5 +67,12 @@ internal sealed partial class ArtCanvas
         {
             for (int bx = x0; bx < x1; bx += Block) Area(bx, y0 + row * Block, Block);
         });
+    }
+
+    /// <summary>Big areas are split over the cores; each row writes only its own pixels.</summary>
+    public static void Rows(int from, int to, int area, Action<int> row)
+    {
+        if (area >= 32768) Parallel.For(from, to, row);
+        else for (int r = from; r < to; r++) row(r);
     }
 }
