@@ -25,8 +25,11 @@ public sealed partial class BonusManager : ScreenSingleton<BonusManager>
     public float lastTimeDrop;
     public List<NewBooster> listItemBlock = new();
 
+    readonly BoosterDropChoice _dropChoice;
     GameEventManager? _hub;
     bool _tutorialRead;
+
+    public BonusManager() => _dropChoice = new BoosterDropChoice(this);
 
     protected override void AwakeInstance()
     {
@@ -150,6 +153,32 @@ public sealed partial class BonusManager : ScreenSingleton<BonusManager>
         var icons = new Sprite[GameArt.BoosterIconCount];
         for (int i = 0; i < icons.Length; i++) icons[i] = GameArt.BoosterIcon(i);
         return icons;
+    }
+
+    /// <summary>The kind for the next random drop, from the spawner's current drop list and weights.</summary>
+    public NewBooster GetRandomBonusType()
+    {
+        var (list, weights) = CurrentDropList();
+        return GetRandomBonusType(list, weights, CampaignManager.unlockedBooster);
+    }
+
+    /// <summary>The choice for a given drop list, weights and unlocked kinds.</summary>
+    internal NewBooster GetRandomBonusType(List<int>? list, Dictionary<int, float>? weights, int[] unlocked) =>
+        _dropChoice.Choose(list, weights, unlocked);
+
+    /// <summary>False when the kind dropped lately; else it stays blocked for <see cref="timeBlock"/> from now.</summary>
+    internal bool BlockForAWhile(NewBooster kind)
+    {
+        if (listItemBlock.Contains(kind)) return false;
+        listItemBlock.Add(kind);
+        StartRoutine(RemoveItemsBlock(kind));
+        return true;
+    }
+
+    IEnumerator RemoveItemsBlock(NewBooster k)
+    {
+        yield return new WaitForSeconds(timeBlock);
+        listItemBlock.Remove(k);
     }
 
     // The spawner's current pacing and drop list; screens without a spawner drop without them.

@@ -1,11 +1,14 @@
-using System.Collections;
 using Engine;
 
 namespace Game.Match;
 
-public sealed partial class BonusManager
+/// <summary>
+/// Which booster kind a random drop gives: from the mission's drop list and weights, else a random
+/// unlocked kind or PowerUp; the strongest kinds may not drop twice within the manager's block time.
+/// </summary>
+public sealed class BoosterDropChoice(BonusManager drops)
 {
-    /// <summary>Kinds that may not drop twice within <see cref="timeBlock"/> when the mission gives a drop list.</summary>
+    /// <summary>Kinds that may not drop twice within <see cref="BonusManager.timeBlock"/> when the mission gives a drop list.</summary>
     static readonly NewBooster[] s_blockWithList =
         { NewBooster.WindCutter, NewBooster.Arrowsprayer, NewBooster.CyanRotor, NewBooster.MaxWeapon };
 
@@ -22,15 +25,8 @@ public sealed partial class BonusManager
     readonly List<int> _allowed = new();
     readonly List<int> _weighted = new();
 
-    /// <summary>The kind for the next random drop, from the spawner's current drop list and weights.</summary>
-    public NewBooster GetRandomBonusType()
-    {
-        var (list, weights) = CurrentDropList();
-        return GetRandomBonusType(list, weights, CampaignManager.unlockedBooster);
-    }
-
     /// <summary>The choice for a given drop list, weights and unlocked kinds.</summary>
-    internal NewBooster GetRandomBonusType(List<int>? list, Dictionary<int, float>? weights, int[] unlocked)
+    public NewBooster Choose(List<int>? list, Dictionary<int, float>? weights, int[] unlocked)
     {
         if (list is null || list.Count == 0) return RandomUnlocked(unlocked, null, s_blockWithoutList);
 
@@ -78,18 +74,6 @@ public sealed partial class BonusManager
     }
 
     /// <summary>A blockable kind that dropped lately becomes PowerUp; otherwise it is blocked for a while from now.</summary>
-    NewBooster Block(NewBooster kind, NewBooster[] blockSet)
-    {
-        if (Array.IndexOf(blockSet, kind) < 0) return kind;
-        if (listItemBlock.Contains(kind)) return NewBooster.PowerUp;
-        listItemBlock.Add(kind);
-        StartRoutine(RemoveItemsBlock(kind));
-        return kind;
-    }
-
-    IEnumerator RemoveItemsBlock(NewBooster k)
-    {
-        yield return new WaitForSeconds(timeBlock);
-        listItemBlock.Remove(k);
-    }
+    NewBooster Block(NewBooster kind, NewBooster[] blockSet) =>
+        Array.IndexOf(blockSet, kind) < 0 || drops.BlockForAWhile(kind) ? kind : NewBooster.PowerUp;
 }
