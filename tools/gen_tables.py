@@ -218,10 +218,10 @@ def max_hp_table(smooth):
     return hp
 
 
-def boss_hp(m, fire_factor):
+def boss_hp(m, smooth):
     """About 25 s of a fighter's fire at mission 0, 75 s at mission 149."""
     seconds = 25 + 50 * m / (MISSION_ROWS - 1)
-    return nice_floor(fire_factor[m] * dps(fight_power(m)) * seconds)
+    return nice_floor(smooth[m] * dps(fight_power(m)) * seconds)
 
 
 def objective(m):

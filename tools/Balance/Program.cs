@@ -10,6 +10,7 @@ namespace Balance;
 /// headless world is process-wide). Prints a line per play and a summary per mission.
 ///   dotnet run -c Release --project tools/Balance -- [missions=30] [seeds=10]
 ///   dotnet run -c Release --project tools/Balance -- one SEED MISSIONS [FROM]   (one seed, in this process)
+/// With BALANCE_RAW=FILE the whole run's plays are also written to FILE, a line each.
 /// </summary>
 public static class Program
 {
@@ -35,7 +36,6 @@ public static class Program
         {
             for (int attempt = 1; ; attempt++)
             {
-                if (Environment.GetEnvironmentVariable("BALANCE_DEBUG") is not null) Console.Error.WriteLine($"play {m + 1} {attempt}");
                 var r = CampaignTry.Play(store, seed * 1000 + m * 20 + attempt);
                 string bought = Shopper.Spend(store, seed);
                 Console.WriteLine(string.Join(';', seed, m + 1, attempt, r.Bonus ? "bonus" : r.Won ? "won" : "lost",

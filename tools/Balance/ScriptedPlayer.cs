@@ -75,15 +75,6 @@ public sealed class ScriptedPlayer
     public void NoteHit(float at)
     {
         if (Hits++ == 0) FirstHitAt = at;
-        if (Environment.GetEnvironmentVariable("BALANCE_DEBUG") is null) return;
-        var ship = GameManager.Instance?.player1;
-        Console.Error.WriteLine($"hit at {at:0.0}: ship {ship?.Transform.Position} goal {_goal}");
-        foreach (var s in _acting)
-            if (ship is not null && Vector2.Distance(s.At, new Vector2(ship.Transform.Position.X, ship.Transform.Position.Y)) < 3f)
-                Console.Error.WriteLine($"  seen {s.What} at {s.At} r {s.Radius:0.00} hp {s.Hp} v {VelocityOf(s)}");
-        foreach (var s in Look(ship!))
-            if (Vector2.Distance(s.At, new Vector2(ship!.Transform.Position.X, ship.Transform.Position.Y)) < 1.5f)
-                Console.Error.WriteLine($"  now  {s.What} at {s.At} r {s.Radius:0.00} hp {s.Hp} {Name(s.Id)}");
     }
 
     public void Lift()
@@ -91,13 +82,6 @@ public sealed class ScriptedPlayer
         if (!_down) return;
         _host.PointerUp();
         _down = false;
-    }
-
-    static string Name(int id)
-    {
-        foreach (var c in GameObject.FindObjectsOfType<Collider2D>())
-            if (c.InstanceId == id) return c.GameObject.Name + " < " + (c.Transform.Parent?.GameObject.Name ?? "");
-        return "?";
     }
 
     static Sighting[] Look(Player ship)
