@@ -52,7 +52,7 @@ public sealed class BulletManager : ScreenSingleton<BulletManager>
     static Sprite?[] GameSprites()
     {
         var sprites = new Sprite?[(int)BulletType.None + 1];
-        for (int t = 0; t < sprites.Length; t++) sprites[t] = GameArt.BulletForType(t);
+        for (int t = 0; t < sprites.Length; t++) sprites[t] = BulletSprites.ForType(t);
         return sprites;
     }
 

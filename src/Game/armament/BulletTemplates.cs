@@ -51,7 +51,7 @@ public static class BulletTemplates
         p.EndAlphaMultiplier = 0f;
         p.EndSizeMultiplier = 0.4f;
         p.SimulationSpace = ParticleSimulationSpace.World;
-        p.Sprite = GameArt.Particle(ParticleArt.Spark);
+        p.Sprite = ParticleSprites.Of(ParticleArt.Spark);
         p.SortingOrder = BulletOrder + 1;
     }
 }

@@ -53,7 +53,7 @@ public static class BonusWeaponTemplates
     static void BuildLaser(GameObject go)
     {
         var laser = Plain<Laser>(go, WeaponType.LASER);
-        var sprite = GameArt.Bullet(BulletArt.Laser);
+        var sprite = BulletSprites.Of(BulletArt.Laser);
         laser.laser = Segments(go, "beam", sprite, Color.White);
         laser.core = Segments(go, "core", sprite, s_coreColor);
         laser.segmentLength = sprite.Size.Y;
@@ -90,7 +90,7 @@ public static class BonusWeaponTemplates
         p.StartRotation = new MinMaxFloat(0f, 90f);
         p.EndSizeMultiplier = 0.6f;
         p.EndAlphaMultiplier = 0f;
-        p.Sprite = GameArt.Particle(ParticleArt.Flare);
+        p.Sprite = ParticleSprites.Of(ParticleArt.Flare);
         p.SortingOrder = Laser.BeamOrder + 1;
         return p;
     }
@@ -109,7 +109,7 @@ public static class BonusWeaponTemplates
         p.EndSizeMultiplier = 0.3f;
         p.EndAlphaMultiplier = 0f;
         p.SimulationSpace = ParticleSimulationSpace.World;
-        p.Sprite = GameArt.Particle(ParticleArt.Spark);
+        p.Sprite = ParticleSprites.Of(ParticleArt.Spark);
         p.SortingOrder = Laser.BeamOrder + 1;
         return p;
     }
@@ -165,7 +165,7 @@ public static class BonusWeaponTemplates
     static SpriteRenderer FittedChild(GameObject parent, string name, BulletArt art, float diameter, int order)
     {
         var child = Child(parent, name);
-        var sprite = GameArt.Bullet(art);
+        var sprite = BulletSprites.Of(art);
         child.Transform.LocalScale = PickupTemplates.Fit(sprite, diameter);
         var render = child.AddComponent<SpriteRenderer>();
         render.Sprite = sprite;
@@ -195,7 +195,7 @@ public static class BonusWeaponTemplates
         p.StartColor = new Color(0.55f, 0.9f, 1f, 0.8f);
         p.EndSizeMultiplier = 0.1f;
         p.EndAlphaMultiplier = 0.3f;
-        p.Sprite = GameArt.Bullet(BulletArt.MagnetField);
+        p.Sprite = BulletSprites.Of(BulletArt.MagnetField);
         p.SortingOrder = ShipTemplates.ShipOrder - 3;
         magnet.myPar = p;
     }

@@ -35,7 +35,7 @@ public static class OneShotTemplates
         p.StartSize = new MinMaxFloat(0.3f, 0.6f);
         p.StartRotation = new MinMaxFloat(0f, 90f);
         p.EndAlphaMultiplier = 0f;
-        p.Sprite = GameArt.Particle(ParticleArt.Flare);
+        p.Sprite = ParticleSprites.Of(ParticleArt.Flare);
         p.SortingOrder = GlowOrder;
         return p;
     }
@@ -44,7 +44,7 @@ public static class OneShotTemplates
     {
         go.SetActive(false);
         var glow = go.AddComponent<SpriteRenderer>();
-        glow.Sprite = GameArt.Particle(ParticleArt.Shockwave);
+        glow.Sprite = ParticleSprites.Of(ParticleArt.Shockwave);
         glow.DrawMode = SpriteDrawMode.Sliced;
         glow.SortingOrder = GlowOrder;
         var line = go.AddComponent<LineRenderer>();
@@ -53,7 +53,7 @@ public static class OneShotTemplates
         line.EndWidth = BoltWidth * 0.6f;
         line.PositionCount = 2;
         var bolt = Child(go, "bolt").AddComponent<SpriteRenderer>();
-        bolt.Sprite = GameArt.Bullet(BulletArt.Lightning);
+        bolt.Sprite = BulletSprites.Of(BulletArt.Lightning);
         bolt.DrawMode = SpriteDrawMode.Tiled;
         var link = go.AddComponent<ChainEffect>();
         link.myRender = glow;

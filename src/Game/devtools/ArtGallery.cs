@@ -50,61 +50,61 @@ public static class ArtGallery
     static void ShipsAndPickups()
     {
         Title("Ships, circles, pickups, boosters, HUD");
-        for (int i = 0; i < GameArt.ShipCount; i++)
+        for (int i = 0; i < ShipSprites.Count; i++)
         {
-            float x = Column(i, GameArt.ShipCount);
-            var ship = Put(GameArt.Ship(i), x, 3.95f, 0.58f);
+            float x = Column(i, ShipSprites.Count);
+            var ship = Put(ShipSprites.Body(i), x, 3.95f, 0.58f);
             float scale = ship.Transform.LocalScale.X;
-            foreach (var point in GameArt.ShipFirePoints(i))
+            foreach (var point in ShipSprites.FirePoints(i))
                 Put(Art.Circle(16), x + point.X * scale, 3.95f + point.Y * scale, 0.05f, Color.Red, 3);
-            Put(GameArt.Ship(i), x, 3.3f, 0.58f);
-            Put(GameArt.ShipGlow(i), x, 3.3f, 0.58f, s_ramp[1 + i % 6], 1);
+            Put(ShipSprites.Body(i), x, 3.3f, 0.58f);
+            Put(ShipSprites.Glow(i), x, 3.3f, 0.58f, s_ramp[1 + i % 6], 1);
         }
         var parts = Enum.GetValues<ShipAttachment>();
-        for (int i = 0; i < parts.Length; i++) Put(GameArt.Attachment(parts[i]), Column(i, 8), 2.7f, 0.45f, s_ramp[1 + i % 6]);
-        Put(GameArt.Bullet(BulletArt.MagnetField), Column(7, 8), 2.7f, 0.5f, s_ramp[1]);
+        for (int i = 0; i < parts.Length; i++) Put(AttachmentSprites.Of(parts[i]), Column(i, 8), 2.7f, 0.45f, s_ramp[1 + i % 6]);
+        Put(BulletSprites.Of(BulletArt.MagnetField), Column(7, 8), 2.7f, 0.5f, s_ramp[1]);
 
-        for (int style = 0; style < GameArt.CircleStyleCount; style++)
+        for (int style = 0; style < CircleSprites.StyleCount; style++)
             for (int i = 0; i < s_ramp.Length; i++)
                 NumberedCircle(style, Column(i, 8), 2.0f - 0.72f * style, 0.62f, s_ramp[i], (i + 1) * 7);
-        for (int style = 0; style < GameArt.CircleStyleCount; style++)
+        for (int style = 0; style < CircleSprites.StyleCount; style++)
         {
             float y = 2.0f - 0.72f * style, x = Column(7, 8);
-            Put(GameArt.CircleGlow, x, y, 0.62f * 1.5f, s_ramp[3]);
+            Put(CircleSprites.Glow, x, y, 0.62f * 1.5f, s_ramp[3]);
             NumberedCircle(style, x, y, 0.62f, s_ramp[3], 99);
         }
         NumberedCircle(0, Column(0, 8), 0.55f, 0.62f, s_ramp[5], 40);
-        Put(GameArt.CircleBomb, Column(0, 8), 0.55f, 0.62f * 1.25f, Color.White, 4);
+        Put(CircleSprites.Bomb, Column(0, 8), 0.55f, 0.62f * 1.25f, Color.White, 4);
         NumberedCircle(1, Column(1, 8), 0.55f, 0.62f, s_ramp[6], 55);
-        Put(GameArt.CircleBomb, Column(1, 8), 0.55f, 0.62f * 1.25f, Color.White, 4);
+        Put(CircleSprites.Bomb, Column(1, 8), 0.55f, 0.62f * 1.25f, Color.White, 4);
         NumberedCircle(0, Column(2, 8), 0.55f, 0.62f, s_ramp[4], 80);
-        Put(GameArt.CircleHarden, Column(2, 8), 0.55f, 0.62f * 1.125f, Color.White, 4);
+        Put(CircleSprites.Harden, Column(2, 8), 0.55f, 0.62f * 1.125f, Color.White, 4);
         NumberedCircle(1, Column(3, 8), 0.55f, 0.62f, s_ramp[2], 12);
-        Put(GameArt.CircleHarden, Column(3, 8), 0.55f, 0.62f * 1.125f, Color.White, 4);
-        Put(GameArt.Coin, Column(4, 8), 0.55f, 0.4f);
-        Put(GameArt.Diamond, Column(5, 8), 0.55f, 0.4f);
-        Put(GameArt.GoldBar, Column(6, 8), 0.55f, 0.62f);
-        Put(GameArt.GoldPile, Column(7, 8), 0.55f, 0.72f);
+        Put(CircleSprites.Harden, Column(3, 8), 0.55f, 0.62f * 1.125f, Color.White, 4);
+        Put(PickupSprites.Coin, Column(4, 8), 0.55f, 0.4f);
+        Put(PickupSprites.Diamond, Column(5, 8), 0.55f, 0.4f);
+        Put(PickupSprites.GoldBar, Column(6, 8), 0.55f, 0.62f);
+        Put(PickupSprites.GoldPile, Column(7, 8), 0.55f, 0.72f);
 
-        for (int k = 0; k < GameArt.BoosterIconCount; k++)
+        for (int k = 0; k < BoosterSprites.Count; k++)
         {
             float x = Column(k % 9, 9), y = -0.25f - 0.72f * (k / 9);
-            Put(GameArt.BoosterCapsule, x, y, 0.68f);
-            Put(GameArt.BoosterIcon(k), x, y, 0.68f * 96f / 112f, Color.White, 1);
+            Put(PickupSprites.BoosterCapsule, x, y, 0.68f);
+            Put(BoosterSprites.Icon(k), x, y, 0.68f * 96f / 112f, Color.White, 1);
         }
 
-        Sliced(GameArt.ProgressBarFrame, -2.1f, -2.6f, new Vector2(2.2f, 0.32f));
-        Sliced(GameArt.ProgressBarFill, -2.1f - 0.33f, -2.6f, new Vector2(1.46f, 0.24f), 1);
-        Sliced(GameArt.BossBarFrame, 0.4f, -2.6f, new Vector2(2.4f, 0.4f));
-        Sliced(GameArt.BossBarFill, 0.4f - 0.24f, -2.6f, new Vector2(1.84f, 0.32f), 1);
-        Put(GameArt.PauseButton, 2.4f, -2.6f, 0.5f);
-        Put(GameArt.HeartIcon, 2.95f, -2.6f, 0.4f);
-        Put(GameArt.GoldIcon, 3.0f, -3.1f, 0.4f);
-        Sliced(GameArt.TextBackground, -2.2f, -3.15f, new Vector2(1.3f, 0.36f));
+        Sliced(HudSprites.ProgressBarFrame, -2.1f, -2.6f, new Vector2(2.2f, 0.32f));
+        Sliced(HudSprites.ProgressBarFill, -2.1f - 0.33f, -2.6f, new Vector2(1.46f, 0.24f), 1);
+        Sliced(HudSprites.BossBarFrame, 0.4f, -2.6f, new Vector2(2.4f, 0.4f));
+        Sliced(HudSprites.BossBarFill, 0.4f - 0.24f, -2.6f, new Vector2(1.84f, 0.32f), 1);
+        Put(HudSprites.PauseButton, 2.4f, -2.6f, 0.5f);
+        Put(HudSprites.HeartIcon, 2.95f, -2.6f, 0.4f);
+        Put(HudSprites.GoldIcon, 3.0f, -3.1f, 0.4f);
+        Sliced(HudSprites.TextBackground, -2.2f, -3.15f, new Vector2(1.3f, 0.36f));
         Label("+1250", -2.2f, -3.15f, 0.26f, 1);
-        Put(GameArt.WarningSign, -0.9f, -3.15f, 0.45f);
-        Sliced(GameArt.WarningBar, 0.2f, -3.4f, new Vector2(1.5f, 0.9f));
-        Put(GameArt.StarField, 1.8f, -3.45f, 0.9f);
+        Put(HudSprites.WarningSign, -0.9f, -3.15f, 0.45f);
+        Sliced(HudSprites.WarningBar, 0.2f, -3.4f, new Vector2(1.5f, 0.9f));
+        Put(BackgroundSprites.StarField, 1.8f, -3.45f, 0.9f);
     }
 
     static void ShotsAndBars()
@@ -115,51 +115,51 @@ public static class ArtGallery
         foreach (var kind in kinds)
         {
             if (kind is BulletArt.Laser or BulletArt.Lightning or BulletArt.Wave or BulletArt.Shield or BulletArt.MagnetField) continue;
-            Put(GameArt.Bullet(kind), Column(small % 8, 8), 3.9f - 0.75f * (small / 8), 0.55f);
+            Put(BulletSprites.Of(kind), Column(small % 8, 8), 3.9f - 0.75f * (small / 8), 0.55f);
             small++;
         }
-        for (int i = 0; i < GameArt.ShipCount; i++)
-            Put(GameArt.ShipBullet(i), Column(i, GameArt.ShipCount), 2.35f, 0.35f, s_ramp[i % s_ramp.Length]).Transform.LocalRotation = 90f;
-        for (int t = 0; t < 9; t++) Put(GameArt.BulletForType(t), Column(t, 9), 1.75f, 0.42f, s_ramp[1 + t % 6]);
+        for (int i = 0; i < ShipSprites.Count; i++)
+            Put(ShipSprites.Bullet(i), Column(i, ShipSprites.Count), 2.35f, 0.35f, s_ramp[i % s_ramp.Length]).Transform.LocalRotation = 90f;
+        for (int t = 0; t < 9; t++) Put(BulletSprites.ForType(t), Column(t, 9), 1.75f, 0.42f, s_ramp[1 + t % 6]);
 
         var particles = Enum.GetValues<ParticleArt>();
-        for (int i = 0; i < particles.Length; i++) Put(GameArt.Particle(particles[i]), Column(i, 6), 1.1f, 0.5f, s_ramp[1 + i % 6]);
+        for (int i = 0; i < particles.Length; i++) Put(ParticleSprites.Of(particles[i]), Column(i, 6), 1.1f, 0.5f, s_ramp[1 + i % 6]);
 
         // Beams built from the tiling segments, as the laser and the chain draw them.
         for (int k = 0; k < 4; k++)
         {
-            Put(GameArt.Bullet(BulletArt.Laser), -2.9f, -0.2f - 0.5f * k, 0.5f, s_ramp[1]);
-            Put(GameArt.Bullet(BulletArt.Laser), -2.4f, -0.2f - 0.5f * k, 0.5f, s_ramp[3]);
-            Put(GameArt.Bullet(BulletArt.Laser), -1.9f, -0.2f - 0.5f * k, 0.5f, s_ramp[6]);
+            Put(BulletSprites.Of(BulletArt.Laser), -2.9f, -0.2f - 0.5f * k, 0.5f, s_ramp[1]);
+            Put(BulletSprites.Of(BulletArt.Laser), -2.4f, -0.2f - 0.5f * k, 0.5f, s_ramp[3]);
+            Put(BulletSprites.Of(BulletArt.Laser), -1.9f, -0.2f - 0.5f * k, 0.5f, s_ramp[6]);
         }
-        for (int k = 0; k < 2; k++) Put(GameArt.Bullet(BulletArt.Lightning), -1.35f, -0.45f - 1.0f * k, 1.0f, new Color(0.7f, 0.6f, 1f));
-        Put(GameArt.Bullet(BulletArt.Wave), 1.5f, 0.25f, 2.4f, s_ramp[1]).Transform.LocalRotation = 90f;
+        for (int k = 0; k < 2; k++) Put(BulletSprites.Of(BulletArt.Lightning), -1.35f, -0.45f - 1.0f * k, 1.0f, new Color(0.7f, 0.6f, 1f));
+        Put(BulletSprites.Of(BulletArt.Wave), 1.5f, 0.25f, 2.4f, s_ramp[1]).Transform.LocalRotation = 90f;
 
-        Put(GameArt.Ship(5), 0.7f, -1.15f, 0.6f);
-        Put(GameArt.Bullet(BulletArt.Shield), 0.7f, -1.15f, 1.0f, s_ramp[1], 2);
-        Put(GameArt.Ship(2), 2.4f, -1.15f, 0.6f);
-        Put(GameArt.Bullet(BulletArt.MagnetField), 2.4f, -1.15f, 1.5f, s_ramp[3], 2);
+        Put(ShipSprites.Body(5), 0.7f, -1.15f, 0.6f);
+        Put(BulletSprites.Of(BulletArt.Shield), 0.7f, -1.15f, 1.0f, s_ramp[1], 2);
+        Put(ShipSprites.Body(2), 2.4f, -1.15f, 0.6f);
+        Put(BulletSprites.Of(BulletArt.MagnetField), 2.4f, -1.15f, 1.5f, s_ramp[3], 2);
 
-        Sliced(GameArt.WarningBar, -2.2f, -3.6f, new Vector2(1.5f, 2.2f));
-        Sliced(GameArt.WarningBar, 0.2f, -3.6f, new Vector2(0.8f, 2.2f));
-        Put(GameArt.WarningSign, 1.6f, -3.3f, 0.8f);
-        Sliced(GameArt.TextBackground, 2.5f, -4.2f, new Vector2(1.3f, 0.36f));
+        Sliced(HudSprites.WarningBar, -2.2f, -3.6f, new Vector2(1.5f, 2.2f));
+        Sliced(HudSprites.WarningBar, 0.2f, -3.6f, new Vector2(0.8f, 2.2f));
+        Put(HudSprites.WarningSign, 1.6f, -3.3f, 0.8f);
+        Sliced(HudSprites.TextBackground, 2.5f, -4.2f, new Vector2(1.3f, 0.36f));
         Label("Bomb", 2.5f, -4.2f, 0.26f, 1);
     }
 
     static void Backgrounds()
     {
         Title("Backgrounds with their near layers");
-        for (int i = 0; i < GameArt.BackgroundCount; i++)
+        for (int i = 0; i < BackgroundSprites.Count; i++)
         {
             float x = -2.2f + 2.2f * (i % 3), y = 2.15f - 3.45f * (i / 3);
-            Put(GameArt.Background(i), x, y, 3.2f);
-            Put(GameArt.BackgroundOverlay(i), x, y, 3.2f, Color.White, 1);
+            Put(BackgroundSprites.Far(i), x, y, 3.2f);
+            Put(BackgroundSprites.Overlay(i), x, y, 3.2f, Color.White, 1);
             Label(i.ToString(System.Globalization.CultureInfo.InvariantCulture), x, y + 1.42f, 0.28f, 2);
         }
         // Each theme above a copy of itself: the seam shows whether it repeats cleanly.
-        for (int i = 0; i < GameArt.BackgroundCount; i++)
-            for (int k = 0; k < 2; k++) Put(GameArt.Background(i), Column(i, 6), -3.525f - 0.95f * k, 0.95f);
+        for (int i = 0; i < BackgroundSprites.Count; i++)
+            for (int k = 0; k < 2; k++) Put(BackgroundSprites.Far(i), Column(i, 6), -3.525f - 0.95f * k, 0.95f);
     }
 
     static void Bosses(int first)
@@ -168,7 +168,7 @@ public static class ArtGallery
         for (int k = 0; k < 25; k++)
         {
             float x = Column(k % 5, 5), y = 3.55f - 1.68f * (k / 5);
-            Put(GameArt.BossBody(first + k), x, y, 1.3f);
+            Put(BossSprites.Body(first + k), x, y, 1.3f);
             Label((first + k).ToString(System.Globalization.CultureInfo.InvariantCulture), x, y - 0.72f, 0.2f, 1);
         }
     }
@@ -231,8 +231,8 @@ public static class ArtGallery
 
     static void NumberedCircle(int style, float x, float y, float size, Color tint, int number)
     {
-        Put(GameArt.CircleBody(style), x, y, size, tint, 1);
-        Put(GameArt.CircleHighlight(style), x, y, size, Color.White, 2);
+        Put(CircleSprites.Body(style), x, y, size, tint, 1);
+        Put(CircleSprites.Highlight(style), x, y, size, Color.White, 2);
         Label(number.ToString(System.Globalization.CultureInfo.InvariantCulture), x, y, size * 0.42f, 3);
     }
 

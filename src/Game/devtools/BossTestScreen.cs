@@ -44,7 +44,7 @@ public static class BossTestScreen
 
         var ship = new GameObject("ship") { Tag = Const.TAG_PLAYER, Layer = PlayerLayers.Ship };
         var look = ship.AddComponent<SpriteRenderer>();
-        look.Sprite = GameArt.Ship(0);
+        look.Sprite = ShipSprites.Body(0);
         look.SortingOrder = 20;
         ship.Transform.LocalScale = PickupTemplates.Fit(look.Sprite, 0.9f);
         ship.AddComponent<CircleCollider2D>().Radius = 0.3f / ship.Transform.LocalScale.X;

@@ -44,7 +44,7 @@ public static class BonusLevelTemplates
         pile.Transform.LocalPosition = new Vector3(0f, -0.2f, 0f);
         pile.Transform.LocalScale = new Vector3(0.62f, 0.62f, 1f);
         var pileRender = pile.AddComponent<SpriteRenderer>();
-        pileRender.Sprite = GameArt.GoldPile;
+        pileRender.Sprite = PickupSprites.GoldPile;
         pileRender.SortingOrder = PileOrder;
         spo.hpText!.Transform.LocalPosition = new Vector3(0f, 0.14f, 0f);
 

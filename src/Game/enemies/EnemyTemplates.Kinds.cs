@@ -130,7 +130,7 @@ public static partial class EnemyTemplates
         var hog = go.AddComponent<Hedgehog>();
         var spines = Child(go.Transform, "spines");
         var look = Child(spines.Transform, "look").AddComponent<SpriteRenderer>();
-        look.Sprite = GameArt.Enemy(EnemyArt.Spines);
+        look.Sprite = EnemySprites.Mark(EnemyArt.Spines);
         look.SortingOrder = BackOrder;
         look.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
         var nails = new DummyObject[4];
@@ -184,7 +184,7 @@ public static partial class EnemyTemplates
         gun._PaintDataText = Resources.LoadText(PaintArrow);
         gun.lockPlayer = true;
         gun._BetweenAngle = 4f;
-        gun.dummySprite = GameArt.Enemy(EnemyArt.Block);
+        gun.dummySprite = EnemySprites.Mark(EnemyArt.Block);
         go.AddComponent<Gunner>().gun = gun;
         Mark(spo, EnemyArt.Barrel);
     }
@@ -204,7 +204,7 @@ public static partial class EnemyTemplates
     {
         var ghost = go.AddComponent<Invisible>();
         var border = Child(go.Transform, "border").AddComponent<SpriteRenderer>();
-        border.Sprite = GameArt.Enemy(EnemyArt.Ghost);
+        border.Sprite = EnemySprites.Mark(EnemyArt.Ghost);
         border.SortingOrder = BackOrder;
         ghost.boder = border;
         ghost.obj = spo.myRender!.GameObject;
@@ -231,7 +231,7 @@ public static partial class EnemyTemplates
         var plates = Child(go.Transform, "armour");
         armour.armor = plates;
         armour.armorRender = plates.AddComponent<SpriteRenderer>();
-        armour.armorRender.Sprite = GameArt.Enemy(EnemyArt.Armour);
+        armour.armorRender.Sprite = EnemySprites.Mark(EnemyArt.Armour);
         armour.armorRender.SortingOrder = MarkOrder + 3;
     }
 
@@ -242,10 +242,10 @@ public static partial class EnemyTemplates
         var flash = Child(go.Transform, "flash");
         flash.Transform.LocalScale = new Vector3(3.2f, 3.2f, 1f);
         var cloud = flash.AddComponent<SpriteRenderer>();
-        cloud.Sprite = GameArt.Enemy(EnemyArt.Smoke);
+        cloud.Sprite = EnemySprites.Mark(EnemyArt.Smoke);
         cloud.SortingOrder = TextOrder + 2;
         var glare = Child(flash.Transform, "glare").AddComponent<SpriteRenderer>();
-        glare.Sprite = GameArt.Enemy(EnemyArt.Flash);
+        glare.Sprite = EnemySprites.Mark(EnemyArt.Flash);
         glare.SortingOrder = TextOrder + 3;
         bang.flash = flash;
     }
@@ -263,7 +263,7 @@ public static partial class EnemyTemplates
         var look = Child(cloudObject.Transform, "look");
         look.Transform.LocalScale = new Vector3(2.6f, 2.6f, 1f);
         var r = look.AddComponent<SpriteRenderer>();
-        r.Sprite = GameArt.Enemy(EnemyArt.PoisonCloud);
+        r.Sprite = EnemySprites.Mark(EnemyArt.PoisonCloud);
         r.SortingOrder = BackOrder;
         var cloud = cloudObject.AddComponent<Posion>();
         cloud.coll = cloudObject.AddComponent<CircleCollider2D>();

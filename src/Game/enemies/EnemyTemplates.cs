@@ -69,10 +69,10 @@ public static partial class EnemyTemplates
 
         var sprite = Child(go.Transform, "sprite");
         var render = sprite.AddComponent<SpriteRenderer>();
-        render.Sprite = GameArt.CircleBody(ArtStyle);
+        render.Sprite = CircleSprites.Body(ArtStyle);
         render.SortingOrder = BodyOrder;
         var highlight = Child(sprite.Transform, "highlight").AddComponent<SpriteRenderer>();
-        highlight.Sprite = GameArt.CircleHighlight(ArtStyle);
+        highlight.Sprite = CircleSprites.Highlight(ArtStyle);
         highlight.SortingOrder = HighlightOrder;
 
         var text = Number(go, TextScale);
@@ -121,7 +121,7 @@ public static partial class EnemyTemplates
         var go = Child(spo.myRender!.Transform, name ?? art.ToString());
         go.Transform.LocalScale = new Vector3(scale, scale, 1f);
         var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = GameArt.Enemy(art);
+        r.Sprite = EnemySprites.Mark(art);
         r.SortingOrder = order;
         return r;
     }
@@ -150,7 +150,7 @@ public static partial class EnemyTemplates
     {
         var go = Child(parent, name);
         var ps = go.AddComponent<ParticleSystem>();
-        ps.Sprite = GameArt.Particle(art);
+        ps.Sprite = ParticleSprites.Of(art);
         ps.Loop = loop;
         ps.MaxParticles = 64;
         ps.PlayOnAwake = false;
@@ -200,7 +200,7 @@ public static partial class EnemyTemplates
         var sprite = Child(go.Transform, "sprite");
         sprite.Transform.LocalScale = new Vector3(size, size, 1f);
         var render = sprite.AddComponent<SpriteRenderer>();
-        render.Sprite = GameArt.Enemy(art);
+        render.Sprite = EnemySprites.Mark(art);
         render.SortingOrder = BodyOrder;
         var d = go.AddComponent<DummyObject>();
         d.myCollider = box;
@@ -220,6 +220,6 @@ public static partial class EnemyTemplates
         var d = Dummy(go, EnemyArt.Block, 0.3f);
         var look = go.AddComponent<DummyBullet>();
         look.myDummy = d;
-        look.sprites = new Sprite?[] { GameArt.Enemy(EnemyArt.Block), GameArt.Enemy(EnemyArt.Block), GameArt.Bullet(BulletArt.Needle) };
+        look.sprites = new Sprite?[] { EnemySprites.Mark(EnemyArt.Block), EnemySprites.Mark(EnemyArt.Block), BulletSprites.Of(BulletArt.Needle) };
     }
 }

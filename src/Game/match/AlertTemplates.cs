@@ -16,7 +16,7 @@ public static class AlertTemplates
     static void Build(GameObject go)
     {
         var render = go.AddComponent<SpriteRenderer>();
-        render.Sprite = GameArt.WarningBar;
+        render.Sprite = HudSprites.WarningBar;
         render.DrawMode = SpriteDrawMode.Sliced;
         render.SortingOrder = AlertOrder;
         var anim = go.AddComponent<Animator>();

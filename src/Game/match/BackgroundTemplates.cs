@@ -29,11 +29,11 @@ public static class BackgroundTemplates
 
     static Background[] Themes()
     {
-        var themes = new Background[GameArt.BackgroundCount];
+        var themes = new Background[BackgroundSprites.Count];
         for (int i = 0; i < themes.Length; i++)
         {
             int env = i;
-            themes[i] = new Background(() => GameArt.Background(env), () => GameArt.BackgroundOverlay(env));
+            themes[i] = new Background(() => BackgroundSprites.Far(env), () => BackgroundSprites.Overlay(env));
         }
         return themes;
     }

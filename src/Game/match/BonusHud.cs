@@ -23,7 +23,7 @@ public static class BonusHud
         level.tv_time = Text(top, "Time", "", 44, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -TopBarHeight / 2f), new Vector2(200f, 60f));
         level.tv_gold = Text(top, "Gold", "0", 36, TextAnchor.MiddleRight, new Vector2(1f, 1f), new Vector2(-72f, -TopBarHeight / 2f), new Vector2(220f, 50f));
         level.tv_gold.Color = GoldColor;
-        TopRightIcon(top, "GoldIcon", GameArt.GoldIcon, new Vector2(-40f, -TopBarHeight / 2f), 44f);
+        TopRightIcon(top, "GoldIcon", HudSprites.GoldIcon, new Vector2(-40f, -TopBarHeight / 2f), 44f);
 
         level.centerText = Text(canvas.GameObject, "CenterText", "", 64, TextAnchor.MiddleCenter, new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(620f, 100f));
         level.centerText.GameObject.AddComponent<Outline>().EffectDistance = new Vector2(2f, -2f);

@@ -64,7 +64,7 @@ public sealed partial class BonusManager
     {
         int kind = Known(n) ? (int)n : (int)NewBooster.PowerUp;
         if (Exists && kind < Instance.bonusSprite.Length && Instance.bonusSprite[kind] is { } sprite) return sprite;
-        return GameArt.BoosterIcon(kind);
+        return BoosterSprites.Icon(kind);
     }
 
     static bool Known(NewBooster n) => (int)n >= 0 && (int)n < s_names.Length;

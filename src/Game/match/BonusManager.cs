@@ -150,8 +150,8 @@ public sealed partial class BonusManager : ScreenSingleton<BonusManager>
 
     static Sprite[] DefaultIcons()
     {
-        var icons = new Sprite[GameArt.BoosterIconCount];
-        for (int i = 0; i < icons.Length; i++) icons[i] = GameArt.BoosterIcon(i);
+        var icons = new Sprite[BoosterSprites.Count];
+        for (int i = 0; i < icons.Length; i++) icons[i] = BoosterSprites.Icon(i);
         return icons;
     }
 

@@ -45,8 +45,8 @@ public sealed class CircleManager : ScreenSingleton<CircleManager>
     static Sprite? GameBodySprite(int index)
     {
         int style = index / 5, type = index % 5;
-        if (style >= GameArt.CircleStyleCount || type > (int)CircleType.NORMAL) return null;
-        return GameArt.CircleBody(style);
+        if (style >= CircleSprites.StyleCount || type > (int)CircleType.NORMAL) return null;
+        return CircleSprites.Body(style);
     }
 
     protected override void Start() => SceneManager.Prepare(this, Prefill());
@@ -150,11 +150,11 @@ public sealed class CircleManager : ScreenSingleton<CircleManager>
         switch (type)
         {
             case CircleType.GLOW:
-                mark.Sprite = GameArt.CircleGlow;
+                mark.Sprite = CircleSprites.Glow;
                 mark.Color = s_aura;
                 break;
             case CircleType.BOMB:
-                mark.Sprite = GameArt.CircleBomb;
+                mark.Sprite = CircleSprites.Bomb;
                 mark.Color = Color.White;
                 break;
             default:

@@ -38,9 +38,9 @@ public static class CircleTemplates
 
         var spriteObject = Child(go.Transform, "sprite");
         var mark = Renderer(spriteObject, "mark", null, MarkOrder);
-        var render = Renderer(spriteObject, "body", GameArt.CircleBody((int)style), BodyOrder);
-        var highlight = Renderer(spriteObject, "highlight", GameArt.CircleHighlight((int)style), HighlightOrder);
-        var armour = Renderer(spriteObject, "armour", GameArt.CircleHarden, ArmourOrder);
+        var render = Renderer(spriteObject, "body", CircleSprites.Body((int)style), BodyOrder);
+        var highlight = Renderer(spriteObject, "highlight", CircleSprites.Highlight((int)style), HighlightOrder);
+        var armour = Renderer(spriteObject, "armour", CircleSprites.Harden, ArmourOrder);
 
         var label = Child(go.Transform, "number");
         label.Transform.LocalScale = new Vector3(TextScale, TextScale, 1f);

@@ -40,13 +40,13 @@ public static class GameHud
         hud.stage = Text(top, "Stage", "", 20, TextAnchor.MiddleCenter, new Vector2(0.5f, 1f), new Vector2(0f, -TopBarHeight / 2f - 22f), new Vector2(200f, 28f));
         hud.gold = Text(top, "Gold", "", 34, TextAnchor.MiddleRight, new Vector2(1f, 1f), new Vector2(-72f, -TopBarHeight / 2f), new Vector2(220f, 50f));
         hud.gold.Color = GoldColor;
-        TopRightIcon(top, "CoinIcon", GameArt.GoldIcon, new Vector2(-40f, -TopBarHeight / 2f), 40f);
+        TopRightIcon(top, "CoinIcon", HudSprites.GoldIcon, new Vector2(-40f, -TopBarHeight / 2f), 40f);
 
-        hud.progressBar = Bar(top, "ProgressBar", GameArt.ProgressBarFrame, GameArt.ProgressBarFill, BarHeight, out var progress);
+        hud.progressBar = Bar(top, "ProgressBar", HudSprites.ProgressBarFrame, HudSprites.ProgressBarFill, BarHeight, out var progress);
         var bar = hud.progressBar.AddComponent<ProgressBar>();
         bar.bar = (RectTransform)hud.progressBar.Transform;
         bar.progImage = progress;
-        hud.bossHealthBar = Bar(top, "BossHealthBar", GameArt.BossBarFrame, GameArt.BossBarFill, BossBarHeight, out var bossFill);
+        hud.bossHealthBar = Bar(top, "BossHealthBar", HudSprites.BossBarFrame, HudSprites.BossBarFill, BossBarHeight, out var bossFill);
         hud.bossHealth = bossFill;
         hud.bossHealthBar.SetActive(false);
 

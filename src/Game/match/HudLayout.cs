@@ -32,7 +32,7 @@ internal static class HudLayout
         var go = UI.CreateObject("Pause", top.Transform);
         Anchor(go, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), new Vector2(52f, -barHeight / 2f), new Vector2(64f, 64f));
         var image = go.AddComponent<Image>();
-        image.Sprite = GameArt.PauseButton;
+        image.Sprite = HudSprites.PauseButton;
         image.PreserveAspect = true;
         go.AddComponent<Button>().OnClick.AddListener(pause);
     }

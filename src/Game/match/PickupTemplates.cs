@@ -20,7 +20,7 @@ public static class PickupTemplates
     // Gold and white sparks where the ship picks a daily item up; played again at every pickup.
     static void BuildDailySparkle(GameObject go)
     {
-        var sparks = EffectTemplates.Particles(go, GameArt.Particle(ParticleArt.Spark), 16, new MinMaxFloat(0.3f, 0.6f),
+        var sparks = EffectTemplates.Particles(go, ParticleSprites.Of(ParticleArt.Spark), 16, new MinMaxFloat(0.3f, 0.6f),
             new MinMaxFloat(1.5f, 3f), new MinMaxFloat(0.08f, 0.16f), new MinMaxColor(Paints.Hex(0xFFE65A), Color.White));
         sparks.ShapeRadius = 0.15f;
         sparks.EndSizeMultiplier = 0.3f;
@@ -30,7 +30,7 @@ public static class PickupTemplates
     static void BuildDailyItem(GameObject go)
     {
         go.Layer = PlayerLayers.Pickup;
-        var picture = GameArt.DailyItem(1);
+        var picture = DailyItemSprites.OfDay(1);
         var render = go.AddComponent<SpriteRenderer>();
         render.Sprite = picture;
         render.SortingOrder = PickupOrder;
@@ -54,19 +54,19 @@ public static class PickupTemplates
         go.Tag = Const.TAG_COIN;
         go.Layer = PlayerLayers.Pickup;
         var render = go.AddComponent<SpriteRenderer>();
-        render.Sprite = GameArt.Coin;
+        render.Sprite = PickupSprites.Coin;
         render.SortingOrder = CoinOrder;
-        go.Transform.LocalScale = Fit(GameArt.Coin, CoinSize);
+        go.Transform.LocalScale = Fit(PickupSprites.Coin, CoinSize);
         var collider = go.AddComponent<CircleCollider2D>();
-        collider.Radius = 0.5f * GameArt.Coin.Size.X;
+        collider.Radius = 0.5f * PickupSprites.Coin.Size.X;
         var body = go.AddComponent<Rigidbody2D>();
         body.BodyType = RigidbodyType2D.Dynamic;
         body.GravityScale = 0.35f;
         // A light wheel, so the few units of a diamond's spin show.
         body.Inertia = 0.02f;
         var coin = go.AddComponent<Coin>();
-        coin.coin = GameArt.Coin;
-        coin.diamond = GameArt.Diamond;
+        coin.coin = PickupSprites.Coin;
+        coin.diamond = PickupSprites.Diamond;
         coin.myBody = body;
         coin.myRender = render;
         coin.sfx = GameSounds.Coin;
@@ -77,7 +77,7 @@ public static class PickupTemplates
     {
         go.Layer = PlayerLayers.Pickup;
         // The icon is the root's renderer: the pickup hears its own visibility notices.
-        var firstIcon = GameArt.BoosterIcon(0);
+        var firstIcon = BoosterSprites.Icon(0);
         var icon = go.AddComponent<SpriteRenderer>();
         icon.Sprite = firstIcon;
         icon.SortingOrder = PickupOrder + 1;
@@ -87,9 +87,9 @@ public static class PickupTemplates
         var capsule = new GameObject("capsule");
         capsule.Transform.SetParent(go.Transform, false);
         var back = capsule.AddComponent<SpriteRenderer>();
-        back.Sprite = GameArt.BoosterCapsule;
+        back.Sprite = PickupSprites.BoosterCapsule;
         back.SortingOrder = PickupOrder;
-        float capsuleScale = Fit(GameArt.BoosterCapsule, PickupSize).X / iconScale;
+        float capsuleScale = Fit(PickupSprites.BoosterCapsule, PickupSize).X / iconScale;
         capsule.Transform.LocalScale = new Vector3(capsuleScale, capsuleScale, 1f);
 
         var collider = go.AddComponent<CircleCollider2D>();

@@ -27,7 +27,7 @@ public static class ShipTemplates
     public static void Register()
     {
         if (Resources.Exists(PathOf(0))) return;
-        for (int i = 0; i < GameArt.ShipCount; i++)
+        for (int i = 0; i < ShipSprites.Count; i++)
         {
             int ship = i;
             Resources.RegisterPrefab(PathOf(ship), go => Build(go, ship));
@@ -42,16 +42,16 @@ public static class ShipTemplates
         var player = go.AddComponent<Player>();
         go.AddComponent<InputController>();
         player.magnetRadius = MagnetRadius;
-        player.myBullet = GameArt.ShipBullet(ship);
+        player.myBullet = ShipSprites.Bullet(ship);
         player.sfxDie = GameSounds.ShipDie;
         player.sfxImpact = GameSounds.ShipImpact;
 
-        player.hullRender = Renderer(go, "hull", GameArt.Ship(ship), ShipOrder);
-        player.myRender = Renderer(go, "glow", GameArt.ShipGlow(ship), ShipOrder + 1);
+        player.hullRender = Renderer(go, "hull", ShipSprites.Body(ship), ShipOrder);
+        player.myRender = Renderer(go, "glow", ShipSprites.Glow(ship), ShipOrder + 1);
         player.myPars = [EngineTrail(go)];
         player.healthText = HealthText(go);
 
-        var points = GameArt.ShipFirePoints(ship);
+        var points = ShipSprites.FirePoints(ship);
         var fire = Child(go, "firePos");
         fire.Transform.LocalPosition = new Vector3(points.Count > 0 ? points[0] : new Vector2(0f, 0.5f), 0f);
         player.firePos = fire.Transform;

@@ -37,7 +37,7 @@ public static class StatusBarTemplates
         var icon = go.AddComponent<Image>();
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
-        icon.Sprite = GameArt.BoosterIcon(0);
+        icon.Sprite = BoosterSprites.Icon(0);
 
         var shade = UI.CreateObject("cooldown", go.Transform);
         var shadeRect = (RectTransform)shade.Transform;

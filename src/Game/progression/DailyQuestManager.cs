@@ -35,7 +35,7 @@ public sealed class DailyQuestManager : RunSingleton<DailyQuestManager>
     }
 
     /// <summary>Today's item picture, from the day the manager was made.</summary>
-    public Sprite todaySprite => GameArt.DailyItem(_madeOnDay);
+    public Sprite todaySprite => DailyItemSprites.OfDay(_madeOnDay);
 
     public void ReadData()
     {

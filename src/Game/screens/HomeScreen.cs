@@ -82,7 +82,7 @@ public static class HomeScreen
         card.RaycastTarget = false;
         item.questCard = card.GameObject;
         var t = card.Transform;
-        item.dailyIcon = Picture(t, "icon", GameArt.DailyItem(1), new Vector2(54f, 54f), new Vector2(-185f, 0f));
+        item.dailyIcon = Picture(t, "icon", DailyItemSprites.OfDay(1), new Vector2(54f, 54f), new Vector2(-185f, 0f));
         item.dailyIcon.RaycastTarget = false;
         item.title = Label(t, "title", "", 22, new Vector2(220f, 30f), new Vector2(-40f, 16f), FontStyle.Bold);
         item.title.Alignment = TextAnchor.MiddleLeft;
@@ -90,9 +90,9 @@ public static class HomeScreen
         bar.RaycastTarget = false;
         item.progressImg = BarFill(bar.Transform, "fill", 3f, Gold);
         item.progressTxt = Label(bar.Transform, "progress", "", 16, new Vector2(220f, 20f), Vector2.Zero, FontStyle.Bold);
-        Picture(t, "coin", GameArt.GoldIcon, new Vector2(26f, 26f), new Vector2(100f, 16f)).RaycastTarget = false;
+        Picture(t, "coin", HudSprites.GoldIcon, new Vector2(26f, 26f), new Vector2(100f, 16f)).RaycastTarget = false;
         item.goldReward = Label(t, "gold", "", 20, new Vector2(90f, 26f), new Vector2(160f, 16f), FontStyle.Bold, Gold);
-        item.trophy = Picture(t, "medal", GameArt.Menu(MenuIcon.Medal), new Vector2(26f, 26f), new Vector2(100f, -16f)).GameObject;
+        item.trophy = Picture(t, "medal", MenuSprites.Icon(MenuIcon.Medal), new Vector2(26f, 26f), new Vector2(100f, -16f)).GameObject;
         item.rankReward = Label(item.trophy.Transform, "rank", "", 20, new Vector2(60f, 26f), new Vector2(45f, 0f), FontStyle.Bold);
     }
 

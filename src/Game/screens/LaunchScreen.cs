@@ -25,10 +25,10 @@ public static class LaunchScreen
     {
         try
         {
-            _ = GameArt.Background(ShownTheme);
-            _ = GameArt.BackgroundOverlay(ShownTheme);
+            _ = BackgroundSprites.Far(ShownTheme);
+            _ = BackgroundSprites.Overlay(ShownTheme);
             _ = Art.Glow(GlowSize);
-            _ = GameArt.Ship(ShownShip);
+            _ = ShipSprites.Body(ShownShip);
         }
         catch (Exception e) { Log.Exception(e, "Painting the launch art ahead"); }
     }
@@ -41,7 +41,7 @@ public static class LaunchScreen
         title.GameObject.AddComponent<Outline>().EffectDistance = new Vector2(3f, -3f);
         var glow = Picture(canvas, "glow", Art.Glow(GlowSize), new Vector2(320f, 320f), new Vector2(0f, 0f), Hint.WithAlpha(0.35f));
         glow.RaycastTarget = false;
-        Picture(canvas, "ship", GameArt.Ship(ShownShip), new Vector2(200f, 200f), Vector2.Zero).RaycastTarget = false;
+        Picture(canvas, "ship", ShipSprites.Body(ShownShip), new Vector2(200f, 200f), Vector2.Zero).RaycastTarget = false;
         Label(canvas, "loading", "Loading...", 30, new Vector2(400f, 44f), new Vector2(0f, -230f), color: Hint);
         Spinner(canvas, new Vector2(0f, -310f));
         loading.tvNotice = Label(canvas, "time", "", 18, new Vector2(300f, 26f), new Vector2(0f, -440f), color: Hint.WithAlpha(0.6f));

@@ -42,10 +42,10 @@ public static class MenuLayout
     {
         var bar = Box(canvas, "Top", new Vector2(630f, 84f), new Vector2(0f, TopY), Panel);
         bar.RaycastTarget = false;
-        Picture(bar.Transform, "coin", GameArt.GoldIcon, new Vector2(48f, 48f), new Vector2(goldX - 80f, 0f)).RaycastTarget = false;
+        Picture(bar.Transform, "coin", HudSprites.GoldIcon, new Vector2(48f, 48f), new Vector2(goldX - 80f, 0f)).RaycastTarget = false;
         var gold = Label(bar.Transform, "gold", "0", 34, new Vector2(160f, 50f), new Vector2(goldX + 30f, 0f), FontStyle.Bold, Gold);
         gold.Alignment = TextAnchor.MiddleLeft;
-        Picture(bar.Transform, "medal", GameArt.Menu(MenuIcon.Medal), new Vector2(48f, 48f), new Vector2(rankX - 40f, 0f)).RaycastTarget = false;
+        Picture(bar.Transform, "medal", MenuSprites.Icon(MenuIcon.Medal), new Vector2(48f, 48f), new Vector2(rankX - 40f, 0f)).RaycastTarget = false;
         var rank = Label(bar.Transform, "rank", "0", 34, new Vector2(90f, 50f), new Vector2(rankX + 35f, 0f), FontStyle.Bold);
         rank.Alignment = TextAnchor.MiddleLeft;
         return (gold, rank);
@@ -59,7 +59,7 @@ public static class MenuLayout
         var button = box.GameObject.AddComponent<Button>();
         button.OnClick.AddPersistentListener(click);
         float iconSize = caption.Length == 0 ? size.Y * 0.7f : size.Y * 0.55f;
-        var picture = Picture(box.Transform, "icon", GameArt.Menu(icon), new Vector2(iconSize, iconSize),
+        var picture = Picture(box.Transform, "icon", MenuSprites.Icon(icon), new Vector2(iconSize, iconSize),
             new Vector2(0f, caption.Length == 0 ? 0f : size.Y * 0.12f));
         picture.RaycastTarget = false;
         if (caption.Length > 0) Label(box.Transform, "caption", caption, 20, new Vector2(size.X, 26f), new Vector2(0f, -size.Y * 0.34f), FontStyle.Bold);
@@ -81,7 +81,7 @@ public static class MenuLayout
     {
         var holder = UI.CreateObject(name, parent);
         Place(holder, new Vector2(84f, 84f), position);
-        var arrow = Picture(holder.Transform, "arrow", GameArt.Menu(next ? MenuIcon.Arrow : MenuIcon.Back), new Vector2(84f, 84f), Vector2.Zero);
+        var arrow = Picture(holder.Transform, "arrow", MenuSprites.Icon(next ? MenuIcon.Arrow : MenuIcon.Back), new Vector2(84f, 84f), Vector2.Zero);
         arrow.GameObject.AddComponent<Button>().OnClick.AddPersistentListener(click);
         anim = holder.AddComponent<Animator>();
         anim.Controller = s_arrow ??= ArrowController();

@@ -34,7 +34,7 @@ public static class MenuPopupTemplates
         Label(panel, "header", "NEW SHIP", 44, new Vector2(500f, 64f), new Vector2(0f, 240f), FontStyle.Bold, Gold);
         var glow = Picture(panel, "glow", Art.Glow(256), new Vector2(300f, 300f), new Vector2(0f, 60f), Gold.WithAlpha(0.45f));
         glow.RaycastTarget = false;
-        popup.ships = [GameArt.Ship((int)SHIP_TYPE.SCYTHE), GameArt.Ship((int)SHIP_TYPE.MACHINEGUN), GameArt.Ship((int)SHIP_TYPE.COMMANDER)];
+        popup.ships = [ShipSprites.Body((int)SHIP_TYPE.SCYTHE), ShipSprites.Body((int)SHIP_TYPE.MACHINEGUN), ShipSprites.Body((int)SHIP_TYPE.COMMANDER)];
         popup.shipImg = Picture(panel, "ship", popup.ships[0], new Vector2(220f, 220f), new Vector2(0f, 60f));
         popup.shipImg.RaycastTarget = false;
         popup.shipname = Label(panel, "name", "", 40, new Vector2(500f, 56f), new Vector2(0f, -100f), FontStyle.Bold);

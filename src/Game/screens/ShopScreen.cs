@@ -22,11 +22,11 @@ public static class ShopScreen
         Label(card.Transform, "header", "FREE GOLD", 40, new Vector2(480f, 56f), new Vector2(0f, 160f), FontStyle.Bold, Gold);
         var glow = Picture(card.Transform, "glow", Art.Glow(256), new Vector2(260f, 260f), new Vector2(0f, 30f), Gold.WithAlpha(0.45f));
         glow.RaycastTarget = false;
-        Picture(card.Transform, "pile", GameArt.GoldPile, new Vector2(220f, 165f), new Vector2(0f, 30f)).RaycastTarget = false;
+        Picture(card.Transform, "pile", PickupSprites.GoldPile, new Vector2(220f, 165f), new Vector2(0f, 30f)).RaycastTarget = false;
         var amount = Label(card.Transform, "amount", "", 40, new Vector2(400f, 56f), new Vector2(0f, -90f), FontStyle.Bold);
         FreeGoldButton? free = null;
         var watch = TextButton(card.Transform, "Watch", "     WATCH", new Vector2(260f, 76f), new Vector2(0f, -165f), Green, () => free?.FreeGold(), 30);
-        Picture(watch.Transform, "video", GameArt.VideoIcon, new Vector2(46f, 46f), new Vector2(-80f, 0f)).RaycastTarget = false;
+        Picture(watch.Transform, "video", ResultSprites.VideoIcon, new Vector2(46f, 46f), new Vector2(-80f, 0f)).RaycastTarget = false;
         free = watch.GameObject.AddComponent<FreeGoldButton>();
         free.myBtn = watch;
         free.goldText = amount;

@@ -32,7 +32,7 @@ public static class TutorialTemplates
         var holder = UI.CreateObject("pointer", self);
         Place(holder, new Vector2(110f, 110f), Vector2.Zero);
         overlay.pointer = (RectTransform)holder.Transform;
-        var hand = Picture(holder.Transform, "hand", GameArt.Menu(MenuIcon.Hand), new Vector2(110f, 110f), Vector2.Zero);
+        var hand = Picture(holder.Transform, "hand", MenuSprites.Icon(MenuIcon.Hand), new Vector2(110f, 110f), Vector2.Zero);
         hand.RaycastTarget = false;
         overlay.myAnim = holder.AddComponent<Animator>();
         overlay.myAnim.Controller = s_hand ??= HandController();

@@ -17,7 +17,7 @@ public static class UpgradeParticles
     /// <summary>Glowing motes rising through the ship (health).</summary>
     public static ParticleSystem Rise(Transform parent, string name, Color color)
     {
-        var p = Make(parent, name, GameArt.Particle(ParticleArt.Flare), 30, new MinMaxFloat(0.6f, 1.1f), new MinMaxFloat(1f, 2.5f), new MinMaxFloat(0.12f, 0.25f), color);
+        var p = Make(parent, name, ParticleSprites.Of(ParticleArt.Flare), 30, new MinMaxFloat(0.6f, 1.1f), new MinMaxFloat(1f, 2.5f), new MinMaxFloat(0.12f, 0.25f), color);
         p.ShapeRadius = 0.5f;
         p.ShapeArc = 40f;
         p.GravityModifier = -0.3f;
@@ -27,7 +27,7 @@ public static class UpgradeParticles
     /// <summary>A ring of dots flung out evenly (health limit, magnet).</summary>
     public static ParticleSystem Ring(Transform parent, string name, Color color)
     {
-        var p = Make(parent, name, GameArt.Particle(ParticleArt.Flare), 36, new MinMaxFloat(0.5f, 0.6f), new MinMaxFloat(3f, 3.2f), new MinMaxFloat(0.14f, 0.18f), color);
+        var p = Make(parent, name, ParticleSprites.Of(ParticleArt.Flare), 36, new MinMaxFloat(0.5f, 0.6f), new MinMaxFloat(3f, 3.2f), new MinMaxFloat(0.14f, 0.18f), color);
         p.ShapeRadius = 0.4f;
         p.EndSizeMultiplier = 0.3f;
         return p;
@@ -36,7 +36,7 @@ public static class UpgradeParticles
     /// <summary>The unlock: three bursts of many colours that fall as they fade.</summary>
     public static ParticleSystem Firework(Transform parent)
     {
-        var p = Make(parent, "firework", GameArt.Particle(ParticleArt.Spark), 40,
+        var p = Make(parent, "firework", ParticleSprites.Of(ParticleArt.Spark), 40,
             new MinMaxFloat(0.8f, 1.4f), new MinMaxFloat(2f, 5f), new MinMaxFloat(0.1f, 0.22f),
             new MinMaxColor(Paints.Hex(0xFF5A8A), Paints.Hex(0xFFE65A)));
         p.Duration = 0.9f;

@@ -68,10 +68,10 @@ public static class UpgradeScreen
             var chosen = Box(box.Transform, "selected", new Vector2(52f, 66f), Vector2.Zero, Gold.WithAlpha(0.55f));
             chosen.RaycastTarget = false;
             tile.selected = chosen.GameObject;
-            tile.ship = Picture(box.Transform, "ship", GameArt.ShipGlow(i), new Vector2(38f, 38f), new Vector2(0f, 10f));
+            tile.ship = Picture(box.Transform, "ship", ShipSprites.Glow(i), new Vector2(38f, 38f), new Vector2(0f, 10f));
             tile.ship.RaycastTarget = false;
             tile.shipHealth = Label(box.Transform, "hp", "", 16, new Vector2(52f, 20f), new Vector2(0f, -21f), FontStyle.Bold);
-            tile.Lock = Picture(box.Transform, "lock", GameArt.Menu(MenuIcon.Lock), new Vector2(22f, 22f), new Vector2(0f, -21f));
+            tile.Lock = Picture(box.Transform, "lock", MenuSprites.Icon(MenuIcon.Lock), new Vector2(22f, 22f), new Vector2(0f, -21f));
             tile.Lock.RaycastTarget = false;
             // Inside its own tile's width: the next tile starts 3 pixels past this one's edge.
             tile.notice = Badge(box.Transform, new Vector2(12f, 22f));
@@ -97,7 +97,7 @@ public static class UpgradeScreen
         button.type = kind;
         button.tooExpensive = Red;
         card.GameObject.AddComponent<Button>().OnClick.AddPersistentListener(button.Explain);
-        Picture(card.Transform, "icon", GameArt.Menu(icon), new Vector2(52f, 52f), new Vector2(-114f, 0f)).RaycastTarget = false;
+        Picture(card.Transform, "icon", MenuSprites.Icon(icon), new Vector2(52f, 52f), new Vector2(-114f, 0f)).RaycastTarget = false;
         // Title and level share the column between the icon and the price button.
         const float columnWidth = 118f, columnX = -22f;
         var name = Label(card.Transform, "title", title, 18, new Vector2(columnWidth, 26f), new Vector2(columnX, 24f), FontStyle.Bold, Hint);
@@ -113,12 +113,12 @@ public static class UpgradeScreen
         button.upgradeButton.OnClick.AddPersistentListener(button.Upgrade);
         button.gold = UI.CreateObject("gold", buy.Transform);
         Place(button.gold, buySize, Vector2.Zero);
-        Picture(button.gold.Transform, "coin", GameArt.GoldIcon, new Vector2(24f, 24f), new Vector2(0f, 18f)).RaycastTarget = false;
+        Picture(button.gold.Transform, "coin", HudSprites.GoldIcon, new Vector2(24f, 24f), new Vector2(0f, 18f)).RaycastTarget = false;
         button.goldText = Label(button.gold.Transform, "price", "", 24, new Vector2(98f, 30f), new Vector2(0f, -13f), FontStyle.Bold);
         button.rank = UI.CreateObject("rank", buy.Transform);
         Place(button.rank, buySize, Vector2.Zero);
         Label(button.rank.Transform, "need", "RANK", 16, new Vector2(98f, 22f), new Vector2(0f, 21f), FontStyle.Bold, Hint);
-        Picture(button.rank.Transform, "medal", GameArt.Menu(MenuIcon.Medal), new Vector2(26f, 26f), new Vector2(-24f, -11f)).RaycastTarget = false;
+        Picture(button.rank.Transform, "medal", MenuSprites.Icon(MenuIcon.Medal), new Vector2(26f, 26f), new Vector2(-24f, -11f)).RaycastTarget = false;
         button.rankText = Label(button.rank.Transform, "value", "", 26, new Vector2(56f, 32f), new Vector2(16f, -11f), FontStyle.Bold);
         button.notice = Badge(card.Transform, new Vector2(140f, 42f));
         button.sfxUpgrade = card.GameObject.AddComponent<AudioSource>();
@@ -141,11 +141,11 @@ public static class UpgradeScreen
         (panel.dots[0], panel.shiprequire) = Requirement(area.Transform, 38f);
         (panel.dots[1], panel.requirement) = Requirement(area.Transform, 0f);
         (panel.dots[2], panel.medalrequire) = Requirement(area.Transform, -38f);
-        Picture(area.Transform, "medal", GameArt.Menu(MenuIcon.Medal), new Vector2(28f, 28f), new Vector2(-232f, -38f)).RaycastTarget = false;
+        Picture(area.Transform, "medal", MenuSprites.Icon(MenuIcon.Medal), new Vector2(28f, 28f), new Vector2(-232f, -38f)).RaycastTarget = false;
         panel.medalrequire.RectTransform!.AnchoredPosition += new Vector2(34f, 0f);
         panel.medalrequire.RectTransform.SizeDelta -= new Vector2(34f, 0f);
 
-        Picture(area.Transform, "coin", GameArt.GoldIcon, new Vector2(36f, 36f), new Vector2(92f, 38f)).RaycastTarget = false;
+        Picture(area.Transform, "coin", HudSprites.GoldIcon, new Vector2(36f, 36f), new Vector2(92f, 38f)).RaycastTarget = false;
         panel.gold = Label(area.Transform, "price", "", 30, new Vector2(170f, 40f), new Vector2(205f, 38f), FontStyle.Bold);
         panel.gold.Alignment = TextAnchor.MiddleLeft;
         panel.unlockBtn = TextButton(area.Transform, "Unlock", "UNLOCK", new Vector2(220f, 76f), new Vector2(180f, -30f), Orange, panel.Unlock, 32);
@@ -165,7 +165,7 @@ public static class UpgradeScreen
     static void Effects(UpgradeManager screen, Transform pivot)
     {
         var effects = pivot.GameObject.AddComponent<UpgradeEffect>();
-        effects.damageEffect = UpgradeParticles.Burst(pivot, "damage", GameArt.Particle(ParticleArt.Spark), Color.White, 40, 5f);
+        effects.damageEffect = UpgradeParticles.Burst(pivot, "damage", ParticleSprites.Of(ParticleArt.Spark), Color.White, 40, 5f);
         effects.hpEffect = UpgradeParticles.Rise(pivot, "hp", Color.Green);
         effects.maxHpEffect = UpgradeParticles.Ring(pivot, "max_hp", Color.Green);
         effects.magnetEffect = UpgradeParticles.Ring(pivot, "magnet", Paints.Hex(0x7FD0FF));

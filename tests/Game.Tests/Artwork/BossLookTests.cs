@@ -51,7 +51,7 @@ public class BossLookTests
     public void NoTwoBossesShareOneBodyInNearlyOneColour()
     {
         GameHeadless.NewWorld();
-        var covers = Enumerable.Range(0, GameArt.BossCount).Select(id => Cover(GameArt.BossBody(id))).ToArray();
+        var covers = Enumerable.Range(0, BossSprites.Count).Select(id => Cover(BossSprites.Body(id))).ToArray();
         var alike = new List<string>();
         for (int a = 0; a < covers.Length; a++)
             for (int b = a + 1; b < covers.Length; b++)

@@ -9,11 +9,11 @@ public class GameArtTests
     public static TheoryData<string, Func<Sprite>, int, int, float> AllSprites()
     {
         var data = new TheoryData<string, Func<Sprite>, int, int, float>();
-        for (int i = 0; i < GameArt.ShipCount; i++)
+        for (int i = 0; i < ShipSprites.Count; i++)
         {
             int t = i;
-            data.Add($"ship {t}", () => GameArt.Ship(t), 128, 128, GameArt.ShipPixelsPerUnit);
-            data.Add($"ship glow {t}", () => GameArt.ShipGlow(t), 128, 128, GameArt.ShipPixelsPerUnit);
+            data.Add($"ship {t}", () => ShipSprites.Body(t), 128, 128, ShipSprites.PixelsPerUnit);
+            data.Add($"ship glow {t}", () => ShipSprites.Glow(t), 128, 128, ShipSprites.PixelsPerUnit);
         }
         (ShipAttachment, int, int)[] parts =
         [
@@ -21,25 +21,25 @@ public class GameArtTests
             (ShipAttachment.Saw, 96, 96), (ShipAttachment.TurretBase, 56, 56), (ShipAttachment.TurretBarrel, 24, 64),
             (ShipAttachment.SubGun, 32, 48),
         ];
-        foreach (var (part, w, h) in parts) data.Add($"attachment {part}", () => GameArt.Attachment(part), w, h, GameArt.ShipPixelsPerUnit);
-        for (int s = 0; s < GameArt.CircleStyleCount; s++)
+        foreach (var (part, w, h) in parts) data.Add($"attachment {part}", () => AttachmentSprites.Of(part), w, h, ShipSprites.PixelsPerUnit);
+        for (int s = 0; s < CircleSprites.StyleCount; s++)
         {
             int style = s;
-            data.Add($"circle body {style}", () => GameArt.CircleBody(style), 128, 128, GameArt.CirclePixelsPerUnit);
-            data.Add($"circle highlight {style}", () => GameArt.CircleHighlight(style), 128, 128, GameArt.CirclePixelsPerUnit);
+            data.Add($"circle body {style}", () => CircleSprites.Body(style), 128, 128, CircleSprites.PixelsPerUnit);
+            data.Add($"circle highlight {style}", () => CircleSprites.Highlight(style), 128, 128, CircleSprites.PixelsPerUnit);
         }
-        data.Add("circle glow", () => GameArt.CircleGlow, 192, 192, GameArt.CirclePixelsPerUnit);
-        data.Add("circle bomb", () => GameArt.CircleBomb, 160, 160, GameArt.CirclePixelsPerUnit);
-        data.Add("circle harden", () => GameArt.CircleHarden, 144, 144, GameArt.CirclePixelsPerUnit);
-        data.Add("coin", () => GameArt.Coin, 48, 48, GameArt.CoinPixelsPerUnit);
-        data.Add("diamond", () => GameArt.Diamond, 48, 48, GameArt.CoinPixelsPerUnit);
-        data.Add("gold bar", () => GameArt.GoldBar, 96, 64, 128f);
-        data.Add("gold pile", () => GameArt.GoldPile, 128, 96, 128f);
-        data.Add("capsule", () => GameArt.BoosterCapsule, 112, 112, GameArt.BoosterPixelsPerUnit);
-        for (int k = 0; k < GameArt.BoosterIconCount; k++)
+        data.Add("circle glow", () => CircleSprites.Glow, 192, 192, CircleSprites.PixelsPerUnit);
+        data.Add("circle bomb", () => CircleSprites.Bomb, 160, 160, CircleSprites.PixelsPerUnit);
+        data.Add("circle harden", () => CircleSprites.Harden, 144, 144, CircleSprites.PixelsPerUnit);
+        data.Add("coin", () => PickupSprites.Coin, 48, 48, PickupSprites.CoinPixelsPerUnit);
+        data.Add("diamond", () => PickupSprites.Diamond, 48, 48, PickupSprites.CoinPixelsPerUnit);
+        data.Add("gold bar", () => PickupSprites.GoldBar, 96, 64, 128f);
+        data.Add("gold pile", () => PickupSprites.GoldPile, 128, 96, 128f);
+        data.Add("capsule", () => PickupSprites.BoosterCapsule, 112, 112, BoosterSprites.PixelsPerUnit);
+        for (int k = 0; k < BoosterSprites.Count; k++)
         {
             int kind = k;
-            data.Add($"booster {kind}", () => GameArt.BoosterIcon(kind), 96, 96, GameArt.BoosterPixelsPerUnit);
+            data.Add($"booster {kind}", () => BoosterSprites.Icon(kind), 96, 96, BoosterSprites.PixelsPerUnit);
         }
         (BulletArt, int, int, float)[] shots =
         [
@@ -49,50 +49,50 @@ public class GameArtTests
             (BulletArt.Shield, 192, 192, 128f), (BulletArt.MagnetField, 256, 256, 128f), (BulletArt.IceShard, 40, 20, 160f),
             (BulletArt.Scythe, 96, 96, 128f),
         ];
-        foreach (var (kind, w, h, ppu) in shots) data.Add($"bullet {kind}", () => GameArt.Bullet(kind), w, h, ppu);
-        foreach (var kind in Enum.GetValues<ParticleArt>()) data.Add($"particle {kind}", () => GameArt.Particle(kind), 64, 64, GameArt.ParticlePixelsPerUnit);
-        for (int i = 0; i < GameArt.BackgroundCount; i++)
+        foreach (var (kind, w, h, ppu) in shots) data.Add($"bullet {kind}", () => BulletSprites.Of(kind), w, h, ppu);
+        foreach (var kind in Enum.GetValues<ParticleArt>()) data.Add($"particle {kind}", () => ParticleSprites.Of(kind), 64, 64, ParticleSprites.PixelsPerUnit);
+        for (int i = 0; i < BackgroundSprites.Count; i++)
         {
             int env = i;
-            data.Add($"background {env}", () => GameArt.Background(env), 320, 480, GameArt.BackgroundPixelsPerUnit);
-            data.Add($"background overlay {env}", () => GameArt.BackgroundOverlay(env), 320, 480, GameArt.BackgroundPixelsPerUnit);
+            data.Add($"background {env}", () => BackgroundSprites.Far(env), 320, 480, BackgroundSprites.PixelsPerUnit);
+            data.Add($"background overlay {env}", () => BackgroundSprites.Overlay(env), 320, 480, BackgroundSprites.PixelsPerUnit);
         }
-        data.Add("warning bar", () => GameArt.WarningBar, 64, 64, 64f);
-        data.Add("warning sign", () => GameArt.WarningSign, 96, 96, GameArt.HudPixelsPerUnit);
-        data.Add("progress frame", () => GameArt.ProgressBarFrame, 96, 32, GameArt.HudPixelsPerUnit);
-        data.Add("progress fill", () => GameArt.ProgressBarFill, 88, 24, GameArt.HudPixelsPerUnit);
-        data.Add("boss frame", () => GameArt.BossBarFrame, 128, 40, GameArt.HudPixelsPerUnit);
-        data.Add("boss fill", () => GameArt.BossBarFill, 120, 32, GameArt.HudPixelsPerUnit);
-        data.Add("pause", () => GameArt.PauseButton, 96, 96, GameArt.HudPixelsPerUnit);
-        data.Add("heart", () => GameArt.HeartIcon, 64, 64, GameArt.HudPixelsPerUnit);
-        data.Add("gold icon", () => GameArt.GoldIcon, 64, 64, GameArt.HudPixelsPerUnit);
-        data.Add("text background", () => GameArt.TextBackground, 64, 32, GameArt.HudPixelsPerUnit);
-        data.Add("star", () => GameArt.Star, 96, 96, GameArt.HudPixelsPerUnit);
+        data.Add("warning bar", () => HudSprites.WarningBar, 64, 64, 64f);
+        data.Add("warning sign", () => HudSprites.WarningSign, 96, 96, HudSprites.PixelsPerUnit);
+        data.Add("progress frame", () => HudSprites.ProgressBarFrame, 96, 32, HudSprites.PixelsPerUnit);
+        data.Add("progress fill", () => HudSprites.ProgressBarFill, 88, 24, HudSprites.PixelsPerUnit);
+        data.Add("boss frame", () => HudSprites.BossBarFrame, 128, 40, HudSprites.PixelsPerUnit);
+        data.Add("boss fill", () => HudSprites.BossBarFill, 120, 32, HudSprites.PixelsPerUnit);
+        data.Add("pause", () => HudSprites.PauseButton, 96, 96, HudSprites.PixelsPerUnit);
+        data.Add("heart", () => HudSprites.HeartIcon, 64, 64, HudSprites.PixelsPerUnit);
+        data.Add("gold icon", () => HudSprites.GoldIcon, 64, 64, HudSprites.PixelsPerUnit);
+        data.Add("text background", () => HudSprites.TextBackground, 64, 32, HudSprites.PixelsPerUnit);
+        data.Add("star", () => ResultSprites.Star, 96, 96, HudSprites.PixelsPerUnit);
         for (int i = 0; i < 3; i++)
         {
             int kind = i;
-            data.Add($"certificate {kind}", () => GameArt.Certificate(kind), 128, 128, GameArt.HudPixelsPerUnit);
+            data.Add($"certificate {kind}", () => ResultSprites.Certificate(kind), 128, 128, HudSprites.PixelsPerUnit);
         }
-        data.Add("video icon", () => GameArt.VideoIcon, 64, 64, GameArt.HudPixelsPerUnit);
+        data.Add("video icon", () => ResultSprites.VideoIcon, 64, 64, HudSprites.PixelsPerUnit);
         foreach (var kind in Enum.GetValues<MenuIcon>())
         {
             int size = kind == MenuIcon.Hand ? 128 : 64;
-            data.Add($"menu {kind}", () => GameArt.Menu(kind), size, size, GameArt.HudPixelsPerUnit);
+            data.Add($"menu {kind}", () => MenuSprites.Icon(kind), size, size, HudSprites.PixelsPerUnit);
         }
         foreach (var kind in Enum.GetValues<EnemyArt>())
         {
-            int px = GameArt.EnemyArtPixels(kind);
-            data.Add($"enemy {kind}", () => GameArt.Enemy(kind), px, px, GameArt.EnemyPixelsPerUnit);
+            int px = EnemySprites.MarkPixels(kind);
+            data.Add($"enemy {kind}", () => EnemySprites.Mark(kind), px, px, EnemySprites.PixelsPerUnit);
         }
-        for (int i = 0; i < GameArt.BossCount; i++)
+        for (int i = 0; i < BossSprites.Count; i++)
         {
             int id = i;
-            data.Add($"boss {id}", () => GameArt.BossBody(id), 256, 256, GameArt.BossPixelsPerUnit);
+            data.Add($"boss {id}", () => BossSprites.Body(id), 256, 256, BossSprites.PixelsPerUnit);
         }
-        for (int day = 1; day <= GameArt.DailyItemCount; day++)
+        for (int day = 1; day <= DailyItemSprites.Count; day++)
         {
             int d = day;
-            data.Add($"daily item {d}", () => GameArt.DailyItem(d), 64, 64, 160f);
+            data.Add($"daily item {d}", () => DailyItemSprites.OfDay(d), 64, 64, 160f);
         }
         return data;
     }
@@ -117,23 +117,23 @@ public class GameArtTests
 
     public static TheoryData<string, Func<Sprite>, Func<Sprite>> BadIndices => new()
     {
-        { "ship -1", () => GameArt.Ship(-1), () => GameArt.Ship(0) },
-        { "ship glow 11", () => GameArt.ShipGlow(11), () => GameArt.ShipGlow(0) },
-        { "ship bullet 40", () => GameArt.ShipBullet(40), () => GameArt.ShipBullet(0) },
-        { "attachment 9", () => GameArt.Attachment((ShipAttachment)9), () => GameArt.Attachment(ShipAttachment.Hammer) },
-        { "circle style 2", () => GameArt.CircleBody(2), () => GameArt.CircleBody(0) },
-        { "circle highlight -1", () => GameArt.CircleHighlight(-1), () => GameArt.CircleHighlight(0) },
-        { "booster 26 shows PowerUp", () => GameArt.BoosterIcon(26), () => GameArt.BoosterIcon(25) },
-        { "booster -1 shows PowerUp", () => GameArt.BoosterIcon(-1), () => GameArt.BoosterIcon(25) },
-        { "bullet kind 13", () => GameArt.Bullet((BulletArt)13), () => GameArt.Bullet(BulletArt.Round) },
-        { "bullet type 9 shows Normal", () => GameArt.BulletForType(9), () => GameArt.BulletForType(4) },
-        { "particle 6", () => GameArt.Particle((ParticleArt)6), () => GameArt.Particle(ParticleArt.Spark) },
-        { "environment 7 shows the last", () => GameArt.Background(7), () => GameArt.Background(5) },
-        { "environment -2 shows the first", () => GameArt.Background(-2), () => GameArt.Background(0) },
-        { "overlay 12 shows the last", () => GameArt.BackgroundOverlay(12), () => GameArt.BackgroundOverlay(5) },
-        { "boss 50", () => GameArt.BossBody(50), () => GameArt.BossBody(0) },
-        { "certificate 3 shows the run's", () => GameArt.Certificate(3), () => GameArt.Certificate(2) },
-        { "menu icon 20 shows the lock", () => GameArt.Menu((MenuIcon)20), () => GameArt.Menu(MenuIcon.Lock) },
+        { "ship -1", () => ShipSprites.Body(-1), () => ShipSprites.Body(0) },
+        { "ship glow 11", () => ShipSprites.Glow(11), () => ShipSprites.Glow(0) },
+        { "ship bullet 40", () => ShipSprites.Bullet(40), () => ShipSprites.Bullet(0) },
+        { "attachment 9", () => AttachmentSprites.Of((ShipAttachment)9), () => AttachmentSprites.Of(ShipAttachment.Hammer) },
+        { "circle style 2", () => CircleSprites.Body(2), () => CircleSprites.Body(0) },
+        { "circle highlight -1", () => CircleSprites.Highlight(-1), () => CircleSprites.Highlight(0) },
+        { "booster 26 shows PowerUp", () => BoosterSprites.Icon(26), () => BoosterSprites.Icon(25) },
+        { "booster -1 shows PowerUp", () => BoosterSprites.Icon(-1), () => BoosterSprites.Icon(25) },
+        { "bullet kind 13", () => BulletSprites.Of((BulletArt)13), () => BulletSprites.Of(BulletArt.Round) },
+        { "bullet type 9 shows Normal", () => BulletSprites.ForType(9), () => BulletSprites.ForType(4) },
+        { "particle 6", () => ParticleSprites.Of((ParticleArt)6), () => ParticleSprites.Of(ParticleArt.Spark) },
+        { "environment 7 shows the last", () => BackgroundSprites.Far(7), () => BackgroundSprites.Far(5) },
+        { "environment -2 shows the first", () => BackgroundSprites.Far(-2), () => BackgroundSprites.Far(0) },
+        { "overlay 12 shows the last", () => BackgroundSprites.Overlay(12), () => BackgroundSprites.Overlay(5) },
+        { "boss 50", () => BossSprites.Body(50), () => BossSprites.Body(0) },
+        { "certificate 3 shows the run's", () => ResultSprites.Certificate(3), () => ResultSprites.Certificate(2) },
+        { "menu icon 20 shows the lock", () => MenuSprites.Icon((MenuIcon)20), () => MenuSprites.Icon(MenuIcon.Lock) },
     };
 
     [Theory]
@@ -163,11 +163,11 @@ public class GameArtTests
     [Fact]
     public void FirePointsLieOnTheShip()
     {
-        for (int t = 0; t < GameArt.ShipCount; t++)
+        for (int t = 0; t < ShipSprites.Count; t++)
         {
-            var points = GameArt.ShipFirePoints(t);
+            var points = ShipSprites.FirePoints(t);
             Assert.True(points.Count >= (t == 2 ? 7 : 3), $"ship {t} has {points.Count} fire points");
-            float half = GameArt.Ship(t).Size.X / 2f;
+            float half = ShipSprites.Body(t).Size.X / 2f;
             Assert.All(points, p => Assert.True(MathF.Abs(p.X) <= half && MathF.Abs(p.Y) <= half, $"ship {t}: {p} outside"));
             Assert.True(points[0].Y > 0.25f && points[0].X == 0f, $"ship {t}: main muzzle {points[0]} is not at the nose");
             Assert.Equal(-points[1].X, points[2].X);
@@ -178,14 +178,14 @@ public class GameArtTests
     {
         var data = new TheoryData<string, Func<Sprite>>
         {
-            { "laser", () => GameArt.Bullet(BulletArt.Laser) },
-            { "lightning", () => GameArt.Bullet(BulletArt.Lightning) },
+            { "laser", () => BulletSprites.Of(BulletArt.Laser) },
+            { "lightning", () => BulletSprites.Of(BulletArt.Lightning) },
         };
-        for (int i = 0; i < GameArt.BackgroundCount; i++)
+        for (int i = 0; i < BackgroundSprites.Count; i++)
         {
             int env = i;
-            data.Add($"background {env}", () => GameArt.Background(env));
-            data.Add($"overlay {env}", () => GameArt.BackgroundOverlay(env));
+            data.Add($"background {env}", () => BackgroundSprites.Far(env));
+            data.Add($"overlay {env}", () => BackgroundSprites.Overlay(env));
         }
         return data;
     }

@@ -46,7 +46,7 @@ public class BonusPickupTests
         Assert.Equal(3, BonusManager.Instance.bonusOnScreen);
         BonusManager.Instance.lastTimeDrop = Time.RealTime - 1f;
         Assert.Null(BonusManager.Instance.GetBonus(NewBooster.Shield));
-        Assert.Same(GameArt.BoosterIcon((int)NewBooster.Slow), out3[1].myRender!.Sprite);
+        Assert.Same(BoosterSprites.Icon((int)NewBooster.Slow), out3[1].myRender!.Sprite);
 
         // They fall off the screen and come back once each.
         Assert.True(s.StepUntil(() => out3.All(b => !b.GameObject.ActiveSelf), 15f));

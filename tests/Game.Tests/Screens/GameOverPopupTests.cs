@@ -55,7 +55,7 @@ public class GameOverPopupTests
         Assert.Equal((ResultPopups.Plain(score), ResultPopups.Plain(total), "40", "2:05"), (popup.score!.Text, popup.gold!.Text, popup.collectedGold!.Text, popup.time!.Text));
         Assert.Equal((score, total), (popup.CountUp.scoreValue, popup.CountUp.goldValue));
         Assert.Equal(badge >= 0, popup.highScoreIcon!.GameObject.ActiveSelf);
-        if (badge >= 0) Assert.Same(GameArt.Certificate(badge), popup.highScoreIcon.Sprite);
+        if (badge >= 0) Assert.Same(ResultSprites.Certificate(badge), popup.highScoreIcon.Sprite);
         Assert.Equal("2", popup.mission!.Text);   // a loss shows the mission played, counted from 1
     }
 
@@ -68,7 +68,7 @@ public class GameOverPopupTests
         var run = new MatchRun(mission: 1, tweak: c => c.bossID = bossID);
         run.Start();
         var popup = End(run, GAME_RESULT.VICTORY);
-        Assert.Same(GameArt.BossBody(bossID), popup.bossIconAnim!.GetComponent<Image>()!.Sprite);
+        Assert.Same(BossSprites.Body(bossID), popup.bossIconAnim!.GetComponent<Image>()!.Sprite);
     }
 
     [Fact]

@@ -96,7 +96,7 @@ public class PopupMatchLoadingTests
         host.StepSeconds(1.1f);
         Assert.Equal((name, goal, "MISSION 3"), (card.missionName!.Text, card.target!.Text, card.missionText!.Text));
         if (bossID >= DataManager.bossInfo.Count) Assert.Same(card.defaultBossImg, card.bossImg!.Sprite);
-        else Assert.Same(GameArt.BossBody(bossID), card.bossImg!.Sprite);
+        else Assert.Same(BossSprites.Body(bossID), card.bossImg!.Sprite);
     }
 
     [Fact]

@@ -53,7 +53,7 @@ public static class ShipAttachmentTemplates
         go.Transform.LocalScale = new Vector3(HammerScale, HammerScale, 1f);
         var hammer = go.AddComponent<HammerWeapon>();
         hammer.render = go.AddComponent<SpriteRenderer>();
-        hammer.render.Sprite = GameArt.Attachment(ShipAttachment.Hammer);
+        hammer.render.Sprite = AttachmentSprites.Of(ShipAttachment.Hammer);
         hammer.render.SortingOrder = BehindShip;
         hammer.player = player;
         hammer.thunder = player.myBaseWeapon as ThunderWeapon;
@@ -80,10 +80,10 @@ public static class ShipAttachmentTemplates
         var turret = go.AddComponent<MiniGun>();
         turret.player = player;
         turret.baseWeapon = player.myBaseWeapon?.GameObject;
-        turret.bulletSprite = GameArt.Bullet(BulletArt.Round);
+        turret.bulletSprite = BulletSprites.Of(BulletArt.Round);
         go.AddComponent<CircleCollider2D>().Radius = TurretRange / TurretScale;
-        turret.part1 = ShipTemplates.Renderer(go, "base", GameArt.Attachment(ShipAttachment.TurretBase), OverShip);
-        turret.part2 = ShipTemplates.Renderer(go, "barrel", GameArt.Attachment(ShipAttachment.TurretBarrel), OverShip + 1);
+        turret.part1 = ShipTemplates.Renderer(go, "base", AttachmentSprites.Of(ShipAttachment.TurretBase), OverShip);
+        turret.part2 = ShipTemplates.Renderer(go, "barrel", AttachmentSprites.Of(ShipAttachment.TurretBarrel), OverShip + 1);
         turret.gun = turret.part2.Transform;
         var muzzle = ShipTemplates.Child(turret.part2.GameObject, "muzzle");
         muzzle.Transform.LocalPosition = new Vector3(0f, BarrelLength / TurretScale, 0f);
@@ -114,7 +114,7 @@ public static class ShipAttachmentTemplates
         p.ShapeDirection = 90f;
         p.ShapeArc = 30f;
         p.EndAlphaMultiplier = 0f;
-        p.Sprite = GameArt.Particle(ParticleArt.Flare);
+        p.Sprite = ParticleSprites.Of(ParticleArt.Flare);
         p.SortingOrder = OverShip + 2;
         return p;
     }
@@ -122,11 +122,11 @@ public static class ShipAttachmentTemplates
     // The side guns belong to the main gun's object: they fire exactly while it does.
     static void SideGuns(GameObject ship, Player player, int type)
     {
-        var points = GameArt.ShipFirePoints(type);
+        var points = ShipSprites.FirePoints(type);
         var gunObject = player.myBaseWeapon!.GameObject;
         var sub = ShipTemplates.Child(gunObject, "subGuns").AddComponent<SubGunCommander>();
         sub.myPlayer = player;
-        sub.bulletSprite = GameArt.Bullet(BulletArt.Plasma);
+        sub.bulletSprite = BulletSprites.Of(BulletArt.Plasma);
         // Their volleys sound the main gun's layers; one already playing is not started again.
         sub.soundSource = player.myBaseWeapon.soundSource;
         sub.gun1 = Pod(ship, "pod_1", points[1]);
@@ -135,7 +135,7 @@ public static class ShipAttachmentTemplates
 
     static Transform Pod(GameObject ship, string name, Vector2 at)
     {
-        var pod = ShipTemplates.Renderer(ship, name, GameArt.Attachment(ShipAttachment.SubGun), OverShip);
+        var pod = ShipTemplates.Renderer(ship, name, AttachmentSprites.Of(ShipAttachment.SubGun), OverShip);
         pod.Transform.LocalPosition = new Vector3(at, 0f);
         pod.Transform.LocalScale = new Vector3(PodScale, PodScale, 1f);
         var muzzle = ShipTemplates.Child(pod.GameObject, "muzzle");
@@ -159,7 +159,7 @@ public static class ShipAttachmentTemplates
         var saw = sawObject.AddComponent<SawShip10>();
         saw.coll = coll;
         saw.saw = sawObject.AddComponent<SpriteRenderer>();
-        saw.saw.Sprite = GameArt.Attachment(ShipAttachment.Saw);
+        saw.saw.Sprite = AttachmentSprites.Of(ShipAttachment.Saw);
         saw.saw.SortingOrder = BehindShip + 1;
         sawObject.AddComponent<Animator>().Controller = s_sawSpin ??= Spin();
         hands.saw = saw;
@@ -169,12 +169,12 @@ public static class ShipAttachmentTemplates
     static (SpriteRenderer hand, SpriteRenderer corner) Arm(GameObject parent, string suffix, Vector3 shoulder)
     {
         var reach = s_sawAt - shoulder;
-        var hand = ShipTemplates.Renderer(parent, "hand" + suffix, GameArt.Attachment(ShipAttachment.Hand), BehindShip);
+        var hand = ShipTemplates.Renderer(parent, "hand" + suffix, AttachmentSprites.Of(ShipAttachment.Hand), BehindShip);
         hand.Transform.LocalPosition = shoulder;
         hand.Transform.LocalRotation = Mathx.Atan2Deg(reach.Y, reach.X) - 90f;
         float stretch = reach.Length() / ArmLength;
         hand.Transform.LocalScale = new Vector3(1f, stretch, 1f);
-        var corner = ShipTemplates.Renderer(parent, "corner" + suffix, GameArt.Attachment(ShipAttachment.HandCorner), OverShip);
+        var corner = ShipTemplates.Renderer(parent, "corner" + suffix, AttachmentSprites.Of(ShipAttachment.HandCorner), OverShip);
         corner.Transform.LocalPosition = shoulder;
         corner.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
         return (hand, corner);

@@ -19,7 +19,7 @@ public static class ShipGunTemplates
     {
         var go = ShipTemplates.Child(shipObject, "gun");
         go.SetActive(false);
-        var points = GameArt.ShipFirePoints(ship);
+        var points = ShipSprites.FirePoints(ship);
         Weapon gun = (SHIP_TYPE)ship switch
         {
             SHIP_TYPE.SWALLOW => Add<SwallowWeapon>(go, g => g.myPlayer = player),
@@ -64,7 +64,7 @@ public static class ShipGunTemplates
             {
                 g.player = player;
                 g.scythe = IdBulletTemplates.Template(IdBulletTemplates.Scythe);
-                g.subBullet = GameArt.Bullet(BulletArt.Needle);
+                g.subBullet = BulletSprites.Of(BulletArt.Needle);
                 (g.gun1, g.gun2) = SideMuzzles(shipObject, points);
             }),
             SHIP_TYPE.MACHINEGUN => Add<MachineWeapon>(go, g => g.player = player),

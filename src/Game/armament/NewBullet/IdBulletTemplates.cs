@@ -43,7 +43,7 @@ public static class IdBulletTemplates
         {
             case Curve:
                 Look(go, BulletArt.Plasma, Box(go, 0.35f, 0.22f));
-                go.AddComponent<CurveBullet>().bulletLevel = [GameArt.Bullet(BulletArt.Plasma), GameArt.Bullet(BulletArt.Flame)];
+                go.AddComponent<CurveBullet>().bulletLevel = [BulletSprites.Of(BulletArt.Plasma), BulletSprites.Of(BulletArt.Flame)];
                 break;
             case Growup:
                 var grow = go.AddComponent<GrowupBullet>();
@@ -96,7 +96,7 @@ public static class IdBulletTemplates
     static void Look(GameObject go, BulletArt art, BoxCollider2D? hitArea, bool sized = false)
     {
         var render = go.AddComponent<SpriteRenderer>();
-        render.Sprite = GameArt.Bullet(art);
+        render.Sprite = BulletSprites.Of(art);
         render.SortingOrder = BulletTemplates.BulletOrder;
         if (!sized) return;
         render.DrawMode = SpriteDrawMode.Sliced;
@@ -127,7 +127,7 @@ public static class IdBulletTemplates
         p.EndAlphaMultiplier = 0f;
         p.EndSizeMultiplier = 1.6f;
         p.SimulationSpace = ParticleSimulationSpace.World;
-        p.Sprite = GameArt.Particle(ParticleArt.Fire);
+        p.Sprite = ParticleSprites.Of(ParticleArt.Fire);
         p.SortingOrder = BulletTemplates.BulletOrder + 1;
         return p;
     }

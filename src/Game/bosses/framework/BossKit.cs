@@ -50,7 +50,7 @@ public static class BossKit
         gun.hpInRangeH1H2 = true;
         gun._BulletSpeed = 2.6f;
         gun.dummySize = 0.28f;
-        gun.dummySprite = GameArt.Enemy(EnemyArt.Block);
+        gun.dummySprite = EnemySprites.Mark(EnemyArt.Block);
         return gun;
     }
 

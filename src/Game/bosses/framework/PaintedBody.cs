@@ -30,7 +30,7 @@ public static class PaintedBody
 
     static SpriteRenderer Look(GameObject go, int id, float width)
     {
-        var painted = GameArt.BossBody(id);
+        var painted = BossSprites.Body(id);
         var render = go.AddComponent<SpriteRenderer>();
         render.Sprite = new Sprite(painted.Texture, painted.Rect, painted.Pivot, painted.Rect.Width / width, painted.Border, painted.Name);
         render.SortingOrder = BodyOrder;

@@ -20,7 +20,7 @@ public sealed partial class IceBoss
         var iceGun = hang.AddComponent<LineBullet>();
         iceGun.CircleOrDummy = false;
         iceGun.hpInRangeH1H2 = true;
-        iceGun.dummySprite = GameArt.Enemy(EnemyArt.Block);
+        iceGun.dummySprite = EnemySprites.Mark(EnemyArt.Block);
         iceGun.dummySize = 0.28f;
         iceGun._BulletNum = 8;
         iceGun._Angle = 180f;

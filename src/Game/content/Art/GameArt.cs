@@ -4,14 +4,15 @@ using Engine;
 namespace Game.Content;
 
 /// <summary>
-/// The game's art, painted in code the first time each sprite is asked for and cached for the
-/// rest of the run (sprites are shared: never change their textures). Accessors taking an index
-/// fall back to a safe sprite, with one warning per bad index, instead of failing. Any thread may
-/// ask (the launch's art is painted ahead while the window opens); one sprite is painted at a time.
+/// The cache of the game's art: each kind's class (<see cref="ShipSprites"/>, <see cref="CircleSprites"/>...)
+/// paints a sprite in code the first time it is asked for, and it is kept here for the rest of the
+/// run (sprites are shared: never change their textures). Accessors taking an index fall back to
+/// a safe sprite, with one warning per bad index, instead of failing. Any thread may ask (the
+/// launch's art is painted ahead while the window opens); one sprite is painted at a time.
 /// </summary>
-public static partial class GameArt
+public static class GameArt
 {
-    enum Slot
+    internal enum Slot
     {
         Ship, ShipGlow, Attachment, CircleBody, CircleHighlight, CircleGlow, CircleBomb, CircleHarden,
         Pickup, BoosterIcon, Bullet, Particle, Background, BackgroundOverlay, Hud, Boss, Result, Menu, Enemy, DailyItem,
@@ -22,12 +23,12 @@ public static partial class GameArt
     /// <summary>How many sprites each painted slot holds.</summary>
     static readonly (Slot Slot, int Count)[] s_slots =
     [
-        (Slot.Ship, ShipCount), (Slot.ShipGlow, ShipCount), (Slot.Attachment, AttachmentCount),
-        (Slot.CircleBody, CircleStyleCount), (Slot.CircleHighlight, CircleStyleCount),
+        (Slot.Ship, ShipSprites.Count), (Slot.ShipGlow, ShipSprites.Count), (Slot.Attachment, AttachmentSprites.Count),
+        (Slot.CircleBody, CircleSprites.StyleCount), (Slot.CircleHighlight, CircleSprites.StyleCount),
         (Slot.CircleGlow, 1), (Slot.CircleBomb, 1), (Slot.CircleHarden, 1), (Slot.Pickup, 5),
-        (Slot.BoosterIcon, BoosterIconCount), (Slot.Bullet, BulletArtCount), (Slot.Particle, ParticleArtCount),
-        (Slot.Background, BackgroundCount), (Slot.BackgroundOverlay, BackgroundCount), (Slot.Hud, 10), (Slot.Boss, BossCount),
-        (Slot.Result, ResultArtCount), (Slot.Menu, MenuIconCount), (Slot.Enemy, EnemyArtCount), (Slot.DailyItem, DailyItemCount),
+        (Slot.BoosterIcon, BoosterSprites.Count), (Slot.Bullet, BulletSprites.Count), (Slot.Particle, ParticleSprites.Count),
+        (Slot.Background, BackgroundSprites.Count), (Slot.BackgroundOverlay, BackgroundSprites.Count), (Slot.Hud, 10), (Slot.Boss, BossSprites.Count),
+        (Slot.Result, ResultSprites.Count), (Slot.Menu, MenuSprites.Count), (Slot.Enemy, EnemySprites.Count), (Slot.DailyItem, DailyItemSprites.Count),
     ];
 
     static readonly ConcurrentDictionary<(Slot, int), Sprite> s_cache = new();
@@ -89,14 +90,14 @@ public static partial class GameArt
     /// </summary>
     public static void PaintThemeAhead(int envId)
     {
-        int theme = Math.Clamp(envId, 0, BackgroundCount - 1);
+        int theme = Math.Clamp(envId, 0, BackgroundSprites.Count - 1);
         PaintAhead((Slot.Background, theme), (Slot.BackgroundOverlay, theme));
     }
 
     /// <summary>As <see cref="PaintThemeAhead"/>, a boss body (the loading card's picture and the boss's own).</summary>
     public static void PaintBossAhead(int bossId)
     {
-        if (bossId >= 0 && bossId < BossCount) PaintAhead((Slot.Boss, bossId));
+        if (bossId >= 0 && bossId < BossSprites.Count) PaintAhead((Slot.Boss, bossId));
     }
 
     static void PaintAhead(params (Slot Slot, int Index)[] sprites)
@@ -112,7 +113,7 @@ public static partial class GameArt
         });
     }
 
-    static Sprite Get(Slot slot, int index)
+    internal static Sprite Get(Slot slot, int index)
     {
         if (s_cache.TryGetValue((slot, index), out var sprite)) return sprite;
         lock (s_painting)
@@ -127,30 +128,30 @@ public static partial class GameArt
 
     static Sprite Paint(Slot slot, int i) => slot switch
     {
-        Slot.Ship => PaintShip(i, glow: false),
-        Slot.ShipGlow => PaintShip(i, glow: true),
-        Slot.Attachment => PaintAttachment((ShipAttachment)i),
-        Slot.CircleBody => i == 1 ? FlatBody() : GlossyBody(),
-        Slot.CircleHighlight => i == 1 ? FlatHighlight() : GlossyHighlight(),
-        Slot.CircleGlow => PaintCircleGlow(),
-        Slot.CircleBomb => PaintCircleBomb(),
-        Slot.CircleHarden => PaintCircleHarden(),
-        Slot.Pickup => PaintPickup(i),
-        Slot.BoosterIcon => PaintBoosterIcon(i),
-        Slot.Bullet => PaintBullet((BulletArt)i),
-        Slot.Particle => PaintParticle((ParticleArt)i),
-        Slot.Background => PaintBackground(i),
-        Slot.BackgroundOverlay => PaintOverlay(i),
-        Slot.Hud => PaintHud(i),
-        Slot.Result => PaintResult(i),
-        Slot.Menu => PaintMenu(i),
-        Slot.Enemy => PaintEnemy((EnemyArt)i),
-        Slot.DailyItem => PaintDailyItem(i),
-        _ => PaintBoss(i),
+        Slot.Ship => ShipSprites.Paint(i, glow: false),
+        Slot.ShipGlow => ShipSprites.Paint(i, glow: true),
+        Slot.Attachment => AttachmentSprites.Paint((ShipAttachment)i),
+        Slot.CircleBody => CircleSprites.PaintBody(i),
+        Slot.CircleHighlight => CircleSprites.PaintHighlight(i),
+        Slot.CircleGlow => CircleSprites.PaintGlow(),
+        Slot.CircleBomb => CircleSprites.PaintBomb(),
+        Slot.CircleHarden => CircleSprites.PaintHarden(),
+        Slot.Pickup => PickupSprites.Paint(i),
+        Slot.BoosterIcon => BoosterSprites.Paint(i),
+        Slot.Bullet => BulletSprites.Paint((BulletArt)i),
+        Slot.Particle => ParticleSprites.Paint((ParticleArt)i),
+        Slot.Background => BackgroundSprites.PaintFar(i),
+        Slot.BackgroundOverlay => BackgroundSprites.PaintOverlay(i),
+        Slot.Hud => HudSprites.Paint(i),
+        Slot.Result => ResultSprites.Paint(i),
+        Slot.Menu => MenuSprites.Paint(i),
+        Slot.Enemy => EnemySprites.Paint((EnemyArt)i),
+        Slot.DailyItem => DailyItemSprites.Paint(i),
+        _ => BossSprites.Paint(i),
     };
 
     /// <summary><paramref name="index"/> when it is in 0..count-1, else <paramref name="fallback"/> and one warning.</summary>
-    static int Checked(Slot slot, int index, int count, int fallback)
+    internal static int Checked(Slot slot, int index, int count, int fallback)
     {
         if (index >= 0 && index < count) return index;
         bool first;

@@ -34,18 +34,16 @@ internal sealed class ShipDesign
     /// <summary>Muzzles: [0] the main fire point, [1] left and [2] right side guns, then any more.</summary>
     public required Vector2[] FirePoints { get; init; }
 
-    static readonly Color s_outline = Paints.Hex(0x141722);
-
     public void Paint(ArtCanvas c)
     {
         foreach (var e in Engines) PaintFlame(c, e);
         var solid = ArtShape.Union(Wings, Guns, Hull, Trim);
-        c.Fill(solid.Grow(0.05f), s_outline);
+        c.Fill(solid.Grow(0.05f), ArtPieces.Ink);
         c.Shade(Wings, Paints.Vertical(0.6f, WingColor.Light(0.12f), -0.8f, WingColor.Dark(0.25f)), 0.12f);
         c.Shade(Guns, Paints.Vertical(0.6f, GunColor.Light(0.2f), -0.6f, GunColor.Dark(0.3f)), 0.06f);
-        c.Shade(Hull, Paints.Vertical(0.9f, HullColor.Light(0.18f), -0.7f, HullColor.Dark(0.2f)), 0.16f, outline: 0.025f, outlineColor: s_outline.WithAlpha(0.6f));
+        c.Shade(Hull, Paints.Vertical(0.9f, HullColor.Light(0.18f), -0.7f, HullColor.Dark(0.2f)), 0.16f, outline: 0.025f, outlineColor: ArtPieces.Ink.WithAlpha(0.6f));
         c.Shade(Trim, Paints.Solid(TrimColor), 0.06f, 0.5f);
-        c.Fill(Seams, s_outline.WithAlpha(0.45f));
+        c.Fill(Seams, ArtPieces.Ink.WithAlpha(0.45f));
         c.Glow(Accent, 0.08f, AccentColor.WithAlpha(0.55f));
         c.Fill(Accent, AccentColor.Light(0.25f));
         PaintCockpit(c);
@@ -74,7 +72,7 @@ internal sealed class ShipDesign
     void PaintCockpit(ArtCanvas c)
     {
         var b = Cockpit.Bounds;
-        c.Fill(Cockpit.Grow(0.035f), s_outline);
+        c.Fill(Cockpit.Grow(0.035f), ArtPieces.Ink);
         c.Fill(Cockpit, Paints.Linear(new Vector2(b.X, b.YMax), Paints.Hex(0x9FEFFF), new Vector2(b.XMax, b.Y), Paints.Hex(0x16306E)));
         var glint = ArtShape.Ellipse(new Vector2(b.X + b.Width * 0.36f, b.Y + b.Height * 0.68f), b.Width * 0.16f, b.Height * 0.2f);
         c.Fill(glint.And(Cockpit), Color.White.WithAlpha(0.8f));

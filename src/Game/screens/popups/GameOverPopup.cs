@@ -167,7 +167,7 @@ public sealed class GameOverPopup : SingletonPopup<GameOverPopup>
             ResultPopups.SetActive(defaultSprite, false);
             if (upgradeSprite)
             {
-                upgradeSprite!.Sprite = row.sprite ?? GameArt.Ship((int)next);
+                upgradeSprite!.Sprite = row.sprite ?? ShipSprites.Body((int)next);
                 upgradeSprite.GameObject.SetActive(true);
             }
         }

@@ -85,7 +85,7 @@ public sealed class LoadingPopup : SingletonPopup<LoadingPopup>
         var data = ShipDataManager.Instance is { } table && table.shipData.TryGetValue(ship, out var d) ? d : null;
         if (bossImg)
         {
-            bossImg!.Sprite = data?.sprite ?? GameArt.Ship((int)ship);
+            bossImg!.Sprite = data?.sprite ?? ShipSprites.Body((int)ship);
             bossImg.GameObject.SetActive(true);
         }
         SetText(missionName, (data?.shipName ?? ship.ToString()).Replace('|', ' '));

@@ -35,9 +35,9 @@ public static partial class PopupTemplates
         for (int i = 0; i < 5; i++)
         {
             int stars = i + 1;
-            var slot = Picture(panel, "star" + stars, GameArt.Star, new Vector2(88f, 88f), new Vector2(-200f + 100f * i, -50f), s_starOff);
+            var slot = Picture(panel, "star" + stars, ResultSprites.Star, new Vector2(88f, 88f), new Vector2(-200f + 100f * i, -50f), s_starOff);
             slot.GameObject.AddComponent<Button>().OnClick.AddPersistentListener(() => popup.CheckStar(stars));
-            var lit = Picture(slot.Transform, "lit", GameArt.Star, new Vector2(88f, 88f), Vector2.Zero);
+            var lit = Picture(slot.Transform, "lit", ResultSprites.Star, new Vector2(88f, 88f), Vector2.Zero);
             lit.RaycastTarget = false;
             lit.GameObject.SetActive(false);
             popup.stars[i] = lit;
@@ -59,7 +59,7 @@ public static partial class PopupTemplates
         background.RaycastTarget = false;
         for (int i = 0; i < BurstCoins; i++)
         {
-            var coin = Picture(burst.Transform, "coin" + i, GameArt.Coin, new Vector2(56f, 56f), Vector2.Zero);
+            var coin = Picture(burst.Transform, "coin" + i, PickupSprites.Coin, new Vector2(56f, 56f), Vector2.Zero);
             coin.RaycastTarget = false;
         }
         var anim = burst.AddComponent<Animator>();

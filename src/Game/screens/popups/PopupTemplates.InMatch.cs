@@ -86,7 +86,7 @@ public static partial class PopupTemplates
         Label(panel, "header", "NEW BOOSTER", 44, new Vector2(500f, 70f), new Vector2(0f, 220f), FontStyle.Bold, s_gold);
         var glow = Picture(panel, "glow", Art.Glow(256), new Vector2(260f, 260f), new Vector2(0f, 70f), s_gold.WithAlpha(0.5f));
         glow.RaycastTarget = false;
-        popup.boosterImg = Picture(panel, "boosterImg", GameArt.BoosterIcon(0), new Vector2(150f, 150f), new Vector2(0f, 70f));
+        popup.boosterImg = Picture(panel, "boosterImg", BoosterSprites.Icon(0), new Vector2(150f, 150f), new Vector2(0f, 70f));
         popup.boosterImg.RaycastTarget = false;
         popup.title = Label(panel, "title", "", 38, new Vector2(500f, 60f), new Vector2(0f, -60f), FontStyle.Bold);
         popup.description = Label(panel, "description", "", 26, new Vector2(460f, 90f), new Vector2(0f, -130f), color: s_hint);

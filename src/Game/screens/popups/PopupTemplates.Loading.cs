@@ -15,7 +15,7 @@ public static partial class PopupTemplates
     {
         var popup = root.AddComponent<LoadingPopup>();
         var panel = FadePanel(root, popup, s_space);
-        var stars = Picture(panel, "stars", GameArt.StarField, new Vector2(640f, 960f), Vector2.Zero, Color.White.WithAlpha(0.6f));
+        var stars = Picture(panel, "stars", BackgroundSprites.StarField, new Vector2(640f, 960f), Vector2.Zero, Color.White.WithAlpha(0.6f));
         stars.PreserveAspect = false;
         stars.RaycastTarget = false;
 
@@ -41,8 +41,8 @@ public static partial class PopupTemplates
         popup.loadingGroup = Spinner(panel, new Vector2(0f, -390f));
         popup.loadingGroup.SetActive(false);
         popup.defaultBossImg = s_mysteryBoss ??= PaintMysteryBoss();
-        popup.defaultBonusImg = s_bonusCard ??= GameArt.GoldPile;
-        popup.endlessImg = GameArt.WarningSign;
+        popup.defaultBonusImg = s_bonusCard ??= PickupSprites.GoldPile;
+        popup.endlessImg = HudSprites.WarningSign;
     }
 
     static void BuildLoadingScene(GameObject root)

@@ -33,7 +33,7 @@ public static partial class PopupTemplates
         popup.bar = bar;
         popup.progress = fill;
         popup.shipPos = marker;
-        popup.ship = Picture(marker, "ship", GameArt.Ship(0), new Vector2(64f, 64f), new Vector2(0f, 40f));
+        popup.ship = Picture(marker, "ship", ShipSprites.Body(0), new Vector2(64f, 64f), new Vector2(0f, 40f));
         popup.ship.RaycastTarget = false;
         popup.percent = Label(panel, "percent", "0%", 30, new Vector2(200f, 44f), new Vector2(0f, 130f), FontStyle.Bold);
 
@@ -56,7 +56,7 @@ public static partial class PopupTemplates
         popup.reviveNow = (RectTransform)pulse.Transform;
         var face = Picture(pulse.Transform, "face", Art.Circle(256), new Vector2(176f, 176f), Vector2.Zero, s_green);
         face.RaycastTarget = false;
-        Picture(pulse.Transform, "video", GameArt.VideoIcon, new Vector2(64f, 64f), new Vector2(0f, 30f)).RaycastTarget = false;
+        Picture(pulse.Transform, "video", ResultSprites.VideoIcon, new Vector2(64f, 64f), new Vector2(0f, 30f)).RaycastTarget = false;
         Label(pulse.Transform, "caption", "REVIVE", 32, new Vector2(170f, 44f), new Vector2(0f, -32f), FontStyle.Bold);
         popup.reviveBtn = offer.AddComponent<Button>();
         popup.reviveBtn.TargetGraphic = face;
@@ -68,13 +68,13 @@ public static partial class PopupTemplates
         free.GameObject.SetActive(false);
 
         var special = TextButton(panel, "specialReviveBtn", "", new Vector2(340f, 130f), new Vector2(0f, -30f), s_resultOrange, popup.Revive);
-        Picture(special.Transform, "video", GameArt.VideoIcon, new Vector2(56f, 56f), new Vector2(-120f, 0f)).RaycastTarget = false;
+        Picture(special.Transform, "video", ResultSprites.VideoIcon, new Vector2(56f, 56f), new Vector2(-120f, 0f)).RaycastTarget = false;
         Label(special.Transform, "caption", "FULL REVIVE", 32, new Vector2(240f, 44f), new Vector2(30f, 22f), FontStyle.Bold);
         Label(special.Transform, "bonus", "GOLD x1.3", 26, new Vector2(240f, 36f), new Vector2(30f, -24f), FontStyle.Bold, s_resultGold);
         popup.specialReviveBtn = (RectTransform)special.Transform;
         special.GameObject.SetActive(false);
 
-        var saw = Picture(panel, "buzzsaw", GameArt.BoosterIcon((int)NewBooster.Buzzsaw), new Vector2(52f, 52f), new Vector2(-80f, -175f));
+        var saw = Picture(panel, "buzzsaw", BoosterSprites.Icon((int)NewBooster.Buzzsaw), new Vector2(52f, 52f), new Vector2(-80f, -175f));
         saw.RaycastTarget = false;
         Label(panel, "buzzsawText", "+ BUZZSAW", 24, new Vector2(180f, 40f), new Vector2(30f, -175f), FontStyle.Bold, s_resultHint);
 
@@ -93,7 +93,7 @@ public static partial class PopupTemplates
         Place(vic, new Vector2(560f, 110f), new Vector2(0f, 380f));
         Label(vic.Transform, "title", "VICTORY", 54, new Vector2(400f, 70f), new Vector2(0f, 10f), FontStyle.Bold, s_resultGold);
         foreach (float side in new[] { -1f, 1f })
-            Picture(vic.Transform, side < 0f ? "starLeft" : "starRight", GameArt.Star, new Vector2(64f, 64f), new Vector2(215f * side, 10f)).RaycastTarget = false;
+            Picture(vic.Transform, side < 0f ? "starLeft" : "starRight", ResultSprites.Star, new Vector2(64f, 64f), new Vector2(215f * side, 10f)).RaycastTarget = false;
         popup.vicGroup = vic;
         vic.SetActive(false);
         var lose = UI.CreateObject("loseGroup", panel);
@@ -109,9 +109,9 @@ public static partial class PopupTemplates
         popup.bar = bar;
         popup.progress = fill;
         popup.ship = marker;
-        popup.shipImg = Picture(marker, "shipImg", GameArt.Ship(0), new Vector2(56f, 56f), new Vector2(0f, 34f));
+        popup.shipImg = Picture(marker, "shipImg", ShipSprites.Body(0), new Vector2(56f, 56f), new Vector2(0f, 34f));
         popup.shipImg.RaycastTarget = false;
-        var bossIcon = Picture(bar, "bossIcon", GameArt.BossBody(0), new Vector2(56f, 56f), new Vector2(250f, 0f));
+        var bossIcon = Picture(bar, "bossIcon", BossSprites.Body(0), new Vector2(56f, 56f), new Vector2(250f, 0f));
         bossIcon.RaycastTarget = false;
         popup.bossIconAnim = bossIcon.GameObject.AddComponent<Animator>();
         popup.bossIconAnim.Controller = s_bossIconPulse ??= BossIconPulse();
@@ -121,10 +121,10 @@ public static partial class PopupTemplates
 
         Label(panel, "scoreLabel", "SCORE", 26, new Vector2(200f, 36f), new Vector2(0f, 172f), color: s_resultHint);
         popup.score = Label(panel, "score", "0", 48, new Vector2(360f, 60f), new Vector2(0f, 130f), FontStyle.Bold);
-        popup.highScoreIcon = Picture(panel, "highScoreIcon", GameArt.Certificate(0), new Vector2(96f, 96f), new Vector2(220f, 140f));
+        popup.highScoreIcon = Picture(panel, "highScoreIcon", ResultSprites.Certificate(0), new Vector2(96f, 96f), new Vector2(220f, 140f));
         popup.highScoreIcon.RaycastTarget = false;
         popup.highScoreIcon.GameObject.SetActive(false);
-        popup.certificates = [GameArt.Certificate(0), GameArt.Certificate(1), GameArt.Certificate(2)];
+        popup.certificates = [ResultSprites.Certificate(0), ResultSprites.Certificate(1), ResultSprites.Certificate(2)];
 
         popup.time = ResultRow(panel, "time", "TIME", "0:00", 82f, Color.White);
         popup.collectedGold = ResultRow(panel, "collectedGold", "COINS", "0", 40f, s_resultGold);
@@ -138,14 +138,14 @@ public static partial class PopupTemplates
         var line = Picture(panel, "line", null, new Vector2(500f, 2f), new Vector2(0f, -72f), s_resultHint.WithAlpha(0.5f));
         line.RaycastTarget = false;
         popup.gold = ResultRow(panel, "gold", "TOTAL", "0", -104f, s_resultGold, 40);
-        Picture(panel, "goldIcon", GameArt.GoldIcon, new Vector2(40f, 40f), new Vector2(256f, -104f)).RaycastTarget = false;
+        Picture(panel, "goldIcon", HudSprites.GoldIcon, new Vector2(40f, 40f), new Vector2(256f, -104f)).RaycastTarget = false;
 
         popup.statistic = Label(panel, "statistic", "", 24, new Vector2(540f, 70f), new Vector2(0f, -165f));
         // The rating line is the game's own markup; it holds no table text.
         popup.statistic.SupportRichText = true;
-        popup.defaultSprite = Picture(panel, "defaultSprite", GameArt.Ship(0), new Vector2(72f, 72f), new Vector2(-230f, -165f), s_resultHint.WithAlpha(0.35f));
+        popup.defaultSprite = Picture(panel, "defaultSprite", ShipSprites.Body(0), new Vector2(72f, 72f), new Vector2(-230f, -165f), s_resultHint.WithAlpha(0.35f));
         popup.defaultSprite.GameObject.SetActive(false);
-        popup.upgradeSprite = Picture(panel, "upgradeSprite", GameArt.Ship(1), new Vector2(72f, 72f), new Vector2(-230f, -165f));
+        popup.upgradeSprite = Picture(panel, "upgradeSprite", ShipSprites.Body(1), new Vector2(72f, 72f), new Vector2(-230f, -165f));
         popup.upgradeSprite.GameObject.SetActive(false);
         popup.recommendShip = Label(panel, "recommendShip", "", 24, new Vector2(420f, 70f), new Vector2(40f, -165f), color: s_resultHint);
 
@@ -196,7 +196,7 @@ public static partial class PopupTemplates
     {
         var button = Box(parent, name, size, position, s_resultOrange).GameObject.AddComponent<Button>();
         button.OnClick.AddPersistentListener(click);
-        Picture(button.Transform, "video", GameArt.VideoIcon, new Vector2(48f, 48f), new Vector2(-size.X / 2f + 36f, 0f)).RaycastTarget = false;
+        Picture(button.Transform, "video", ResultSprites.VideoIcon, new Vector2(48f, 48f), new Vector2(-size.X / 2f + 36f, 0f)).RaycastTarget = false;
         Label(button.Transform, "caption", caption, 30, new Vector2(size.X - 64f, size.Y), new Vector2(26f, 0f), FontStyle.Bold);
         return button;
     }
@@ -214,12 +214,12 @@ public static partial class PopupTemplates
     /// <summary>A framed bar with a fill from the left and a marker that slides along it (x from 0 at its left end).</summary>
     static (RectTransform Bar, Image Fill, RectTransform Marker) ProgressRow(Transform panel, Vector2 position, float width)
     {
-        var frame = Picture(panel, "bar", GameArt.ProgressBarFrame, new Vector2(width, 28f), position);
+        var frame = Picture(panel, "bar", HudSprites.ProgressBarFrame, new Vector2(width, 28f), position);
         frame.Type = ImageType.Sliced;
         frame.PreserveAspect = false;
         frame.RaycastTarget = false;
         var fill = BarFill(frame.Transform, "progress", 4f, Color.White);
-        fill.Sprite = GameArt.ProgressBarFill;
+        fill.Sprite = HudSprites.ProgressBarFill;
         fill.FillAmount = 0f;
         var marker = UI.CreateObject("shipPos", frame.Transform);
         var rect = (RectTransform)marker.Transform;
@@ -244,11 +244,11 @@ public static partial class PopupTemplates
         var popup = root.AddComponent<GameOverEndlessPopup>();
         var panel = PopPanel(root, popup, s_runSize);
         Label(panel, "title", "ENDLESS CHALLENGE", 44, new Vector2(520f, 64f), new Vector2(0f, 280f), FontStyle.Bold, s_resultGold);
-        Picture(panel, "bossIcon", GameArt.BossBody(0), new Vector2(110f, 110f), new Vector2(0f, 180f)).RaycastTarget = false;
+        Picture(panel, "bossIcon", BossSprites.Body(0), new Vector2(110f, 110f), new Vector2(0f, 180f)).RaycastTarget = false;
         popup.bossKilled = ResultRow(panel, "bossKilled", "BOSSES DEFEATED", "0", 90f, Color.White, 40);
         popup.score = ResultRow(panel, "score", "SCORE", "0", 30f, Color.White, 40);
         popup.gold = ResultRow(panel, "gold", "GOLD", "0", -30f, s_resultGold, 40);
-        Picture(panel, "goldIcon", GameArt.GoldIcon, new Vector2(40f, 40f), new Vector2(250f, -30f)).RaycastTarget = false;
+        Picture(panel, "goldIcon", HudSprites.GoldIcon, new Vector2(40f, 40f), new Vector2(250f, -30f)).RaycastTarget = false;
 
         popup.videoBtn = VideoButton(panel, "videoBtn", "", new Vector2(260f, 110f), new Vector2(0f, -135f), popup.WatchAds);
         popup.bonusGold = popup.videoBtn.GetComponentInChildren<UIText>(includeInactive: true);
@@ -267,10 +267,10 @@ public static partial class PopupTemplates
         var popup = root.AddComponent<BonusGameOver>();
         var panel = PopPanel(root, popup, s_runSize);
         Label(panel, "title", "BONUS LEVEL", 50, new Vector2(520f, 70f), new Vector2(0f, 280f), FontStyle.Bold, s_resultGold);
-        Picture(panel, "pile", GameArt.GoldPile, new Vector2(180f, 135f), new Vector2(0f, 170f)).RaycastTarget = false;
+        Picture(panel, "pile", PickupSprites.GoldPile, new Vector2(180f, 135f), new Vector2(0f, 170f)).RaycastTarget = false;
         popup.txt_time = ResultRow(panel, "txt_time", "TIME", "0:0", 70f, Color.White, 40);
         popup.txt_gold = ResultRow(panel, "txt_gold", "GOLD", "0", 10f, s_resultGold, 44);
-        Picture(panel, "goldIcon", GameArt.GoldIcon, new Vector2(44f, 44f), new Vector2(250f, 10f)).RaycastTarget = false;
+        Picture(panel, "goldIcon", HudSprites.GoldIcon, new Vector2(44f, 44f), new Vector2(250f, 10f)).RaycastTarget = false;
 
         popup.rewardBtn = VideoButton(panel, "rewardBtn", "x2 GOLD", new Vector2(300f, 96f), new Vector2(0f, -95f), popup.DoubleReward);
         popup.notice1 = Notice(popup.rewardBtn.Transform, new Vector2(140f, 38f));

@@ -66,9 +66,9 @@ public static partial class PopupTemplates
         bar.RaycastTarget = false;
         row.questProgress = BarFill(bar.Transform, "fill", 3f, s_green);
         row.questProgText = Label(bar.Transform, "progress", "", 18, new Vector2(width - 190f, 22f), Vector2.Zero, FontStyle.Bold);
-        Picture(t, "medal", GameArt.Menu(MenuIcon.Medal), new Vector2(30f, 30f), new Vector2(left + 30f, -38f)).RaycastTarget = false;
+        Picture(t, "medal", MenuSprites.Icon(MenuIcon.Medal), new Vector2(30f, 30f), new Vector2(left + 30f, -38f)).RaycastTarget = false;
         row.rankText = Label(t, "rank", "+1", 20, new Vector2(50f, 28f), new Vector2(left + 68f, -38f), FontStyle.Bold);
-        Picture(t, "coin", GameArt.GoldIcon, new Vector2(28f, 28f), new Vector2(left + 110f, -38f)).RaycastTarget = false;
+        Picture(t, "coin", HudSprites.GoldIcon, new Vector2(28f, 28f), new Vector2(left + 110f, -38f)).RaycastTarget = false;
         row.goldText = Label(t, "gold", "", 20, new Vector2(110f, 28f), new Vector2(left + 180f, -38f), FontStyle.Bold, s_gold);
         row.goldText.Alignment = TextAnchor.MiddleLeft;
         var finish = TextButton(t, "finishNow", "FINISH", new Vector2(140f, 70f), new Vector2(width / 2f - 82f, 0f), s_blue, row.FinishNow, 20);
@@ -126,7 +126,7 @@ public static partial class PopupTemplates
         var day = Label(card.Transform, "day", "", 30, new Vector2(220f, 44f), new Vector2(0f, 95f), FontStyle.Bold);
         var glow = Picture(card.Transform, "glow", Art.Glow(128), new Vector2(170f, 170f), new Vector2(0f, 5f), s_gold.WithAlpha(0.4f * alpha));
         glow.RaycastTarget = false;
-        Picture(card.Transform, "pile", GameArt.GoldPile, new Vector2(140f, 105f), new Vector2(0f, 5f), Color.White.WithAlpha(alpha)).RaycastTarget = false;
+        Picture(card.Transform, "pile", PickupSprites.GoldPile, new Vector2(140f, 105f), new Vector2(0f, 5f), Color.White.WithAlpha(alpha)).RaycastTarget = false;
         var gift = Label(card.Transform, "gift", "", 32, new Vector2(220f, 44f), new Vector2(0f, -95f), FontStyle.Bold, s_gold);
         return (day, gift);
     }
@@ -135,7 +135,7 @@ public static partial class PopupTemplates
     static Button DoubleButton(Transform panel, Vector2 at, Action click, out UIText bonus)
     {
         var button = TextButton(panel, "x2Gold", "", new Vector2(220f, 80f), at, s_gold.Dark(0.25f), click);
-        Picture(button.Transform, "video", GameArt.VideoIcon, new Vector2(40f, 40f), new Vector2(-78f, 0f)).RaycastTarget = false;
+        Picture(button.Transform, "video", ResultSprites.VideoIcon, new Vector2(40f, 40f), new Vector2(-78f, 0f)).RaycastTarget = false;
         Label(button.Transform, "x2", "x2", 30, new Vector2(60f, 40f), new Vector2(-24f, 0f), FontStyle.Bold);
         bonus = Label(button.Transform, "bonus", "", 22, new Vector2(110f, 40f), new Vector2(52f, 0f), FontStyle.Bold);
         return button;
@@ -149,7 +149,7 @@ public static partial class PopupTemplates
         Label(panel, "header", "ACHIEVEMENTS", 44, new Vector2(520f, 64f), new Vector2(0f, 240f), FontStyle.Bold, s_gold);
         var glow = Picture(panel, "glow", Art.Glow(128), new Vector2(200f, 200f), new Vector2(0f, 120f), s_gold.WithAlpha(0.45f));
         glow.RaycastTarget = false;
-        Picture(panel, "trophy", GameArt.Menu(MenuIcon.Trophy), new Vector2(120f, 120f), new Vector2(0f, 120f)).RaycastTarget = false;
+        Picture(panel, "trophy", MenuSprites.Icon(MenuIcon.Trophy), new Vector2(120f, 120f), new Vector2(0f, 120f)).RaycastTarget = false;
         Label(panel, "rankLabel", "RANK", 24, new Vector2(120f, 34f), new Vector2(-60f, 30f), color: s_hint);
         popup.currentRank = Label(panel, "rank", "0", 34, new Vector2(120f, 40f), new Vector2(50f, 30f), FontStyle.Bold);
         popup.prevMilestone = Label(panel, "prev", "0", 28, new Vector2(70f, 34f), new Vector2(-235f, -20f), FontStyle.Bold);
@@ -158,7 +158,7 @@ public static partial class PopupTemplates
         bar.RaycastTarget = false;
         popup.progress = BarFill(bar.Transform, "progress", 4f, s_gold);
         popup.progress.FillAmount = 0f;
-        Picture(panel, "coin", GameArt.GoldIcon, new Vector2(40f, 40f), new Vector2(-70f, -80f)).RaycastTarget = false;
+        Picture(panel, "coin", HudSprites.GoldIcon, new Vector2(40f, 40f), new Vector2(-70f, -80f)).RaycastTarget = false;
         popup.reward = Label(panel, "reward", "", 32, new Vector2(200f, 44f), new Vector2(40f, -80f), FontStyle.Bold, s_gold);
         popup.adText = Label(panel, "status", "", 24, new Vector2(520f, 36f), new Vector2(0f, -135f), color: s_hint);
         popup.okBtn = TextButton(panel, "ok", "OK", new Vector2(240f, 80f), new Vector2(0f, -215f), s_green, popup.ClaimReward);
@@ -176,12 +176,12 @@ public static partial class PopupTemplates
         Label(panel, "header", "ENDLESS", 46, new Vector2(500f, 64f), new Vector2(0f, 200f), FontStyle.Bold, s_gold);
         var glow = Picture(panel, "glow", Art.Glow(128), new Vector2(220f, 220f), new Vector2(0f, 70f), s_red.WithAlpha(0.4f));
         glow.RaycastTarget = false;
-        Picture(panel, "boss", GameArt.BossBody(0), new Vector2(150f, 150f), new Vector2(0f, 70f)).RaycastTarget = false;
+        Picture(panel, "boss", BossSprites.Body(0), new Vector2(150f, 150f), new Vector2(0f, 70f)).RaycastTarget = false;
         Label(panel, "about", "Defeat as many bosses as possible!", 26, new Vector2(500f, 40f), new Vector2(0f, -40f), color: s_hint);
         popup.status = Label(panel, "status", "", 30, new Vector2(500f, 44f), new Vector2(0f, -95f), FontStyle.Bold);
         popup.PlayBtn = TextButton(panel, "play", "PLAY", new Vector2(260f, 84f), new Vector2(0f, -185f), s_green, popup.Play, 36);
         popup.PlayNowBtn = TextButton(panel, "playNow", "     PLAY NOW", new Vector2(300f, 84f), new Vector2(0f, -185f), s_gold.Dark(0.25f), popup.PlayNow, 30);
-        Picture(popup.PlayNowBtn.Transform, "video", GameArt.VideoIcon, new Vector2(46f, 46f), new Vector2(-105f, 0f)).RaycastTarget = false;
+        Picture(popup.PlayNowBtn.Transform, "video", ResultSprites.VideoIcon, new Vector2(46f, 46f), new Vector2(-105f, 0f)).RaycastTarget = false;
         popup.closeBtn = CloseButton(panel, size, popup.OnCloseClick);
     }
 }

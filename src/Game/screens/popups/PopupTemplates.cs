@@ -36,10 +36,10 @@ public static partial class PopupTemplates
         Resources.Register(PopupManagerZub.TemplatePath, () => new PopupTemplate(PopupManagerZub.TemplatePath, typeof(PopupManagerZub),
             root => BuildManager(root, screensPopups())));
         Resources.Register(GoldAnim.TemplatePath, () => new PopupTemplate(GoldAnim.TemplatePath, typeof(GoldAnim), BuildGoldAnim));
-        for (int i = 0; i < GameArt.BossCount; i++)
+        for (int i = 0; i < BossSprites.Count; i++)
         {
             int boss = i;
-            Resources.Register(Const.IMG_BOSS + "boss_" + boss.ToString(CultureInfo.InvariantCulture), () => GameArt.BossBody(boss));
+            Resources.Register(Const.IMG_BOSS + "boss_" + boss.ToString(CultureInfo.InvariantCulture), () => BossSprites.Body(boss));
         }
     }
 

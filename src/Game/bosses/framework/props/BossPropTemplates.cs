@@ -361,7 +361,7 @@ public static class BossPropTemplates
         gun._BulletSpeed = 2.5f;
         gun.CircleOrDummy = false;
         gun.hpInRangeH1H2 = true;
-        gun.dummySprite = GameArt.Enemy(EnemyArt.Block);
+        gun.dummySprite = EnemySprites.Mark(EnemyArt.Block);
         var minion = go.AddComponent<FactoryMinion>();
         minion.rigi = body;
         minion.healthbar = bar;

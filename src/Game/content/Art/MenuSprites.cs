@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using static Game.Content.ArtShape;
 using static Game.Content.Paints;
+using static Game.Content.ArtPieces;
+using static Game.Content.GameArt;
 
 namespace Game.Content;
 
@@ -11,16 +13,17 @@ public enum MenuIcon
     Lock, Medal, Gear, Hand, Arrow, Shop, Quest, Trophy, Podium, Upgrade, Damage, MaxHealth, Magnet, Back,
 }
 
-public static partial class GameArt
+/// <summary>The menu screens' icons (see <see cref="MenuIcon"/>).</summary>
+public static class MenuSprites
 {
-    public const int MenuIconCount = (int)MenuIcon.Back + 1;
+    public const int Count = (int)MenuIcon.Back + 1;
 
     static readonly Color s_steel = Hex(0x8FA6C8);
     static readonly Color s_sky = Hex(0x4FA8FF);
 
-    public static Sprite Menu(MenuIcon kind) => Get(Slot.Menu, Checked(Slot.Menu, (int)kind, MenuIconCount, 0));
+    public static Sprite Icon(MenuIcon kind) => Get(Slot.Menu, Checked(Slot.Menu, (int)kind, Count, 0));
 
-    static Sprite PaintMenu(int item)
+    internal static Sprite Paint(int item)
     {
         var kind = (MenuIcon)item;
         int size = kind == MenuIcon.Hand ? 128 : 64;
@@ -29,13 +32,13 @@ public static partial class GameArt
         {
             case MenuIcon.Lock:
                 c.Fill(Arc(new Vector2(0, 0.2f), 0.36f, 0f, 180f, 0.1f).Or(Segment(-0.36f, 0.2f, -0.36f, -0.05f, 0.1f)).Or(Segment(0.36f, 0.2f, 0.36f, -0.05f, 0.1f)), s_steel);
-                Bevel(c, Rect(0, -0.35f, 0.6f, 0.45f, 0.12f), s_gold);
-                c.Fill(Circle(0, -0.28f, 0.11f).Or(Rect(0, -0.48f, 0.05f, 0.16f)), s_ink);
+                Bevel(c, Rect(0, -0.35f, 0.6f, 0.45f, 0.12f), Gold);
+                c.Fill(Circle(0, -0.28f, 0.11f).Or(Rect(0, -0.48f, 0.05f, 0.16f)), Ink);
                 break;
             case MenuIcon.Medal:
                 c.Fill(Polygon(-0.45f, 0.95f, -0.15f, 0.95f, 0.1f, 0.2f, -0.2f, 0.2f), Hex(0xE8333C));
                 c.Fill(Polygon(0.45f, 0.95f, 0.15f, 0.95f, -0.1f, 0.2f, 0.2f, 0.2f), Hex(0x3C7FD8));
-                Bevel(c, Circle(0, -0.25f, 0.62f), s_gold);
+                Bevel(c, Circle(0, -0.25f, 0.62f), Gold);
                 c.Fill(Star(new Vector2(0, -0.27f), 0.38f, 0.16f, 5), Color.White.WithAlpha(0.9f));
                 break;
             case MenuIcon.Gear:
@@ -49,7 +52,7 @@ public static partial class GameArt
                     .Or(Rect(-0.2f, -0.75f, 0.34f, 0.16f, 0.08f))
                     .Rotate(-90f);
                 c.Glow(hand, 0.12f, Color.White.WithAlpha(0.5f));
-                c.Shade(hand, Vertical(0.9f, Hex(0xFFE2C8), -0.9f, Hex(0xE0A070)), 0.12f, 0.6f, 0.3f, 0.05f, s_ink);
+                c.Shade(hand, Vertical(0.9f, Hex(0xFFE2C8), -0.9f, Hex(0xE0A070)), 0.12f, 0.6f, 0.3f, 0.05f, Ink);
                 break;
             case MenuIcon.Arrow:
                 Bevel(c, Polygon(-0.55f, 0.8f, 0.6f, 0f, -0.55f, -0.8f, -0.25f, 0f).Grow(0.06f), s_sky);
@@ -57,7 +60,7 @@ public static partial class GameArt
             case MenuIcon.Shop:
                 c.Fill(Arc(new Vector2(0, 0.25f), 0.3f, 0f, 180f, 0.07f), s_steel);
                 Bevel(c, Polygon(-0.7f, 0.25f, 0.7f, 0.25f, 0.55f, -0.85f, -0.55f, -0.85f).Grow(0.05f), Hex(0x3FBF5A));
-                c.Fill(Circle(0, -0.3f, 0.22f), s_gold);
+                c.Fill(Circle(0, -0.3f, 0.22f), Gold);
                 break;
             case MenuIcon.Quest:
                 Bevel(c, Rect(0, 0, 0.55f, 0.8f, 0.08f), Hex(0xF2E2B8));
@@ -67,10 +70,10 @@ public static partial class GameArt
                 var cup = Polygon(-0.6f, 0.8f, 0.6f, 0.8f, 0.4f, 0f, 0f, -0.2f, -0.4f, 0f).Grow(0.05f)
                     .Or(Rect(0, -0.45f, 0.1f, 0.3f)).Or(Rect(0, -0.8f, 0.42f, 0.1f, 0.04f))
                     .Or(Ring(new Vector2(-0.62f, 0.45f), 0.22f, 0.06f)).Or(Ring(new Vector2(0.62f, 0.45f), 0.22f, 0.06f));
-                Bevel(c, cup, s_gold);
+                Bevel(c, cup, Gold);
                 break;
             case MenuIcon.Podium:
-                Bevel(c, Rect(0, -0.25f, 0.28f, 0.6f, 0.04f), s_gold);
+                Bevel(c, Rect(0, -0.25f, 0.28f, 0.6f, 0.04f), Gold);
                 Bevel(c, Rect(-0.58f, -0.45f, 0.28f, 0.4f, 0.04f), s_steel);
                 Bevel(c, Rect(0.58f, -0.55f, 0.28f, 0.3f, 0.04f), Hex(0xE0894A));
                 c.Fill(Star(new Vector2(0, 0.62f), 0.22f, 0.09f, 5), Color.White);
@@ -97,9 +100,9 @@ public static partial class GameArt
                 Bevel(c, Polygon(0.55f, 0.8f, -0.6f, 0f, 0.55f, -0.8f, 0.25f, 0f).Grow(0.06f), s_sky);
                 break;
         }
-        return c.ToSprite("menu_" + kind.ToString().ToLowerInvariant(), HudPixelsPerUnit);
+        return c.ToSprite("menu_" + kind.ToString().ToLowerInvariant(), HudSprites.PixelsPerUnit);
     }
 
     static void Bevel(ArtCanvas c, ArtShape s, Color colour) =>
-        c.Shade(s, Vertical(0.9f, colour.Light(0.35f), -0.9f, colour.Dark(0.3f)), 0.12f, 0.7f, 0.4f, 0.06f, s_ink);
+        c.Shade(s, Vertical(0.9f, colour.Light(0.35f), -0.9f, colour.Dark(0.3f)), 0.12f, 0.7f, 0.4f, 0.06f, Ink);
 }

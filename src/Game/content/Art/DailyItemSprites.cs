@@ -2,25 +2,28 @@ using System.Numerics;
 using Engine;
 using static Game.Content.ArtShape;
 using static Game.Content.Paints;
+using static Game.Content.ArtPieces;
+using static Game.Content.GameArt;
 
 namespace Game.Content;
 
-public static partial class GameArt
+/// <summary>The daily items' gems, one per day of the month.</summary>
+public static class DailyItemSprites
 {
     /// <summary>One daily-item picture per day of the month.</summary>
-    public const int DailyItemCount = 31;
+    public const int Count = 31;
 
     /// <summary>
     /// The daily item of a day of the month (1..31), 64 x 64 (0.4 world units): a faceted gem whose
     /// colour walks round the colour wheel through the month and whose cut changes every week.
     /// A day outside 1..31 shows day 1's.
     /// </summary>
-    public static Sprite DailyItem(int day) => Get(Slot.DailyItem, day is >= 1 and <= DailyItemCount ? day - 1 : 0);
+    public static Sprite OfDay(int day) => Get(Slot.DailyItem, day is >= 1 and <= Count ? day - 1 : 0);
 
-    static Sprite PaintDailyItem(int index)
+    internal static Sprite Paint(int index)
     {
         var c = new ArtCanvas(64, 64, 32f);
-        var colour = Hsv(index * 7f / DailyItemCount % 1f, 0.75f, 0.95f);
+        var colour = Hsv(index * 7f / Count % 1f, 0.75f, 0.95f);
         int sides = 4 + index / 7 % 4;
         c.Glow(Circle(Vector2.Zero, 0.62f), 0.3f, colour.WithAlpha(0.55f));
         var gem = RegularPolygon(Vector2.Zero, 0.78f, sides, 90f + index * 13f);

@@ -2,48 +2,45 @@ using System.Numerics;
 using Engine;
 using static Game.Content.ArtShape;
 using static Game.Content.Paints;
+using static Game.Content.ArtPieces;
+using static Game.Content.GameArt;
 
 namespace Game.Content;
 
-public static partial class GameArt
+/// <summary>The scrolling backgrounds: each theme's far layer and its near overlay.</summary>
+public static class BackgroundSprites
 {
     /// <summary>Themes by environment number: deep space, nebula, ice, lava, forest, city.</summary>
-    public const int BackgroundCount = 6;
+    public const int Count = 6;
     /// <summary>Backgrounds are 320 x 480 at this scale: 6.67 x 10 world units, the whole play area.</summary>
-    public const float BackgroundPixelsPerUnit = 48f;
+    public const float PixelsPerUnit = 48f;
     const int BgWidth = 320, BgHeight = 480;
-    const float BgHalfW = BgWidth / 2f / BackgroundPixelsPerUnit, BgHalfH = BgHeight / 2f / BackgroundPixelsPerUnit;
+    const float BgHalfW = BgWidth / 2f / PixelsPerUnit, BgHalfH = BgHeight / 2f / PixelsPerUnit;
 
     /// <summary>
     /// The far layer of a theme, opaque, repeating seamlessly top to bottom for scrolling. An
     /// environment number past the last theme shows the last, a negative one the first.
     /// </summary>
-    public static Sprite Background(int envId) =>
-        Get(Slot.Background, Checked(Slot.Background, envId, BackgroundCount, envId < 0 ? 0 : BackgroundCount - 1));
+    public static Sprite Far(int envId) =>
+        Get(Slot.Background, Checked(Slot.Background, envId, Count, envId < 0 ? 0 : Count - 1));
 
     /// <summary>
     /// The near layer of a theme (same size, mostly clear, repeats top to bottom): stars, snow,
-    /// embers or drifting cloud, to scroll faster than <see cref="Background"/>.
+    /// embers or drifting cloud, to scroll faster than <see cref="Far"/>.
     /// </summary>
-    public static Sprite BackgroundOverlay(int envId) =>
-        Get(Slot.BackgroundOverlay, Checked(Slot.BackgroundOverlay, envId, BackgroundCount, envId < 0 ? 0 : BackgroundCount - 1));
+    public static Sprite Overlay(int envId) =>
+        Get(Slot.BackgroundOverlay, Checked(Slot.BackgroundOverlay, envId, Count, envId < 0 ? 0 : Count - 1));
 
     /// <summary>The star-field layer (the deep-space overlay).</summary>
-    public static Sprite StarField => BackgroundOverlay(0);
+    public static Sprite StarField => Overlay(0);
 
-    static ArtCanvas BackgroundCanvas() => new(BgWidth, BgHeight, BackgroundPixelsPerUnit) { WrapY = true };
+    static ArtCanvas BackgroundCanvas() => new(BgWidth, BgHeight, PixelsPerUnit) { WrapY = true };
 
     /// <summary>Lattice coordinates with <paramref name="cellsX"/> by <paramref name="cellsY"/> cells over the texture, so noise tiles.</summary>
     static Vector2 Cells(Vector2 p, int cellsX, int cellsY) =>
         new((p.X + BgHalfW) / (2f * BgHalfW) * cellsX, (p.Y + BgHalfH) / (2f * BgHalfH) * cellsY);
 
-    static float Smooth(float a, float b, float x)
-    {
-        float t = Mathx.Clamp01((x - a) / (b - a));
-        return t * t * (3f - 2f * t);
-    }
-
-    static Sprite PaintBackground(int env)
+    internal static Sprite PaintFar(int env)
     {
         var c = BackgroundCanvas();
         switch (env)
@@ -55,7 +52,7 @@ public static partial class GameArt
             case 5: City(c); break;
             default: DeepSpace(c); break;
         }
-        return c.ToSprite($"background_{env}", BackgroundPixelsPerUnit);
+        return c.ToSprite($"background_{env}", PixelsPerUnit);
     }
 
     static Vector2 Scatter(ArtNoise.Stream r) => new(r.Range(-BgHalfW, BgHalfW), r.Range(-BgHalfH, BgHalfH));
@@ -267,7 +264,7 @@ public static partial class GameArt
         }
     }
 
-    static Sprite PaintOverlay(int env)
+    internal static Sprite PaintOverlay(int env)
     {
         var c = BackgroundCanvas();
         switch (env)
@@ -279,7 +276,7 @@ public static partial class GameArt
             case 5: Wisps(c, Hex(0x8A93A8), 0.2f, 111); break;
             default: StarLayer(c, 70, 71, Hex(0xBFD4FF)); break;
         }
-        return c.ToSprite($"background_{env}_overlay", BackgroundPixelsPerUnit);
+        return c.ToSprite($"background_{env}_overlay", PixelsPerUnit);
     }
 
     static void StarLayer(ArtCanvas c, int count, int seed, Color tint)

@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using static Game.Content.ArtShape;
 using static Game.Content.Paints;
+using static Game.Content.ArtPieces;
+using static Game.Content.GameArt;
 
 namespace Game.Content;
 
@@ -12,28 +14,27 @@ public enum EnemyArt
     Ghost, SelfHeal, Block, Angry, Swirl, Seeds, Sponge, Belt, Inverse, Orbit, Wall, Chevrons, Drops,
 }
 
-public static partial class GameArt
+/// <summary>The marks drawn over special objects (see <see cref="EnemyArt"/>).</summary>
+public static class EnemySprites
 {
-    public const int EnemyArtCount = (int)EnemyArt.Drops + 1;
+    public const int Count = (int)EnemyArt.Drops + 1;
     /// <summary>Enemy marks are 128 px to a world unit like the circles: a mark one unit wide covers the body.</summary>
-    public const float EnemyPixelsPerUnit = 128f;
+    public const float PixelsPerUnit = 128f;
 
-    public static Sprite Enemy(EnemyArt kind) => Get(Slot.Enemy, Checked(Slot.Enemy, (int)kind, EnemyArtCount, 0));
-
-    static readonly Color s_enemyInk = Hex(0x141722);
+    public static Sprite Mark(EnemyArt kind) => Get(Slot.Enemy, Checked(Slot.Enemy, (int)kind, Count, 0));
 
     /// <summary>Side of a mark in pixels: marks that reach beyond the body get a larger canvas at the same scale.</summary>
-    public static int EnemyArtPixels(EnemyArt kind) => kind switch
+    public static int MarkPixels(EnemyArt kind) => kind switch
     {
         EnemyArt.Armour or EnemyArt.Spines or EnemyArt.Mine or EnemyArt.Orbit => 192,
         EnemyArt.HealingAura or EnemyArt.PoisonCloud or EnemyArt.Smoke or EnemyArt.Flash => 256,
         _ => 128,
     };
 
-    static Sprite PaintEnemy(EnemyArt kind)
+    internal static Sprite Paint(EnemyArt kind)
     {
-        int px = EnemyArtPixels(kind);
-        var c = new ArtCanvas(px, px, CircleUnit);
+        int px = MarkPixels(kind);
+        var c = new ArtCanvas(px, px, CircleSprites.Unit);
         switch (kind)
         {
             case EnemyArt.Ice:
@@ -42,7 +43,7 @@ public static partial class GameArt
                 c.Fill(Ring(Vector2.Zero, 0.95f, 0.04f), Hex(0xBFF3FF, 0.9f));
                 break;
             case EnemyArt.Cracks:
-                c.Fill(Polygon(-0.6f, 0.5f, -0.1f, 0.1f, 0.2f, 0.45f, 0.65f, 0.05f, 0.2f, -0.3f, -0.2f, -0.7f).Outline(0.035f), s_enemyInk.WithAlpha(0.7f));
+                c.Fill(Polygon(-0.6f, 0.5f, -0.1f, 0.1f, 0.2f, 0.45f, 0.65f, 0.05f, 0.2f, -0.3f, -0.2f, -0.7f).Outline(0.035f), Ink.WithAlpha(0.7f));
                 c.Fill(Circle(0.3f, -0.5f, 0.12f).Or(Circle(-0.5f, -0.2f, 0.09f)).Or(Circle(0.45f, 0.5f, 0.08f)), Hex(0x4A4A52, 0.5f));
                 break;
             case EnemyArt.Armour:
@@ -50,14 +51,14 @@ public static partial class GameArt
                 c.Shade(plates, Radial(new Vector2(-0.4f, 0.5f), 2f, Hex(0xF0F3F7), Hex(0x59606C)), 0.1f, 0.8f, 0.6f);
                 for (int i = 0; i < 8; i++)
                 {
-                    c.Fill(Segment(Dir(45f * i) * 0.76f, Dir(45f * i) * 1.08f, 0.025f), s_enemyInk.WithAlpha(0.85f));
+                    c.Fill(Segment(Dir(45f * i) * 0.76f, Dir(45f * i) * 1.08f, 0.025f), Ink.WithAlpha(0.85f));
                     c.Shade(Circle(Dir(45f * i + 22.5f) * 0.92f, 0.05f), Solid(Hex(0xC8D0DA)), 0.04f, 0.8f, 0.8f);
                 }
                 break;
             case EnemyArt.Spines:
                 var star = Star(Vector2.Zero, 1.45f, 0.85f, 14).Minus(Circle(0, 0, 0.8f));
                 c.Shade(star, Radial(Vector2.Zero, 1.45f, Hex(0xFFE9A8), Hex(0x8A4B12)), 0.05f, 0.7f, 0.4f);
-                c.Fill(star.Outline(0.02f), s_enemyInk.WithAlpha(0.8f));
+                c.Fill(star.Outline(0.02f), Ink.WithAlpha(0.8f));
                 break;
             case EnemyArt.HealingAura:
                 c.Glow(Circle(0, 0, 1.2f), 0.7f, Hex(0x6CFF9A, 0.55f));
@@ -87,12 +88,12 @@ public static partial class GameArt
             case EnemyArt.Eye:
                 c.Fill(Ellipse(Vector2.Zero, 0.62f, 0.36f), Color.White);
                 c.Fill(Circle(0, -0.02f, 0.24f), Hex(0xC0392B));
-                c.Fill(Circle(0, -0.02f, 0.11f), s_enemyInk);
-                c.Fill(Ellipse(Vector2.Zero, 0.62f, 0.36f).Outline(0.035f), s_enemyInk);
+                c.Fill(Circle(0, -0.02f, 0.11f), Ink);
+                c.Fill(Ellipse(Vector2.Zero, 0.62f, 0.36f).Outline(0.035f), Ink);
                 break;
             case EnemyArt.Barrel:
                 c.Shade(Rect(0, -0.55f, 0.16f, 0.42f, 0.05f), Solid(Hex(0x505866)), 0.05f, 0.8f, 0.6f);
-                c.Fill(Circle(0, 0, 0.3f).Outline(0.05f), s_enemyInk.WithAlpha(0.8f));
+                c.Fill(Circle(0, 0, 0.3f).Outline(0.05f), Ink.WithAlpha(0.8f));
                 break;
             case EnemyArt.Rainbow:
                 for (int i = 0; i < 7; i++) c.Fill(Arc(Vector2.Zero, 0.9f, 51.4f * i, 51.4f * (i + 1), 0.07f), Hsv(i / 7f, 0.9f, 1f));
@@ -108,25 +109,25 @@ public static partial class GameArt
                 break;
             case EnemyArt.Block:
                 c.Shade(Rect(0, 0, 0.9f, 0.9f, 0.22f), Radial(new Vector2(-0.3f, 0.4f), 1.8f, Color.White, Hex(0xA8A8A8)), 0.15f, 0.6f, 0.4f);
-                c.Fill(Rect(0, 0, 0.9f, 0.9f, 0.22f).Outline(0.04f), s_enemyInk.WithAlpha(0.6f));
+                c.Fill(Rect(0, 0, 0.9f, 0.9f, 0.22f).Outline(0.04f), Ink.WithAlpha(0.6f));
                 break;
             case EnemyArt.Angry:
-                c.Fill(Segment(-0.55f, 0.45f, -0.15f, 0.25f, 0.07f).Or(Segment(0.55f, 0.45f, 0.15f, 0.25f, 0.07f)), s_enemyInk);
-                c.Fill(Arc(new Vector2(0, -0.75f), 0.4f, 40f, 140f, 0.06f), s_enemyInk);
+                c.Fill(Segment(-0.55f, 0.45f, -0.15f, 0.25f, 0.07f).Or(Segment(0.55f, 0.45f, 0.15f, 0.25f, 0.07f)), Ink);
+                c.Fill(Arc(new Vector2(0, -0.75f), 0.4f, 40f, 140f, 0.06f), Ink);
                 break;
             case EnemyArt.Swirl:
                 for (int i = 0; i < 3; i++) c.Fill(Arc(Vector2.Zero, 0.35f + 0.2f * i, 120f * i, 120f * i + 200f, 0.05f), Hex(0xE8F4FF, 0.85f));
                 break;
             case EnemyArt.Seeds:
-                for (int i = 0; i < 5; i++) c.Fill(Rect(Dir(72f * i + 90f) * 0.5f, new Vector2(0.11f, 0.11f), 0.03f), s_enemyInk.WithAlpha(0.55f));
+                for (int i = 0; i < 5; i++) c.Fill(Rect(Dir(72f * i + 90f) * 0.5f, new Vector2(0.11f, 0.11f), 0.03f), Ink.WithAlpha(0.55f));
                 c.Fill(Circle(0, 0, 0.14f), Hex(0xFF6A3D));
                 break;
             case EnemyArt.Sponge:
                 foreach (var (x, y, r) in new[] { (-0.4f, 0.35f, 0.16f), (0.35f, 0.45f, 0.12f), (0.1f, -0.1f, 0.18f), (-0.45f, -0.4f, 0.11f), (0.5f, -0.4f, 0.14f) })
-                    c.Fill(Circle(x, y, r), s_enemyInk.WithAlpha(0.35f));
+                    c.Fill(Circle(x, y, r), Ink.WithAlpha(0.35f));
                 break;
             case EnemyArt.Belt:
-                c.Fill(Rect(0, -0.25f, 0.98f, 0.09f).And(Circle(0, 0, 0.98f)), s_enemyInk.WithAlpha(0.7f));
+                c.Fill(Rect(0, -0.25f, 0.98f, 0.09f).And(Circle(0, 0, 0.98f)), Ink.WithAlpha(0.7f));
                 c.Fill(Rect(0, -0.25f, 0.12f, 0.12f, 0.02f).Outline(0.03f), Hex(0xF1C40F));
                 break;
             case EnemyArt.Inverse:
@@ -149,6 +150,6 @@ public static partial class GameArt
                     c.Glow(Star(new Vector2(x, y), 0.16f, 0.05f, 4), 0.08f, Hex(0xFFF3B0));
                 break;
         }
-        return c.ToSprite("enemy_" + kind, EnemyPixelsPerUnit);
+        return c.ToSprite("enemy_" + kind, PixelsPerUnit);
     }
 }

@@ -2,17 +2,16 @@ using System.Numerics;
 using Engine;
 using static Game.Content.ArtShape;
 using static Game.Content.Paints;
+using static Game.Content.ArtPieces;
+using static Game.Content.GameArt;
 
 namespace Game.Content;
 
-public static partial class GameArt
+/// <summary>What the ship picks up: coins, diamonds, the bonus level's gold and the booster capsule.</summary>
+public static class PickupSprites
 {
     /// <summary>Scale of coins and diamonds (48 px = 0.32 world units).</summary>
     public const float CoinPixelsPerUnit = 150f;
-    /// <summary>Scale of the booster capsule and icons (112 px capsule = 0.7 world units).</summary>
-    public const float BoosterPixelsPerUnit = 160f;
-
-    static readonly Color s_gold = Hex(0xFFC83A);
 
     /// <summary>A gold coin with a star and a shine, 48 x 48.</summary>
     public static Sprite Coin => Get(Slot.Pickup, 0);
@@ -29,40 +28,20 @@ public static partial class GameArt
     /// <summary>The glass bubble a booster icon falls in, 112 x 112 (0.7 units); the icon goes on top.</summary>
     public static Sprite BoosterCapsule => Get(Slot.Pickup, 4);
 
-    static Sprite PaintPickup(int item) => item switch
+    internal static Sprite Paint(int item) => item switch
     {
-        0 => PaintShiningCoin(48, "coin", CoinPixelsPerUnit),
+        0 => ShiningCoin(48, "coin", CoinPixelsPerUnit),
         1 => PaintDiamond(),
         2 => PaintGoldBar(),
         3 => PaintGoldPile(),
         _ => PaintCapsule(),
     };
 
-    static void CoinFace(ArtCanvas c, Vector2 at, float r)
-    {
-        var rim = Circle(at, r);
-        c.Shade(rim, Radial(at + new Vector2(-0.3f, 0.4f) * r, 1.8f * r, s_gold.Light(0.45f), s_gold.Dark(0.35f)), 0.25f * r, 0.8f, 0.6f, 0.07f * r, s_ink);
-        var face = Circle(at, r * 0.74f);
-        c.Fill(face, Radial(at + new Vector2(0.3f, -0.3f) * r, 1.4f * r, s_gold.Light(0.15f), s_gold.Dark(0.3f)));
-        var star = Star(at, r * 0.5f, r * 0.22f, 5);
-        c.Shade(star, Solid(s_gold.Light(0.35f)), 0.12f * r, 0.9f, 0.5f);
-        c.Fill(Arc(at, r * 0.86f, 105, 165, 0.06f * r), Color.White.WithAlpha(0.8f));
-    }
-
-    /// <summary>The coin face with its shine, <paramref name="px"/> square; the pickup and the HUD icon.</summary>
-    static Sprite PaintShiningCoin(int px, string name, float pixelsPerUnit)
-    {
-        var c = new ArtCanvas(px, px, px / 2f);
-        CoinFace(c, Vector2.Zero, 0.9f);
-        c.Fill(Star(new Vector2(0.45f, 0.5f), 0.3f, 0.06f, 4), Color.White.WithAlpha(0.9f));
-        return c.ToSprite(name, pixelsPerUnit);
-    }
-
     static Sprite PaintDiamond()
     {
         var c = new ArtCanvas(48, 48, 24f);
         var gem = Polygon(-0.88f, 0.3f, -0.5f, 0.72f, 0.5f, 0.72f, 0.88f, 0.3f, 0, -0.88f);
-        c.Fill(gem.Grow(0.08f), s_ink);
+        c.Fill(gem.Grow(0.08f), Ink);
         c.Fill(gem, Vertical(0.72f, Hex(0xB8FBFF), -0.88f, Hex(0x1F8FD6)));
         c.Fill(Polygon(-0.5f, 0.72f, -0.2f, 0.3f, 0.2f, 0.3f, 0.5f, 0.72f), Hex(0xE4FEFF));
         c.Fill(Polygon(-0.88f, 0.3f, -0.2f, 0.3f, 0, -0.88f), Hex(0x5FD2F5));
@@ -75,17 +54,17 @@ public static partial class GameArt
     static void Bar(ArtCanvas c, Vector2 at, float w, float h)
     {
         var body = Polygon(at.X - w, at.Y - h, at.X + w, at.Y - h, at.X + w * 0.72f, at.Y + h, at.X - w * 0.72f, at.Y + h);
-        c.Fill(body.Grow(0.05f), s_ink);
-        c.Fill(body, Vertical(at.Y + h, s_gold.Light(0.3f), at.Y - h, s_gold.Dark(0.4f)));
+        c.Fill(body.Grow(0.05f), Ink);
+        c.Fill(body, Vertical(at.Y + h, Gold.Light(0.3f), at.Y - h, Gold.Dark(0.4f)));
         var top = Polygon(at.X - w * 0.78f, at.Y + h * 0.55f, at.X + w * 0.78f, at.Y + h * 0.55f, at.X + w * 0.66f, at.Y + h * 0.95f, at.X - w * 0.66f, at.Y + h * 0.95f);
-        c.Fill(top, s_gold.Light(0.5f));
+        c.Fill(top, Gold.Light(0.5f));
         c.Fill(Segment(at.X - w * 0.6f, at.Y - h * 0.3f, at.X + w * 0.2f, at.Y - h * 0.3f, 0.04f), Color.White.WithAlpha(0.55f));
     }
 
     static Sprite PaintGoldBar()
     {
         var c = new ArtCanvas(96, 64, 32f);
-        c.Glow(Rect(0, 0, 1.1f, 0.55f, 0.2f), 0.35f, s_gold.WithAlpha(0.35f));
+        c.Glow(Rect(0, 0, 1.1f, 0.55f, 0.2f), 0.35f, Gold.WithAlpha(0.35f));
         Bar(c, new Vector2(0, -0.05f), 1.2f, 0.62f);
         c.Fill(Star(new Vector2(0.72f, 0.52f), 0.34f, 0.06f, 4), Color.White);
         return c.ToSprite("gold_bar", 128f);
@@ -94,7 +73,7 @@ public static partial class GameArt
     static Sprite PaintGoldPile()
     {
         var c = new ArtCanvas(128, 96, 32f);
-        c.Glow(Ellipse(new Vector2(0, -0.3f), 1.6f, 0.8f), 0.4f, s_gold.WithAlpha(0.3f));
+        c.Glow(Ellipse(new Vector2(0, -0.3f), 1.6f, 0.8f), 0.4f, Gold.WithAlpha(0.3f));
         Bar(c, new Vector2(-0.95f, -0.88f), 0.8f, 0.38f);
         Bar(c, new Vector2(0.75f, -0.88f), 0.8f, 0.38f);
         Bar(c, new Vector2(-0.1f, -0.1f), 0.8f, 0.38f);
@@ -114,6 +93,6 @@ public static partial class GameArt
         c.Fill(Ring(Vector2.Zero, 0.88f, 0.04f), Hex(0xD6F7FF, 0.95f));
         c.Fill(Ellipse(new Vector2(-0.25f, 0.52f), 0.42f, 0.2f).Rotate(20f, new Vector2(-0.25f, 0.52f)), Vertical(0.72f, Color.White.WithAlpha(0.75f), 0.32f, Color.White.WithAlpha(0.05f)));
         c.Fill(Circle(0.52f, -0.5f, 0.07f), Color.White.WithAlpha(0.6f));
-        return c.ToSprite("booster_capsule", BoosterPixelsPerUnit);
+        return c.ToSprite("booster_capsule", BoosterSprites.PixelsPerUnit);
     }
 }

@@ -2,25 +2,30 @@ using System.Numerics;
 using Engine;
 using static Game.Content.ArtShape;
 using static Game.Content.Paints;
+using static Game.Content.ArtPieces;
+using static Game.Content.GameArt;
 
 namespace Game.Content;
 
-public static partial class GameArt
+/// <summary>The booster icons, one per kind in the <c>NewBooster</c> order.</summary>
+public static class BoosterSprites
 {
     /// <summary>Booster kinds 0..25 in the <c>NewBooster</c> order.</summary>
-    public const int BoosterIconCount = 26;
+    public const int Count = 26;
+    /// <summary>Scale of the icons and the capsule they fall in (112 px capsule = 0.7 world units).</summary>
+    public const float PixelsPerUnit = 160f;
     const int PowerUpKind = 25;
 
     /// <summary>
     /// The icon of a booster kind (<c>NewBooster</c> order), 96 x 96 (0.6 units) on a clear
     /// background; an unknown kind shows the PowerUp icon.
     /// </summary>
-    public static Sprite BoosterIcon(int kind) =>
-        Get(Slot.BoosterIcon, Checked(Slot.BoosterIcon, kind, BoosterIconCount, PowerUpKind));
+    public static Sprite Icon(int kind) =>
+        Get(Slot.BoosterIcon, Checked(Slot.BoosterIcon, kind, Count, PowerUpKind));
 
     static readonly Color s_cyan = Hex(0x3FE0FF), s_yellow = Hex(0xFFD93A), s_red = Hex(0xFF4040);
 
-    static Sprite PaintBoosterIcon(int kind)
+    internal static Sprite Paint(int kind)
     {
         var c = new ArtCanvas(96, 96, 48f);
         switch (kind)
@@ -28,7 +33,7 @@ public static partial class GameArt
             case 0: BombIcon(c); break;
             case 1: MagnetIcon(c); break;
             case 2: SnowflakeIcon(c); break;
-            case 3: PointsIcon(c, "x2", s_gold); break;
+            case 3: PointsIcon(c, "x2", Gold); break;
             case 4: DamageIcon(c, "+50%", Hex(0xFF9A2E)); break;
             case 5: WindCutterIcon(c); break;
             case 6: ArrowsIcon(c); break;
@@ -52,20 +57,15 @@ public static partial class GameArt
             case 24: PointsIcon(c, "x4", Hex(0xFF5AC8)); break;
             default: PowerUpIcon(c); break;
         }
-        return c.ToSprite($"booster_{kind}", BoosterPixelsPerUnit);
+        return c.ToSprite($"booster_{kind}", PixelsPerUnit);
     }
 
     /// <summary>Outlined, raised emblem: the look every icon shares.</summary>
     static void Emblem(ArtCanvas c, ArtShape s, Color color, float bevel = 0.14f, float outline = 0.08f)
     {
         var b = s.Bounds;
-        c.Shade(s, Vertical(b.YMax, color.Light(0.25f), b.Y, color.Dark(0.2f)), bevel, 0.7f, 0.5f, outline, s_ink);
+        c.Shade(s, Vertical(b.YMax, color.Light(0.25f), b.Y, color.Dark(0.2f)), bevel, 0.7f, 0.5f, outline, Ink);
     }
-
-    static ArtShape Heart(Vector2 at, float size) =>
-        Circle(at + new Vector2(-0.34f, 0.22f) * size, 0.4f * size)
-            .Or(Circle(at + new Vector2(0.34f, 0.22f) * size, 0.4f * size))
-            .SmoothOr(Polygon(at + new Vector2(-0.7f, 0.08f) * size, at + new Vector2(0.7f, 0.08f) * size, at + new Vector2(0, -0.78f) * size), 0.08f * size);
 
     static void BombIcon(ArtCanvas c)
     {
@@ -74,7 +74,7 @@ public static partial class GameArt
         Emblem(c, ball.Or(cap), Hex(0x3A4254), 0.25f);
         c.Fill(Ellipse(new Vector2(-0.32f, 0.08f), 0.17f, 0.1f).Rotate(35f, new Vector2(-0.32f, 0.08f)), Color.White.WithAlpha(0.7f));
         var fuse = Arc(new Vector2(0.62f, 0.42f), 0.22f, 110, 200, 0.045f);
-        c.Fill(fuse.Grow(0.04f), s_ink);
+        c.Fill(fuse.Grow(0.04f), Ink);
         c.Fill(fuse, Hex(0xD9B77A));
         var spark = Star(new Vector2(0.58f, 0.7f), 0.3f, 0.1f, 8);
         c.Glow(spark, 0.15f, Hex(0xFFB020, 0.7f));
@@ -88,7 +88,7 @@ public static partial class GameArt
         var tips = Rect(-0.48f, 0.58f, 0.2f, 0.12f).Or(Rect(0.48f, 0.58f, 0.2f, 0.12f));
         Emblem(c, u, Hex(0xE8333C), 0.12f);
         c.Shade(tips, Solid(Hex(0xDDE3EA)), 0.06f, 0.7f, 0.5f);
-        c.Fill(Segment(-0.68f, 0.46f, 0.68f, 0.46f, 0.02f).And(tips.Grow(0.02f)), s_ink);
+        c.Fill(Segment(-0.68f, 0.46f, 0.68f, 0.46f, 0.02f).And(tips.Grow(0.02f)), Ink);
         for (int i = 0; i < 2; i++)
             c.Fill(Arc(new Vector2(0, 0.55f), 0.2f + 0.16f * i, 60, 120, 0.035f), s_cyan.WithAlpha(0.95f - 0.3f * i));
     }
@@ -148,7 +148,7 @@ public static partial class GameArt
 
     static void HaloIcon(ArtCanvas c)
     {
-        c.Soft(Star(new Vector2(0, -0.05f), 0.95f, 0.35f, 12), s_gold.WithAlpha(0.5f), 0.2f);
+        c.Soft(Star(new Vector2(0, -0.05f), 0.95f, 0.35f, 12), Gold.WithAlpha(0.5f), 0.2f);
         var halo = Ellipse(new Vector2(0, 0.1f), 0.8f, 0.4f).Minus(Ellipse(new Vector2(0, 0.1f), 0.58f, 0.2f));
         c.Glow(halo, 0.2f, Hex(0xFFF3A0, 0.8f));
         Emblem(c, halo, Hex(0xFFE46A), 0.08f, 0.06f);
@@ -176,7 +176,7 @@ public static partial class GameArt
         Emblem(c, fins.Rotate(-40f, pivot), Hex(0xE8333C), 0.06f, 0.06f);
         Emblem(c, body.Rotate(-40f, pivot), Hex(0xEDEFF3), 0.12f, 0.06f);
         c.Fill(Ellipse(new Vector2(0, 0.52f), 0.2f, 0.16f).And(body).Rotate(-40f, pivot), Hex(0xE8333C));
-        c.Fill(Circle(0, 0.12f, 0.1f).Rotate(-40f, pivot).Grow(0.04f), s_ink);
+        c.Fill(Circle(0, 0.12f, 0.1f).Rotate(-40f, pivot).Grow(0.04f), Ink);
         c.Fill(Circle(0, 0.12f, 0.1f).Rotate(-40f, pivot), Hex(0x6FD8FF));
     }
 
@@ -226,7 +226,7 @@ public static partial class GameArt
         var disc = Polygon(teeth.ToArray());
         Emblem(c, disc, Hex(0xFF9A2E), 0.12f, 0.06f);
         c.Fill(Circle(0, 0, 0.45f), Radial(new Vector2(-0.15f, 0.15f), 0.6f, Hex(0xF2F4F8), Hex(0x8A94A4)));
-        c.Fill(Circle(0, 0, 0.16f).Grow(0.05f), s_ink);
+        c.Fill(Circle(0, 0, 0.16f).Grow(0.05f), Ink);
         c.Fill(Circle(0, 0, 0.16f), Hex(0xC9CED6));
     }
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using static Game.Content.ArtShape;
 using static Game.Content.Paints;
+using static Game.Content.ArtPieces;
+using static Game.Content.GameArt;
 
 namespace Game.Content;
 
@@ -16,26 +18,23 @@ public enum BulletArt
     Shield, MagnetField, IceShard, Scythe,
 }
 
-/// <summary>White particle textures, tinted by the particle colour.</summary>
-public enum ParticleArt { Spark, Flare, Smoke, Fire, Shockwave, Debris }
-
-public static partial class GameArt
+/// <summary>The player's shots (see <see cref="BulletArt"/>).</summary>
+public static class BulletSprites
 {
     /// <summary>Scale of the small shots (the 48 px default bolt = 0.3 units).</summary>
-    public const float BulletPixelsPerUnit = 160f;
-    public const float ParticlePixelsPerUnit = 128f;
-    const int BulletArtCount = 13, ParticleArtCount = 6;
+    public const float PixelsPerUnit = 160f;
+    internal const int Count = 13;
 
     /// <summary>A shot's sprite; mostly white so the bullet colour tints it.</summary>
-    public static Sprite Bullet(BulletArt kind) =>
-        Get(Slot.Bullet, Checked(Slot.Bullet, (int)kind, BulletArtCount, 0));
+    public static Sprite Of(BulletArt kind) =>
+        Get(Slot.Bullet, Checked(Slot.Bullet, (int)kind, Count, 0));
 
     /// <summary>
     /// The sprite for a <c>BulletType</c> value (Bloom, Divide30, Divide180, Divide360, Normal,
     /// Rocket, Rotate, Slow, None); Normal uses the round bullet when the ship gives none.
     /// </summary>
-    public static Sprite BulletForType(int bulletType) =>
-        Bullet(Checked(Slot.BulletType, bulletType, 9, 4) switch
+    public static Sprite ForType(int bulletType) =>
+        Of(Checked(Slot.BulletType, bulletType, 9, 4) switch
         {
             0 => BulletArt.Wave,
             1 or 2 or 3 => BulletArt.Needle,
@@ -45,10 +44,7 @@ public static partial class GameArt
             _ => BulletArt.Round,
         });
 
-    public static Sprite Particle(ParticleArt kind) =>
-        Get(Slot.Particle, Checked(Slot.Particle, (int)kind, ParticleArtCount, 0));
-
-    static Sprite PaintBullet(BulletArt kind) => kind switch
+    internal static Sprite Paint(BulletArt kind) => kind switch
     {
         BulletArt.Needle => Shot(56, 20, "bullet_needle", c =>
         {
@@ -77,14 +73,14 @@ public static partial class GameArt
             c.Glow(flame, 0.2f, Hex(0xFF9A2E, 0.7f));
             c.Fill(flame, Hex(0xFFD060));
             var fins = Polygon(-1.3f, 0.62f, -0.75f, 0.2f, -0.75f, -0.2f, -1.3f, -0.62f);
-            c.Fill(fins.Grow(0.1f), s_ink);
+            c.Fill(fins.Grow(0.1f), Ink);
             c.Fill(fins, Hex(0xE8333C));
             var body = Rect(-0.1f, 0, 1.2f, 0.3f, 0.3f).Or(Polygon(0.7f, 0.3f, 1.9f, 0, 0.7f, -0.3f));
-            c.Fill(body.Grow(0.1f), s_ink);
+            c.Fill(body.Grow(0.1f), Ink);
             c.Shade(body, Vertical(0.3f, Hex(0xFFFFFF), -0.3f, Hex(0xAEB6C2)), 0.2f);
             c.Fill(Polygon(1.0f, 0.3f, 1.9f, 0, 1.0f, -0.3f).And(body), Hex(0xE8333C));
         }),
-        BulletArt.SawDisc => SawBlade(96, Hex(0xFFB347), "bullet_saw", BulletPixelsPerUnit),
+        BulletArt.SawDisc => SawBlade(96, Hex(0xFFB347), "bullet_saw", PixelsPerUnit),
         BulletArt.Laser => LaserSprite(),
         BulletArt.Lightning => LightningSprite(),
         BulletArt.Shield => ShieldSprite(),
@@ -114,7 +110,7 @@ public static partial class GameArt
     static void ReadableShot(ArtCanvas c, ArtShape body, Color glow)
     {
         c.Glow(body, 0.75f, glow);
-        c.Fill(body.Grow(0.14f), s_ink.WithAlpha(0.85f));
+        c.Fill(body.Grow(0.14f), Ink.WithAlpha(0.85f));
     }
 
     /// <summary>A small shot at the bullet scale; local units are 10 px.</summary>
@@ -122,7 +118,7 @@ public static partial class GameArt
     {
         var c = new ArtCanvas(w, h, 10f);
         paint(c);
-        return c.ToSprite(name, BulletPixelsPerUnit);
+        return c.ToSprite(name, PixelsPerUnit);
     }
 
     // The force wave: a wide bow bulging forward (+x), 64 x 320 = 1 x 5 units.
@@ -195,48 +191,9 @@ public static partial class GameArt
         var c = new ArtCanvas(96, 96, 48f);
         var blade = Circle(-0.25f, 0, 0.95f).Minus(Circle(-0.58f, 0.12f, 0.9f)).And(Rect(0.2f, 0, 0.8f, 0.95f));
         c.Glow(blade, 0.2f, Hex(0xFF5A7A, 0.6f));
-        c.Fill(blade.Grow(0.05f), s_ink);
+        c.Fill(blade.Grow(0.05f), Ink);
         c.Fill(blade, Linear(new Vector2(0.1f, 0), Hex(0x7A2FB0), new Vector2(0.7f, 0), Hex(0xFFD0DC)));
         c.Fill(Arc(new Vector2(-0.25f, 0), 0.9f, -60, 60, 0.025f), Color.White.WithAlpha(0.9f));
         return c.ToSprite("bullet_scythe", 128f);
-    }
-
-    static Sprite PaintParticle(ParticleArt kind)
-    {
-        var c = new ArtCanvas(64, 64, 32f);
-        string name = $"particle_{kind.ToString().ToLowerInvariant()}";
-        switch (kind)
-        {
-            case ParticleArt.Spark:
-                c.Glow(Circle(0, 0, 0.12f), 0.85f, Color.White.WithAlpha(0.8f));
-                c.Fill(Circle(0, 0, 0.2f), Color.White);
-                break;
-            case ParticleArt.Flare:
-                c.Glow(Circle(0, 0, 0.1f), 0.6f, Color.White.WithAlpha(0.6f));
-                c.Soft(Star(Vector2.Zero, 0.98f, 0.1f, 4), Color.White, 0.06f);
-                break;
-            case ParticleArt.Smoke:
-                c.Fill(p =>
-                {
-                    float r = p.Length();
-                    float n = ArtNoise.Fbm(p.X * 2.5f + 4f, p.Y * 2.5f + 4f, 0, 0, 3, 11);
-                    float a = Mathx.Clamp01(1f - r / (0.55f + 0.4f * n));
-                    return Color.White.WithAlpha(a * a * 0.85f);
-                });
-                break;
-            case ParticleArt.Fire:
-                c.Fill(Circle(0, 0, 0.98f), Radial(Vector2.Zero, 0.98f, Color.White, Color.White.WithAlpha(0.7f), 0.35f, Color.White.WithAlpha(0f)));
-                break;
-            case ParticleArt.Shockwave:
-                c.Glow(Ring(Vector2.Zero, 0.8f, 0.04f), 0.18f, Color.White.WithAlpha(0.6f));
-                c.Fill(Ring(Vector2.Zero, 0.8f, 0.05f), Color.White);
-                break;
-            default:
-                var shard = Polygon(-0.5f, -0.4f, 0.6f, -0.2f, 0.1f, 0.55f);
-                c.Fill(shard, Color.White);
-                c.Fill(Polygon(-0.5f, -0.4f, 0.6f, -0.2f, 0.05f, -0.1f), Color.White.WithAlpha(0.35f).Dark(0.3f));
-                break;
-        }
-        return c.ToSprite(name, ParticlePixelsPerUnit);
     }
 }
