@@ -15,15 +15,19 @@ public enum AnimatorUpdateMode
 /// transition that tests it is taken (or <see cref="ResetTrigger(int)"/>), even if that is
 /// much later. Disabled or on an inactive object the animator stands still and keeps its place.
 /// </summary>
-public sealed partial class Animator : Component
+public sealed class Animator : Component
 {
     static readonly AnimationClip[] s_noClips = [];
 
+    readonly AnimatorPlayback _playback;
     AnimatorController? _controller;
-    int[] _ints = [];
-    float[] _floats = [];
+    // Read and reset by the playback: the transitions test them and consume the triggers.
+    internal int[] _ints = [];
+    internal float[] _floats = [];
     bool _reportedNoController, _reportedLayer;
     internal int _systemSlot = -1;
+
+    public Animator() => _playback = new AnimatorPlayback(this);
 
     /// <summary>Assigning a controller resets the parameters and enters its default state.</summary>
     public AnimatorController? Controller
@@ -41,10 +45,7 @@ public sealed partial class Animator : Component
                 _ints[i] = value!.ParameterArray[i].InitialInt;
                 _floats[i] = value.ParameterArray[i].InitialFloat;
             }
-            _bindings = new CurveTarget[]?[value?.StateArray.Length ?? 0];
-            _state = -1;
-            _entries++;
-            if (value is not null && value.DefaultState >= 0) Enter(value.DefaultState, 0f);
+            _playback.Start(value);
         }
     }
 
@@ -136,17 +137,17 @@ public sealed partial class Animator : Component
             if (c.FirstReport(stateName)) Log.Warning($"Animator on '{GameObject.Name}': controller '{c.Name}' has no state '{stateName}'");
             return;
         }
-        if (normalizedTime < 0f && s == _state) return;
-        Enter(s, float.IsNaN(normalizedTime) ? 0f : Math.Max(0f, normalizedTime));
+        if (normalizedTime < 0f && s == _playback.State) return;
+        _playback.Enter(s, float.IsNaN(normalizedTime) ? 0f : Math.Max(0f, normalizedTime));
     }
 
     /// <summary>"" without a controller.</summary>
-    public string GetCurrentStateName() => _state >= 0 ? _controller!.StateArray[_state].Name : "";
+    public string GetCurrentStateName() => _playback.State >= 0 ? _controller!.StateArray[_playback.State].Name : "";
 
-    public bool IsInState(string stateName) => _state >= 0 && _controller!.StateArray[_state].Name == stateName;
+    public bool IsInState(string stateName) => _playback.State >= 0 && _controller!.StateArray[_playback.State].Name == stateName;
 
     /// <summary>Seconds played in the current state over its clip length; loops keep counting (2.5 = halfway through the third pass).</summary>
-    public float CurrentNormalizedTime => NormalizedTime();
+    public float CurrentNormalizedTime => _playback.NormalizedTime();
 
     /// <summary>The clip's own length: divide by the speeds for the time it takes to play.</summary>
     public float GetClipLength(string clipName)
@@ -159,6 +160,8 @@ public sealed partial class Animator : Component
         if (c.FirstReport(clipName)) Log.Warning($"Animator on '{GameObject.Name}': controller '{c.Name}' has no clip '{clipName}'");
         return 0f;
     }
+
+    internal void Tick() => _playback.Tick();
 
     internal override void EngineEnable() => GameObject.World.Animators.Add(this);
     internal override void EngineDisable() => GameObject.World.Animators.Remove(this);

@@ -1,7 +1,10 @@
 namespace Engine;
 
-// One animator step: transitions, time, pose, events.
-public sealed partial class Animator
+/// <summary>
+/// Where an <see cref="Animator"/> is in its controller and one step of it: transitions, time,
+/// pose, events. The parameters it tests and the triggers it consumes are the animator's.
+/// </summary>
+internal sealed class AnimatorPlayback(Animator animator)
 {
     const int MaxPassesPerStep = 100;
 
@@ -11,34 +14,46 @@ public sealed partial class Animator
     int _entries;        // bumped on every state entry, so an event that switches state stops the old clip's events
     CurveTarget[]?[] _bindings = [];
 
+    /// <summary>The playing state's index in the controller, -1 before any.</summary>
+    public int State => _state;
+
+    /// <summary>A new controller: its states get fresh bindings and its default state starts.</summary>
+    public void Start(AnimatorController? c)
+    {
+        _bindings = new CurveTarget[]?[c?.StateArray.Length ?? 0];
+        _state = -1;
+        _entries++;
+        if (c is not null && c.DefaultState >= 0) Enter(c.DefaultState, 0f);
+    }
+
     /// <summary>
     /// Transitions are tried before the clip moves (so a trigger set this frame cuts the clip
     /// before its later events) and again after (so a clip that reaches its exit time hands
     /// over in the same frame).
     /// </summary>
-    internal void Tick()
+    public void Tick()
     {
-        var c = _controller;
+        var c = animator.Controller;
         if (c is null || _state < 0) return;
-        float dt = UpdateMode == AnimatorUpdateMode.UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
+        float dt = animator.UpdateMode == AnimatorUpdateMode.UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
         TryTransition(c);
         Advance(c, dt);
         // Events may have switched the animator off or swapped its controller.
-        if (IsActiveAndEnabled && _controller == c) TryTransition(c);
+        if (animator.IsActiveAndEnabled && animator.Controller == c) TryTransition(c);
     }
 
-    void Enter(int state, float normalizedTime)
+    public void Enter(int state, float normalizedTime)
     {
         _state = state;
-        _time = normalizedTime * (double)_controller!.StateArray[state].Clip.Length;
+        _time = normalizedTime * (double)animator.Controller!.StateArray[state].Clip.Length;
         _entryPending = true;
         _entries++;
     }
 
-    float NormalizedTime()
+    public float NormalizedTime()
     {
         if (_state < 0) return 0f;
-        float length = _controller!.StateArray[_state].Clip.Length;
+        float length = animator.Controller!.StateArray[_state].Clip.Length;
         return length > 0f ? (float)(_time / length) : 1f;
     }
 
@@ -70,12 +85,12 @@ public sealed partial class Animator
             var k = conditions[i];
             bool ok = k.Mode switch
             {
-                AnimatorConditionMode.If => _ints[k.Parameter] != 0,
-                AnimatorConditionMode.IfNot => _ints[k.Parameter] == 0,
-                AnimatorConditionMode.Equals => _ints[k.Parameter] == k.IntValue,
-                AnimatorConditionMode.NotEqual => _ints[k.Parameter] != k.IntValue,
-                AnimatorConditionMode.Greater => k.Type == AnimatorParameterType.Float ? _floats[k.Parameter] > k.FloatValue : _ints[k.Parameter] > k.IntValue,
-                _ => k.Type == AnimatorParameterType.Float ? _floats[k.Parameter] < k.FloatValue : _ints[k.Parameter] < k.IntValue,
+                AnimatorConditionMode.If => animator._ints[k.Parameter] != 0,
+                AnimatorConditionMode.IfNot => animator._ints[k.Parameter] == 0,
+                AnimatorConditionMode.Equals => animator._ints[k.Parameter] == k.IntValue,
+                AnimatorConditionMode.NotEqual => animator._ints[k.Parameter] != k.IntValue,
+                AnimatorConditionMode.Greater => k.Type == AnimatorParameterType.Float ? animator._floats[k.Parameter] > k.FloatValue : animator._ints[k.Parameter] > k.IntValue,
+                _ => k.Type == AnimatorParameterType.Float ? animator._floats[k.Parameter] < k.FloatValue : animator._ints[k.Parameter] < k.IntValue,
             };
             if (!ok) return false;
         }
@@ -88,21 +103,21 @@ public sealed partial class Animator
     /// </summary>
     bool ExitReached(float exit)
     {
-        double length = _controller!.StateArray[_state].Clip.Length;
+        double length = animator.Controller!.StateArray[_state].Clip.Length;
         return length > 0.0 ? _time >= exit * length : exit <= 1f;
     }
 
     void Take(AnimatorTransition t)
     {
         foreach (var k in t.Conditions)
-            if (k.Type == AnimatorParameterType.Trigger) _ints[k.Parameter] = 0;
+            if (k.Type == AnimatorParameterType.Trigger) animator._ints[k.Parameter] = 0;
         Enter(t.To, 0f);
     }
 
     void Advance(AnimatorController c, float dt)
     {
         var state = c.StateArray[_state];
-        float pace = Speed * state.Speed * (state.SpeedParameterIndex >= 0 ? _floats[state.SpeedParameterIndex] : 1f);
+        float pace = animator.Speed * state.Speed * (state.SpeedParameterIndex >= 0 ? animator._floats[state.SpeedParameterIndex] : 1f);
         double delta = pace > 0f && float.IsFinite(pace) && dt > 0f ? (double)dt * pace : 0.0;
         double from = _time, to = from + delta;
         bool includeStart = _entryPending;
@@ -113,7 +128,7 @@ public sealed partial class Animator
             _entryPending = false;
         }
         ApplyCurves(state, to);
-        if (delta > 0.0 && entries == _entries && IsActiveAndEnabled)
+        if (delta > 0.0 && entries == _entries && animator.IsActiveAndEnabled)
             FireEvents(state.Clip, from, to, includeStart, entries);
     }
 
@@ -123,7 +138,7 @@ public sealed partial class Animator
         if (curves.Length == 0) return;
         var targets = _bindings[_state];
         if (targets is null || targets.Length != curves.Length)
-            _bindings[_state] = targets = CurveTarget.Bind(this, state.Clip);
+            _bindings[_state] = targets = CurveTarget.Bind(animator, state.Clip);
         float t = state.Clip.SampleTime(time);
         for (int i = 0; i < curves.Length; i++)
             targets[i].Apply(curves[i].Property, curves[i].Curve.Evaluate(t));
@@ -152,14 +167,14 @@ public sealed partial class Animator
                 if (at > to) break;
                 if (at < from || at == from && !includeStart) continue;
                 Dispatch(events[i]);
-                if (entries != _entries || !IsActiveAndEnabled) return;
+                if (entries != _entries || !animator.IsActiveAndEnabled) return;
             }
         }
     }
 
     void Dispatch(AnimationEvent e)
     {
-        var list = GameObject._components;
+        var list = animator.GameObject._components;
         if (e.Receiver is { } type)
         {
             for (int i = 0; i < list.Count; i++)
@@ -168,14 +183,14 @@ public sealed partial class Animator
                     Messages.Call(list[i], e.FunctionName, e.Argument);
                     return;
                 }
-            ReportUnanswered(e, $"'{GameObject.Name}' has no {type.Name}");
+            ReportUnanswered(e, $"'{animator.GameObject.Name}' has no {type.Name}");
             return;
         }
         bool answered = false;
         for (int i = 0; i < list.Count; i++)
             if (list[i] is not Animator && !list[i].IsDestroyed && Messages.Call(list[i], e.FunctionName, e.Argument, quiet: true))
                 answered = true;
-        if (!answered) ReportUnanswered(e, $"no component on '{GameObject.Name}' has it");
+        if (!answered) ReportUnanswered(e, $"no component on '{animator.GameObject.Name}' has it");
     }
 
     static void ReportUnanswered(AnimationEvent e, string why)
