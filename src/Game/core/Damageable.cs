@@ -30,6 +30,25 @@ public class Damageable : Component
 
     public virtual void Die() { }
 
+    /// <summary>
+    /// Takes a hit off <see cref="hp"/> for things that last until they fall below 0 (at exactly 0
+    /// they hold on and the next hit takes them): then they are dead at 0 and <see cref="Die"/>
+    /// is called. True while it lives on; false when it was dead already or died now.
+    /// </summary>
+    protected bool LivesThrough(float hit)
+    {
+        if (isDead) return false;
+        hp -= hit;
+        if (hp < 0f)
+        {
+            isDead = true;
+            hp = 0f;
+            Die();
+            return false;
+        }
+        return true;
+    }
+
     /// <summary>From now on hits through <paramref name="collider"/> reach this object while it is switched on.</summary>
     protected void HitBy(Collider2D? collider)
     {

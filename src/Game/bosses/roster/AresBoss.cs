@@ -40,11 +40,7 @@ public sealed partial class AresBoss : RosterAddOn
 
     public void AresAttack2() => RosterSteps.PlayClip(flashAnim, flashClip);
 
-    public void NextAction()
-    {
-        Trigger("idle");
-        AttackHandBack();
-    }
+    public void NextAction() => BackToIdle();
 
     public override TemplateNeeds Needs() => Declare(["attack", "attack1", "attack2", "attack3", "idle"],
         [nameof(AresAttack), nameof(AresAttack1), nameof(AresAttack2), nameof(AresAttack2_2), nameof(NextAction)], 3,

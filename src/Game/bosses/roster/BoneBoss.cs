@@ -35,11 +35,7 @@ public sealed partial class BoneBoss : RosterAddOn
     public override TemplateNeeds Needs() => new(Clips: Names(p1_idle, p1_to_p2, p1_attack_1, p1_attack_2, die), Guns: [0, 1, 2, 3],
         Points: [("minion", minion?.Transform)]);
 
-    public void NextAction()
-    {
-        PlayClip(Anim, p1_idle);
-        AfterAttack(auto!);
-    }
+    public void NextAction() => BackToIdle(p1_idle);
 
     public void OnBoneAction()
     {

@@ -34,11 +34,7 @@ public sealed partial class BossHe : RosterAddOn
     public override TemplateNeeds Needs() => new(Clips: Names(idle, die, attack1, attack2, attack3, move_left, move_right), Guns: [0, 1, 2],
         Points: [("bomb point", firePos)]);
 
-    public void NextAction()
-    {
-        PlayClip(Anim, idle);
-        AfterAttack(auto!);
-    }
+    public void NextAction() => BackToIdle(idle);
 
     public void OnHeAction()
     {

@@ -27,11 +27,7 @@ public sealed partial class BossRangCua : RosterAddOn
     public override TemplateNeeds Needs() => new(Clips: Names(idle, openEye, CloseEye), Guns: [0, 1, 2, 3, 4, 5, 6, 7, 8, 9],
         Points: [("hand animator", handAnim?.Transform)]);
 
-    public void NextAction()
-    {
-        PlayClip(Anim, idle);
-        AfterAttack(auto!);
-    }
+    public void NextAction() => BackToIdle(idle);
 
     public void OnCuaAction()
     {

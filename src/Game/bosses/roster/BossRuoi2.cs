@@ -28,11 +28,7 @@ public sealed partial class BossRuoi2 : RosterAddOn
 
     public override TemplateNeeds Needs() => new(Clips: Names(p1_idle, p1_atk, p1_to_p2, p2_idle, p2_atk_1, p2_atk_2, p2_atk_3, die), Guns: [0, 1, 2, 3]);
 
-    public void NextAction()
-    {
-        PlayClip(Anim, state == 1 ? p2_idle : p1_idle);
-        AfterAttack(auto!);
-    }
+    public void NextAction() => BackToIdle(state == 1 ? p2_idle : p1_idle);
 
     public void OnRuoiAction()
     {

@@ -47,12 +47,7 @@ public sealed class ClipBossFrame
     }
 
     /// <summary>The boss's class beside the driver.</summary>
-    public T Add<T>() where T : RosterAddOn, new()
-    {
-        var c = Root.AddComponent<T>();
-        c.auto = Auto;
-        return c;
-    }
+    public T Add<T>() where T : RosterAddOn, new() => RosterAddOn.Beside<T>(Root, Auto);
 
     public Transform Point(string name, Vector2 at) => Child(Body, name, at).Transform;
 

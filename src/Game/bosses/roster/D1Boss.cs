@@ -16,9 +16,7 @@ public sealed partial class D1Boss : RosterAddOn
 
     protected override void Subscribe(AutoBoss auto)
     {
-        auto.OnBossAttack += OnD1Attack;
-        auto.OnBossAttack1 += OnD1Attack1;
-        auto.OnBossAttack2 += OnD1Attack2;
+        OnAttacks(auto, OnD1Attack, OnD1Attack1, OnD1Attack2);
         isAttack2 = false;
         gunnum = 0;
     }

@@ -66,8 +66,7 @@ public sealed partial class D7Boss : RosterAddOn
             }
             yield return step;
         }
-        Trigger("idle");
-        AttackHandBack();
+        BackToIdle();
     }
 
     public void D7Attack1() => StartRoutine(D7Attack1Task(pgmType));

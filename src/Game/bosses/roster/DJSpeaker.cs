@@ -49,16 +49,7 @@ public sealed class DJSpeaker : Damageable
 
     public override void TakeDamage(float damage)
     {
-        if (isDead) return;
-        hp -= damage;
-        // At exactly 0 the speaker holds on; the next hit takes it.
-        if (hp < 0f)
-        {
-            isDead = true;
-            hp = 0f;
-            Die();
-            return;
-        }
+        if (!LivesThrough(damage)) return;
         if (healthBar is not null) healthBar.FillAmount = maxHp > 0f ? hp / maxHp : 0f;
         if (isFlashing) return;
         // Timed by its own step: a speaker under fire flashes many times a second.

@@ -10,9 +10,7 @@ public sealed partial class Dragon2Boss : RosterAddOn
 
     protected override void Subscribe(AutoBoss driver)
     {
-        driver.OnBossAttack += OnDragon2Attack;
-        driver.OnBossAttack1 += OnDragon2Attack1;
-        driver.OnBossAttack2 += OnDragon2Attack2;
+        OnAttacks(driver, OnDragon2Attack, OnDragon2Attack1, OnDragon2Attack2);
     }
 
     public void OnDragon2Attack()

@@ -10,9 +10,7 @@ public sealed partial class DragonBoss : RosterAddOn
 
     protected override void Subscribe(AutoBoss driver)
     {
-        driver.OnBossAttack += OnDragonAttack;
-        driver.OnBossAttack1 += OnDragonAttack1;
-        driver.OnBossAttack2 += OnDragonAttack2;
+        OnAttacks(driver, OnDragonAttack, OnDragonAttack1, OnDragonAttack2);
     }
 
     public void OnDragonAttack() => Trigger("attack");

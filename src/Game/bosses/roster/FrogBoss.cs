@@ -82,8 +82,7 @@ public sealed partial class FrogBoss : RosterAddOn
                 Trigger("nextattack");
                 return;
             }
-            Trigger("idle");
-            AttackHandBack();
+            BackToIdle();
         });
     }
 

@@ -7,9 +7,7 @@ public sealed partial class PlaneBoss : RosterAddOn
 {
     protected override void Subscribe(AutoBoss driver)
     {
-        driver.OnBossAttack += PlaneAttack;
-        driver.OnBossAttack1 += PlaneAttack1;
-        driver.OnBossAttack2 += PlaneAttack2;
+        OnAttacks(driver, PlaneAttack, PlaneAttack1, PlaneAttack2);
     }
 
     public void PlaneAttack() => Trigger("attack");

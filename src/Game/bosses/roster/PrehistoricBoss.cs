@@ -65,11 +65,7 @@ public sealed partial class PrehistoricBoss : RosterAddOn
 
     public void TriggerActtack1() => Fire(bullet);
 
-    public void TriggerNextAction()
-    {
-        Trigger("idle");
-        AttackHandBack();
-    }
+    public void TriggerNextAction() => BackToIdle();
 
     public override TemplateNeeds Needs() => Declare(["attack", "attack1", "idle"],
         [nameof(TriggerActtack1), nameof(TriggerNextAction)], 2);

@@ -23,6 +23,14 @@ public abstract class RosterAddOn : Component, IDeclaresTemplateNeeds
         Subscribe(auto);
     }
 
+    /// <summary>A boss's class on its root, beside the driver whose steps it takes.</summary>
+    internal static T Beside<T>(GameObject root, AutoBoss driver) where T : RosterAddOn, new()
+    {
+        var c = root.AddComponent<T>();
+        c.auto = driver;
+        return c;
+    }
+
     /// <summary>Hooks the class's handlers onto the driver's events, once, when the object is made.</summary>
     protected abstract void Subscribe(AutoBoss driver);
 
@@ -34,6 +42,12 @@ public abstract class RosterAddOn : Component, IDeclaresTemplateNeeds
     {
         driver.OnBossAction += action;
         driver.OnBossAction1 += action1;
+        OnAttacks(driver, attack, attack1, attack2);
+    }
+
+    /// <summary>A handler on each of the driver's three attacks; its two moves stay the driver's default drift and jump.</summary>
+    protected static void OnAttacks(AutoBoss driver, AutoBoss.NoParamEvent attack, AutoBoss.NoParamEvent attack1, AutoBoss.NoParamEvent attack2)
+    {
         driver.OnBossAttack += attack;
         driver.OnBossAttack1 += attack1;
         driver.OnBossAttack2 += attack2;
@@ -69,6 +83,20 @@ public abstract class RosterAddOn : Component, IDeclaresTemplateNeeds
     }
 
     protected void AttackHandBack() => RosterSteps.AfterAttack(Auto);
+
+    /// <summary>An attack is over: the idle trigger, then the next decision.</summary>
+    protected void BackToIdle()
+    {
+        Trigger("idle");
+        AttackHandBack();
+    }
+
+    /// <summary>As <see cref="BackToIdle()"/> for a boss that plays its clips itself: its idle clip.</summary>
+    protected void BackToIdle(AnimationClip? idle)
+    {
+        RosterSteps.PlayClip(Anim, idle);
+        AttackHandBack();
+    }
     protected void ActionHandBack() => RosterSteps.AfterMove(Auto);
     protected void HandBack(float min, float max) => Auto.OnCallMakeDicision(Rng.Range(min, max));
 

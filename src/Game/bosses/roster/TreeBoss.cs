@@ -24,9 +24,7 @@ public sealed partial class TreeBoss : RosterAddOn
 
     protected override void Subscribe(AutoBoss driver)
     {
-        driver.OnBossAttack += OnTreeAttack;
-        driver.OnBossAttack1 += OnTreeAttack1;
-        driver.OnBossAttack2 += OnTreeAttack2;
+        OnAttacks(driver, OnTreeAttack, OnTreeAttack1, OnTreeAttack2);
     }
 
     public void OnTreeAttack()

@@ -32,12 +32,7 @@ internal sealed class TriggerBossFrame
         (Anim, Boss, Auto) = Drive(root, hit, Look, Point("firePos", new Vector2(0f, -1f)));
     }
 
-    public T Add<T>() where T : RosterAddOn, new()
-    {
-        var c = Root.AddComponent<T>();
-        c.auto = Auto;
-        return c;
-    }
+    public T Add<T>() where T : RosterAddOn, new() => RosterAddOn.Beside<T>(Root, Auto);
 
     public Transform Point(string name, Vector2 at, float rotation = 0f)
     {

@@ -41,11 +41,7 @@ public sealed partial class VampireBoss : RosterAddOn
             CircleFan.Fire(from.Position, BossTargets.RandomCircleType, 0.8f, BossTargets.RandomHP, orbit, 3f, baseDirection, a, 0f, 1, 4f);
     }
 
-    public void NextAction()
-    {
-        Trigger("idle");
-        AttackHandBack();
-    }
+    public void NextAction() => BackToIdle();
 
     public override TemplateNeeds Needs() => Declare(["attack", "attack1", "attack2", "attack3", "idle"],
         [nameof(VampireAttack), nameof(VampireAttack2), nameof(VampireAttack3Left), nameof(VampireAttack3Right), nameof(NextAction)], 2,

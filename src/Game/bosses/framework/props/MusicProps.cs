@@ -91,15 +91,7 @@ public sealed class MusicVector : Damageable
 
     public override void TakeDamage(float dmg)
     {
-        if (isDead) return;
-        hp -= dmg;
-        if (hp < 0f)
-        {
-            isDead = true;
-            hp = 0f;
-            Die();
-            return;
-        }
+        if (!LivesThrough(dmg)) return;
         if (myRenderer is not null) myRenderer.Color = PopupManager.GetColorByHP((int)MathF.Ceiling(hp), LevelScale.MaxHP);
         damage = PopupManager.GetLinearValueSimilarTo(1f, maxHp, 1f, 50f, hp);
         ShowHp();
