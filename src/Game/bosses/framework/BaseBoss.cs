@@ -9,13 +9,10 @@ namespace Game.Bosses.Framework;
 /// colliders join the collider registry only when the boss bar has filled, so nothing hurts the
 /// boss during its entrance. It makes no decisions: a driver or the boss's own class drives it.
 /// </summary>
-public sealed class BaseBoss : Damageable
+public sealed class BaseBoss : BossHealth
 {
     public delegate void NoParamEvent();
 
-    const float ContactDamage = 1000f;
-    const int DefeatVibrationMs = 300;
-    const float FlashTime = 0.02f;
     const int DeathExplosions = 10;
     const float ExplosionStep = 0.3f;
     const float ExplosionSpread = 2f;
@@ -27,58 +24,14 @@ public sealed class BaseBoss : Damageable
     public Collider2D[] vulnerableParts = Array.Empty<Collider2D>();
     public Collider2D[] invulnerableParts = Array.Empty<Collider2D>();
     public BossBodyPart[] bodyParts = Array.Empty<BossBodyPart>();
-    public bool isFlashing;
     public Transform? firePos;
 
     public event NoParamEvent? BossAttack;
     public event NoParamEvent? BossAttack1;
     public event NoParamEvent? BossAttack2;
 
-    GameEventManager? _hub;
-    WhiteFlash? _flash;
-    Routine? _flashing;
-
-    protected override void Start()
-    {
-        if (vulnerableParts.Length > 0) b_trans = vulnerableParts[0].Transform;
-        else Log.Error($"BaseBoss on '{Name}': no vulnerable part; the boss can never be hit");
-        damage = ContactDamage;
-        hp = maxHp;
-        foreach (var part in bodyParts) part.Init();
-        _hub = GameEventManager.Instance;
-        _hub.BossFinishAppear += HandleBossFinishAppear;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_hub.IsAlive()) _hub!.BossFinishAppear -= HandleBossFinishAppear;
-    }
-
-    /// <summary>The boss bar is full: from now on the ship's weapons reach the vulnerable parts.</summary>
-    public void HandleBossFinishAppear()
-    {
-        foreach (var part in vulnerableParts) HitBy(part);
-    }
-
-    public override void TakeDamage(float damage)
-    {
-        if (!isDead)
-        {
-            hp -= damage;
-            if (hp <= 0f) Defeat();
-            else if (!isFlashing)
-            {
-                isFlashing = true;
-                // The flash's body and routine are kept: a boss under fire flashes many times a second.
-                Scheduler.Run(ref _flashing, Flash(), cancelWith: GameObject);
-            }
-        }
-        // Refreshed after the defeat too, so the bar shows empty.
-        if (BossBar() is { } bar) bar.FillAmount = maxHp > 0f ? hp / maxHp : 0f;
-    }
-
-    /// <summary>The entrance is over: the HUD fills the boss bar and raises BossFinishAppear when it is full.</summary>
-    public void FinishAppear() => GameEventManager.Instance.OnBossAppear();
+    protected override IReadOnlyList<Collider2D> Vulnerable => vulnerableParts;
+    protected override IReadOnlyList<BossBodyPart> FlashingParts => bodyParts;
 
     // Animation events of the attack clips.
     public void Attack() => BossAttack?.Invoke();
@@ -104,12 +57,10 @@ public sealed class BaseBoss : Damageable
     /// <summary>For animation events that name a clip.</summary>
     public void PlaySfx(AudioClip sfx) => SoundManager.Instance.PlaySfx(sfx);
 
-    void Defeat()
+    protected override void Defeated()
     {
-        isDead = true;
         SwitchOffColliders();
         GameEventManager.Instance.OnBossDefeated();
-        if (PlayerSettingData.Instance.isVibrate) AndroidZubExtension.SetVibrate(DefeatVibrationMs);
     }
 
     void SwitchOffColliders()
@@ -118,16 +69,13 @@ public sealed class BaseBoss : Damageable
         foreach (var part in vulnerableParts) if (part is not null) part.Enabled = false;
     }
 
-    IEnumerator Flash() => (_flash ??= new WhiteFlash(FlashTime, () => isFlashing = false)).Over(bodyParts);
-
     static void Explode(Vector3 at)
     {
         if (EffectManager.Instance.SpawnEffect(EFFECT_TYPE.EXPLODE, at) is ExplodeEffect blast)
             blast.Init(ExplosionSize, 0f, ExplosionLayer);
     }
 
-    /// <summary>The HUD's boss bar when the screen has a HUD; none is made for it.</summary>
-    static Image? BossBar()
+    protected override Image? BossBar()
     {
         var hud = GameUIManager.Exists ? GameUIManager.Instance : GameObject.FindObjectOfType<GameUIManager>();
         return hud?.bossHealth;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Game.Bosses.Framework;
@@ -8,10 +7,8 @@ namespace Game.Bosses.Framework;
 /// decides phase changes (at a share of the hit points, or by chance over time) and drives the
 /// hub through the entrance, the start of the fight and the death.
 /// </summary>
-public sealed class BossController : Damageable
+public sealed class BossController : BossHealth
 {
-    const float ContactDamage = 1000f;
-    const int DefeatVibrationMs = 300;
     const float TimeModeInterval = 15f;
 
     public ModuleManager? boss;
@@ -19,25 +16,16 @@ public sealed class BossController : Damageable
     public List<Collider2D> vulnerableParts = new();
     public bool HpChangePhase = true;
     public int percentBloodChange = 20;
-    public bool isFlashing;
     public bool changed;
     public float lastTimeChangePhase;
 
-    GameEventManager? _hub;
-    const float FlashTime = 0.02f;
-    WhiteFlash? _flash;
-    Routine? _flashing;
+    protected override IReadOnlyList<Collider2D> Vulnerable => vulnerableParts;
+    protected override IReadOnlyList<BossBodyPart> FlashingParts => bodyParts;
 
     protected override void Start()
     {
-        if (vulnerableParts.Count > 0) b_trans = vulnerableParts[0].Transform;
-        else Log.Error($"BossController on '{Name}': no vulnerable part; the boss can never be hit");
-        damage = ContactDamage;
-        hp = maxHp;
-        foreach (var part in bodyParts) part.Init();
+        base.Start();
         isDead = false;
-        _hub = GameEventManager.Instance;
-        _hub.BossFinishAppear += HandleBossFinishAppear;
         if (boss is null)
         {
             Log.Error($"BossController on '{Name}': no ModuleManager; the boss cannot fight");
@@ -48,11 +36,6 @@ public sealed class BossController : Damageable
         boss.isBossDie = false;
         changed = false;
         lastTimeChangePhase = Time.GameTime;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_hub.IsAlive()) _hub!.BossFinishAppear -= HandleBossFinishAppear;
     }
 
     public void OnBossStateEvent(BossEvent bossEvent)
@@ -67,32 +50,16 @@ public sealed class BossController : Damageable
         }
     }
 
-    public void FinishAppear() => GameEventManager.Instance.OnBossAppear();
-
-    public void HandleBossFinishAppear()
+    public override void HandleBossFinishAppear()
     {
-        foreach (var part in vulnerableParts) HitBy(part);
+        base.HandleBossFinishAppear();
         boss?.StartTriggerBossEvent(TriggerBossEvent.StartPhase);
     }
 
-    public override void TakeDamage(float damage)
-    {
-        if (!isDead)
-        {
-            hp -= damage;
-            CheckPhaseChange();
-            if (hp <= 0f) Defeat();
-            else if (!isFlashing)
-            {
-                isFlashing = true;
-                // The flash's body and routine are kept: a boss under fire flashes many times a second.
-                Scheduler.Run(ref _flashing, Flash(), cancelWith: GameObject);
-            }
-        }
-        if (GameUIManager.Exists && GameUIManager.Instance.bossHealth is { } bar) bar.FillAmount = maxHp > 0f ? hp / maxHp : 0f;
-    }
+    protected override Image? BossBar() => GameUIManager.Exists ? GameUIManager.Instance.bossHealth : null;
 
-    void CheckPhaseChange()
+    /// <summary>A phase change at a share of the hit points, or by chance over time.</summary>
+    protected override void AfterHit()
     {
         if (HpChangePhase)
         {
@@ -107,13 +74,9 @@ public sealed class BossController : Damageable
         lastTimeChangePhase = now;
     }
 
-    void Defeat()
+    protected override void Defeated()
     {
-        isDead = true;
         GameEventManager.Instance.OnBossDefeated();
         boss?.FireBossDieEvent();
-        if (PlayerSettingData.Instance.isVibrate) AndroidZubExtension.SetVibrate(DefeatVibrationMs);
     }
-
-    IEnumerator Flash() => (_flash ??= new WhiteFlash(FlashTime, () => isFlashing = false)).Over(bodyParts);
 }
