@@ -1,5 +1,4 @@
 using Engine;
-using static Game.Content.ArtPieces;
 using static Game.Content.GameArt;
 
 namespace Game.Content;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using static Game.Content.ArtShape;
 using static Game.Content.Paints;
-using static Game.Content.ArtPieces;
 using static Game.Content.GameArt;
 
 namespace Game.Content;

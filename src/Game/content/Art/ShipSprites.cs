@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using static Game.Content.ArtPieces;
 using static Game.Content.GameArt;
 
 namespace Game.Content;
