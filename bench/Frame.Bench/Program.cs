@@ -37,7 +37,7 @@ var loads = new ScreenLoads(host, Step);
 var launch = loads.Measure("launch", () => host.World.ActiveScene == Const.SCENE_HOME, limit: 60 * 10);
 // The launch has read the profile from the store; the ship is upgraded on it.
 BusiestMatch.UpgradeShip();
-GameStartup.StartCurrentMission();
+GameHeadless.StartCurrentMission();
 var load = loads.Measure("match load", () => GameManager.Instance?.state == GAME_STATE.PLAY, settle: 0);
 if (load.Failed) return 1;
 BusiestMatch.KeepCirclePhases(CampaignManager.campaign);
@@ -84,7 +84,7 @@ if (walked)
 {
     // The first play of every tenth mission is its bonus level.
     PlayerData.Instance.currentMission = 39;
-    GameStartup.StartCurrentMission();
+    GameHeadless.StartCurrentMission();
     screens.Add(loads.Measure("home -> bonus level", () => BonusGameManager.Instance?.state == GAME_STATE.PLAY, settle: 0));
 }
 

@@ -18,7 +18,7 @@ static class ProgramStart
         // The home screen's first second: its start reads the current mission again.
         host.StepSeconds(1f);
         BusiestMatch.UpgradeShip();
-        GameStartup.StartCurrentMission();
+        GameHeadless.StartCurrentMission();
         var campaign = CampaignManager.campaign;
         BusiestMatch.KeepCirclePhases(campaign);
         // The card has started painting its mission's boss; the one asked for is painted the same way.

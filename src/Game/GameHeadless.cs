@@ -80,6 +80,24 @@ public static class GameHeadless
         return host;
     }
 
+    /// <summary>
+    /// The home screen's play without its launch animation: the match-loading card for the
+    /// profile's current campaign mission, which picks the bonus level when it is due, loads the
+    /// screen and starts the match.
+    /// </summary>
+    public static void StartCurrentMission()
+    {
+        Scheduler.Kill(GameStartup.HomeTag);
+        CampaignManager.GetCurrentCampaign(GAME_STYLE.MAIN);
+        if (PopupManager.Instance is { } app)
+        {
+            app.scene = SCENE.GAME;
+            app.game_style = GAME_STYLE.MAIN;
+        }
+        Log.Info($"Loading mission {CampaignManager.campaign.id + 1}");
+        LoadingPopup.Instance?.Show();
+    }
+
     static void ReadProfile()
     {
         PlayerData.Reset();

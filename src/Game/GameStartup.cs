@@ -10,7 +10,8 @@ namespace Game;
 public static class GameStartup
 {
     public const string LaunchScene = "Launch";
-    const string HomeTag = "HomeAfterMatch";
+    /// <summary>The way home after a match without its result popup; a new match start cancels it.</summary>
+    internal const string HomeTag = "HomeAfterMatch";
     /// <summary>Real seconds the end of a match without its result popup stays on screen before home.</summary>
     public const float NextMatchDelay = 2f;
 
@@ -148,23 +149,6 @@ public static class GameStartup
             if (scene == Const.SCENE_GAME_BONUS) BonusGameManager.Instance?.StartGame();
             else if (scene == Const.SCENE_GAME) GameManager.Instance?.StartGame();
         }
-    }
-
-    /// <summary>
-    /// Shows the match-loading card for the profile's current campaign mission; the card picks
-    /// the bonus level when it is due, loads the screen and starts the match.
-    /// </summary>
-    public static void StartCurrentMission()
-    {
-        Scheduler.Kill(HomeTag);
-        CampaignManager.GetCurrentCampaign(GAME_STYLE.MAIN);
-        if (PopupManager.Instance is { } app)
-        {
-            app.scene = SCENE.GAME;
-            app.game_style = GAME_STYLE.MAIN;
-        }
-        Log.Info($"Loading mission {CampaignManager.campaign.id + 1}");
-        LoadingPopup.Instance?.Show();
     }
 
     /// <summary>A match ended without its result popup (a missing template): home after a short pause.</summary>

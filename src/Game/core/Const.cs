@@ -38,15 +38,10 @@ public static class Const
     public const string LAST_CAMPAIGN_UNLOCK = "last_campaign_unlock";
     public const string RETRY = "retry";
     public const string BEST_SCORE = "best_score";
-    public const string QUEST = "quest";
-    public const string DAILY_QUEST = "daily_quest_current";
-    public const string ACHIEVEMENT = "achievement1";
-    public const string VERSION = "version";
     public const string RATE_ASK = "rate_ask";
     public const string PREV_TIME_PLAY = "prevtimeplay";
     public const string LEVEL_RECOMMEND = "level_recommend";
     public const string IS_BONUS_GAME = "is_bonus_game";
-    public const string BUY_QUEST = "buy_quest";
     public const string DAILY_BEST_SCORE = "daily_best_score";
     public const string ENDLESS_HIGHEST_STAGE = "highest_stage";
     public const string TUT_PLAY = "tut_play";
@@ -55,7 +50,6 @@ public static class Const
     public const string TUT_QUEST = "tut_quest";
     public const string TUT_UPGRADE = "tut_upgrade";
     public const string TUT_ENDLESS = "tut_endless";
-    public const string DAILY_GIFT = "daily_gift";
     public const string FACEBOOK_ID = "fbid";
     public const string FACEBOOK_USERNAME = "fbun";
     public const string FACEBOOK_EMAIL = "fbem";

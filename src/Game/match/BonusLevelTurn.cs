@@ -5,7 +5,7 @@ namespace Game.Match;
 /// <summary>
 /// Which play of a mission is its bonus level, until the match-loading popup decides it: the
 /// first play of every tenth mission (10, 20, 30 ...) is the bonus level, every later play of that
-/// mission is the mission itself. "is_bonus_game" keeps the number of the last one started.
+/// mission is the mission itself. The mission's owner keeps the number of the last one started.
 /// </summary>
 public static class BonusLevelTurn
 {
@@ -13,7 +13,7 @@ public static class BonusLevelTurn
     public static bool IsDue()
     {
         int n = CampaignManager.campaign.id + 1;
-        return n % 10 == 0 && StoredValues.ReadInt(Const.IS_BONUS_GAME, 0) != n;
+        return n % 10 == 0 && MissionProgress.LastBonusLevel != n;
     }
 
     /// <summary>Chooses BONUS or MAIN for the next play; a bonus level is recorded as started at once.</summary>
@@ -25,7 +25,7 @@ public static class BonusLevelTurn
             return false;
         }
         app.game_style = GAME_STYLE.BONUS;
-        Prefs.SetInt(Const.IS_BONUS_GAME, CampaignManager.campaign.id + 1);
+        MissionProgress.LastBonusLevel = CampaignManager.campaign.id + 1;
         Log.Info($"Bonus level before mission {CampaignManager.campaign.id + 1}");
         return true;
     }

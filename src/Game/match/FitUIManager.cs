@@ -17,7 +17,7 @@ public sealed class FitUIManager : Component
         var app = PopupManager.Instance;
         if (app is null) return;
         bool canShowBanner = AdBackend.CanShowBanner();
-        bool tutorialDone = Prefs.GetInt(Const.TUT_START) != 0;
+        bool tutorialDone = TutorialProgress.Done(TutorialStep.Start);
         bool bannerLayout = false;
         if (app.isLongSize)
         {

@@ -15,7 +15,6 @@ public class GameManager : PlacedScreenSingleton<GameManager>
 {
     public delegate void TimeChange(int time);
 
-    internal const string MeetBossKey = "meet_boss_data";
     const float FirstBoosterHeight = 4f;
 
     public Transform? wallLeft, wallRight;
@@ -107,7 +106,7 @@ public class GameManager : PlacedScreenSingleton<GameManager>
         gameResult = GAME_RESULT.NONE;
         isRevived = false;
         state = GAME_STATE.NONE;
-        highestStage = StoredValues.ReadInt(Const.ENDLESS_HIGHEST_STAGE, 0);
+        highestStage = EndlessRecord.HighestStage;
         startStage = Math.Max(0, highestStage - 5);
         stage = 0;
 
@@ -122,11 +121,11 @@ public class GameManager : PlacedScreenSingleton<GameManager>
         AdBackend.LoadVideoAd();
         AdBackend.LoadInterAd();
 
-        isTutorial = StoredValues.ReadInt(Const.TUT_PLAY, 0) == 0;
-        if (isTutorial) Prefs.SetInt(Const.TUT_PLAY, 1);
+        isTutorial = !TutorialProgress.Done(TutorialStep.Play);
+        if (isTutorial) TutorialProgress.MarkDone(TutorialStep.Play);
 
         goldPerCoin = GoldPerCoinOf(MissionProgress.Played);
-        mBoss = StoredValues.ReadJson<MeetBoss>(MeetBossKey) ?? new MeetBoss();
+        mBoss = MeetBoss.Load();
         if (mBoss.boss_id != CampaignManager.campaign.bossID) mBoss.times = 0;
 
         if (PopupManager.Instance is { isRetry: true } app)

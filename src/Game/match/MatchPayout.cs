@@ -110,7 +110,7 @@ public sealed class MatchPayout
     void EndlessGameOver()
     {
         var m = _match;
-        if (m.stage + m.startStage > m.highestStage) Prefs.SetInt(Const.ENDLESS_HIGHEST_STAGE, m.stage + m.startStage);
+        if (m.stage + m.startStage > m.highestStage) EndlessRecord.HighestStage = m.stage + m.startStage;
         m.reviveTimes = 0;
         m.phase = GAME_PHASE.NONE;
         m.state = GAME_STATE.GAME_OVER;
@@ -131,6 +131,6 @@ public sealed class MatchPayout
         _match.status = "reached";
         _match.mBoss.boss_id = CampaignManager.campaign.bossID;
         _match.mBoss.times += 1;
-        StoredValues.WriteJson(GameManager.MeetBossKey, _match.mBoss);
+        _match.mBoss.Save();
     }
 }

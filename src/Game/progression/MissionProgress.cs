@@ -5,7 +5,8 @@ namespace Game.Progression;
 
 /// <summary>
 /// The one owner of the player's mission and of what is stored about missions: the next mission,
-/// whether the new booster of the mission played was shown, which endless stages' bosses were beaten.
+/// whether the new booster of the mission played was shown, which endless stages' bosses were beaten,
+/// the last mission whose bonus level started and the last one the ship offer was made after.
 /// </summary>
 public static class MissionProgress
 {
@@ -41,6 +42,18 @@ public static class MissionProgress
     public static bool BossBeaten(int missionId) => StoredValues.ReadInt(BossBeatenKeyOf(missionId), 0) != 0;
 
     public static void MarkBossBeaten(int missionId) => Prefs.SetInt(BossBeatenKeyOf(missionId), 1);
+
+    /// <summary>The number (from 1) of the last mission whose bonus level was started; 0 for none.</summary>
+    public static int LastBonusLevel
+    {
+        get => StoredValues.ReadInt(Const.IS_BONUS_GAME, 0);
+        set => Prefs.SetInt(Const.IS_BONUS_GAME, value);
+    }
+
+    /// <summary>The ship offer after <paramref name="missionId"/> was made already: it is made once per mission.</summary>
+    public static bool ShipOfferMade(int missionId) => StoredValues.ReadInt(Const.LAST_CAMPAIGN_UNLOCK, 0) == missionId;
+
+    public static void MarkShipOfferMade(int missionId) => Prefs.SetInt(Const.LAST_CAMPAIGN_UNLOCK, missionId);
 
     static string BossBeatenKeyOf(int missionId) => BossBeatenKey + missionId.ToString(CultureInfo.InvariantCulture);
 }

@@ -91,7 +91,7 @@ public sealed class HomeManager : PlacedScreenSingleton<HomeManager>
             SetText(missionText1, "Level");
             return;
         }
-        int best = StoredValues.ReadInt(Const.BEST_SCORE, 0);
+        int best = PlayerData.Instance.bestScore;
         SetText(highScoreText, best == 0 ? "0" : best < 100_000 ? best.ToString("#,#", CultureInfo.CurrentCulture) : PopupManager.BigIntToString(best));
         SetText(missionText, string.Format(CultureInfo.InvariantCulture, "Mission {0}", n));
     }
@@ -99,24 +99,24 @@ public sealed class HomeManager : PlacedScreenSingleton<HomeManager>
     void FirstRunChain()
     {
         var tutorial = TutorialManager.Instance;
-        if (StoredValues.ReadInt(Const.TUT_START, 0) == 0)
+        if (!TutorialProgress.Done(TutorialStep.Start))
         {
             canvasAnim?.Play("first time", 0);
-            Prefs.SetInt(Const.TUT_START, 1);
+            TutorialProgress.MarkDone(TutorialStep.Start);
         }
-        else if (StoredValues.ReadInt(Const.TUT_QUEST, 0) == 0 && BadgeOn(questNotice))
+        else if (!TutorialProgress.Done(TutorialStep.Quest) && BadgeOn(questNotice))
         {
             tutorial.CheckQuest();
-            Prefs.SetInt(Const.TUT_QUEST, 1);
+            TutorialProgress.MarkDone(TutorialStep.Quest);
         }
-        else if (StoredValues.ReadInt(Const.TUT_UPGRADE, 0) == 0 && BadgeOn(upgradeNotice))
+        else if (!TutorialProgress.Done(TutorialStep.Upgrade) && BadgeOn(upgradeNotice))
         {
             tutorial.CheckUpgrade();
         }
-        else if (StoredValues.ReadInt(Const.TUT_ENDLESS, 0) == 0 && EndlessOffered)
+        else if (!TutorialProgress.Done(TutorialStep.Endless) && EndlessOffered)
         {
             tutorial.EndlessMode();
-            Prefs.SetInt(Const.TUT_ENDLESS, 1);
+            TutorialProgress.MarkDone(TutorialStep.Endless);
         }
         else if (DailyGiftManager.Instance.CheckDailyGift() && DailyGiftPopup.Instance is { } gift)
         {
@@ -143,8 +143,8 @@ public sealed class HomeManager : PlacedScreenSingleton<HomeManager>
     {
         if (DataManager.lockShipSwitch != "1") return;
         int id = CampaignManager.campaign.id;
-        if (StoredValues.ReadInt(Const.LAST_CAMPAIGN_UNLOCK, 0) == id || PromotionShipPopup.Offer(id) is null) return;
-        Prefs.SetInt(Const.LAST_CAMPAIGN_UNLOCK, id);
+        if (MissionProgress.ShipOfferMade(id) || PromotionShipPopup.Offer(id) is null) return;
+        MissionProgress.MarkShipOfferMade(id);
         PromotionShipPopup.Instance?.Show();
     }
 
@@ -228,7 +228,7 @@ public sealed class HomeManager : PlacedScreenSingleton<HomeManager>
         MenuScreens.Click();
         if (_starting) return;
         if (PopupManager.Instance is { } app) app.game_style = GAME_STYLE.ENDLESS;
-        int highest = StoredValues.ReadInt(Const.ENDLESS_HIGHEST_STAGE, 0);
+        int highest = EndlessRecord.HighestStage;
         CampaignManager.GetCampaign(Rng.Range(0, 5) + 5 * Math.Max(0, highest - 5));
         StartRoutine(RunStartGameAnimation());
     }
@@ -264,7 +264,7 @@ public sealed class HomeManager : PlacedScreenSingleton<HomeManager>
     {
         if (Instance is not { } home) return;
         home.UpgradeNotice();
-        if (StoredValues.ReadInt(Const.TUT_UPGRADE, 0) == 0 && home.upgradeNotice && home.upgradeNotice!.GameObject.ActiveSelf)
+        if (!TutorialProgress.Done(TutorialStep.Upgrade) && home.upgradeNotice && home.upgradeNotice!.GameObject.ActiveSelf)
             TutorialManager.Instance.CheckUpgrade();
     }
 

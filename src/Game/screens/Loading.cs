@@ -60,11 +60,7 @@ public sealed class Loading : Component
         var remote = FireBaseManager.Instance;
         if (remote.firebaseInitialized)
         {
-            if (Prefs.GetInt(FireBaseManager.HasDefaultValueKey, 0) != 1)
-            {
-                remote.SetDefaultValue();
-                Prefs.SetInt(FireBaseManager.HasDefaultValueKey, 1);
-            }
+            remote.SetDefaultValueOnce();
             remote.GetConfigValue();
         }
         else remote.ReadLocalData();

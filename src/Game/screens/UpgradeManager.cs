@@ -56,10 +56,10 @@ public sealed class UpgradeManager : PlacedScreenSingleton<UpgradeManager>
         _watch = new ProfileWatch(HandleGold, HandleRank);
         QuestTracker.TrackQuest();
         state = HOME_STATE.NO_POPUP;
-        if (StoredValues.ReadInt(Const.TUT_UPGRADE, 0) == 0)
+        if (!TutorialProgress.Done(TutorialStep.Upgrade))
         {
             TutorialManager.Instance.UpgradeShip();
-            Prefs.SetInt(Const.TUT_UPGRADE, 1);
+            TutorialProgress.MarkDone(TutorialStep.Upgrade);
         }
         ViewShip(FirstShip());
     }

@@ -13,7 +13,7 @@ public sealed class AppsFlyerManager : RunSingleton<AppsFlyerManager>
             AttributionStandIn.SetAppId(ServiceSettings.AppPackageId);
             AttributionStandIn.SetCollectHardwareId(false);
             AttributionStandIn.InitSdk(ServiceSettings.AttributionDevKey);
-            string userId = Prefs.GetString(Const.FACEBOOK_ID);
+            string userId = SocialLogin.StoredId;
             if (!string.IsNullOrEmpty(userId)) AttributionStandIn.SetCustomerUserId(userId);
         }
         catch (Exception)

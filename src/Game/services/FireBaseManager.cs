@@ -11,7 +11,7 @@ namespace Game.Services;
 /// </summary>
 public sealed class FireBaseManager : RunSingleton<FireBaseManager>
 {
-    public const string HasDefaultValueKey = "hasDefaultValue";
+    const string HasDefaultValueKey = "hasDefaultValue";
     public const string AppVersion = "1.0.0";
     public static readonly TimeSpan FetchCacheExpiration = TimeSpan.FromHours(1);
 
@@ -71,11 +71,13 @@ public sealed class FireBaseManager : RunSingleton<FireBaseManager>
         InitDone = true;
     });
 
-    /// <summary>Registers the defaults and resets the kept copy to the packaged tables (once per install).</summary>
-    public void SetDefaultValue()
+    /// <summary>Registers the defaults and resets the kept copy to the packaged tables, once per install.</summary>
+    public void SetDefaultValueOnce()
     {
+        if (Prefs.GetInt(HasDefaultValueKey, 0) == 1) return;
         RegisterDefaults();
         SetDefaultTempData();
+        Prefs.SetInt(HasDefaultValueKey, 1);
     }
 
     void RegisterDefaults()
@@ -113,7 +115,7 @@ public sealed class FireBaseManager : RunSingleton<FireBaseManager>
     // run starts and taken in on the main loop when done. Init reads it itself if it is not in yet.
     void ReadKeptCopyOffMainLoop()
     {
-        string text = Prefs.GetString(TempDataStore.Key, "");
+        string text = TempDataStore.KeptText();
         string version = configVersion;
         OffMainLoop.Run(this, () => TempDataStore.ReadOrMake(text, version), TakeKeptCopy);
     }
@@ -123,7 +125,7 @@ public sealed class FireBaseManager : RunSingleton<FireBaseManager>
         if (tempData is not null) return;
         if (read.Unreadable) TempDataStore.WarnUnreadable();
         tempData = read.Data;
-        if (read.MadeText is { } text) Prefs.SetString(TempDataStore.Key, text);
+        if (read.MadeText is { } text) TempDataStore.Keep(text);
     }
 
     public TempData SetDefaultTempData()

@@ -7,6 +7,9 @@ public sealed class HouseAdShowConfig
 {
     public const string StoredCountKey = "currentShowTimeInGame";
 
+    /// <summary>How often the app's house ad was shown in every run so far.</summary>
+    public static int StoredShows(string packageName) => Prefs.GetInt(StoredCountKey + packageName, 0);
+
     public string packageName = "";
     public int maxShowTimeInOneSession;
     public int maxShowTimeInGame;
@@ -43,7 +46,7 @@ public sealed class InterAdShowHandler
                 maxShowTimeInGame = config.houseAdMaxShowTimeInGame,
                 maxShowTimeInOneSession = config.houseAdMaxShowTimeInOneSession,
                 showPercentage = config.houseAdShowPercentage,
-                currentShowTimeInGame = Prefs.GetInt(HouseAdShowConfig.StoredCountKey + item.packageName, 0),
+                currentShowTimeInGame = HouseAdShowConfig.StoredShows(item.packageName),
             };
         }
     }

@@ -37,8 +37,8 @@ public sealed class LeaderboardManager : PlacedScreenSingleton<LeaderboardManage
     /// <summary>The player's own row: the saved login, the next mission and the medals.</summary>
     public static UserScore ParseUserData() => new()
     {
-        id = Prefs.GetString(Const.FACEBOOK_ID, ""),
-        name = Prefs.GetString(Const.FACEBOOK_USERNAME, "Guest"),
+        id = SocialLogin.StoredId,
+        name = SocialLogin.StoredName,
         level = Saturating.Add(MissionProgress.Current, 1),
         point = PlayerData.Instance.rank,
         type = "medal",
@@ -152,7 +152,7 @@ public sealed class LeaderboardManager : PlacedScreenSingleton<LeaderboardManage
             return;
         }
         // The same account as stored reloads at once; another account's profile replaces it.
-        if (result.UserId.Length > 0 && Prefs.GetString(Const.FACEBOOK_ID, "") == result.UserId)
+        if (result.UserId.Length > 0 && SocialLogin.StoredId == result.UserId)
         {
             loadScreen?.Invoke(Const.SCENE_LEADERBOARD);
             return;
@@ -172,9 +172,7 @@ public sealed class LeaderboardManager : PlacedScreenSingleton<LeaderboardManage
             Log.Warning("Leaderboard: the profile reply has no usable id; the login is not stored");
             return;
         }
-        Prefs.SetString(Const.FACEBOOK_ID, id);
-        Prefs.SetString(Const.FACEBOOK_USERNAME, name);
-        Prefs.SetString(Const.FACEBOOK_EMAIL, email);
+        SocialLogin.StoreLogin(id, name, email);
         loadScreen?.Invoke(Const.SCENE_LEADERBOARD);
         AttributionStandIn.SetCustomerUserId(id);
     }

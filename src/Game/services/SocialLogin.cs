@@ -36,6 +36,20 @@ public sealed class SocialLogin : Singleton<SocialLogin>
     public static string ScriptedId => GameSettings.SocialId is { Length: > 0 } id ? id.Trim() : DefaultId;
     public static string ScriptedName => GameSettings.SocialName is { Length: > 0 } name ? name.Trim() : DefaultName;
 
+    /// <summary>The account stored on this device by the last login's profile ("fbid"); "" for none.</summary>
+    public static string StoredId => Prefs.GetString(Const.FACEBOOK_ID, "");
+
+    /// <summary>The stored account's name; "Guest" for none.</summary>
+    public static string StoredName => Prefs.GetString(Const.FACEBOOK_USERNAME, "Guest");
+
+    /// <summary>Keeps the logged-in account's profile on the device.</summary>
+    public static void StoreLogin(string id, string name, string email)
+    {
+        Prefs.SetString(Const.FACEBOOK_ID, id);
+        Prefs.SetString(Const.FACEBOOK_USERNAME, name);
+        Prefs.SetString(Const.FACEBOOK_EMAIL, email);
+    }
+
     /// <summary>Initialises on the next frame, signing the stored account in again.</summary>
     public static void Init(Action? done = null) => Scheduler.Run(InitNextFrame(done));
 
@@ -50,7 +64,7 @@ public sealed class SocialLogin : Singleton<SocialLogin>
 
     void RestoreSession()
     {
-        string stored = Prefs.GetString(Const.FACEBOOK_ID, "");
+        string stored = StoredId;
         if (!UIRankUser.IsPlainId(stored)) return;
         _loggedIn = true;
         _token = stored;

@@ -50,11 +50,17 @@ public static class TempDataStore
 
     public static string Text(TempData data) => JsonSerializer.Serialize(data, TempDataJson.Default.TempData);
 
-    public static void Save(TempData data) => Prefs.SetString(Key, Text(data));
+    public static void Save(TempData data) => Keep(Text(data));
+
+    /// <summary>Keeps a copy already made into text (<see cref="Read.MadeText"/>).</summary>
+    public static void Keep(string text) => Prefs.SetString(Key, text);
+
+    /// <summary>The kept copy's text, "" when there is none; read on the main loop, parsed anywhere.</summary>
+    public static string KeptText() => Prefs.GetString(Key, "");
 
     public static TempData? Load()
     {
-        var kept = Parse(Prefs.GetString(Key, ""), out bool unreadable);
+        var kept = Parse(KeptText(), out bool unreadable);
         if (unreadable) WarnUnreadable();
         return kept;
     }

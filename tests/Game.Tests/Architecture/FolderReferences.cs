@@ -92,39 +92,115 @@ static class FolderReferences
     }
 
     /// <summary>What a method body uses, in order: each member or type token with its opcode, and each string it loads (Member null).</summary>
-    public static IEnumerable<(OpCode Op, MemberInfo? Member, string? Text)> BodyUses(MethodBase method)
+    public static IEnumerable<(OpCode Op, MemberInfo? Member, string? Text)> BodyUses(MethodBase method) =>
+        Decode(method).Where(i => i.Member is not null || i.Text is not null).Select(i => (i.Op, i.Member, i.Text));
+
+    /// <summary>
+    /// Every call in a body with the text its first argument holds when that is a literal (a constant
+    /// is one), null when it is worked out: the stack is followed through the body's branches.
+    /// </summary>
+    public static IEnumerable<(MethodBase Called, string? First)> CallsWithFirstText(MethodBase method)
     {
+        var calls = new List<(MethodBase, string?)>();
+        MethodBody? body;
+        try { body = method.GetMethodBody(); }
+        catch (Exception) { return calls; }
+        if (body is null) return calls;
+        var entry = new Dictionary<int, List<string?>>();
+        foreach (var clause in body.ExceptionHandlingClauses)
+        {
+            // A catch or filter starts with the exception on the stack.
+            List<string?> start = clause.Flags is ExceptionHandlingClauseOptions.Clause or ExceptionHandlingClauseOptions.Filter ? [null] : [];
+            entry[clause.HandlerOffset] = start;
+            if (clause.Flags == ExceptionHandlingClauseOptions.Filter) entry[clause.FilterOffset] = [null];
+        }
+        var stack = new List<string?>();
+        bool reached = true;
+        foreach (var i in Decode(method))
+        {
+            if (entry.TryGetValue(i.Offset, out var saved) && !reached) stack = new(saved);
+            else if (!reached) stack.Clear();
+            reached = true;
+            var called = i.Member as MethodBase;
+            int parameters = called?.GetParameters().Length ?? 0;
+            if (called is not null && i.Op != OpCodes.Ldftn && i.Op != OpCodes.Ldvirtftn && i.Op != OpCodes.Ldtoken)
+                calls.Add((called, parameters > 0 && parameters <= stack.Count ? stack[^parameters] : null));
+            string? pushed = i.Op == OpCodes.Ldstr ? i.Text : i.Op == OpCodes.Dup && stack.Count > 0 ? stack[^1] : null;
+            stack.RemoveRange(Math.Max(0, stack.Count - Pops(i.Op, called)), Math.Min(stack.Count, Pops(i.Op, called)));
+            for (int n = Pushes(i.Op, called); n > 0; n--) stack.Add(pushed);
+            foreach (int target in i.Targets) entry.TryAdd(target, new(stack));
+            if (i.Op == OpCodes.Leave || i.Op == OpCodes.Leave_S) stack.Clear();
+            reached = i.Op.FlowControl is not (FlowControl.Branch or FlowControl.Return or FlowControl.Throw);
+        }
+        return calls;
+    }
+
+    static int Pops(OpCode op, MethodBase? called) => op.StackBehaviourPop switch
+    {
+        StackBehaviour.Pop0 => 0,
+        StackBehaviour.Pop1 or StackBehaviour.Popi or StackBehaviour.Popref => 1,
+        StackBehaviour.Popi_popi_popi or StackBehaviour.Popref_popi_popi or StackBehaviour.Popref_popi_popi8 or StackBehaviour.Popref_popi_popr4
+            or StackBehaviour.Popref_popi_popr8 or StackBehaviour.Popref_popi_popref or StackBehaviour.Popref_popi_pop1 => 3,
+        StackBehaviour.Varpop => called is null ? 0 : called.GetParameters().Length + (called.CallingConvention.HasFlag(CallingConventions.HasThis) && op != OpCodes.Newobj ? 1 : 0),
+        _ => 2,
+    };
+
+    static int Pushes(OpCode op, MethodBase? called) => op.StackBehaviourPush switch
+    {
+        StackBehaviour.Push0 => 0,
+        StackBehaviour.Push1_push1 => 2,
+        StackBehaviour.Varpush => op == OpCodes.Newobj || called is MethodInfo { ReturnType: var r } && r != typeof(void) ? 1 : 0,
+        _ => 1,
+    };
+
+    readonly record struct Instruction(int Offset, OpCode Op, MemberInfo? Member, string? Text, int[] Targets);
+
+    static List<Instruction> Decode(MethodBase method)
+    {
+        var code = new List<Instruction>();
         byte[]? il;
         try { il = method.GetMethodBody()?.GetILAsByteArray(); }
-        catch (Exception) { yield break; }
-        if (il is null) yield break;
+        catch (Exception) { return code; }
+        if (il is null) return code;
         var module = method.Module;
         Type[]? typeArgs = method.DeclaringType is { IsGenericType: true } d ? d.GetGenericArguments() : null;
         Type[]? methodArgs = method.IsGenericMethod ? method.GetGenericArguments() : null;
         int at = 0;
         while (at < il.Length)
         {
+            int offset = at;
             short value = il[at] == 0xFE ? (short)(0xFE00 | il[at + 1]) : il[at];
             at += il[at] == 0xFE ? 2 : 1;
             var op = s_opCodes[value];
             int size = OperandSize(op.OperandType, il, at);
-            if (op.OperandType is OperandType.InlineMethod or OperandType.InlineField or OperandType.InlineType or OperandType.InlineTok)
+            int next = at + size;
+            MemberInfo? member = null;
+            string? text = null;
+            int[] targets = [];
+            switch (op.OperandType)
             {
-                int token = BitConverter.ToInt32(il, at);
-                MemberInfo? found = null;
-                try { found = module.ResolveMember(token, typeArgs, methodArgs); }
-                catch (Exception) { }
-                if (found is not null) yield return (op, found, null);
+                case OperandType.InlineMethod or OperandType.InlineField or OperandType.InlineType or OperandType.InlineTok:
+                    try { member = module.ResolveMember(BitConverter.ToInt32(il, at), typeArgs, methodArgs); }
+                    catch (Exception) { }
+                    break;
+                case OperandType.InlineString:
+                    try { text = module.ResolveString(BitConverter.ToInt32(il, at)); }
+                    catch (Exception) { }
+                    break;
+                case OperandType.ShortInlineBrTarget:
+                    targets = [next + (sbyte)il[at]];
+                    break;
+                case OperandType.InlineBrTarget:
+                    targets = [next + BitConverter.ToInt32(il, at)];
+                    break;
+                case OperandType.InlineSwitch:
+                    targets = Enumerable.Range(0, BitConverter.ToInt32(il, at)).Select(n => next + BitConverter.ToInt32(il, at + 4 + 4 * n)).ToArray();
+                    break;
             }
-            else if (op.OperandType == OperandType.InlineString)
-            {
-                string? text = null;
-                try { text = module.ResolveString(BitConverter.ToInt32(il, at)); }
-                catch (Exception) { }
-                if (text is not null) yield return (op, null, text);
-            }
-            at += size;
+            code.Add(new Instruction(offset, op, member, text, targets));
+            at = next;
         }
+        return code;
     }
 
     /// <summary>Every method and constructor of the game with the outermost type it belongs to.</summary>

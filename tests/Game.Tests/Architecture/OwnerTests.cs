@@ -16,8 +16,11 @@ public class OwnerTests
 
     /// <summary>"Type.Method" of every body outside <paramref name="owners"/> whose use matches.</summary>
     static List<string> UsersOutside(Type[] owners, Func<OpCode, MemberInfo?, string?, bool> matches) =>
+        UsersAmong(t => !owners.Contains(t), matches);
+
+    static List<string> UsersAmong(Func<Type, bool> among, Func<OpCode, MemberInfo?, string?, bool> matches) =>
         FolderReferences.Methods(Game)
-            .Where(m => !owners.Contains(m.Owner))
+            .Where(m => among(m.Owner))
             .Where(m => FolderReferences.BodyUses(m.Method).Any(u => matches(u.Op, u.Member, u.Text)))
             .Select(m => $"{m.Owner.Name}.{m.Method.Name}")
             .Distinct()
@@ -58,6 +61,41 @@ public class OwnerTests
         // The mission's own key is a word labels use too; the profile's save is its only writer.
         AssertOnly("The player's mission and its stored keys", new[] { typeof(MissionProgress), typeof(PlayerData) },
             (_, m, text) => Same(m, mission) || text == Const.LAST_MISSION);
+    }
+
+    // The preference table and its typed reader; a key is the first argument of their calls.
+    static readonly Type[] s_table = { typeof(Prefs), typeof(StoredValues) };
+
+    /// <summary>(key, type) of every call into the table that names its key as a literal.</summary>
+    static IEnumerable<(string Key, Type Owner)> KeyUses() =>
+        FolderReferences.Methods(Game)
+            .Where(m => !s_table.Contains(m.Owner))
+            .SelectMany(m => FolderReferences.CallsWithFirstText(m.Method)
+                .Where(c => s_table.Contains(c.Called.DeclaringType) && c.First is not null && c.Called.GetParameters()[0].Name == "key")
+                .Select(c => (c.First!, m.Owner)))
+            .Distinct();
+
+    [Fact]
+    public void EveryStoredKeyHasOneOwner()
+    {
+        var uses = KeyUses().ToList();
+        // The reader has to see keys for the rule to hold anything.
+        Assert.Contains((Const.GOLD, typeof(PlayerData)), uses);
+        var shared = uses.GroupBy(u => u.Key)
+            .Where(g => g.Count() > 1)
+            .Select(g => $"'{g.Key}' ({string.Join(", ", g.Select(u => u.Owner.Name).Order(StringComparer.Ordinal))})")
+            .Order(StringComparer.Ordinal)
+            .ToList();
+        Assert.True(shared.Count == 0, "A stored key has one owner that reads and writes it; ask it instead: " + string.Join("; ", shared));
+    }
+
+    [Fact]
+    public void NoScreenPopupOrMatchTouchesThePreferences()
+    {
+        string[] askers = { "Screens", "Screens.Popups", "Match" };
+        var users = UsersAmong(t => askers.Contains(FolderReferences.FolderOf(t, Game)),
+            (_, m, _) => m?.DeclaringType is { } d && s_table.Contains(d));
+        Assert.True(users.Count == 0, "Screens, popups and the match ask the owner of a stored fact: " + string.Join(", ", users));
     }
 
     [Fact]

@@ -35,7 +35,7 @@ public class BonusLevelReachTests
                 Prefs.SetInt(Const.TUT_PLAY, 1);
             },
         });
-        GameStartup.StartCurrentMission();
+        GameHeadless.StartCurrentMission();
         // The loading card: 1 s, the load, 1.5 s, its 0.5 s close, then the level starts.
         host.StepSeconds(3.3f);
         var level = BonusGameManager.Instance!;

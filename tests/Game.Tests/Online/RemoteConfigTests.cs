@@ -45,11 +45,7 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.True(Await.Until(host, () => remote.InitDone));
         if (remote.firebaseInitialized)
         {
-            if (Prefs.GetInt(FireBaseManager.HasDefaultValueKey, 0) != 1)
-            {
-                remote.SetDefaultValue();
-                Prefs.SetInt(FireBaseManager.HasDefaultValueKey, 1);
-            }
+            remote.SetDefaultValueOnce();
             remote.GetConfigValue();
         }
         else remote.ReadLocalData();

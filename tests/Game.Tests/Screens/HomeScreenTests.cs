@@ -55,7 +55,7 @@ public class HomeScreenTests
         var run = Open(() =>
         {
             Prefs.SetInt(Const.IS_BONUS_GAME, lastBonus);
-            Prefs.SetInt(Const.BEST_SCORE, 123_456);
+            MenuRun.Profile.bestScore = 123_456;
         }, mission);
         Assert.Equal(text, run.Home.missionText!.Text);
         Assert.Equal(bestShown, run.Home.highscore!.ActiveSelf);

@@ -25,7 +25,7 @@ public class PopupMatchLoadingTests
     public void TheTenthMissionsFirstPlayIsTheBonusLevelAndItsNextPlayTheMission()
     {
         var host = Run(mission: 9);
-        GameStartup.StartCurrentMission();
+        GameHeadless.StartCurrentMission();
         var card = Card;
         host.StepSeconds(1.1f);
         Assert.Equal("BONUS LEVEL", card.missionName!.Text);
@@ -37,7 +37,7 @@ public class PopupMatchLoadingTests
         host.StepSeconds(0.5f);
         Assert.Empty(PopupManagerZub.Instance.popupStacks);
 
-        GameStartup.StartCurrentMission();
+        GameHeadless.StartCurrentMission();
         card = Card;
         host.StepSeconds(1.1f);
         Assert.Equal(GAME_STYLE.MAIN, PopupManager.Instance!.game_style);
@@ -71,7 +71,7 @@ public class PopupMatchLoadingTests
     public void NoPartOfTheCardIsEverDrawnUnfilled(int mission, bool firstPlay)
     {
         var host = Run(mission, firstPlay: firstPlay);
-        GameStartup.StartCurrentMission();
+        GameHeadless.StartCurrentMission();
         var card = Card;
         var seen = new List<string>();
         host.StepUntil(() => !card.IsAlive() || card.IsRemoved, 6f, everyFrame: () =>
@@ -89,7 +89,7 @@ public class PopupMatchLoadingTests
     public void TheMissionCardShowsTheBossAndTheObjective(int bossID, int objective, string name, string goal)
     {
         var host = Run(mission: 2);
-        GameStartup.StartCurrentMission();
+        GameHeadless.StartCurrentMission();
         CampaignManager.campaign.bossID = bossID;
         CampaignManager.campaign.objective = objective;
         var card = Card;
@@ -139,7 +139,7 @@ public class PopupMatchLoadingTests
     public void TheVeryFirstMatchLoadsWithAnEmptyCardAndStartsAsSoonAsItIsThere()
     {
         var host = Run(mission: 0, firstPlay: true);
-        GameStartup.StartCurrentMission();
+        GameHeadless.StartCurrentMission();
         var card = Card;
         host.Step();
         Assert.False(card.missionName!.GameObject.ActiveSelf);
@@ -154,7 +154,7 @@ public class PopupMatchLoadingTests
     public void TheCardCannotBeClosedWhileTheMatchLoads()
     {
         var host = Run(mission: 1);
-        GameStartup.StartCurrentMission();
+        GameHeadless.StartCurrentMission();
         var card = Card;
         host.StepSeconds(0.5f);
         Assert.True(PopupManagerZub.Instance.SequenceHidePopup());
@@ -199,7 +199,7 @@ public class PopupMatchLoadingTests
             CampaignManager.GetCurrentCampaign(GAME_STYLE.MAIN);
             SceneManager.LoadScene(Const.SCENE_GAME);
         }
-        else GameStartup.StartCurrentMission();
+        else GameHeadless.StartCurrentMission();
 
         Assert.True(host.StepUntil(() => GameManager.Instance is { state: not GAME_STATE.NONE }, 10f));
         Assert.True(slow!.done);

@@ -40,7 +40,7 @@ public sealed class LoadingPopup : SingletonPopup<LoadingPopup>
         GameArt.PaintThemeAhead(campaign.envID);
         // The bonus level has no boss; its card shows its own picture.
         if (Style == GAME_STYLE.ENDLESS || !BonusLevelTurn.IsDue()) GameArt.PaintBossAhead(campaign.bossID);
-        StartRoutine(StoredValues.ReadInt(Const.TUT_PLAY, 0) == 0 ? FirstPlayLoading() : RegularLoading());
+        StartRoutine(!TutorialProgress.Done(TutorialStep.Play) ? FirstPlayLoading() : RegularLoading());
     }
 
     /// <summary>The ship-trial loading; the caller has set TRY_SHIP, the screen and the trial's campaign.</summary>

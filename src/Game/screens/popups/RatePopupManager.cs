@@ -8,7 +8,6 @@ namespace Game.Screens.Popups;
 /// </summary>
 public sealed class RatePopupManager : SingletonPopup<RatePopupManager>
 {
-    public const int RatedFiveStars = 2;
     const float StoreDelay = 0.5f;
     const float CloseDelay = 0.8f;
 
@@ -29,12 +28,12 @@ public sealed class RatePopupManager : SingletonPopup<RatePopupManager>
         if (recommend) recommend!.Text = "Thank you!";
         if (num == 5)
         {
-            Prefs.SetInt(Const.RATE_ASK, RatedFiveStars);
+            RatingAnswers.RatedFiveStars();
             After(StoreDelay, OpenStore);
         }
         else
         {
-            Prefs.SetInt(Const.RATE_ASK, StoredValues.ReadInt(Const.RATE_ASK, 0) + 1);
+            RatingAnswers.RatedBelowFive();
             After(CloseDelay, Hide);
         }
     }

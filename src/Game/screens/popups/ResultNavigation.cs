@@ -84,7 +84,7 @@ public sealed class ResultNavigation
 
     /// <summary>Leaving a won mission 4 or 8 asks for a rating until the player has given one.</summary>
     public static bool AskRatePopup() =>
-        StoredValues.ReadInt(Const.RATE_ASK, 0) <= 1
+        RatingAnswers.AskAgain
         && CampaignManager.campaign.id is 3 or 7
         && GameManager.Instance?.gameResult == GAME_RESULT.VICTORY;
 

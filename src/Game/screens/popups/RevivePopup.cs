@@ -112,14 +112,14 @@ public sealed class RevivePopup : SingletonPopup<RevivePopup>, IRewardedVideoLis
                 ShowVideoOffer();
                 return true;
             case GAME_STYLE.MAIN:
-                bool tutorialDone = StoredValues.ReadInt(Const.TUT_REVIVE, 0) != 0;
+                bool tutorialDone = TutorialProgress.Done(TutorialStep.Revive);
                 if (!tutorialDone && MissionProgress.Current <= 2)
                 {
                     ResultPopups.SetActive(freeReviveBtn, true);
                     Pulse(freeReviveBtn, FreePulse);
                     return false;
                 }
-                if (!tutorialDone) Prefs.SetInt(Const.TUT_REVIVE, 1);
+                if (!tutorialDone) TutorialProgress.MarkDone(TutorialStep.Revive);
                 if (profile.retryTimes != 0 || MissionProgress.Current < 4)
                 {
                     ShowVideoOffer();
@@ -165,7 +165,7 @@ public sealed class RevivePopup : SingletonPopup<RevivePopup>, IRewardedVideoLis
         isClose = true;
         isReward = true;
         ResultPopups.SetText(tvLoadVideo, "");
-        Prefs.SetInt(Const.TUT_REVIVE, 1);
+        TutorialProgress.MarkDone(TutorialStep.Revive);
     }
 
     public void HandleOnAdLoaded()
