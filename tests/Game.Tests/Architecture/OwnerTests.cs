@@ -90,12 +90,12 @@ public class OwnerTests
     }
 
     [Fact]
-    public void NoScreenPopupOrMatchTouchesThePreferences()
+    public void OnlyTheFoldersBelowTheMatchTouchThePreferences()
     {
-        string[] askers = { "Screens", "Screens.Popups", "Match" };
-        var users = UsersAmong(t => askers.Contains(FolderReferences.FolderOf(t, Game)),
+        string[] keepers = { "Core", "Progression", "Services" };
+        var users = UsersAmong(t => !keepers.Contains(FolderReferences.FolderOf(t, Game)),
             (_, m, _) => m?.DeclaringType is { } d && s_table.Contains(d));
-        Assert.True(users.Count == 0, "Screens, popups and the match ask the owner of a stored fact: " + string.Join(", ", users));
+        Assert.True(users.Count == 0, "Screens, popups, the match and the tools ask the owner of a stored fact: " + string.Join(", ", users));
     }
 
     [Fact]
