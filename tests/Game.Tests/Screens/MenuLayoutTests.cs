@@ -37,6 +37,7 @@ public sealed class MenuLayoutTests
         ["upgrade: the preview's shots"] = PreviewShots,
         ["quest popup: every quest of the table, at the top price"] = EveryQuest,
         ["pause quest tab: every quest of the table"] = EveryQuestInThePause,
+        ["pause: the tabs, the close button and the panels, on either tab"] = PauseOnEitherTab,
         ["quest popup: claiming, rows closing, moving up and coming in"] = Claiming,
     };
 
@@ -143,6 +144,23 @@ public sealed class MenuLayoutTests
         run.Host.StepSeconds(0.5f);
         var tab = pause.questTab!.Transform;
         return EveryQuestIn(pause.questTab, tab, tab.Parent!);
+    }
+
+    /// <summary>The whole popup once each tab has slid into place, then back to the first.</summary>
+    static List<string> PauseOnEitherTab()
+    {
+        var run = new Match.MatchRun(platform: WindowFonts);
+        run.Start();
+        run.Game.Pause();
+        var pause = PausePopup.Instance!;
+        var faults = new List<string>();
+        foreach (var (tab, open) in new (string, Action)[] { ("settings", () => { }), ("quests", pause.OnQuest), ("settings again", pause.OnSetting) })
+        {
+            open();
+            run.Host.StepSeconds(0.5f);
+            faults.AddRange(DrawnPieces.Faults(DrawnPieces.Of(pause.Transform)).Select(f => $"{tab}: {f}"));
+        }
+        return faults;
     }
 
     /// <summary>What covers what under <paramref name="shown"/>, and every row piece outside <paramref name="frame"/>.</summary>

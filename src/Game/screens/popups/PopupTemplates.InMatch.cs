@@ -21,14 +21,16 @@ public static partial class PopupTemplates
         popup.textColor = s_tabText;
 
         // The tab buttons sit in a strip at the panel's top; their local y is 200 when open, 180 when not.
+        // The strip leans left so the right tab keeps clear of the close button in the corner.
         var tabs = UI.CreateObject("tabs", panel);
-        Place(tabs, new Vector2(560f, 10f), new Vector2(0f, 120f));
-        popup.settingBtn = Box(tabs.Transform, "settingBtn", new Vector2(230f, 64f), new Vector2(-120f, 200f), s_tabOn);
+        Place(tabs, new Vector2(540f, 10f), new Vector2(-13f, 120f));
+        var tabSize = new Vector2(220f, 64f);
+        popup.settingBtn = Box(tabs.Transform, "settingBtn", tabSize, new Vector2(-115f, 200f), s_tabOn);
         popup.settingBtn.GameObject.AddComponent<Button>().OnClick.AddPersistentListener(popup.OnSetting);
-        popup.settingText = Label(popup.settingBtn.Transform, "settingText", "SETTINGS", 28, new Vector2(230f, 64f), Vector2.Zero, FontStyle.Bold);
-        popup.questBtn = Box(tabs.Transform, "questBtn", new Vector2(230f, 64f), new Vector2(120f, 180f), s_tabOff);
+        popup.settingText = Label(popup.settingBtn.Transform, "settingText", "SETTINGS", 28, tabSize, Vector2.Zero, FontStyle.Bold);
+        popup.questBtn = Box(tabs.Transform, "questBtn", tabSize, new Vector2(115f, 180f), s_tabOff);
         popup.questBtn.GameObject.AddComponent<Button>().OnClick.AddPersistentListener(popup.OnQuest);
-        popup.questText = Label(popup.questBtn.Transform, "questText", "QUESTS", 28, new Vector2(230f, 64f), Vector2.Zero, FontStyle.Bold, s_tabText);
+        popup.questText = Label(popup.questBtn.Transform, "questText", "QUESTS", 28, tabSize, Vector2.Zero, FontStyle.Bold, s_tabText);
 
         var settings = UI.CreateObject("settingTab", panel);
         Place(settings, new Vector2(520f, 480f), new Vector2(0f, -10f));
