@@ -46,7 +46,6 @@ public sealed class HomeManager : PlacedScreenSingleton<HomeManager>
     protected override void Start()
     {
         AchievementManager.Instance.Init();
-        CampaignManager.GetCurrentCampaign(GAME_STYLE.MAIN);
         InitUI();
         if (endlessBtn is not null) endlessBtn.GameObject.SetActive(EndlessOffered);
         MissionCard();

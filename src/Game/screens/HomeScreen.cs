@@ -27,7 +27,7 @@ public static class HomeScreen
 
     public static void Build()
     {
-        var canvas = Screen("Home UI");
+        var canvas = MissionScreen("Home UI");
         var home = canvas.GameObject.AddComponent<HomeManager>();
         (home.goldText, home.rankText) = TopBar(canvas, rankX: 90f);
         IconButton(canvas, "Setting", MenuIcon.Gear, "", new Vector2(70f, 70f), new Vector2(270f, TopY), Dim, home.Setting);

@@ -37,6 +37,17 @@ public static class MenuLayout
         return canvas.Transform;
     }
 
+    /// <summary>
+    /// As <see cref="Screen"/> for a screen about the current mission (home, upgrade): the mission is
+    /// built first, so the backdrop is its theme from the first frame and the screen reads it (after a
+    /// win or a trial the mission last built is another).
+    /// </summary>
+    public static Transform MissionScreen(string name)
+    {
+        CampaignManager.GetCurrentCampaign(GAME_STYLE.MAIN);
+        return Screen(name);
+    }
+
     /// <summary>The bar along the top: gold (coin and figure) on the left and the rank medal on the right.</summary>
     public static (UIText Gold, UIText Rank) TopBar(Transform canvas, float goldX = -150f, float rankX = 150f)
     {

@@ -47,8 +47,6 @@ public sealed class UpgradeManager : PlacedScreenSingleton<UpgradeManager>
 
     protected override void Start()
     {
-        // The unlock rule reads the mission: after a trial or a win the one last built is not the current one.
-        CampaignManager.GetCurrentCampaign(GAME_STYLE.MAIN);
         var profile = PlayerData.Instance;
         _gold = new GoldCounter(totalGoldText, MenuScreens.Gold);
         _gold.Set(goldValue = profile.gold);

@@ -27,7 +27,7 @@ public static class UpgradeScreen
 
     public static void Build()
     {
-        var canvas = Screen("Upgrade UI");
+        var canvas = MissionScreen("Upgrade UI");
         var screen = canvas.GameObject.AddComponent<UpgradeManager>();
         (screen.totalGoldText, screen.rankText) = TopBar(canvas, goldX: -110f, rankX: 170f);
         IconButton(canvas, "Back", MenuIcon.Back, "", new Vector2(70f, 70f), new Vector2(-272f, TopY), Dim, screen.BackToMenu);

@@ -206,6 +206,33 @@ public class GameOverPopupTests
     public enum Exit { Home, Upgrade, Retry }
 
     [Theory]
+    [InlineData(Exit.Home)]
+    [InlineData(Exit.Upgrade)]
+    public void AfterAWinTheMenuScreenShowsTheNextMissionsThemeFromItsFirstFrame(Exit exit)
+    {
+        var run = new MatchRun(mission: 0);
+        run.Start();
+        int won = CampaignManager.campaign.envID;
+        var popup = End(run, GAME_RESULT.VICTORY);
+        run.Host.StepSeconds(1f);
+        int next = CampaignManager.ThemeOfMission(MissionProgress.Current)!.Value;
+        Assert.NotEqual(won, next);
+        if (exit == Exit.Home) popup.Home();
+        else popup.Upgrade();
+
+        string scene = exit == Exit.Home ? Const.SCENE_HOME : Const.SCENE_UPGRADE;
+        Assert.True(run.StepUntil(() => SceneManager.ActiveScene == scene, 3f), $"no {scene} screen");
+        // The frame drawn after the build, before any of the screen's start hooks ran, and a second later.
+        for (int look = 0; look < 2; look++)
+        {
+            var backdrop = GameObject.FindObjectOfType<BackgroundManager>()!;
+            Assert.Same(BackgroundSprites.Far(next), backdrop.bg1_1!.Sprite);
+            Assert.Same(BackgroundSprites.Overlay(next), backdrop.bg2_1!.Sprite);
+            run.Host.StepSeconds(1f);
+        }
+    }
+
+    [Theory]
     [InlineData(Exit.Home, false)]
     [InlineData(Exit.Upgrade, false)]
     [InlineData(Exit.Retry, false)]

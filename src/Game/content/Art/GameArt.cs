@@ -87,11 +87,12 @@ public static class GameArt
     /// <summary>
     /// Starts painting a theme's two layers on a pool thread, for a screen about to load: its ask
     /// then finds them painted, or waits for that paint, instead of painting them in its build.
+    /// The task ends once both are painted (or the paint has failed and been logged).
     /// </summary>
-    public static void PaintThemeAhead(int envId)
+    public static Task PaintThemeAhead(int envId)
     {
         int theme = Math.Clamp(envId, 0, BackgroundSprites.Count - 1);
-        PaintAhead((Slot.Background, theme), (Slot.BackgroundOverlay, theme));
+        return PaintAhead((Slot.Background, theme), (Slot.BackgroundOverlay, theme));
     }
 
     /// <summary>As <see cref="PaintThemeAhead"/>, a boss body (the loading card's picture and the boss's own).</summary>
@@ -100,10 +101,10 @@ public static class GameArt
         if (bossId >= 0 && bossId < BossSprites.Count) PaintAhead((Slot.Boss, bossId));
     }
 
-    static void PaintAhead(params (Slot Slot, int Index)[] sprites)
+    static Task PaintAhead(params (Slot Slot, int Index)[] sprites)
     {
-        if (sprites.All(s_cache.ContainsKey)) return;
-        Task.Run(() =>
+        if (sprites.All(s_cache.ContainsKey)) return Task.CompletedTask;
+        return Task.Run(() =>
         {
             try
             {

@@ -19,6 +19,9 @@ public static class MenuScreens
 
     public static void Shop() => Go(Const.SCENE_SHOP);
 
+    /// <summary>Frames a move waits at most for the backdrop's paint; past them the build waits for the rest.</summary>
+    const int MostFramesForTheBackdrop = 20;
+
     /// <summary>Shows the curtain and loads <paramref name="scene"/>; time runs again once it is there.</summary>
     public static void Go(string scene)
     {
@@ -28,13 +31,24 @@ public static class MenuScreens
             return;
         }
         LoadingScenePopup.Instance?.Show();
-        var load = SceneManager.LoadSceneAsync(scene);
-        if (LoadingScenePopup.Instance is { } curtain) curtain.StartRoutine(curtain.SmoothLoadingScene(load));
-        Scheduler.Run(RunTimeAfter(load));
+        Scheduler.Run(Load(scene, behindCurtain: true));
     }
 
-    static IEnumerator RunTimeAfter(AsyncOperation load)
+    /// <summary>Loads <paramref name="scene"/> without the curtain (the caller has set time running).</summary>
+    public static void GoDirect(string scene) => Scheduler.Run(Load(scene, behindCurtain: false));
+
+    /// <summary>
+    /// The menu screens' backdrop is the current mission's theme, painted on a pool thread (a won
+    /// mission's result starts it): the move waits a few frames for it over the screen it leaves,
+    /// so the new screen shows its theme from its first frame and its build paints nothing.
+    /// </summary>
+    static IEnumerator Load(string scene, bool behindCurtain)
     {
+        var painting = CampaignManager.ThemeOfMission(MissionProgress.Current) is { } theme ? GameArt.PaintThemeAhead(theme) : Task.CompletedTask;
+        for (int frame = 0; !painting.IsCompleted && frame < MostFramesForTheBackdrop; frame++) yield return null;
+        var load = SceneManager.LoadSceneAsync(scene);
+        if (!behindCurtain) yield break;
+        if (LoadingScenePopup.Instance is { } curtain) curtain.StartRoutine(curtain.SmoothLoadingScene(load));
         yield return load;
         Time.TimeScale = 1f;
     }

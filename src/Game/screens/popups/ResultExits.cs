@@ -17,7 +17,7 @@ internal static class ResultExits
             return;
         }
         Time.TimeScale = 1f;
-        SceneManager.LoadSceneAsync(scene);
+        MenuScreens.GoDirect(scene);
     }
 
     /// <summary>
