@@ -20,6 +20,15 @@ public static class SafeFiles
     /// <summary>Writes a temporary file beside <paramref name="path"/>, flushes it to the disk and renames it over the old one; false, with a log line, when that fails.</summary>
     public static bool WriteAtomically(string path, byte[] bytes)
     {
+        if (TryWriteAtomically(path, bytes, out string problem)) return true;
+        Log.Warning($"{Path.GetFileName(path)} not written ({problem})");
+        return false;
+    }
+
+    /// <summary>As <see cref="WriteAtomically"/>, leaving the failure's reason to the caller to log.</summary>
+    public static bool TryWriteAtomically(string path, byte[] bytes, out string problem)
+    {
+        problem = "";
         string temp = $"{path}.{Guid.NewGuid():N}.tmp";
         try
         {
@@ -37,7 +46,7 @@ public static class SafeFiles
         {
             try { File.Delete(temp); }
             catch (Exception left) when (left is IOException or UnauthorizedAccessException) { }
-            Log.Warning($"{Path.GetFileName(path)} not written ({e.Message})");
+            problem = e.Message;
             return false;
         }
     }

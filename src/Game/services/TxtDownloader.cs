@@ -3,7 +3,7 @@ using Engine;
 
 namespace Game.Services;
 
-/// <summary>The cross-promotion's configuration file on the device and its reload rule.</summary>
+/// <summary>The cross-promotion's configuration file on the device and its reload rule; it is read and written off the main loop.</summary>
 public sealed class TxtDownloader : Component
 {
     public const string LastLoadKey = "LastConfigLoad";
@@ -11,9 +11,12 @@ public sealed class TxtDownloader : Component
     public string filePath = "";
     public int mReloadDuration;
 
+    LatestFileWriter? _writer;
+
     public void Init(string fileName, int reloadDurationInHours)
     {
         filePath = CrossPromoCache.Folder is { } folder ? Path.Combine(folder, fileName + ".txt") : "";
+        _writer = filePath.Length > 0 ? new LatestFileWriter(filePath) : null;
         mReloadDuration = reloadDurationInHours;
     }
 
@@ -34,8 +37,8 @@ public sealed class TxtDownloader : Component
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or System.Text.Json.JsonException) { return null; }
     }
 
-    public void WriteSDCard(string json)
-    {
-        if (filePath.Length > 0) SafeFiles.WriteAtomically(filePath, Encoding.UTF8.GetBytes(json));
-    }
+    public void WriteSDCard(string json) => _writer?.Write(Encoding.UTF8.GetBytes(json));
+
+    /// <summary>A write under way ends before the process does.</summary>
+    protected override void OnApplicationQuit() => _writer?.WaitForWrites();
 }

@@ -100,7 +100,11 @@ public sealed class CrossPromoTests : IDisposable
         Assert.Equal("com.maker.beta", manager.nextInterAds!.packageName);
         Assert.Equal(1, Prefs.GetInt(CrossAdsManager.ConfigExistsKey, 0));
         Assert.Equal("https://geo.example.test/", Prefs.GetString(CrossAdsManager.CountryIpUrlKey));
-        Assert.True(File.Exists(Path.Combine(_cache, "Config.txt")));
+        // Written on a pool thread, in the format it is read back in.
+        Assert.True(Await.Until(host, () => File.Exists(Path.Combine(_cache, "Config.txt"))));
+        bool readBack = false;
+        manager.mTxtDownloader.ReadFromSDCard(c => readBack = c?.adsList?.Length == 2);
+        Assert.True(Await.Until(host, () => readBack));
         Assert.Equal(1, promo.Asked("/alpha/float.png"));
         Assert.Equal(1, promo.Asked("/alpha/icon.png"));
         // Pictures asked for saving land in files named by the address's hash.
