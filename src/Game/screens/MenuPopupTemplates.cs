@@ -16,14 +16,15 @@ public static class MenuPopupTemplates
     static void BuildSettingPopup(GameObject root)
     {
         var popup = root.AddComponent<SettingPopup>();
-        var size = new Vector2(580f, 680f);
+        // Tall enough that OK keeps clear of the steering choices above it.
+        var size = new Vector2(580f, 720f);
         var panel = PopPanel(root, popup, size);
-        Label(panel, "header", "SETTINGS", 44, new Vector2(500f, 64f), new Vector2(0f, 280f), FontStyle.Bold, Gold);
+        Label(panel, "header", "SETTINGS", 44, new Vector2(500f, 64f), new Vector2(0f, 290f), FontStyle.Bold, Gold);
         var settings = UI.CreateObject("settings", panel);
         Place(settings, new Vector2(520f, 480f), new Vector2(0f, 0f));
         popup.manager = BuildSettings(settings);
         CloseButton(panel, size, popup.OnCloseClick);
-        TextButton(panel, "ok", "OK", new Vector2(220f, 76f), new Vector2(0f, -280f), Green, popup.OnCloseClick);
+        TextButton(panel, "ok", "OK", new Vector2(220f, 76f), new Vector2(0f, -290f), Green, popup.OnCloseClick);
     }
 
     static void BuildPromotionShip(GameObject root)

@@ -38,6 +38,7 @@ public sealed class MenuLayoutTests
         ["quest popup: every quest of the table, at the top price"] = EveryQuest,
         ["pause quest tab: every quest of the table"] = EveryQuestInThePause,
         ["pause: the tabs, the close button and the panels, on either tab"] = PauseOnEitherTab,
+        ["settings popup of the home screen"] = HomeSettings,
         ["quest popup: claiming, rows closing, moving up and coming in"] = Claiming,
     };
 
@@ -159,8 +160,35 @@ public sealed class MenuLayoutTests
             open();
             run.Host.StepSeconds(0.5f);
             faults.AddRange(DrawnPieces.Faults(DrawnPieces.Of(pause.Transform)).Select(f => $"{tab}: {f}"));
+            faults.AddRange(ButtonsTooClose(pause.Transform).Select(f => $"{tab}: {f}"));
         }
         return faults;
+    }
+
+    static List<string> HomeSettings()
+    {
+        var run = new MenuRun(Const.SCENE_HOME, platform: WindowFonts);
+        run.Home.Setting();
+        run.Host.StepSeconds(0.5f);
+        var popup = SettingPopup.Instance!.Transform;
+        return [.. DrawnPieces.Faults(DrawnPieces.Of(popup)), .. ButtonsTooClose(popup)];
+    }
+
+    /// <summary>Canvas pixels kept between two buttons, so a press at the edge of one is not taken for the other.</summary>
+    const float ButtonGap = 8f;
+
+    static IEnumerable<string> ButtonsTooClose(Transform root)
+    {
+        var buttons = root.GameObject.GetComponentsInChildren<Button>()
+            .Where(b => b.GameObject.ActiveInHierarchy && b.Transform is RectTransform)
+            .Select(b => (Name: b.GameObject.Name, Rect: ((RectTransform)b.Transform).WorldRect)).ToList();
+        for (int i = 0; i < buttons.Count; i++)
+            for (int j = i + 1; j < buttons.Count; j++)
+            {
+                var (a, b) = (buttons[i].Rect, buttons[j].Rect);
+                float apart = MathF.Max(MathF.Max(a.X - b.XMax, b.X - a.XMax), MathF.Max(a.Y - b.YMax, b.Y - a.YMax));
+                if (apart < ButtonGap) yield return $"'{buttons[i].Name}' and '{buttons[j].Name}' are {apart:0} px apart";
+            }
     }
 
     /// <summary>What covers what under <paramref name="shown"/>, and every row piece outside <paramref name="frame"/>.</summary>

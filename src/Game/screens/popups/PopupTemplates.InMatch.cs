@@ -45,8 +45,7 @@ public static partial class PopupTemplates
         TextButton(panel, "resume", "RESUME", new Vector2(230f, 80f), new Vector2(130f, -310f), s_green, popup.OnCloseClick);
     }
 
-    /// <summary>Five switches and the two steering choices, one row each.</summary>
-    /// <summary>The settings panel, in the pause popup and the home screen's settings popup.</summary>
+    /// <summary>The settings panel, in the pause popup and the home screen's settings popup: five switches and the two steering choices, one row each.</summary>
     public static SettingManager BuildSettings(GameObject host)
     {
         var settings = host.AddComponent<SettingManager>();
