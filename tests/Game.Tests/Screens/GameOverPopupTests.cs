@@ -203,6 +203,19 @@ public class GameOverPopupTests
         for (int i = 1; i < shown.Count; i++) Assert.True(shown[i] >= shown[i - 1], string.Join(",", shown));
     }
 
+    [Theory]
+    [InlineData(GAME_RESULT.VICTORY, 0, "NEXT")]
+    [InlineData(GAME_RESULT.GREAT, 0, "RETRY")]
+    // The last mission stays current once won: the button plays it again.
+    [InlineData(GAME_RESULT.VICTORY, 999, "RETRY")]
+    public void TheRetryButtonSaysWhereItLeads(GAME_RESULT result, int mission, string caption)
+    {
+        var run = new MatchRun(mission: mission);
+        run.Start();
+        var popup = End(run, result);
+        Assert.Equal(caption, popup.retryCaption!.Text);
+    }
+
     public enum Exit { Home, Upgrade, Retry }
 
     [Theory]

@@ -15,6 +15,7 @@ public sealed class GameOverPopup : SingletonPopup<GameOverPopup>
     public const string WinRating = "Congratulations! You are among <color=\"green\"><b>{0}%</b></color> of players who pass this level.";
     public const string TopRating = "Congratulations! You are in top <color=\"green\"><b>{0}</b></color> players of this game.";
     public const string ShipTip = "Tips: Unlock and use '{0}' to have better result.";
+    const string NextCaption = "NEXT";
     const int DefeatsBeforeTip = 4;
 
     /// <summary>Retries in a row taken from this popup; home and upgrade set it back to 0.</summary>
@@ -37,6 +38,8 @@ public sealed class GameOverPopup : SingletonPopup<GameOverPopup>
     public UIText? recommendShip;
     public UIText? statistic;
     public UIText? tvLoadVideo;
+    /// <summary>The retry button's caption: after a win the button plays the next mission.</summary>
+    public UIText? retryCaption;
     public Image? upgradeSprite, defaultSprite;
     public Animator? bossIconAnim;
     public AudioClip? vitorySfx, defeatedSfx, scoreSfx;
@@ -108,6 +111,8 @@ public sealed class GameOverPopup : SingletonPopup<GameOverPopup>
         int current = MissionProgress.Current;
         // Every way on from a win shows the next mission's theme: it is painted while the result is read.
         if (CampaignManager.ThemeOfMission(current) is { } theme) GameArt.PaintThemeAhead(theme);
+        // The last mission stays current once won: its retry plays it again.
+        if (current != CampaignManager.campaign.id) ResultPopups.SetText(retryCaption, NextCaption);
         ResultPopups.SetText(mission, ResultPopups.Plain(current));
         SoundManager.Instance.PlaySfx(vitorySfx);
         ResultPopups.SetActive(vicGroup, true);

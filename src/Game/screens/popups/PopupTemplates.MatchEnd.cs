@@ -168,7 +168,8 @@ public static partial class PopupTemplates
         popup.notice4.GameObject.SetActive(false);
         popup.notice4.Transform.SetSiblingIndex(upgrade.Transform.GetSiblingIndex());
         popup.notice3 = Notice(upgrade.Transform, new Vector2(76f, 32f));
-        TextButton(panel, "retry", "RETRY", new Vector2(170f, 80f), new Vector2(190f, -385f), s_green, popup.Retry);
+        popup.retryCaption = TextButton(panel, "retry", "RETRY", new Vector2(170f, 80f), new Vector2(190f, -385f), s_green, popup.Retry)
+            .GetComponentInChildren<UIText>(includeInactive: true);
 
         popup.vitorySfx = GameSounds.Victory;
         popup.defeatedSfx = GameSounds.Defeat;
