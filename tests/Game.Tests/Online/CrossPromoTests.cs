@@ -66,6 +66,8 @@ public sealed class CrossPromoTests : IDisposable
 
     public void Dispose()
     {
+        // As the game quits: the configuration's write under way ends before its folder goes.
+        Engine.World.Current.Shutdown();
         PeerSettings.Reset();
         CrossAdsManager.SdkLevel = int.MaxValue;
         CrossPromoCache.Folder = null!;

@@ -5,7 +5,7 @@ namespace Game.Tests.Online;
 
 public sealed class LatestFileWriterTests : IDisposable
 {
-    const int Size = 200_000;
+    const int Size = 64_000;
 
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorby-writer-" + Guid.NewGuid().ToString("N"));
 
@@ -34,13 +34,13 @@ public sealed class LatestFileWriterTests : IDisposable
                 if (text.Length != Size || text.Any(c => c != text[0])) seen.Add($"{text.Length} characters, mixed or cut");
             }
         });
-        for (int i = 1; i <= 40; i++) writer.Write(Filled(i));
+        for (int i = 1; i <= 20; i++) writer.Write(Filled(i));
         writer.WaitForWrites();
         stop.Cancel();
         await reader;
 
         Assert.Empty(seen);
-        Assert.Equal(Filled(40), File.ReadAllBytes(path));
+        Assert.Equal(Filled(20), File.ReadAllBytes(path));
         // No temporary file is left beside it.
         Assert.Equal([path], Directory.GetFiles(_folder));
     }

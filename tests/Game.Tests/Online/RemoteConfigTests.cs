@@ -11,6 +11,8 @@ public sealed class RemoteConfigTests : IDisposable
     public void Dispose()
     {
         PeerSettings.Reset();
+        // As the game quits: the writes under way end before their folder goes.
+        World.Current.Shutdown();
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
