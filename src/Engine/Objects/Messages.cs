@@ -15,6 +15,9 @@ public static class Messages
     // GetParameters copies its array on every call; events and messages fire often.
     static readonly ConcurrentDictionary<MethodInfo, Type?> s_parameterTypes = new();
     static readonly ConcurrentDictionary<(Type, string), byte> s_reported = new();
+    const int ConvertedKept = 256;
+    static readonly ConcurrentDictionary<(object, Type), object?> s_converted = new();
+    [ThreadStatic] static object?[]? t_argument;
 
     internal static MethodInfo[] Find(Type type, string name) =>
         s_methods.GetOrAdd((type, name), key =>
@@ -52,12 +55,16 @@ public static class Messages
         foreach (var m in Find(target.GetType(), method))
         {
             var parameter = ParameterTypeOf(m);
-            object?[]? args;
-            if (parameter is null) args = null;
-            else if (argument is null && !parameter.IsValueType) args = new object?[] { null };
-            else if (argument is not null && parameter.IsInstanceOfType(argument)) args = new[] { argument };
-            else if (argument is not null && TryConvert(argument, parameter, out var converted)) args = new[] { converted };
+            object? value;
+            if (parameter is null) value = null;
+            else if (argument is null && !parameter.IsValueType) value = null;
+            else if (argument is not null && parameter.IsInstanceOfType(argument)) value = argument;
+            else if (argument is not null && TryConvert(argument, parameter, out var converted)) value = converted;
             else continue;
+            // The argument array is kept: the callee has its argument by then, so a call made
+            // from inside this one may fill the array again.
+            var args = parameter is null ? null : t_argument ??= new object?[1];
+            if (args is not null) args[0] = value;
             try
             {
                 var result = m.Invoke(target, args);
@@ -65,6 +72,7 @@ public static class Messages
             }
             catch (TargetInvocationException e) { Safe.Report(e.InnerException ?? e, target, method); }
             catch (Exception e) { Safe.Report(e, target, method); }
+            finally { if (args is not null) args[0] = null; }
             return true;
         }
         if (!quiet && s_reported.TryAdd((target.GetType(), method), 0))
@@ -75,7 +83,16 @@ public static class Messages
     static Type? ParameterTypeOf(MethodInfo m) =>
         s_parameterTypes.GetOrAdd(m, method => method.GetParameters() is { Length: 1 } ps ? ps[0].ParameterType : null);
 
+    // Events name a few arguments again and again; what they convert to is kept, up to a bound.
     static bool TryConvert(object value, Type to, out object? converted)
+    {
+        if (s_converted.TryGetValue((value, to), out converted)) return true;
+        if (!Convert(value, to, out converted)) return false;
+        if (s_converted.Count < ConvertedKept) s_converted.TryAdd((value, to), converted);
+        return true;
+    }
+
+    static bool Convert(object value, Type to, out object? converted)
     {
         converted = null;
         try
@@ -83,7 +100,7 @@ public static class Messages
             if (to.IsEnum && value is int i) { converted = Enum.ToObject(to, i); return true; }
             if (value is IConvertible && typeof(IConvertible).IsAssignableFrom(to) && to != typeof(string))
             {
-                converted = Convert.ChangeType(value, to, System.Globalization.CultureInfo.InvariantCulture);
+                converted = System.Convert.ChangeType(value, to, System.Globalization.CultureInfo.InvariantCulture);
                 return true;
             }
         }

@@ -14,6 +14,18 @@ public class HierarchyTests
         public void Ping(int n) => Enables += n * 100;
     }
 
+    // Sends a message from inside a message: the inner call must not change what the outer one has.
+    sealed class Relay : Component
+    {
+        public readonly List<string> Heard = new();
+        public void Outer(string word)
+        {
+            GameObject.SendMessage("Inner", 7);
+            Heard.Add(word);
+        }
+        public void Inner(float f) => Heard.Add(f.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
     [Fact]
     public void ReparentingKeepsWorldOrLocalPlacement()
     {
@@ -89,6 +101,16 @@ public class HierarchyTests
         go.SendMessage("Nobody");
         Assert.Equal(201, a.Enables);
         Assert.Equal(201, b.Enables);
+    }
+
+    [Fact]
+    public void AMessageSentFromInsideAMessageKeepsEachCallsArgument()
+    {
+        _ = new HeadlessHost();
+        var relay = new GameObject("r").AddComponent<Relay>();
+        relay.GameObject.SendMessage("Outer", "first");
+        relay.GameObject.SendMessage("Outer", "second");
+        Assert.Equal(new[] { "7", "first", "7", "second" }, relay.Heard);
     }
 
     [Fact]
