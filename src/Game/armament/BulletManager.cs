@@ -5,7 +5,8 @@ using Engine;
 namespace Game.Armament;
 
 /// <summary>
-/// Pools the player's bullets (200 made before play) and their impact particles. Every copy is a
+/// Pools the player's bullets (200 made before play) and their impact particles (128 made before
+/// play on high graphics). Every copy is a
 /// child of the manager; a bullet's collider enters the collider registry once, when it is made.
 /// </summary>
 public sealed class BulletManager : ScreenSingleton<BulletManager>
@@ -13,7 +14,10 @@ public sealed class BulletManager : ScreenSingleton<BulletManager>
     public const int PoolSize = 200;
     /// <summary>Where the game's own bullet and impact templates are registered.</summary>
     public const string BulletPath = "Bullets/player_bullet", ImpactPath = "Bullets/impact";
-    const int ImpactPoolSize = 10;
+    // The heaviest weapons keep about a hundred impacts playing at once; made ahead, play never
+    // makes one.
+    public const int ImpactPoolSize = 128;
+    const int ImpactsPerPiece = 32;
     static readonly Vector3 FarAway = new(100f, 100f, 0f);
 
     /// <summary>The bullet template; the game's own when the screen gives none.</summary>
@@ -37,8 +41,11 @@ public sealed class BulletManager : ScreenSingleton<BulletManager>
         foreach (var b in made) PushBullet(b);
         yield return null;
         if (PlayerSettingData.Instance.graphic != GRAPHIC_QUALITY.HIGH || !AppScreen.Match) yield break;
-        for (int i = 0; i < ImpactPoolSize; i++) SpawnEffect(FarAway, Color.White);
-        yield return null;
+        for (int i = 0; i < ImpactPoolSize; i++)
+        {
+            SpawnEffect(FarAway, Color.White);
+            if ((i + 1) % ImpactsPerPiece == 0) yield return null;
+        }
     }
 
     void UseGameTemplates()

@@ -1,16 +1,20 @@
+using System.Collections;
 using Engine;
 
 namespace Game.Enemies;
 
 /// <summary>
-/// The shared pool of dummy bodies ("Objects/dummy_bullet"), 15 made ahead. It resets nothing: each
-/// user sets what it needs. Timed returns wait in game time on the pool and end with it.
+/// The shared pool of dummy bodies ("Objects/dummy_bullet"), 200 made ahead a piece a frame while the
+/// screen loads: the busiest bosses keep nearly that many out, and play then never makes one. It
+/// resets nothing: each user sets what it needs. Timed returns wait in game time on the pool and end
+/// with it.
 /// </summary>
 public sealed class DummyPool : ScreenSingleton<DummyPool>
 {
     /// <summary>The dummy template; the screen's builder registers it with the other enemy templates.</summary>
     public const string TemplatePath = "Objects/dummy_bullet";
-    const int MadeAhead = 15;
+    public const int MadeAhead = 200;
+    const int MadePerPiece = 25;
 
     public Stack<DummyObject> pool = new();
     // A timed return names the lease it was made for, so a dummy pushed early and handed to a new
@@ -22,13 +26,18 @@ public sealed class DummyPool : ScreenSingleton<DummyPool>
 
     protected override void Start()
     {
-        if (pool.Count > 0) return;
+        if (pool.Count == 0) SceneManager.Prepare(this, MakeAhead());
+    }
+
+    IEnumerator MakeAhead()
+    {
         for (int i = 0; i < MadeAhead; i++)
         {
             var d = Make();
-            if (d is null) return;
+            if (d is null) yield break;
             d.inPool = true;
             pool.Push(d);
+            if ((i + 1) % MadePerPiece == 0) yield return null;
         }
     }
 

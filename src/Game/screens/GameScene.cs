@@ -27,6 +27,8 @@ public static class GameScene
         Manager<ColliderRef>();
         Manager<EffectManager>();
         Manager<CircleManager>();
+        // Made with the screen, so its dummies are made while the screen loads.
+        Manager<DummyPool>();
         var spawner = Manager<CircleSpawner>();
         spawner.bgLayer1 = background.bgLayer1;
         spawner.bgLayer2 = background.bgLayer2;

@@ -141,21 +141,21 @@ public class BulletTests
         var fx = Screen(GRAPHIC_QUALITY.HIGH);
         fx.Host.StepSeconds(0.5f);
         var manager = BulletManager.Instance;
-        Assert.Equal(10, manager.effectPool.Count);
+        Assert.Equal(BulletManager.ImpactPoolSize, manager.effectPool.Count);
 
         var meter = Wall(new Vector2(-1f, 2f), Bullet.MeasureTag).GameObject.AddComponent<MeasureDamageManager>();
         Fire(BulletType.Normal, new Vector2(-1f, 0f), 90f, 10f);
         fx.Host.StepSeconds(0.3f);
         Assert.Equal(meter.maxHP - 3f, meter.hp);
-        Assert.Equal(10, manager.effectPool.Count);
+        Assert.Equal(BulletManager.ImpactPoolSize, manager.effectPool.Count);
 
         var target = Registered<Target>(new Vector2(1f, 2f));
         Fire(BulletType.Normal, new Vector2(1f, 0f), 90f, 10f);
         fx.Host.StepSeconds(0.3f);
         Assert.Single(target.hits);
-        Assert.Equal(9, manager.effectPool.Count);
+        Assert.Equal(BulletManager.ImpactPoolSize - 1, manager.effectPool.Count);
         fx.Host.StepSeconds(0.5f);
-        Assert.Equal(10, manager.effectPool.Count);
+        Assert.Equal(BulletManager.ImpactPoolSize, manager.effectPool.Count);
     }
 
     [Fact]

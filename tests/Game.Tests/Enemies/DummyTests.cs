@@ -63,15 +63,15 @@ public class DummyTests
     }
 
     [Fact]
-    public void APoolOfFifteenMakesOneMoreForTheSixteenthPopAndNeverHandsADummyOutTwice()
+    public void AFullPoolMakesOneMoreForTheNextPopAndNeverHandsADummyOutTwice()
     {
         using var e = new EnemyScene();
-        Assert.Equal(15, e.Dummies.pool.Count);
-        var out16 = Enumerable.Range(0, 16).Select(_ => e.Dummies.Pop()!).ToList();
-        Assert.Equal(16, out16.Distinct().Count());
-        Assert.All(out16, d => Assert.False(d.GameObject.ActiveSelf));
+        Assert.Equal(DummyPool.MadeAhead, e.Dummies.pool.Count);
+        var outAll = Enumerable.Range(0, DummyPool.MadeAhead + 1).Select(_ => e.Dummies.Pop()!).ToList();
+        Assert.Equal(DummyPool.MadeAhead + 1, outAll.Distinct().Count());
+        Assert.All(outAll, d => Assert.False(d.GameObject.ActiveSelf));
 
-        var early = out16[0];
+        var early = outAll[0];
         e.Dummies.PushByTime(early, 10f);
         e.Dummies.Push(early);                   // its user gave it back early
         e.Dummies.Push(early);                   // and twice
@@ -102,7 +102,7 @@ public class DummyTests
         Assert.Equal(0, e.Dummies.Out);
         int made = e.Dummies.pool.Count;
         Assert.Equal(made, e.Dummies.pool.Distinct().Count());
-        Assert.InRange(made, 15, 15 + 8 * 11);
+        Assert.Equal(DummyPool.MadeAhead, made);   // at most 8 * 11 were ever out at once
     }
 
     [Fact]

@@ -24,6 +24,7 @@ sealed class EnemyScene : IDisposable
         _ = DummyPool.Instance;
         _ = KezTimer.Instance;
         S.Step();
+        S.Host.StepUntilPrepared(CircleScene.Frame);
     }
 
     public CircleManager Pools => S.Pools;
