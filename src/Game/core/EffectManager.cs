@@ -9,8 +9,8 @@ public readonly record struct EffectSample(EFFECT_TYPE type, Prefab template);
 
 /// <summary>
 /// Hands out pooled effect copies by kind and takes them back when they expire. Copies are
-/// children of the manager's object and are never destroyed during a match; one idle copy of
-/// each kind is made before play.
+/// children of the manager's object and are never destroyed during a match; idle copies of each
+/// kind are made before play, as many as the busiest match and boss fights keep out at once.
 /// </summary>
 public sealed class EffectManager : ScreenSingleton<EffectManager>
 {
@@ -47,12 +47,24 @@ public sealed class EffectManager : ScreenSingleton<EffectManager>
         }
     }
 
+    /// <summary>Idle copies of a kind made before play.</summary>
+    public static int MadeAhead(EFFECT_TYPE kind) => kind switch
+    {
+        EFFECT_TYPE.FLOAT_TEXT => 16,
+        EFFECT_TYPE.EXPLODE => 8,
+        _ => 1,
+    };
+
     // While the screen loads, a kind a frame.
     IEnumerator MakeIdleCopies()
     {
+        var made = new List<BaseEffect>();
         for (var kind = EFFECT_TYPE.FLOAT_TEXT; kind <= EFFECT_TYPE.PLAYER_DEATH; kind++)
         {
-            if (SpawnEffect(kind, FarAway) is { } warm) PushEffect(warm);
+            for (int i = 0; i < MadeAhead(kind); i++)
+                if (SpawnEffect(kind, FarAway) is { } warm) made.Add(warm);
+            foreach (var warm in made) PushEffect(warm);
+            made.Clear();
             yield return null;
         }
     }

@@ -12,6 +12,9 @@ namespace Game.Match;
 public sealed class CircleManager : ScreenSingleton<CircleManager>
 {
     const int Prefilled = 15;
+    // A boss fight under the heaviest weapons keeps nearly this many circles' deaths playing at once.
+    public const int ExplodesMadeAhead = 40;
+    const int ExplodesPerPiece = 20;
     const int StylesStride = 5;
     const float TextBoxPerSize = 5f;
     const float ArmourPerSize = 1.1f;
@@ -63,8 +66,11 @@ public sealed class CircleManager : ScreenSingleton<CircleManager>
         _filling.Clear();
         yield return null;
         if (PlayerSettingData.Instance.graphic != GRAPHIC_QUALITY.HIGH) yield break;
-        for (int i = 0; i < Prefilled; i++) SpawnExplodeEffect(s_faraway, Color.White);
-        yield return null;
+        for (int i = 0; i < ExplodesMadeAhead; i++)
+        {
+            SpawnExplodeEffect(s_faraway, Color.White);
+            if ((i + 1) % ExplodesPerPiece == 0) yield return null;
+        }
     }
 
     static int Style => (int)PlayerSettingData.Instance.style;

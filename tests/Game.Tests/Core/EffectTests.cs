@@ -78,7 +78,7 @@ public sealed class EffectTests : IDisposable
         Explode(manager).Init(3f, 0f, 10);
         _host.StepSeconds(1.1f);
         Assert.Equal(new[] { 0f }, target.Hits);
-        Assert.Equal(1, manager.IdleCount(EFFECT_TYPE.EXPLODE));
+        Assert.Equal(EffectManager.MadeAhead(EFFECT_TYPE.EXPLODE), manager.IdleCount(EFFECT_TYPE.EXPLODE));
 
         var shown = Explode(manager);
         shown.Init();
@@ -92,27 +92,28 @@ public sealed class EffectTests : IDisposable
     {
         var manager = StartedManager();
         int copies = manager.Transform.ChildCount;
-        Assert.Equal(3, copies);
+        Assert.Equal(EffectManager.MadeAhead(EFFECT_TYPE.FLOAT_TEXT) + EffectManager.MadeAhead(EFFECT_TYPE.EXPLODE)
+            + EffectManager.MadeAhead(EFFECT_TYPE.PLAYER_DEATH), copies);
         Assert.Null(manager.SpawnEffect(EFFECT_TYPE.NONE, Vector3.Zero));
 
-        var first = Explode(manager);
-        var second = Explode(manager);
-        Assert.NotSame(first, second);
+        // Every idle blast and one more, made then.
+        int idle = EffectManager.MadeAhead(EFFECT_TYPE.EXPLODE);
+        var first = Enumerable.Range(0, idle + 1).Select(_ => Explode(manager)).ToArray();
+        Assert.Equal(idle + 1, first.Distinct().Count());
         Assert.Equal(copies + 1, manager.Transform.ChildCount);
-        first.Init(5f, 0f, 10);
-        second.Init(5f, 0f, 10);
+        foreach (var blast in first) blast.Init(5f, 0f, 10);
         var death = manager.SpawnEffect(EFFECT_TYPE.PLAYER_DEATH, new Vector3(1f, 2f, 0f))!;
         death.Init();
         Assert.Equal(new Vector3(1f, 2f, 0f), death.Transform.Position);
 
         _host.StepSeconds(1.1f);
-        Assert.Equal(2, manager.IdleCount(EFFECT_TYPE.EXPLODE));
-        Assert.False(first.GameObject.ActiveSelf);
+        Assert.Equal(idle + 1, manager.IdleCount(EFFECT_TYPE.EXPLODE));
+        Assert.False(first[0].GameObject.ActiveSelf);
         _host.StepSeconds(1f);
         Assert.Equal(1, manager.IdleCount(EFFECT_TYPE.PLAYER_DEATH));
 
-        var again = new[] { Explode(manager), Explode(manager) };
-        Assert.True(new HashSet<ExplodeEffect> { first, second }.SetEquals(again));
+        var again = Enumerable.Range(0, idle + 1).Select(_ => Explode(manager));
+        Assert.True(new HashSet<ExplodeEffect>(first).SetEquals(again));
         Assert.Equal(copies + 1, manager.Transform.ChildCount);
     }
 

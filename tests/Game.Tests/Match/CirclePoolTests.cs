@@ -101,7 +101,7 @@ public class CirclePoolTests
 
     [Theory]
     [InlineData(GRAPHIC_QUALITY.LOW, 0)]
-    [InlineData(GRAPHIC_QUALITY.HIGH, 15)]
+    [InlineData(GRAPHIC_QUALITY.HIGH, CircleManager.ExplodesMadeAhead)]
     public void DeathParticlesAreMadeAheadOnlyOnHighGraphics(GRAPHIC_QUALITY graphic, int made)
     {
         using var s = new CircleScene(graphic: graphic);
@@ -116,13 +116,13 @@ public class CirclePoolTests
         using var s = new CircleScene(graphic: GRAPHIC_QUALITY.HIGH);
         s.StepSeconds(1f);
         var ps = s.Pools.SpawnExplodeEffect(new Vector3(1f, 1f, 0f), Color.Red)!;
-        Assert.Equal(14, s.Pools.explodes.Count);
+        Assert.Equal(CircleManager.ExplodesMadeAhead - 1, s.Pools.explodes.Count);
         Assert.True(ps.GameObject.ActiveSelf);
 
         s.StepSeconds(ps.Duration + 0.1f);
 
         Assert.False(ps.GameObject.ActiveSelf);
-        Assert.Equal(15, s.Pools.explodes.Count);
+        Assert.Equal(CircleManager.ExplodesMadeAhead, s.Pools.explodes.Count);
     }
 
     [Fact]
