@@ -114,6 +114,14 @@ public abstract class Component : EngineObject
 
     public Routine StartRoutine(IEnumerator routine) => GameObject.World.Routines.Start(this, routine, null);
 
+    /// <summary>
+    /// As <see cref="StartRoutine(IEnumerator)"/> on the caller's own routine object (made the first
+    /// time; a running one is stopped first), so a routine started again and again with a reusable
+    /// body allocates nothing.
+    /// </summary>
+    public Routine StartRoutine(ref Routine? kept, IEnumerator routine) =>
+        kept = GameObject.World.Routines.Start(this, routine, null, kept);
+
     /// <summary>Starts the method of that name that returns a routine, with at most one argument.</summary>
     public Routine StartRoutine(string method, object? argument = null) => GameObject.World.Routines.StartByName(this, method, argument);
 

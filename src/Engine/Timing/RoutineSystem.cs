@@ -21,24 +21,31 @@ internal sealed partial class RoutineSystem
 
     public int Count => _running.Count;
 
-    public Routine Start(Component owner, IEnumerator body, string? name)
+    public Routine Start(Component owner, IEnumerator body, string? name, Routine? reused = null)
     {
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
             Log.Warning($"Routine '{name ?? NameOf(body)}' not started: '{owner.GameObject?.Name}' is inactive");
             return Routine.Finished;
         }
-        var r = new Routine { Owner = owner, OwnerObject = owner.GameObject, MethodName = name ?? NameOf(body) };
+        var r = Reusable(reused);
+        (r.Owner, r.OwnerObject, r.MethodName, r.Tag, r.Segment) = (owner, owner.GameObject, name ?? NameOf(body), null, Segment.Update);
         return Begin(r, body);
     }
 
     public Routine StartTagged(IEnumerator body, string? tag, Segment segment, GameObject? cancelWith, Routine? reused = null)
     {
-        // The shared stand-in for a routine never started is not the caller's to reuse.
-        var r = reused is null || reused == Routine.Finished ? new Routine() : reused;
-        r.Stop();
+        var r = Reusable(reused);
         (r.Tag, r.Segment, r.OwnerObject, r.MethodName) = (tag, segment, cancelWith, NameOf(body));
         return Begin(r, body);
+    }
+
+    // The shared stand-in for a routine never started is not the caller's to reuse.
+    static Routine Reusable(Routine? reused)
+    {
+        var r = reused is null || reused == Routine.Finished ? new Routine() : reused;
+        r.Stop();
+        return r;
     }
 
     Routine Begin(Routine r, IEnumerator body)

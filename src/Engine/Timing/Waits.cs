@@ -15,7 +15,8 @@ namespace Engine;
 public sealed class WaitForSeconds
 {
     public WaitForSeconds(float seconds) => Seconds = seconds;
-    public float Seconds { get; }
+    /// <summary>Read when the wait is yielded, so a kept wait may be set anew before each yield.</summary>
+    public float Seconds { get; set; }
 }
 
 public sealed class WaitForSecondsRealtime

@@ -66,6 +66,62 @@ public class RoutineTests
         }
     }
 
+    /// <summary>A body run again and again: one kept wait, given its seconds on each run.</summary>
+    sealed class KeptWait : IEnumerator
+    {
+        readonly WaitForSeconds _wait = new(0f);
+        int _step;
+        public int Ends;
+        public KeptWait For(float seconds)
+        {
+            _wait.Seconds = seconds;
+            _step = 0;
+            return this;
+        }
+        public object? Current => _wait;
+        public bool MoveNext()
+        {
+            if (_step++ == 0) return true;
+            Ends++;
+            return false;
+        }
+        public void Reset() => _step = 0;
+    }
+
+    [Fact]
+    public void AKeptRoutineRestartsWithItsNewWaitStopsWithItsObjectAndAllocatesNothing()
+    {
+        var host = new HeadlessHost();
+        var r = Make(host);
+        var body = new KeptWait();
+        Routine? kept = null;
+        var first = r.StartRoutine(ref kept, body.For(0.5f));
+        host.StepSeconds(0.45f);
+        Assert.Equal(0, body.Ends);
+        host.StepSeconds(0.1f);
+        Assert.Equal((1, true), (body.Ends, first.IsDone));
+
+        // Again on the same object, with another length; still waiting when its object goes off.
+        r.StartRoutine(ref kept, body.For(0.2f));
+        Assert.Same(first, kept);
+        host.StepSeconds(0.25f);
+        Assert.Equal(2, body.Ends);
+        r.StartRoutine(ref kept, body.For(0.2f));
+        r.GameObject.SetActive(false);
+        r.GameObject.SetActive(true);
+        host.StepSeconds(0.5f);
+        Assert.Equal((2, true), (body.Ends, kept!.IsDone));
+
+        host.StepFrames(5);
+        long allocated = Allocations.Quietest(() =>
+        {
+            r.StartRoutine(ref kept, body.For(0.05f));
+            host.StepFrames(5);
+        });
+        Assert.Equal(0, allocated);
+        Assert.Same(first, kept);
+    }
+
     static Runner Make(HeadlessHost host)
     {
         var r = new GameObject("runner").AddComponent<Runner>();
