@@ -105,6 +105,34 @@ public class AutoBossTests
     }
 
     [Fact]
+    public void ADecisionAskedForWhileOneWaitsRunsTooAndAWarmDecisionLoopAllocatesNothing()
+    {
+        int decisions = 0;
+        Driven? holder = null;
+        using var d = holder = new Driven(a =>
+        {
+            void Step() { decisions++; holder!.Auto.OnCallMakeDicision(0.3f); }
+            a.OnBossAction += Step; a.OnBossAction1 += Step; a.OnBossAttack += Step; a.OnBossAttack1 += Step; a.OnBossAttack2 += Step;
+        });
+        d.Seconds(3f);
+        decisions = 0;
+        d.Seconds(3f);
+        int alone = decisions;
+
+        // A second chain beside the first: both go on, each on a decision of its own.
+        d.Auto.OnCallMakeDicision(0.1f);
+        d.Seconds(1f);
+        decisions = 0;
+        d.Seconds(3f);
+        Assert.True(alone >= 8, $"{alone} decisions alone");
+        Assert.InRange(decisions, 2 * alone - 1, 2 * alone + 1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        d.Seconds(3f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void ADecisionWaitingAtTheDefeatDoesNotRunAndTheDieClipEndsTheFight()
     {
         int attacksAfterDefeat = 0;

@@ -50,6 +50,8 @@ public sealed class AutoBoss : Component
     GameEventManager? _hub;
     bool _dying;
     readonly WaitForSeconds _blastWait = new(DeathBlastStep);
+    DelayedSteps? _decisions;
+    Action? _decideAfterMove, _attack2AtHome;
 
     protected override void Awake()
     {
@@ -93,15 +95,14 @@ public sealed class AutoBoss : Component
     {
         if (!isLive) return;
         determineTime = wait;
-        StartRoutine(Decide(wait));
+        (_decisions ??= new DelayedSteps(this, Decide)).Start(wait);
     }
 
-    IEnumerator Decide(float wait)
+    void Decide()
     {
-        yield return new WaitForSeconds(wait);
         // A decision already waiting when the boss fell would start a move or an attack over
         // the die clip, and the clip's "Die" event would then never come.
-        if (!isLive) yield break;
+        if (!isLive) return;
         currState = ChooseNext(currState);
         preState = currState;
         OnChangeState();
@@ -124,9 +125,13 @@ public sealed class AutoBoss : Component
         }
         if (++countState < 2) return chosen;
         countState = 0;
-        var others = new List<AI_STATE>(4);
-        for (var s = AI_STATE.ACTION; s <= AI_STATE.ATTACK2; s++) if (s != chosen) others.Add(s);
-        return others[Rng.Range(0, others.Count)];
+        // One of the other steps, drawn in order.
+        int others = 0;
+        for (var s = AI_STATE.ACTION; s <= AI_STATE.ATTACK2; s++) if (s != chosen) others++;
+        int pick = Rng.Range(0, others);
+        for (var s = AI_STATE.ACTION; s <= AI_STATE.ATTACK2; s++)
+            if (s != chosen && pick-- == 0) return s;
+        return chosen;
     }
 
     public void OnChangeState()
@@ -142,18 +147,30 @@ public sealed class AutoBoss : Component
                 preState = AI_STATE.IDLE;
                 OnCallMakeDicision(Rng.Range(minActTimeDelay, maxActTimeDelay));
                 break;
-            case AI_STATE.ACTION: Step(OnBossAction, DefaultMove); break;
-            case AI_STATE.ACTION1: Step(OnBossAction1, DefaultJump); break;
-            case AI_STATE.ATTACK: Step(OnBossAttack, () => Trigger(AnimConst.attack)); break;
-            case AI_STATE.ATTACK1: Step(OnBossAttack1, () => Trigger(AnimConst.attack1)); break;
-            case AI_STATE.ATTACK2: Step(OnBossAttack2, DefaultAttack2); break;
+            case AI_STATE.ACTION: Step(OnBossAction, AI_STATE.ACTION); break;
+            case AI_STATE.ACTION1: Step(OnBossAction1, AI_STATE.ACTION1); break;
+            case AI_STATE.ATTACK: Step(OnBossAttack, AI_STATE.ATTACK); break;
+            case AI_STATE.ATTACK1: Step(OnBossAttack1, AI_STATE.ATTACK1); break;
+            case AI_STATE.ATTACK2: Step(OnBossAttack2, AI_STATE.ATTACK2); break;
         }
     }
 
-    void Step(NoParamEvent? handler, Action fallback)
+    void Step(NoParamEvent? handler, AI_STATE step)
     {
         if (handler is not null) handler();
-        else if (isLive) fallback();
+        else if (isLive) DefaultStep(step);
+    }
+
+    void DefaultStep(AI_STATE step)
+    {
+        switch (step)
+        {
+            case AI_STATE.ACTION: DefaultMove(); break;
+            case AI_STATE.ACTION1: DefaultJump(); break;
+            case AI_STATE.ATTACK: Trigger(AnimConst.attack); break;
+            case AI_STATE.ATTACK1: Trigger(AnimConst.attack1); break;
+            case AI_STATE.ATTACK2: DefaultAttack2(); break;
+        }
     }
 
     /// <summary>A point near home: x within the band, y half a unit to one and a half below home.</summary>
@@ -162,10 +179,12 @@ public sealed class AutoBoss : Component
         posAppear.Y + Rng.Range(-1.5f, -0.5f), 0f);
 
     void DefaultMove() =>
-        Transform.DOLocalMove(MoveTarget(), MoveTime).OnComplete(() => OnCallMakeDicision(Rng.Range(minActTimeDelay, maxActTimeDelay)));
+        Transform.DOLocalMove(MoveTarget(), MoveTime).OnComplete(_decideAfterMove ??= DecideAfterMove);
 
     void DefaultJump() =>
-        Transform.DOLocalJump(MoveTarget(), JumpPower, Jumps, JumpTime).OnComplete(() => OnCallMakeDicision(Rng.Range(minActTimeDelay, maxActTimeDelay)));
+        Transform.DOLocalJump(MoveTarget(), JumpPower, Jumps, JumpTime).OnComplete(_decideAfterMove ??= DecideAfterMove);
+
+    void DecideAfterMove() => OnCallMakeDicision(Rng.Range(minActTimeDelay, maxActTimeDelay));
 
     void DefaultAttack2()
     {
@@ -175,7 +194,7 @@ public sealed class AutoBoss : Component
             Trigger(AnimConst.attack2);
             return;
         }
-        Transform.DOLocalJump(posAppear.ToVector3(), JumpPower, Jumps, JumpTime).OnComplete(() => Trigger(AnimConst.attack2));
+        Transform.DOLocalJump(posAppear.ToVector3(), JumpPower, Jumps, JumpTime).OnComplete(_attack2AtHome ??= () => Trigger(AnimConst.attack2));
     }
 
     void Trigger(int trigger)

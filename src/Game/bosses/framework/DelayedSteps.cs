@@ -1,0 +1,64 @@
+using System.Collections;
+using Engine;
+
+namespace Game.Bosses.Framework;
+
+/// <summary>
+/// Calls an action a wait after each <see cref="Start"/>, as a routine of the owner would (game
+/// seconds; stopped when the owner's object is switched off). Each wait runs on a kept body and
+/// routine object; one started while others still wait gets one of its own, so overlapping waits
+/// all run, and a boss that decides after every step allocates nothing once it has as many as it
+/// ever overlaps.
+/// </summary>
+public sealed class DelayedSteps
+{
+    readonly Component _owner;
+    readonly Action _then;
+    readonly List<Step> _steps = new(2);
+
+    public DelayedSteps(Component owner, Action then) => (_owner, _then) = (owner, then);
+
+    public void Start(float seconds)
+    {
+        foreach (var step in _steps)
+            if (!step.Waiting)
+            {
+                step.Start(seconds);
+                return;
+            }
+        var fresh = new Step(this);
+        _steps.Add(fresh);
+        fresh.Start(seconds);
+    }
+
+    sealed class Step(DelayedSteps steps) : IEnumerator
+    {
+        readonly WaitForSeconds _wait = new(0f);
+        Routine? _routine;
+        bool _waited;
+
+        public bool Waiting => _routine is { IsRunning: true };
+
+        public void Start(float seconds)
+        {
+            _wait.Seconds = seconds;
+            _waited = false;
+            steps._owner.StartRoutine(ref _routine, this);
+        }
+
+        public object Current => _wait;
+
+        public bool MoveNext()
+        {
+            if (!_waited)
+            {
+                _waited = true;
+                return true;
+            }
+            steps._then();
+            return false;
+        }
+
+        public void Reset() => _waited = false;
+    }
+}
