@@ -8,7 +8,7 @@ namespace Game.Bosses.Framework;
 /// seconds; stopped when the owner's object is switched off). Each wait runs on a kept body and
 /// routine object; one started while others still wait gets one of its own, so overlapping waits
 /// all run, and a boss that decides after every step allocates nothing once it has as many as it
-/// ever overlaps.
+/// ever overlaps. <see cref="Restart"/> keeps one wait at a time.
 /// </summary>
 public sealed class DelayedSteps
 {
@@ -31,13 +31,26 @@ public sealed class DelayedSteps
         fresh.Start(seconds);
     }
 
+    /// <summary>As <see cref="Start"/>, once the waits still running are stopped.</summary>
+    public void Restart(float seconds)
+    {
+        foreach (var step in _steps) step.Stop();
+        Start(seconds);
+    }
+
     sealed class Step(DelayedSteps steps) : IEnumerator
     {
         readonly WaitForSeconds _wait = new(0f);
         Routine? _routine;
-        bool _waited;
+        bool _waited, _acting;
 
-        public bool Waiting => _routine is { IsRunning: true };
+        // A step whose action is running is still busy: its routine ends when the action returns.
+        public bool Waiting => _acting || _routine is { IsRunning: true };
+
+        public void Stop()
+        {
+            if (!_acting) _routine?.Stop();
+        }
 
         public void Start(float seconds)
         {
@@ -55,7 +68,9 @@ public sealed class DelayedSteps
                 _waited = true;
                 return true;
             }
-            steps._then();
+            _acting = true;
+            try { steps._then(); }
+            finally { _acting = false; }
             return false;
         }
 

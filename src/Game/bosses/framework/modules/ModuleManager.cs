@@ -39,6 +39,7 @@ public sealed class ModuleManager : Component
     public BOSS_STATE state;
     public Transform? parentTrans;
     public OnBossStateEvent? OnBossStateEvent;
+    DelayedSteps? _decisions, _idles;
 
     public bool isBossDie { get; set; }
 
@@ -118,17 +119,15 @@ public sealed class ModuleManager : Component
 
     public void MakeDicision(float delayTime)
     {
-        if (!GameObject.ActiveInHierarchy) return;
-        StartRoutine(Decide(delayTime));
+        if (!GameObject.ActiveInHierarchy || isBossDie) return;
+        PendingDecisions++;
+        (_decisions ??= new DelayedSteps(this, Decide)).Start(delayTime);
     }
 
-    IEnumerator Decide(float delayTime)
+    void Decide()
     {
-        if (isBossDie) yield break;
-        PendingDecisions++;
-        yield return new WaitForSeconds(delayTime);
         PendingDecisions--;
-        if (isBossDie) yield break;
+        if (isBossDie) return;
         DecisionsMade++;
         var next = (BOSS_STATE)Rng.Range(0, 3);
         if (next == state) next = NextDifferent(state, Rng.Range(0, 99) <= 50);
@@ -137,8 +136,7 @@ public sealed class ModuleManager : Component
             case BOSS_STATE.IDLE:
                 state = BOSS_STATE.IDLE;
                 moveModule?.StopMovingLoop();
-                yield return new WaitForSeconds(Rng.Range(minTimeIdle, maxTimeIdle));
-                MakeDicision(0f);
+                (_idles ??= new DelayedSteps(this, DecideAfterIdle)).Start(Rng.Range(minTimeIdle, maxTimeIdle));
                 break;
             case BOSS_STATE.ATTACK:
                 state = BOSS_STATE.ATTACK;
@@ -152,6 +150,8 @@ public sealed class ModuleManager : Component
                 break;
         }
     }
+
+    void DecideAfterIdle() => MakeDicision(0f);
 
     /// <summary>A draw equal to the last state steps up or down, wrapping, so it always differs.</summary>
     public static BOSS_STATE NextDifferent(BOSS_STATE same, bool up)

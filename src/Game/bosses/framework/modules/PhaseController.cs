@@ -13,7 +13,9 @@ public sealed class PhaseController : Component
     public int phaseIndex;
     public int atkIndex;
 
-    Routine? _attackClip;
+    // One attack's clip waited for at a time: a new attack stops the wait of the last.
+    DelayedSteps? _attackClip;
+    AttackConfig? _clipAttack;
 
     public void StartFirstPhase(Animator? bossAnimator)
     {
@@ -112,13 +114,13 @@ public sealed class PhaseController : Component
             return;
         }
         animator.Play(clip.Name);
-        if (_attackClip is { IsRunning: true }) _attackClip.Stop();
-        _attackClip = StartRoutine(AfterAttackClip(atk, GetAnimDuration(animator, clip)));
+        _clipAttack = atk;
+        (_attackClip ??= new DelayedSteps(this, AfterAttackClip)).Restart(GetAnimDuration(animator, clip));
     }
 
-    IEnumerator AfterAttackClip(AttackConfig atk, float duration)
+    void AfterAttackClip()
     {
-        yield return new WaitForSeconds(duration);
+        var atk = _clipAttack!;
         if (atk.autoNextAction && moduleManager is { isBossDie: false } hub)
             hub.MakeDicision(Rng.Range(atk.minDelay, atk.maxDelay));
     }
