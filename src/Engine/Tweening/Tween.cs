@@ -26,18 +26,21 @@ public abstract class Tween
     EngineObject? _owner;
     bool _started, _paused, _killed, _finishing, _ended;
     float _waited, _elapsed;
+    int _restarts;
 
     private protected Tween(float duration, object? target, Ease ease)
     {
-        if (!(duration >= 0f))
-        {
-            Log.Warning($"Tween duration {duration} is not a positive number; using 0");
-            duration = 0f;
-        }
-        _duration = duration;
+        _duration = Checked(duration);
         _ease = ease;
         LinkTarget(target);
         World.Current.Tweens.Add(this);
+    }
+
+    private protected static float Checked(float duration)
+    {
+        if (duration >= 0f) return duration;
+        Log.Warning($"Tween duration {duration} is not a positive number; using 0");
+        return 0f;
     }
 
     // --- state ------------------------------------------------------------------------------
@@ -127,6 +130,7 @@ public abstract class Tween
         if (this is Sequence) { Log.Warning("Tween.Restart ignored: sequences cannot restart"); return; }
         _started = _paused = _finishing = _ended = false;
         _waited = _elapsed = 0f;
+        _restarts++;
         Restarted();
     }
 
@@ -216,9 +220,11 @@ public abstract class Tween
 
     void Finish()
     {
+        int run = _restarts;
         Fire(_onComplete, "OnComplete");
         if (_killed) return;
-        if (!_autoKill) { _ended = true; _finishing = false; return; }
+        // A kept tween restarted by its own OnComplete plays on.
+        if (!_autoKill) { if (run == _restarts) (_ended, _finishing) = (true, false); return; }
         KillSilently();
         Fire(_onKill, "OnKill");
     }

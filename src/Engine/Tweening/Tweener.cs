@@ -40,6 +40,15 @@ public sealed class Tweener<T> : Tween where T : struct
         return this;
     }
 
+    /// <summary>A new end value and length of one loop, taken as <see cref="ChangeEndValue(T)"/> takes the end.</summary>
+    public Tweener<T> ChangeEndValue(T end, float duration)
+    {
+        if (!IsActive) return this;
+        _end = end;
+        _duration = Checked(duration);
+        return this;
+    }
+
     Tweener<T> StartFrom(T from, T end)
     {
         _from = from;

@@ -52,6 +52,28 @@ public class TweenRestartTests
     }
 
     [Fact]
+    public void AKeptTweenRestartedFromItsOwnCompletionPlaysOnWithItsNewEndAndLength()
+    {
+        var f = new TweenFixture();
+        var t = f.NewObject();
+        var ends = new List<float>();
+        Tweener<float>? move = null;
+        move = t.DOMoveX(1f, 0.5f).SetEase(Ease.Linear).SetAutoKill(false).OnComplete(() =>
+        {
+            ends.Add(t.Position.X);
+            if (ends.Count < 3) move!.ChangeEndValue(t.Position.X + 1f, 0.25f).Restart();
+        });
+        f.Seconds(0.55f);
+        Assert.Equal(new[] { 1f }, ends);
+        f.Seconds(0.125f);
+        Assert.InRange(t.Position.X, 1.1f, 1.9f); // on its way to 2
+        f.Seconds(0.5f);
+        Assert.Equal(new[] { 1f, 2f, 3f }, ends);
+        Assert.True(move.IsComplete);
+        Assert.Equal(0.25f, move.Duration);
+    }
+
+    [Fact]
     public void SequencesDoNotRestart()
     {
         var f = new TweenFixture();
