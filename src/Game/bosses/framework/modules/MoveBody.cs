@@ -76,7 +76,7 @@ public abstract class MoveBodyBase : ModuleElementBase
         parentTrans ??= hub.bossBody?.Transform;
         animTime = PhaseController.GetAnimDuration(hub.animator, hub.moveAnim);
         PlayMoveClip();
-        MoveToNextPosLoop();
+        mTweener = new MoveChain(this).Next();
     }
 
     /// <summary>Seconds for a move of this distance: whole move-clip cycles, at least one.</summary>
@@ -87,17 +87,37 @@ public abstract class MoveBodyBase : ModuleElementBase
         return plain < cycle ? cycle : cycle * MathF.Floor(plain / cycle);
     }
 
-    void MoveToNextPosLoop()
+    /// <summary>
+    /// One loop of moves from point to point: its tween goes on from each point to the next, so a
+    /// wandering body allocates nothing per move. A loop started again runs beside the old one, as
+    /// a new tween always did.
+    /// </summary>
+    sealed class MoveChain
     {
-        if (parentTrans is null) return;
-        var next = GetNextPosition();
-        var p = new Vector3(next.X, next.Y, 0f);
-        float d = Vector3.Distance(parentTrans.Position, p);
-        mTweener = parentTrans.DOMove(p, MoveDuration(d, speed, animTime)).OnComplete(() =>
+        readonly MoveBodyBase _body;
+        readonly Action _arrive;
+        Tweener<Vector3>? _tween;
+        Vector3 _to;
+
+        public MoveChain(MoveBodyBase body) => (_body, _arrive) = (body, Arrive);
+
+        public Tween? Next()
         {
-            OnReachPos(p);
-            MoveToNextPosLoop();
-        });
+            var from = _body.parentTrans;
+            if (from is null) return null;
+            var next = _body.GetNextPosition();
+            _to = new Vector3(next.X, next.Y, 0f);
+            float duration = MoveDuration(Vector3.Distance(from.Position, _to), _body.speed, _body.animTime);
+            if (_tween is { IsActive: true }) _tween.ChangeEndValue(_to, duration).Restart();
+            else _tween = from.DOMove(_to, duration).SetAutoKill(false).OnComplete(_arrive);
+            return _tween;
+        }
+
+        void Arrive()
+        {
+            _body.OnReachPos(_to);
+            if (Next() is { } tween) _body.mTweener = tween;
+        }
     }
 
     public void PauseMovingLoop() => mTweener?.Pause();
