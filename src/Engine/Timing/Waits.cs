@@ -22,7 +22,8 @@ public sealed class WaitForSeconds
 public sealed class WaitForSecondsRealtime
 {
     public WaitForSecondsRealtime(float seconds) => Seconds = seconds;
-    public float Seconds { get; }
+    /// <summary>Read when the wait is yielded, so a kept wait may be set anew before each yield.</summary>
+    public float Seconds { get; set; }
 }
 
 public sealed class WaitForEndOfFrame

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Game.Services;
@@ -11,7 +10,9 @@ public abstract class AdNetworkManager<T> : RunSingleton<T> where T : AdNetworkM
 {
     public bool isCountDown;
 
-    Routine? _countDown;
+    // A countdown is waiting; every load and every retry starts one.
+    bool _counting;
+    DelayedSteps? _countDowns;
 
     /// <summary>The countdown ran out before a video was ready: the back-end turns the wait into a failure.</summary>
     protected abstract void OnCountDownEnded();
@@ -37,22 +38,21 @@ public abstract class AdNetworkManager<T> : RunSingleton<T> where T : AdNetworkM
     protected void StartCountDown(float delay)
     {
         CancelCountDown();
-        _countDown = StartRoutine(CountDown(delay));
+        isCountDown = _counting = true;
+        (_countDowns ??= new DelayedSteps(this, CountDownEnded, realTime: true)).Start(delay);
     }
 
     protected void CancelCountDown()
     {
-        if (_countDown is null) return;
-        StopRoutine(_countDown);
-        _countDown = null;
+        if (!_counting) return;
+        _countDowns!.Stop();
+        _counting = false;
         isCountDown = false;
     }
 
-    IEnumerator CountDown(float delay)
+    void CountDownEnded()
     {
-        isCountDown = true;
-        yield return new WaitForSecondsRealtime(delay);
-        _countDown = null;
+        _counting = false;
         OnCountDownEnded();
         isCountDown = false;
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -23,6 +22,7 @@ public sealed class AdsManager : AdNetworkManager<AdsManager>
     public AdSdkStandInBanner? bannerViewTop;
     public int timesRetry;
     public bool isLoading;
+    DelayedSteps? _retries;
 
     // Made on first use, which may be in the middle of a frame: it is ready for its caller at once.
     protected override void AwakeInstance()
@@ -119,18 +119,12 @@ public sealed class AdsManager : AdNetworkManager<AdsManager>
     void HandleRewardBasedVideoFailedToLoad(object? sender, AdFailedToLoadEventArgs args)
     {
         isLoading = false;
-        if (timesRetry <= MaxRetry) StartRoutine(RetryLoad());
+        // Game time: a retry waits while the game is frozen.
+        if (timesRetry <= MaxRetry) (_retries ??= new DelayedSteps(this, RetryLoad)).Start(TimeDelayReload(timesRetry++));
         CancelCountDown();
     }
 
-    // Game time: a retry waits while the game is frozen.
-    IEnumerator RetryLoad()
-    {
-        int t = timesRetry;
-        timesRetry++;
-        yield return new WaitForSeconds(TimeDelayReload(t));
-        LoadVideoAd();
-    }
+    void RetryLoad() => LoadVideoAd();
 
     protected override void OnCountDownEnded() => rewardBasedVideo!.StopLoading();
 }

@@ -1,11 +1,11 @@
 using System.Collections;
 using Engine;
 
-namespace Game.Bosses.Framework;
+namespace Game.Core;
 
 /// <summary>
 /// Calls an action a wait after each <see cref="Start"/>, as a routine of the owner would (game
-/// seconds; stopped when the owner's object is switched off). Each wait runs on a kept body and
+/// seconds, or real ones; stopped when the owner's object is switched off). Each wait runs on a kept body and
 /// routine object; one started while others still wait gets one of its own, so overlapping waits
 /// all run, and a boss that decides after every step allocates nothing once it has as many as it
 /// ever overlaps. <see cref="Restart"/> keeps one wait at a time.
@@ -14,9 +14,10 @@ public sealed class DelayedSteps
 {
     readonly Component _owner;
     readonly Action _then;
+    readonly bool _realTime;
     readonly List<Step> _steps = new(2);
 
-    public DelayedSteps(Component owner, Action then) => (_owner, _then) = (owner, then);
+    public DelayedSteps(Component owner, Action then, bool realTime = false) => (_owner, _then, _realTime) = (owner, then, realTime);
 
     public void Start(float seconds)
     {
@@ -34,13 +35,20 @@ public sealed class DelayedSteps
     /// <summary>As <see cref="Start"/>, once the waits still running are stopped.</summary>
     public void Restart(float seconds)
     {
-        foreach (var step in _steps) step.Stop();
+        Stop();
         Start(seconds);
+    }
+
+    /// <summary>Stops the waits still running; one whose action runs ends with it.</summary>
+    public void Stop()
+    {
+        foreach (var step in _steps) step.Stop();
     }
 
     sealed class Step(DelayedSteps steps) : IEnumerator
     {
         readonly WaitForSeconds _wait = new(0f);
+        readonly WaitForSecondsRealtime _realWait = new(0f);
         Routine? _routine;
         bool _waited, _acting;
 
@@ -54,12 +62,12 @@ public sealed class DelayedSteps
 
         public void Start(float seconds)
         {
-            _wait.Seconds = seconds;
+            _wait.Seconds = _realWait.Seconds = seconds;
             _waited = false;
             steps._owner.StartRoutine(ref _routine, this);
         }
 
-        public object Current => _wait;
+        public object Current => steps._realTime ? _realWait : _wait;
 
         public bool MoveNext()
         {
