@@ -25,6 +25,7 @@ public sealed class Animator : Component
     internal int[] _ints = [];
     internal float[] _floats = [];
     bool _reportedNoController, _reportedLayer;
+    AnimatorController? _eventsPreparedFor;
     internal int _systemSlot = -1;
 
     public Animator() => _playback = new AnimatorPlayback(this);
@@ -46,6 +47,7 @@ public sealed class Animator : Component
                 _floats[i] = value.ParameterArray[i].InitialFloat;
             }
             _playback.Start(value);
+            if (GameObject is not null) PrepareEvents();
         }
     }
 
@@ -163,6 +165,24 @@ public sealed class Animator : Component
 
     internal void Tick() => _playback.Tick();
 
-    internal override void EngineEnable() => GameObject.World.Animators.Add(this);
+    internal override void EngineEnable()
+    {
+        GameObject.World.Animators.Add(this);
+        PrepareEvents();
+    }
+
+    // The receivers of the clips' events are looked up when the controller is given (as the object
+    // is made, ahead with its pool) and again when switched on, not at the first event in play.
+    void PrepareEvents()
+    {
+        if (_controller is null || _eventsPreparedFor == _controller) return;
+        _eventsPreparedFor = _controller;
+        var components = GameObject._components;
+        foreach (var clip in _controller.Clips)
+            foreach (var e in clip.EventArray)
+                for (int i = 0; i < components.Count; i++)
+                    if (components[i] is not Animator) Messages.Prepare(components[i].GetType(), e.FunctionName);
+    }
+
     internal override void EngineDisable() => GameObject.World.Animators.Remove(this);
 }

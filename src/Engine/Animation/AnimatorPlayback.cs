@@ -183,14 +183,15 @@ internal sealed class AnimatorPlayback(Animator animator)
                     Messages.Call(list[i], e.FunctionName, e.Argument);
                     return;
                 }
-            ReportUnanswered(e, $"'{animator.GameObject.Name}' has no {type.Name}");
+            if (!e.Reported) ReportUnanswered(e, $"'{animator.GameObject.Name}' has no {type.Name}");
             return;
         }
         bool answered = false;
         for (int i = 0; i < list.Count; i++)
             if (list[i] is not Animator && !list[i].IsDestroyed && Messages.Call(list[i], e.FunctionName, e.Argument, quiet: true))
                 answered = true;
-        if (!answered) ReportUnanswered(e, $"no component on '{animator.GameObject.Name}' has it");
+        // Built only for the one report an event makes: an unanswered event may fire every cycle.
+        if (!answered && !e.Reported) ReportUnanswered(e, $"no component on '{animator.GameObject.Name}' has it");
     }
 
     static void ReportUnanswered(AnimationEvent e, string why)

@@ -11,9 +11,11 @@ namespace Engine;
 public static class Messages
 {
     const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
-    static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> s_methods = new();
+    // Made as large as a game's names need, so a name first met in play never regrows the table.
+    const int NamesKept = 4096;
+    static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> s_methods = new(Environment.ProcessorCount, NamesKept);
     // GetParameters copies its array on every call; events and messages fire often.
-    static readonly ConcurrentDictionary<MethodInfo, Type?> s_parameterTypes = new();
+    static readonly ConcurrentDictionary<MethodInfo, Type?> s_parameterTypes = new(Environment.ProcessorCount, NamesKept);
     static readonly ConcurrentDictionary<(Type, string), byte> s_reported = new();
     const int ConvertedKept = 256;
     static readonly ConcurrentDictionary<(object, Type), object?> s_converted = new();
@@ -30,6 +32,15 @@ public static class Messages
                         found.Add(m);
             return found.ToArray();
         });
+
+    /// <summary>
+    /// Looks up ahead what a call of that name on the type will use: the first look at a type
+    /// reads its methods by reflection, tens of kilobytes best spent while a screen loads.
+    /// </summary>
+    internal static void Prepare(Type type, string name)
+    {
+        foreach (var m in Find(type, name)) ParameterTypeOf(m);
+    }
 
     /// <summary>Finds a void method without parameters (for delayed calls); logs a wrong name once.</summary>
     internal static MethodInfo? FindNoArg(Type type, string name, string caller)
