@@ -238,7 +238,7 @@ plainBoss = true;
 Console.WriteLine();
 Console.WriteLine("every boss (its entry and 30 s of its fight, then 10 s measured; the heaviest weapons):");
 Console.WriteLine($"  {"boss",-26} {"median",7} {"p95",7} ms {"bytes/frame",12} {"longest step",13}");
-var steps = new List<double>();
+var steps = new List<double>(60 * 10);   // as large as a boss's measure, so the first boss pays nothing for it
 for (int boss = 0; boss < DataManager.bossInfo.Count; boss++)
 {
     host = ProgramStart.Match(boss);
