@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -9,9 +10,37 @@ namespace Game.Enemies;
 /// </summary>
 public sealed class PatternGunManager : Component
 {
+    // A drop attack throws up to six at once, each out for ten seconds: made ahead, a fight never
+    // makes one.
+    public const int MadeAhead = 8;
+
     public Prefab?[] patterns = Array.Empty<Prefab?>();
     public Dictionary<int, Stack<SpecialObject>> pool = new();
     readonly List<(SpecialObject spo, float due)> _out = new();
+
+    protected override void Start() => SceneManager.Prepare(this, MakeAhead());
+
+    // A copy a frame: each is a whole special object with its parts.
+    IEnumerator MakeAhead()
+    {
+        var made = new List<SpecialObject>(MadeAhead);
+        for (int id = 0; id < patterns.Length; id++)
+        {
+            if (patterns[id] is null) continue;
+            for (int i = 0; i < MadeAhead; i++)
+            {
+                if (Pop(id) is { } spo)
+                {
+                    spo.Id = id;
+                    made.Add(spo);
+                }
+                yield return null;
+            }
+            // The first made on top: launches take the copies in the order they stand in the scene.
+            for (int i = made.Count - 1; i >= 0; i--) Push(made[i]);
+            made.Clear();
+        }
+    }
 
     public void Shoot(int id, Vector2 startPoint, int hp, float size, Vector3 velocity, float timeInvisible)
     {

@@ -13,10 +13,12 @@ public class PatternGunTests
     }
 
     [Fact]
-    public void TwoLaunchesWithinTheirTimeMakeTwoCopiesThatAreReusedOnceTheirTimeIsUp()
+    public void LaunchesTakeTheCopiesMadeAheadAndGiveThemBackOnceTheirTimeIsUp()
     {
         using var e = new EnemyScene();
         var gun = Gun();
+        e.S.Host.StepUntilPrepared(Game.Tests.Match.CircleScene.Frame);
+        Assert.Equal(PatternGunManager.MadeAhead, gun.pool[0].Count);
         gun.Shoot(0, new Vector2(0f, 3f), 30, 1f, new Vector3(0f, -1f, 0f), 10f);
         gun.Shoot(0, new Vector2(1f, 3f), 30, 1f, new Vector3(0f, -1f, 0f), 10f);
         var launched = GameObject.FindObjectsOfType<SpecialObject>().Where(o => o.Id == 0 && o.GetComponent<Satellite>() is not null).ToList();
@@ -28,13 +30,13 @@ public class PatternGunTests
 
         launched[0].wasInScene = true;
         launched[0].TakeDamage(1e6f);            // killed early: off, but not back before its time
-        Assert.Empty(gun.pool[0]);
+        Assert.Equal(PatternGunManager.MadeAhead - 2, gun.pool[0].Count);
         e.StepSeconds(10.1f);
-        Assert.Equal(2, gun.pool[0].Count);
+        Assert.Equal(PatternGunManager.MadeAhead, gun.pool[0].Count);
         gun.Shoot(0, Vector2.Zero, 30, 1f, Vector3.Zero, 10f);
         gun.Shoot(0, Vector2.Zero, 30, 1f, Vector3.Zero, 10f);
-        Assert.Empty(gun.pool[0]);
-        Assert.Equal(2, GameObject.FindObjectsOfType<SpecialObject>(true).Count(o => o.Id == 0 && o.GetComponent<Satellite>() is not null));
+        Assert.Equal(PatternGunManager.MadeAhead - 2, gun.pool[0].Count);
+        Assert.Equal(PatternGunManager.MadeAhead, GameObject.FindObjectsOfType<SpecialObject>(true).Count(o => o.Id == 0 && o.GetComponent<Satellite>() is not null));
     }
 
     [Fact]
