@@ -11,7 +11,9 @@ namespace Game.Match;
 /// </summary>
 public sealed class CircleManager : ScreenSingleton<CircleManager>
 {
-    const int Prefilled = 15;
+    // The densest waves and the bosses that throw circles keep nearly this many out at once.
+    public const int CirclesMadeAhead = 40;
+    const int CirclesPerPiece = 20;
     // A boss fight under the heaviest weapons keeps nearly this many circles' deaths playing at once.
     public const int ExplodesMadeAhead = 40;
     const int ExplodesPerPiece = 20;
@@ -35,7 +37,7 @@ public sealed class CircleManager : ScreenSingleton<CircleManager>
     public Prefab? explodeEffect;
     public Stack<ParticleSystem> explodes = new();
 
-    readonly List<Circle> _filling = new(Prefilled);
+    readonly List<Circle> _filling = new(CirclesPerPiece);
     readonly List<(ParticleSystem ps, float due)> _playing = new();
 
     protected override void AwakeInstance()
@@ -57,14 +59,19 @@ public sealed class CircleManager : ScreenSingleton<CircleManager>
     // While the screen loads, a pool a frame.
     IEnumerator Prefill()
     {
-        for (int i = 0; i < Prefilled; i++)
+        for (int i = 0; i < CirclesMadeAhead; i++)
         {
-            var c = PopCircle(CircleType.BOMB, 1f, s_faraway);
-            if (c is not null) _filling.Add(c);
+            // Made, not popped: the pool holds the last piece's circles already.
+            if (MakeCircle(s_faraway) is { } c)
+            {
+                Shape(c, CircleType.BOMB, 1f);
+                _filling.Add(c);
+            }
+            if ((i + 1) % CirclesPerPiece != 0) continue;
+            foreach (var made in _filling) PushCircle(made);
+            _filling.Clear();
+            yield return null;
         }
-        foreach (var c in _filling) PushCircle(c);
-        _filling.Clear();
-        yield return null;
         if (PlayerSettingData.Instance.graphic != GRAPHIC_QUALITY.HIGH) yield break;
         for (int i = 0; i < ExplodesMadeAhead; i++)
         {

@@ -6,25 +6,26 @@ namespace Game.Tests.Match;
 public class CirclePoolTests
 {
     [Fact]
-    public void FifteenIdleCirclesExistBeforePlayAndASixteenthIsMadeAndACircleIsRegisteredWhileOut()
+    public void TheIdleCirclesMadeAheadExistBeforePlayOneMoreIsMadeAndACircleIsRegisteredWhileOut()
     {
         using var s = new CircleScene();
-        Assert.Equal(15, s.Pools.pool.Count);
+        const int ahead = CircleManager.CirclesMadeAhead;
+        Assert.Equal(ahead, s.Pools.pool.Count);
         var registry = ColliderRef.Instance.DamageableRef;
         int others = registry.Count(e => e.Value is not Circle);
         Assert.Equal(0, registry.Count - others);
 
-        var out16 = new List<Circle>();
-        for (int i = 0; i < 16; i++) out16.Add(s.Pools.PopCircle(CircleType.NORMAL, 1f, new Vector3(0f, 30f, 0f))!);
-        Assert.Equal(others + 16, registry.Count);
-        Assert.Equal(16, out16.Distinct().Count());
+        var outAll = new List<Circle>();
+        for (int i = 0; i <= ahead; i++) outAll.Add(s.Pools.PopCircle(CircleType.NORMAL, 1f, new Vector3(0f, 30f, 0f))!);
+        Assert.Equal(others + ahead + 1, registry.Count);
+        Assert.Equal(ahead + 1, outAll.Distinct().Count());
 
-        foreach (var c in out16) s.Pools.PushCircle(c);
+        foreach (var c in outAll) s.Pools.PushCircle(c);
         Assert.Equal(others, registry.Count);
-        for (int i = 0; i < 16; i++) s.Pools.PopCircle(CircleType.NORMAL, 1f, Vector3.Zero);
+        for (int i = 0; i <= ahead; i++) s.Pools.PopCircle(CircleType.NORMAL, 1f, Vector3.Zero);
 
-        Assert.Equal(others + 16, registry.Count);
-        Assert.Same(out16[15], registry[out16[15].myCollider!.InstanceId]);
+        Assert.Equal(others + ahead + 1, registry.Count);
+        Assert.Same(outAll[ahead], registry[outAll[ahead].myCollider!.InstanceId]);
     }
 
     [Fact]

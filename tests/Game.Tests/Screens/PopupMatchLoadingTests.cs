@@ -203,7 +203,7 @@ public class PopupMatchLoadingTests
 
         Assert.True(host.StepUntil(() => GameManager.Instance is { state: not GAME_STATE.NONE }, 10f));
         Assert.True(slow!.done);
-        Assert.Equal((15, BulletManager.PoolSize, 30), (CircleManager.Instance.pool.Count, BulletManager.Instance.pool.Count, CoinManager.Instance.pool.Count));
+        Assert.Equal((CircleManager.CirclesMadeAhead, BulletManager.PoolSize, 30), (CircleManager.Instance.pool.Count, BulletManager.Instance.pool.Count, CoinManager.Instance.pool.Count));
         Assert.False(CircleSpawner.Instance.boss!.GameObject.ActiveSelf);
     }
 }
