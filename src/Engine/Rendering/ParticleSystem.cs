@@ -122,6 +122,9 @@ public sealed class ParticleSystem : Renderer
     internal override void EngineEnable()
     {
         base.EngineEnable();
+        // The pool is made at the first switch-on (a copy made ahead is switched on as it is made,
+        // its settings given), not at its first emission in play.
+        if (_particles.Length == 0) Grow();
         if (!PlayOnAwake) return;
         ApplySelf(Operation.Clear);
         ApplySelf(Operation.Stop);
@@ -178,7 +181,8 @@ public sealed class ParticleSystem : Renderer
     {
         for (int n = 0; n < count; n++)
         {
-            if (_count == _particles.Length && !Grow()) return;
+            // The cap holds even for a pool made before it was lowered.
+            if (_count >= MaxParticles || _count == _particles.Length && !Grow()) return;
             float angle = (ShapeDirection + placement.Rotation + (float)(Rng.Unseeded() - 0.5) * ShapeArc) * Mathx.Deg2Rad;
             var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
             var offset = direction * ShapeRadius * (float)Rng.Unseeded();
@@ -195,7 +199,7 @@ public sealed class ParticleSystem : Renderer
     }
 
     // The pool is first made as large as the settings let it fill, and then reused; it grows only
-    // past that (particles emitted by hand).
+    // past that (settings raised later, particles emitted by hand).
     bool Grow()
     {
         if (_particles.Length >= MaxParticles) return false;
