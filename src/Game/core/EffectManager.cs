@@ -51,7 +51,7 @@ public sealed class EffectManager : ScreenSingleton<EffectManager>
     public static int MadeAhead(EFFECT_TYPE kind) => kind switch
     {
         EFFECT_TYPE.FLOAT_TEXT => 16,
-        EFFECT_TYPE.EXPLODE => 8,
+        EFFECT_TYPE.EXPLODE => 12,
         _ => 1,
     };
 
