@@ -13,7 +13,6 @@ public abstract class Component : EngineObject
 {
     bool _enabled = true;
     internal bool _awoken, _started, _startQueued, _enabledCalled;
-    internal Dictionary<string, Action>? _invokeTargets;
 
     public GameObject GameObject { get; internal set; } = null!;
     public Transform Transform => GameObject.Transform;

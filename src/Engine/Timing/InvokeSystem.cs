@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
 namespace Engine;
 
 /// <summary>
@@ -10,7 +13,7 @@ internal sealed class InvokeSystem
     {
         public Component Owner;
         public string Name;
-        public Action Action;
+        public Action<Component> Call;
         public double Due;
         public float Period; // < 0: once
         public bool Dead;
@@ -24,24 +27,31 @@ internal sealed class InvokeSystem
     public void Schedule(Component owner, string name, float delay, float period)
     {
         if (owner.IsDestroyed) return;
-        var action = Resolve(owner, name);
-        if (action is null) return;
+        var call = Resolve(owner.GetType(), name);
+        if (call is null) return;
         _entries.Add(new Entry
         {
-            Owner = owner, Name = name, Action = action,
+            Owner = owner, Name = name, Call = call,
             Due = Time.GameTimeExact + Math.Max(0f, delay), Period = period,
         });
     }
 
-    static Action? Resolve(Component owner, string name)
+    // One call per type and name for every copy: a pooled copy's first delayed call in play
+    // then makes nothing.
+    static readonly ConcurrentDictionary<(Type, string), Action<Component>?> s_calls = new();
+    static readonly MethodInfo s_open = typeof(InvokeSystem).GetMethod(nameof(Open), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    static Action<Component>? Resolve(Type type, string name) =>
+        s_calls.GetOrAdd((type, name), key =>
+        {
+            var m = Messages.FindNoArg(key.Item1, key.Item2, "Invoke");
+            return m is null ? null : (Action<Component>)s_open.MakeGenericMethod(key.Item1).Invoke(null, [m])!;
+        });
+
+    static Action<Component> Open<T>(MethodInfo method) where T : Component
     {
-        owner._invokeTargets ??= new Dictionary<string, Action>();
-        if (owner._invokeTargets.TryGetValue(name, out var a)) return a;
-        var m = Messages.FindNoArg(owner.GetType(), name, "Invoke");
-        if (m is null) return null;
-        a = (Action)Delegate.CreateDelegate(typeof(Action), owner, m);
-        owner._invokeTargets[name] = a;
-        return a;
+        var call = method.CreateDelegate<Action<T>>();
+        return c => call((T)c);
     }
 
     public void Cancel(Component owner, string? name)
@@ -78,7 +88,7 @@ internal sealed class InvokeSystem
                 if (e.Period < 0f) e.Dead = true;
                 else e.Due = e.Period > 0f ? e.Due + e.Period : now + 1e-6;
                 _entries[i] = e;
-                try { e.Action(); }
+                try { e.Call(e.Owner); }
                 catch (Exception ex) { Safe.Report(ex, e.Owner, e.Name); }
             }
         }
