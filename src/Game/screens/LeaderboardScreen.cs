@@ -50,6 +50,8 @@ public static class LeaderboardScreen
         board.loadStatus = Label(canvas, "Status", LeaderboardManager.LoadingText, 32, new Vector2(500f, 50f), new Vector2(0f, 30f), FontStyle.Bold, Hint);
 
         board.myRank = Row(canvas, "MyRank", new Vector2(0f, -300f), Blue);
+        // Until the board answers the row has nothing to show, and empty it reads as a slider.
+        board.myRank.GameObject.SetActive(false);
         board.loginButton = TextButton(canvas, "Login", "LOG IN", new Vector2(300f, 76f), new Vector2(0f, -395f), Blue, () => { });
         var info = UI.CreateObject("MyInfo", canvas);
         Place(info, new Vector2(500f, 40f), new Vector2(0f, -380f));

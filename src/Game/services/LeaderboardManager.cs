@@ -97,7 +97,9 @@ public sealed class LeaderboardManager : PlacedScreenSingleton<LeaderboardManage
         ShowLoginState(loggedIn);
         if (!loggedIn) record.name = JoinText;
         int position = int.TryParse(rankText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed) ? parsed : 0;
-        myRank?.SetData(record, position);
+        if (myRank is null) return;
+        myRank.GameObject.SetActive(true);
+        myRank.SetData(record, position);
     }
 
     void ShowLoginState(bool loggedIn)

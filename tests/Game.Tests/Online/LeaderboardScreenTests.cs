@@ -60,6 +60,7 @@ public sealed class LeaderboardScreenTests : IDisposable
         Assert.Equal(("2", "99"), (first.level!.Text, first.playTime!.Text));
 
         var own = Board.myRank!;
+        Assert.True(own.GameObject.ActiveSelf);
         Assert.Equal((LeaderboardManager.JoinText, "9", "7"), (own.nickName!.Text, own.level!.Text, own.rank!.Text));
         Assert.True(Board.loginButton!.GameObject.ActiveSelf);
         Assert.False(Board.myInfoGroup!.ActiveSelf);
@@ -112,6 +113,8 @@ public sealed class LeaderboardScreenTests : IDisposable
         Assert.True(Await.Settled(host));
         Assert.Equal(LeaderboardManager.LoadingText, Board.loadStatus!.Text);
         Assert.Empty(Shown);
+        // The own row is not filled, so it does not show as an empty bar.
+        Assert.False(Board.myRank!.GameObject.ActiveSelf);
 
         using var backend = Backend(1);
         using var graph = new LoopbackPeer(_ => Answer.Text("not a picture"));
