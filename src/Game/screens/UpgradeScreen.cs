@@ -15,7 +15,7 @@ namespace Game.Screens;
 public static class UpgradeScreen
 {
     static readonly Vector2 s_pivot = new(0f, 200f);
-    const float PanelY = -270f, UnlockY = -255f, BottomY = -424f;
+    const float InfoY = 36f, PanelY = -270f, UnlockY = -255f, BottomY = -424f;
 
     static readonly (UpgradeType Kind, MenuIcon Icon, string Title, Vector2 At)[] s_kinds =
     {
@@ -43,10 +43,11 @@ public static class UpgradeScreen
         screen.nextShipBtn = Arrow(canvas, "NextShip", true, new Vector2(250f, s_pivot.Y), screen.NextShip, out screen.nextShipAnim);
         screen.prevNotice = Badge(screen.prevShipBtn.Transform, new Vector2(30f, 30f)).GameObject;
         screen.nextNotice = Badge(screen.nextShipBtn.Transform, new Vector2(30f, 30f)).GameObject;
-        screen.infoText = Label(canvas, "Info", "", 24, new Vector2(600f, 34f), new Vector2(0f, 36f), color: Hint);
 
         screen.tiles = Tiles(canvas, screen);
         screen.upgradePanel = UpgradePanel(canvas, screen);
+        // It explains the upgrade cards, so it goes with them: a locked ship shows neither.
+        screen.infoText = Label(screen.upgradePanel.Transform, "Info", "", 24, new Vector2(600f, 34f), new Vector2(0f, InfoY - PanelY), color: Hint);
         screen.unlockPanel = UnlockArea(canvas, screen);
         screen.benefit = Label(canvas, "Benefit", "Unlock it to fly it in every mission", 20, new Vector2(560f, 28f), new Vector2(0f, UnlockY - 82f), color: Hint).GameObject;
         screen.btnQuickPlay = TextButton(canvas, "QuickPlay", "PLAY", new Vector2(260f, 84f), new Vector2(140f, BottomY), Green, screen.QuickPlayGame, 38).GameObject;

@@ -35,6 +35,24 @@ public class UpgradeScreenTests
         Assert.False(run.Upgrade.upgradePanel!.ActiveSelf);
     }
 
+    [Fact]
+    public void AnUpgradesExplanationGoesWithTheUpgradeCardsSoALockedShipShowsNone()
+    {
+        var run = Open();
+        run.Button(UpgradeType.Damage).Explain();
+        var info = run.Upgrade.infoText!;
+        Assert.Equal("Increase damage of each bullet", info.Text);
+        Assert.True(info.GameObject.ActiveInHierarchy);
+
+        run.Upgrade.NextShip();
+        Assert.False(MenuRun.Ship(run.Upgrade.currentShip).unlocked);
+        Assert.False(info.GameObject.ActiveInHierarchy);
+        Assert.True(run.Upgrade.benefit!.ActiveSelf);
+
+        run.Upgrade.PrevShip();
+        Assert.True(info.GameObject.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(SHIP_TYPE.STING, 0, true, false)]
     [InlineData(SHIP_TYPE.COMMANDER, 0, false, true)]
