@@ -16,6 +16,8 @@ public sealed class TextureDownloader : RunSingleton<TextureDownloader>
     public readonly Dictionary<string, List<Action<CrossAdTextureInfo>>> downloadingUrls = new();
     public int mReloadDuration;
 
+    Task _saves = Task.CompletedTask;
+
     /// <summary>Network requests made (tests read it).</summary>
     public int Downloads { get; private set; }
 
@@ -78,7 +80,11 @@ public sealed class TextureDownloader : RunSingleton<TextureDownloader>
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return new(default, null, e.Message); }
     }
 
-    void Save(string path, byte[] bytes) => OffMainLoop.Run(this, () => SafeFiles.WriteAtomically(path, bytes), _ => { });
+    // One after another, so quitting can wait for the last.
+    void Save(string path, byte[] bytes) => _saves = OffMainLoop.Run(this, () => SafeFiles.WriteAtomically(path, bytes), _ => { }, after: _saves);
+
+    /// <summary>A picture being written ends before the process does.</summary>
+    protected override void OnApplicationQuit() => _saves.Wait();
 
     void Loaded(CrossAdTextureInfo info)
     {

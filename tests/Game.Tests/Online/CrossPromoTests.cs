@@ -213,6 +213,21 @@ public sealed class CrossPromoTests : IDisposable
         Assert.Equal((1, 3), (promo.Asked("/x/a.png"), answers));
     }
 
+    [Fact]
+    public void APictureBeingSavedIsOnTheDiskOnceTheGameHasQuit()
+    {
+        using var promo = new PromoHost(_ => PromoHost.ConfigOf([]));
+        var host = World();
+        string url = promo.Peer.Base + "x/a.png";
+        CrossAdTextureInfo? loaded = null;
+        TextureDownloader.Instance.GetCachedOrLoadTexture(url, i => loaded = i, true);
+        Assert.True(Await.Until(host, () => loaded is not null));
+
+        // Answered as soon as it arrives; its file is written behind, and quitting waits for it.
+        Engine.World.Current.Shutdown();
+        Assert.True(File.Exists(loaded!.filePath));
+    }
+
     public static TheoryData<string, Answer> BadPictures => new()
     {
         { "HTTP error", Answer.Text("gone", 404) },
@@ -435,6 +450,8 @@ public sealed class AppListTests : IDisposable
 
     public void Dispose()
     {
+        // As the game quits: the writes under way in the folder end before it goes.
+        Engine.World.Current.Shutdown();
         PeerSettings.Reset();
         CrossPromoCache.Folder = null!;
         try { Directory.Delete(_cache, recursive: true); } catch (IOException) { }

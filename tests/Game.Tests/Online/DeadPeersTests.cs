@@ -9,6 +9,8 @@ public sealed class DeadPeersTests : IDisposable
 
     public void Dispose()
     {
+        // As the game quits: the writes under way in the folder end before it goes.
+        Engine.World.Current.Shutdown();
         PeerSettings.Reset();
         CrossPromoCache.Folder = null!;
         try { Directory.Delete(_cache, recursive: true); } catch (IOException) { }

@@ -78,6 +78,8 @@ public sealed class OnlineMatchTests : IDisposable
 
     public void Dispose()
     {
+        // As the game quits: the writes under way in the folder end before it goes.
+        Engine.World.Current.Shutdown();
         PeerSettings.Reset();
         TimeServer.Address = TimeServer.DefaultAddress;
         CrossPromoCache.Folder = null!;

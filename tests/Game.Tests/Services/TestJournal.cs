@@ -8,7 +8,16 @@ static class TestJournal
     public static readonly string Folder = Path.Combine(Path.GetTempPath(), $"vorby-tests-{Environment.ProcessId}");
 
     [ModuleInitializer]
-    internal static void PointJournalAtTemp() => NativeBridgeLog.FilePath = Path.Combine(Folder, NativeBridgeLog.FileName);
+    internal static void PointJournalAtTemp()
+    {
+        NativeBridgeLog.FilePath = Path.Combine(Folder, NativeBridgeLog.FileName);
+        // One folder per test process; the journals are appended as they are written, so none is still open at exit.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(Folder, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        };
+    }
 
     /// <summary>A fresh, empty journal for one test; returns its path.</summary>
     public static string Fresh()
