@@ -43,7 +43,9 @@ public sealed class ResultPopupDemo : Component
         if (BonusGameManager.Instance is not { state: GAME_STATE.PLAY } level || !Waited()) return;
         _done = true;
         level.gold = 1234;
-        level.GameOver();
+        // Ended as the level ends, so the clock and the spawner stop behind the result.
+        level.time = 0;
+        level.ShowTime(level.time);
     }
 
     void EndMatch()
