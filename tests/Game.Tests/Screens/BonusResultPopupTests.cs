@@ -23,6 +23,25 @@ public class BonusResultPopupTests
         return popup!;
     }
 
+    /// <summary>How far the coin after a result's gold sits from the panel's face edge and from the gold's text, once the popup has come in.</summary>
+    internal static (float ToRim, float ToValue) CoinRoom(Component popup, UIText value)
+    {
+        var panel = popup.Transform.Find("panel")!;
+        var face = panel.Find("face")!.GameObject.GetComponent<Image>()!.RectTransform!.WorldRect;
+        var coin = panel.Find("goldIcon")!.GameObject.GetComponent<Image>()!.RectTransform!.WorldRect;
+        return (face.XMax - coin.XMax, coin.X - value.RectTransform!.WorldRect.XMax);
+    }
+
+    [Fact]
+    public void TheCoinAfterTheGoldHasRoomToTheRim()
+    {
+        var run = LevelOnline();
+        var popup = End(run, 1234);
+        run.Host.StepSeconds(1f);
+        var (toRim, toValue) = CoinRoom(popup, popup.txt_gold!);
+        Assert.True(toRim >= 12f && toValue >= 6f, $"{toRim} to the rim, {toValue} to the gold");
+    }
+
     [Theory]
     [InlineData(0, "0")]
     [InlineData(150_000, "150K")]

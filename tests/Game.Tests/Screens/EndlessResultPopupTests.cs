@@ -29,6 +29,16 @@ public class EndlessResultPopupTests
     }
 
     [Fact]
+    public void TheCoinAfterTheGoldHasRoomToTheRim()
+    {
+        var run = EndlessRun();
+        var popup = End(run, stage: 3, score: 900, coin: 123_456);
+        run.Host.StepSeconds(1f);
+        var (toRim, toValue) = BonusResultPopupTests.CoinRoom(popup, popup.gold!);
+        Assert.True(toRim >= 12f && toValue >= 6f, $"{toRim} to the rim, {toValue} to the gold");
+    }
+
+    [Fact]
     public void TheVideoPaysTheRunsGoldOnceSavesItAndCountsOnInTheCompactForm()
     {
         using var ads = new AdSetup(admob: true);

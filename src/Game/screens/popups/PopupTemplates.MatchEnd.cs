@@ -11,6 +11,8 @@ public static partial class PopupTemplates
     static readonly Color s_resultDim = Paints.Hex(0x0E1230);
     static readonly Color s_resultOrange = Paints.Hex(0xFF8A2E);
     static readonly Vector2 s_reviveSize = new(560f, 700f), s_resultSize = new(600f, 900f), s_runSize = new(560f, 680f);
+    // The narrower run results end their values sooner, so the coin after the gold has room to the rim.
+    const float ValueX = 114f, RunValueX = 94f, RunCoinX = 234f;
     static AnimatorController? s_bossIconPulse;
 
     static partial void AddMatchEndTemplates(List<PopupTemplate> templates)
@@ -177,11 +179,11 @@ public static partial class PopupTemplates
     }
 
     /// <summary>A caption on the left and a value on the right, one row of the result list.</summary>
-    static UIText ResultRow(Transform parent, string name, string caption, string value, float y, Color valueColor, int valueSize = 32)
+    static UIText ResultRow(Transform parent, string name, string caption, string value, float y, Color valueColor, int valueSize = 32, float valueX = ValueX)
     {
         var label = Label(parent, name + "Label", caption, 26, new Vector2(280f, 40f), new Vector2(-110f, y), color: s_resultHint);
         label.Alignment = TextAnchor.MiddleLeft;
-        var text = Label(parent, name, value, valueSize, new Vector2(220f, 44f), new Vector2(114f, y), FontStyle.Bold, valueColor);
+        var text = Label(parent, name, value, valueSize, new Vector2(220f, 44f), new Vector2(valueX, y), FontStyle.Bold, valueColor);
         text.Alignment = TextAnchor.MiddleRight;
         return text;
     }
@@ -246,10 +248,10 @@ public static partial class PopupTemplates
         var panel = PopPanel(root, popup, s_runSize);
         Label(panel, "title", "ENDLESS CHALLENGE", 44, new Vector2(520f, 64f), new Vector2(0f, 280f), FontStyle.Bold, s_resultGold);
         Picture(panel, "bossIcon", BossSprites.Body(0), new Vector2(110f, 110f), new Vector2(0f, 180f)).RaycastTarget = false;
-        popup.bossKilled = ResultRow(panel, "bossKilled", "BOSSES DEFEATED", "0", 90f, Color.White, 40);
-        popup.score = ResultRow(panel, "score", "SCORE", "0", 30f, Color.White, 40);
-        popup.gold = ResultRow(panel, "gold", "GOLD", "0", -30f, s_resultGold, 40);
-        Picture(panel, "goldIcon", HudSprites.GoldIcon, new Vector2(40f, 40f), new Vector2(250f, -30f)).RaycastTarget = false;
+        popup.bossKilled = ResultRow(panel, "bossKilled", "BOSSES DEFEATED", "0", 90f, Color.White, 40, RunValueX);
+        popup.score = ResultRow(panel, "score", "SCORE", "0", 30f, Color.White, 40, RunValueX);
+        popup.gold = ResultRow(panel, "gold", "GOLD", "0", -30f, s_resultGold, 40, RunValueX);
+        Picture(panel, "goldIcon", HudSprites.GoldIcon, new Vector2(40f, 40f), new Vector2(RunCoinX, -30f)).RaycastTarget = false;
 
         popup.videoBtn = VideoButton(panel, "videoBtn", "", new Vector2(260f, 110f), new Vector2(0f, -135f), popup.WatchAds);
         popup.bonusGold = popup.videoBtn.GetComponentInChildren<UIText>(includeInactive: true);
@@ -269,9 +271,9 @@ public static partial class PopupTemplates
         var panel = PopPanel(root, popup, s_runSize);
         Label(panel, "title", "BONUS LEVEL", 50, new Vector2(520f, 70f), new Vector2(0f, 280f), FontStyle.Bold, s_resultGold);
         Picture(panel, "pile", PickupSprites.GoldPile, new Vector2(180f, 135f), new Vector2(0f, 170f)).RaycastTarget = false;
-        popup.txt_time = ResultRow(panel, "txt_time", "TIME", "0:0", 70f, Color.White, 40);
-        popup.txt_gold = ResultRow(panel, "txt_gold", "GOLD", "0", 10f, s_resultGold, 44);
-        Picture(panel, "goldIcon", HudSprites.GoldIcon, new Vector2(44f, 44f), new Vector2(250f, 10f)).RaycastTarget = false;
+        popup.txt_time = ResultRow(panel, "txt_time", "TIME", "0:0", 70f, Color.White, 40, RunValueX);
+        popup.txt_gold = ResultRow(panel, "txt_gold", "GOLD", "0", 10f, s_resultGold, 44, RunValueX);
+        Picture(panel, "goldIcon", HudSprites.GoldIcon, new Vector2(44f, 44f), new Vector2(RunCoinX, 10f)).RaycastTarget = false;
 
         popup.rewardBtn = VideoButton(panel, "rewardBtn", "x2 GOLD", new Vector2(300f, 96f), new Vector2(0f, -95f), popup.DoubleReward);
         popup.notice1 = Notice(popup.rewardBtn.Transform, new Vector2(140f, 38f));
