@@ -88,8 +88,8 @@ if (walked)
     screens.Add(loads.Measure("home -> bonus level", () => BonusGameManager.Instance?.state == GAME_STATE.PLAY, settle: 0));
 }
 
-Console.WriteLine($"launch: {launch.Frames} frames to the home screen, longest {launch.Longest:0.0} ms (frame {launch.At}, counting the home screen's first second)");
-Console.WriteLine($"match load: {load.Frames} frames from the loading card to play, longest {load.Longest:0.0} ms (frame {load.At})");
+Console.WriteLine($"launch: {launch.Frames} frames to the home screen, longest {launch.Longest:0.0} ms (frame {launch.At}: {launch.Phases}; counting the home screen's first second)");
+Console.WriteLine($"match load: {load.Frames} frames from the loading card to play, longest {load.Longest:0.0} ms (frame {load.At}: {load.Phases})");
 Console.WriteLine($"busy match: {frames} frames, {Median(commands)} draw commands (median), {commands.Max()} at most");
 Console.WriteLine($"                 {"median",9} {"p95",9}   ms");
 game.Print("logic", t => t.Logic);
