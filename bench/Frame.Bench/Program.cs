@@ -18,6 +18,9 @@ string dataDir = Directory.CreateTempSubdirectory("frame-bench-").FullName;
 Environment.SetEnvironmentVariable("VORBY_DATA_DIR", dataDir);
 App.NameDataFolder(new DataFolderName("vorby-blaster", "VORBY_DATA_DIR"), Environment.GetEnvironmentVariable);
 Environment.SetEnvironmentVariable("VORBY_FIRST_SCENE", null);
+// As the program keeps its profile in its data folder, the bench keeps its own beside itself: from
+// the second run after a build on, the frames are those of a player's later launches.
+App.KeepJitProfile(AppContext.BaseDirectory);
 
 var startup = Startup.Measure(runs: 3);
 
