@@ -18,6 +18,9 @@ string dataDir = Directory.CreateTempSubdirectory("frame-bench-").FullName;
 Environment.SetEnvironmentVariable("VORBY_DATA_DIR", dataDir);
 App.NameDataFolder(new DataFolderName("vorby-blaster", "VORBY_DATA_DIR"), Environment.GetEnvironmentVariable);
 Environment.SetEnvironmentVariable("VORBY_FIRST_SCENE", null);
+// As the program keeps its profile in its data folder, the bench keeps its own beside itself: from
+// the second run after a build on, the frames are those of a player's later launches.
+App.KeepJitProfile(AppContext.BaseDirectory);
 
 var startup = Startup.Measure(runs: 3);
 
@@ -88,8 +91,8 @@ if (walked)
     screens.Add(loads.Measure("home -> bonus level", () => BonusGameManager.Instance?.state == GAME_STATE.PLAY, settle: 0));
 }
 
-Console.WriteLine($"launch: {launch.Frames} frames to the home screen, longest {launch.Longest:0.0} ms (frame {launch.At}, counting the home screen's first second)");
-Console.WriteLine($"match load: {load.Frames} frames from the loading card to play, longest {load.Longest:0.0} ms (frame {load.At})");
+Console.WriteLine($"launch: {launch.Frames} frames to the home screen, longest {launch.Longest:0.0} ms (frame {launch.At}: {launch.Phases}; counting the home screen's first second), most before present {launch.MostWork:0.0} ms");
+Console.WriteLine($"match load: {load.Frames} frames from the loading card to play, longest {load.Longest:0.0} ms (frame {load.At}: {load.Phases})");
 Console.WriteLine($"busy match: {frames} frames, {Median(commands)} draw commands (median), {commands.Max()} at most");
 Console.WriteLine($"                 {"median",9} {"p95",9}   ms");
 game.Print("logic", t => t.Logic);
@@ -107,7 +110,7 @@ Console.WriteLine($"peak memory: {peakAfterLoad / 1048576.0:0} MB after the load
     $"managed heap after the load {liveManaged:0} MB, {liveLarge:0} MB of it large arrays");
 Console.WriteLine($"screen changes: frames until the screen is up (a match: in play), longest frame until it has run {ScreenLoads.SettleFrames} frames more (the bonus level: until play)");
 foreach (var screen in screens) Console.WriteLine($"  {screen}");
-Console.WriteLine($"  longest of all: {screens.Max(s => s.Longest):0.0} ms");
+Console.WriteLine($"  longest of all: {screens.Max(s => s.Longest):0.0} ms, most before present {screens.Max(s => s.MostWork):0.0} ms");
 Console.WriteLine(startup);
 try { Directory.Delete(dataDir, true); } catch (IOException) { }
 return walked ? 0 : 1;

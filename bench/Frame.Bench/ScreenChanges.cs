@@ -6,7 +6,9 @@ namespace Frame.Bench;
 /// Every screen change a player can make, pressed as the buttons do: from the result popup of a
 /// won or lost mission to home, upgrade and retry (after a win the retry plays the next mission),
 /// between each pair of menu screens, and from home and upgrade into a match. Each change is one
-/// <see cref="ScreenLoads.Load"/>; the result popup's own appearance is one too.
+/// <see cref="ScreenLoads.Load"/>; the result popup's own appearance is one too. The missions are
+/// late ones, so every way out of a result goes through the interstitial a player sees there, and
+/// its 3 seconds are counted in that change's frames.
 /// </summary>
 sealed class ScreenChanges(ScreenLoads loads)
 {

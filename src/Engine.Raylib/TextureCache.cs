@@ -16,7 +16,8 @@ public readonly record struct TextureView(RlTexture Gpu, Vector2 Offset, Texture
 /// large or unfiltered ones, any whose pixels change after their upload, and any drawn from
 /// outside its own pixels (where the page would show its neighbours) get a texture of their own.
 /// An unreadable texture lets its pixels go once uploaded; should it have to leave the page after
-/// that, its pixels are read back from it.
+/// that, its pixels are read back from it. What of an unreadable texture shows is read on a pool
+/// thread; its first frames draw the whole quad.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -31,6 +32,8 @@ public sealed class TextureCache : IDisposable
         public int Version;
         public bool Smooth;
         public TextureCoverage Coverage;
+        /// <summary>The coverage being read on a pool thread; until it is, the whole quad is drawn.</summary>
+        public Task<TextureCoverage>? PendingCoverage;
     }
 
     readonly TextureAtlas? _atlas;
@@ -49,6 +52,7 @@ public sealed class TextureCache : IDisposable
     {
         ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, texture.InstanceId, out bool exists);
         if (!exists) entry = Upload(texture);
+        if (entry.PendingCoverage is { IsCompleted: true } read) TakeCoverage(ref entry, read, texture);
         bool changed = entry.Version != texture.Version;
         // Changed pixels leave the page too: written into it while the frame draws from it, they
         // would make the software renderer finish everything drawn so far first.
@@ -97,9 +101,18 @@ public sealed class TextureCache : IDisposable
             entry.Slot = slot;
         }
         else if ((entry.Gpu = OwnTexture(texture)).Id == 0) return entry;
-        entry.Coverage = TextureCoverage.Of(texture);
+        // Art whose pixels are final is read on a pool thread, so its first frame does not wait for it.
+        if (texture.IsReadable) entry.Coverage = TextureCoverage.Of(texture);
+        else entry.PendingCoverage = TextureCoverage.OfFinal(texture);
         texture.Uploaded();
         return entry;
+    }
+
+    static void TakeCoverage(ref Entry entry, Task<TextureCoverage> read, Texture2D texture)
+    {
+        entry.PendingCoverage = null;
+        if (read.IsCompletedSuccessfully) entry.Coverage = read.Result;
+        else Log.Error($"Texture '{texture.Name}': what of it shows could not be read ({read.Exception?.GetBaseException().Message}); drawn whole");
     }
 
     static unsafe RlTexture OwnTexture(Texture2D texture)

@@ -24,10 +24,21 @@ public sealed class TextureCoverage
     /// <summary>Runs of visible tiles in texture pixels, or null when the whole quad is drawn.</summary>
     public RectF[]? Runs { get; }
 
-    public static TextureCoverage Of(Texture2D texture)
+    public static TextureCoverage Of(Texture2D texture) => Of(texture.Pixels, texture.Width, texture.Height);
+
+    /// <summary>
+    /// The coverage of pixels that never change again, read on a pool thread (reading a large
+    /// texture's pixels takes milliseconds); the pixels are held until then, also once the texture lets them go.
+    /// </summary>
+    public static Task<TextureCoverage> OfFinal(Texture2D texture)
     {
-        int width = texture.Width, height = texture.Height;
         var pixels = texture.Pixels;
+        int width = texture.Width, height = texture.Height;
+        return Task.Run(() => Of(pixels, width, height));
+    }
+
+    static TextureCoverage Of(byte[] pixels, int width, int height)
+    {
         int tilesX = (width + Tile - 1) / Tile, tilesY = (height + Tile - 1) / Tile;
         var seen = new bool[tilesX * tilesY];
         bool opaque = true;
@@ -60,7 +71,7 @@ public sealed class TextureCoverage
                 if (above >= 0) runs[above] = runs[above] with { Height = runs[above].Height + run.Height };
                 else runs.Add(run);
             }
-        for (int i = 0; i < runs.Count; i++) runs[i] = Trimmed(texture, runs[i]);
+        for (int i = 0; i < runs.Count; i++) runs[i] = Trimmed(pixels, width, height, runs[i]);
         return new TextureCoverage(false, runs.ToArray());
     }
 
@@ -68,15 +79,14 @@ public sealed class TextureCoverage
     /// A run cut down to what shows in it: the pixels of it within one pixel of a visible one
     /// (filtering reads one pixel over, also from just outside the run).
     /// </summary>
-    static RectF Trimmed(Texture2D texture, RectF run)
+    static RectF Trimmed(byte[] pixels, int width, int height, RectF run)
     {
-        int width = texture.Width, height = texture.Height;
         int x0 = (int)run.X, y0 = (int)run.Y, x1 = (int)run.XMax, y1 = (int)run.YMax;
         int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
         for (int y = Math.Max(0, y0 - 1); y < Math.Min(height, y1 + 1); y++)
             for (int x = Math.Max(0, x0 - 1); x < Math.Min(width, x1 + 1); x++)
             {
-                if (texture.Pixels[(y * width + x) * 4 + 3] == 0) continue;
+                if (pixels[(y * width + x) * 4 + 3] == 0) continue;
                 minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
                 minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
             }

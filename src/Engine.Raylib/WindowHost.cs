@@ -110,6 +110,12 @@ public sealed class WindowHost : IDisposable
 
         World.Tick(fixedDelta ?? Raylib.GetFrameTime());
         long ticked = Stopwatch.GetTimestamp();
+        if (World.SceneUnstarted)
+        {
+            // The last frame stays up; the new screen is drawn once its Start hooks have run.
+            LastFrame = new FrameTimes(Stopwatch.GetElapsedTime(begin, ticked), TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero);
+            return true;
+        }
         World.Rendering.BuildDrawList();
         long listed = Stopwatch.GetTimestamp();
         _frames++;

@@ -23,6 +23,7 @@ public static class Program
                 Log.Error($"The data folder {App.DataFolder} is in use by another running copy of the game; this one exits");
                 return ExitDataFolderInUse;
             }
+            App.KeepJitProfile();
             GameStartup.PrepareFirstScene();
             using var host = new WindowHost((fonts, audio) => new DesktopPlatform(fonts, audio), GameWindow.Options());
             SaveProblemNotice.Install();

@@ -77,6 +77,13 @@ public sealed class World
         if (ReleasesMemory) _releaseMemoryAtFrame = Time.FrameCount;
     }
     public bool QuitRequested => _quitting;
+
+    /// <summary>
+    /// A scene was built at the end of this frame's tick: its Start hooks run at the next frame's
+    /// start, so this frame's draw list would show it half set up. A window host leaves the frame
+    /// unpresented, and the last one stays on screen a frame longer.
+    /// </summary>
+    public bool SceneUnstarted { get; private set; }
     public IReadOnlyList<GameObject> Roots => _roots;
 
     // --- the frame ------------------------------------------------------------------------
@@ -84,6 +91,7 @@ public sealed class World
     public void Tick(float realDelta)
     {
         Time.FrameCount++;
+        SceneUnstarted = false;
         Time.BeginFrame(realDelta);
         Input.BeginFrame();
         Audio.Update();
@@ -241,6 +249,7 @@ public sealed class World
         finally { Lifecycle.EndBatch(); }
         Prefs.Save();
         Preparation.Built();
+        SceneUnstarted = true;
         _releaseAfterSetUp = ReleasesMemory;
         pending.Op.Finish();
         SceneManager.RaiseLoaded(pending.Name);

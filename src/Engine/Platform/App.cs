@@ -7,6 +7,7 @@ public static class App
 {
     public const int DefaultFrameRate = 60;
     const long MaxLogBytes = 4 * 1024 * 1024;
+    const string JitProfileFile = "jit.profile";
 
     static int s_targetFrameRate = DefaultFrameRate;
     static DataFolderClaim? s_dataFolder;
@@ -119,6 +120,20 @@ public static class App
         s_dataFolder = null;
         s_dataFolderName = null;
         s_environment = _ => null;
+    }
+
+    /// <summary>
+    /// Records the methods this run compiles as it runs ("jit.profile" in <paramref name="folder"/>,
+    /// else in the data folder when it is writable) and has the next run compile them on a worker
+    /// from its start: the ahead-of-time images leave out the framework's generic code over the
+    /// program's own value types, which the first screens would otherwise compile in their frames.
+    /// </summary>
+    public static void KeepJitProfile(string? folder = null)
+    {
+        folder ??= Folder is { State: DataFolderState.Writable, FullPath: { } data } ? data : null;
+        if (folder is null) return;
+        System.Runtime.ProfileOptimization.SetProfileRoot(folder);
+        System.Runtime.ProfileOptimization.StartProfile(JitProfileFile);
     }
 
     /// <summary>

@@ -172,12 +172,18 @@ public static class CampaignManager
     /// The theme mission <paramref name="id"/> is built with, for painting it ahead; null where the
     /// tables leave it to a draw. Their problems are logged when the mission is built.
     /// </summary>
-    public static int? ThemeOfMission(int id)
+    public static int? ThemeOfMission(int id) =>
+        BossOfMission(id) is { } boss ? TableTheme(boss, new TableReader("Mission table")) : null;
+
+    /// <summary>
+    /// The boss mission <paramref name="id"/> is built with, for painting it ahead; null without a
+    /// mission table. Its problems are logged when the mission is built.
+    /// </summary>
+    public static int? BossOfMission(int id)
     {
         if (data.Count == 0) return null;
-        var quiet = new TableReader("Mission table");
         int row = Math.Clamp(RowOf(Math.Clamp(id, 0, maxLevel)), 0, data.Count - 1);
-        return TableTheme(quiet.Int(data[row], row, "boss", 0), quiet);
+        return new TableReader("Mission table").Int(data[row], row, "boss", 0);
     }
 
     static int ThemeOf(int bossID, TableReader reader) => TableTheme(bossID, reader) ?? Rng.Range(0, Themes);

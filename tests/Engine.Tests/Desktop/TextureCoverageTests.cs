@@ -60,4 +60,21 @@ public class TextureCoverageTests
         Assert.False(coverage.Opaque);
         Assert.Null(coverage.Runs);
     }
+
+    [Fact]
+    public async Task FinalArtIsReadFromItsPixelsAlsoOnceTheTextureHasLetThemGo()
+    {
+        var t = new Texture2D(64, 64);
+        t.SetPixel(20, 5, Color.White);
+        t.Apply(makeNoLongerReadable: true);
+        var expected = TextureCoverage.Of(t);
+
+        var later = TextureCoverage.OfFinal(t);
+        // The upload lets the pixels go, maybe before the pool thread has read them.
+        t.Uploaded();
+        Assert.Empty(t.Pixels);
+        var coverage = await later;
+
+        Assert.Equal(expected.Runs, coverage.Runs);
+    }
 }

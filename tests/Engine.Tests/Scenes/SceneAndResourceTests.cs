@@ -32,6 +32,32 @@ public class SceneAndResourceTests
         Assert.Equal("B", SceneManager.ActiveScene);
     }
 
+    sealed class Starter : Component
+    {
+        public bool started;
+        protected override void Start() => started = true;
+    }
+
+    [Fact]
+    public void OnlyTheFrameThatBuildsASceneLeavesItUnstartedForTheHostNotToShow()
+    {
+        var host = new HeadlessHost();
+        Starter? starter = null;
+        SceneManager.Register("A", () => { });
+        SceneManager.Register("B", () => starter = new GameObject("inB").AddComponent<Starter>());
+        host.LoadScene("A");
+        host.Step();
+        Assert.False(host.World.SceneUnstarted);
+
+        SceneManager.LoadSceneAsync("B");
+        host.Step();
+        Assert.True(host.World.SceneUnstarted);
+        Assert.False(starter!.started);
+        host.Step();
+        Assert.False(host.World.SceneUnstarted);
+        Assert.True(starter.started);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

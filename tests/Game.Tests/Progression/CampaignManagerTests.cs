@@ -163,14 +163,15 @@ public class CampaignManagerTests
     }
 
     [Fact]
-    public void TheThemePaintedAheadIsTheOneEveryMissionIsBuiltWith()
+    public void TheThemeAndBossPaintedAheadAreTheOnesEveryMissionIsBuiltWith()
     {
         LoadPackaged();
         for (int id = 0; id <= CampaignManager.maxLevel; id++)
         {
-            int? ahead = CampaignManager.ThemeOfMission(id);
+            int? ahead = CampaignManager.ThemeOfMission(id), boss = CampaignManager.BossOfMission(id);
             CampaignManager.GetCampaign(id);
             Assert.True(ahead == CampaignManager.campaign.envID, $"mission {id}: painted ahead {ahead}, built with {CampaignManager.campaign.envID}");
+            Assert.True(boss == CampaignManager.campaign.bossID, $"mission {id}: boss painted ahead {boss}, built with {CampaignManager.campaign.bossID}");
         }
     }
 

@@ -69,10 +69,14 @@ internal static class PixelBlocks
         });
     }
 
-    /// <summary>Big areas are split over the cores; each row writes only its own pixels.</summary>
+    // Art painted ahead on a pool thread leaves half the cores to the frames it runs beside.
+    static readonly ParallelOptions s_ahead = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+
+    /// <summary>Big areas are split over the cores (half of them off the main loop); each row writes only its own pixels.</summary>
     public static void Rows(int from, int to, int area, Action<int> row)
     {
-        if (area >= 32768) Parallel.For(from, to, row);
-        else for (int r = from; r < to; r++) row(r);
+        if (area < 32768) for (int r = from; r < to; r++) row(r);
+        else if (Thread.CurrentThread.IsThreadPoolThread) Parallel.For(from, to, s_ahead, row);
+        else Parallel.For(from, to, row);
     }
 }

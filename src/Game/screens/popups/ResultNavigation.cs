@@ -55,6 +55,8 @@ public sealed class ResultNavigation
         CrossAdsManager.HideFloatAds();
         GameOverPopup.retryTime += 1;
         if (PopupManager.Instance is { } app) app.isRetry = true;
+        // After a win the retry plays the next mission, with no loading card to paint its boss ahead.
+        if (CampaignManager.BossOfMission(MissionProgress.Current) is { } boss) GameArt.PaintBossAhead(boss);
         _countUp.Complete();
         ResultPopups.ClickSound();
         ResultPopups.PressButton("retry");
