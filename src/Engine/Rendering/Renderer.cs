@@ -12,12 +12,18 @@ public abstract class Renderer : Component, IListed
     int IListed.ListIndex { get => _registryIndex; set => _registryIndex = value; }
     internal bool _visible;
 
-    // Sort keys as last read by the draw order (layer value, order, depth, enclosing groups).
-    internal int _sortLayer, _sortOrder, _keysFrame = -1;
+    int _sortingOrder;
+
+    // Sort keys as last read by the draw order (layer value, order, depth, enclosing groups); the
+    // groups are walked again only after a reparent or a group switching on or off above.
+    internal int _sortLayer, _sortOrder;
     internal float _sortDepth;
     internal SortingGroup[]? _groups;
     internal int _groupCount;
-    internal bool _ordered, _pendingOrder;
+    internal bool _groupsKnown;
+    // The draw order holding this renderer in place, and whether its keys moved since it took it.
+    internal DrawOrder? _placedIn;
+    internal bool _resort, _pendingOrder;
 
     // Bounds read by the frame's visibility pass and reused by the cull while the transform holds still.
     RectF _frameBounds;
@@ -27,11 +33,40 @@ public abstract class Renderer : Component, IListed
     public string SortingLayerName
     {
         get => _layer.Name;
-        set => _layer.Name = value;
+        set
+        {
+            _layer.Name = value;
+            SortKeysMoved(regrouped: false);
+        }
     }
 
     /// <summary>Within a layer, higher orders draw in front.</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (value == _sortingOrder) return;
+            _sortingOrder = value;
+            SortKeysMoved(regrouped: false);
+        }
+    }
+
+    /// <summary>A key this renderer sorts by changed (its own, its depth or a group's); with <paramref name="regrouped"/> its groups may differ too.</summary>
+    internal void SortKeysMoved(bool regrouped)
+    {
+        if (regrouped) _groupsKnown = false;
+        _placedIn?.Resort(this);
+    }
+
+    /// <summary>Every renderer on <paramref name="root"/> and below it sorts again: their depth or groups may have moved.</summary>
+    internal static void SubtreeMoved(Transform root, bool regrouped)
+    {
+        var components = root.GameObject._components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Renderer r) r.SortKeysMoved(regrouped);
+        for (int i = 0; i < root.ChildCount; i++) SubtreeMoved(root.GetChild(i), regrouped);
+    }
 
     /// <summary>In view of the main camera as of the last visibility pass.</summary>
     public bool IsVisible => _visible;
