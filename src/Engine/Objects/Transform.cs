@@ -143,9 +143,14 @@ public class Transform
             _worldRotation = _parent._worldRotation + _localRotation;
             _worldScale = _parent._worldScale * _localScale;
         }
-        float r = _worldRotation * Mathx.Deg2Rad;
-        _worldCos = MathF.Cos(r);
-        _worldSin = MathF.Sin(r);
+        // Most things never turn: an angle of 0 needs no sine.
+        if (_worldRotation == 0f) (_worldCos, _worldSin) = (1f, 0f);
+        else
+        {
+            float r = _worldRotation * Mathx.Deg2Rad;
+            _worldCos = MathF.Cos(r);
+            _worldSin = MathF.Sin(r);
+        }
         _worldKnown = true;
     }
 
@@ -214,6 +219,7 @@ public class Transform
         }
         Changed();
         Renderer.SubtreeMoved(this, regrouped: true);
+        GameObject.World.Physics.Reparented();
         GameObject.OnParentChanged(old);
     }
 

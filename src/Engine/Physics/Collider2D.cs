@@ -23,6 +23,8 @@ public abstract class Collider2D : Component, IListed
     internal int _index = -1, _generation;
     int IListed.ListIndex { get => _index; set => _index = value; }
     internal Rigidbody2D? _body;
+    Rigidbody2D? _foundBody;
+    int _bodySearch = -1;
     internal Vector2 _displacement, _fatMin, _fatMax;
     internal int _layer;
 
@@ -60,15 +62,20 @@ public abstract class Collider2D : Component, IListed
     internal override void EngineEnable() => GameObject.World.Physics.Add(this);
     internal override void EngineDisable() => GameObject.World.Physics.Remove(this);
 
+    /// <summary>Looked up again only after a body came or went or something was reparented in this world.</summary>
     internal Rigidbody2D? FindBody()
     {
-        for (var t = Transform; t is not null; t = t.Parent)
+        int bodies = GameObject.World.Physics.BodiesVersion;
+        if (_bodySearch == bodies) return _foundBody;
+        _bodySearch = bodies;
+        _foundBody = null;
+        for (var t = Transform; t is not null && _foundBody is null; t = t.Parent)
         {
             var list = t.GameObject._components;
             for (int i = 0; i < list.Count; i++)
-                if (list[i] is Rigidbody2D body && body._index >= 0) return body;
+                if (list[i] is Rigidbody2D body && body._index >= 0) { _foundBody = body; break; }
         }
-        return null;
+        return _foundBody;
     }
 
     internal void EnsureShape()

@@ -25,10 +25,10 @@ public abstract class Renderer : Component, IListed
     internal DrawOrder? _placedIn;
     internal bool _resort, _pendingOrder;
 
-    // Bounds read by the frame's visibility pass and reused by the cull while the transform holds still.
+    // Bounds read by the visibility pass and reused (by the cull, by later frames) while the transform holds still.
     RectF _frameBounds;
-    bool _frameHasBounds;
-    int _boundsFrame = -1, _boundsVersion;
+    bool _frameHasBounds, _boundsKnown;
+    int _boundsVersion;
 
     public string SortingLayerName
     {
@@ -89,16 +89,16 @@ public abstract class Renderer : Component, IListed
     internal virtual bool BoundsFollowTransform => false;
 
     /// <summary>A property that shapes the bounds changed.</summary>
-    internal void ForgetBounds() => _boundsFrame = -1;
+    internal void ForgetBounds() => _boundsKnown = false;
 
-    /// <summary>This frame's bounds, computed once for the visibility pass and the cull.</summary>
+    /// <summary>This frame's bounds, computed once for the visibility pass and the cull, and kept while nothing moves them.</summary>
     internal bool FrameBounds(out RectF bounds)
     {
         var transform = Transform;
-        if (_boundsFrame != Time.FrameCount || _boundsVersion != transform.Version || !BoundsFollowTransform)
+        if (!_boundsKnown || _boundsVersion != transform.Version || !BoundsFollowTransform)
         {
             _frameHasBounds = TryGetBounds(out _frameBounds);
-            _boundsFrame = Time.FrameCount;
+            _boundsKnown = true;
             _boundsVersion = transform.Version;
         }
         bounds = _frameBounds;
