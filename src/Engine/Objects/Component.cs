@@ -57,6 +57,7 @@ public abstract class Component : EngineObject
     protected virtual void OnTriggerExit2D(Collider2D other) { }
 
     static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> s_hearsTriggers = new();
+    static readonly Func<Type, bool> s_overridesTriggerHooks = OverridesTriggerHooks;
     // 0 until asked, then 1 when this type overrides a trigger hook, 2 when it does not.
     byte _hearsTriggers;
 
@@ -65,7 +66,7 @@ public abstract class Component : EngineObject
     {
         get
         {
-            if (_hearsTriggers == 0) _hearsTriggers = s_hearsTriggers.GetOrAdd(GetType(), OverridesTriggerHooks) ? (byte)1 : (byte)2;
+            if (_hearsTriggers == 0) _hearsTriggers = s_hearsTriggers.GetOrAdd(GetType(), s_overridesTriggerHooks) ? (byte)1 : (byte)2;
             return _hearsTriggers == 1;
         }
     }

@@ -219,7 +219,7 @@ public class Transform
         }
         Changed();
         Renderer.SubtreeMoved(this, regrouped: true);
-        GameObject.World.Physics.Reparented();
+        Collider2D.ForgetBodies(this);
         GameObject.OnParentChanged(old);
     }
 

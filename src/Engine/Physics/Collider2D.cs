@@ -24,7 +24,7 @@ public abstract class Collider2D : Component, IListed
     int IListed.ListIndex { get => _index; set => _index = value; }
     internal Rigidbody2D? _body;
     Rigidbody2D? _foundBody;
-    int _bodySearch = -1;
+    bool _bodyKnown;
     internal Vector2 _displacement, _fatMin, _fatMax;
     internal int _layer;
 
@@ -62,12 +62,11 @@ public abstract class Collider2D : Component, IListed
     internal override void EngineEnable() => GameObject.World.Physics.Add(this);
     internal override void EngineDisable() => GameObject.World.Physics.Remove(this);
 
-    /// <summary>Looked up again only after a body came or went or something was reparented in this world.</summary>
+    /// <summary>Looked up again only after a body came or went above it or it was reparented (<see cref="ForgetBodies"/>).</summary>
     internal Rigidbody2D? FindBody()
     {
-        int bodies = GameObject.World.Physics.BodiesVersion;
-        if (_bodySearch == bodies) return _foundBody;
-        _bodySearch = bodies;
+        if (_bodyKnown) return _foundBody;
+        _bodyKnown = true;
         _foundBody = null;
         for (var t = Transform; t is not null && _foundBody is null; t = t.Parent)
         {
@@ -76,6 +75,15 @@ public abstract class Collider2D : Component, IListed
                 if (list[i] is Rigidbody2D body && body._index >= 0) { _foundBody = body; break; }
         }
         return _foundBody;
+    }
+
+    /// <summary>Every collider on <paramref name="root"/> and below it looks its body up again.</summary>
+    internal static void ForgetBodies(Transform root)
+    {
+        var components = root.GameObject._components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider2D c) c._bodyKnown = false;
+        for (int i = 0; i < root.ChildCount; i++) ForgetBodies(root.GetChild(i));
     }
 
     internal void EnsureShape()

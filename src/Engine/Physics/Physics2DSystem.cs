@@ -32,18 +32,13 @@ internal sealed class Physics2DSystem
     public void Remove(Collider2D c) => ListedItems.Remove(_colliders, c);
     public void Add(Rigidbody2D body)
     {
-        if (ListedItems.Add(_bodies, body)) BodiesVersion++;
+        if (ListedItems.Add(_bodies, body)) Collider2D.ForgetBodies(body.Transform);
     }
 
     public void Remove(Rigidbody2D body)
     {
-        if (ListedItems.Remove(_bodies, body)) BodiesVersion++;
+        if (ListedItems.Remove(_bodies, body)) Collider2D.ForgetBodies(body.Transform);
     }
-
-    /// <summary>Bumped when a body comes or goes or an object is reparented: which body a collider belongs to may have changed.</summary>
-    public int BodiesVersion { get; private set; }
-
-    public void Reparented() => BodiesVersion++;
 
     // --- layers ---------------------------------------------------------------------------
 
