@@ -71,13 +71,17 @@ public abstract class Component : EngineObject
         }
     }
 
+    static readonly string[] s_triggerHooks = { nameof(OnTriggerEnter2D), nameof(OnTriggerStay2D), nameof(OnTriggerExit2D) };
+    static readonly Type[] s_triggerHookParameters = { typeof(Collider2D) };
+
     static bool OverridesTriggerHooks(Type type)
     {
         const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
-        foreach (var name in new[] { nameof(OnTriggerEnter2D), nameof(OnTriggerStay2D), nameof(OnTriggerExit2D) })
-            if (type.GetMethod(name, flags, new[] { typeof(Collider2D) })!.DeclaringType != typeof(Component)) return true;
+        foreach (var name in s_triggerHooks)
+            if (type.GetMethod(name, flags, s_triggerHookParameters)!.DeclaringType != typeof(Component)) return true;
         return false;
     }
+
     protected virtual void OnBecameVisible() { }
     protected virtual void OnBecameInvisible() { }
     protected virtual void OnApplicationPause(bool paused) { }

@@ -99,7 +99,7 @@ internal sealed class TriggerContacts
         if (body is not null && body.GameObject != owner) Send(body.GameObject, other, kind);
     }
 
-    /// <summary>Every component of an active object hears it, switched-off components included (those with hooks of their own).</summary>
+    /// <summary>Every component of an active object hears it, switched-off components included; kinds without trigger hooks of their own are passed by.</summary>
     static void Send(GameObject target, Collider2D other, Kind kind)
     {
         if (!target.ActiveInHierarchy || target._triggerHearers == 0) return;
