@@ -40,13 +40,14 @@ Console.WriteLine($"trigger enters seen: {Target.Hits}");
 
 // Scaling: the frame without its draw list (physics and the visibility pass) against 1x as circles, bullets or both grow. "Wider" spreads both over a field
 // k times as wide, so the pairs that can meet grow k times too; in the others they share the
-// screen, and "meeting" shows how many more trigger enters there were to find.
+// screen, and "meeting" shows how many more trigger enters there were to find. The exponent is
+// the slope of the cost against the enters on a log-log scale, fitted through 1x: 1 is linear.
 Console.WriteLine();
-Console.WriteLine("physics scaling (mean frame, ratio to 1x, trigger enters ratio):");
+Console.WriteLine("physics scaling (mean frame, ratio to 1x, trigger enters ratio; exponent of the cost in the enters):");
 foreach (var (name, circleScale, bulletScale, widen) in new[] {
     ("circles", true, false, false), ("bullets", false, true, false), ("both", true, true, false), ("both, wider", true, true, true) })
 {
-    double baseCost = 0, baseHits = 0;
+    double baseCost = 0, baseHits = 0, logCostByLogHits = 0, logHitsSquared = 0;
     var line = new System.Text.StringBuilder($"  {name,-12}");
     foreach (int k in new[] { 1, 2, 4, 8 })
     {
@@ -60,7 +61,11 @@ foreach (var (name, circleScale, bulletScale, widen) in new[] {
         double cost = clock.Elapsed.TotalMilliseconds / scalingFrames;
         if (k == 1) { baseCost = cost; baseHits = Math.Max(1, Target.Hits); }
         line.Append($"  {k}x {cost:0.000} ms ({cost / baseCost:0.0}x, meeting {Target.Hits / baseHits:0.0}x)");
+        double logHits = Math.Log(Target.Hits / baseHits);
+        logCostByLogHits += Math.Log(cost / baseCost) * logHits;
+        logHitsSquared += logHits * logHits;
     }
+    line.Append($"  exponent {logCostByLogHits / logHitsSquared:0.00}");
     Console.WriteLine(line);
 }
 

@@ -55,6 +55,33 @@ public abstract class Component : EngineObject
     protected virtual void OnTriggerEnter2D(Collider2D other) { }
     protected virtual void OnTriggerStay2D(Collider2D other) { }
     protected virtual void OnTriggerExit2D(Collider2D other) { }
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> s_hearsTriggers = new();
+    static readonly Func<Type, bool> s_overridesTriggerHooks = OverridesTriggerHooks;
+    // 0 until asked, then 1 when this type overrides a trigger hook, 2 when it does not.
+    byte _hearsTriggers;
+
+    /// <summary>False for a kind of component whose trigger hooks are the empty ones here, so notices can pass it by.</summary>
+    internal bool HearsTriggers
+    {
+        get
+        {
+            if (_hearsTriggers == 0) _hearsTriggers = s_hearsTriggers.GetOrAdd(GetType(), s_overridesTriggerHooks) ? (byte)1 : (byte)2;
+            return _hearsTriggers == 1;
+        }
+    }
+
+    static readonly string[] s_triggerHooks = { nameof(OnTriggerEnter2D), nameof(OnTriggerStay2D), nameof(OnTriggerExit2D) };
+    static readonly Type[] s_triggerHookParameters = { typeof(Collider2D) };
+
+    static bool OverridesTriggerHooks(Type type)
+    {
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
+        foreach (var name in s_triggerHooks)
+            if (type.GetMethod(name, flags, s_triggerHookParameters)!.DeclaringType != typeof(Component)) return true;
+        return false;
+    }
+
     protected virtual void OnBecameVisible() { }
     protected virtual void OnBecameInvisible() { }
     protected virtual void OnApplicationPause(bool paused) { }

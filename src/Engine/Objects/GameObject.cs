@@ -7,6 +7,8 @@ namespace Engine;
 public sealed class GameObject : EngineObject
 {
     internal readonly List<Component> _components = new();
+    // How many of the components hear trigger notices; none lets the physics pass the object by.
+    internal int _triggerHearers;
     bool _activeSelf = true;
     internal bool _activeInHierarchy;
 

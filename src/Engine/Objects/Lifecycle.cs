@@ -41,6 +41,7 @@ internal sealed class Lifecycle
     {
         c.GameObject = go;
         go._components.Add(c);
+        if (c.HearsTriggers) go._triggerHearers++;
         if (!Batching && go.ActiveInHierarchy) Activate(c);
     }
 
@@ -172,7 +173,7 @@ internal sealed class Lifecycle
         if (c.IsDestroyed) return;
         Deactivate(c);
         FinishComponent(c);
-        c.GameObject._components.Remove(c);
+        if (c.GameObject._components.Remove(c) && c.HearsTriggers) c.GameObject._triggerHearers--;
     }
 
     void FinishComponent(Component c)

@@ -13,6 +13,10 @@ public class Transform
     Vector3 _localPosition;
     float _localRotation;
     Vector3 _localScale = Vector3.One;
+    // The world placement, worked out from the parents on the first read after a change.
+    Vector3 _worldPosition, _worldScale;
+    float _worldRotation, _worldCos, _worldSin;
+    bool _worldKnown;
 
     public Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -33,7 +37,13 @@ public class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Changed(); }
+        set
+        {
+            bool depthMoved = value.Z != _localPosition.Z;
+            _localPosition = value;
+            Changed();
+            if (depthMoved) Renderer.SubtreeMoved(this, regrouped: false);
+        }
     }
 
     /// <summary>Local angle about z in degrees.</summary>
@@ -52,19 +62,34 @@ public class Transform
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Changed(); }
+        set
+        {
+            // Depth below scales with it.
+            bool depthMoved = value.Z != _localScale.Z && _children.Count > 0;
+            _localScale = value;
+            Changed();
+            if (depthMoved) Renderer.SubtreeMoved(this, regrouped: false);
+        }
     }
 
     public Vector3 Position
     {
-        get => _parent is null ? _localPosition : _parent.TransformPoint(_localPosition);
+        get
+        {
+            KnowWorld();
+            return _worldPosition;
+        }
         set => LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
 
     /// <summary>World angle about z in degrees.</summary>
     public float Rotation
     {
-        get => _parent is null ? _localRotation : _parent.Rotation + _localRotation;
+        get
+        {
+            KnowWorld();
+            return _worldRotation;
+        }
         set => LocalRotation = _parent is null ? value : value - _parent.Rotation;
     }
 
@@ -74,7 +99,60 @@ public class Transform
         set => Rotation = value.Z;
     }
 
-    public Vector3 LossyScale => _parent is null ? _localScale : _parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            KnowWorld();
+            return _worldScale;
+        }
+    }
+
+    /// <summary>Cosine and sine of the world angle, as <see cref="Mathx.Rotate"/> turns by it.</summary>
+    internal float WorldCos
+    {
+        get
+        {
+            KnowWorld();
+            return _worldCos;
+        }
+    }
+
+    internal float WorldSin
+    {
+        get
+        {
+            KnowWorld();
+            return _worldSin;
+        }
+    }
+
+    void KnowWorld()
+    {
+        if (_worldKnown) return;
+        if (_parent is null)
+        {
+            _worldPosition = _localPosition;
+            _worldRotation = _localRotation;
+            _worldScale = _localScale;
+        }
+        else
+        {
+            _parent.KnowWorld();
+            _worldPosition = _parent.TransformPoint(_localPosition);
+            _worldRotation = _parent._worldRotation + _localRotation;
+            _worldScale = _parent._worldScale * _localScale;
+        }
+        // Most things never turn: an angle of 0 needs no sine.
+        if (_worldRotation == 0f) (_worldCos, _worldSin) = (1f, 0f);
+        else
+        {
+            float r = _worldRotation * Mathx.Deg2Rad;
+            _worldCos = MathF.Cos(r);
+            _worldSin = MathF.Sin(r);
+        }
+        _worldKnown = true;
+    }
 
     public Vector2 Right => Mathx.Rotate(Vector2.UnitX, Rotation);
     public Vector2 Up => Mathx.Rotate(Vector2.UnitY, Rotation);
@@ -84,10 +162,11 @@ public class Transform
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        var s = LossyScale;
-        var r = Mathx.Rotate(new Vector2(local.X * s.X, local.Y * s.Y), Rotation);
-        var p = Position;
-        return new Vector3(p.X + r.X, p.Y + r.Y, p.Z + local.Z * s.Z);
+        KnowWorld();
+        var s = _worldScale;
+        float x = local.X * s.X, y = local.Y * s.Y;
+        var p = _worldPosition;
+        return new Vector3(p.X + (x * _worldCos - y * _worldSin), p.Y + (x * _worldSin + y * _worldCos), p.Z + local.Z * s.Z);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
@@ -139,6 +218,8 @@ public class Transform
             _localPosition = parent is null ? worldPos : parent.InverseTransformPoint(worldPos);
         }
         Changed();
+        Renderer.SubtreeMoved(this, regrouped: true);
+        Collider2D.ForgetBodies(this);
         GameObject.OnParentChanged(old);
     }
 
@@ -185,6 +266,7 @@ public class Transform
     protected void Changed()
     {
         Version++;
+        _worldKnown = false;
         foreach (var c in _children) c.Changed();
         OnChanged();
     }
@@ -199,5 +281,12 @@ public class Transform
     {
         _parent?._children.Remove(this);
         _parent = null;
+        ForgetWorld();
+    }
+
+    void ForgetWorld()
+    {
+        _worldKnown = false;
+        foreach (var c in _children) c.ForgetWorld();
     }
 }

@@ -23,6 +23,8 @@ public abstract class Collider2D : Component, IListed
     internal int _index = -1, _generation;
     int IListed.ListIndex { get => _index; set => _index = value; }
     internal Rigidbody2D? _body;
+    Rigidbody2D? _foundBody;
+    bool _bodyKnown;
     internal Vector2 _displacement, _fatMin, _fatMax;
     internal int _layer;
 
@@ -60,15 +62,28 @@ public abstract class Collider2D : Component, IListed
     internal override void EngineEnable() => GameObject.World.Physics.Add(this);
     internal override void EngineDisable() => GameObject.World.Physics.Remove(this);
 
+    /// <summary>Looked up again only after a body came or went above it or it was reparented (<see cref="ForgetBodies"/>).</summary>
     internal Rigidbody2D? FindBody()
     {
-        for (var t = Transform; t is not null; t = t.Parent)
+        if (_bodyKnown) return _foundBody;
+        _bodyKnown = true;
+        _foundBody = null;
+        for (var t = Transform; t is not null && _foundBody is null; t = t.Parent)
         {
             var list = t.GameObject._components;
             for (int i = 0; i < list.Count; i++)
-                if (list[i] is Rigidbody2D body && body._index >= 0) return body;
+                if (list[i] is Rigidbody2D body && body._index >= 0) { _foundBody = body; break; }
         }
-        return null;
+        return _foundBody;
+    }
+
+    /// <summary>Every collider on <paramref name="root"/> and below it looks its body up again.</summary>
+    internal static void ForgetBodies(Transform root)
+    {
+        var components = root.GameObject._components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider2D c) c._bodyKnown = false;
+        for (int i = 0; i < root.ChildCount; i++) ForgetBodies(root.GetChild(i));
     }
 
     internal void EnsureShape()

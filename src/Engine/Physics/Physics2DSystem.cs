@@ -30,8 +30,15 @@ internal sealed class Physics2DSystem
     }
 
     public void Remove(Collider2D c) => ListedItems.Remove(_colliders, c);
-    public void Add(Rigidbody2D body) => ListedItems.Add(_bodies, body);
-    public void Remove(Rigidbody2D body) => ListedItems.Remove(_bodies, body);
+    public void Add(Rigidbody2D body)
+    {
+        if (ListedItems.Add(_bodies, body)) Collider2D.ForgetBodies(body.Transform);
+    }
+
+    public void Remove(Rigidbody2D body)
+    {
+        if (ListedItems.Remove(_bodies, body)) Collider2D.ForgetBodies(body.Transform);
+    }
 
     // --- layers ---------------------------------------------------------------------------
 

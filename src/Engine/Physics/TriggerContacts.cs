@@ -99,16 +99,16 @@ internal sealed class TriggerContacts
         if (body is not null && body.GameObject != owner) Send(body.GameObject, other, kind);
     }
 
-    /// <summary>Every component of an active object hears it, switched-off components included.</summary>
+    /// <summary>Every component of an active object hears it, switched-off components included; kinds without trigger hooks of their own are passed by.</summary>
     static void Send(GameObject target, Collider2D other, Kind kind)
     {
-        if (!target.ActiveInHierarchy) return;
+        if (!target.ActiveInHierarchy || target._triggerHearers == 0) return;
         var list = target._components;
         int count = list.Count;
         for (int i = 0; i < count && i < list.Count; i++)
         {
             var c = list[i];
-            if (c.IsDestroyed) continue;
+            if (c.IsDestroyed || !c.HearsTriggers) continue;
             try
             {
                 switch (kind)

@@ -18,9 +18,8 @@ internal readonly struct Placement
         Z = p.Z;
         Rotation = t.Rotation;
         Scale = new Vector2(s.X, s.Y);
-        float r = Rotation * Mathx.Deg2Rad;
-        _cos = MathF.Cos(r);
-        _sin = MathF.Sin(r);
+        _cos = t.WorldCos;
+        _sin = t.WorldSin;
     }
 
     public Vector2 ToWorld(Vector2 local)

@@ -1,9 +1,10 @@
 namespace Engine;
 
 /// <summary>
-/// Every registered renderer, kept back to front across frames. Each frame the sort keys are
-/// read again; only renderers that are new or whose keys (or one of their groups' keys) moved
-/// are sorted, then merged back, so a scene whose order holds sorts nothing.
+/// Every registered renderer, kept back to front across frames. Keys are read only from
+/// renderers that are new or told that a key moved (their order or layer, their depth, a group
+/// above them: see <see cref="Renderer.SortKeysMoved"/>); those are taken out, sorted and merged
+/// back, so a scene whose order holds reads and sorts nothing.
 /// Back to front: layer, then order, then depth (farther first), then creation order. Inside a
 /// sorting group the group stands in for its members until the paths part.
 /// </summary>
@@ -12,7 +13,9 @@ internal sealed class DrawOrder
     static readonly Comparison<Renderer> s_compare = Compare;
 
     Renderer[] _order = new Renderer[256], _merged = new Renderer[256];
-    int _count, _frame;
+    int _count, _frame, _layersVersion = -1;
+    // Placed renderers that moved or unregistered since the last refresh.
+    int _leaving;
     readonly List<Renderer> _pending = new();
     SortingGroup[] _path = new SortingGroup[8];
 
@@ -22,15 +25,32 @@ internal sealed class DrawOrder
     /// <param name="registered">How many renderers are registered now.</param>
     public void Registered(Renderer renderer, int registered)
     {
+        // One switched off and on again before the refresh keeps its place.
+        if (renderer._placedIn == this && !renderer._resort) return;
         Add(renderer);
         // A host that never draws never refreshes: renderers that came and went (a whole match
         // screen's, with everything they hold) must not pile up here.
         if (_pending.Count > 2 * registered + 64) DropUnregistered();
     }
 
+    /// <summary>A renderer that went out of play; a placed one leaves its place at the next refresh.</summary>
+    public void Unregistered(Renderer renderer)
+    {
+        if (renderer._placedIn == this) _leaving++;
+    }
+
+    /// <summary>A placed renderer whose keys moved: it is taken out and sorted in again.</summary>
+    public void Resort(Renderer renderer)
+    {
+        if (renderer._resort) return;
+        renderer._resort = true;
+        _leaving++;
+        Add(renderer);
+    }
+
     void Add(Renderer renderer)
     {
-        if (renderer._ordered || renderer._pendingOrder) return;
+        if (renderer._pendingOrder) return;
         renderer._pendingOrder = true;
         _pending.Add(renderer);
     }
@@ -47,20 +67,17 @@ internal sealed class DrawOrder
         _pending.RemoveRange(kept, _pending.Count - kept);
     }
 
-    /// <summary>Drops the unregistered, re-reads every key and sorts in what is new or moved.</summary>
+    /// <summary>Drops the unregistered and the moved, then sorts in what is new or moved.</summary>
     public void Refresh(bool groups)
     {
         _frame++;
-        int kept = 0;
-        for (int i = 0; i < _count; i++)
+        if (_layersVersion != SortingLayers.Version)
         {
-            var r = _order[i];
-            if (r._registryIndex < 0) r._ordered = false;
-            else if (ReadKeys(r, groups)) { r._ordered = false; Add(r); }
-            else _order[kept++] = r;
+            // A layer's value changed: every key may have.
+            _layersVersion = SortingLayers.Version;
+            for (int i = 0; i < _count; i++) Resort(_order[i]);
         }
-        Array.Clear(_order, kept, _count - kept);
-        _count = kept;
+        if (_leaving > 0) DropLeaving();
         if (_pending.Count == 0) return;
 
         int moved = 0;
@@ -69,8 +86,8 @@ internal sealed class DrawOrder
             var r = _pending[i];
             r._pendingOrder = false;
             if (r._registryIndex < 0) continue;
-            if (r._keysFrame != _frame) ReadKeys(r, groups);
-            r._ordered = true;
+            ReadKeys(r, groups);
+            r._placedIn = this;
             _pending[moved++] = r;
         }
         _pending.RemoveRange(moved, _pending.Count - moved);
@@ -78,6 +95,24 @@ internal sealed class DrawOrder
         span.Sort(s_compare);
         Merge(span);
         _pending.Clear();
+    }
+
+    void DropLeaving()
+    {
+        int kept = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            var r = _order[i];
+            if (r._registryIndex >= 0 && !r._resort) _order[kept++] = r;
+            else
+            {
+                r._placedIn = null;
+                r._resort = false;
+            }
+        }
+        Array.Clear(_order, kept, _count - kept);
+        _count = kept;
+        _leaving = 0;
     }
 
     void Merge(ReadOnlySpan<Renderer> sorted)
@@ -95,52 +130,46 @@ internal sealed class DrawOrder
         if (_merged.Length < _order.Length) _merged = new Renderer[_order.Length];
     }
 
-    /// <summary>Reads the renderer's keys and group path; true when any differs from what it was sorted by.</summary>
-    bool ReadKeys(Renderer r, bool groups)
+    /// <summary>Reads the renderer's keys, its groups' keys, and its group path when that may have changed.</summary>
+    void ReadKeys(Renderer r, bool groups)
     {
-        r._keysFrame = _frame;
         var transform = r.Transform;
-        int layer = r._layer.Value, order = r.SortingOrder;
-        float depth = transform.Position.Z;
-        bool changed = layer != r._sortLayer || order != r._sortOrder || depth != r._sortDepth;
-        r._sortLayer = layer;
-        r._sortOrder = order;
-        r._sortDepth = depth;
+        r._sortLayer = r._layer.Value;
+        r._sortOrder = r.SortingOrder;
+        r._sortDepth = transform.Position.Z;
+        if (!r._groupsKnown) ReadGroups(r, groups);
+        for (int i = 0; i < r._groupCount; i++) ReadKeys(r._groups![i]);
+    }
 
+    void ReadGroups(Renderer r, bool groups)
+    {
         int count = 0;
         if (groups)
-            for (var t = transform; t is not null; t = t.Parent)
+            for (var t = r.Transform; t is not null; t = t.Parent)
             {
                 var group = t.GameObject.GetComponent<SortingGroup>();
                 if (group is null || !group.Enabled) continue;
                 if (count == _path.Length) Array.Resize(ref _path, count * 2);
                 _path[count++] = group;
-                changed |= GroupMoved(group, t);
             }
         // Outermost group first.
         Array.Reverse(_path, 0, count);
-        if (count != r._groupCount) changed = true;
-        else
-            for (int i = 0; i < count && !changed; i++) changed = r._groups![i] != _path[i];
         if (count > 0 && (r._groups is null || r._groups.Length < count)) r._groups = new SortingGroup[Math.Max(4, count)];
+        if (r._groups is not null) Array.Clear(r._groups);
         if (count > 0) Array.Copy(_path, r._groups!, count);
         r._groupCount = count;
+        r._groupsKnown = true;
         Array.Clear(_path, 0, count);
-        return changed;
     }
 
-    /// <summary>Reads a group's keys once a frame; true in the frame they change.</summary>
-    bool GroupMoved(SortingGroup group, Transform at)
+    /// <summary>Reads a group's keys once a frame. Every member placed by the old keys is moved too.</summary>
+    void ReadKeys(SortingGroup group)
     {
-        if (group._keysFrame == _frame) return group._moved;
+        if (group._keysFrame == _frame) return;
         group._keysFrame = _frame;
-        int layer = group._layer.Value, order = group.SortingOrder;
-        float depth = at.Position.Z;
-        group._moved = layer != group._sortLayer || order != group._sortOrder || depth != group._sortDepth;
-        group._sortLayer = layer;
-        group._sortOrder = order;
-        group._sortDepth = depth;
-        return group._moved;
+        group._sortLayer = group._layer.Value;
+        group._sortOrder = group.SortingOrder;
+        group._sortDepth = group.Transform.Position.Z;
     }
 
     static int Compare(Renderer a, Renderer b)

@@ -42,6 +42,7 @@ public sealed class RenderSystem
     internal void Remove(Renderer renderer)
     {
         if (!ListedItems.Remove(_renderers, renderer)) return;
+        _order.Unregistered(renderer);
         if (renderer._visible) SetVisible(renderer, false);
     }
 

@@ -12,26 +12,61 @@ public abstract class Renderer : Component, IListed
     int IListed.ListIndex { get => _registryIndex; set => _registryIndex = value; }
     internal bool _visible;
 
-    // Sort keys as last read by the draw order (layer value, order, depth, enclosing groups).
-    internal int _sortLayer, _sortOrder, _keysFrame = -1;
+    int _sortingOrder;
+
+    // Sort keys as last read by the draw order (layer value, order, depth, enclosing groups); the
+    // groups are walked again only after a reparent or a group switching on or off above.
+    internal int _sortLayer, _sortOrder;
     internal float _sortDepth;
     internal SortingGroup[]? _groups;
     internal int _groupCount;
-    internal bool _ordered, _pendingOrder;
+    internal bool _groupsKnown;
+    // The draw order holding this renderer in place, and whether its keys moved since it took it.
+    internal DrawOrder? _placedIn;
+    internal bool _resort, _pendingOrder;
 
-    // Bounds read by the frame's visibility pass and reused by the cull while the transform holds still.
+    // Bounds read by the visibility pass and reused (by the cull, by later frames) while the transform holds still.
     RectF _frameBounds;
-    bool _frameHasBounds;
-    int _boundsFrame = -1, _boundsVersion;
+    bool _frameHasBounds, _boundsKnown;
+    int _boundsVersion;
 
     public string SortingLayerName
     {
         get => _layer.Name;
-        set => _layer.Name = value;
+        set
+        {
+            _layer.Name = value;
+            SortKeysMoved(regrouped: false);
+        }
     }
 
     /// <summary>Within a layer, higher orders draw in front.</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (value == _sortingOrder) return;
+            _sortingOrder = value;
+            SortKeysMoved(regrouped: false);
+        }
+    }
+
+    /// <summary>A key this renderer sorts by changed (its own, its depth or a group's); with <paramref name="regrouped"/> its groups may differ too.</summary>
+    internal void SortKeysMoved(bool regrouped)
+    {
+        if (regrouped) _groupsKnown = false;
+        _placedIn?.Resort(this);
+    }
+
+    /// <summary>Every renderer on <paramref name="root"/> and below it sorts again: their depth or groups may have moved.</summary>
+    internal static void SubtreeMoved(Transform root, bool regrouped)
+    {
+        var components = root.GameObject._components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Renderer r) r.SortKeysMoved(regrouped);
+        for (int i = 0; i < root.ChildCount; i++) SubtreeMoved(root.GetChild(i), regrouped);
+    }
 
     /// <summary>In view of the main camera as of the last visibility pass.</summary>
     public bool IsVisible => _visible;
@@ -54,16 +89,16 @@ public abstract class Renderer : Component, IListed
     internal virtual bool BoundsFollowTransform => false;
 
     /// <summary>A property that shapes the bounds changed.</summary>
-    internal void ForgetBounds() => _boundsFrame = -1;
+    internal void ForgetBounds() => _boundsKnown = false;
 
-    /// <summary>This frame's bounds, computed once for the visibility pass and the cull.</summary>
+    /// <summary>This frame's bounds, computed once for the visibility pass and the cull, and kept while nothing moves them.</summary>
     internal bool FrameBounds(out RectF bounds)
     {
         var transform = Transform;
-        if (_boundsFrame != Time.FrameCount || _boundsVersion != transform.Version || !BoundsFollowTransform)
+        if (!_boundsKnown || _boundsVersion != transform.Version || !BoundsFollowTransform)
         {
             _frameHasBounds = TryGetBounds(out _frameBounds);
-            _boundsFrame = Time.FrameCount;
+            _boundsKnown = true;
             _boundsVersion = transform.Version;
         }
         bounds = _frameBounds;

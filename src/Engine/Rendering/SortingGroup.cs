@@ -10,16 +10,38 @@ public sealed class SortingGroup : Component
     // Keys as last read by the draw order.
     internal int _sortLayer, _sortOrder, _keysFrame = -1;
     internal float _sortDepth;
-    internal bool _moved;
+    int _sortingOrder;
 
     public string SortingLayerName
     {
         get => _layer.Name;
-        set => _layer.Name = value;
+        set
+        {
+            _layer.Name = value;
+            Renderer.SubtreeMoved(Transform, regrouped: false);
+        }
     }
 
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (value == _sortingOrder) return;
+            _sortingOrder = value;
+            Renderer.SubtreeMoved(Transform, regrouped: false);
+        }
+    }
 
-    internal override void EngineEnable() => GameObject.World.Rendering.ActiveGroups++;
-    internal override void EngineDisable() => GameObject.World.Rendering.ActiveGroups--;
+    internal override void EngineEnable()
+    {
+        GameObject.World.Rendering.ActiveGroups++;
+        Renderer.SubtreeMoved(Transform, regrouped: true);
+    }
+
+    internal override void EngineDisable()
+    {
+        GameObject.World.Rendering.ActiveGroups--;
+        Renderer.SubtreeMoved(Transform, regrouped: true);
+    }
 }

@@ -198,6 +198,38 @@ public class TriggerContactTests
         Assert.Empty(plainHeard.Heard);
     }
 
+    // Which body a collider forwards to is looked up again only after a body came or went or
+    // something was reparented, and an object is passed by while none of its components hears.
+    [Fact]
+    public void ForwardingFollowsReparentsBodiesAndHearersAddedMidMatch()
+    {
+        var scene = new PhysicsScene();
+        var ship = new GameObject("ship");
+        var body = ship.AddComponent<Rigidbody2D>();
+        var shipHeard = ship.AddComponent<Probe>();
+        var hull = Circle("hull", 0, 0);
+        var boss = Circle("boss", 0.5f, 0);
+        scene.Steps();
+        Assert.Empty(shipHeard.Heard);
+
+        hull.Transform.SetParent(ship.Transform);
+        scene.Steps();
+        Assert.Equal(new[] { "stay boss" }, shipHeard.Heard);
+
+        body.Enabled = false;
+        var bossHeard = ProbeOn(boss);
+        scene.Steps();
+        Assert.Equal(new[] { "stay boss" }, shipHeard.Heard);
+        Assert.Equal(new[] { "stay hull" }, bossHeard.Heard);
+
+        // The destroyed probe still hears the step of its own frame.
+        body.Enabled = true;
+        EngineObject.Destroy(bossHeard);
+        scene.Steps(2);
+        Assert.Equal(new[] { "stay boss", "stay boss", "stay boss" }, shipHeard.Heard);
+        Assert.Equal(new[] { "stay hull", "stay hull" }, bossHeard.Heard);
+    }
+
     [Theory]
     [InlineData("collider off", new[] { "enter blast", "exit blast" }, new[] { "enter ship", "exit ship" })]
     [InlineData("object off", new[] { "enter blast", "exit blast" }, new[] { "enter ship" })]

@@ -56,6 +56,91 @@ public class DrawListTests
         Assert.Equal(expected, fixture.Draw().Select(c => names[c.Tint]));
     }
 
+    // The order is cached and only the renderers told of a change are sorted again: whatever moves
+    // a key (own order or layer, depth of the object or a parent, a reparent, a group switched on
+    // or off, a group's order) must show in the very next draw list, as a full sort would give it.
+    [Fact]
+    public void EveryChangeOfAKeyIsDrawnInTheNextFrameAsAFullSortWouldOrderIt()
+    {
+        var fixture = new RenderFixture();
+        SortingLayers.Register("Back", -1);
+        SortingLayers.Register("Front", 1);
+        string[] layers = { "Back", "Default", "Front" };
+        var random = new Random(7);
+        var objects = new List<GameObject>();
+        var renderers = new Dictionary<Color, SpriteRenderer>();
+        var groups = new List<SortingGroup>();
+        for (int i = 0; i < 14; i++)
+        {
+            var parent = i > 2 && random.Next(3) > 0 ? objects[random.Next(objects.Count)].Transform : null;
+            var go = new GameObject($"o{i}");
+            if (parent is not null) go.Transform.SetParent(parent, false);
+            objects.Add(go);
+            if (i % 4 == 1) groups.Add(go.AddComponent<SortingGroup>());
+            if (i % 4 == 1 && i % 8 != 1) continue;
+            var r = go.AddComponent<SpriteRenderer>();
+            r.Sprite = RenderFixture.Square;
+            r.Color = new Color(i / 16f, 0, 0);
+            renderers[r.Color] = r;
+        }
+
+        void Change()
+        {
+            var go = objects[random.Next(objects.Count)];
+            var r = renderers.Values.ElementAt(random.Next(renderers.Count));
+            var g = groups[random.Next(groups.Count)];
+            switch (random.Next(8))
+            {
+                case 0: r.SortingOrder = random.Next(3); break;
+                case 1: r.SortingLayerName = layers[random.Next(3)]; break;
+                case 2: go.Transform.LocalPosition = new Vector3(0, 0, random.Next(3)); break;
+                case 3: go.Transform.LocalScale = new Vector3(1, 1, random.Next(2) * 2 - 1); break;
+                case 4: g.Enabled = !g.Enabled; break;
+                case 5: g.SortingOrder = random.Next(3); break;
+                case 6: go.SetActive(!go.ActiveSelf); break;
+                default:
+                    var to = objects[random.Next(objects.Count)].Transform;
+                    go.Transform.SetParent(to.IsChildOf(go.Transform) || random.Next(4) == 0 ? null : to, random.Next(2) == 0);
+                    break;
+            }
+        }
+
+        for (int frame = 0; frame < 400; frame++)
+        {
+            for (int k = random.Next(3); k > 0; k--) Change();
+            var drawn = fixture.Draw().Select(c => renderers[c.Tint]).ToList();
+            var expected = renderers.Values.Where(r => r.GameObject.ActiveInHierarchy).ToList();
+            expected.Sort(FullSort);
+            Assert.Equal(expected, drawn);
+        }
+    }
+
+    /// <summary>The draw order worked out from scratch: the outermost groups that differ decide.</summary>
+    static int FullSort(Renderer a, Renderer b)
+    {
+        var pa = GroupsAbove(a);
+        var pb = GroupsAbove(b);
+        int level = 0;
+        while (level < pa.Count && level < pb.Count && pa[level] == pb[level]) level++;
+        (int layer, int order, float z, int id) Keys(Renderer r, List<SortingGroup> path) => level < path.Count
+            ? (SortingLayers.ValueOf(path[level].SortingLayerName), path[level].SortingOrder, path[level].Transform.Position.Z, path[level].InstanceId)
+            : (SortingLayers.ValueOf(r.SortingLayerName), r.SortingOrder, r.Transform.Position.Z, r.InstanceId);
+        var ka = Keys(a, pa);
+        var kb = Keys(b, pb);
+        int c = ka.layer.CompareTo(kb.layer);
+        if (c == 0) c = ka.order.CompareTo(kb.order);
+        if (c == 0) c = kb.z.CompareTo(ka.z);
+        return c != 0 ? c : ka.id.CompareTo(kb.id);
+    }
+
+    static List<SortingGroup> GroupsAbove(Renderer r)
+    {
+        var path = new List<SortingGroup>();
+        for (var t = r.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<SortingGroup>() is { Enabled: true } group) path.Insert(0, group);
+        return path;
+    }
+
     [Fact]
     public void PlacesSpritesInTopLeftPixelsWithClockwiseRotation()
     {
