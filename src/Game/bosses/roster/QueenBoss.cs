@@ -23,7 +23,7 @@ public sealed class QueenBoss : OwnAiBoss<QueenBoss.AI_State>
         On(AI_State.IDLE, enter: () =>
         {
             determineTime = Rng.Range(2f, 3f);
-            StartRoutine(nameof(MakeDecision));
+            DecideAfter(determineTime);
         });
         On(AI_State.BREED, enter: () => myAnim?.SetTrigger(AnimConst.attack));
         On(AI_State.ASSEMBLE, enter: () =>
@@ -88,6 +88,7 @@ public sealed class QueenBoss : OwnAiBoss<QueenBoss.AI_State>
 
     readonly List<BaseMinion> _candidates = new();
     readonly WaitForSeconds _diveStep = new(DiveStep), _groupStep = new(GroupStep);
+    DelayedSteps? _decisions;
 
     protected override void Start()
     {
@@ -130,12 +131,13 @@ public sealed class QueenBoss : OwnAiBoss<QueenBoss.AI_State>
     public void HandleBossFinishAppear()
     {
         determineTime = 1f;
-        StartRoutine(nameof(MakeDecision));
+        DecideAfter(determineTime);
     }
 
-    IEnumerator MakeDecision()
+    void DecideAfter(float seconds) => (_decisions ??= new DelayedSteps(this, MakeDecision)).Start(seconds);
+
+    void MakeDecision()
     {
-        yield return new WaitForSeconds(determineTime);
         state = Decide(state, prevState, activeMinion, maxMinion, Rng.Range(0, 100));
         prevState = state;
         OnStateChanged();
@@ -225,7 +227,7 @@ public sealed class QueenBoss : OwnAiBoss<QueenBoss.AI_State>
         for (int i = 0; i < myMinions.Count; i++) Dive(i);
         yield return _diveStep;
         determineTime = 1f;
-        StartRoutine(nameof(MakeDecision));
+        DecideAfter(determineTime);
     }
 
     /// <summary>A bee of the script that the brood lacks is skipped.</summary>
