@@ -40,6 +40,10 @@ public sealed class UltimateBoss : OwnAiBoss<UltimateBoss.AI_STATE>
     const float MusicAfter = 0.1f;
     const float BombRadius = 1.5f;
     const int FullDifficulty = 6;
+    // Made ahead as many as a stage keeps out, so the stages never make one: up to five waves a
+    // second, each sweeping the screen for about 2.3 s; a bomb at most every 0.5 s, each ticking
+    // for 1.2 s before its blast of 0.5 s.
+    public const int WavesAhead = 15, BombsAhead = 3, BlastsAhead = 2;
 
     public BaseBoss? myBoss;
     public DJSpeaker? leftSpeaker, rightSpeaker;
@@ -62,6 +66,23 @@ public sealed class UltimateBoss : OwnAiBoss<UltimateBoss.AI_STATE>
     readonly List<AI_STATE> _stages = new(3);
     readonly List<int> _dances = new(6);
     readonly List<int> _tracks = new(4);
+
+    protected override void Awake() => SceneManager.Prepare(this, MakeAhead());
+
+    // A kind a frame while the match loads, each switched off in the frame it is made, so a blast
+    // never hurts the ship at its making; the blasts are the bombs' own.
+    IEnumerator MakeAhead()
+    {
+        if (waveSample is not null) SimplePool.Preload(waveSample, WavesAhead);
+        yield return null;
+        if (bombSample is null) yield break;
+        SimplePool.Preload(bombSample, BombsAhead);
+        yield return null;
+        var bomb = SimplePool.Spawn(bombSample, Vector3.Zero, 0f);
+        var blast = bomb?.GetComponent<MusicBomb>()?.myExplosion;
+        if (bomb is not null) SimplePool.Despawn(bomb);
+        if (blast is not null) SimplePool.Preload(blast, BlastsAhead);
+    }
 
     protected override void Start()
     {
