@@ -172,6 +172,41 @@ public class BossPropTests
     }
 
     [Fact]
+    public void ABeeDivesAgainFromWhereItIsAndADiveUnderWayRunsOn()
+    {
+        var host = World();
+        var bee = new GameObject("bee").Transform;
+        var dives = new BeeDives(bee);
+        float top = BossTargets.Area().YMax;
+        var heights = new List<float>();
+        void Dive(float from)
+        {
+            bee.LocalPosition = new Vector3(0f, from, 0f);
+            dives.Start();
+            heights.Clear();
+            for (int i = 0; i < 50; i++)
+            {
+                host.StepFrames(1, Frame);
+                heights.Add(bee.LocalPosition.Y);
+            }
+        }
+        Dive(1f);
+        Dive(2f); // the kept tween, from the new height
+        Assert.Equal(2.65f, heights.Max(), 3);
+        Assert.Equal(2f - top, heights.Min(), 3);
+        Assert.Equal(2f, heights[^1], 3);
+
+        // A dive started during another still runs its whole course, back to where it started.
+        bee.LocalPosition = new Vector3(0f, 1f, 0f);
+        dives.Start();
+        host.StepSeconds(0.4f, Frame);
+        float midway = bee.LocalPosition.Y;
+        dives.Start();
+        host.StepSeconds(1.5f, Frame);
+        Assert.Equal(midway, bee.LocalPosition.Y, 3);
+    }
+
+    [Fact]
     public void FansAlternateAndBreakWhenTheBossDies()
     {
         var host = World();

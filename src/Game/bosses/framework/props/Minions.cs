@@ -127,16 +127,10 @@ public sealed class BeeMinion : BaseMinion
         return len <= step || len == 0f ? to : from + d / len * step;
     }
 
+    BeeDives? _dives;
+
     /// <summary>The dive: up a little, down to the bottom of the play area and back.</summary>
-    public void TweenForAttack()
-    {
-        float y = Transform.LocalPosition.Y;
-        float top = BossTargets.Area().YMax;
-        Tween.Sequence()
-            .Append(Transform.DOLocalMoveY(y + 0.65f, 0.33f))
-            .Append(Transform.DOLocalMoveY(y - top, 0.17f))
-            .Append(Transform.DOLocalMoveY(y, 0.33f));
-    }
+    public void TweenForAttack() => (_dives ??= new BeeDives(Transform)).Start();
 
     public void Attack()
     {
