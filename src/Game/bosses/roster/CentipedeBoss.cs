@@ -39,6 +39,16 @@ public sealed class CentipedeBoss : Component
 
     protected override void Awake() => distanceToHead = Gaps(nodes.Length);
 
+    /// <summary>
+    /// Makes room ahead for the crumbs that reach the tail at the slowest speed it is given, a
+    /// crumb a frame at 60 frames a second, so the trail does not grow in play.
+    /// </summary>
+    public void MakeTrailFor(float slowestSpeed)
+    {
+        if (slowestSpeed > 0f && distanceToHead.Length > 0)
+            path.EnsureCapacity((int)MathF.Ceiling(distanceToHead[^1] * 60f / slowestSpeed) + 3);
+    }
+
     protected override void Start() => player = BossTargets.Ship();
 
     protected override void OnEnable()

@@ -19,16 +19,18 @@ public sealed class CentipedePair
     public List<Vector3> leftPath = new(), rightPath = new(), returnPath = new(), returnPath2 = new();
     public bool redFinish, greenFinish;
 
-    public void Make(CentipedeBoss.CentipedeEvent finishPath, CentipedeBoss.CentipedeEvent reachDestination)
+    /// <summary>Makes both, their trails ready for the slowest speed they will be given.</summary>
+    public void Make(CentipedeBoss.CentipedeEvent finishPath, CentipedeBoss.CentipedeEvent reachDestination, float slowestSpeed)
     {
-        green = Copy(greenSample, finishPath, reachDestination);
-        red = Copy(redSample, finishPath, reachDestination);
+        green = Copy(greenSample, finishPath, reachDestination, slowestSpeed);
+        red = Copy(redSample, finishPath, reachDestination, slowestSpeed);
     }
 
-    static CentipedeBoss? Copy(Prefab? sample, CentipedeBoss.CentipedeEvent finishPath, CentipedeBoss.CentipedeEvent reachDestination)
+    static CentipedeBoss? Copy(Prefab? sample, CentipedeBoss.CentipedeEvent finishPath, CentipedeBoss.CentipedeEvent reachDestination, float slowestSpeed)
     {
         var c = GameObject.Instantiate(sample)?.GetComponent<CentipedeBoss>();
         if (c is null) return null;
+        c.MakeTrailFor(slowestSpeed);
         c.FinishPath += finishPath;
         c.ReachDestination += reachDestination;
         c.GameObject.SetActive(false);

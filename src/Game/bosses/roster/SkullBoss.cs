@@ -90,7 +90,7 @@ public sealed class SkullBoss : OwnAiBoss<SkullBoss.AI_STATE>
         player = BossTargets.Ship();
         face.leftEyeAnim?.SetFloat(AnimConst.delay, 1.2f);
         ListenToFight(HandleBossFinishAppear, HandleBossDefeated);
-        centipedes.Make(HandleFinishPath, HandleReachDestination);
+        centipedes.Make(HandleFinishPath, HandleReachDestination, Math.Min(ChaseSpeed, CentipedeBoss.PathSpeed));
         Transform.DOLocalMoveY(TopY, EntranceTime).OnComplete(() =>
         {
             if (face.FadeCovers(0f) is { } right) right.OnComplete(ShowEyes);
