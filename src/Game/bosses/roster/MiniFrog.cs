@@ -30,6 +30,10 @@ public sealed class MiniFrog : Damageable
 
     float _fill;
     readonly WaitForSeconds _fillWait = new(FillStep), _burstWait = new(BurstStep);
+    readonly Action _afterHop;
+    DelayedSteps? _decisions;
+
+    public MiniFrog() => _afterHop = () => DecideAfter(Rng.Range(0.5f, 1.5f));
 
     protected override void Awake()
     {
@@ -88,16 +92,20 @@ public sealed class MiniFrog : Damageable
     {
         switch (state)
         {
-            case FrogState.IDLE: StartRoutine(MakeDecision(Rng.Range(0.5f, 1.5f))); break;
+            case FrogState.IDLE: DecideAfter(Rng.Range(0.5f, 1.5f)); break;
             case FrogState.MOVE: Move(); break;
             case FrogState.ATTACK: Attack(); break;
         }
     }
 
-    IEnumerator MakeDecision(float time)
+    // On kept waits, so a frog deciding after every hop allocates nothing for it.
+    void DecideAfter(float seconds)
     {
-        if (isDead) yield break;
-        yield return new WaitForSeconds(time);
+        if (!isDead) (_decisions ??= new DelayedSteps(this, MakeDecision)).Start(seconds);
+    }
+
+    void MakeDecision()
+    {
         int r = Rng.Range(0, 99);
         state = r < 20 ? FrogState.IDLE : r < 60 ? FrogState.MOVE : FrogState.ATTACK;
         if (!isDead) ChangeState();
@@ -117,7 +125,7 @@ public sealed class MiniFrog : Damageable
             x = p.X + HopStep;
             if (x > maxX) { x = maxX; leftFirst = true; }
         }
-        Transform.DOJump(new Vector3(x, p.Y, p.Z), 0.3f, 2, 0.5f).OnComplete(() => StartRoutine(MakeDecision(Rng.Range(0.5f, 1.5f))));
+        Transform.DOJump(new Vector3(x, p.Y, p.Z), 0.3f, 2, 0.5f).OnComplete(_afterHop);
     }
 
     void Attack()
@@ -129,7 +137,7 @@ public sealed class MiniFrog : Damageable
             c.Init(BossTargets.RandomHP(), CircleOrbit.D, 4f, false, false, true);
             if (c.myBody is { } body) body.Velocity = -Vector2.UnitY;
         }
-        StartRoutine(MakeDecision(Rng.Range(1.5f, 2f)));
+        DecideAfter(Rng.Range(1.5f, 2f));
     }
 
     public override void TakeDamage(float damage)
