@@ -22,6 +22,7 @@ public sealed partial class D3Boss : RosterAddOn
     const float ArrowLife = 3f;
     const float BallHold = 0.5f;
     const float BallLife = 10f;
+    const int Blinks = 4;
 
     public GameObject? warningSign;
     public Transform? weaponPos;
@@ -37,6 +38,8 @@ public sealed partial class D3Boss : RosterAddOn
     public Stack<GameObject> arrows = new();
     public Stack<FireBallBullet> balls = new();
     public float step;
+
+    readonly WaitForSeconds _blinkWait = new(0.2f);
 
     protected override void Subscribe(AutoBoss auto)
     {
@@ -171,17 +174,16 @@ public sealed partial class D3Boss : RosterAddOn
             var p = warningSign.Transform.Position;
             warningSign.Transform.Position = new Vector3((shootCount * WarnStep - WarnStep) * direction, p.Y, p.Z);
         }
-        StartRoutine(WarningBlink(4, 0.2f, true));
+        StartRoutine(WarningBlink());
     }
 
-    IEnumerator WarningBlink(int times, float delay, bool state)
+    // Shown and hidden in turn, a blink every 0.2 s, then fired: one routine on a kept wait.
+    IEnumerator WarningBlink()
     {
-        warningSign?.SetActive(state);
-        yield return new WaitForSeconds(delay);
-        if (times - 1 > 0)
+        for (int i = 0; i < Blinks; i++)
         {
-            StartRoutine(WarningBlink(times - 1, delay, !state));
-            yield break;
+            warningSign?.SetActive(i % 2 == 0);
+            yield return _blinkWait;
         }
         warningSign?.SetActive(false);
         ShootWarningSign();
