@@ -130,15 +130,17 @@ public class GlobalEventManagerTests
     [Fact]
     public void MissingOrBrokenRecordStartsToday()
     {
+        // The device clock held still: read twice across midnight, the two days would differ.
+        using var clock = new Game.Tests.Progression.MovingClock(Today);
         GameHeadless.NewWorld();
         var fresh = MeasureTimeManager.getTimePlayGame();
-        Assert.Equal(DateTime.Now.DayOfYear, fresh.dayofyear);
+        Assert.Equal(Today.DayOfYear, fresh.dayofyear);
         Assert.Equal(0, fresh.prevtimeplay);
 
         Prefs.SetString(Const.PREV_TIME_PLAY, "{not json");
         using var log = new LogCapture();
         var broken = MeasureTimeManager.getTimePlayGame();
-        Assert.Equal(DateTime.Now.Year, broken.year);
+        Assert.Equal(Today.Year, broken.year);
         Assert.Single(log.Lines);
     }
 }

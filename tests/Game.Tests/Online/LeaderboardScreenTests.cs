@@ -98,9 +98,6 @@ public sealed class LeaderboardScreenTests : IDisposable
         using var backend = Backend(4, id: i => i switch { 1 => "../../me", 2 => "12?x=1", 3 => "", _ => "44" });
         using var graph = Graph();
         var host = Open(backend.Base, graph.Base);
-        // The rows' avatars start only once the board's answer is applied: wait for the graph to hear
-        // one, then for every request of that frame to end, so a stray path would be seen too.
-        Assert.True(Await.Until(host, () => graph.Count > 0));
         Assert.True(Await.Settled(host));
 
         Assert.Equal(["/44/picture?g&width=111&height=111"], graph.Requests.Select(r => r.PathAndQuery));

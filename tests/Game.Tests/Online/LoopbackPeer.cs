@@ -122,12 +122,12 @@ static class Await
         return true;
     }
 
-    /// <summary>Every request started has been answered on the main loop.</summary>
+    /// <summary>Every request started has been answered on the main loop, those that its answers sent too.</summary>
     public static bool Settled(HeadlessHost host, float seconds = 10f)
     {
-        bool settled = Until(host, () => WebPeer.InFlight == 0, seconds);
-        // The last answers are queued for the main loop: one more frame applies them.
-        host.Step(1f / 60f);
-        return settled;
+        // An answer is queued for the main loop before it stops counting as in flight, and only
+        // the main loop sends: none in flight, then none queued, means none is left to come.
+        var queue = host.World.MainThread;
+        return Until(host, () => WebPeer.InFlight == 0 && queue.Pending == 0, seconds);
     }
 }

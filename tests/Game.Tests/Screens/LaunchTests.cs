@@ -29,7 +29,9 @@ public sealed class LaunchTests : IDisposable
         var host = GameHeadless.StartGame();
         host.Step();
         Assert.Equal((SCENE.HOME, 60), (PopupManager.Instance!.scene, App.TargetFrameRate));
-        for (int i = 0; i < 200 && !AsynDateTime.Instance.syncTimeSuccess; i++)
+        // The answer comes on a pool thread, late on a loaded machine.
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!AsynDateTime.Instance.syncTimeSuccess && DateTime.UtcNow < deadline)
         {
             Thread.Sleep(5);
             host.Step(0f);
