@@ -99,6 +99,14 @@ def boss_driver(b):
         return "roster", ROSTER_CLASSES[b]
     return "module", f"mk{b - len(ROSTER_CLASSES) + 1}"
 
+# Mission index -> pace of its circles: slower where a player still flies the last era's ship
+# and meets the chasing eye (the balance run).
+MISSION_PACE = {13: 0.9, 14: 0.9, 15: 0.9, 22: 0.9}
+
+# Boss id -> share of the hit-point curve it gets: the bosses whose attacks cost the ship its life
+# more often are shorter fights, so each stays winnable within three plays (the balance run).
+BOSS_HP_SHARE = {17: 0.5, 19: 0.5, 20: 0.5, 21: 0.55, 22: 0.7, 25: 0.3, 27: 0.28, 28: 0.5, 29: 0.25}
+
 QUEST_CYCLE = ["PLAY", "KILL", "COIN", "SCORE", "BONUS", "KILL_1_GAME", "UPGRADE_SHIP", "SURVIVE",
                "COLLIDE", "KILL_X", "COIN_1_GAME", "KILL_BOSS", "START_HP", "BONUS_1_GAME",
                "USE_COIN", "KILL_RED", "NO_COLLIDE", "GET_BONUS_X", "CLEAR_FORM", "REVIVE", "GET_HP",
@@ -160,7 +168,7 @@ def simulate_economy():
         saving = False
         if nxt < len(SHIPS) and m + 1 > SHIPS[nxt][3] and rank >= unlock_rank(nxt):
             if prices[nxt] == 0:
-                prices[nxt] = nice_price(min(8.0, 3 + nxt / 2) * income)   # from three or four missions of income to eight
+                prices[nxt] = nice_price(min(8.0, 2 + nxt / 2) * income)   # from two or three missions of income to eight
             if gold >= prices[nxt]:
                 gold -= prices[nxt]
                 owned[nxt] = 0
@@ -251,7 +259,7 @@ def phase(down, slant):
 
 def campaign_rows(smooth):
     rows = ["id;phase1;phase2;phase3;form1;form2;boss;objective;bossHp;newBooster"]
-    goals, bosses = [], []
+    goals, curve, bosses = [], [], []
     for m in range(MISSION_ROWS):
         p = min(1.0, m / 120)
         down, slant = lerp(80, 40, p), lerp(20, 35, p)
@@ -259,11 +267,13 @@ def campaign_rows(smooth):
         if goals and goal <= goals[-1]:
             goal = goals[-1] + 10
         goals.append(goal)
-        hp = boss_hp(m, smooth)
-        if bosses and hp < bosses[-1]:
-            hp = bosses[-1]
-        bosses.append(hp)
+        base = boss_hp(m, smooth)
+        if curve and base < curve[-1]:
+            base = curve[-1]
+        curve.append(base)
         boss = m if m < BOSSES else (7 * m + 3) % BOSSES
+        hp = nice_floor(base * BOSS_HP_SHARE.get(boss, 1.0))
+        bosses.append(hp)
         rows.append(";".join([
             str(m), phase(down, slant), phase(max(25, down - 10), slant + 5), phase(max(20, down - 15), slant + 5),
             str(m % FORMATIONS), str((3 * m + 1) % FORMATIONS), str(boss), str(goal), str(hp),
@@ -271,8 +281,9 @@ def campaign_rows(smooth):
     return rows, goals, bosses
 
 
-def difficulty_text(p, booster, harden, drop_bonus=0.0):
-    """A timeline at progress p (0 = mission 0, 1 = mission 54 and the standard later timeline)."""
+def difficulty_text(p, booster, harden, drop_bonus=0.0, pace=1.0):
+    """A timeline at progress p (0 = mission 0, 1 = mission 54 and the standard later timeline);
+    a pace below 1 brings the circles slower and less often."""
     header = ("time;h1;h2;h4;h5;bonusDropChance;bonusDropId;delayTimeDrop;minSpeed;maxSpeed;"
               "minDelayTime;maxDelayTime;specialCircleChance;estimatedTime;bonusSpeed;"
               "minHardenChance;maxHardenChance")
@@ -287,8 +298,8 @@ def difficulty_text(p, booster, harden, drop_bonus=0.0):
         fields = [str(time)] + [num(b) for b in bands] + [
             "" if drop is None else num(drop), drop_list, num(lerp(2, 4, p) + q)]
         if k == 0:
-            fields += [num(lerp(1.0, 1.2, p)), num(lerp(2.9, 4, p)), num(lerp(1.25, 1.0, p)),
-                       f"{lerp(0.55, 0.3, p):.2f}", str(int(lerp(20, 30, p))), "180", num(lerp(2, 6, p)),
+            fields += [num(lerp(1.0, 1.2, p) * pace), num(lerp(2.9, 4, p) * pace), num(lerp(1.25, 1.0, p) / pace),
+                       f"{lerp(0.55, 0.3, p) / pace:.2f}", str(int(lerp(20, 30, p))), "180", num(lerp(2, 6, p)),
                        str(int(lerp(0, 5, p)) if harden else 0), str(int(lerp(0, 12, p)) if harden else 0)]
         rows.append(";".join(fields))
     return rows
@@ -390,7 +401,8 @@ def main():
     write("ship", ship_rows(prices))
     write("max_hp", ["mission;maxHp;minHp"] + [f"{m};{hp};{hp * 3 // 20}" for m, hp in enumerate(max_hp)])
     for d in range(DIFFICULTY_TEXTS):
-        write(f"difficulty/difficulty_{d}", difficulty_text(d / (DIFFICULTY_TEXTS - 1), NEW_BOOSTERS.get(d, -1), harden=d >= 3))
+        write(f"difficulty/difficulty_{d}", difficulty_text(d / (DIFFICULTY_TEXTS - 1), NEW_BOOSTERS.get(d, -1), harden=d >= 3,
+                                                            pace=MISSION_PACE.get(d, 1.0)))
     write("difficulty/default_1", difficulty_text(0.8, -1, harden=True, drop_bonus=2))
     write("difficulty/default_2", difficulty_text(1.0, -1, harden=True))
     write("default_difficulty", ["mission;difficulty"] +

@@ -64,8 +64,8 @@ public static partial class EnemyTemplates
     static void Stalking(GameObject go)
     {
         var stalker = go.AddComponent<Stalker>();
-        stalker.maxSpeed = 1.8f;
-        stalker.sleepTime = 3.5f;
+        stalker.maxSpeed = 1.3f;
+        stalker.sleepTime = 5.5f;
     }
 
     static void Bouncing(GameObject go, float x)

@@ -27,18 +27,20 @@ public class CampaignManagerTests
     {
         LoadPackaged();
         Assert.Equal(CampaignManager.maxId + 1, CampaignManager.data.Count);
-        int lastObjective = -1, lastBossHp = -1;
+        int lastObjective = -1;
+        // A boss met again is never weaker; bosses differ in how long their fight lasts.
+        var lastBossHp = new Dictionary<int, int>();
         for (int id = 0; id <= CampaignManager.maxLevel; id++)
         {
             CampaignManager.GetCampaign(id);
             var mission = CampaignManager.campaign;
             Assert.InRange(mission.bossID, 0, 49);
             Assert.True(mission.objective > lastObjective, $"objective of mission {id}");
-            Assert.True(mission.bossHp >= lastBossHp, $"boss hit points of mission {id}");
+            Assert.True(mission.bossHp >= lastBossHp.GetValueOrDefault(mission.bossID), $"boss hit points of mission {id}");
             Assert.InRange(mission.phase1[0] + mission.phase1[1], 1, 100);
             Assert.InRange(mission.phase2[0] + mission.phase2[1], 1, 100);
             lastObjective = mission.objective;
-            lastBossHp = mission.bossHp;
+            lastBossHp[mission.bossID] = mission.bossHp;
         }
     }
 

@@ -70,7 +70,7 @@ public class UpgradeRulesTests
         Assert.Equal((0, 2, 2, 0), (UpgradeRules.GetUpgradeDamageRank(SHIP_TYPE.STING, 8), UpgradeRules.GetUpgradeDamageRank(SHIP_TYPE.STING, 9),
             UpgradeRules.GetUpgradeMaxHPRank(SHIP_TYPE.STING, 9), UpgradeRules.GetUpgradeHPRank(SHIP_TYPE.STING, 10)));
         Assert.Equal(3, UpgradeRules.GetUpgradeMagnetRank(SHIP_TYPE.STING, 4));
-        Assert.Equal((50000, 5), (UpgradeRules.GetUnlockShipCost(SHIP_TYPE.PINCER), UpgradeRules.GetUnlockShipRank(SHIP_TYPE.PINCER)));
+        Assert.Equal((37000, 5), (UpgradeRules.GetUnlockShipCost(SHIP_TYPE.PINCER), UpgradeRules.GetUnlockShipRank(SHIP_TYPE.PINCER)));
     }
 
     [Theory]

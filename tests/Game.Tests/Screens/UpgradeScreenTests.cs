@@ -209,7 +209,7 @@ public class UpgradeScreenTests
         Assert.Equal(panel.incompleteColor, panel.shiprequire.Color);
         Assert.False(panel.shiprequire.SupportRichText);
         Assert.False(panel.unlockBtn!.Interactable);
-        Assert.Equal("50,000", panel.gold!.Text);
+        Assert.Equal("37,000", panel.gold!.Text);
     }
 
     [Fact]

@@ -11,6 +11,8 @@ public sealed partial class FrogBoss
     {
         var kit = new TriggerBossFrame(go, id, typeof(FrogBoss));
         var frog = kit.Add<FrogBoss>();
+        // Rests between the punches.
+        kit.Rests(2f, 1.5f);
         var green = new Color(0.3f, 0.7f, 0.28f);
         var arms = new Transform?[2];
         var fists = new GameObject?[2];
@@ -43,7 +45,7 @@ public sealed partial class FrogBoss
         col.Radius = 0.38f;
         var hurt = fist.AddComponent<BodyAttack>();
         hurt.col = col;
-        hurt.damage = 10f;
+        hurt.damage = 5f;
         var small = new AnimationClip("dosmall", 0.3f).Curve("look", AnimatedProperty.ScaleX, BossPropTemplates.OfFit(look.X, new(0f, 1.2f), new(0.3f, 1f)));
         fist.AddComponent<Animator>().Controller = new AnimatorControllerBuilder("fist").Trigger("dosmall")
             .State(new AnimationClip("still", 1f, loop: true)).State(small).Default("still")

@@ -23,7 +23,7 @@ public sealed partial class TreeBoss
         box.Size = new Vector2(2.2f, 5f);
         var hurt = zone.AddComponent<BodyAttack>();
         hurt.col = box;
-        hurt.damage = 5f;
+        hurt.damage = 3f;
         zone.SetActive(false);
         tree.dead_zone = zone;
         tree.sign_warning = Effect(go, "sign_warning", new Color(1f, 0.3f, 0.2f), 12f, 0.4f, 0.5f, new Vector2(0f, -2f));

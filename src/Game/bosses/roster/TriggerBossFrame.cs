@@ -32,6 +32,13 @@ internal sealed class TriggerBossFrame
         (Anim, Boss, Auto) = Drive(root, hit, Look, Point("firePos", new Vector2(0f, -1f)));
     }
 
+    /// <summary>The driver's rests after an attack and after a move: a second's range from each.</summary>
+    public void Rests(float afterAttack, float afterMove)
+    {
+        (Auto.minAtkTimeDelay, Auto.maxAtkTimeDelay) = (afterAttack, afterAttack + 1f);
+        (Auto.minActTimeDelay, Auto.maxActTimeDelay) = (afterMove, afterMove + 1f);
+    }
+
     public T Add<T>() where T : RosterAddOn, new() => RosterAddOn.Beside<T>(Root, Auto);
 
     public Transform Point(string name, Vector2 at, float rotation = 0f)
