@@ -105,7 +105,7 @@ MISSION_PACE = {13: 0.9, 14: 0.9, 15: 0.9, 22: 0.9}
 
 # Boss id -> share of the hit-point curve it gets: the bosses whose attacks cost the ship its life
 # more often are shorter fights, so each stays winnable within three plays (the balance run).
-BOSS_HP_SHARE = {17: 0.5, 19: 0.5, 20: 0.5, 21: 0.55, 22: 0.7, 25: 0.3, 27: 0.28, 28: 0.5, 29: 0.25}
+BOSS_HP_SHARE = {14: 0.8, 17: 0.5, 19: 0.5, 20: 0.5, 21: 0.55, 22: 0.55, 25: 0.3, 27: 0.28, 28: 0.42, 29: 0.25}
 
 QUEST_CYCLE = ["PLAY", "KILL", "COIN", "SCORE", "BONUS", "KILL_1_GAME", "UPGRADE_SHIP", "SURVIVE",
                "COLLIDE", "KILL_X", "COIN_1_GAME", "KILL_BOSS", "START_HP", "BONUS_1_GAME",

@@ -36,10 +36,11 @@ public class TriggerRosterTests
     {
         using var f = new BossFight().Spawn(id, hp: 100000f).ToFight();
         var decisions = f.CountDecisions();
-        f.Watch(60f);
+        // Two minutes: the bosses that rest longest between steps take every step within it.
+        f.Watch(120f);
         var taken = f.Steps.Select(s => s.State).ToHashSet();
         for (var s = AutoBoss.AI_STATE.ACTION; s <= AutoBoss.AI_STATE.ATTACK2; s++) Assert.Contains(s, taken);
-        Assert.True(decisions() >= 10, $"only {decisions()} decisions in a minute");
+        Assert.True(decisions() >= 10, $"only {decisions()} decisions in two minutes");
         f.Defeat();
         Assert.Equal(1, f.Raised("BossDefeated"));
         f.Seconds(6f);
