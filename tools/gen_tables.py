@@ -99,13 +99,16 @@ def boss_driver(b):
         return "roster", ROSTER_CLASSES[b]
     return "module", f"mk{b - len(ROSTER_CLASSES) + 1}"
 
-# Mission index -> pace of its circles: slower where a player still flies the last era's ship
-# and meets the chasing eye (the balance run).
-MISSION_PACE = {13: 0.9, 14: 0.9, 15: 0.9, 22: 0.9}
+# Mission index -> pace of its circles: quicker in the early missions a new player cleared
+# untouched, slower where a player still flies the last era's ship and meets the chasing eye
+# (the balance run).
+MISSION_PACE = {1: 3.0, 2: 2.0, 6: 2.0, 9: 1.5, 11: 1.6, 13: 0.9, 14: 0.9, 15: 0.8, 22: 0.9}
 
 # Boss id -> share of the hit-point curve it gets: the bosses whose attacks cost the ship its life
-# more often are shorter fights, so each stays winnable within three plays (the balance run).
-BOSS_HP_SHARE = {14: 0.8, 17: 0.5, 19: 0.5, 20: 0.5, 21: 0.55, 22: 0.55, 25: 0.3, 27: 0.28, 28: 0.42, 29: 0.25}
+# more often are shorter fights, so each stays winnable within three plays, and no fight runs past
+# a minute (the balance run).
+BOSS_HP_SHARE = {11: 0.75, 14: 0.65, 17: 0.5, 19: 0.5, 20: 0.55, 21: 0.55, 22: 0.45, 24: 0.85, 25: 0.36,
+                 27: 0.28, 28: 0.42, 29: 0.25}
 
 QUEST_CYCLE = ["PLAY", "KILL", "COIN", "SCORE", "BONUS", "KILL_1_GAME", "UPGRADE_SHIP", "SURVIVE",
                "COLLIDE", "KILL_X", "COIN_1_GAME", "KILL_BOSS", "START_HP", "BONUS_1_GAME",
@@ -283,7 +286,7 @@ def campaign_rows(smooth):
 
 def difficulty_text(p, booster, harden, drop_bonus=0.0, pace=1.0):
     """A timeline at progress p (0 = mission 0, 1 = mission 54 and the standard later timeline);
-    a pace below 1 brings the circles slower and less often."""
+    the pace scales how fast and how often the circles come."""
     header = ("time;h1;h2;h4;h5;bonusDropChance;bonusDropId;delayTimeDrop;minSpeed;maxSpeed;"
               "minDelayTime;maxDelayTime;specialCircleChance;estimatedTime;bonusSpeed;"
               "minHardenChance;maxHardenChance")

@@ -64,7 +64,8 @@ public static partial class EnemyTemplates
     static void Stalking(GameObject go)
     {
         var stalker = go.AddComponent<Stalker>();
-        stalker.maxSpeed = 1.3f;
+        stalker.minSpeed = 0.8f;
+        stalker.maxSpeed = 1.1f;
         stalker.sleepTime = 5.5f;
     }
 

@@ -11,6 +11,8 @@ public sealed partial class DragonBoss
     {
         var kit = new TriggerBossFrame(go, id, typeof(DragonBoss));
         kit.Add<DragonBoss>();
+        // Rests between the volleys.
+        kit.Rests(2f, 1.5f);
         Wings(go, new Color(0.75f, 0.18f, 0.15f), 4.4f, 0.9f);
         kit.Gun<NWayBullet>(g => Aimed(g, 5, 10f));
         kit.Gun<CircleBullet>(g => Ring(g, 18));
