@@ -45,8 +45,8 @@ public class RosterDefeatTests
         f.Auto.StopAllRoutines();
         f.DecideInOrder();
         d6.D6Attack2();
-        // Back home at 2.1 s, the decision a rest of 6 to 7 s later; a second ending would come 1 s after the slam.
-        f.Seconds(10f);
+        // Back home at 2.1 s, the decision a rest of 8 to 9 s later; a second ending would come 1 s after the slam.
+        f.Seconds(12f);
         Assert.Single(f.Decisions);
         Assert.False(d6.myColl!.Enabled);
     }

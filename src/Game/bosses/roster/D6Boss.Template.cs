@@ -12,7 +12,7 @@ public sealed partial class D6Boss
         var kit = new TriggerBossFrame(go, id, typeof(D6Boss));
         var d6 = kit.Add<D6Boss>();
         // Long rests between steps: the saw run and the slam each cost the ship its life.
-        kit.Rests(6f, 4f);
+        kit.Rests(8f, 6f);
         var body = go.AddComponent<Rigidbody2D>();
         body.BodyType = RigidbodyType2D.Kinematic;
         kit.Boss.myBody = body;
