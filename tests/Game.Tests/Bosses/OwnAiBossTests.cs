@@ -153,10 +153,16 @@ public class OwnAiBossTests
         spider.StopAllRoutines();
         spider.state = SpiderBoss.AI_STATE.ATTACK1;
         InRoutinePhase(spider, spider.OnStateChanged);
-        int before = Circles();
-        f.Host.StepUntil(() => spider.state == SpiderBoss.AI_STATE.MOVE, 1000, "back to the patrol");
+        // Counted as they appear: the first fan may have left the screen before the last one.
+        int live = Circles(), fired = 0;
+        Assert.True(f.Host.StepUntil(() => spider.state == SpiderBoss.AI_STATE.MOVE, 16f, Frame, () =>
+        {
+            int now = Circles();
+            fired += Math.Max(0, now - live);
+            live = now;
+        }), "back to the patrol");
         Assert.Equal(3, spider.loopTime);
-        Assert.Equal(15, Circles() - before);
+        Assert.Equal(15, fired);
 
         f.Ship.Transform.Position = new Vector3(9f, -3f, 0f);
         spider.state = SpiderBoss.AI_STATE.ATTACK2;

@@ -72,9 +72,10 @@ internal static class SpiderTemplates
         var die = new AnimationClip("die", 3f).Curve("legs", AnimatedProperty.ScaleY, new Keyframe(0f, 1f), new Keyframe(1f, 0.3f)).Event(0f, nameof(BaseBoss.Dead));
         var clips = new List<AnimationClip> { show, idle, dive, die };
         if (withAimedAttack)
-            clips.Add(new AnimationClip("attack", 0.7f, loop: true)
-                .Curve("body", AnimatedProperty.ScaleX, new Keyframe(0f, 1f), new Keyframe(0.3f, 1.08f), new Keyframe(0.7f, 1f))
-                .Event(0.35f, nameof(BaseBoss.Attack)));
+            // A slow bite: the longer the spider spends biting, the fewer dives a fight brings.
+            clips.Add(new AnimationClip("attack", 1.4f, loop: true)
+                .Curve("body", AnimatedProperty.ScaleX, new Keyframe(0f, 1f), new Keyframe(0.6f, 1.08f), new Keyframe(1.4f, 1f))
+                .Event(0.7f, nameof(BaseBoss.Attack)));
         return OwnAiControllers.Triggered(name, "show", clips.ToArray(), ["idle", "attack", "attack2", "die"], [show, dive]);
     }
 
