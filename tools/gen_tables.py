@@ -100,14 +100,14 @@ def boss_driver(b):
     return "module", f"mk{b - len(ROSTER_CLASSES) + 1}"
 
 # Mission index -> pace of its circles: quicker in the early missions a new player cleared
-# untouched, slower where a player still flies the last era's ship and meets the chasing eye
-# (the balance run).
-MISSION_PACE = {1: 3.0, 2: 2.0, 6: 2.0, 9: 1.5, 11: 1.6, 13: 0.9, 14: 0.9, 15: 0.8, 22: 0.9}
+# untouched, and a little quicker where a player still flies the last era's ship, since a
+# shorter mission is less to survive (the balance run).
+MISSION_PACE = {1: 3.0, 2: 2.0, 3: 1.5, 4: 2.0, 6: 2.0, 9: 1.5, 11: 1.6, 13: 1.1, 14: 1.1, 15: 1.1, 22: 1.1}
 
 # Boss id -> share of the hit-point curve it gets: the bosses whose attacks cost the ship its life
 # more often are shorter fights, so each stays winnable within three plays, and no fight runs past
 # a minute (the balance run).
-BOSS_HP_SHARE = {11: 0.75, 14: 0.65, 17: 0.5, 19: 0.5, 20: 0.55, 21: 0.55, 22: 0.45, 24: 0.75, 25: 0.4,
+BOSS_HP_SHARE = {11: 0.75, 14: 0.65, 17: 0.42, 18: 0.85, 19: 0.5, 20: 0.55, 21: 0.55, 22: 0.38, 24: 0.75, 25: 0.4,
                  27: 0.28, 28: 0.42, 29: 0.25}
 
 QUEST_CYCLE = ["PLAY", "KILL", "COIN", "SCORE", "BONUS", "KILL_1_GAME", "UPGRADE_SHIP", "SURVIVE",
@@ -221,7 +221,9 @@ def smooth_factor(factor, bought):
 
 
 def max_hp_table(smooth):
-    hp = [max(10, nice_floor(2 * smooth[m] * dps(fight_power(m)) * kill_time(m))) for m in range(MISSION_ROWS)]
+    # The first mission's circles are the smallest; after it they are big enough to reach a ship.
+    hp = [max(10 if m == 0 else 16, nice_floor(2 * smooth[m] * dps(fight_power(m)) * kill_time(m)))
+          for m in range(MISSION_ROWS)]
     for m in range(1, MISSION_ROWS):
         hp[m] = max(hp[m], hp[m - 1])
     last = hp[-1]
