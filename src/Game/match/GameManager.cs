@@ -131,16 +131,9 @@ public class GameManager : PlacedScreenSingleton<GameManager>
         if (PopupManager.Instance is { isRetry: true } app)
         {
             app.isRetry = false;
-            StartRoutine(StartOnceLoaded());
+            StartGame();
         }
         AdBackend.ShowBanner(false);
-    }
-
-    // A retry has no loading card that waits for the screen's pools.
-    IEnumerator StartOnceLoaded()
-    {
-        yield return SceneManager.Prepared;
-        StartGame();
     }
 
     /// <summary>Gold of one coin on a mission, for the ship flown: every match screen asks here.</summary>
@@ -168,6 +161,8 @@ public class GameManager : PlacedScreenSingleton<GameManager>
         yield return new WaitForSeconds(0.1f);
         GameUIManager.Instance.RunCountDown();
         yield return new WaitForSeconds(2f);
+        // A retry has no loading card: its countdown runs while the screen's pools fill, and play needs them.
+        if (SceneManager.Preparing) yield return SceneManager.Prepared;
         RunGame();
     }
 
@@ -289,7 +284,8 @@ public class GameManager : PlacedScreenSingleton<GameManager>
 
     protected override void Update()
     {
-        if (state == GAME_STATE.PREPARE && Input.PointerPressedThisFrame)
+        // The skip waits for the pools a retry fills during its countdown.
+        if (state == GAME_STATE.PREPARE && Input.PointerPressedThisFrame && !SceneManager.Preparing)
         {
             StopRoutine(nameof(OnStart));
             GameUIManager.Instance.StopCountDown();

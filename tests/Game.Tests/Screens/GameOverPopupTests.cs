@@ -297,4 +297,40 @@ public class GameOverPopupTests
         Assert.True(run.StepUntil(() => again.state == GAME_STATE.PLAY, 3f));
         GameOverPopup.retryTime = 0;
     }
+
+    [Fact]
+    public void ARetryAfterALossCountsDownOnceThePopupHasClosedAndATapWaitsForThePools()
+    {
+        using var ads = new AdSetup(admob: true);
+        var run = new MatchRun(mission: 1);
+        run.Start();
+        var first = run.Game;
+        var popup = End(run, GAME_RESULT.GREAT);
+        run.Host.StepSeconds(1f);
+
+        popup.Retry();
+        int closing = FramesUntil(run, () => !popup.IsAlive());
+        int built = FramesUntil(run, () => GameManager.Instance is { } game && game != first);
+        var again = GameManager.Instance!;
+        int counting = FramesUntil(run, () => again.state == GAME_STATE.PREPARE);
+        // The countdown shows while the screen still fills its pools; a tap then cannot start play without them.
+        Assert.True(SceneManager.Preparing);
+        run.Host.Tap(s_middle);
+        Assert.Equal(GAME_STATE.PREPARE, again.state);
+        int playing = 2 + FramesUntil(run, () => again.state == GAME_STATE.PLAY);
+
+        // The hide clip, the screen's build, then only the countdown of 0.1 s and 2 s.
+        Assert.Equal((12, 1, 1, 125), (closing, built, counting, playing));
+        GameOverPopup.retryTime = 0;
+    }
+
+    static int FramesUntil(MatchRun run, Func<bool> done)
+    {
+        for (int frames = 1; frames <= 600; frames++)
+        {
+            run.Host.Step();
+            if (done()) return frames;
+        }
+        return -1;
+    }
 }
