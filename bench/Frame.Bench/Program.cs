@@ -108,7 +108,7 @@ double window = game.Median(t => t.DrawList + t.Submission + t.Present), referen
 Console.WriteLine($"window / raw (draw list + submission + present against submission + present, medians): {window / reference:0.00}x");
 Console.WriteLine($"peak memory: {peakAfterLoad / 1048576.0:0} MB after the load, {peakAfterMatch / 1048576.0:0} MB at the end of the match ({peakWithReference / 1048576.0:0} MB with the reference); " +
     $"managed heap after the load {liveManaged:0} MB, {liveLarge:0} MB of it large arrays");
-Console.WriteLine($"screen changes: frames until the screen is up (a match: in play), longest frame until it has run {ScreenLoads.SettleFrames} frames more (the bonus level: until play)");
+Console.WriteLine($"screen changes: frames until the screen is up (a match: in play, after its 126-frame start countdown unless a new booster card comes first), longest frame until it has run {ScreenLoads.SettleFrames} frames more (the bonus level: until play)");
 foreach (var screen in screens) Console.WriteLine($"  {screen}");
 Console.WriteLine($"  longest of all: {screens.Max(s => s.Longest):0.0} ms, most before present {screens.Max(s => s.MostWork):0.0} ms");
 Console.WriteLine(startup);
