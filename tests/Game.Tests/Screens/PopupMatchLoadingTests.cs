@@ -201,9 +201,14 @@ public class PopupMatchLoadingTests
         }
         else GameHeadless.StartCurrentMission();
 
-        Assert.True(host.StepUntil(() => GameManager.Instance is { state: not GAME_STATE.NONE }, 10f));
+        // A card waits before the countdown; a retry counts down at once and still waits before play.
+        Assert.True(host.StepUntil(() => GameManager.Instance is { } game
+            && (way == WayIn.Retry ? game.state == GAME_STATE.PREPARE && !SceneManager.Preparing : game.state != GAME_STATE.NONE), 10f));
         Assert.True(slow!.done);
         Assert.Equal((CircleManager.CirclesMadeAhead, BulletManager.PoolSize, 30), (CircleManager.Instance.pool.Count, BulletManager.Instance.pool.Count, CoinManager.Instance.pool.Count));
         Assert.False(CircleSpawner.Instance.boss!.GameObject.ActiveSelf);
+        if (way != WayIn.Retry) return;
+        host.Step();
+        Assert.Equal(GAME_STATE.PLAY, GameManager.Instance!.state);
     }
 }
