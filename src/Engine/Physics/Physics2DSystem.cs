@@ -26,7 +26,9 @@ internal sealed class Physics2DSystem
     public void Add(Collider2D c)
     {
         // A fresh generation makes every overlap of a switched-on collider a new contact.
-        if (ListedItems.Add(_colliders, c)) c._generation = ++_nextGeneration;
+        if (!ListedItems.Add(_colliders, c)) return;
+        c._generation = ++_nextGeneration;
+        _contacts.Reserve(_colliders.Count);
     }
 
     public void Remove(Collider2D c) => ListedItems.Remove(_colliders, c);

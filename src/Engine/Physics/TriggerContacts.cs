@@ -25,7 +25,21 @@ internal sealed class TriggerContacts
     readonly Dictionary<long, Contact> _contacts = new();
     readonly List<TriggerEvent> _exits = new(), _events = new();
     readonly List<long> _ended = new();
-    int _stamp;
+    int _stamp, _reserved;
+
+    /// <summary>
+    /// Makes room for about as many contacts as there are colliders, so the tables grow while
+    /// colliders are switched on and not in the step.
+    /// </summary>
+    public void Reserve(int colliders)
+    {
+        if (colliders <= _reserved) return;
+        _reserved = Math.Max(colliders, _reserved * 2);
+        _contacts.EnsureCapacity(_reserved);
+        _events.EnsureCapacity(_reserved);
+        _exits.EnsureCapacity(_reserved);
+        _ended.EnsureCapacity(_reserved);
+    }
 
     public void BeginStep() => _stamp++;
 
