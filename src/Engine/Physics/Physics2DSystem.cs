@@ -15,7 +15,10 @@ internal sealed class Physics2DSystem
     readonly UniformGrid _grid = new();
     readonly TriggerContacts _contacts = new();
     readonly uint[] _layerCollides = new uint[Layers.Count];
-    int _nextGeneration;
+    int _nextGeneration, _reserved;
+
+    // A collider seldom touches more than a few others at once (a bullet in a crowd, a wall).
+    const int ContactsPerCollider = 4;
 
     public Physics2DSystem() => Array.Fill(_layerCollides, uint.MaxValue);
 
@@ -28,7 +31,18 @@ internal sealed class Physics2DSystem
         // A fresh generation makes every overlap of a switched-on collider a new contact.
         if (!ListedItems.Add(_colliders, c)) return;
         c._generation = ++_nextGeneration;
-        _contacts.Reserve(_colliders.Count);
+        Reserve();
+    }
+
+    /// <summary>The step's lists and contact tables grow here, as colliders are switched on, rather than in the step.</summary>
+    void Reserve()
+    {
+        int room = _colliders.Count * ContactsPerCollider;
+        if (room <= _reserved) return;
+        _reserved = Math.Max(room, _reserved * 2);
+        _live.EnsureCapacity(_colliders.Capacity);
+        _pairs.EnsureCapacity(_reserved);
+        _contacts.Reserve(_reserved);
     }
 
     public void Remove(Collider2D c) => ListedItems.Remove(_colliders, c);

@@ -25,20 +25,15 @@ internal sealed class TriggerContacts
     readonly Dictionary<long, Contact> _contacts = new();
     readonly List<TriggerEvent> _exits = new(), _events = new();
     readonly List<long> _ended = new();
-    int _stamp, _reserved;
+    int _stamp;
 
-    /// <summary>
-    /// Makes room for about as many contacts as there are colliders, so the tables grow while
-    /// colliders are switched on and not in the step.
-    /// </summary>
-    public void Reserve(int colliders)
+    /// <summary>Makes room for this many contacts, so a new peak does not grow the tables in the step.</summary>
+    public void Reserve(int contacts)
     {
-        if (colliders <= _reserved) return;
-        _reserved = Math.Max(colliders, _reserved * 2);
-        _contacts.EnsureCapacity(_reserved);
-        _events.EnsureCapacity(_reserved);
-        _exits.EnsureCapacity(_reserved);
-        _ended.EnsureCapacity(_reserved);
+        _contacts.EnsureCapacity(contacts);
+        _events.EnsureCapacity(contacts);
+        _exits.EnsureCapacity(contacts);
+        _ended.EnsureCapacity(contacts);
     }
 
     public void BeginStep() => _stamp++;
