@@ -94,16 +94,17 @@ static class RawReference
             case DrawKind.Line:
                 Raylib.DrawLineEx(cmd.Position, cmd.End, cmd.Thickness, Tint(cmd.Tint));
                 break;
-            case DrawKind.Text when !string.IsNullOrEmpty(cmd.Text):
-                float width = Raylib.MeasureTextEx(font, cmd.Text, cmd.FontSize, 0f).X;
+            case DrawKind.Text when !cmd.Text.IsEmpty:
+                string text = cmd.Text.ToString();
+                float width = Raylib.MeasureTextEx(font, text, cmd.FontSize, 0f).X;
                 float x = cmd.Align switch { TextAlign.Center => width / 2f, TextAlign.Right => width, _ => 0f };
                 if (cmd.OutlineWidth > 0f)
                     for (int i = 0; i < 8; i++)
                     {
                         var d = new Vector2(MathF.Cos(i * MathF.PI / 4f), MathF.Sin(i * MathF.PI / 4f)) * cmd.OutlineWidth;
-                        Raylib.DrawTextPro(font, cmd.Text, cmd.Position + d, new Vector2(x, 0f), cmd.Rotation, cmd.FontSize, 0f, Tint(cmd.OutlineColor));
+                        Raylib.DrawTextPro(font, text, cmd.Position + d, new Vector2(x, 0f), cmd.Rotation, cmd.FontSize, 0f, Tint(cmd.OutlineColor));
                     }
-                Raylib.DrawTextPro(font, cmd.Text, cmd.Position, new Vector2(x, 0f), cmd.Rotation, cmd.FontSize, 0f, Tint(cmd.Tint));
+                Raylib.DrawTextPro(font, text, cmd.Position, new Vector2(x, 0f), cmd.Rotation, cmd.FontSize, 0f, Tint(cmd.Tint));
                 break;
         }
     }

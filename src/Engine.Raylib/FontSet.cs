@@ -155,9 +155,9 @@ public sealed class FontSet : IFontMetrics, IDisposable
     }
 
     /// <summary>Widest line and total height; a line is exactly <paramref name="fontSize"/> tall.</summary>
-    public Vector2 Measure(string text, float fontSize, bool bold)
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold)
     {
-        if (string.IsNullOrEmpty(text) || fontSize <= 0f) return new Vector2(0f, fontSize > 0f ? fontSize : 0f);
+        if (text.IsEmpty || fontSize <= 0f) return new Vector2(0f, fontSize > 0f ? fontSize : 0f);
         var font = bold ? _bold : _regular;
         _utf8.Set(text);
         float width = 0f;
@@ -184,9 +184,9 @@ public sealed class FontSet : IFontMetrics, IDisposable
     /// </summary>
     public void Draw(in DrawCommand cmd)
     {
-        if (string.IsNullOrEmpty(cmd.Text) || cmd.FontSize <= 0f) return;
+        if (cmd.Text.IsEmpty || cmd.FontSize <= 0f) return;
         var font = cmd.Bold ? _bold : _regular;
-        _utf8.Set(cmd.Text);
+        _utf8.Set(cmd.Text.Span);
         var bytes = _utf8.Bytes;
         int length = _utf8.Length;
         bool outlined = cmd.OutlineWidth > 0f && cmd.OutlineColor.A > 0f;

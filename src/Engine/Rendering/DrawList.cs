@@ -38,7 +38,7 @@ public struct DrawCommand
     // Text: one line per command (producers wrap with IFontMetrics). Position is the top of the
     // line at its alignment point: the left end, the centre or the right end per Align.
     // FontSize is the line height in pixels.
-    public string? Text;
+    public ReadOnlyMemory<char> Text;
     public float FontSize;
     public TextAlign Align;
     public bool Bold;
@@ -80,11 +80,11 @@ public sealed class DrawList
 public interface IFontMetrics
 {
     /// <summary>Width and height in pixels of one line of text at a font size.</summary>
-    Vector2 Measure(string text, float fontSize, bool bold);
+    Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold);
 }
 
 /// <summary>A fixed-advance estimate for headless runs.</summary>
 public sealed class EstimatedFontMetrics : IFontMetrics
 {
-    public Vector2 Measure(string text, float fontSize, bool bold) => new(text.Length * fontSize * (bold ? 0.58f : 0.55f), fontSize);
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold) => new(text.Length * fontSize * (bold ? 0.58f : 0.55f), fontSize);
 }

@@ -82,7 +82,7 @@ public sealed class TextMesh : Renderer, IColorTarget
         {
             ref var cmd = ref context.List.Add();
             cmd.Kind = DrawKind.Text;
-            cmd.Text = _lines[i];
+            cmd.Text = _lines[i].AsMemory();
             cmd.Position = context.ToScreen(placement.ToWorld(new Vector2(anchorX, top - i * _fontSize)));
             cmd.FontSize = _fontSize * scaleY * context.PixelsPerUnit;
             cmd.Align = Alignment;

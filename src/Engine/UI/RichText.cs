@@ -43,17 +43,18 @@ internal static class RichText
     /// Fills <paramref name="spans"/> with the styled stretches of the visible text and returns
     /// that text. Without markup the source itself comes back as one span.
     /// </summary>
-    public static string Parse(string source, bool rich, float size, List<TextSpan> spans)
+    public static ReadOnlyMemory<char> Parse(ReadOnlyMemory<char> source, bool rich, float size, List<TextSpan> spans)
     {
         spans.Clear();
-        if (!rich || source.IndexOf('<') < 0)
+        if (!rich || source.Span.IndexOf('<') < 0)
         {
             if (source.Length > 0) spans.Add(new TextSpan(0, source.Length, null, false, false, size));
             return source;
         }
-        FindTags(source);
+        string text = source.ToString();
+        FindTags(text);
         MatchTags();
-        return Build(source, size, spans);
+        return Build(text, size, spans).AsMemory();
     }
 
     static void FindTags(string s)

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>One placed run of a laid-out text: a single style on a single line.</summary>
-internal readonly record struct TextRun(string Text, Vector2 TopLeft, float Size, bool Bold, Color? Color);
+internal readonly record struct TextRun(ReadOnlyMemory<char> Text, Vector2 TopLeft, float Size, bool Bold, Color? Color);
 
 /// <summary>
 /// Breaks styled text into lines (at line breaks, and at spaces to fit a width) and places each
@@ -18,7 +18,7 @@ internal static class TextLayout
 
     static readonly List<Line> s_lines = new();
 
-    public static void Layout(string plain, List<TextSpan> spans, RectF rect, TextAnchor anchor, bool wrap,
+    public static void Layout(ReadOnlyMemory<char> plain, List<TextSpan> spans, RectF rect, TextAnchor anchor, bool wrap,
         float lineSpacing, float baseSize, IFontMetrics metrics, List<TextRun> runs)
     {
         runs.Clear();
@@ -51,11 +51,12 @@ internal static class TextLayout
         }
     }
 
-    static void BreakLines(string plain, List<TextSpan> spans, float maxWidth, IFontMetrics metrics)
+    static void BreakLines(ReadOnlyMemory<char> text, List<TextSpan> spans, float maxWidth, IFontMetrics metrics)
     {
         s_lines.Clear();
+        var plain = text.Span;
         int n = plain.Length, i = 0;
-        if (plain.IndexOf('\n') < 0 && (float.IsPositiveInfinity(maxWidth) || Measure(plain, spans, 0, n, metrics) <= maxWidth))
+        if (plain.IndexOf('\n') < 0 && (float.IsPositiveInfinity(maxWidth) || Measure(text, spans, 0, n, metrics) <= maxWidth))
         {
             s_lines.Add(new Line(0, n));
             return;
@@ -69,12 +70,12 @@ internal static class TextLayout
                 bool space = plain[i] == ' ';
                 int j = i;
                 while (j < n && plain[j] != '\n' && (plain[j] == ' ') == space) j++;
-                float w = Measure(plain, spans, i, j, metrics);
+                float w = Measure(text, spans, i, j, metrics);
                 if (!space && width + w > maxWidth)
                 {
                     if (lineEnd > lineStart) break;
                     // A word wider than the line on its own breaks between letters.
-                    while (j > i + 1 && width + w > maxWidth) w = Measure(plain, spans, i, --j, metrics);
+                    while (j > i + 1 && width + w > maxWidth) w = Measure(text, spans, i, --j, metrics);
                     width += w;
                     lineEnd = i = j;
                     break;
@@ -99,32 +100,30 @@ internal static class TextLayout
     }
 
     /// <summary>Width of plain[start..end) summed over its styled stretches.</summary>
-    static float Measure(string plain, List<TextSpan> spans, int start, int end, IFontMetrics metrics)
+    static float Measure(ReadOnlyMemory<char> plain, List<TextSpan> spans, int start, int end, IFontMetrics metrics)
     {
         float width = 0f;
         foreach (var s in spans)
         {
             int a = Math.Max(start, s.Start), b = Math.Min(end, s.Start + s.Length);
-            if (b > a) width += metrics.Measure(Slice(plain, a, b), s.Size, s.Bold).X;
+            if (b > a) width += metrics.Measure(plain.Span[a..b], s.Size, s.Bold).X;
         }
         return width;
     }
 
-    static void AddRuns(string plain, List<TextSpan> spans, Line line, float x, float top, float lineHeight,
+    static void AddRuns(ReadOnlyMemory<char> plain, List<TextSpan> spans, Line line, float x, float top, float lineHeight,
         IFontMetrics metrics, List<TextRun> runs)
     {
         foreach (var s in spans)
         {
             int a = Math.Max(line.Start, s.Start), b = Math.Min(line.End, s.Start + s.Length);
             if (b <= a) continue;
-            var text = Slice(plain, a, b);
-            float width = metrics.Measure(text, s.Size, s.Bold).X;
+            var text = plain[a..b];
+            float width = metrics.Measure(text.Span, s.Size, s.Bold).X;
             // Smaller runs sit on the line's bottom, close to a shared baseline.
             float y = top - (lineHeight - s.Size * LineHeightFactor);
-            if (!string.IsNullOrWhiteSpace(text)) runs.Add(new TextRun(text, new Vector2(x, y), s.Size, s.Bold, s.Color));
+            if (!text.Span.IsWhiteSpace()) runs.Add(new TextRun(text, new Vector2(x, y), s.Size, s.Bold, s.Color));
             x += width;
         }
     }
-
-    static string Slice(string s, int a, int b) => a == 0 && b == s.Length ? s : s.Substring(a, b - a);
 }

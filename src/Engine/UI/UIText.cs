@@ -8,12 +8,15 @@ public enum FontStyle { Normal, Bold, Italic, BoldAndItalic }
 /// <summary>
 /// A text label in its rect transform: line breaks, word wrap to the rect's width, 9-way
 /// alignment and, where switched on, rich-text markup. Lines that do not fit the rect's height still draw. The
-/// parsed and placed text is kept until the text, its style or the rect's size changes.
+/// parsed and placed text is kept until the text, its style or the rect's size changes. A text
+/// given as characters is kept in the label's own buffer, so a changing number makes no string.
 /// Italic is kept as a style but drawn upright (the renderer has no italic face).
 /// </summary>
 public sealed class UIText : Graphic
 {
-    string _text = "";
+    string? _text = "";   // null while the label shows _chars
+    char[] _chars = [];
+    int _charCount;
     int _fontSize = 14;
     FontStyle _fontStyle;
     TextAnchor _alignment;
@@ -21,7 +24,7 @@ public sealed class UIText : Graphic
     float _lineSpacing = 1f;
 
     // Cached layout and what it was made for.
-    string _plain = "";
+    ReadOnlyMemory<char> _plain;
     readonly List<TextSpan> _spans = new();
     readonly List<TextRun> _runs = new();
     RectF _laidOutRect;
@@ -31,9 +34,22 @@ public sealed class UIText : Graphic
 
     public string Text
     {
-        get => _text;
+        get => _text ??= new string(_chars, 0, _charCount);
         set => Set(ref _text, value ?? "");
     }
+
+    /// <summary>Shows these characters, copied into the label's buffer; the same characters again change nothing.</summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (Shown.Span.SequenceEqual(text)) return;
+        if (_chars.Length < text.Length) _chars = new char[Math.Max(text.Length, 2 * _chars.Length)];
+        text.CopyTo(_chars);
+        _charCount = text.Length;
+        _text = null;
+        _dirty = true;
+    }
+
+    ReadOnlyMemory<char> Shown => _text is not null ? _text.AsMemory() : _chars.AsMemory(0, _charCount);
 
     public int FontSize
     {
@@ -90,7 +106,7 @@ public sealed class UIText : Graphic
     void Parse()
     {
         if (!_dirty) return;
-        _plain = RichText.Parse(_text, _richText, _fontSize, _spans);
+        _plain = RichText.Parse(Shown, _richText, _fontSize, _spans);
         if (Bold || Italic)
             for (int i = 0; i < _spans.Count; i++)
                 _spans[i] = _spans[i] with { Bold = _spans[i].Bold || Bold, Italic = _spans[i].Italic || Italic };
@@ -115,7 +131,7 @@ public sealed class UIText : Graphic
 
     internal override void Draw(DrawList list, RectTransform rect, float alpha)
     {
-        if (_text.Length == 0 || _fontSize <= 0 || !TryGetTint(Color, alpha, out var tint)) return;
+        if (Shown.IsEmpty || _fontSize <= 0 || !TryGetTint(Color, alpha, out var tint)) return;
         var runs = Layout(rect);
         var outline = ActiveOutline();
         var scale = rect.WorldScale;

@@ -41,9 +41,8 @@ public sealed class GameUIManager : ScreenSingleton<GameUIManager>
 
     GlobalEventManager? _dailyHub;
     int _scoreTarget;
-    int _shownScore;
-    bool _shownCompact;
-    string? _shownScoreText;
+    // Room for any int as plain digits, and for the compact form.
+    const int ScoreChars = 16;
 
     static GAME_STYLE Style => MatchStyle.Current;
 
@@ -169,20 +168,22 @@ public sealed class GameUIManager : ScreenSingleton<GameUIManager>
         else scaleTween = score!.Transform.DOPunchScale(new Vector3(0.5f, 0.5f, 0f), ScoreCountTime, 1, 1f).SetAutoKill(false);
     }
 
-    // The count-up writes every frame; a number already on the label keeps its text.
+    // The count-up writes every frame into the label's own characters, so a new number makes no string.
     void ShowScore(int value)
     {
         scoreValue = value;
-        bool compact = _scoreTarget >= CompactScoreFrom;
-        if (score && value == _shownScore && compact == _shownCompact && ReferenceEquals(score!.Text, _shownScoreText)) return;
-        _shownScoreText = ScoreText(value, _scoreTarget);
-        (_shownScore, _shownCompact) = (value, compact);
-        SetText(score, _shownScoreText);
+        if (!score) return;
+        Span<char> into = stackalloc char[ScoreChars];
+        score!.SetText(ScoreText(into, value, _scoreTarget));
     }
 
-    /// <summary>The plain number while the final score is below a billion, else the compact form.</summary>
-    public static string ScoreText(int shown, int final) =>
-        final < CompactScoreFrom ? shown.ToString(CultureInfo.InvariantCulture) : PopupManager.BigIntToString(shown);
+    /// <summary>The plain number while the final score is below a billion, else the compact form; written into <paramref name="into"/>.</summary>
+    public static ReadOnlySpan<char> ScoreText(Span<char> into, int shown, int final)
+    {
+        if (final >= CompactScoreFrom) return PopupManager.BigIntToString(shown);
+        shown.TryFormat(into, out int written, default, CultureInfo.InvariantCulture);
+        return into[..written];
+    }
 
     public void HandlePlayerGetCoin(Player p, Coin? c) => SetText(gold, GoldText(GameManager.Instance?.coin ?? 0));
 

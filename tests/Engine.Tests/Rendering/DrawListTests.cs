@@ -192,7 +192,7 @@ public class DrawListTests
 
         var commands = fixture.Draw();
         var texts = commands.Where(c => c.Kind == DrawKind.Text).ToArray();
-        Assert.Equal(new[] { "one two", "three" }, texts.Select(t => t.Text));
+        Assert.Equal(new[] { "one two", "three" }, texts.Select(t => t.Text.ToString()));
         Assert.Equal(48f, texts[0].FontSize);
         Assert.Equal(new Vector2(320, 480 - 48), texts[0].Position);
         Assert.Equal(new Vector2(320, 480), texts[1].Position);

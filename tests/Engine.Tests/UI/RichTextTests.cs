@@ -8,7 +8,7 @@ public class RichTextTests
     static string Spans(string source, out string plain)
     {
         var spans = new List<TextSpan>();
-        plain = RichText.Parse(source, rich: true, size: 20, spans);
+        plain = RichText.Parse(source.AsMemory(), rich: true, size: 20, spans).ToString();
         var parts = new List<string>();
         foreach (var s in spans)
         {
@@ -59,7 +59,7 @@ public class RichTextTests
     public void MarkupIsTextWhenRichTextIsOff()
     {
         var spans = new List<TextSpan>();
-        Assert.Equal("<b>x</b>", RichText.Parse("<b>x</b>", rich: false, size: 14, spans));
+        Assert.Equal("<b>x</b>", RichText.Parse("<b>x</b>".AsMemory(), rich: false, size: 14, spans).ToString());
         Assert.Single(spans);
         Assert.False(spans[0].Bold);
     }

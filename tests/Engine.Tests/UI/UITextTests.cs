@@ -79,8 +79,37 @@ public class UITextTests
         label.RectTransform!.SizeDelta = new(70, 100);
         Assert.Equal(2, Draw(host).Count);
         label.Text = "hi";
-        Assert.Equal("hi", Draw(host)[0].Text);
+        Assert.Equal("hi", Draw(host)[0].Text.ToString());
         label.Text = "";
         Assert.Equal(0, Draw(host).Count);
+    }
+
+    [Fact]
+    public void CharactersShowAndReadAsTextAndANewNumberMakesNoString()
+    {
+        var (host, label) = Label("old", new(300, 100));
+        var list = new DrawList();
+        var digits = new char[11];
+        void Show(int value)
+        {
+            value.TryFormat(digits, out int n);
+            label.SetText(digits.AsSpan(0, n));
+            list.Clear();
+            host.World.Ui.Draw(list);
+        }
+        Show(1234);
+        Assert.Equal("1234@170,430", Lines(list));
+        Assert.Equal("1234", label.Text);
+        Show(98765);
+        Assert.Equal("98765", list[0].Text.ToString());
+
+        long allocated = Allocations.Quietest(() =>
+        {
+            for (int i = 0; i < 100; i++) Show(10_000 + i);
+        });
+        Assert.Equal(0, allocated);
+
+        label.Text = "new";
+        Assert.Equal("new", Draw(host)[0].Text.ToString());
     }
 }

@@ -23,7 +23,7 @@ public class HudTests
     [InlineData(5_000, 999_999_999, "5000")]
     [InlineData(5_000, 1_000_000_000, "5.0K")]   // the final score decides the form of every step
     public void TheScoreIsPlainUntilTheFinalScoreReachesABillion(int shown, int final, string text) =>
-        Assert.Equal(text, GameUIManager.ScoreText(shown, final));
+        Assert.Equal(text, GameUIManager.ScoreText(new char[16], shown, final).ToString());
 
     [Fact]
     public void ASecondScoreDuringTheCountUpFirstShowsThePreviousTarget()

@@ -19,15 +19,15 @@ sealed class WindowFontMetrics : IFontMetrics
 
     public static WindowFontMetrics Shared => s_shared.Value;
 
-    public Vector2 Measure(string text, float fontSize, bool bold)
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold)
     {
         var face = bold ? _bold : _regular;
         float widest = 0f;
         int lines = 0;
-        foreach (var line in text.Split('\n'))
+        foreach (var range in text.Split('\n'))
         {
             int width = 0;
-            foreach (char c in line) width += face.Advance(c);
+            foreach (char c in text[range]) width += face.Advance(c);
             widest = MathF.Max(widest, width * fontSize / BaseSize);
             lines++;
         }
