@@ -3,7 +3,8 @@ namespace Engine.RaylibHost;
 /// <summary>
 /// What of a texture shows, read from its pixels at upload: fully opaque (drawn without
 /// blending), or mostly clear with the runs of tiles that hold any visible pixel, each cut down
-/// to what shows in it (drawn as those runs alone, so the clear rest costs no fill).
+/// to what shows in it (drawn as those runs alone, so the clear rest costs no fill); and the
+/// opaque rectangle around its middle, which hides whatever an untinted draw of it covers.
 /// </summary>
 public sealed class TextureCoverage
 {
@@ -11,15 +12,19 @@ public sealed class TextureCoverage
     // Past this share of tiles, drawing the runs saves too little to be worth the extra quads.
     const float MostlyClear = 0.5f;
 
-    public static readonly TextureCoverage Unknown = new(false, null);
+    public static readonly TextureCoverage Unknown = new(false, null, default);
 
-    TextureCoverage(bool opaque, RectF[]? runs)
+    TextureCoverage(bool opaque, RectF[]? runs, RectF opaqueCore)
     {
         Opaque = opaque;
         Runs = runs;
+        OpaqueCore = opaqueCore;
     }
 
     public bool Opaque { get; }
+
+    /// <summary>Texture pixels, every one of them fully opaque, grown from the middle; empty when the middle is not.</summary>
+    public RectF OpaqueCore { get; }
 
     /// <summary>Runs of visible tiles in texture pixels, or null when the whole quad is drawn.</summary>
     public RectF[]? Runs { get; }
@@ -53,9 +58,9 @@ public sealed class TextureCoverage
                     for (int tx = Math.Max(0, x - 1) / Tile; tx <= Math.Min(width - 1, x + 1) / Tile; tx++)
                         seen[ty * tilesX + tx] = true;
             }
-        if (opaque) return new TextureCoverage(true, null);
+        if (opaque) return new TextureCoverage(true, null, new RectF(0, 0, width, height));
         int shown = seen.Count(s => s);
-        if (shown > seen.Length * MostlyClear) return Unknown;
+        if (shown > seen.Length * MostlyClear) return new TextureCoverage(false, null, CoreOf(pixels, width, height));
 
         var runs = new List<RectF>();
         for (int ty = 0; ty < tilesY; ty++)
@@ -72,7 +77,32 @@ public sealed class TextureCoverage
                 else runs.Add(run);
             }
         for (int i = 0; i < runs.Count; i++) runs[i] = Trimmed(pixels, width, height, runs[i]);
-        return new TextureCoverage(false, runs.ToArray());
+        return new TextureCoverage(false, runs.ToArray(), CoreOf(pixels, width, height));
+    }
+
+    /// <summary>The middle pixel grown a row or column at a time while the new one is fully opaque.</summary>
+    static RectF CoreOf(byte[] pixels, int width, int height)
+    {
+        int x0 = width / 2, y0 = height / 2;
+        if (!AllOpaque(pixels, width, x0, y0, x0 + 1, y0 + 1)) return default;
+        int x1 = x0 + 1, y1 = y0 + 1;
+        for (bool grew = true; grew;)
+        {
+            grew = false;
+            if (x0 > 0 && AllOpaque(pixels, width, x0 - 1, y0, x0, y1)) { x0--; grew = true; }
+            if (x1 < width && AllOpaque(pixels, width, x1, y0, x1 + 1, y1)) { x1++; grew = true; }
+            if (y0 > 0 && AllOpaque(pixels, width, x0, y0 - 1, x1, y0)) { y0--; grew = true; }
+            if (y1 < height && AllOpaque(pixels, width, x0, y1, x1, y1 + 1)) { y1++; grew = true; }
+        }
+        return new RectF(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    static bool AllOpaque(byte[] pixels, int width, int x0, int y0, int x1, int y1)
+    {
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (pixels[(y * width + x) * 4 + 3] != 255) return false;
+        return true;
     }
 
     /// <summary>

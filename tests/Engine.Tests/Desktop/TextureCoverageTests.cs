@@ -62,6 +62,24 @@ public class TextureCoverageTests
     }
 
     [Fact]
+    public void TheOpaqueCoreStopsAtTheFirstPixelThatIsNotFullyOpaque()
+    {
+        Assert.Equal(new RectF(0, 0, 40, 30), TextureCoverage.Of(Filled(40, 30, Color.White)).OpaqueCore);
+
+        // A panel with clear corners: the core takes in all but a row or column of it, no corner.
+        var panel = Filled(32, 32, Color.White);
+        var corners = new[] { (0, 0), (31, 0), (0, 31), (31, 31) };
+        foreach (var (x, y) in corners) panel.SetPixel(x, y, Color.Clear);
+        var core = TextureCoverage.Of(panel).OpaqueCore;
+        Assert.True(core.Width * core.Height >= 30 * 32, $"{core}");
+        foreach (var (x, y) in corners) Assert.False(x >= core.X && x < core.XMax && y >= core.Y && y < core.YMax, $"{core} holds ({x}, {y})");
+
+        var ring = Filled(32, 32, Color.White);
+        ring.SetPixel(16, 16, new Color(1, 1, 1, 0.99f));
+        Assert.Equal(default, TextureCoverage.Of(ring).OpaqueCore);
+    }
+
+    [Fact]
     public async Task FinalArtIsReadFromItsPixelsAlsoOnceTheTextureHasLetThemGo()
     {
         var t = new Texture2D(64, 64);
