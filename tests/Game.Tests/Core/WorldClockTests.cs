@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Sockets;
 using Engine;
 
 namespace Game.Tests.Core;
@@ -64,6 +63,23 @@ public sealed class WorldClockTests : IDisposable
         clock.AsynInternetTime();
         Assert.False(clock.IsSyncing);
         Assert.Equal(1, server.Requests);
+    }
+
+    [Fact]
+    public void ARequestGoesToTheServerOfItsAskEvenWhenTheNextOneIsSetBeforeItsThreadRuns()
+    {
+        var host = GameHeadless.NewWorld();
+        var asked = new CannedServer("Tue, 05 Mar 2024 14:02:09 GMT");
+        var next = new CannedServer(null);
+        TimeServer.Address = "http://time.test/";
+        TimeServer.Handler = asked;
+        var clock = AsynDateTime.Instance;
+        clock.AsynInternetTime();
+        TimeServer.Handler = next;
+        ServerAnswer.Await(host, () => !clock.IsSyncing, "the time server");
+
+        Assert.True(clock.syncTimeSuccess);
+        Assert.Equal((1, 0), (asked.Requests, next.Requests));
     }
 
     [Fact]
