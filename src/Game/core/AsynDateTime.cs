@@ -57,9 +57,10 @@ public sealed class AsynDateTime : RunSingleton<AsynDateTime>
         var attempt = new CancellationTokenSource();
         _attempt = attempt;
         var mainThread = GameObject.World.MainThread;
+        var request = TimeServer.DateHeaderRequest();
         _ = Task.Run(async () =>
         {
-            var reply = await TimeServer.RequestDateHeader(attempt.Token);
+            var reply = await request(attempt.Token);
             mainThread.Post(() => Apply(attempt, reply));
         });
     }

@@ -69,13 +69,24 @@ public static class TimeServer
         }
     }
 
-    /// <summary>Sends one request and reads the reply's "date" header as sent; never throws.</summary>
-    public static async Task<Reply> RequestDateHeader(CancellationToken cancel)
+    /// <summary>
+    /// Takes the address and HTTP stack as they are now, so a request whose thread starts late
+    /// still goes where it was asked to go; the request reads the reply's "date" header as sent
+    /// and never throws.
+    /// </summary>
+    public static Func<CancellationToken, Task<Reply>> DateHeaderRequest()
+    {
+        var client = Client;
+        string address = Address;
+        return cancel => RequestDateHeader(client, address, cancel);
+    }
+
+    static async Task<Reply> RequestDateHeader(HttpClient client, string address, CancellationToken cancel)
     {
         try
         {
-            using var request = new HttpRequestMessage(HttpMethod.Get, Address);
-            using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel);
+            using var request = new HttpRequestMessage(HttpMethod.Get, address);
+            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel);
             // Any reply counts, error pages too: only its date matters.
             return response.Headers.NonValidated.TryGetValues("date", out var values)
                 ? new Reply(values.ToString(), null, false)
@@ -87,7 +98,7 @@ public static class TimeServer
         }
         catch (OperationCanceledException)
         {
-            return new Reply(null, $"no reply within {Timeout.TotalSeconds:0} s", false);
+            return new Reply(null, $"no reply within {client.Timeout.TotalSeconds:0.#} s", false);
         }
         catch (Exception e)
         {

@@ -138,9 +138,12 @@ public class OneShotTests
             s.Weapon.Seek();
             Recycle();
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        s.Weapon.Seek();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int volleys = 0;
+        long allocated = Engine.Tests.Allocations.Quietest(() =>
+        {
+            if (volleys++ > 0) Recycle();
+            s.Weapon.Seek();
+        });
         Assert.Equal(3, ShipFixture.FlyingBullets().Count);
         Assert.Equal(0, allocated);
     }

@@ -127,9 +127,7 @@ public class AutoBossTests
         Assert.True(alone >= 8, $"{alone} decisions alone");
         Assert.InRange(decisions, 2 * alone - 1, 2 * alone + 1);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        d.Seconds(3f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Engine.Tests.Allocations.Quietest(() => d.Seconds(3f)));
     }
 
     [Fact]

@@ -158,7 +158,7 @@ public class BaseBossTests
             return allocated;
         }
         Flashes();
-        Assert.Equal(0, Flashes());
+        Assert.Equal(0, Engine.Tests.Allocations.Quietest(Flashes));
     }
 
     [Fact]

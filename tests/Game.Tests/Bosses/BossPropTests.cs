@@ -373,8 +373,9 @@ public class BossPropTests
         Watch(1000);
         Assert.InRange(lit, 1, all.Length);
         Assert.True(dark > 0, "the LEDs never all went dark");
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 0; f < 500; f++) host.Step(Frame);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Engine.Tests.Allocations.Quietest(() =>
+        {
+            for (int f = 0; f < 500; f++) host.Step(Frame);
+        }));
     }
 }

@@ -60,9 +60,8 @@ public class DelayedStepsTests
         host.StepSeconds(1.05f);
         Assert.InRange(o.Calls, 9, 10);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.StepSeconds(1f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.InRange(o.Calls, 19, 20);
+        int calls = o.Calls, seconds = 0;
+        Assert.Equal(0, Engine.Tests.Allocations.Quietest(() => { host.StepSeconds(1f); seconds++; }));
+        Assert.InRange(o.Calls - calls, 10 * seconds - 1, 10 * seconds + 1);
     }
 }

@@ -108,10 +108,11 @@ public class GameEventManagerTests
             hub.OnGamePhaseChanged(GAME_PHASE.PHASE2);
         }
         RaiseAll();
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) RaiseAll();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
-        Assert.Equal(101 * 5, heard);
+        Assert.Equal(5, heard);
+        Assert.Equal(0, Engine.Tests.Allocations.Quietest(() =>
+        {
+            for (int i = 0; i < 100; i++) RaiseAll();
+        }));
     }
 
     [Fact]

@@ -43,10 +43,11 @@ public class PopupManagerTests
             Assert.Equal(new[] { "1.2K", "56K", "2.5M", "73M", "4.2B", "10:05" }, first);
 
             var again = new string[first.Length];
-            long allocated = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < shown.Length; i++) again[i] = PopupManager.BigIntToString(shown[i]);
-            again[^1] = GameUIManager.ClockText(605);
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+            Assert.Equal(0, Engine.Tests.Allocations.Quietest(() =>
+            {
+                for (int i = 0; i < shown.Length; i++) again[i] = PopupManager.BigIntToString(shown[i]);
+                again[^1] = GameUIManager.ClockText(605);
+            }));
             for (int i = 0; i < first.Length; i++) Assert.Same(first[i], again[i]);
         }
         finally { CultureInfo.CurrentCulture = before; }

@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Sockets;
 using Engine;
 
 namespace Game.Tests.Core;
@@ -36,23 +35,13 @@ public sealed class WorldClockTests : IDisposable
         LocalClock.Provider = TimeProvider.System;
     }
 
-    static void StepUntilAnswered(HeadlessHost host, Func<bool> done)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!done() && DateTime.UtcNow < deadline)
-        {
-            Thread.Sleep(5);
-            host.Step(0f);
-        }
-    }
-
     static AsynDateTime Sync(HeadlessHost host, HttpMessageHandler server)
     {
         TimeServer.Address = "http://time.test/";
         TimeServer.Handler = server;
         var clock = AsynDateTime.Instance;
         clock.AsynInternetTime();
-        StepUntilAnswered(host, () => !clock.IsSyncing);
+        ServerAnswer.Await(host, () => !clock.IsSyncing, "the time server");
         return clock;
     }
 
@@ -72,9 +61,25 @@ public sealed class WorldClockTests : IDisposable
         Assert.Equal("[AsynDateTime]", clock.GameObject.Name);
 
         clock.AsynInternetTime();
-        Thread.Sleep(50);
-        host.StepFrames(3);
+        Assert.False(clock.IsSyncing);
         Assert.Equal(1, server.Requests);
+    }
+
+    [Fact]
+    public void ARequestGoesToTheServerOfItsAskEvenWhenTheNextOneIsSetBeforeItsThreadRuns()
+    {
+        var host = GameHeadless.NewWorld();
+        var asked = new CannedServer("Tue, 05 Mar 2024 14:02:09 GMT");
+        var next = new CannedServer(null);
+        TimeServer.Address = "http://time.test/";
+        TimeServer.Handler = asked;
+        var clock = AsynDateTime.Instance;
+        clock.AsynInternetTime();
+        TimeServer.Handler = next;
+        ServerAnswer.Await(host, () => !clock.IsSyncing, "the time server");
+
+        Assert.True(clock.syncTimeSuccess);
+        Assert.Equal((1, 0), (asked.Requests, next.Requests));
     }
 
     [Fact]
@@ -122,15 +127,11 @@ public sealed class WorldClockTests : IDisposable
     {
         var host = GameHeadless.NewWorld();
         using var log = new LogCapture();
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-
-        TimeServer.Address = $"http://127.0.0.1:{port}/";
+        using var refusing = new Progression.RefusingPort();
+        TimeServer.Address = refusing.Address;
         var clock = AsynDateTime.Instance;
         clock.AsynInternetTime();
-        StepUntilAnswered(host, () => !clock.IsSyncing);
+        ServerAnswer.Await(host, () => !clock.IsSyncing, "the time server");
 
         Assert.Equal(new[] { "Get date time error. " }, log.Lines);
         Assert.False(clock.syncTimeSuccess);

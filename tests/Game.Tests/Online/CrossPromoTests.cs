@@ -493,7 +493,7 @@ public sealed class AppListTests : IDisposable
         PeerSettings.CrossPromoDemo = promo.Peer.Base;
         host.LoadScene(PluginDemos.SceneName);
 
-        Assert.True(Await.Until(host, () => InterstitialAds.Instance is { IsShowed: true }, 15f));
+        Assert.True(Await.Until(host, () => InterstitialAds.Instance is { IsShowed: true }));
         Assert.Contains(promo.Peer.Requests, r => r.PathAndQuery == "/CrossAdsConfigAndroid_tundra.txt");
     }
 }

@@ -40,7 +40,7 @@ public sealed class DeadPeersTests : IDisposable
         Assert.True(WebPeer.InFlight > 0, "the stalled requests are still out");
 
         HomeManager.Instance!.ShowLeaderBoard();
-        Assert.True(Await.Until(host, () => LeaderboardManager.Instance is not null, 5f));
+        Assert.True(Await.Until(host, () => LeaderboardManager.Instance is not null));
         Assert.True(Await.Until(host, () => stalled.Requests.Any(r => r.PathAndQuery == "/api1/vb/pack")));
         int before = Time.FrameCount;
         host.StepFrames(300);

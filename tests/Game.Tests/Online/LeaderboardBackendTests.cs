@@ -118,7 +118,7 @@ public sealed class LeaderboardBackendTests : IDisposable
         int calls = 0;
 
         read.ReadLeaderboard((_, _) => calls++);
-        Assert.True(Await.Until(host, () => !read.loading, 8f), kind);
+        Assert.True(Await.Until(host, () => !read.loading), kind);
 
         Assert.Equal(0, calls);
         Assert.False(read.loading);

@@ -292,6 +292,6 @@ public sealed class LeaderboardScreenTests : IDisposable
         var host = Open(null, null);
         Input.PressBack();
         host.StepFrames(3);
-        Assert.True(Await.Until(host, () => HomeManager.Instance is not null, 5f));
+        Assert.True(Await.Until(host, () => HomeManager.Instance is not null));
     }
 }

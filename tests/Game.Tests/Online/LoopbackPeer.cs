@@ -107,15 +107,21 @@ sealed class LoopbackPeer : IDisposable
     }
 }
 
-/// <summary>Steps frames (real time passing) until a condition holds; the peers answer on pool threads meanwhile.</summary>
+/// <summary>
+/// Steps frames (real time passing) until a condition holds; the peers answer on pool threads
+/// meanwhile. The limit only stops a wait that would never end: a loaded machine can take seconds
+/// to run the peers, and a condition that holds returns at once.
+/// </summary>
 static class Await
 {
-    public static bool Until(HeadlessHost host, Func<bool> done, float seconds = 10f)
+    static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+
+    public static bool Until(HeadlessHost host, Func<bool> done)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
         while (!done())
         {
-            if (DateTime.UtcNow > deadline) return false;
+            if (waited.Elapsed > Limit) return false;
             Thread.Sleep(2);
             host.Step(1f / 60f);
         }
@@ -123,11 +129,11 @@ static class Await
     }
 
     /// <summary>Every request started has been answered on the main loop, those that its answers sent too.</summary>
-    public static bool Settled(HeadlessHost host, float seconds = 10f)
+    public static bool Settled(HeadlessHost host)
     {
         // An answer is queued for the main loop before it stops counting as in flight, and only
         // the main loop sends: none in flight, then none queued, means none is left to come.
         var queue = host.World.MainThread;
-        return Until(host, () => WebPeer.InFlight == 0 && queue.Pending == 0, seconds);
+        return Until(host, () => WebPeer.InFlight == 0 && queue.Pending == 0);
     }
 }

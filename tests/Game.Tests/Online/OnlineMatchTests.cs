@@ -114,7 +114,7 @@ public sealed class OnlineMatchTests : IDisposable
                 Prefs.SetInt(Const.TUT_REVIVE, 1);
             },
         });
-        Assert.True(Await.Until(host, () => HomeManager.Instance is not null, 15f), "the launch never reached home");
+        Assert.True(Await.Until(host, () => HomeManager.Instance is not null), "the launch never reached home");
         Assert.Equal(peersAnswer ? OnlinePeers.ConfigVersion : "packaged-1", DataManager.configVersion);
         // Logged in, so a won mission pushes its row too.
         SocialLogin.LogInWithReadPermissions(["public_profile"], _ => { });
@@ -132,8 +132,8 @@ public sealed class OnlineMatchTests : IDisposable
         Assert.All(AnalyticsService.Instance.logged, e => Assert.Equal(e.Parameters.Count, e.Parameters.DistinctBy(p => p.Key).Count()));
         if (peersAnswer && style != GAME_STYLE.BONUS)
         {
-            Assert.True(Await.Until(host, () => peers.AnalyticsEvents().Contains("bossAppear"), 5f), "the boss phase was never reported");
-            if (style == GAME_STYLE.MAIN) Assert.True(Await.Until(host, () => peers.Asked("/board/api1/vb/pack") > 0, 5f), "the win was never pushed");
+            Assert.True(Await.Until(host, () => peers.AnalyticsEvents().Contains("bossAppear")), "the boss phase was never reported");
+            if (style == GAME_STYLE.MAIN) Assert.True(Await.Until(host, () => peers.Asked("/board/api1/vb/pack") > 0), "the win was never pushed");
         }
     }
 

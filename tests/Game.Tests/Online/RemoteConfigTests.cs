@@ -357,7 +357,7 @@ public sealed class RemoteConfigTests : IDisposable
         var host = GameHeadless.StartGame(new HeadlessStart { Stored = () => Prefs.SetInt(Const.TUT_PLAY, 1) });
 
         // The launch's own waits, 2 s real and 3 s of game time, stepped in real time so the peer can answer.
-        Assert.True(Await.Until(host, () => HomeManager.Instance is not null, 12f));
+        Assert.True(Await.Until(host, () => HomeManager.Instance is not null));
 
         Assert.Equal("remote-13", DataManager.configVersion);
         Assert.Equal(123, Objective0());

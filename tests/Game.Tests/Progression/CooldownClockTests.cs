@@ -20,12 +20,7 @@ public sealed class CooldownClockTests : IDisposable
     {
         var world = AsynDateTime.Instance;
         world.AsynInternetTime();
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (world.IsSyncing && DateTime.UtcNow < deadline)
-        {
-            Thread.Sleep(5);
-            host.Step(0f);
-        }
+        Core.ServerAnswer.Await(host, () => !world.IsSyncing, "the time server");
         TimeFromToGoogle.Now();
     }
 
@@ -88,16 +83,17 @@ public sealed class CooldownClockTests : IDisposable
         using var clock = new MovingClock(s_serverTime);
         using var log = new Core.LogCapture();
         var disk = new SavedStore();
-        TimeServer.Timeout = TimeSpan.FromSeconds(0.5);
+        // Long enough for a loaded machine to connect before it runs out.
+        TimeServer.Timeout = TimeSpan.FromSeconds(2);
         using (var silent = new LocalDateServer(Header(s_serverTime), silent: true))
         {
             var host = World(disk, silent.Address);
             AskAndWait(host);
             Assert.False(AsynDateTime.Instance.syncTimeSuccess);
-            Assert.Equal(1, silent.Requests);
+            // The connection waits in the backlog until the server's accept loop gets a thread.
+            Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref silent.Requests) == 1, TimeSpan.FromSeconds(60)), "the silent server was never reached");
         }
-        var refused = World(disk, LocalDateServer.RefusingAddress());
-        AskAndWait(refused);
+        using (var refusing = new RefusingPort()) AskAndWait(World(disk, refusing.Address));
         Assert.False(AsynDateTime.Instance.syncTimeSuccess);
         Assert.Null(disk[TimeFromToGoogle.DecisionKey]);
         Assert.Equal(2, log.Lines.Count(l => l.StartsWith("Get date time error")));
@@ -160,7 +156,7 @@ public sealed class CooldownClockTests : IDisposable
         Assert.True(wait.Running);
 
         // A run without an answer reads the device clock, as the installation decided.
-        AskAndWait(World(disk, LocalDateServer.RefusingAddress()));
+        using (var refusing = new RefusingPort()) AskAndWait(World(disk, refusing.Address));
         clock.SetDeviceClock(s_serverTime.AddHours(4));
         Assert.Equal(s_serverTime.AddHours(4), TimeFromToGoogle.Now());
     }

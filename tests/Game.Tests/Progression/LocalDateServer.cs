@@ -25,16 +25,6 @@ sealed class LocalDateServer : IDisposable
     public string Address => $"http://127.0.0.1:{Port}/";
     public int Requests;
 
-    /// <summary>An address where nothing listens: the connection is refused.</summary>
-    public static string RefusingAddress()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return $"http://127.0.0.1:{port}/";
-    }
-
     async Task Serve(string? date, bool silent)
     {
         while (!_stop.IsCancellationRequested)
@@ -67,4 +57,19 @@ sealed class LocalDateServer : IDisposable
         _listener.Stop();
         lock (_held) foreach (var c in _held) c.Dispose();
     }
+}
+
+/// <summary>
+/// An address where nothing listens, so the connection is refused. The port stays bound (never
+/// listening) while it lives: a freed port could be taken by another process's server meanwhile.
+/// </summary>
+sealed class RefusingPort : IDisposable
+{
+    readonly Socket _holder = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+
+    public RefusingPort() => _holder.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+
+    public string Address => $"http://127.0.0.1:{((IPEndPoint)_holder.LocalEndPoint!).Port}/";
+
+    public void Dispose() => _holder.Dispose();
 }

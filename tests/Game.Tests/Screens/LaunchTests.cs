@@ -29,13 +29,7 @@ public sealed class LaunchTests : IDisposable
         var host = GameHeadless.StartGame();
         host.Step();
         Assert.Equal((SCENE.HOME, 60), (PopupManager.Instance!.scene, App.TargetFrameRate));
-        // The answer comes on a pool thread, late on a loaded machine.
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!AsynDateTime.Instance.syncTimeSuccess && DateTime.UtcNow < deadline)
-        {
-            Thread.Sleep(5);
-            host.Step(0f);
-        }
+        Core.ServerAnswer.Await(host, () => AsynDateTime.Instance is { HasAsked: true, IsSyncing: false }, "the time server");
         Assert.True(AsynDateTime.Instance.syncTimeSuccess);
 
         // Two real seconds, then three for the remote configuration that is not there: the packaged tables.
