@@ -102,7 +102,7 @@ def boss_driver(b):
 # Mission index -> pace of its circles: quicker in the early missions a new player cleared
 # untouched, and a little quicker where a player still flies the last era's ship, since a
 # shorter mission is less to survive (the balance run).
-MISSION_PACE = {1: 3.0, 2: 2.6, 3: 1.5, 4: 2.0, 6: 2.6, 9: 1.5, 11: 1.6, 13: 1.1, 14: 1.1, 15: 1.25, 22: 1.1}
+MISSION_PACE = {1: 3.0, 2: 2.6, 3: 1.5, 4: 2.0, 6: 2.6, 8: 1.5, 9: 1.5, 11: 2.0, 13: 1.1, 14: 1.1, 15: 1.25, 22: 1.1}
 
 # Boss id -> share of the hit-point curve it gets: the bosses whose attacks cost the ship its life
 # more often are shorter fights, so each stays winnable within three plays, and no fight runs past

@@ -15,7 +15,7 @@ public sealed class CrabBoss : OwnAiBoss<CrabBoss.AI_STATE>
     const float EntranceTime = 4f;
     const float MainLineAboveBottom = 7.65f;
     const float AreaInsetX = 1.69f, AreaBelowTop = 1.34f, AreaAboveBottom = 3.5f;
-    const float DashAboveBottom = 2.3f, DashTime = 0.7f, DashBackTime = 1.16f;
+    const float DashAboveBottom = 2.3f, DashTime = 1f, DashBackTime = 1.16f;
     const float WaveTime = 0.8f;
     const float SlamSize = 7f;
     const float WaterSize = 0.6f, WaterOrbitSpeed = 3f, WaterSpeed = 4f;

@@ -52,9 +52,10 @@ internal static class CrabTemplate
     {
         var move = Sway("move", 0.5f, "body", 4f);
         var idle = Pulse(OwnAiBoss.IdleState, 1.2f, "body");
-        var dash = new AnimationClip("attack", 2.4f)
-            .Curve("body", AnimatedProperty.RotationZ, new Keyframe(0f, 0f), new Keyframe(0.3f, 8f), new Keyframe(0.6f, -8f), new Keyframe(1f, 0f))
-            .Event(0.3f, nameof(CrabBoss.Dash)).Event(1.1f, nameof(CrabBoss.DashBack));
+        // The rocking is the tell: the crab sways a while before it dashes.
+        var dash = new AnimationClip("attack", 3.2f)
+            .Curve("body", AnimatedProperty.RotationZ, new Keyframe(0f, 0f), new Keyframe(0.3f, 8f), new Keyframe(0.6f, -8f), new Keyframe(0.9f, 0f))
+            .Event(0.9f, nameof(CrabBoss.Dash)).Event(1.9f, nameof(CrabBoss.DashBack));
         var slam = new AnimationClip("attack1", 1.4f)
             .Curve("pincerL", AnimatedProperty.PositionY, new Keyframe(0f, -0.55f), new Keyframe(0.6f, 0.1f), new Keyframe(0.8f, -0.9f), new Keyframe(1.4f, -0.55f))
             .Curve("pincerR", AnimatedProperty.PositionY, new Keyframe(0f, -0.55f), new Keyframe(0.6f, 0.1f), new Keyframe(0.8f, -0.9f), new Keyframe(1.4f, -0.55f))

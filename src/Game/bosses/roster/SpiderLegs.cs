@@ -21,7 +21,7 @@ public abstract class SpiderLegs<TState> : OwnAiBoss<TState> where TState : stru
     public const float PatrolY = 2.28f;
     const float DropFromY = 9.5f, DropTime = 2f;
     const float TrackSpeed = 0.5f;
-    const float DiveTime = 0.33f, RiseY = 2.5f, RiseTime = 0.5f;
+    const float DiveTime = 1.1f, RiseY = 2.5f, RiseTime = 0.5f;
 
     public Player? p;
     public BaseBoss? boss;
@@ -93,7 +93,7 @@ public abstract class SpiderLegs<TState> : OwnAiBoss<TState> where TState : stru
     {
         strike = true;
         Tween.Sequence()
-            .Append(Transform.DOMoveY(Area.Y + DiveAboveBottom, DiveTime).SetEase(Ease.OutQuart))
+            .Append(Transform.DOMoveY(Area.Y + DiveAboveBottom, DiveTime).SetEase(Ease.OutQuad))
             .Append(Transform.DOMoveY(RiseY, RiseTime).SetEase(Ease.Linear));
     }
 }

@@ -66,8 +66,9 @@ internal static class SpiderTemplates
     {
         var show = new AnimationClip("show", 2.2f).Event(0f, nameof(SpiderBoss.ShowUp)).Event(2.2f, nameof(BaseBoss.FinishAppear));
         var idle = Sway(OwnAiBoss.IdleState, 0.8f, "legs", 3f);
-        var dive = new AnimationClip("attack2", 2.6f)
-            .Curve("legs", AnimatedProperty.ScaleY, new Keyframe(0f, 1f), new Keyframe(1.4f, 0.8f), new Keyframe(1.6f, 1.2f), new Keyframe(2.6f, 1f))
+        // Long enough for the slow dive and the climb back before the patrol goes on.
+        var dive = new AnimationClip("attack2", 3.2f)
+            .Curve("legs", AnimatedProperty.ScaleY, new Keyframe(0f, 1f), new Keyframe(1.4f, 0.8f), new Keyframe(1.6f, 1.2f), new Keyframe(3.2f, 1f))
             .Event(1.5f, nameof(BaseBoss.Attack2));
         var die = new AnimationClip("die", 3f).Curve("legs", AnimatedProperty.ScaleY, new Keyframe(0f, 1f), new Keyframe(1f, 0.3f)).Event(0f, nameof(BaseBoss.Dead));
         var clips = new List<AnimationClip> { show, idle, dive, die };
