@@ -14,7 +14,7 @@ public sealed class CrabBoss : OwnAiBoss<CrabBoss.AI_STATE>
 
     const float EntranceTime = 4f;
     const float MainLineAboveBottom = 7.65f;
-    const float AreaInsetX = 1.69f, AreaBelowTop = 1.34f, AreaAboveBottom = 3.5f;
+    const float AreaInsetX = 1.69f, AreaBelowTop = 1.34f, AreaAboveBottom = 5f;
     const float DashAboveBottom = 2.3f, DashTime = 1f, DashBackTime = 1.16f;
     const float WaveTime = 0.8f;
     const float SlamSize = 7f;
