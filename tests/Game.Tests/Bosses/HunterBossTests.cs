@@ -129,7 +129,7 @@ public class HunterBossTests
     }
 
     [Fact]
-    public void D6SlamDropsToTheBottomInATenthAndReturnsAfterASecond()
+    public void D6SlamDropsToTheBottomStaysThereAndReturns()
     {
         using var f = new BossFight().Spawn(25);
         var d6 = f.Class<D6Boss>();
@@ -137,7 +137,9 @@ public class HunterBossTests
         f.Auto.StopAllRoutines();
         var from = f.Root.Transform.Position;
         d6.D6Attack2();
-        f.Seconds(0.15f);
+        f.Seconds(0.4f);
+        Assert.True(f.Root.Transform.Position.Y > Camera189.gameView.Y + 1.1f);
+        f.Seconds(0.45f);
         Assert.Equal(Camera189.gameView.Y + 1f, f.Root.Transform.Position.Y, 2);
         f.Seconds(0.8f);
         Assert.Equal(Camera189.gameView.Y + 1f, f.Root.Transform.Position.Y, 2);

@@ -12,6 +12,7 @@ public sealed partial class D6Boss : RosterAddOn
 {
     const float PollSeconds = 0.3f;
     const float SawSpeed = 5f;
+    const float SlamTime = 0.8f;
 
     public Collider2D? myColl;
     public int gunnum;
@@ -97,8 +98,9 @@ public sealed partial class D6Boss : RosterAddOn
     IEnumerator D6Attack1Task()
     {
         var from = Body.Position;
-        Body.DOMove(new Vector3(from.X, View.Y + 1f, from.Z), 0.1f);
-        yield return new WaitForSeconds(1f);
+        // A slam slow enough to be stepped away from once it starts.
+        Body.DOMove(new Vector3(from.X, View.Y + 1f, from.Z), SlamTime);
+        yield return new WaitForSeconds(SlamTime + 0.9f);
         Trigger("idle");
         Body.DOMove(from, 1f).OnComplete(AttackHandBack);
     }
