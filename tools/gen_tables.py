@@ -102,12 +102,12 @@ def boss_driver(b):
 # Mission index -> pace of its circles: quicker in the early missions a new player cleared
 # untouched, and a little quicker where a player still flies the last era's ship, since a
 # shorter mission is less to survive (the balance run).
-MISSION_PACE = {1: 3.0, 2: 2.6, 3: 1.5, 4: 2.0, 6: 2.6, 8: 1.5, 9: 1.5, 11: 2.0, 13: 1.1, 14: 1.1, 15: 1.25, 16: 0.85, 19: 1.15, 22: 1.1}
+MISSION_PACE = {1: 3.0, 2: 2.6, 3: 1.5, 4: 2.0, 6: 2.6, 8: 1.5, 9: 1.5, 11: 2.0, 13: 1.1, 14: 1.1, 16: 0.85, 19: 1.15, 22: 1.1}
 
 # Boss id -> share of the hit-point curve it gets: the bosses whose attacks cost the ship its life
 # more often are shorter fights, so each stays winnable within three plays, and no fight runs past
 # a minute (the balance run).
-BOSS_HP_SHARE = {10: 0.75, 11: 0.75, 14: 0.55, 17: 0.42, 18: 0.85, 19: 0.5, 20: 0.55, 21: 0.5, 22: 0.33, 24: 0.75, 25: 0.4,
+BOSS_HP_SHARE = {10: 0.75, 11: 0.75, 14: 0.55, 17: 0.42, 18: 0.85, 19: 0.42, 20: 0.55, 21: 0.5, 22: 0.33, 24: 0.75, 25: 0.4,
                  26: 0.65, 27: 0.28, 28: 0.32, 29: 0.25}
 
 QUEST_CYCLE = ["PLAY", "KILL", "COIN", "SCORE", "BONUS", "KILL_1_GAME", "UPGRADE_SHIP", "SURVIVE",

@@ -12,7 +12,7 @@ public sealed partial class BatBoss
         var kit = new TriggerBossFrame(go, id, typeof(BatBoss), 2.6f);
         var bat = kit.Add<BatBoss>();
         // Rests between the fans: a hardened circle costs the ship its life.
-        kit.Rests(1.5f, 1f);
+        kit.Rests(2.5f, 1.5f);
         bat.firePos = kit.Boss.firePos;
         Wings(go, new Color(0.22f, 0.16f, 0.3f), 4.6f, 1.1f);
         kit.Gun<NWayBullet>(g => Aimed(g, 3, 12f));
