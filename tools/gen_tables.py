@@ -104,11 +104,15 @@ def boss_driver(b):
 # shorter mission is less to survive (the balance run).
 MISSION_PACE = {1: 3.0, 2: 2.6, 3: 1.5, 4: 2.0, 6: 2.6, 8: 1.5, 9: 1.5, 11: 2.0, 13: 1.1, 14: 1.1, 16: 0.85, 19: 1.15, 22: 1.1}
 
+# Mission index -> extra drop chance of its timeline: where a player flies a ship just bought,
+# or meets circles and a boss that both cost it lives, more pickups help it through (the balance run).
+MISSION_DROPS = {15: 4, 25: 3, 29: 3}
+
 # Boss id -> share of the hit-point curve it gets: the bosses whose attacks cost the ship its life
 # more often are shorter fights, so each stays winnable within three plays, and no fight runs past
 # a minute (the balance run).
-BOSS_HP_SHARE = {10: 0.75, 11: 0.75, 14: 0.55, 17: 0.42, 18: 0.85, 19: 0.42, 20: 0.55, 21: 0.5, 22: 0.33, 24: 0.75, 25: 0.4,
-                 26: 0.65, 27: 0.28, 28: 0.32, 29: 0.25}
+BOSS_HP_SHARE = {10: 0.75, 11: 0.75, 14: 0.5, 17: 0.42, 18: 0.85, 19: 0.42, 20: 0.55, 21: 0.5, 22: 0.33, 24: 0.75, 25: 0.4,
+                 26: 0.65, 27: 0.28, 28: 0.27, 29: 0.25}
 
 QUEST_CYCLE = ["PLAY", "KILL", "COIN", "SCORE", "BONUS", "KILL_1_GAME", "UPGRADE_SHIP", "SURVIVE",
                "COLLIDE", "KILL_X", "COIN_1_GAME", "KILL_BOSS", "START_HP", "BONUS_1_GAME",
@@ -407,7 +411,7 @@ def main():
     write("max_hp", ["mission;maxHp;minHp"] + [f"{m};{hp};{hp * 3 // 20}" for m, hp in enumerate(max_hp)])
     for d in range(DIFFICULTY_TEXTS):
         write(f"difficulty/difficulty_{d}", difficulty_text(d / (DIFFICULTY_TEXTS - 1), NEW_BOOSTERS.get(d, -1), harden=d >= 3,
-                                                            pace=MISSION_PACE.get(d, 1.0)))
+                                                            drop_bonus=MISSION_DROPS.get(d, 0.0), pace=MISSION_PACE.get(d, 1.0)))
     write("difficulty/default_1", difficulty_text(0.8, -1, harden=True, drop_bonus=2))
     write("difficulty/default_2", difficulty_text(1.0, -1, harden=True))
     write("default_difficulty", ["mission;difficulty"] +

@@ -12,7 +12,7 @@ public sealed partial class IceBoss
         var kit = new TriggerBossFrame(go, id, typeof(IceBoss));
         var ice = kit.Add<IceBoss>();
         // Rests between the volleys of big circles.
-        kit.Rests(4f, 3f);
+        kit.Rests(5f, 4f);
         ice.right_fire = kit.Point("right_fire", new Vector2(1.3f, -0.3f));
         Shape(ice.right_fire.GameObject, "fist", Box, new Color(0.7f, 0.9f, 1f), 0.55f, 0.55f);
         ice.lancePref = BossPropTemplates.Load(BossPropTemplates.Lance);
