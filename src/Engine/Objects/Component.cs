@@ -131,6 +131,9 @@ public abstract class Component : EngineObject
     public void InvokeRepeating(string method, float firstDelay, float period) =>
         GameObject.World.Invokes.Schedule(this, method, firstDelay, period);
 
+    /// <summary>Finds the method now, so its first delayed call in play makes nothing.</summary>
+    public void PrepareInvoke(string method) => GameObject.World.Invokes.Prepare(this, method);
+
     public void CancelInvoke(string method) => GameObject.World.Invokes.Cancel(this, method);
     public void CancelInvoke() => GameObject.World.Invokes.Cancel(this, null);
     public bool IsInvoking(string method) => GameObject.World.Invokes.IsInvoking(this, method);

@@ -36,6 +36,8 @@ internal sealed class InvokeSystem
         });
     }
 
+    public void Prepare(Component owner, string name) => Resolve(owner.GetType(), name);
+
     // One call per type and name for every copy: a pooled copy's first delayed call in play
     // then makes nothing.
     static readonly ConcurrentDictionary<(Type, string), Action<Component>?> s_calls = new();

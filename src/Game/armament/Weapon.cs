@@ -32,6 +32,7 @@ public class Weapon : Component
     {
         cat = WeaponManager.GetWeaponCatergory(weaponType);
         duration = WeaponManager.GetBonusDuration(weaponType);
+        if (duration > 0f) PrepareInvoke(nameof(Expire));
     }
 
     public virtual void Expire()
