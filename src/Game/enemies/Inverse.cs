@@ -19,6 +19,7 @@ public sealed class Inverse : Component
         // The chain is a delayed call, which outlives switch-off: left running it would kill the
         // object again in its next life and push it onto its pool a second time.
         spo.OnDetachChild += StopChain;
+        PrepareInvoke(nameof(SubHpByTime));
     }
 
     void Init()

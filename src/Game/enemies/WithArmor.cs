@@ -24,6 +24,7 @@ public sealed class WithArmor : Component
         if (!spo) return;
         spo!.OnChildInit += Init;
         spo.OnDetachChild += Stop;
+        PrepareInvoke(nameof(SwitchArmorStatus));
     }
 
     // Every life starts as a new object does, with one toggle running: a repeating call left over
