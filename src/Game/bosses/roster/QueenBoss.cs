@@ -98,6 +98,8 @@ public sealed class QueenBoss : OwnAiBoss<QueenBoss.AI_State>
         var area = Area;
         breedArea = new SpanArea(area.X + 0.4f, area.XMax - 0.4f, -0.68f, area.Y + 2.5f);
         MakeBrood();
+        PrepareInvoke(nameof(WakeUp));
+        PrepareInvoke(nameof(StopAngry));
         Transform.DOLocalMoveY(EntranceY, EntranceTime).OnComplete(() =>
         {
             myBoss?.FinishAppear();
