@@ -42,8 +42,8 @@ public sealed class UltimateBoss : OwnAiBoss<UltimateBoss.AI_STATE>
     const int FullDifficulty = 6;
     // Made ahead as many as a stage keeps out, so the stages never make one: up to five waves a
     // second, each sweeping the screen for about 2.3 s; a bomb at most every 0.5 s, each ticking
-    // for 1.2 s before its blast of 0.5 s.
-    public const int WavesAhead = 15, BombsAhead = 3, BlastsAhead = 2;
+    // for 1.2 s before its blast of 0.5 s; a volley of up to five notes from each speaker.
+    public const int WavesAhead = 15, BombsAhead = 3, BlastsAhead = 2, NotesAhead = 10;
 
     public BaseBoss? myBoss;
     public DJSpeaker? leftSpeaker, rightSpeaker;
@@ -75,6 +75,11 @@ public sealed class UltimateBoss : OwnAiBoss<UltimateBoss.AI_STATE>
     {
         if (waveSample is not null) SimplePool.Preload(waveSample, WavesAhead);
         yield return null;
+        if ((leftSpeaker ?? rightSpeaker)?.myVector is { } note)
+        {
+            SimplePool.Preload(note, NotesAhead);
+            yield return null;
+        }
         if (bombSample is null) yield break;
         SimplePool.Preload(bombSample, BombsAhead);
         yield return null;
