@@ -17,6 +17,8 @@ public class BaseEffect : Component
     public Animator? myAnim;
     public ParticleSystem? myParticle;
 
+    protected override void Awake() => PrepareInvoke(nameof(Expire));
+
     public virtual void Init()
     {
         Invoke(nameof(Expire), duration);

@@ -20,6 +20,12 @@ public sealed class ExplodeEffect : BaseEffect
     /// <summary>The flash drawn at any graphics setting; scaled to the blast's size.</summary>
     public Transform? flash;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        PrepareInvoke(nameof(StopCollide));
+    }
+
     public void Init(float size, float damage, int layer)
     {
         Init();
