@@ -106,7 +106,7 @@ MISSION_PACE = {1: 3.0, 2: 2.6, 3: 1.5, 4: 2.0, 6: 2.6, 8: 1.5, 9: 1.5, 11: 2.0,
 
 # Mission index -> extra drop chance of its timeline: where a player flies a ship just bought,
 # or meets circles and a boss that both cost it lives, more pickups help it through (the balance run).
-MISSION_DROPS = {15: 6, 21: 2, 25: 3, 29: 4}
+MISSION_DROPS = {15: 6, 19: 2, 21: 2, 25: 3, 29: 4}
 
 # Boss id -> share of the hit-point curve it gets: the bosses whose attacks cost the ship its life
 # more often are shorter fights, so each stays winnable within three plays, and no fight runs past
