@@ -214,10 +214,6 @@ public sealed class DrawListRenderer
         Raylib.DrawTexturePro(view.Gpu, source, dest, cmd.Origin, cmd.Rotation, tint);
     }
 
-    /// <summary>
-    /// A mostly clear quad as the pieces of it that show: each run of visible pixels within the
-    /// source becomes its own piece of the quad, on the same spot, turning about the same pivot.
-    /// </summary>
     /// <summary>A straight filled rectangle as the parts of it around the hole.</summary>
     static void DrawRectAround(in DrawCommand cmd, Box hole, RlColor tint)
     {
@@ -227,6 +223,10 @@ public sealed class DrawListRenderer
             Raylib.DrawRectangleRec(new Rectangle(x + part.X0, y + part.Y0, part.X1 - part.X0, part.Y1 - part.Y0), tint);
     }
 
+    /// <summary>
+    /// A mostly clear quad as the pieces of it that show: each run of visible pixels within the
+    /// source becomes its own piece of the quad, on the same spot, turning about the same pivot.
+    /// </summary>
     static void DrawRuns(in TextureView view, Rectangle source, RectF[] runs, in DrawCommand cmd, RlColor tint, Box hole)
     {
         var pieces = new QuadPieces(cmd, view, tint, hole);
