@@ -52,6 +52,7 @@ public sealed class AutoBoss : Component
     readonly WaitForSeconds _blastWait = new(DeathBlastStep);
     DelayedSteps? _decisions;
     Action? _decideAfterMove, _attack2AtHome;
+    KeptMove? _move;
 
     protected override void Awake()
     {
@@ -178,8 +179,7 @@ public sealed class AutoBoss : Component
         Math.Clamp(posAppear.X + Rng.Range(-MoveBand, MoveBand), -MoveBand, MoveBand),
         posAppear.Y + Rng.Range(-1.5f, -0.5f), 0f);
 
-    void DefaultMove() =>
-        Transform.DOLocalMove(MoveTarget(), MoveTime).OnComplete(_decideAfterMove ??= DecideAfterMove);
+    void DefaultMove() => (_move ??= new KeptMove(Transform, local: true)).To(MoveTarget(), MoveTime, _decideAfterMove ??= DecideAfterMove);
 
     void DefaultJump() =>
         Transform.DOLocalJump(MoveTarget(), JumpPower, Jumps, JumpTime).OnComplete(_decideAfterMove ??= DecideAfterMove);

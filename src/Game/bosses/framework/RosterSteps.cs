@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -6,8 +5,7 @@ namespace Game.Bosses.Framework;
 
 /// <summary>
 /// What roster classes share on top of the driver: clips played by name and timed by their
-/// length, the wait for a gun's volley to end, and the one request for the next decision that
-/// ends every step.
+/// length, and the one request for the next decision that ends every step.
 /// </summary>
 public static class RosterSteps
 {
@@ -36,13 +34,6 @@ public static class RosterSteps
         return names.ToArray();
     }
 
-    /// <summary>A gun's volley after a wait, measured from now.</summary>
-    public static IEnumerator FireAfter(AutoBoss auto, int gun, float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        Fire(auto, gun);
-    }
-
     /// <summary>Home as a point with z 0.</summary>
     public static Vector3 Home(AutoBoss auto) => new(auto.posAppear, 0f);
 
@@ -57,20 +48,5 @@ public static class RosterSteps
     {
         auto.currState = AutoBoss.AI_STATE.IDLE;
         auto.OnChangeState();
-    }
-
-    /// <summary>
-    /// Polls a gun every interval while its volley runs, then ends the step: the idle trigger
-    /// when asked for, and the next decision after the attack delays (or the boss's own ending).
-    /// A missing gun ends at once.
-    /// </summary>
-    public static IEnumerator WaitForGun(AutoBoss auto, int gunnum, float interval, bool idleAfter = false, Action? end = null)
-    {
-        var gun = gunnum >= 0 && gunnum < auto.bullets.Length ? auto.bullets[gunnum] : null;
-        var wait = new WaitForSeconds(interval);
-        do yield return wait; while (gun is { _Shooting: true });
-        if (idleAfter && auto.isLive) auto.boss?.myAnim?.SetTrigger(AnimConst.idle);
-        if (end is not null) end();
-        else AfterAttack(auto);
     }
 }

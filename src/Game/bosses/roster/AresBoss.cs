@@ -13,6 +13,11 @@ public sealed partial class AresBoss : RosterAddOn
     public AnimationClip? flashClip;
     public Vector2 yPos;
 
+    KeptMove? _move;
+    Action? _next, _rise;
+
+    KeptMove Move => _move ??= new KeptMove(Body);
+
     protected override void Subscribe(AutoBoss driver)
     {
         OnSteps(driver, OnAresAction, OnAresAction1, OnAresAttack, OnAresAttack1, OnAresAttack2);
@@ -25,10 +30,10 @@ public sealed partial class AresBoss : RosterAddOn
     {
         var home = Auto.posAppear;
         var to = new Vector3(home.X + Rng.Range(-0.5f, 0.5f), home.Y + Rng.Range(-0.5f, 0.5f), 0f);
-        Body.DOMove(to, 1.5f).OnComplete(NextAction);
+        Move.To(to, 1.5f, _next ??= NextAction);
     }
 
-    public void OnAresAction1() => Body.DOMove(new Vector3(0f, yPos.X + 6.5f, 0f), 1f).OnComplete(() => Trigger("attack3"));
+    public void OnAresAction1() => Move.To(new Vector3(0f, yPos.X + 6.5f, 0f), 1f, _rise ??= () => Trigger("attack3"));
 
     public void OnAresAttack() => Trigger("attack");
     public void OnAresAttack1() => Trigger("attack1");

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -37,13 +36,20 @@ public sealed class ArrowBullet : Component
         if (body is not null) body.Velocity = new Vector2(0f, -speed);
     }
 
-    public void SeTimeDeactive(Stack<GameObject> arrows, float time) => StartRoutine(PutBack(arrows, time));
+    Stack<GameObject>? _home;
+    DelayedSteps? _putBack;
 
-    IEnumerator PutBack(Stack<GameObject> arrows, float time)
+    /// <summary>Back into <paramref name="arrows"/> after a while, on a kept wait.</summary>
+    public void SeTimeDeactive(Stack<GameObject> arrows, float time)
     {
-        yield return new WaitForSeconds(time);
+        _home = arrows;
+        (_putBack ??= new DelayedSteps(this, PutBack)).Start(time);
+    }
+
+    void PutBack()
+    {
         if (body is not null) body.Velocity = default;
-        arrows.Push(GameObject);
+        _home!.Push(GameObject);
         GameObject.SetActive(false);
     }
 }

@@ -15,6 +15,13 @@ public sealed partial class BatBoss : RosterAddOn
     public int gunnum;
     public int type;
 
+    KeptMove? _move;
+    Action? _toAttack;
+    Func<int>? _readPairHp;
+    int _pairHp;
+
+    KeptMove Move => _move ??= new KeptMove(Body);
+
     protected override void Subscribe(AutoBoss driver)
     {
         OnSteps(driver, OnBatAction, OnBatAction1, OnBatAttack, OnBatAttack1, OnBatAttack2);
@@ -23,19 +30,19 @@ public sealed partial class BatBoss : RosterAddOn
     public void OnBatAction()
     {
         var to = new Vector3(Rng.Range(Auto.leftBound.X, Auto.rightBound.X), Rng.Range(1.5f, 3f), Body.Position.Z);
-        Body.DOMove(to, 1f).OnComplete(ActionHandBack);
+        Move.To(to, 1f, MoveHandBack);
     }
 
     public void OnBatAction1()
     {
         var p = Body.Position;
-        Body.DOMove(new Vector3(-p.X, Rng.Range(1.5f, 3f), p.Z), 1f).OnComplete(ActionHandBack);
+        Move.To(new Vector3(-p.X, Rng.Range(1.5f, 3f), p.Z), 1f, MoveHandBack);
     }
 
     public void OnBatAttack()
     {
         type = 0;
-        Body.DOMove(new Vector3(0f, 3f, Body.Position.Z), 0.5f).OnComplete(() => Trigger("attack"));
+        Move.To(new Vector3(0f, 3f, Body.Position.Z), 0.5f, _toAttack ??= () => Trigger("attack"));
     }
 
     public void OnBatAttack1()
@@ -80,9 +87,10 @@ public sealed partial class BatBoss : RosterAddOn
         var down = -firePos.Up;
         for (int k = 0; k < 3; k++)
         {
-            int hp = BossTargets.RandomHP();
-            CircleFan.Fire(firePos.Position, () => CircleType.HARDEN, 0.7f, () => hp, CircleOrbit.ZR, 4f, down, -75f + 5f * k, 0f, 1, 3f);
-            CircleFan.Fire(firePos.Position, () => CircleType.HARDEN, 0.7f, () => hp, CircleOrbit.ZL, 4f, down, 75f - 5f * k, 0f, 1, 3f);
+            _pairHp = BossTargets.RandomHP();
+            var hp = _readPairHp ??= () => _pairHp;
+            CircleFan.Fire(firePos.Position, () => CircleType.HARDEN, 0.7f, hp, CircleOrbit.ZR, 4f, down, -75f + 5f * k, 0f, 1, 3f);
+            CircleFan.Fire(firePos.Position, () => CircleType.HARDEN, 0.7f, hp, CircleOrbit.ZL, 4f, down, 75f - 5f * k, 0f, 1, 3f);
         }
     }
 

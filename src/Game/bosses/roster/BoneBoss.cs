@@ -35,13 +35,16 @@ public sealed partial class BoneBoss : RosterAddOn
     public override TemplateNeeds Needs() => new(Clips: Names(p1_idle, p1_to_p2, p1_attack_1, p1_attack_2, die), Guns: [0, 1, 2, 3],
         Points: [("minion", minion?.Transform)]);
 
+    KeptMove? _move;
+    Action? _next;
+
     public void NextAction() => BackToIdle(p1_idle);
 
     public void OnBoneAction()
     {
         if (state == 1) return;
         var home = auto!.posAppear;
-        auto.trans!.DOMove(new Vector3(home.X + Rng.Range(-1f, 1f), home.Y, 0f), 1f).SetEase(Ease.Linear).OnComplete(NextAction);
+        (_move ??= new KeptMove(auto.trans!)).To(new Vector3(home.X + Rng.Range(-1f, 1f), home.Y, 0f), 1f, _next ??= NextAction, Ease.Linear);
     }
 
     /// <summary>Below 30 % (strictly) the transformation starts and the driver gets no further request.</summary>
@@ -66,25 +69,25 @@ public sealed partial class BoneBoss : RosterAddOn
     {
         if (state == 1) return;
         Invoke(nameof(NextAction), PlayClip(Anim, p1_attack_1));
-        StartRoutine(FireAfter(auto!, 0, 0.4f));
+        FireAfter(0, 0.4f);
     }
 
     public void OnBoneAttack1()
     {
         if (state == 1) return;
         Invoke(nameof(NextAction), PlayClip(Anim, p1_attack_2));
-        StartRoutine(FireAfter(auto!, 1, 0.1f));
-        StartRoutine(FireAfter(auto!, 2, 0.12f));
-        StartRoutine(FireAfter(auto!, 3, 0.12f));
+        FireAfter(1, 0.1f);
+        FireAfter(2, 0.12f);
+        FireAfter(3, 0.12f);
     }
 
     public void OnBoneAttack2()
     {
         if (state == 1) return;
         Invoke(nameof(NextAction), PlayClip(Anim, p1_attack_2));
-        StartRoutine(FireAfter(auto!, 1, 0.18f));
-        StartRoutine(FireAfter(auto!, 2, 2f));
-        StartRoutine(FireAfter(auto!, 3, 2f));
+        FireAfter(1, 0.18f);
+        FireAfter(2, 2f);
+        FireAfter(3, 2f);
     }
 
     protected override void Update()

@@ -20,6 +20,9 @@ public sealed partial class BossHe : RosterAddOn
     public Transform? firePos;
     public bool moveToLeft;
     public Stack<PoisonBoom> pool = new();
+    readonly List<Throw> _throws = new(PooledBombs);
+    KeptMove? _move;
+    Action? _next;
 
     protected override void Subscribe(AutoBoss auto)
     {
@@ -54,7 +57,7 @@ public sealed partial class BossHe : RosterAddOn
     void MoveTo(bool left, float delay)
     {
         var p = auto!.trans!.Position;
-        auto.trans.DOMove(new Vector3(p.X + (left ? -SideStep : SideStep), p.Y, p.Z), delay).SetEase(Ease.Linear).OnComplete(NextAction);
+        (_move ??= new KeptMove(auto.trans)).To(new Vector3(p.X + (left ? -SideStep : SideStep), p.Y, p.Z), delay, _next ??= NextAction, Ease.Linear);
     }
 
     public void OnHeAction1() => Invoke(nameof(NextAction), 0.5f);
@@ -97,7 +100,27 @@ public sealed partial class BossHe : RosterAddOn
         bomb.Init();
         var ship = BossTargets.Ship();
         var to = ship is null ? t.Position : new Vector3(ship.Position.X, ship.Position.Y, 0f);
-        t.DOMove(to, BombFlight).SetEase(Ease.Linear).OnComplete(() => bomb.Explosive(pool, CloudTime));
+        ThrowOf(bomb).Fly(to);
+    }
+
+    Throw ThrowOf(PoisonBoom bomb)
+    {
+        foreach (var thrown in _throws)
+            if (thrown.Bomb == bomb) return thrown;
+        var fresh = new Throw(this, bomb);
+        _throws.Add(fresh);
+        return fresh;
+    }
+
+    /// <summary>One bomb's flight on a kept move; it bursts where it lands.</summary>
+    sealed class Throw(BossHe boss, PoisonBoom bomb)
+    {
+        readonly KeptMove _flight = new(bomb.trans ?? bomb.Transform);
+        Action? _burst;
+
+        public PoisonBoom Bomb => bomb;
+
+        public void Fly(Vector3 to) => _flight.To(to, BombFlight, _burst ??= () => bomb.Explosive(boss.pool, CloudTime), Ease.Linear);
     }
 
     public PoisonBoom? PopBoom() => pool.Count > 0 ? pool.Pop() : MakeBoom();

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using static Game.Bosses.Framework.RosterSteps;
@@ -18,6 +17,9 @@ public sealed partial class BossRuoi : RosterAddOn
     public float timeStateChange = 25f;
     public int state;
     public float timeStart;
+
+    KeptMove? _move;
+    Action? _next;
 
     AnimationClip? CurrentIdle => state == 1 ? p2_idle : p1_idle;
 
@@ -52,29 +54,26 @@ public sealed partial class BossRuoi : RosterAddOn
         float t = PlayClip(Anim, CurrentIdle);
         var home = auto!.posAppear;
         var to = new Vector3(Math.Clamp(home.X + Rng.Range(-1.5f, 1.5f), -Band, Band), home.Y + Rng.Range(-0.2f, 0.2f), 0f);
-        Transform.DOLocalMove(to, t).OnComplete(NextAction);
+        (_move ??= new KeptMove(Transform, local: true)).To(to, t, _next ??= NextAction);
     }
 
     public void OnRuoiAction1()
     {
         if (state == 1) Invoke(nameof(NextAction), 0.5f);
-        else StartRoutine(P1AttackTask());
+        else P1Attack();
     }
 
-    public void OnRuoiAttack() => StartRoutine(state == 1 ? P2Attack3() : P1AttackTask());
-    public void OnRuoiAttack1() => StartRoutine(state == 1 ? P2Attack1() : P1AttackTask());
-    public void OnRuoiAttack2() => StartRoutine(state == 1 ? P2Attack2() : P1AttackTask());
+    public void OnRuoiAttack() => Attack(state == 1 ? p2_attack1 : p1_attack, state == 1 ? 3 : 0);
+    public void OnRuoiAttack1() => Attack(state == 1 ? p2_attack1 : p1_attack, state == 1 ? 1 : 0);
+    public void OnRuoiAttack2() => Attack(state == 1 ? p2_attack2 : p1_attack, state == 1 ? 2 : 0, state == 1 ? 3 : 1);
 
-    IEnumerator P1AttackTask() => Attack(p1_attack, 0);
-    IEnumerator P2Attack1() => Attack(p2_attack1, 1);
-    IEnumerator P2Attack2() => Attack(p2_attack2, 2, 3, 4);
-    IEnumerator P2Attack3() => Attack(p2_attack1, 3);
+    void P1Attack() => Attack(p1_attack, 0);
 
-    IEnumerator Attack(AnimationClip? clip, params int[] guns)
+    /// <summary>The clip, the guns from <paramref name="firstGun"/> on a moment into it, the step's end with the clip.</summary>
+    void Attack(AnimationClip? clip, int firstGun, int guns = 1)
     {
         Invoke(nameof(NextAction), PlayClip(Anim, clip));
-        yield return new WaitForSeconds(ShotDelay);
-        foreach (int g in guns) Fire(g);
+        for (int g = firstGun; g < firstGun + guns; g++) FireAfter(g, ShotDelay);
     }
 
     public void OnRuoiDefeated()

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using static Game.Bosses.Framework.RosterSteps;
@@ -28,55 +27,67 @@ public sealed partial class BossRuoi2 : RosterAddOn
 
     public override TemplateNeeds Needs() => new(Clips: Names(p1_idle, p1_atk, p1_to_p2, p2_idle, p2_atk_1, p2_atk_2, p2_atk_3, die), Guns: [0, 1, 2, 3]);
 
+    KeptMove? _move;
+    Action? _next, _lastClip;
+
+    KeptMove Move => _move ??= new KeptMove(auto!.trans!);
+
     public void NextAction() => BackToIdle(state == 1 ? p2_idle : p1_idle);
 
     public void OnRuoiAction()
     {
         var home = auto!.posAppear;
-        auto.trans!.DOMove(new Vector3(home.X + Rng.Range(-1.5f, 1.5f), home.Y, 0f), 1f).SetEase(Ease.Linear).OnComplete(NextAction);
+        Move.To(new Vector3(home.X + Rng.Range(-1.5f, 1.5f), home.Y, 0f), 1f, _next ??= NextAction, Ease.Linear);
     }
 
     public void OnRuoiAction1()
     {
         if (state == 1) OnRuoiAction();
-        else StartRoutine(P1Attack());
+        else P1Attack();
     }
 
-    public void OnRuoiAttack() => StartRoutine(state == 1 ? Attack(p2_atk_1, 1) : P1Attack());
-    public void OnRuoiAttack1() => StartRoutine(state == 1 ? Attack(p2_atk_2, 2, 3) : P1Attack());
+    public void OnRuoiAttack()
+    {
+        if (state == 1) Attack(p2_atk_1, 1);
+        else P1Attack();
+    }
+
+    public void OnRuoiAttack1()
+    {
+        if (state == 1) Attack(p2_atk_2, 2, 2);
+        else P1Attack();
+    }
 
     /// <summary>Phase two: aimed at the ship's x when the move starts, then a clip without a gun.</summary>
     public void OnRuoiAttack2()
     {
         if (state == 0)
         {
-            StartRoutine(P1Attack());
+            P1Attack();
             return;
         }
         var ship = BossTargets.Ship();
         float x = ship?.Position.X ?? auto!.trans!.Position.X;
-        auto!.trans!.DOMove(new Vector3(x, auto.posAppear.Y, 0f), 1f).SetEase(Ease.Linear)
-            .OnComplete(() => Invoke(nameof(NextAction), PlayClip(Anim, p2_atk_3)));
+        Move.To(new Vector3(x, auto!.posAppear.Y, 0f), 1f, _lastClip ??= () => Invoke(nameof(NextAction), PlayClip(Anim, p2_atk_3)), Ease.Linear);
     }
 
     /// <summary>Past the time (strictly) the transformation takes this attack's place.</summary>
-    IEnumerator P1Attack()
+    void P1Attack()
     {
         if (Time.GameTime - startTime > timeTransform)
         {
             state = 1;
             Invoke(nameof(NextAction), PlayClip(Anim, p1_to_p2));
-            yield return null;
-            yield break;
+            return;
         }
-        yield return Attack(p1_atk, 0);
+        Attack(p1_atk, 0);
     }
 
-    IEnumerator Attack(AnimationClip? clip, params int[] guns)
+    /// <summary>The clip, the guns from <paramref name="firstGun"/> on a moment into it, the step's end with the clip.</summary>
+    void Attack(AnimationClip? clip, int firstGun, int guns = 1)
     {
         Invoke(nameof(NextAction), PlayClip(Anim, clip));
-        yield return new WaitForSeconds(ShotDelay);
-        foreach (int g in guns) Fire(g);
+        for (int g = firstGun; g < firstGun + guns; g++) FireAfter(g, ShotDelay);
     }
 
     public void OnRuoiDefeated() => Invoke(nameof(RuoiDie), PlayClip(Anim, die));

@@ -62,5 +62,5 @@ public sealed partial class D1Boss : RosterAddOn
         WaitFinishGun();
     }
 
-    void WaitFinishGun() => StartRoutine(WaitForGun(auto!, gunnum, PollInterval, idleAfter: true));
+    void WaitFinishGun() => WaitFinishShoot(gunnum, PollInterval, idleAfter: true);
 }

@@ -28,7 +28,7 @@ public sealed partial class D2Boss : RosterAddOn
     {
         var home = auto!.posAppear;
         auto.trans!.DOJump(new Vector3(home.X + Rng.Range(-1.5f, 1.5f), home.Y + Rng.Range(-1.5f, -0.5f), 0f), 0.5f, 3, 1.5f)
-            .OnComplete(() => AfterMove(auto));
+            .OnComplete(MoveHandBack);
     }
 
     public void OnD2Action1()
@@ -81,5 +81,5 @@ public sealed partial class D2Boss : RosterAddOn
         WaitFinishGun();
     }
 
-    void WaitFinishGun() => StartRoutine(WaitForGun(auto!, gunnum, PollInterval, idleAfter: true));
+    void WaitFinishGun() => WaitFinishShoot(gunnum, PollInterval, idleAfter: true);
 }

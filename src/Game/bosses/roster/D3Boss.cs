@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using static Game.Bosses.Framework.RosterSteps;
@@ -23,6 +22,7 @@ public sealed partial class D3Boss : RosterAddOn
     const float BallHold = 0.5f;
     const float BallLife = 10f;
     const int Blinks = 4;
+    const float BlinkStep = 0.2f;
 
     public GameObject? warningSign;
     public Transform? weaponPos;
@@ -39,7 +39,6 @@ public sealed partial class D3Boss : RosterAddOn
     public Stack<FireBallBullet> balls = new();
     public float step;
 
-    readonly WaitForSeconds _blinkWait = new(0.2f);
 
     protected override void Subscribe(AutoBoss auto)
     {
@@ -88,23 +87,34 @@ public sealed partial class D3Boss : RosterAddOn
 
     Vector3 Pos => auto!.trans!.Position;
 
+    KeptMove? _move;
+    Action? _toAttack3, _toAttack, _toAttack1, _toAttack2, _afterSalvo;
+    DelayedSteps? _arrowRelease, _blink, _ballThrow;
+    readonly GameObject?[] _five = new GameObject?[PoolSize];
+    int[] _order = [];
+    int _released, _blinks;
+    bool _oneByOne;
+    FireBallBullet? _heldBall;
+
+    KeptMove Move => _move ??= new KeptMove(auto!.trans!);
+
     public void OnD3Action() =>
-        auto!.trans!.DOJump(new Vector3(Rng.Range(-Band, Band), Rng.Range(1.5f, 2.5f), Pos.Z), 0.5f, 2, 1f).OnComplete(() => AfterMove(auto));
+        auto!.trans!.DOJump(new Vector3(Rng.Range(-Band, Band), Rng.Range(1.5f, 2.5f), Pos.Z), 0.5f, 2, 1f).OnComplete(MoveHandBack);
 
     public void OnD3Action1() =>
-        auto!.trans!.DOMove(new Vector3(Rng.Range(-Band, Band), Pos.Y, Pos.Z), 0.5f).OnComplete(() => Trigger("attack3"));
+        Move.To(new Vector3(Rng.Range(-Band, Band), Pos.Y, Pos.Z), 0.5f, _toAttack3 ??= () => Trigger("attack3"));
 
     public void OnD3Attack()
     {
         float x = BossTargets.Ship()?.Position.X ?? Pos.X;
-        auto!.trans!.DOMove(new Vector3(x, Rng.Range(2.7f, 3f), Pos.Z), 0.5f).OnComplete(() => Trigger(AnimConst.attack));
+        Move.To(new Vector3(x, Rng.Range(2.7f, 3f), Pos.Z), 0.5f, _toAttack ??= () => Trigger(AnimConst.attack));
     }
 
     public void OnD3Attack1() =>
-        auto!.trans!.DOMove(new Vector3(Rng.Range(-0.2f, 0.2f), Rng.Range(2.7f, 3f), Pos.Z), 0.5f).OnComplete(() => Trigger(AnimConst.attack1));
+        Move.To(new Vector3(Rng.Range(-0.2f, 0.2f), Rng.Range(2.7f, 3f), Pos.Z), 0.5f, _toAttack1 ??= () => Trigger(AnimConst.attack1));
 
     public void OnD3Attack2() =>
-        auto!.trans!.DOMove(new Vector3(0f, auto.posAppear.Y, Pos.Z), 1f).OnComplete(() =>
+        Move.To(new Vector3(0f, auto!.posAppear.Y, Pos.Z), 1f, _toAttack2 ??= () =>
         {
             isAttack2 = true;
             Trigger(AnimConst.attack2);
@@ -123,7 +133,6 @@ public sealed partial class D3Boss : RosterAddOn
 
     public void D3Attack1()
     {
-        var five = new GameObject[PoolSize];
         var centre = arrowPos?.Position ?? Pos;
         for (int i = 0; i < PoolSize; i++)
         {
@@ -132,28 +141,40 @@ public sealed partial class D3Boss : RosterAddOn
             arrow.Transform.Position = new Vector3(centre.X + step * (i - 2), centre.Y + Math.Abs(i - 2) * 0.3f, centre.Z);
             arrow.GetComponent<ArrowBullet>()?.Init();
             arrow.SetActive(true);
-            five[i] = arrow;
+            _five[i] = arrow;
         }
-        StartRoutine(Attack1Task(five));
+        _released = -1;
+        (_arrowRelease ??= new DelayedSteps(this, ReleaseArrows)).Start(ArrowHang);
     }
 
+    static readonly int[] s_inOrder = [0, 1, 2, 3, 4], s_outsideIn = [0, 2, 4, 1, 3], s_reversed = [4, 3, 2, 1, 0];
+
     /// <summary>The order of release for draws r (0..98) and, one by one, s (0..8); null when all go at once.</summary>
-    public static int[] ReleaseOrder(int r, int s) => r <= 32 ? [0, 1, 2, 3, 4] : r <= 65 ? [0, 2, 4, 1, 3] : s <= 4 ? [0, 1, 2, 3, 4] : [4, 3, 2, 1, 0];
+    public static int[] ReleaseOrder(int r, int s) => r <= 32 ? s_inOrder : r <= 65 ? s_outsideIn : s <= 4 ? s_inOrder : s_reversed;
 
     public static bool AllAtOnce(int r) => r <= 65;
 
-    IEnumerator Attack1Task(GameObject[] mArrows)
+    // A second after they hang: all at once, or one by one 0.2 s apart; then the next decision.
+    void ReleaseArrows()
     {
-        yield return new WaitForSeconds(ArrowHang);
-        int r = Rng.Range(0, 99);
-        int s = AllAtOnce(r) ? 0 : Rng.Range(0, 9);
-        var gap = new WaitForSeconds(ArrowGap);
-        foreach (int i in ReleaseOrder(r, s))
+        if (_released < 0)
         {
-            var arrow = mArrows[i].GetComponent<ArrowBullet>();
+            int r = Rng.Range(0, 99);
+            int s = AllAtOnce(r) ? 0 : Rng.Range(0, 9);
+            _order = ReleaseOrder(r, s);
+            _oneByOne = !AllAtOnce(r);
+            _released = 0;
+        }
+        while (_released < _order.Length)
+        {
+            var arrow = _five[_order[_released++]]!.GetComponent<ArrowBullet>();
             arrow?.Shoot();
             arrow?.SeTimeDeactive(arrows, ArrowLife);
-            if (!AllAtOnce(r)) yield return gap;
+            if (_oneByOne)
+            {
+                _arrowRelease!.Start(ArrowGap);
+                return;
+            }
         }
         AfterAttack(auto!);
     }
@@ -174,16 +195,18 @@ public sealed partial class D3Boss : RosterAddOn
             var p = warningSign.Transform.Position;
             warningSign.Transform.Position = new Vector3((shootCount * WarnStep - WarnStep) * direction, p.Y, p.Z);
         }
-        StartRoutine(WarningBlink());
+        _blinks = 0;
+        WarningBlink();
     }
 
-    // Shown and hidden in turn, a blink every 0.2 s, then fired: one routine on a kept wait.
-    IEnumerator WarningBlink()
+    // Shown and hidden in turn, a blink every 0.2 s, then fired: on one kept wait.
+    void WarningBlink()
     {
-        for (int i = 0; i < Blinks; i++)
+        if (_blinks < Blinks)
         {
-            warningSign?.SetActive(i % 2 == 0);
-            yield return _blinkWait;
+            warningSign?.SetActive(_blinks++ % 2 == 0);
+            (_blink ??= new DelayedSteps(this, WarningBlink)).Start(BlinkStep);
+            return;
         }
         warningSign?.SetActive(false);
         ShootWarningSign();
@@ -196,22 +219,19 @@ public sealed partial class D3Boss : RosterAddOn
         Fire(0);
         gunnum = 1;
         Fire(1);
-        StartRoutine(WaitFinishAttack2());
+        WaitFinishShoot(gunnum, PollInterval, idleAfter: false, _afterSalvo ??= AfterSalvo);
     }
 
-    IEnumerator WaitFinishAttack2()
+    void AfterSalvo()
     {
-        var wait = new WaitForSeconds(PollInterval);
-        var gun = gunnum < auto!.bullets.Length ? auto.bullets[gunnum] : null;
-        do yield return wait; while (gun is { _Shooting: true });
         if (shootCount < numShoot)
         {
             Invoke(nameof(AttackWarningSign), 0.5f);
-            yield break;
+            return;
         }
         shootCount = 0;
         Trigger(AnimConst.idle);
-        AfterAttack(auto);
+        AfterAttack(auto!);
     }
 
     public void D3Attack3()
@@ -225,12 +245,13 @@ public sealed partial class D3Boss : RosterAddOn
             ball.Transform.SetParent(ballPos, false);
             ball.Transform.LocalPosition = Vector3.Zero;
         }
-        StartRoutine(D3Attack3Task(ball));
+        _heldBall = ball;
+        (_ballThrow ??= new DelayedSteps(this, ThrowBall)).Start(BallHold);
     }
 
-    IEnumerator D3Attack3Task(FireBallBullet fbb)
+    void ThrowBall()
     {
-        yield return new WaitForSeconds(BallHold);
+        var fbb = _heldBall!;
         fbb.Transform.SetParent(null, true);
         fbb.ThrowBall();
         fbb.SeTimeDeactive(balls, BallLife);

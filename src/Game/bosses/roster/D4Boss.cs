@@ -19,6 +19,12 @@ public sealed partial class D4Boss : RosterAddOn
     public int type;
     public int turn;
 
+    KeptMove? _move;
+    Action? _toAttack;
+
+    KeptMove Move => _move ??= new KeptMove(auto!.trans!);
+    Action ToAttack => _toAttack ??= () => Trigger(AnimConst.attack);
+
     protected override void Subscribe(AutoBoss auto)
     {
         gunnum = type = turn = 0;
@@ -30,13 +36,13 @@ public sealed partial class D4Boss : RosterAddOn
     public void OnD4Action()
     {
         var p = auto!.trans!.Position;
-        auto.trans.DOMove(new Vector3(Rng.Range(-Band, Band), p.Y, p.Z), 1f).OnComplete(() => AfterMove(auto));
+        Move.To(new Vector3(Rng.Range(-Band, Band), p.Y, p.Z), 1f, MoveHandBack);
     }
 
     public void OnD4Action1()
     {
         var p = auto!.trans!.Position;
-        auto.trans.DOJump(new Vector3(Rng.Range(-Band, Band), Rng.Range(1.5f, 2.6f), p.Z), 0.5f, 2, 1f).OnComplete(() => AfterMove(auto));
+        auto.trans.DOJump(new Vector3(Rng.Range(-Band, Band), Rng.Range(1.5f, 2.6f), p.Z), 0.5f, 2, 1f).OnComplete(MoveHandBack);
     }
 
     public void OnD4Attack()
@@ -48,7 +54,7 @@ public sealed partial class D4Boss : RosterAddOn
     public void OnD4Attack1()
     {
         type = 1;
-        auto!.trans!.DOMove(Home(auto), 0.5f).OnComplete(() => Trigger(AnimConst.attack));
+        Move.To(Home(auto!), 0.5f, ToAttack);
     }
 
     public void OnD4Attack2()
@@ -64,7 +70,7 @@ public sealed partial class D4Boss : RosterAddOn
     public void MoveToNextSpot()
     {
         var p = auto!.trans!.Position;
-        auto.trans.DOMove(new Vector3(SpotX(turn), SpotY, p.Z), 0.5f).OnComplete(() => Trigger(AnimConst.attack));
+        Move.To(new Vector3(SpotX(turn), SpotY, p.Z), 0.5f, ToAttack);
     }
 
     public void D4Attack()

@@ -20,6 +20,9 @@ public sealed partial class D5Boss : RosterAddOn
     public Vector3 leftBound, rightBound;
     public bool isAttack;
 
+    Routine? _drops;
+    Action? _handBack, _afterShot;
+
     protected override void Subscribe(AutoBoss driver)
     {
         OnSteps(driver, OnD5Action, OnD5Action1, OnD5Attack, OnD5Attack1, OnD5Attack2);
@@ -54,11 +57,11 @@ public sealed partial class D5Boss : RosterAddOn
         if (!isAttack)
         {
             int variant = Rng.Range(0, 9) < 6 ? WarnedDrops.Waves : WarnedDrops.Single;
-            StartRoutine(WarnedDrops.Run(variant, alertManager, pgm, AttackHandBack));
+            StartRoutine(ref _drops, WarnedDrops.Run(variant, alertManager, pgm, _handBack ??= AttackHandBack));
             return;
         }
         Fire(gunnum);
-        WaitFinishShoot(gunnum, PollSeconds, idleAfter: false, () =>
+        WaitFinishShoot(gunnum, PollSeconds, idleAfter: false, _afterShot ??= () =>
         {
             isAttack = false;
             AttackHandBack();

@@ -18,6 +18,8 @@ public sealed partial class FactoryBoss : RosterAddOn
     public Prefab? minionPef;
     public float speed = 5f;
     public Stack<FactoryMinion> pool = new();
+    DelayedSteps? _allUnarmed, _sidesUnarmed;
+    readonly DelayedSteps?[] _armed = new DelayedSteps?[3];
 
     protected override void Subscribe(AutoBoss auto)
     {
@@ -73,41 +75,39 @@ public sealed partial class FactoryBoss : RosterAddOn
     {
         PlayClip(fac_anim1, anim_atk);
         PlayClip(fac_anim2, anim_atk);
-        StartRoutine(ActionTask(PlayClip(fac_anim3, anim_atk), () =>
+        (_allUnarmed ??= new DelayedSteps(this, () =>
         {
             Launch(firePos1, false);
             Launch(firePos2, false);
             Launch(firePos3, false);
             NextAction(-1f);
-        }));
+        })).Start(PlayClip(fac_anim3, anim_atk));
     }
 
     /// <summary>Two unarmed from the sides and an armed one from the middle; the armed launch asks for the decision.</summary>
     public void OnFactoryAction1()
     {
         PlayClip(fac_anim1, anim_atk);
-        StartRoutine(ActionTask(PlayClip(fac_anim3, anim_atk), () =>
+        (_sidesUnarmed ??= new DelayedSteps(this, () =>
         {
             Launch(firePos1, false);
             Launch(firePos3, false);
-        }));
-        StartRoutine(ActionTask(PlayClip(fac_anim2, anim_atk), () =>
-        {
-            Launch(firePos2, true);
-            NextAction(-1f);
-        }));
+        })).Start(PlayClip(fac_anim3, anim_atk));
+        (_armed[1] ??= ArmedLaunch(firePos2)).Start(PlayClip(fac_anim2, anim_atk));
     }
 
-    public void OnFactoryAttack() => Armed(fac_anim1, firePos1);
-    public void OnFactoryAttack1() => Armed(fac_anim2, firePos2);
-    public void OnFactoryAttack2() => Armed(fac_anim3, firePos3);
+    public void OnFactoryAttack() => Armed(0, fac_anim1, firePos1);
+    public void OnFactoryAttack1() => Armed(1, fac_anim2, firePos2);
+    public void OnFactoryAttack2() => Armed(2, fac_anim3, firePos3);
 
-    void Armed(Animator? launcher, Transform? from) =>
-        StartRoutine(ActionTask(PlayClip(launcher, anim_atk), () =>
-        {
-            Launch(from, true);
-            NextAction(-1f);
-        }));
+    void Armed(int launcher, Animator? anim, Transform? from) => (_armed[launcher] ??= ArmedLaunch(from)).Start(PlayClip(anim, anim_atk));
+
+    // On kept waits, one per launch, so a launch step allocates nothing.
+    DelayedSteps ArmedLaunch(Transform? from) => new(this, () =>
+    {
+        Launch(from, true);
+        NextAction(-1f);
+    });
 
     public void OnFactoryDie() => auto?.Die();
 

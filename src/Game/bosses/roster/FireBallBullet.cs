@@ -17,11 +17,12 @@ public sealed class FireBallBullet : Damageable
     public float speed = 2f;
     public TrailRenderer? tail;
     public Collider2D? col;
-    public Stack<GameObject> sparks = new();
+    readonly Stack<Spark> _sparks = new();
+    Stack<FireBallBullet>? _home;
+    DelayedSteps? _putBack;
 
     protected override void Awake() => trans ??= Transform;
 
-    protected override void Start() => sparks = new Stack<GameObject>();
 
 
     /// <summary>Registered while thrown, so its contact reaches the ship.</summary>
@@ -39,38 +40,65 @@ public sealed class FireBallBullet : Damageable
         if (other.CompareTag(Const.WALL_LEFT)) normal = Vector2.UnitX;
         else if (other.CompareTag(Const.WALL_RIGHT)) normal = -Vector2.UnitX;
         else return;
-        Spark();
+        ShowSpark();
         body.Velocity = Vector2.Reflect(body.Velocity, normal);
     }
 
-    void Spark()
+    void ShowSpark()
     {
-        var spark = sparks.Count > 0 ? sparks.Pop() : GameObject.Instantiate(effect);
-        if (spark is null) return;
-        spark.Transform.Position = Transform.Position;
-        spark.SetActive(true);
-        var p = spark.GetComponent<ParticleSystem>();
-        p?.Play();
-        // Tied to the spark, so a ball put away meanwhile still puts its spark away.
-        Scheduler.Run(SparkOut(spark, p), cancelWith: spark);
+        Spark? spark = _sparks.Count > 0 ? _sparks.Pop() : null;
+        if (spark is null && GameObject.Instantiate(effect) is { } look) spark = new Spark(this, look);
+        spark?.Show(Transform.Position);
     }
 
-    IEnumerator SparkOut(GameObject spark, ParticleSystem? p)
+    /// <summary>Back into <paramref name="balls"/> after a while, on a kept wait.</summary>
+    public void SeTimeDeactive(Stack<FireBallBullet> balls, float time)
     {
-        yield return new WaitForSeconds(SparkTime);
-        if (p is { IsPlaying: true }) p.Stop();
-        spark.SetActive(false);
-        sparks.Push(spark);
+        _home = balls;
+        (_putBack ??= new DelayedSteps(this, PutBack)).Start(time);
     }
 
-    public void SeTimeDeactive(Stack<FireBallBullet> balls, float time) => StartRoutine(PutBack(balls, time));
-
-    IEnumerator PutBack(Stack<FireBallBullet> balls, float time)
+    void PutBack()
     {
-        yield return new WaitForSeconds(time);
         if (body is not null) body.Velocity = default;
         NotHitBy(col);
-        balls.Push(this);
+        _home!.Push(this);
         GameObject.SetActive(false);
+    }
+
+    /// <summary>A spark's second on screen, on its own kept body and routine.</summary>
+    sealed class Spark(FireBallBullet ball, GameObject look) : IEnumerator
+    {
+        static readonly WaitForSeconds s_shown = new(SparkTime);
+        readonly ParticleSystem? _particles = look.GetComponent<ParticleSystem>();
+        Routine? _routine;
+        bool _waited;
+
+        public void Show(Vector3 at)
+        {
+            look.Transform.Position = at;
+            look.SetActive(true);
+            _particles?.Play();
+            _waited = false;
+            // Tied to the spark, so a ball put away meanwhile still puts its spark away.
+            Scheduler.Run(ref _routine, this, cancelWith: look);
+        }
+
+        public object Current => s_shown;
+
+        public bool MoveNext()
+        {
+            if (!_waited)
+            {
+                _waited = true;
+                return true;
+            }
+            if (_particles is { IsPlaying: true }) _particles.Stop();
+            look.SetActive(false);
+            ball._sparks.Push(this);
+            return false;
+        }
+
+        public void Reset() => _waited = false;
     }
 }

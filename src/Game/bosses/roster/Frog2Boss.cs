@@ -18,6 +18,10 @@ public sealed partial class Frog2Boss : RosterAddOn
     public int gunnum;
     public bool isAtack;
 
+    Action? _decideSoon, _afterShot;
+
+    Action DecideSoon => _decideSoon ??= () => Auto.OnCallMakeDicision(0.5f);
+
     protected override void Subscribe(AutoBoss driver)
     {
         OnSteps(driver, OnFrog2Action, OnFrog2Action1, OnFrog2Attack, OnFrog2Attack1, OnFrog2Attack2);
@@ -35,13 +39,13 @@ public sealed partial class Frog2Boss : RosterAddOn
     {
         if (LayingEggs()) return;
         var to = new Vector3(Rng.Range(Auto.leftBound.X, Auto.rightBound.X), Auto.posAppear.Y + Rng.Range(-1f, -0.5f), 0f);
-        Body.DOJump(to, 0.5f, 3, 1.5f).OnComplete(() => Auto.OnCallMakeDicision(0.5f));
+        Body.DOJump(to, 0.5f, 3, 1.5f).OnComplete(DecideSoon);
     }
 
     public void OnFrog2Action1()
     {
         if (LayingEggs()) return;
-        Body.DOJump(new Vector3(ShipPosition().X, Auto.posAppear.Y, 0f), 0.5f, 2, 1f).OnComplete(() => Auto.OnCallMakeDicision(0.5f));
+        Body.DOJump(new Vector3(ShipPosition().X, Auto.posAppear.Y, 0f), 0.5f, 2, 1f).OnComplete(DecideSoon);
     }
 
     public void OnFrog2Attack() => GunStep(0);
@@ -59,7 +63,7 @@ public sealed partial class Frog2Boss : RosterAddOn
     {
         if (LayingEggs()) return;
         var p = Body.Position;
-        Body.DOJump(new Vector3(Rng.Range(Auto.leftBound.X, Auto.rightBound.X), p.Y, p.Z), 0.5f, 2, 1f).OnComplete(() => Auto.OnCallMakeDicision(0.5f));
+        Body.DOJump(new Vector3(Rng.Range(Auto.leftBound.X, Auto.rightBound.X), p.Y, p.Z), 0.5f, 2, 1f).OnComplete(DecideSoon);
     }
 
     public void Frog2SpawnEgg() => OnActiveMiniFrog(0);
@@ -98,7 +102,7 @@ public sealed partial class Frog2Boss : RosterAddOn
         if (!isAtack) return;
         isAtack = false;
         Fire(gunnum);
-        WaitFinishShoot(gunnum, PollSeconds, idleAfter: true, () => HandBack(1f, 1.5f));
+        WaitFinishShoot(gunnum, PollSeconds, idleAfter: true, _afterShot ??= () => HandBack(1f, 1.5f));
     }
 
     public void Frog2Die()

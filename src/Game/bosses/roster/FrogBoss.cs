@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -18,6 +17,10 @@ public sealed partial class FrogBoss : RosterAddOn
     public Transform?[] fistTrans = Array.Empty<Transform?>();
     public Animator?[] fistAnim = Array.Empty<Animator?>();
 
+    KeptMove? _home;
+    Action? _toPunches;
+    Punch?[] _punches = Array.Empty<Punch?>();
+
     protected override void Subscribe(AutoBoss driver)
     {
         OnSteps(driver, OnFrogAction, OnFrogAction1, OnFrogAttack, OnFrogAttack1, OnFrogAttack2);
@@ -26,12 +29,13 @@ public sealed partial class FrogBoss : RosterAddOn
         fistAnim = fists.Select(f => f?.GetComponent<Animator>()).ToArray();
     }
 
-    public void OnFrogAction() => Body.DOLocalMove(Auto.posAppear.ToVector3(), 1f).OnComplete(() => Trigger("attack2"));
+    public void OnFrogAction() =>
+        (_home ??= new KeptMove(Body, local: true)).To(Auto.posAppear.ToVector3(), 1f, _toPunches ??= () => Trigger("attack2"));
 
     public void OnFrogAction1()
     {
         var to = new Vector3(Rng.Range(-1f, 1f), Rng.Range(0f, Auto.posAppear.Y), 0f);
-        Transform.DOLocalJump(to, 0.5f, 3, 2f).OnComplete(ActionHandBack);
+        Transform.DOLocalJump(to, 0.5f, 3, 2f).OnComplete(MoveHandBack);
     }
 
     public void OnFrogAttack() => GunStep(0, "attack");
@@ -59,31 +63,44 @@ public sealed partial class FrogBoss : RosterAddOn
     public void Puch(int i)
     {
         if (i >= fistTrans.Length || i >= arm.Length || fistTrans[i] is not { } fist || arm[i] is not { } a) return;
-        var start = a.Position;
-        fist.Position = start;
-        fist.GameObject.SetActive(true);
-        a.GameObject.SetActive(false);
-        fist.DOMove(ShipPosition(), PunchOut).OnComplete(() => StartRoutine(PuchCallback(PunchStop, start, i)));
+        if (_punches.Length != fistTrans.Length) _punches = new Punch?[fistTrans.Length];
+        (_punches[i] ??= new Punch(this, i, fist, a)).Throw();
     }
 
-    IEnumerator PuchCallback(float stoptime, Vector3 start, int i)
+    /// <summary>One fist's flight at the ship, its stop and its way back, on a kept move and wait.</summary>
+    sealed class Punch(FrogBoss boss, int i, Transform fist, Transform arm)
     {
-        yield return new WaitForSeconds(stoptime);
-        var fist = fistTrans[i]!;
-        fist.DOMove(start, PunchBack).OnComplete(() =>
+        readonly KeptMove _flight = new(fist);
+        DelayedSteps? _stop;
+        Action? _stopped, _back, _home;
+        Vector3 _start;
+
+        public void Throw()
         {
-            var a = arm[i]!;
-            fist.Position = a.Position;
-            fistAnim[i]?.SetTrigger("dosmall");
+            _start = arm.Position;
+            fist.Position = _start;
+            fist.GameObject.SetActive(true);
+            arm.GameObject.SetActive(false);
+            _flight.To(ShipPosition(), PunchOut, _stopped ??= Stop);
+        }
+
+        void Stop() => (_stop ??= new DelayedSteps(boss, _back ??= Back)).Start(PunchStop);
+
+        void Back() => _flight.To(_start, PunchBack, _home ??= Home);
+
+        void Home()
+        {
+            fist.Position = arm.Position;
+            boss.fistAnim[i]?.SetTrigger("dosmall");
             fist.GameObject.SetActive(false);
-            a.GameObject.SetActive(true);
+            arm.GameObject.SetActive(true);
             if (i == 0)
             {
-                Trigger("nextattack");
+                boss.Trigger("nextattack");
                 return;
             }
-            BackToIdle();
-        });
+            boss.BackToIdle();
+        }
     }
 
     public override TemplateNeeds Needs() => Declare(["attack", "attack1", "attack2", "idle"],

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using static Game.Bosses.Framework.RosterSteps;
@@ -20,6 +19,15 @@ public sealed partial class HeartBoss : RosterAddOn
     public AnimationClip? idle, move, attack1, attack2, die;
     public AnimationClip? wp_deploy, wp_attack, wp_spin, wp_hide;
 
+    KeptMove? _move;
+    Action? _next, _spinNow, _attack2AtHome;
+    DelayedSteps? _spin;
+    int _spinStage;
+    float _spinRest;
+
+    KeptMove Move => _move ??= new KeptMove(Transform, local: true);
+    Action Next => _next ??= NextAction;
+
     protected override void Subscribe(AutoBoss auto)
     {
         OnSteps(auto, OnHeartAction, OnHeartAction1, OnHeartAttack, OnHeartAttack1, OnHeartAttack2);
@@ -40,13 +48,13 @@ public sealed partial class HeartBoss : RosterAddOn
         float t = PlayClip(Anim, move);
         var home = auto!.posAppear;
         var to = new Vector3(Math.Clamp(home.X + Rng.Range(-Band, Band), -Band, Band), home.Y + Rng.Range(-1.5f, -0.5f), 0f);
-        Transform.DOLocalMove(to, t).OnComplete(NextAction);
+        Move.To(to, t, Next);
     }
 
     public void OnHeartAttack()
     {
         float t = PlayClip(Anim, move);
-        Transform.DOLocalMove(Home(auto!), 2f * t).OnComplete(() => StartRoutine(SpinWeapon(PlayClip(Anim, attack1))));
+        Move.To(Home(auto!), 2f * t, _spinNow ??= SpinWeapon);
     }
 
     public void OnHeartAction1() => Volley(3);
@@ -56,14 +64,14 @@ public sealed partial class HeartBoss : RosterAddOn
     void Volley(int gun)
     {
         float t = PlayClip(Anim, attack1);
-        StartRoutine(FireAfter(auto!, gun, VolleyDelay));
+        FireAfter(gun, VolleyDelay);
         Invoke(nameof(NextAction), t);
     }
 
     public void OnHeartAttack2()
     {
         float t = PlayClip(Anim, move);
-        Transform.DOLocalMove(Home(auto!), 2f * t).OnComplete(() => Invoke(nameof(NextAction), PlayClip(Anim, attack2)));
+        Move.To(Home(auto!), 2f * t, _attack2AtHome ??= () => Invoke(nameof(NextAction), PlayClip(Anim, attack2)));
     }
 
     public void OnBossDefeated()
@@ -74,19 +82,39 @@ public sealed partial class HeartBoss : RosterAddOn
 
     public void DieTask() => auto?.Die();
 
-    /// <summary>Deploy, three guns 0.3 s apart, the spin, then the hide and the next step.</summary>
-    IEnumerator SpinWeapon(float delay)
+    /// <summary>
+    /// After the attack clip: deploy, three guns 0.3 s apart, the spin, then the hide and the next
+    /// step, each stage on one kept wait.
+    /// </summary>
+    void SpinWeapon()
     {
-        yield return new WaitForSeconds(delay);
-        PlayClip(wpAnim, wp_deploy);
-        float speed = wpAnim is { Speed: > 0f } w ? w.Speed : 1f;
-        float whole = ((wp_deploy?.Length ?? 0f) + (wp_attack?.Length ?? 0f) + (wp_spin?.Length ?? 0f)) / speed;
-        Fire(0);
-        yield return new WaitForSeconds(WeaponGap);
-        Fire(1);
-        yield return new WaitForSeconds(WeaponGap);
-        Fire(2);
-        yield return new WaitForSeconds(whole + (wp_attack?.Length ?? 0f) * SpinCount / speed - 2f * WeaponGap);
-        Invoke(nameof(NextAction), PlayClip(wpAnim, wp_hide));
+        _spinStage = 0;
+        (_spin ??= new DelayedSteps(this, SpinStage)).Start(PlayClip(Anim, attack1));
+    }
+
+    void SpinStage()
+    {
+        switch (_spinStage++)
+        {
+            case 0:
+                PlayClip(wpAnim, wp_deploy);
+                float speed = wpAnim is { Speed: > 0f } w ? w.Speed : 1f;
+                float whole = ((wp_deploy?.Length ?? 0f) + (wp_attack?.Length ?? 0f) + (wp_spin?.Length ?? 0f)) / speed;
+                _spinRest = whole + (wp_attack?.Length ?? 0f) * SpinCount / speed - 2f * WeaponGap;
+                Fire(0);
+                _spin!.Start(WeaponGap);
+                break;
+            case 1:
+                Fire(1);
+                _spin!.Start(WeaponGap);
+                break;
+            case 2:
+                Fire(2);
+                _spin!.Start(_spinRest);
+                break;
+            default:
+                Invoke(nameof(NextAction), PlayClip(wpAnim, wp_hide));
+                break;
+        }
     }
 }

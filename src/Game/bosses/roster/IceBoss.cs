@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -25,6 +24,13 @@ public sealed partial class IceBoss : RosterAddOn, ILanceOwner
     public int gunnum;
     public Lance?[] lances = Array.Empty<Lance?>();
     public int lancesActive;
+
+    KeptMove? _move;
+    Action? _afterMove, _toFan, _afterAttack;
+    DelayedSteps? _iceGunWait;
+
+    KeptMove Move => _move ??= new KeptMove(Body);
+    Action AfterAttackStep => _afterAttack ??= () => HandBack(0.8f, 1.5f);
 
     protected override void Subscribe(AutoBoss driver)
     {
@@ -58,18 +64,18 @@ public sealed partial class IceBoss : RosterAddOn, ILanceOwner
     public void OnIceAction()
     {
         var to = new Vector3(Rng.Range(-0.7f, 0.7f), Rng.Range(2.7f, 3.3f), Body.Position.Z);
-        Body.DOMove(to, 1f).OnComplete(() => HandBack(0.8f, 1f));
+        Move.To(to, 1f, _afterMove ??= () => HandBack(0.8f, 1f));
     }
 
     public void OnIceAction1() => ShuffleThenFan(0.7f);
     public void OnIceAttack() => Trigger("attack");
     public void OnIceAttack1() => ShuffleThenFan(-0.7f);
-    public void OnIceAttack2() => StartRoutine(IceShoot());
+    public void OnIceAttack2() => IceShoot();
 
     void ShuffleThenFan(float x)
     {
         var p = Body.Position;
-        Body.DOMove(new Vector3(x, p.Y, p.Z), 1f).OnComplete(() => Trigger("attack1"));
+        Move.To(new Vector3(x, p.Y, p.Z), 1f, _toFan ??= () => Trigger("attack1"));
     }
 
     public void IceAttack()
@@ -78,7 +84,7 @@ public sealed partial class IceBoss : RosterAddOn, ILanceOwner
         {
             gunnum = 0;
             Fire(0);
-            WaitFinishShoot(0, PollSeconds, idleAfter: true, () => HandBack(0.8f, 1.5f));
+            WaitFinishShoot(0, PollSeconds, idleAfter: true, AfterAttackStep);
             return;
         }
         DeployLances();
@@ -109,10 +115,14 @@ public sealed partial class IceBoss : RosterAddOn, ILanceOwner
         ActionHandBack();
     }
 
-    IEnumerator IceShoot()
+    // Polled on a kept wait while the gun's last volley runs.
+    void IceShoot()
     {
-        var wait = new WaitForSeconds(IceGunWait);
-        while (iceBullet is { _Shooting: true }) yield return wait;
+        if (iceBullet is { _Shooting: true })
+        {
+            (_iceGunWait ??= new DelayedSteps(this, IceShoot)).Start(IceGunWait);
+            return;
+        }
         Trigger("attack2");
         iceBullet?.Shot();
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using static Game.Bosses.Framework.RosterSteps;
@@ -28,25 +27,37 @@ public sealed partial class KoalaBoss : RosterAddOn
         Points: [("shield animator", sheildAnim?.Transform), ("line 1", line1?.Transform), ("line 2", line2?.Transform),
             ("line 3", line3?.Transform), ("line 4", line4?.Transform)]);
 
+    KeptMove? _move;
+    Action? _next, _protect;
+    DelayedSteps? _linesOn, _linesOff, _shieldAttack;
+    bool _shieldFired;
+
+    KeptMove Move => _move ??= new KeptMove(auto!.trans!);
+
     public void NextAction() => AfterAttack(auto!);
 
     public void OnKoaAction()
     {
         var home = auto!.posAppear;
-        auto.trans!.DOMove(new Vector3(home.X + Rng.Range(-1f, 1f), home.Y + Rng.Range(-0.2f, 0.2f), 0f), 2f)
-            .SetEase(Ease.Linear).OnComplete(NextAction);
+        Move.To(new Vector3(home.X + Rng.Range(-1f, 1f), home.Y + Rng.Range(-0.2f, 0.2f), 0f), 2f, _next ??= NextAction, Ease.Linear);
     }
 
-    public void OnKoaAction1() =>
-        auto!.trans!.DOMove(Home(auto), 2f).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            StartRoutine(OnOffProtect(true, 0f));
-            Fire(4);
-            Invoke(nameof(NextAction), StepEnd);
-            StartRoutine(OnOffProtect(false, ProtectTime));
-        });
+    public void OnKoaAction1() => Move.To(Home(auto!), 2f, _protect ??= Protect, Ease.Linear);
 
-    public void OnKoaAttack() => StartRoutine(KoaAttack());
+    void Protect()
+    {
+        (_linesOn ??= new DelayedSteps(this, () => ShowLines(true))).Start(0f);
+        Fire(4);
+        Invoke(nameof(NextAction), StepEnd);
+        (_linesOff ??= new DelayedSteps(this, () => ShowLines(false))).Start(ProtectTime);
+    }
+
+    public void OnKoaAttack()
+    {
+        PlayClip(sheildAnim, stop);
+        _shieldFired = false;
+        (_shieldAttack ??= new DelayedSteps(this, ShieldAttackStage)).Start(1f);
+    }
 
     public void OnKoaAttack1()
     {
@@ -65,20 +76,26 @@ public sealed partial class KoalaBoss : RosterAddOn
     public void KoaDie() => auto?.Die();
 
     /// <summary>The lines stay as the last call left them; nothing hides them at the defeat.</summary>
-    IEnumerator OnOffProtect(bool isOn, float time)
+    void ShowLines(bool isOn)
     {
-        yield return new WaitForSeconds(time);
-        foreach (var line in new[] { line1, line2, line3, line4 }) line?.SetActive(isOn);
+        line1?.SetActive(isOn);
+        line2?.SetActive(isOn);
+        line3?.SetActive(isOn);
+        line4?.SetActive(isOn);
     }
 
-    IEnumerator KoaAttack()
+    // A second after the shield stops: guns 1 and 3, then the shield's idle half a second later.
+    void ShieldAttackStage()
     {
-        PlayClip(sheildAnim, stop);
-        yield return new WaitForSeconds(1f);
+        if (_shieldFired)
+        {
+            PlayClip(sheildAnim, idle);
+            return;
+        }
+        _shieldFired = true;
         Fire(1);
         Fire(3);
         Invoke(nameof(NextAction), StepEnd);
-        yield return new WaitForSeconds(StepEnd);
-        PlayClip(sheildAnim, idle);
+        _shieldAttack!.Start(StepEnd);
     }
 }

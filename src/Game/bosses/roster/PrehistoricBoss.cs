@@ -30,26 +30,32 @@ public sealed partial class PrehistoricBoss : RosterAddOn
 
     Vector3 Target => target is not null && target.GameObject.IsAlive() ? target.Position : ShipPosition();
 
-    Tween Move(Vector3 to, float seconds) => Body.DOMove(to, seconds).SetEase(Ease.Linear);
+    KeptMove? _move;
+    Action? _next, _dive, _rise, _aboveShip, _home;
+    float _diveX;
+
+    KeptMove Mover => _move ??= new KeptMove(Body);
+    void Move(Vector3 to, float seconds, Action then) => Mover.To(to, seconds, then, Ease.Linear);
 
     public void PrehistoricAction() =>
-        Move(new Vector3(Rng.Range(xPos.X, xPos.Y), Auto.posAppear.Y, 0f), 1f).OnComplete(TriggerNextAction);
+        Move(new Vector3(Rng.Range(xPos.X, xPos.Y), Auto.posAppear.Y, 0f), 1f, _next ??= TriggerNextAction);
 
+    /// <summary>Above the ship at home height, down to its height and back up: the ship's x taken once, its height when the dive starts.</summary>
     public void PrehistoricAction1()
     {
-        float x = Target.X, high = Auto.posAppear.Y;
-        Move(new Vector3(x, high, 0f), 0.5f).OnComplete(() =>
-            Move(new Vector3(x, Target.Y, 0f), 1f).OnComplete(() =>
-                Move(new Vector3(x, high, 0f), 0.5f).OnComplete(TriggerNextAction)));
+        _diveX = Target.X;
+        Move(new Vector3(_diveX, Auto.posAppear.Y, 0f), 0.5f, _dive ??= () =>
+            Move(new Vector3(_diveX, Target.Y, 0f), 1f, _rise ??= () =>
+                Move(new Vector3(_diveX, Auto.posAppear.Y, 0f), 0.5f, _next ??= TriggerNextAction)));
     }
 
     public void PrehistoricAttack()
     {
         var ship = Target;
-        Body.DOMove(new Vector3(ship.X, Math.Clamp(ship.Y + 4f, yPos.X, yPos.Y), 0f), 0.2f).OnComplete(() => Trigger("attack1"));
+        Mover.To(new Vector3(ship.X, Math.Clamp(ship.Y + 4f, yPos.X, yPos.Y), 0f), 0.2f, _aboveShip ??= () => Trigger("attack1"));
     }
 
-    public void PrehistoricAttack1() => Move(Auto.posAppear.ToVector3(), 1f).OnComplete(() =>
+    public void PrehistoricAttack1() => Move(Auto.posAppear.ToVector3(), 1f, _home ??= () =>
     {
         bullet = 1;
         Trigger("attack");

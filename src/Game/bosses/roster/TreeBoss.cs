@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -20,7 +19,9 @@ public sealed partial class TreeBoss : RosterAddOn
     public int gunnum;
     public bool isWindAttack;
 
-    Routine? _wind;
+    DelayedSteps? _wind;
+    int _windStage;
+    Action? _toAttack, _toAttack1;
 
     protected override void Subscribe(AutoBoss driver)
     {
@@ -35,13 +36,13 @@ public sealed partial class TreeBoss : RosterAddOn
             Trigger("attack");
             return;
         }
-        Body.DOJump(new Vector3(p.X, Auto.posAppear.Y + Rng.Range(-0.8f, -0.5f), p.Z), 0.5f, 2, 1f).OnComplete(() => Trigger("attack"));
+        Body.DOJump(new Vector3(p.X, Auto.posAppear.Y + Rng.Range(-0.8f, -0.5f), p.Z), 0.5f, 2, 1f).OnComplete(_toAttack ??= () => Trigger("attack"));
     }
 
     public void OnTreeAttack1()
     {
         var ship = ShipPosition();
-        Body.DOJump(new Vector3(ship.X, Auto.posAppear.Y + Rng.Range(-0.8f, -0.5f), ship.Z), 0.5f, 2, 1f).OnComplete(() => Trigger("attack1"));
+        Body.DOJump(new Vector3(ship.X, Auto.posAppear.Y + Rng.Range(-0.8f, -0.5f), ship.Z), 0.5f, 2, 1f).OnComplete(_toAttack1 ??= () => Trigger("attack1"));
     }
 
     public void OnTreeAttack2()
@@ -71,21 +72,31 @@ public sealed partial class TreeBoss : RosterAddOn
         sign_warning?.Play();
         wind_attack?.Play();
         isWindAttack = true;
-        _wind = StartRoutine(WindAttack());
+        _windStage = 0;
+        (_wind ??= new DelayedSteps(this, WindStage)).Start(1f);
     }
 
-    IEnumerator WindAttack()
+    // A second of warning, the dead zone for a second and a half of wind, a second more of it.
+    void WindStage()
     {
-        yield return new WaitForSeconds(1f);
-        dead_zone?.SetActive(true);
-        yield return new WaitForSeconds(1.5f);
-        wind_attack?.Stop();
-        yield return new WaitForSeconds(1f);
-        dead_zone?.SetActive(false);
-        sign_warning?.Stop();
-        Trigger("idle");
-        isWindAttack = false;
-        AttackHandBack();
+        switch (_windStage++)
+        {
+            case 0:
+                dead_zone?.SetActive(true);
+                _wind!.Start(1.5f);
+                break;
+            case 1:
+                wind_attack?.Stop();
+                _wind!.Start(1f);
+                break;
+            default:
+                dead_zone?.SetActive(false);
+                sign_warning?.Stop();
+                Trigger("idle");
+                isWindAttack = false;
+                AttackHandBack();
+                break;
+        }
     }
 
     public void TreeAttack2()
@@ -102,7 +113,7 @@ public sealed partial class TreeBoss : RosterAddOn
     {
         if (isWindAttack)
         {
-            StopRoutine(_wind);
+            _wind?.Stop();
             wind_attack?.Stop();
             dead_zone?.SetActive(false);
             sign_warning?.Stop();

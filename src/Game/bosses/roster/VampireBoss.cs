@@ -10,6 +10,9 @@ public sealed partial class VampireBoss : RosterAddOn
 
     public Transform? leftFire, rightFire;
 
+    KeptMove? _move;
+    Action? _next;
+
     protected override void Subscribe(AutoBoss driver)
     {
         OnSteps(driver, OnVampireAction, OnVampireAction1, OnVampireAttack, OnVampireAttack1, OnVampireAttack2);
@@ -19,7 +22,7 @@ public sealed partial class VampireBoss : RosterAddOn
     {
         var view = View;
         var to = new Vector3(Rng.Range(view.X + 0.5f, view.XMax - 0.5f), Auto.posAppear.Y, 0f);
-        Body.DOMove(to, 2f).SetEase(Ease.Linear).OnComplete(NextAction);
+        (_move ??= new KeptMove(Body)).To(to, 2f, _next ??= NextAction, Ease.Linear);
     }
 
     public void OnVampireAction1() => Trigger("attack");

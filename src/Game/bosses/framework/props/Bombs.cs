@@ -218,6 +218,7 @@ public sealed class PoisonBoom : Damageable
     public GameObject? poison;
     public Collider2D? coll;
     public Stack<PoisonBoom>? pool;
+    DelayedSteps? _cloudEnd;
 
     protected override void Awake()
     {
@@ -238,12 +239,11 @@ public sealed class PoisonBoom : Damageable
         BossEffects.Puff(Transform.Position);
         boom?.SetActive(false);
         poison?.SetActive(true);
-        StartRoutine(EndCloud(timeExits));
+        (_cloudEnd ??= new DelayedSteps(this, EndCloud)).Start(timeExits);
     }
 
-    IEnumerator EndCloud(float seconds)
+    void EndCloud()
     {
-        yield return new WaitForSeconds(seconds);
         poison?.SetActive(false);
         pool?.Push(this);
         // Hidden with its looks, else its collider would soak bullets and hurt the ship unseen.

@@ -18,6 +18,9 @@ public sealed class Lance : Component
     public Transform? trans;
     public Vector2 prePos;
     public ILanceOwner? myBoss;
+    KeptMove? _move;
+    Action? _pullBack, _pulledBack;
+    float _stay;
 
     public void Init(float lanceSize, bool left, Vector2 position, float timeDeactive, ILanceOwner? boss)
     {
@@ -38,12 +41,16 @@ public sealed class Lance : Component
             block.Init();
         }
         GameObject.SetActive(true);
-        t.DOMove(new Vector3(position, 0f), 1f).OnComplete(() =>
-            t.DOMove(new Vector3(prePos, 0f), 1f).SetDelay(timeDeactive).OnComplete(() =>
-            {
-                GameObject.SetActive(false);
-                myBoss?.LanceActive(false);
-            }));
+        _stay = timeDeactive;
+        (_move ??= new KeptMove(t)).To(new Vector3(position, 0f), 1f, _pullBack ??= PullBack);
+    }
+
+    void PullBack() => _move!.To(new Vector3(prePos, 0f), 1f, _pulledBack ??= PulledBack, delay: _stay);
+
+    void PulledBack()
+    {
+        GameObject.SetActive(false);
+        myBoss?.LanceActive(false);
     }
 }
 
