@@ -4,46 +4,49 @@ using Engine;
 namespace Game.Bosses.Framework;
 
 /// <summary>
-/// Waits for a gun's volley to end, on kept bodies and routines so a step that waits for its gun
-/// allocates nothing: the gun is polled every interval (the first poll after one interval), then
-/// come the idle trigger when asked for and the step's end, by default the next decision after
-/// the attack delays. A missing gun ends after the first interval. A wait started while another
-/// runs gets a body of its own.
+/// A boss's timed gun work on kept bodies and routines, so a step that fires late or waits for its
+/// gun allocates nothing: a volley after a delay, or the wait for a gun's volley to end (polled
+/// every interval, the first poll after one interval; then the idle trigger when asked for and the
+/// step's end, by default the next decision after the attack delays; a missing gun ends after the
+/// first interval). Bodies are shared by every gun: a wait started while others run gets one of its own.
 /// </summary>
 public sealed class GunWaits(Component owner)
 {
-    readonly List<Poll> _polls = new(1);
+    readonly List<Wait> _waits = new(2);
 
-    public void Start(AutoBoss auto, int gunnum, float interval, bool idleAfter, Action? end)
+    /// <summary>A gun's volley after a wait, measured from now; a gun the template lacks fires nothing.</summary>
+    public void FireAfter(AutoBoss auto, int gun, float delay) => Free().Start(owner, auto, gun, fire: true, delay, false, null);
+
+    public void UntilVolleyEnds(AutoBoss auto, int gunnum, float interval, bool idleAfter, Action? end) =>
+        Free().Start(owner, auto, gunnum, fire: false, interval, idleAfter, end);
+
+    Wait Free()
     {
-        var gun = gunnum >= 0 && gunnum < auto.bullets.Length ? auto.bullets[gunnum] : null;
-        foreach (var poll in _polls)
-            if (!poll.Busy)
-            {
-                poll.Start(owner, auto, gun, interval, idleAfter, end);
-                return;
-            }
-        var fresh = new Poll();
-        _polls.Add(fresh);
-        fresh.Start(owner, auto, gun, interval, idleAfter, end);
+        foreach (var wait in _waits)
+            if (!wait.Busy) return wait;
+        var fresh = new Wait();
+        _waits.Add(fresh);
+        return fresh;
     }
 
-    sealed class Poll : IEnumerator
+    sealed class Wait : IEnumerator
     {
         readonly WaitForSeconds _wait = new(0f);
         Routine? _routine;
         AutoBoss? _auto;
         BaseBullet? _gun;
         Action? _end;
-        bool _idleAfter, _waited, _ending;
+        int _gunnum;
+        bool _fire, _idleAfter, _waited, _ending;
 
-        // A poll whose end is running is still busy: its routine ends when the end returns.
+        // A wait whose end is running is still busy: its routine ends when the end returns.
         public bool Busy => _ending || _routine is { IsRunning: true };
 
-        public void Start(Component owner, AutoBoss auto, BaseBullet? gun, float interval, bool idleAfter, Action? end)
+        public void Start(Component owner, AutoBoss auto, int gunnum, bool fire, float seconds, bool idleAfter, Action? end)
         {
-            (_auto, _gun, _idleAfter, _end) = (auto, gun, idleAfter, end);
-            _wait.Seconds = interval;
+            (_auto, _gunnum, _fire, _idleAfter, _end) = (auto, gunnum, fire, idleAfter, end);
+            _gun = gunnum >= 0 && gunnum < auto.bullets.Length ? auto.bullets[gunnum] : null;
+            _wait.Seconds = seconds;
             _waited = false;
             owner.StartRoutine(ref _routine, this);
         }
@@ -52,7 +55,7 @@ public sealed class GunWaits(Component owner)
 
         public bool MoveNext()
         {
-            if (!_waited || _gun is { _Shooting: true })
+            if (!_waited || !_fire && _gun is { _Shooting: true })
             {
                 _waited = true;
                 return true;
@@ -62,9 +65,13 @@ public sealed class GunWaits(Component owner)
             _ending = true;
             try
             {
-                if (_idleAfter && auto.isLive) auto.boss?.myAnim?.SetTrigger(AnimConst.idle);
-                if (end is not null) end();
-                else RosterSteps.AfterAttack(auto);
+                if (_fire) RosterSteps.Fire(auto, _gunnum);
+                else
+                {
+                    if (_idleAfter && auto.isLive) auto.boss?.myAnim?.SetTrigger(AnimConst.idle);
+                    if (end is not null) end();
+                    else RosterSteps.AfterAttack(auto);
+                }
             }
             finally { _ending = false; }
             return false;

@@ -21,9 +21,16 @@ public sealed class FireBallBullet : Damageable
     Stack<FireBallBullet>? _home;
     DelayedSteps? _putBack;
 
-    protected override void Awake() => trans ??= Transform;
-
-
+    protected override void Awake()
+    {
+        trans ??= Transform;
+        // A ball meets a wall every few seconds and a spark lasts one: one made ahead is all it needs in play.
+        if (effect is not null && GameObject.Instantiate(effect) is { } look)
+        {
+            look.SetActive(false);
+            _sparks.Push(new Spark(this, look));
+        }
+    }
 
     /// <summary>Registered while thrown, so its contact reaches the ship.</summary>
     public void ThrowBall()

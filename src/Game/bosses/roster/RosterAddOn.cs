@@ -107,19 +107,14 @@ public abstract class RosterAddOn : Component, IDeclaresTemplateNeeds
     protected void HandBack(float min, float max) => Auto.OnCallMakeDicision(Rng.Range(min, max));
 
     GunWaits? _gunWaits;
-    DelayedSteps?[]? _fireAfter;
+    GunWaits Guns => _gunWaits ??= new GunWaits(this);
 
     /// <summary>Polls the gun's volley, then the idle trigger when asked and the next decision (or <paramref name="end"/>).</summary>
     protected void WaitFinishShoot(int gunnum, float interval, bool idleAfter, Action? end = null) =>
-        (_gunWaits ??= new GunWaits(this)).Start(Auto, gunnum, interval, idleAfter, end);
+        Guns.UntilVolleyEnds(Auto, gunnum, interval, idleAfter, end);
 
-    /// <summary>A gun's volley after a wait, measured from now, on a kept wait per gun; a gun the template lacks fires nothing.</summary>
-    protected void FireAfter(int gun, float delay)
-    {
-        _fireAfter ??= new DelayedSteps?[Auto.bullets.Length];
-        if (gun < 0 || gun >= _fireAfter.Length) return;
-        (_fireAfter[gun] ??= new DelayedSteps(this, () => Fire(gun))).Start(delay);
-    }
+    /// <summary>A gun's volley after a wait, measured from now; a gun the template lacks fires nothing.</summary>
+    protected void FireAfter(int gun, float delay) => Guns.FireAfter(Auto, gun, delay);
 
     /// <summary>Where the ship is now; the middle of the bottom line when there is none.</summary>
     protected static Vector3 ShipPosition() => BossTargets.Ship()?.Position ?? new Vector3(0f, -3.4f, 0f);
