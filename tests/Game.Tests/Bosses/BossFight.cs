@@ -187,7 +187,8 @@ internal sealed class BossFight : BossArena
 /// <summary>A gun that records its volleys and stays busy for a set time after each.</summary>
 internal sealed class CountingGun : BaseBullet
 {
-    public readonly List<float> Shots = new();
+    // Room made ahead, so a warm fight's allocations are the boss's own.
+    public readonly List<float> Shots = new(256);
     public float busyFor;
     float _until;
 
