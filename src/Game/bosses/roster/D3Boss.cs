@@ -39,7 +39,6 @@ public sealed partial class D3Boss : RosterAddOn
     public Stack<FireBallBullet> balls = new();
     public float step;
 
-
     protected override void Subscribe(AutoBoss auto)
     {
         OnSteps(auto, OnD3Action, OnD3Action1, OnD3Attack, OnD3Attack1, OnD3Attack2);
