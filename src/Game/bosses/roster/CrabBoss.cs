@@ -37,6 +37,8 @@ public sealed class CrabBoss : OwnAiBoss<CrabBoss.AI_STATE>
     public Transform? trLeft, trRight;
 
     readonly List<AI_STATE> _candidates = new(3);
+    DelayedSteps? _decisions;
+    Tweener<float>? _dash;
 
     protected override void Start()
     {
@@ -99,7 +101,7 @@ public sealed class CrabBoss : OwnAiBoss<CrabBoss.AI_STATE>
         On(AI_STATE.IDLE, enter: () =>
         {
             GetRandomDestination();
-            StartRoutine(nameof(MakeDecision));
+            (_decisions ??= new DelayedSteps(this, MakeDecision)).Start(Rng.Range(1.5f, 3f));
         }, update: () =>
         {
             if (WalkTowards(Transform, tempPos, moveSpeed, local: false)) GetRandomDestination();
@@ -129,10 +131,9 @@ public sealed class CrabBoss : OwnAiBoss<CrabBoss.AI_STATE>
 
     void GetRandomDestination() => tempPos = new Vector3(movingArea.RandomX(), movingArea.RandomY(), tempPos.Z);
 
-    System.Collections.IEnumerator MakeDecision()
+    void MakeDecision()
     {
-        yield return new WaitForSeconds(Rng.Range(1.5f, 3f));
-        if (state == AI_STATE.NONE) yield break;
+        if (state == AI_STATE.NONE) return;
         state = prevState = NextAttack(prevState);
         OnStateChanged();
     }
@@ -209,7 +210,14 @@ public sealed class CrabBoss : OwnAiBoss<CrabBoss.AI_STATE>
         }
     }
 
-    public void Dash() => Transform.DOLocalMoveY(Area.Y + DashAboveBottom, DashTime);
+    public void Dash() => DashTo(Area.Y + DashAboveBottom, DashTime);
 
-    public void DashBack() => Transform.DOLocalMoveY(mainPos.Y, DashBackTime);
+    public void DashBack() => DashTo(mainPos.Y, DashBackTime);
+
+    /// <summary>The dash and its way back, one after the other on one kept tween.</summary>
+    void DashTo(float y, float seconds)
+    {
+        if (_dash is { IsActive: true }) _dash.ChangeEndValue(y, seconds).Restart();
+        else _dash = Transform.DOLocalMoveY(y, seconds).SetAutoKill(false);
+    }
 }

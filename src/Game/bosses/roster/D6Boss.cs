@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -21,6 +20,15 @@ public sealed partial class D6Boss : RosterAddOn
 
     Rigidbody2D? Rig => auto?.boss?.myBody;
 
+    KeptMove? _moves;
+    DelayedSteps? _slamEnds;
+    Action? _actionBack, _attackBack, _slam;
+    Vector3 _slamFrom;
+
+    KeptMove Moves => _moves ??= new KeptMove(Body);
+    Action ActionBack => _actionBack ??= ActionHandBack;
+    Action AttackBack => _attackBack ??= AttackHandBack;
+
     protected override void Subscribe(AutoBoss driver)
     {
         OnSteps(driver, OnD6Action, OnD6Action1, OnD6Attack, OnD6Attack1, OnD6Attack2);
@@ -29,13 +37,13 @@ public sealed partial class D6Boss : RosterAddOn
     public void OnD6Action()
     {
         var to = new Vector3(Rng.Range(Auto.leftBound.X, Auto.rightBound.X), Rng.Range(1.5f, 2.5f), Body.Position.Z);
-        Body.DOJump(to, 0.3f, 2, 0.5f).OnComplete(ActionHandBack);
+        Body.DOJump(to, 0.3f, 2, 0.5f).OnComplete(ActionBack);
     }
 
     public void OnD6Action1()
     {
         var p = Body.Position;
-        Body.DOMove(new Vector3(Rng.Range(Auto.leftBound.X, Auto.rightBound.X), p.Y, p.Z), 0.5f).OnComplete(ActionHandBack);
+        Moves.To(new Vector3(Rng.Range(Auto.leftBound.X, Auto.rightBound.X), p.Y, p.Z), 0.5f, ActionBack);
     }
 
     public void OnD6Attack() => Trigger("attack");
@@ -49,7 +57,7 @@ public sealed partial class D6Boss : RosterAddOn
     public void OnD6Attack2()
     {
         float x = Math.Clamp(ShipPosition().X, Auto.leftBound.X, Auto.rightBound.X);
-        Body.DOMove(new Vector3(x, 1.5f, Body.Position.Z), 0.5f).OnComplete(() => Trigger("attack2"));
+        Moves.To(new Vector3(x, 1.5f, Body.Position.Z), 0.5f, _slam ??= () => Trigger("attack2"));
     }
 
     public void D6Attack()
@@ -88,21 +96,23 @@ public sealed partial class D6Boss : RosterAddOn
                 rig.Velocity = Vector2.Zero;
                 if (myColl is not null) myColl.Enabled = false;
                 Trigger("idle");
-                Body.DOMove(Auto.posAppear.ToVector3(), 1f).OnComplete(AttackHandBack);
+                Moves.To(Auto.posAppear.ToVector3(), 1f, AttackBack);
                 break;
         }
     }
 
-    public void D6Attack2() => StartRoutine(D6Attack1Task());
-
-    IEnumerator D6Attack1Task()
+    public void D6Attack2()
     {
-        var from = Body.Position;
+        var from = _slamFrom = Body.Position;
         // A slam slow enough to be stepped away from once it starts.
-        Body.DOMove(new Vector3(from.X, View.Y + 1f, from.Z), SlamTime);
-        yield return new WaitForSeconds(SlamTime + 0.9f);
+        Moves.To(new Vector3(from.X, View.Y + 1f, from.Z), SlamTime, null);
+        (_slamEnds ??= new DelayedSteps(this, SlamBack)).Start(SlamTime + 0.9f);
+    }
+
+    void SlamBack()
+    {
         Trigger("idle");
-        Body.DOMove(from, 1f).OnComplete(AttackHandBack);
+        Moves.To(_slamFrom, 1f, AttackBack);
     }
 
     public override TemplateNeeds Needs() => Declare(["attack", "attack1", "attack2", "idle"],

@@ -49,24 +49,33 @@ public sealed partial class D7Boss : RosterAddOn
         Trigger("attack");
     }
 
-    public void D7Attack() => StartRoutine(NWaveShot(2, 5));
+    const int Waves = 2, PerWave = 5;
+    DelayedSteps? _nextWave;
+    int _wavesLeft;
 
-    public IEnumerator NWaveShot(int wave, int number1wave)
+    /// <summary>Two staggered waves of five, 0.4 s apart, then idle 0.4 s after the last.</summary>
+    public void D7Attack()
     {
-        var step = new WaitForSeconds(WaveStep);
-        var from = auto?.boss?.firePos ?? Transform;
-        while (wave > 0)
+        _wavesLeft = Waves;
+        NextWave();
+    }
+
+    void NextWave()
+    {
+        if (_wavesLeft == 0)
         {
-            int w = --wave;
-            for (int i = 0; i < number1wave; i++)
-            {
-                float angle = 15f * i - 15f * (number1wave / 2) - (w % 2 == 1 ? 7.5f : 0f);
-                CircleFan.Fire(from.Position, BossTargets.RandomCircleType, 0.8f, BossTargets.RandomHP, CircleOrbit.NONE, 4f,
-                    -Vector2.UnitY, angle, 0f, 1, moveSpeed);
-            }
-            yield return step;
+            BackToIdle();
+            return;
         }
-        BackToIdle();
+        int w = --_wavesLeft;
+        var from = auto?.boss?.firePos ?? Transform;
+        for (int i = 0; i < PerWave; i++)
+        {
+            float angle = 15f * i - 15f * (PerWave / 2) - (w % 2 == 1 ? 7.5f : 0f);
+            CircleFan.Fire(from.Position, BossTargets.RandomCircleType, 0.8f, BossTargets.RandomHP, CircleOrbit.NONE, 4f,
+                -Vector2.UnitY, angle, 0f, 1, moveSpeed);
+        }
+        (_nextWave ??= new DelayedSteps(this, NextWave)).Start(WaveStep);
     }
 
     public void D7Attack1() => StartRoutine(D7Attack1Task(pgmType));

@@ -28,6 +28,8 @@ public sealed class KingBoss : OwnAiBoss<KingBoss.AI_STATE>
     public SpanArea movingArea;
     public Vector3 des;
     public Animator? crownAnim, gunAnim, sawAnim;
+    DelayedSteps? _decisions;
+    KeptMove? _jumps;
 
     protected override void Start()
     {
@@ -51,7 +53,7 @@ public sealed class KingBoss : OwnAiBoss<KingBoss.AI_STATE>
         if (boss is null) return;
         boss.BossAttack += JumpAttack;
         boss.myAnim?.Play(JumpState);
-        StartRoutine(nameof(MakeDecision));
+        MakeDecision();
     }
 
     public void HandleBossDefeated()
@@ -64,13 +66,17 @@ public sealed class KingBoss : OwnAiBoss<KingBoss.AI_STATE>
         boss?.myAnim?.SetTrigger(AnimConst.appear);
     }
 
-    /// <summary>Started once by the fight and then by the end of every attack clip.</summary>
-    public IEnumerator MakeDecision()
+    /// <summary>Called once by the fight and then by the end of every attack clip.</summary>
+    public void MakeDecision()
     {
         // An attack clip that ends after the defeat starts no new decision.
-        if (boss is { isDead: true }) yield break;
+        if (boss is { isDead: true }) return;
         state = AI_STATE.IDLE;
-        yield return new WaitForSeconds(Rng.Range(2.5f, 4.5f));
+        (_decisions ??= new DelayedSteps(this, Decide)).Start(Rng.Range(2.5f, 4.5f));
+    }
+
+    void Decide()
+    {
         state = Rng.Range(0, 2) == 0 ? AI_STATE.ATTACK1 : AI_STATE.ATTACK2;
         OnStateChanged();
     }
@@ -92,7 +98,7 @@ public sealed class KingBoss : OwnAiBoss<KingBoss.AI_STATE>
             }
             else des.Y = movingArea.RandomY();
         }
-        Transform.DOMove(des, JumpTime).SetEase(Ease.Linear);
+        (_jumps ??= new KeptMove(Transform)).To(des, JumpTime, null, Ease.Linear);
     }
 
     public void JumpAttack()

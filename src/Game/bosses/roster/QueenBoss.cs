@@ -87,8 +87,9 @@ public sealed class QueenBoss : OwnAiBoss<QueenBoss.AI_State>
     public AudioSource? wingSound, angrySfx;
 
     readonly List<BaseMinion> _candidates = new();
-    readonly WaitForSeconds _diveStep = new(DiveStep), _groupStep = new(GroupStep);
     DelayedSteps? _decisions;
+    Formation? _formation;
+    Routine? _attacking;
 
     protected override void Start()
     {
@@ -207,29 +208,68 @@ public sealed class QueenBoss : OwnAiBoss<QueenBoss.AI_State>
             myMinions[i].isInFormation = true;
             if (i < formationPos.Length) myMinions[i].MoveToPosition(formationPos[i]);
         }
-        StartRoutine(nameof(AttackAsFormation));
+        StartRoutine(ref _attacking, (_formation ??= new Formation(this)).Begin());
     }
 
-    IEnumerator AttackAsFormation()
+    /// <summary>
+    /// The formation's script, kept and used again by every formation: after 2 s each bee dives
+    /// in turn, 0.75 s apart, then bees 1 and 3, then the groups 0.9 s apart, 0.9 s later every
+    /// bee, and 0.75 s after that the next decision.
+    /// </summary>
+    sealed class Formation(QueenBoss queen) : IEnumerator
     {
-        yield return new WaitForSeconds(FirstDive);
-        for (int i = 0; i < myMinions.Count; i++)
+        readonly WaitForSeconds _firstDive = new(FirstDive), _diveStep = new(DiveStep), _groupStep = new(GroupStep);
+        int _stage, _i;
+
+        public object? Current { get; private set; }
+
+        public Formation Begin()
         {
-            Dive(i);
-            yield return _diveStep;
+            (_stage, _i, Current) = (0, 0, null);
+            return this;
         }
-        Dive(1);
-        Dive(3);
-        foreach (var group in s_groups)
+
+        public bool MoveNext()
         {
-            yield return _groupStep;
-            foreach (int i in group) Dive(i);
+            var bees = queen.myMinions;
+            switch (_stage)
+            {
+                case 0:
+                    (_stage, _i) = (1, 0);
+                    return Wait(_firstDive);
+                case 1:
+                    if (_i < bees.Count)
+                    {
+                        queen.Dive(_i++);
+                        return Wait(_diveStep);
+                    }
+                    queen.Dive(1);
+                    queen.Dive(3);
+                    (_stage, _i) = (2, 0);
+                    return Wait(_groupStep);
+                case 2:
+                    if (_i < s_groups.Length)
+                    {
+                        foreach (int b in s_groups[_i++]) queen.Dive(b);
+                        return Wait(_groupStep);
+                    }
+                    for (int b = 0; b < bees.Count; b++) queen.Dive(b);
+                    _stage = 3;
+                    return Wait(_diveStep);
+                default:
+                    queen.determineTime = 1f;
+                    queen.DecideAfter(queen.determineTime);
+                    return false;
+            }
         }
-        yield return _groupStep;
-        for (int i = 0; i < myMinions.Count; i++) Dive(i);
-        yield return _diveStep;
-        determineTime = 1f;
-        DecideAfter(determineTime);
+
+        bool Wait(WaitForSeconds wait)
+        {
+            Current = wait;
+            return true;
+        }
+
+        public void Reset() => Begin();
     }
 
     /// <summary>A bee of the script that the brood lacks is skipped.</summary>

@@ -35,7 +35,9 @@ public sealed class SkullBoss : OwnAiBoss<SkullBoss.AI_STATE>
     public float lastFireTime;
 
     readonly List<AI_STATE> _candidates = new(3);
-    bool _dying, _arrived;
+    bool _dying, _arrived, _dieNext;
+    DelayedSteps? _decisions, _coversOn, _goBehind, _letOut, _backToFront, _openAgain;
+    Action? _eyesAppear;
 
     /// <summary>
     /// Idle laughs and decides; the chase goes home and lets the centipedes out once there; the
@@ -47,13 +49,13 @@ public sealed class SkullBoss : OwnAiBoss<SkullBoss.AI_STATE>
         On(AI_STATE.IDLE, enter: () =>
         {
             SoundManager.Instance.PlaySfxRewind(laughSfx);
-            StartRoutine(nameof(MakeDecision));
+            StartDecision();
         });
         On(AI_STATE.CHASE, enter: () =>
         {
             GoTo(s_home);
             face.SetOpenings(false);
-        }, update: () => WhenHome(nameof(ReleaseCentipede)));
+        }, update: () => WhenHome(ReleaseCentipede));
         On(AI_STATE.SPRAY, enter: () =>
         {
             GoTo(new Vector3(movingArea.XMin, TopY, destination.Z));
@@ -73,15 +75,17 @@ public sealed class SkullBoss : OwnAiBoss<SkullBoss.AI_STATE>
             if (_arrived) destination = NextCorner(destination);
             AimEyes();
         });
-        On(AI_STATE.DIE, enter: () => GoTo(s_home), update: () => WhenHome(nameof(Dying)));
+        On(AI_STATE.DIE, enter: () => GoTo(s_home), update: () => WhenHome(StartDying));
     }
 
-    void WhenHome(string routine)
+    void WhenHome(Action step)
     {
         if (!_arrived) return;
         isMoving = false;
-        StartRoutine(routine);
+        step();
     }
+
+    void StartDying() => StartRoutine(nameof(Dying));
 
     protected override void Start()
     {
@@ -132,17 +136,17 @@ public sealed class SkullBoss : OwnAiBoss<SkullBoss.AI_STATE>
         isMoving = true;
     }
 
-    IEnumerator MakeDecision()
+    /// <summary>Two seconds, then the next attack; a skull already beaten goes home to die on the next frame.</summary>
+    void StartDecision()
     {
-        if (myBoss is { isDead: true })
-        {
-            state = AI_STATE.DIE;
-            yield return null;
-            OnStateChanged();
-            yield break;
-        }
-        yield return new WaitForSeconds(2f);
-        state = prevState = NextAttack(prevState);
+        _dieNext = myBoss is { isDead: true };
+        if (_dieNext) state = AI_STATE.DIE;
+        (_decisions ??= new DelayedSteps(this, MakeDecision)).Start(_dieNext ? 0f : 2f);
+    }
+
+    void MakeDecision()
+    {
+        if (!_dieNext) state = prevState = NextAttack(prevState);
         OnStateChanged();
     }
 
@@ -208,17 +212,25 @@ public sealed class SkullBoss : OwnAiBoss<SkullBoss.AI_STATE>
 
     // --- centipedes ---------------------------------------------------------------------------
 
-    IEnumerator ReleaseCentipede()
+    /// <summary>The eyes close, 1 s later the covers fade in, 1 s later the centipedes go behind, 0.5 s later they are out.</summary>
+    void ReleaseCentipede()
     {
         centipedes.ForgetHomeward();
         face.EyesTrigger(AnimConst.move);
-        yield return new WaitForSeconds(1f);
+        (_coversOn ??= new DelayedSteps(this, CoversOn)).Start(1f);
+    }
+
+    void CoversOn()
+    {
         face.FadeCovers(1f);
-        yield return new WaitForSeconds(1f);
+        (_goBehind ??= new DelayedSteps(this, GoBehind)).Start(1f);
+    }
+
+    void GoBehind()
+    {
         centipedes.GoBehind();
         myAnim?.SetTrigger(AnimConst.attack);
-        yield return new WaitForSeconds(0.5f);
-        centipedes.LetOut();
+        (_letOut ??= new DelayedSteps(this, centipedes.LetOut)).Start(0.5f);
     }
 
     public void HandleFinishPath(CentipedeBoss c)
@@ -246,16 +258,20 @@ public sealed class SkullBoss : OwnAiBoss<SkullBoss.AI_STATE>
         }
         else if (state == AI_STATE.IDLE || (state == AI_STATE.CHASE && centipedes.Homeward(c)))
         {
-            if (centipedes.PutAway(c)) StartRoutine(nameof(CentipedeReturn));
+            if (centipedes.PutAway(c)) (_backToFront ??= new DelayedSteps(this, BackToFront)).Start(0.5f);
         }
     }
 
-    IEnumerator CentipedeReturn()
+    /// <summary>The centipedes come to the front, the covers fade out and the eyes open; 2 s later the skull is open again and idle.</summary>
+    void BackToFront()
     {
-        yield return new WaitForSeconds(0.5f);
         centipedes.ComeToFront();
-        face.FadeCovers(0f)?.OnComplete(() => face.EyesTrigger(AnimConst.appear));
-        yield return new WaitForSeconds(2f);
+        face.FadeCovers(0f)?.OnComplete(_eyesAppear ??= () => face.EyesTrigger(AnimConst.appear));
+        (_openAgain ??= new DelayedSteps(this, OpenAgain)).Start(2f);
+    }
+
+    void OpenAgain()
+    {
         face.SetOpenings(true);
         myAnim?.SetTrigger(AnimConst.idle);
         OnStateChanged();
@@ -272,7 +288,7 @@ public sealed class SkullBoss : OwnAiBoss<SkullBoss.AI_STATE>
                 StopAttacking();
                 break;
             case AI_STATE.IDLE:
-                StopRoutine(nameof(MakeDecision));
+                _decisions?.Stop();
                 OnStateChanged();
                 break;
         }

@@ -37,11 +37,24 @@ public sealed class SkullFace
         rightEyeAnim?.Play(OwnAiBoss.IdleState);
     }
 
-    /// <summary>Both covers fade to that alpha; the right one's fade, to follow, or null without a right cover.</summary>
+    Tweener<float>? _leftFade, _rightFade;
+
+    /// <summary>
+    /// Both covers fade to that alpha, each on a kept tween; the right one's fade, to follow (its
+    /// end step cleared), or null without a right cover.
+    /// </summary>
     public Tweener<float>? FadeCovers(float alpha)
     {
-        leftMask?.DOFade(alpha, MaskFade).SetEase(Ease.Linear);
-        return rightMask?.DOFade(alpha, MaskFade).SetEase(Ease.Linear);
+        Fade(ref _leftFade, leftMask, alpha);
+        return Fade(ref _rightFade, rightMask, alpha);
+    }
+
+    static Tweener<float>? Fade(ref Tweener<float>? kept, SpriteRenderer? mask, float alpha)
+    {
+        if (mask is null) return null;
+        if (kept is { IsActive: true }) kept.ChangeEndValue(alpha, MaskFade).OnComplete(null).Restart();
+        else kept = mask.DOFade(alpha, MaskFade).SetEase(Ease.Linear).SetAutoKill(false);
+        return kept;
     }
 
     public void SetOpenings(bool on)

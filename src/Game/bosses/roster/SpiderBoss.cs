@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -18,17 +17,17 @@ public sealed class SpiderBoss : SpiderLegs<SpiderBoss.AI_STATE>
     /// </summary>
     public SpiderBoss() : base(AI_STATE.MOVE, AI_STATE.NONE)
     {
-        OnPatrol(() => StartRoutine(nameof(MakeDecision)));
+        OnPatrol(() => (_decisions ??= new DelayedSteps(this, MakeDecision)).Start(Rng.Range(1f, 1.5f)));
         On(AI_STATE.ATTACK, enter: () =>
         {
             boss?.myAnim?.SetTrigger(AnimConst.attack);
-            if (boss is not null) boss.BossAttack += NormalAttack;
+            if (boss is not null) boss.BossAttack += _normalAttack ??= NormalAttack;
         }, update: PollIdle);
         On(AI_STATE.ATTACK1, enter: () =>
         {
             strike = false;
             loopTime = 0;
-            if (boss is not null) boss.BossAttack += MultiAttack;
+            if (boss is not null) boss.BossAttack += _multiAttack ??= MultiAttack;
         }, update: () =>
         {
             if (strike)
@@ -52,6 +51,8 @@ public sealed class SpiderBoss : SpiderLegs<SpiderBoss.AI_STATE>
     static readonly Vector3 s_centre = new(0f, PatrolY, 0f);
 
     public int loopTime;
+    DelayedSteps? _decisions;
+    BaseBoss.NoParamEvent? _normalAttack, _multiAttack;
 
     protected override float DiveAboveBottom => 2f;
 
@@ -67,9 +68,8 @@ public sealed class SpiderBoss : SpiderLegs<SpiderBoss.AI_STATE>
         EventMethods: [nameof(ShowUp), nameof(BaseBoss.FinishAppear), nameof(BaseBoss.Attack), nameof(BaseBoss.Attack2), nameof(BaseBoss.Dead)],
         Points: [("firePos", GetComponent<BaseBoss>()?.firePos)]);
 
-    IEnumerator MakeDecision()
+    void MakeDecision()
     {
-        yield return new WaitForSeconds(Rng.Range(1f, 1.5f));
         state = Rng.Range(0, 3) switch { 0 => AI_STATE.ATTACK, 1 => AI_STATE.ATTACK1, _ => AI_STATE.ATTACK2 };
         OnStateChanged();
     }
@@ -81,7 +81,7 @@ public sealed class SpiderBoss : SpiderLegs<SpiderBoss.AI_STATE>
         if (boss?.firePos is { } muzzle)
             Shoot(muzzle.Position, BossTargets.RandomCircleType(), 0.8f, BossTargets.RandomHP(), CircleOrbit.NONE, 4f, TowardsShip(muzzle.Position) * moveSpeed);
         boss?.myAnim?.SetTrigger(AnimConst.idle);
-        if (boss is not null) boss.BossAttack -= NormalAttack;
+        if (boss is not null) boss.BossAttack -= _normalAttack;
     }
 
     public void MultiAttack()
@@ -91,6 +91,6 @@ public sealed class SpiderBoss : SpiderLegs<SpiderBoss.AI_STATE>
                 Shoot(muzzle.Position, BossTargets.RandomCircleType(), 0.8f, BossTargets.RandomHP(), CircleOrbit.NONE, 4f, CircleFan.Turn(-Vector2.UnitY, angle) * moveSpeed);
         if (++loopTime < Fans) return;
         boss?.myAnim?.SetTrigger(AnimConst.idle);
-        if (boss is not null) boss.BossAttack -= MultiAttack;
+        if (boss is not null) boss.BossAttack -= _multiAttack;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Game.Bosses.Roster;
@@ -14,7 +13,7 @@ public sealed class SpiderBoss2 : SpiderLegs<SpiderBoss2.AI_STATE>
         OnPatrol(() =>
         {
             myGun?.myAnim?.SetTrigger(AnimConst.start);
-            StartRoutine(nameof(MakeDecision));
+            (_decisions ??= new DelayedSteps(this, MakeDecision)).Start(Rng.Range(3, 5));
         });
         OnDive(AI_STATE.ATTACK2, () =>
         {
@@ -25,6 +24,7 @@ public sealed class SpiderBoss2 : SpiderLegs<SpiderBoss2.AI_STATE>
     }
 
     public SpiderGun? myGun;
+    DelayedSteps? _decisions;
 
     protected override float DiveAboveBottom => 1.5f;
 
@@ -45,9 +45,8 @@ public sealed class SpiderBoss2 : SpiderLegs<SpiderBoss2.AI_STATE>
         myGun?.myAnim?.SetTrigger(AnimConst.move);
     }
 
-    IEnumerator MakeDecision()
+    void MakeDecision()
     {
-        yield return new WaitForSeconds(Rng.Range(3, 5));
         state = AI_STATE.ATTACK2;
         OnStateChanged();
     }

@@ -89,11 +89,36 @@ public abstract class SpiderLegs<TState> : OwnAiBoss<TState> where TState : stru
         WalkTowards(Transform, target, TrackSpeed, local: false);
     }
 
+    /// <summary>
+    /// The dive (out-quad) and the rise after it (linear), as one kept tween over both: the time
+    /// runs evenly and each part is drawn from it, so every dive allocates nothing.
+    /// </summary>
     public void Strike()
     {
         strike = true;
-        Tween.Sequence()
-            .Append(Transform.DOMoveY(Area.Y + DiveAboveBottom, DiveTime).SetEase(Ease.OutQuad))
-            .Append(Transform.DOMoveY(RiseY, RiseTime).SetEase(Ease.Linear));
+        _diveTo = Area.Y + DiveAboveBottom;
+        if (_strike is { IsActive: true }) _strike.Restart();
+        else _strike = Tween.To(StrikeStart, StrikeAt, DiveTime + RiseTime, DiveTime + RiseTime)
+            .SetEase(Ease.Linear).SetTarget(Transform).SetAutoKill(false);
+    }
+
+    Tweener<float>? _strike;
+    float _diveFrom, _diveTo;
+
+    // Read when the tween starts: where the dive starts from.
+    float StrikeStart()
+    {
+        _diveFrom = Transform.Position.Y;
+        return 0f;
+    }
+
+    void StrikeAt(float time)
+    {
+        float y = time < DiveTime
+            ? _diveFrom + (_diveTo - _diveFrom) * Easing.Evaluate(Ease.OutQuad, time / DiveTime)
+            : _diveTo + (RiseY - _diveTo) * Math.Min((time - DiveTime) / RiseTime, 1f);
+        var p = Transform.Position;
+        p.Y = y;
+        Transform.Position = p;
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Engine;
 
@@ -21,12 +20,12 @@ public sealed class UltimateBoss : OwnAiBoss<UltimateBoss.AI_STATE>
         On(AI_STATE.ATTACK2, enter: () =>
         {
             SetSpeakers(0, 0.5f);
-            Scheduler.Run(IMusicBomb(), _tag, cancelWith: GameObject);
+            Scheduler.Run(ref _bombs, (_bombDrops ??= new StageDrops(this, AI_STATE.ATTACK2)).Begin(), cancelWith: GameObject);
         });
         On(AI_STATE.ATTACK3, enter: () =>
         {
             SetSpeakers(0, 0.5f);
-            Scheduler.Run(IMusicWave(), _tag, cancelWith: GameObject);
+            Scheduler.Run(ref _waves, (_waveDrops ??= new StageDrops(this, AI_STATE.ATTACK3)).Begin(), cancelWith: GameObject);
         });
     }
 
@@ -42,8 +41,9 @@ public sealed class UltimateBoss : OwnAiBoss<UltimateBoss.AI_STATE>
     const int FullDifficulty = 6;
     // Made ahead as many as a stage keeps out, so the stages never make one: up to five waves a
     // second, each sweeping the screen for about 2.3 s; a bomb at most every 0.5 s, each ticking
-    // for 1.2 s before its blast of 0.5 s; a volley of up to five notes from each speaker.
-    public const int WavesAhead = 15, BombsAhead = 3, BlastsAhead = 2, NotesAhead = 10;
+    // for 1.2 s before its blast of 0.5 s; up to five notes from each speaker a beat, each note
+    // in the air for about three beats (28 out at once at the densest stages).
+    public const int WavesAhead = 15, BombsAhead = 3, BlastsAhead = 2, NotesAhead = 30;
 
     public BaseBoss? myBoss;
     public DJSpeaker? leftSpeaker, rightSpeaker;
@@ -61,7 +61,9 @@ public sealed class UltimateBoss : OwnAiBoss<UltimateBoss.AI_STATE>
     public Vector3[] spawnPos =
         [new(-2.5f, -0.5f, 0f), new(-1.5f, -0.5f, 0f), new(-0.5f, -0.5f, 0f), new(0.5f, -0.5f, 0f), new(1.5f, -0.5f, 0f), new(2.5f, -0.5f, 0f)];
 
-    string _tag = "";
+    Routine? _bombs, _waves;
+    StageDrops? _bombDrops, _waveDrops;
+    DelayedSteps? _music;
     readonly List<int> _freeSpots = new(6);
     readonly List<AI_STATE> _stages = new(3);
     readonly List<int> _dances = new(6);
@@ -91,7 +93,6 @@ public sealed class UltimateBoss : OwnAiBoss<UltimateBoss.AI_STATE>
 
     protected override void Start()
     {
-        _tag = GameObject.InstanceId.ToString(CultureInfo.InvariantCulture);
         if (myBoss is not null)
         {
             myBoss.maxHp *= HpFactor;
@@ -111,7 +112,13 @@ public sealed class UltimateBoss : OwnAiBoss<UltimateBoss.AI_STATE>
         hub.GameEnd += HandleGameEnd;
     }
 
-    protected override void OnDestroy() => Scheduler.Kill(_tag);
+    protected override void OnDestroy() => StopDrops();
+
+    void StopDrops()
+    {
+        _bombs?.Stop();
+        _waves?.Stop();
+    }
 
     public override TemplateNeeds Needs() => new(
         Clips: [RestState, "die"],
@@ -121,15 +128,16 @@ public sealed class UltimateBoss : OwnAiBoss<UltimateBoss.AI_STATE>
 
     public void HandleBossAppear()
     {
-        foreach (var speaker in Speakers())
-            speaker.healthBar?.DOFillAmount(1f, BarFillTime).SetEase(Ease.Linear);
+        foreach (var speaker in (ReadOnlySpan<DJSpeaker?>)[leftSpeaker, rightSpeaker])
+            speaker?.healthBar?.DOFillAmount(1f, BarFillTime).SetEase(Ease.Linear);
     }
 
     public void HandleBossFinishAppear()
     {
         OnStageChanged();
-        foreach (var speaker in Speakers())
+        foreach (var speaker in (ReadOnlySpan<DJSpeaker?>)[leftSpeaker, rightSpeaker])
         {
+            if (speaker is null) continue;
             if (speaker.myBox is not null) speaker.myBox.Enabled = true;
             speaker.myAnim?.SetTrigger(AnimConst.start);
         }
@@ -140,7 +148,7 @@ public sealed class UltimateBoss : OwnAiBoss<UltimateBoss.AI_STATE>
         state = NextStage(state);
         var anim = myBoss?.myAnim;
         anim?.SetInteger(DanceParameter, NextDance(anim.GetInteger(DanceParameter)));
-        StartRoutine(nameof(IPlayMusic));
+        PlayMusicSoon();
         OnStateChanged();
         Invoke(nameof(OnStageChanged), timeChangePhase);
         IncreaseDifficulty();
@@ -164,8 +172,9 @@ public sealed class UltimateBoss : OwnAiBoss<UltimateBoss.AI_STATE>
 
     void SetSpeakers(int notes, float speed)
     {
-        foreach (var speaker in Speakers())
+        foreach (var speaker in (ReadOnlySpan<DJSpeaker?>)[leftSpeaker, rightSpeaker])
         {
+            if (speaker is null) continue;
             speaker.numOfVector = notes;
             speaker.myAnim?.SetFloat(AnimConst.speed, speed);
         }
@@ -184,42 +193,70 @@ public sealed class UltimateBoss : OwnAiBoss<UltimateBoss.AI_STATE>
 
     static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
-    IEnumerator IMusicBomb()
+    /// <summary>
+    /// A drop stage's loop while the stage lasts: a wait of the stage's delay, read as it starts,
+    /// then the drop. Kept and used again by every stage, on a kept routine.
+    /// </summary>
+    sealed class StageDrops(UltimateBoss boss, AI_STATE stage) : IEnumerator
     {
-        while (state == AI_STATE.ATTACK2)
+        readonly WaitForSeconds _wait = new(0f);
+        bool _waited;
+
+        public object Current => _wait;
+
+        public StageDrops Begin()
         {
-            yield return new WaitForSeconds(musicBombDelay);
-            if (bombSample is null) continue;
-            for (int i = 0; i < maxNumOfBomb; i++)
-                if (SimplePool.Spawn(bombSample, new Vector3(Rng.Range(-3f, 3f), Rng.Range(-6f, -1f), 0f), 0f)?.GetComponent<MusicBomb>() is { } bomb)
-                    bomb.Init(BombRadius);
+            _waited = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (_waited) boss.Drop(stage);
+            if (boss.state != stage) return false;
+            _wait.Seconds = stage == AI_STATE.ATTACK2 ? boss.musicBombDelay : boss.musicWaveDelay;
+            _waited = true;
+            return true;
+        }
+
+        public void Reset() => Begin();
+    }
+
+    void Drop(AI_STATE stage)
+    {
+        if (stage == AI_STATE.ATTACK2) DropBombs();
+        else DropWaves();
+    }
+
+    void DropBombs()
+    {
+        if (bombSample is null) return;
+        for (int i = 0; i < maxNumOfBomb; i++)
+            if (SimplePool.Spawn(bombSample, new Vector3(Rng.Range(-3f, 3f), Rng.Range(-6f, -1f), 0f), 0f)?.GetComponent<MusicBomb>() is { } bomb)
+                bomb.Init(BombRadius);
+    }
+
+    void DropWaves()
+    {
+        if (waveSample is null) return;
+        _freeSpots.Clear();
+        for (int i = 0; i < spawnPos.Length; i++) _freeSpots.Add(i);
+        for (int n = 0; n < (int)maxNumOfMusicWave && _freeSpots.Count > 0; n++)
+        {
+            int pick = Rng.Range(0, _freeSpots.Count);
+            var spot = spawnPos[_freeSpots[pick]];
+            _freeSpots.RemoveAt(pick);
+            SimplePool.Spawn(waveSample, spot, 0f)?.GetComponent<MusicWave>()?.Init();
         }
     }
 
-    IEnumerator IMusicWave()
-    {
-        while (state == AI_STATE.ATTACK3)
-        {
-            yield return new WaitForSeconds(musicWaveDelay);
-            if (waveSample is null) continue;
-            _freeSpots.Clear();
-            for (int i = 0; i < spawnPos.Length; i++) _freeSpots.Add(i);
-            for (int n = 0; n < (int)maxNumOfMusicWave && _freeSpots.Count > 0; n++)
-            {
-                int pick = Rng.Range(0, _freeSpots.Count);
-                var spot = spawnPos[_freeSpots[pick]];
-                _freeSpots.RemoveAt(pick);
-                SimplePool.Spawn(waveSample, spot, 0f)?.GetComponent<MusicWave>()?.Init();
-            }
-        }
-    }
+    void PlayMusicSoon() => (_music ??= new DelayedSteps(this, PlayNextTrack)).Start(MusicAfter);
 
-    IEnumerator IPlayMusic()
+    void PlayNextTrack()
     {
-        yield return new WaitForSeconds(MusicAfter);
         _tracks.Clear();
         for (int i = 0; i < 4 && i < myClips.Length; i++) if (i != currentClip) _tracks.Add(i);
-        if (_tracks.Count == 0) yield break;
+        if (_tracks.Count == 0) return;
         int index = _tracks[Rng.Range(0, _tracks.Count)];
         if (SoundManager.Instance.music is { } music)
         {
@@ -229,7 +266,7 @@ public sealed class UltimateBoss : OwnAiBoss<UltimateBoss.AI_STATE>
         currentClip = index;
     }
 
-    public void HandlePlayerRevive() => StartRoutine(nameof(IPlayMusic));
+    public void HandlePlayerRevive() => PlayMusicSoon();
 
     public void HandleBossDefeated()
     {
@@ -237,9 +274,9 @@ public sealed class UltimateBoss : OwnAiBoss<UltimateBoss.AI_STATE>
         var anim = myBoss?.myAnim;
         anim?.SetInteger(DanceParameter, DefeatDance);
         anim?.SetTrigger(AnimConst.die);
-        Scheduler.Kill(_tag);
-        foreach (var speaker in Speakers())
-            if (speaker.GameObject.ActiveSelf) speaker.Die();
+        StopDrops();
+        foreach (var speaker in (ReadOnlySpan<DJSpeaker?>)[leftSpeaker, rightSpeaker])
+            if (speaker is not null && speaker.GameObject.ActiveSelf) speaker.Die();
         CancelInvoke(nameof(OnStageChanged));
         Invoke(nameof(BossFinishDie), FinishAfter);
     }
@@ -248,16 +285,11 @@ public sealed class UltimateBoss : OwnAiBoss<UltimateBoss.AI_STATE>
 
     public void HandleGameEnd()
     {
-        Scheduler.Kill(_tag);
+        StopDrops();
         CancelInvoke(nameof(OnStageChanged));
         var anim = myBoss?.myAnim;
         anim?.SetInteger(DanceParameter, 0);
         anim?.Play(RestState);
     }
 
-    IEnumerable<DJSpeaker> Speakers()
-    {
-        if (leftSpeaker is not null) yield return leftSpeaker;
-        if (rightSpeaker is not null) yield return rightSpeaker;
-    }
 }

@@ -15,7 +15,7 @@ public sealed class UndeadBoss : OwnAiBoss<UndeadBoss.AI_STATE>
     /// <summary>Idle decides, a move walks to a random spot and idles; each attack ends once its clip is back at idle.</summary>
     public UndeadBoss()
     {
-        On(AI_STATE.IDLE, enter: () => StartRoutine(nameof(MakeDecision)));
+        On(AI_STATE.IDLE, enter: Decide);
         On(AI_STATE.MOVE, enter: () => des = new Vector3(movingArea.RandomX(), movingArea.RandomY(), des.Z), update: () =>
         {
             if (!WalkTowards(Transform, des, moveSpeed, local: true)) return;
@@ -26,17 +26,17 @@ public sealed class UndeadBoss : OwnAiBoss<UndeadBoss.AI_STATE>
         {
             normalAttackCount = 0;
             boss?.myAnim?.SetTrigger(AnimConst.attack);
-            if (boss is not null) boss.BossAttack += NormalAttack;
+            if (boss is not null) boss.BossAttack += _normalAttack ??= NormalAttack;
         }, update: PollIdle);
         On(AI_STATE.ATTACK1, enter: () =>
         {
-            if (boss is not null) boss.BossAttack1 += HeavyAttack;
+            if (boss is not null) boss.BossAttack1 += _heavyAttack ??= HeavyAttack;
             boss?.myAnim?.SetTrigger(AnimConst.attack2);
         }, update: PollIdle);
         On(AI_STATE.ATTACK2, enter: () =>
         {
             des = new Vector3(0f, Transform.LocalPosition.Y, Transform.LocalPosition.Z);
-            if (boss is not null) boss.BossAttack1 += BlinkAttack;
+            if (boss is not null) boss.BossAttack1 += _blinkAttack ??= BlinkAttack;
             boss?.myAnim?.SetTrigger(AnimConst.attack2);
         }, update: () =>
         {
@@ -65,8 +65,11 @@ public sealed class UndeadBoss : OwnAiBoss<UndeadBoss.AI_STATE>
     public int normalAttackCount;
     public bool isAiming = true;
 
-    readonly WaitForSeconds _blinkAim = new(BlinkAim);
-    readonly WaitForSeconds _sweepHold = new(SweepHold);
+    DelayedSteps? _decisions, _sweeps, _sweepEnds;
+    BaseBoss.NoParamEvent? _normalAttack, _heavyAttack, _blinkAttack;
+    Rain? _rain;
+    Routine? _raining;
+    readonly Tweener<float>?[] _eyeSweeps = new Tweener<float>?[2];
 
     protected override void Start()
     {
@@ -92,7 +95,7 @@ public sealed class UndeadBoss : OwnAiBoss<UndeadBoss.AI_STATE>
     public void HandleBossFinishAppear()
     {
         state = AI_STATE.IDLE;
-        StartRoutine(nameof(MakeDecision));
+        Decide();
     }
 
     public void HandleBossDefeated()
@@ -104,9 +107,10 @@ public sealed class UndeadBoss : OwnAiBoss<UndeadBoss.AI_STATE>
         boss?.myAnim?.SetTrigger(AnimConst.die);
     }
 
-    IEnumerator MakeDecision()
+    void Decide() => (_decisions ??= new DelayedSteps(this, MakeDecision)).Start(Rng.Range(2f, 2.5f));
+
+    void MakeDecision()
     {
-        yield return new WaitForSeconds(Rng.Range(2f, 2.5f));
         int draw = Rng.Range(0, 4);
         if (firstTimeAttack)
         {
@@ -138,48 +142,75 @@ public sealed class UndeadBoss : OwnAiBoss<UndeadBoss.AI_STATE>
     {
         if (boss?.firePos is { } muzzle)
             Shoot(muzzle.Position, BossTargets.RandomCircleType(), 0.8f, BossTargets.RandomHP(), CircleOrbit.NONE, 6f, TowardsShip(muzzle.Position) * 6f);
-        if (++normalAttackCount >= AimedShots && boss is not null) boss.BossAttack -= NormalAttack;
+        if (++normalAttackCount >= AimedShots && boss is not null) boss.BossAttack -= _normalAttack;
     }
 
     public void HeavyAttack()
     {
-        StartRoutine(nameof(IHeavyAttack));
-        if (boss is not null) boss.BossAttack1 -= HeavyAttack;
+        StartRoutine(ref _raining, IHeavyAttack());
+        if (boss is not null) boss.BossAttack1 -= _heavyAttack;
     }
 
-    internal IEnumerator IHeavyAttack()
+    internal IEnumerator IHeavyAttack() => (_rain ??= new Rain(this)).Begin();
+
+    /// <summary>
+    /// The rain, a circle every 0.2 s, then the idle trigger: kept and used again by every rain.
+    /// Timed from the start, so frame rounding never stretches the forty steps.
+    /// </summary>
+    sealed class Rain(UndeadBoss undead) : IEnumerator
     {
-        var area = Area;
-        float left = area.X + RainEdge, right = area.XMax - RainEdge;
-        int top = LevelScale.H3;
-        // Timed from the start, so frame rounding never stretches the forty steps.
-        float start = Time.GameTime;
-        for (int i = 1; i <= RainCircles; i++)
+        readonly WaitForSeconds _step = new(0f);
+        float _left, _right, _start;
+        int _top, _dropped;
+
+        public object? Current { get; private set; }
+
+        public Rain Begin()
         {
-            Shoot(new Vector3(Rng.Range(left, right), RainFromY, 0f), BossTargets.RandomCircleType(), 0.8f, Rng.Range(1, top), CircleOrbit.D, 5f);
-            yield return new WaitForSeconds(start + i * RainStep - Time.GameTime);
+            var area = Area;
+            (_left, _right, _top, _start, _dropped) = (area.X + RainEdge, area.XMax - RainEdge, LevelScale.H3, Time.GameTime, 0);
+            Current = null;
+            return this;
         }
-        boss?.myAnim?.SetTrigger(AnimConst.idle);
+
+        public bool MoveNext()
+        {
+            if (_dropped == RainCircles)
+            {
+                undead.boss?.myAnim?.SetTrigger(AnimConst.idle);
+                return false;
+            }
+            _dropped++;
+            Shoot(new Vector3(Rng.Range(_left, _right), RainFromY, 0f), BossTargets.RandomCircleType(), 0.8f, Rng.Range(1, _top), CircleOrbit.D, 5f);
+            _step.Seconds = _start + _dropped * RainStep - Time.GameTime;
+            Current = _step;
+            return true;
+        }
+
+        public void Reset() => Begin();
     }
 
     public void BlinkAttack()
     {
-        StartRoutine(nameof(IBlinkAttack));
-        if (boss is not null) boss.BossAttack1 -= BlinkAttack;
-    }
-
-    IEnumerator IBlinkAttack()
-    {
         isAiming = false;
         SetPupils(Vector3.Zero);
-        yield return _blinkAim;
+        (_sweeps ??= new DelayedSteps(this, StartSweep)).Start(BlinkAim);
+        if (boss is not null) boss.BossAttack1 -= _blinkAttack;
+    }
+
+    void StartSweep()
+    {
         SoundManager.Instance.PlaySfxLoop(laserSfx, GameObject.InstanceId);
         SetPupils(new Vector3(eyeDistance, 0f, 0f));
-        Sweep(leftEye);
-        Sweep(rightEye);
+        Sweep(0, leftEye);
+        Sweep(1, rightEye);
         laser1?.SetActive(true);
         laser2?.SetActive(true);
-        yield return _sweepHold;
+        (_sweepEnds ??= new DelayedSteps(this, FinishSweep)).Start(SweepHold);
+    }
+
+    void FinishSweep()
+    {
         EndSweep();
         boss?.myAnim?.SetTrigger(AnimConst.idle);
     }
@@ -189,20 +220,19 @@ public sealed class UndeadBoss : OwnAiBoss<UndeadBoss.AI_STATE>
         SoundManager.Instance.StopLoopSound(laserSfx, GameObject.InstanceId);
         laser1?.SetActive(false);
         laser2?.SetActive(false);
+        foreach (var sweep in _eyeSweeps) sweep?.Pause();
         foreach (var eye in (ReadOnlySpan<Transform?>)[leftEye, rightEye])
-        {
-            if (eye is null) continue;
-            eye.DOKill();
-            eye.LocalRotation = 0f;
-        }
+            if (eye is not null) eye.LocalRotation = 0f;
         isAiming = true;
     }
 
-    static void Sweep(Transform? eye)
+    /// <summary>An eye's sweep from -60 to -120 degrees, on a kept tween per eye that the sweep's end stops.</summary>
+    void Sweep(int i, Transform? eye)
     {
         if (eye is null) return;
         eye.LocalRotation = -60f;
-        eye.DOLocalRotate(-120f, SweepTime).SetEase(Ease.Linear);
+        if (_eyeSweeps[i] is { IsActive: true } kept) kept.Restart();
+        else _eyeSweeps[i] = eye.DOLocalRotate(-120f, SweepTime).SetEase(Ease.Linear).SetAutoKill(false);
     }
 
     void SetPupils(Vector3 local)

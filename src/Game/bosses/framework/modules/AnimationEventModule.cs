@@ -29,15 +29,26 @@ public sealed class AnimationEventModule : Component
         return true;
     }
 
+    readonly record struct Dash(string Key, float Speed, float Delay);
+
+    // A clip sends the same few texts again and again: each is split once.
+    readonly Dictionary<string, Dash> _dashes = new();
+
     /// <summary>A dash: "key_speed_delay", numbers with a decimal point whatever the system's culture.</summary>
     public void Trigger_FastAttack(string data)
     {
         if (Skipped(nameof(Trigger_FastAttack))) return;
-        if (!TryParseFastAttack(data, out string key, out float speed, out float delay))
+        if (data is null || !_dashes.TryGetValue(data, out var dash))
         {
-            Log.Error("Trigger_FastAttack Định dạng sai: " + data);
-            return;
+            if (!TryParseFastAttack(data, out string parsedKey, out float parsedSpeed, out float parsedDelay))
+            {
+                Log.Error("Trigger_FastAttack Định dạng sai: " + data);
+                return;
+            }
+            dash = new Dash(parsedKey, parsedSpeed, parsedDelay);
+            _dashes[data!] = dash;
         }
+        var (key, speed, delay) = dash;
         var module = moduleManager!.attackModule;
         if (module is null || !module.CheckAndPrintElementKey(key))
         {

@@ -11,7 +11,8 @@ public sealed class ArmTargetModule : Component
     public Transform? mTransform;
     public bool aiming;
     public Transform? targetTransform;
-    Routine? _routine;
+    Routine? _routine, _kept;
+    Aim? _aim;
 
     protected override void Awake() => mTransform = Transform;
 
@@ -20,7 +21,7 @@ public sealed class ArmTargetModule : Component
         if (aiming) return;
         targetTransform = target;
         aiming = true;
-        if (_routine is null && GameObject.ActiveInHierarchy) _routine = StartRoutine(Aim());
+        if (_routine is null && GameObject.ActiveInHierarchy) _routine = StartRoutine(ref _kept, _aim ??= new Aim(this));
     }
 
     public void PauseArmingTarget()
@@ -36,14 +37,23 @@ public sealed class ArmTargetModule : Component
         (mTransform ?? Transform).Rotation = 0f;
     }
 
-    IEnumerator Aim()
+    /// <summary>A step a frame while aiming, on a kept body and routine, so every arming allocates nothing.</summary>
+    sealed class Aim(ArmTargetModule arm) : IEnumerator
     {
-        while (aiming)
+        public object? Current => null;
+
+        public bool MoveNext()
         {
-            AimTarget();
-            yield return null;
+            if (!arm.aiming)
+            {
+                arm._routine = null;
+                return false;
+            }
+            arm.AimTarget();
+            return true;
         }
-        _routine = null;
+
+        public void Reset() { }
     }
 
     /// <summary>One step: the part's down axis turns towards the ship, lagging behind it.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -18,7 +17,10 @@ public sealed class BatController : CustomAttackBase
     public Transform? b1, b2, b3;
     public Vector2 topLeft, topRight, botLeft, botRight;
     public int preState = 1;
-    Routine? _routine;
+    DelayedSteps? _flights;
+    readonly Tweener<Vector3>?[] _moves = new Tweener<Vector3>?[3];
+    Action? _formEnd, _crossBack, _formDone;
+    Action? _afterMove;
 
     public override void Attack()
     {
@@ -34,7 +36,7 @@ public sealed class BatController : CustomAttackBase
             topRight = new Vector2(area.XMax + 0.5f, area.YMax + 0.5f);
             botLeft = new Vector2(area.X - 0.5f, area.Y - 0.5f);
             botRight = new Vector2(area.XMax + 0.5f, area.Y - 0.5f);
-            _routine = StartRoutine(Fly());
+            NextFlight();
             return;
         }
         if ((module ?? manager) is { isBossDie: true }) OnBossDie();
@@ -43,9 +45,10 @@ public sealed class BatController : CustomAttackBase
     /// <summary>The bats stop and hide with the boss, also when no clip asks them to.</summary>
     public override void OnBossDie()
     {
-        _routine?.Stop();
-        _routine = null;
-        foreach (var b in Bats()) { Tween.Kill(b); b.GameObject.SetActive(false); }
+        _flights?.Stop();
+        Hide(b1);
+        Hide(b2);
+        Hide(b3);
     }
 
     public override void StopAttack() { }
@@ -58,10 +61,18 @@ public sealed class BatController : CustomAttackBase
         _ => r >= 50 ? 1 : 2,
     };
 
-    IEnumerator Fly()
+    void NextFlight() => (_flights ??= new DelayedSteps(this, Fly)).Start(Rng.Range(minDelay, maxDelay));
+
+    static void Hide(Transform? bat)
     {
-        yield return new WaitForSeconds(Rng.Range(minDelay, maxDelay));
-        if (b1 is null || b2 is null || b3 is null) yield break;
+        if (bat is null) return;
+        Tween.Kill(bat);
+        bat.GameObject.SetActive(false);
+    }
+
+    void Fly()
+    {
+        if (b1 is null || b2 is null || b3 is null) return;
         int form = NextForm(preState, Rng.Range(0, 99));
         preState = form;
         Show(true);
@@ -70,31 +81,39 @@ public sealed class BatController : CustomAttackBase
         else Drop();
     }
 
-    IEnumerable<Transform> Bats()
-    {
-        if (b1 is not null) yield return b1;
-        if (b2 is not null) yield return b2;
-        if (b3 is not null) yield return b3;
-    }
-
     void Show(bool on)
     {
-        foreach (var b in Bats()) b.GameObject.SetActive(on);
+        b1?.GameObject.SetActive(on);
+        b2?.GameObject.SetActive(on);
+        b3?.GameObject.SetActive(on);
     }
 
     static Vector3 V(float x, float y) => new(x, y, 0f);
 
+    /// <summary>The three bats' moves, each on a kept tween, the third's end calling <paramref name="done"/>.</summary>
     void Move(Vector3 b1To, Vector3 b2To, Vector3 b3To, float seconds, Action done)
     {
-        b1!.DOMove(b1To, seconds).SetEase(Ease.Linear);
-        b2!.DOMove(b2To, seconds).SetEase(Ease.Linear);
-        b3!.DOMove(b3To, seconds).SetEase(Ease.Linear).OnComplete(done);
+        _afterMove = done;
+        if (_moves[0] is { IsActive: true } m1 && _moves[1] is { IsActive: true } m2 && _moves[2] is { IsActive: true } m3)
+        {
+            m1.ChangeEndValue(b1To, seconds).Restart();
+            m2.ChangeEndValue(b2To, seconds).Restart();
+            m3.ChangeEndValue(b3To, seconds).Restart();
+            return;
+        }
+        // Made in the bats' order, so the third's end, which starts the next moves, comes after the other two.
+        foreach (var kept in _moves) kept?.Kill();
+        _moves[0] = b1!.DOMove(b1To, seconds).SetEase(Ease.Linear).SetAutoKill(false);
+        _moves[1] = b2!.DOMove(b2To, seconds).SetEase(Ease.Linear).SetAutoKill(false);
+        _moves[2] = b3!.DOMove(b3To, seconds).SetEase(Ease.Linear).SetAutoKill(false).OnComplete(_formEnd ??= FormEnd);
     }
+
+    void FormEnd() => _afterMove?.Invoke();
 
     void FormDone()
     {
         Show(false);
-        if (GameObject.ActiveInHierarchy) _routine = StartRoutine(Fly());
+        if (GameObject.ActiveInHierarchy) NextFlight();
     }
 
     void Cross()
@@ -103,15 +122,18 @@ public sealed class BatController : CustomAttackBase
         b1!.Position = V(topLeft.X + Rng.Range(0.5f, 1f), top + 0.5f);
         b2!.Position = V(topLeft.X + Rng.Range(0.5f, 1f), top);
         b3!.Position = V(topLeft.X, topLeft.Y);
-        Move(V(botRight.X - 1.5f, botRight.Y), V(botRight.X - 0.7f, botRight.Y), V(botRight.X, botRight.Y), 2f, () =>
-        {
-            Show(false);
-            b1.Position = V(topRight.X + Rng.Range(0.5f, 1f), top + 0.5f);
-            b2.Position = V(topRight.X + Rng.Range(0.5f, 1f), top);
-            b3.Position = V(topRight.X, topRight.Y);
-            Show(true);
-            Move(V(botLeft.X + 1.5f, botLeft.Y), V(botLeft.X + 0.7f, botLeft.Y), V(botLeft.X, botLeft.Y), 2f, FormDone);
-        });
+        Move(V(botRight.X - 1.5f, botRight.Y), V(botRight.X - 0.7f, botRight.Y), V(botRight.X, botRight.Y), 2f, _crossBack ??= CrossBack);
+    }
+
+    void CrossBack()
+    {
+        float top = topLeft.Y;
+        Show(false);
+        b1!.Position = V(topRight.X + Rng.Range(0.5f, 1f), top + 0.5f);
+        b2!.Position = V(topRight.X + Rng.Range(0.5f, 1f), top);
+        b3!.Position = V(topRight.X, topRight.Y);
+        Show(true);
+        Move(V(botLeft.X + 1.5f, botLeft.Y), V(botLeft.X + 0.7f, botLeft.Y), V(botLeft.X, botLeft.Y), 2f, _formDone ??= FormDone);
     }
 
     void Dive()
@@ -122,7 +144,7 @@ public sealed class BatController : CustomAttackBase
         b3!.Position = V(topRight.X, topRight.Y);
         var ship = KezUtil.Alive(pTrans) ? pTrans!.Position : Vector3.Zero;
         float l = botLeft.Y + 1f - ship.Y;
-        Move((b1.Position - ship) * l, (b2.Position - ship) * l, (b3.Position - ship) * l, 3f, FormDone);
+        Move((b1.Position - ship) * l, (b2.Position - ship) * l, (b3.Position - ship) * l, 3f, _formDone ??= FormDone);
     }
 
     void Drop()
@@ -137,7 +159,7 @@ public sealed class BatController : CustomAttackBase
         b2!.Position = V(x, top);
         b3!.Position = V(x3, top);
         float bottom = botLeft.Y - 1f;
-        Move(V(x1, bottom), V(x, bottom), V(x3, bottom), 3f, FormDone);
+        Move(V(x1, bottom), V(x, bottom), V(x3, bottom), 3f, _formDone ??= FormDone);
     }
 }
 

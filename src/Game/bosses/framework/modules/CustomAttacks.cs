@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -147,12 +146,16 @@ public sealed class BounceShot : CustomAttackBase
     public bool leftFirst = true;
     public bool twoHand = true;
 
-    public override void Attack() => StartRoutine(Throw());
+    DelayedSteps? _secondHand;
 
-    IEnumerator Throw()
+    public override void Attack()
     {
         ThrowBounce(number, leftFirst);
-        yield return new WaitForSeconds(timedelay);
+        (_secondHand ??= new DelayedSteps(this, ThrowSecondHand)).Start(timedelay);
+    }
+
+    void ThrowSecondHand()
+    {
         if (twoHand) ThrowBounce(number, !leftFirst);
     }
 
@@ -187,18 +190,23 @@ public sealed class IronManAttack : CustomAttackBase
     public float startTime;
     public int shotFirst;
 
+    DelayedSteps? _steps, _afterShot;
+    Tweener<Vector3>? _leftSweep, _rightSweep;
+    Action? _rightSwept, _leftSwept;
+
     public override void Attack()
     {
         state = 0;
         pTrans = Ship();
         startTime = Time.GameTime;
         shotFirst = Rng.Range(0, 2);
-        StartRoutine(Step());
+        Step();
     }
 
-    IEnumerator Step()
+    void Step() => (_steps ??= new DelayedSteps(this, TakeStep)).Start(timeNextAction);
+
+    void TakeStep()
     {
-        yield return new WaitForSeconds(timeNextAction);
         int s = state++;
         if (s >= 2) StopAttack();
         else if ((s == 0) == (shotFirst == 0)) ShotStep();
@@ -208,13 +216,7 @@ public sealed class IronManAttack : CustomAttackBase
     void ShotStep()
     {
         if (animator is not null && shotAnim is not null) animator.Play(shotAnim.Name);
-        StartRoutine(StepAfter(Duration(animator, shotAnim)));
-    }
-
-    IEnumerator StepAfter(float seconds)
-    {
-        yield return new WaitForSeconds(seconds);
-        yield return Step();
+        (_afterShot ??= new DelayedSteps(this, Step)).Start(Duration(animator, shotAnim));
     }
 
     void HandSweep()
@@ -222,7 +224,7 @@ public sealed class IronManAttack : CustomAttackBase
         var area = BossTargets.Area();
         if (leftHand is null || rightHand is null)
         {
-            StartRoutine(Step());
+            Step();
             return;
         }
         leftHand.Position = new Vector3(area.X - 1f, area.YMax + 1f, 0f);
@@ -230,16 +232,32 @@ public sealed class IronManAttack : CustomAttackBase
         leftHand.GameObject.SetActive(true);
         rightHand.GameObject.SetActive(true);
         var ship = ShipPosition();
-        rightHand.DOMove(new Vector3(ship.X - 2f, ship.Y - 2f, 0f), 1f).SetEase(Ease.Linear).OnComplete(() =>
+        var to = new Vector3(ship.X - 2f, ship.Y - 2f, 0f);
+        if (_rightSweep is { IsActive: true } && _leftSweep is { IsActive: true })
         {
-            rightHand.GameObject.SetActive(false);
-            var now = ShipPosition();
-            leftHand.DOMove(new Vector3(now.X + 2f, now.Y - 2f, 0f), 1f).SetEase(Ease.Linear).OnComplete(() =>
-            {
-                leftHand.GameObject.SetActive(false);
-                if (GameObject.ActiveInHierarchy) StartRoutine(Step());
-            });
-        });
+            _rightSweep.ChangeEndValue(to, 1f).Restart();
+            return;
+        }
+        _leftSweep?.Kill();
+        _rightSweep?.Kill();
+        // The left hand's sweep is made first, paused: restarted from the right hand's end, it
+        // then takes its first step on the next frame, as a sweep made there would.
+        _leftSweep = leftHand.DOMove(leftHand.Position, 1f).SetEase(Ease.Linear).SetAutoKill(false).OnComplete(_leftSwept ??= LeftSwept);
+        _leftSweep.Pause();
+        _rightSweep = rightHand.DOMove(to, 1f).SetEase(Ease.Linear).SetAutoKill(false).OnComplete(_rightSwept ??= RightSwept);
+    }
+
+    void RightSwept()
+    {
+        rightHand!.GameObject.SetActive(false);
+        var now = ShipPosition();
+        _leftSweep?.ChangeEndValue(new Vector3(now.X + 2f, now.Y - 2f, 0f), 1f).Restart();
+    }
+
+    void LeftSwept()
+    {
+        leftHand!.GameObject.SetActive(false);
+        if (GameObject.ActiveInHierarchy) Step();
     }
 
     Vector3 ShipPosition() => KezUtil.Alive(pTrans) ? pTrans!.Position : Vector3.Zero;

@@ -11,7 +11,7 @@ public sealed class BodyAttackModule : ModuleBase<FastAttackBase>
 {
     public void StartAttack(Transform? targetPlayer, string attackType, float speed, float delay)
     {
-        if (Table.TryGetValue(attackType, out var dash)) dash.StartFastAttack(targetPlayer, speed, delay, null);
+        if (Table.TryGetValue(attackType, out var dash)) dash.StartFastAttack(targetPlayer, speed, delay);
         else Log.Error(nameof(FastAttackBase) + "Không tồn tại Type: " + attackType);
     }
 }
@@ -24,6 +24,7 @@ public abstract class FastAttackBase : ModuleElementBase
     public AttackType attackType;
     public Transform? bossBodyTrans;
     public Transform? targetPlayer;
+    readonly List<DashRun> _runs = new(1);
 
     public override string ElementTypeString() => attackType.ToString();
 
@@ -33,33 +34,75 @@ public abstract class FastAttackBase : ModuleElementBase
         InitType();
     }
 
-    public abstract List<Vector3> GetMovingPoints();
+    /// <summary>Adds the dash's points, in order, to <paramref name="points"/>.</summary>
+    public abstract void AddMovingPoints(List<Vector3> points);
 
     protected Vector3 BodyPosition => bossBodyTrans?.Position ?? Vector3.Zero;
 
-    public virtual void StartFastAttack(Transform? target, float dashSpeed, float delay, Action? attackComplete)
+    public void StartFastAttack(Transform? target, float dashSpeed, float delay)
     {
         targetPlayer = target;
         speed = dashSpeed;
         if (bossBodyTrans is null) return;
+        var run = FreeRun();
         // Taken now, so a delayed dash goes where the ship was at the event.
-        var points = GetMovingPoints();
+        run.Points.Clear();
+        AddMovingPoints(run.Points);
         float length = 0f;
         var from = bossBodyTrans.Position;
-        foreach (var p in points)
+        foreach (var p in run.Points)
         {
             length += Vector3.Distance(from, p);
             from = p;
         }
-        float duration = speed > 0f ? length / speed : 0f;
-        StartRoutine(Dash(points, duration, delay, attackComplete));
+        run.Start(speed > 0f ? length / speed : 0f, delay);
     }
 
-    IEnumerator Dash(List<Vector3> points, float duration, float delay, Action? done)
+    DashRun FreeRun()
     {
-        if (delay > 0f) yield return new WaitForSeconds(delay);
-        if (bossBodyTrans is null || points.Count == 0) yield break;
-        bossBodyTrans.DOPath(points, duration).OnComplete(() => done?.Invoke());
+        foreach (var run in _runs)
+            if (!run.Waiting) return run;
+        var fresh = new DashRun(this);
+        _runs.Add(fresh);
+        return fresh;
+    }
+
+    /// <summary>
+    /// One dash's points and its wait for the delay, kept and used again; a dash asked for while
+    /// another still waits gets one of its own, so both run.
+    /// </summary>
+    sealed class DashRun(FastAttackBase dash) : IEnumerator
+    {
+        public readonly List<Vector3> Points = new(4);
+        readonly WaitForSeconds _wait = new(0f);
+        Routine? _routine;
+        float _duration;
+        bool _waited;
+
+        public bool Waiting => _routine is { IsRunning: true };
+
+        public void Start(float duration, float delay)
+        {
+            _duration = duration;
+            _wait.Seconds = delay;
+            _waited = !(delay > 0f);
+            dash.StartRoutine(ref _routine, this);
+        }
+
+        public object Current => _wait;
+
+        public bool MoveNext()
+        {
+            if (!_waited)
+            {
+                _waited = true;
+                return true;
+            }
+            if (dash.bossBodyTrans is not null && Points.Count > 0) dash.bossBodyTrans.DOPath(Points, _duration);
+            return false;
+        }
+
+        public void Reset() => _waited = false;
     }
 }
 
@@ -67,8 +110,11 @@ public sealed class FastAttackToTarget : FastAttackBase
 {
     public override void InitType() => attackType = AttackType.FastAttackToTarget;
 
-    public override List<Vector3> GetMovingPoints() =>
-        [KezUtil.Alive(targetPlayer) ? targetPlayer!.Position : BodyPosition, BodyPosition];
+    public override void AddMovingPoints(List<Vector3> points)
+    {
+        points.Add(KezUtil.Alive(targetPlayer) ? targetPlayer!.Position : BodyPosition);
+        points.Add(BodyPosition);
+    }
 }
 
 public sealed class FastAttackToBottom : FastAttackBase
@@ -77,10 +123,11 @@ public sealed class FastAttackToBottom : FastAttackBase
 
     public override void InitType() => attackType = AttackType.FastAttackToBottom;
 
-    public override List<Vector3> GetMovingPoints()
+    public override void AddMovingPoints(List<Vector3> points)
     {
         var body = BodyPosition;
-        return [new Vector3(body.X, toPosY?.Position.Y ?? body.Y, body.Z), body];
+        points.Add(new Vector3(body.X, toPosY?.Position.Y ?? body.Y, body.Z));
+        points.Add(body);
     }
 }
 
@@ -90,13 +137,11 @@ public sealed class FastAttackRandom : FastAttackBase
 
     public override void InitType() => attackType = AttackType.FastAttackRandom;
 
-    public override List<Vector3> GetMovingPoints()
+    public override void AddMovingPoints(List<Vector3> points)
     {
-        var list = randomPos?.points ?? new List<Vector3>();
-        var points = new List<Vector3>(list.Count + 1);
-        for (int i = 0; i < list.Count; i++) points.Add(list[Rng.Range(0, list.Count)]);
+        if (randomPos?.points is { } list)
+            for (int i = 0; i < list.Count; i++) points.Add(list[Rng.Range(0, list.Count)]);
         points.Add(BodyPosition);
-        return points;
     }
 }
 
@@ -106,9 +151,9 @@ public sealed class FastAttackByPath : FastAttackBase
 
     public override void InitType() => attackType = AttackType.FastAttackByPath;
 
-    public override List<Vector3> GetMovingPoints()
+    public override void AddMovingPoints(List<Vector3> points)
     {
-        var points = new List<Vector3>(positions?.points ?? new List<Vector3>()) { BodyPosition };
-        return points;
+        if (positions?.points is { } list) points.AddRange(list);
+        points.Add(BodyPosition);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Game.Bosses.Framework;
@@ -13,6 +12,7 @@ public sealed class PhaseController : Component
     public int phaseIndex;
     public int atkIndex;
 
+    DelayedSteps? _changeClip;
     // One attack's clip waited for at a time: a new attack stops the wait of the last.
     DelayedSteps? _attackClip;
     AttackConfig? _clipAttack;
@@ -53,12 +53,11 @@ public sealed class PhaseController : Component
         }
         var clip = changePhaseAnim[phaseIndex < changePhaseAnim.Count ? phaseIndex : 0];
         if (clip is not null && animator is not null) animator.Play(clip.Name);
-        StartRoutine(AfterChangeClip(GetAnimDuration(animator, clip)));
+        (_changeClip ??= new DelayedSteps(this, AfterChangeClip)).Start(GetAnimDuration(animator, clip));
     }
 
-    IEnumerator AfterChangeClip(float duration)
+    void AfterChangeClip()
     {
-        yield return new WaitForSeconds(duration);
         CheckStartNextPhase();
         moduleManager?.FireBossEvent(BossEvent.ChangePhaseComplete);
     }

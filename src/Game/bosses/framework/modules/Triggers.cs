@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -10,6 +9,8 @@ public sealed class TriggerModule : ModuleBase<TriggerBase>
     public Transform? targetPlayer;
     public AttackConfig? config;
     public OnTriggerAttackEvent? OnTriggerAttackEventCallback;
+    DelayedSteps? _watches;
+    OnReachTargetXEvent? _reached;
 
     /// <summary>
     /// Whether the attack's trigger can ever start it: a chance of 0 or a monitor the template
@@ -46,14 +47,13 @@ public sealed class TriggerModule : ModuleBase<TriggerBase>
             IReachPlayerXRangeStart(Rng.Range(config.minDelay, config.maxDelay));
     }
 
-    public void IReachPlayerXRangeStart(float delay) => StartRoutine(WatchAfter(delay));
+    public void IReachPlayerXRangeStart(float delay) => (_watches ??= new DelayedSteps(this, Watch)).Start(delay);
 
-    IEnumerator WatchAfter(float delay)
+    void Watch()
     {
-        yield return new WaitForSeconds(delay);
         if (GetModuleElement(nameof(TriggerMonitor.ReachXPlayer)) is TriggerReachPlayerXRangeMonitor monitor && config is not null)
         {
-            monitor.SetConfig(targetPlayer, config, OnReachTargetEvent);
+            monitor.SetConfig(targetPlayer, config, _reached ??= OnReachTargetEvent);
             monitor.StartProcess();
         }
     }

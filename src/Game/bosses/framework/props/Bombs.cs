@@ -16,7 +16,11 @@ public sealed class ThuocNo : Damageable
     public TextMesh? txTime;
     public Transform? trans;
     public event HandlePushObj? OnHandlePushObj;
-    readonly WaitForSeconds _blast = new(0.5f);
+    CountDown? _countDown;
+    Routine? _routine;
+    Tweener<Vector3>? _flight;
+    Action? _landed;
+    int _countFrom;
 
     protected override void Awake() => trans = Transform;
 
@@ -30,32 +34,70 @@ public sealed class ThuocNo : Damageable
         HitBy(coll);
     }
 
-    public void StartCountDown(int CountDownTime) => StartRoutine(CountDown(CountDownTime));
-
-    IEnumerator CountDown(int n)
+    /// <summary>Flies to <paramref name="to"/> at an even pace on a kept tween, then counts down from <paramref name="countFrom"/>.</summary>
+    public void FlyTo(Vector3 to, float seconds, int countFrom)
     {
-        // Timed from the start, so frame rounding never adds up over the seconds.
-        float start = Time.GameTime;
-        int shown = 0;
-        while (n > 0)
+        _countFrom = countFrom;
+        if (_flight is { IsActive: true }) _flight.ChangeEndValue(to, seconds).Restart();
+        else _flight = Transform.DOMove(to, seconds).SetEase(Ease.Linear).SetAutoKill(false).OnComplete(_landed ??= Landed);
+    }
+
+    void Landed() => StartCountDown(_countFrom);
+
+    public void StartCountDown(int CountDownTime) => StartRoutine(ref _routine, (_countDown ??= new CountDown(this)).From(CountDownTime));
+
+    /// <summary>
+    /// The count on screen, one second a number, then the blast: kept and used again by every
+    /// throw. Timed from the start, so frame rounding never adds up over the seconds.
+    /// </summary>
+    sealed class CountDown(ThuocNo tnt) : IEnumerator
+    {
+        readonly WaitForSeconds _tick = new(0f);
+        readonly WaitForSeconds _blast = new(0.5f);
+        float _start;
+        int _left, _shown;
+        bool _blasting;
+
+        public object? Current { get; private set; }
+
+        public CountDown From(int n)
         {
-            if (txTime is not null)
-            {
-                if (!txTime.GameObject.ActiveSelf) txTime.GameObject.SetActive(true);
-                txTime.Text = n.ToString(CultureInfo.InvariantCulture);
-            }
-            n--;
-            shown++;
-            yield return new WaitForSeconds(start + shown - Time.GameTime);
+            (_left, _shown, _blasting, _start) = (n, 0, false, Time.GameTime);
+            return this;
         }
-        sprite?.SetActive(false);
-        if (coll is not null) coll.Enabled = true;
-        explosive?.Play();
-        SoundManager.Instance.PlaySfx(GameSounds.Explosion);
-        yield return _blast;
-        if (coll is not null) coll.Enabled = false;
-        if (explosive is { IsPlaying: true }) explosive.Stop();
-        OnHandlePushObj?.Invoke(this);
+
+        public bool MoveNext()
+        {
+            if (_blasting)
+            {
+                if (tnt.coll is not null) tnt.coll.Enabled = false;
+                if (tnt.explosive is { IsPlaying: true }) tnt.explosive.Stop();
+                tnt.OnHandlePushObj?.Invoke(tnt);
+                return false;
+            }
+            if (_left > 0)
+            {
+                if (tnt.txTime is { } text)
+                {
+                    if (!text.GameObject.ActiveSelf) text.GameObject.SetActive(true);
+                    text.Text = TextCache.Of('\0', _left, null, CultureInfo.InvariantCulture);
+                }
+                _left--;
+                _shown++;
+                _tick.Seconds = _start + _shown - Time.GameTime;
+                Current = _tick;
+                return true;
+            }
+            tnt.sprite?.SetActive(false);
+            if (tnt.coll is not null) tnt.coll.Enabled = true;
+            tnt.explosive?.Play();
+            SoundManager.Instance.PlaySfx(GameSounds.Explosion);
+            _blasting = true;
+            Current = _blast;
+            return true;
+        }
+
+        public void Reset() => From(0);
     }
 }
 
@@ -68,10 +110,14 @@ public sealed class NemThuocNo : CustomAttackBase
     public float timeMove = 1f;
     public bool twoHand = true;
     public Stack<ThuocNo> pool = new();
+    ThuocNo.HandlePushObj? _pushBack;
+
+    // A stick is out 6.5 s (its flight, the count, the blast): three throws of two in that time.
+    const int SticksAhead = 6;
 
     public override void OnBegin()
     {
-        for (int i = 0; i < 2; i++)
+        for (int i = 0; i < SticksAhead; i++)
             if (Make() is { } stick) pool.Push(stick);
     }
 
@@ -94,8 +140,8 @@ public sealed class NemThuocNo : CustomAttackBase
             if (hand is not null) stick.Transform.Position = hand.Position;
             stick.GameObject.SetActive(true);
             stick.Init();
-            stick.OnHandlePushObj += HandlePushObj;
-            stick.Transform.DOMove(Target(), timeMove).SetEase(Ease.Linear).OnComplete(() => stick.StartCountDown(5));
+            stick.OnHandlePushObj += _pushBack ??= HandlePushObj;
+            stick.FlyTo(Target(), timeMove, 5);
         }
     }
 
@@ -112,7 +158,7 @@ public sealed class NemThuocNo : CustomAttackBase
     public void HandlePushObj(ThuocNo tnt)
     {
         tnt.GameObject.SetActive(false);
-        tnt.OnHandlePushObj -= HandlePushObj;
+        tnt.OnHandlePushObj -= _pushBack;
         pool.Push(tnt);
     }
 

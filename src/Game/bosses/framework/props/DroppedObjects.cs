@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -13,6 +12,7 @@ public sealed class DropEgg : CustomAttackBase
     public Transform? firePos;
     public float speed = 5f;
     public Queue<GameObject> pEgg = new();
+    TimedReturns? _returns;
 
     public override void InitType()
     {
@@ -38,12 +38,11 @@ public sealed class DropEgg : CustomAttackBase
         egg.SetActive(true);
         egg.Transform.Position = firePos?.Position ?? Transform.Position;
         if (egg.GetComponent<Rigidbody2D>() is { } body) body.Velocity = -Vector2.UnitY * speed;
-        StartRoutine(PushEgg(egg, FlightSeconds));
+        (_returns ??= new TimedReturns(this, PushEgg)).After(egg, FlightSeconds);
     }
 
-    public IEnumerator PushEgg(GameObject obj, float time)
+    void PushEgg(GameObject obj)
     {
-        yield return new WaitForSeconds(time);
         if (obj.GetComponent<Rigidbody2D>() is { } body) body.Velocity = Vector2.Zero;
         obj.SetActive(false);
         pEgg.Enqueue(obj);
@@ -60,12 +59,13 @@ public sealed class ThrowCarrot : CustomAttackBase
     public float speed = 5f;
     public bool isRight = true;
     public Stack<GameObject> poolCarrot = new();
+    TimedReturns? _returns;
 
     public override void InitType()
     {
         attackName = Name;
         for (int i = 0; i < 2; i++)
-            if (Make() is { } carrot) StartRoutine(TaskPushCarrot(carrot, 0f));
+            if (Make() is { } carrot) PushCarrot(carrot, 0f);
     }
 
     GameObject? Make() => GameObject.Instantiate(objCarrot, Transform);
@@ -80,7 +80,7 @@ public sealed class ThrowCarrot : CustomAttackBase
         int a = isRight ? Rng.Range(-10, -45) : Rng.Range(10, 45);
         carrot.Transform.LocalRotation = a;
         if (carrot.GetComponent<Rigidbody2D>() is { } body) body.Velocity = Velocity(a, speed);
-        StartRoutine(TaskPushCarrot(carrot, 4f));
+        PushCarrot(carrot, 4f);
     }
 
     /// <summary>Downwards, leaning left for negative angles and right for positive ones.</summary>
@@ -90,15 +90,33 @@ public sealed class ThrowCarrot : CustomAttackBase
         return new Vector2(MathF.Sin(r), -MathF.Cos(r)) * speed;
     }
 
-    public void PushCarrot(GameObject carrot, float time) => StartRoutine(TaskPushCarrot(carrot, time));
+    public void PushCarrot(GameObject carrot, float time) => (_returns ??= new TimedReturns(this, TaskPushCarrot)).After(carrot, time);
 
-    public IEnumerator TaskPushCarrot(GameObject carrot, float delayTime)
+    void TaskPushCarrot(GameObject carrot)
     {
-        yield return new WaitForSeconds(delayTime);
         if (carrot.GetComponent<Rigidbody2D>() is { } body) body.Velocity = Vector2.Zero;
         carrot.SetActive(false);
         poolCarrot.Push(carrot);
     }
 
     public override void StopAttack() { }
+}
+
+/// <summary>
+/// Hands a thrown object back a wait after its throw, each object on its own kept wait, so a
+/// throw allocates nothing once every object has been thrown once.
+/// </summary>
+sealed class TimedReturns(Component owner, Action<GameObject> back)
+{
+    readonly Dictionary<GameObject, DelayedSteps> _waits = new();
+
+    public void After(GameObject thrown, float seconds)
+    {
+        if (!_waits.TryGetValue(thrown, out var wait))
+        {
+            wait = new DelayedSteps(owner, () => back(thrown));
+            _waits.Add(thrown, wait);
+        }
+        wait.Start(seconds);
+    }
 }

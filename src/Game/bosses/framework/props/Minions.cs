@@ -36,6 +36,9 @@ public sealed class BeeMinion : BaseMinion
     public RectF movingArea;
     public Vector3 destination;
     public AudioSource? wingSfx;
+    KeptMove? _hatchMove;
+    DelayedSteps? _decisions;
+    Action? _hatched;
 
     protected override void Start()
     {
@@ -65,10 +68,10 @@ public sealed class BeeMinion : BaseMinion
         switch (state)
         {
             case AI_STATE.EGG:
-                Transform.DOMove(destination, 0.5f).OnComplete(() => myAnim?.SetTrigger(AnimConst.start));
+                (_hatchMove ??= new KeptMove(Transform)).To(destination, 0.5f, _hatched ??= () => myAnim?.SetTrigger(AnimConst.start));
                 break;
             case AI_STATE.IDLE:
-                StartRoutine(nameof(MakeDecision));
+                (_decisions ??= new DelayedSteps(this, MakeDecision)).Start(reactTime);
                 break;
             case AI_STATE.MOVE:
                 destination = new Vector3(Rng.Range(movingArea.X, movingArea.XMax), Rng.Range(movingArea.Y, movingArea.YMax), destination.Z);
@@ -88,9 +91,8 @@ public sealed class BeeMinion : BaseMinion
         wingSfx?.Play();
     }
 
-    IEnumerator MakeDecision()
+    void MakeDecision()
     {
-        yield return new WaitForSeconds(reactTime);
         var next = NextState(prevState, Transform.LocalPosition.Y, Rng.Range(0, 100));
         state = prevState = next;
         OnStateChanged();
@@ -143,7 +145,7 @@ public sealed class BeeMinion : BaseMinion
         state = AI_STATE.MOVE;
         if (myAnim is not null && !myAnim.IsInState("move")) myAnim.SetTrigger(AnimConst.move);
         destination = position;
-        StopRoutine(nameof(MakeDecision));
+        _decisions?.Stop();
     }
 
     public override void TakeDamage(float dmg)
@@ -158,7 +160,7 @@ public sealed class BeeMinion : BaseMinion
     {
         state = AI_STATE.DIE;
         isDead = true;
-        StopRoutine(nameof(MakeDecision));
+        _decisions?.Stop();
         ShowBar(false, 0f);
         myAnim?.SetTrigger(AnimConst.die);
         if (BonusManager.Exists && BonusManager.Instance is { } drops && drops.GetBonus(drops.GetRandomBonusType()) is { } bonus)
