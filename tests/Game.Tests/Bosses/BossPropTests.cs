@@ -71,6 +71,20 @@ public class BossPropTests
         host.StepSeconds(0.5f, Frame);
         Assert.False(tnt.coll.Enabled);
         Assert.Equal(1, back);
+
+        // Thrown, as the pool throws it: it lands, counts and blasts; thrown again, that allocates nothing.
+        int throws = 0;
+        void Throw()
+        {
+            throws++;
+            tnt.Init();
+            tnt.FlyTo(new Vector3(1f, -2f, 0f), 1f, 5);
+            host.StepSeconds(6.6f, Frame);
+        }
+        Throw();
+        Assert.Equal(0, Engine.Tests.Allocations.Quietest(Throw));
+        Assert.Equal(new Vector3(1f, -2f, 0f), tnt.Transform.Position);
+        Assert.Equal(1 + throws, back);
     }
 
     [Fact]

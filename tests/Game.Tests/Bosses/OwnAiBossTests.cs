@@ -171,6 +171,34 @@ public class OwnAiBossTests
     }
 
     [Fact]
+    public void ASpiderDiveFollowsTheTwoPartSequenceItWasAndAWarmDiveAllocatesNothing()
+    {
+        using var f = new BossFight().Spawn(29);
+        var spider = f.Class<SpiderBoss>();
+        f.ToFight();
+        spider.StopAllRoutines();
+        spider.state = SpiderBoss.AI_STATE.NONE;
+        var start = spider.Transform.Position;
+        // The dive as it was made: out-quad to 2 above the bottom in 1.1 s, then linear up to 2.5 in 0.5 s.
+        var twin = new GameObject("twin").Transform;
+        twin.Position = start;
+        Tween.Sequence()
+            .Append(twin.DOMoveY(Camera189.gameView.Y + 2f, 1.1f).SetEase(Ease.OutQuad))
+            .Append(twin.DOMoveY(2.5f, 0.5f).SetEase(Ease.Linear));
+        spider.Strike();
+        f.Host.StepUntil(() => false, 1.8f, Frame, () => Assert.Equal(twin.Position.Y, spider.Transform.Position.Y, 3));
+        Assert.Equal(2.5f, spider.Transform.Position.Y, 4);
+
+        Assert.Equal(0, Engine.Tests.Allocations.Quietest(() =>
+        {
+            spider.Transform.Position = start;
+            spider.Strike();
+            f.Seconds(1.8f);
+        }));
+        Assert.Equal(2.5f, spider.Transform.Position.Y, 4);
+    }
+
+    [Fact]
     public void CrabSlamCostsTheShipOnContactAndTheReusedExplosionGetsItsTagBack()
     {
         using var f = new BossFight().Spawn(27);
