@@ -78,9 +78,12 @@ public sealed partial class D7Boss : RosterAddOn
         (_nextWave ??= new DelayedSteps(this, NextWave)).Start(WaveStep);
     }
 
-    public void D7Attack1() => StartRoutine(D7Attack1Task(pgmType));
+    Routine? _drops;
+    Action? _handBack;
 
-    public IEnumerator D7Attack1Task(int type) => WarnedDrops.Run(type, alert, pgm, AttackHandBack);
+    public void D7Attack1() => StartRoutine(ref _drops, D7Attack1Task(pgmType));
+
+    public IEnumerator D7Attack1Task(int type) => WarnedDrops.Run(type, alert, pgm, _handBack ??= AttackHandBack);
 
     public override TemplateNeeds Needs() => Declare(["attack", "attack1", "idle"], [nameof(D7Attack), nameof(D7Attack1)], 0,
         ("alert", alert?.Transform), ("pgm", pgm?.Transform), ("firePos", auto?.boss?.firePos));
