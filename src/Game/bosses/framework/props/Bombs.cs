@@ -22,7 +22,14 @@ public sealed class ThuocNo : Damageable
     Action? _landed;
     int _countFrom;
 
-    protected override void Awake() => trans = Transform;
+    // Made with the stick, ahead in its pool, so its first throw in play allocates nothing.
+    protected override void Awake()
+    {
+        trans = Transform;
+        _countDown = new CountDown(this);
+        _flight = Transform.DOMove(Transform.Position, 0f).SetEase(Ease.Linear).SetAutoKill(false).OnComplete(_landed = Landed);
+        _flight.Pause();
+    }
 
 
     public void Init()
@@ -39,7 +46,7 @@ public sealed class ThuocNo : Damageable
     {
         _countFrom = countFrom;
         if (_flight is { IsActive: true }) _flight.ChangeEndValue(to, seconds).Restart();
-        else _flight = Transform.DOMove(to, seconds).SetEase(Ease.Linear).SetAutoKill(false).OnComplete(_landed ??= Landed);
+        else _flight = Transform.DOMove(to, seconds).SetEase(Ease.Linear).SetAutoKill(false).OnComplete(_landed);
     }
 
     void Landed() => StartCountDown(_countFrom);
