@@ -111,6 +111,34 @@ public class BossPropTests
     }
 
     [Fact]
+    public void TheBatsFlyFormAfterFormHiddenBetweenThemWithoutAllocatingAndGoAwayWithTheBoss()
+    {
+        var host = World();
+        var go = new GameObject("Bats");
+        var bats = go.AddComponent<BatController>();
+        (bats.bat1, bats.bat2, bats.bat3) = (new GameObject("bat1"), new GameObject("bat2"), new GameObject("bat3"));
+        (bats.minDelay, bats.maxDelay) = (1f, 1f);
+        bats.Attack();
+        int flights = 0;
+        bool shown = false;
+        void Watch()
+        {
+            bool now = bats.bat3!.ActiveSelf;
+            if (now && !shown) flights++;
+            shown = now;
+            Assert.True(bats.bat1!.ActiveSelf == now && bats.bat2!.ActiveSelf == now, "the bats show and hide together");
+        }
+        host.StepUntil(() => false, 40f, Frame, Watch);
+        // After a 1 s wait a form takes 3 s (the dive, the drop) or 4 s (the cross's two legs, 2 s each).
+        Assert.InRange(flights, 8, 11);
+
+        Assert.Equal(0, Engine.Tests.Allocations.Quietest(() => host.StepSeconds(12f, Frame)));
+
+        bats.OnBossDie();
+        host.StepUntil(() => false, 12f, Frame, () => Assert.False(bats.bat1!.ActiveSelf || bats.bat2!.ActiveSelf || bats.bat3!.ActiveSelf));
+    }
+
+    [Fact]
     public void ACarrotAtTenDegreesFliesDownAndToTheRight()
     {
         var v = ThrowCarrot.Velocity(10f, 5f);
