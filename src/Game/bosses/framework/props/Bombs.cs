@@ -128,13 +128,7 @@ public sealed class NemThuocNo : CustomAttackBase
             if (Make() is { } stick) pool.Push(stick);
     }
 
-    ThuocNo? Make()
-    {
-        var go = GameObject.Instantiate(sample, Transform);
-        if (go is null) return null;
-        go.SetActive(false);
-        return go.GetComponent<ThuocNo>();
-    }
+    ThuocNo? Make() => BossPropTemplates.MakeAhead(sample, Transform)?.GetComponent<ThuocNo>();
 
     public override void Attack()
     {
@@ -233,7 +227,7 @@ public sealed class Boss60Nembom : CustomAttackBase
             if (Make() is { } b) PushBoom(b);
     }
 
-    Boom? Make() => GameObject.Instantiate(boomPref, Transform)?.GetComponent<Boom>();
+    Boom? Make() => BossPropTemplates.MakeAhead(boomPref, Transform)?.GetComponent<Boom>();
 
     public Boom? PopBoom()
     {

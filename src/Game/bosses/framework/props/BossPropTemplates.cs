@@ -47,6 +47,19 @@ public static class BossPropTemplates
         return Resources.LoadPrefab(path);
     }
 
+    /// <summary>
+    /// A copy of a prop template made ahead under <paramref name="parent"/>, switched on and off at
+    /// once: the templates are inactive, so a copy would otherwise wake (its Awake, its particles'
+    /// pool, its collider's room) at its first throw in play.
+    /// </summary>
+    public static GameObject? MakeAhead(Prefab? template, Transform parent)
+    {
+        var go = GameObject.Instantiate(template, parent);
+        go?.SetActive(true);
+        go?.SetActive(false);
+        return go;
+    }
+
     /// <summary>Fades each of <paramref name="paths"/> (shapes, which carry a colour) from <paramref name="alpha"/> to nothing over the clip.</summary>
     public static AnimationClip FadeOut(this AnimationClip clip, float alpha, params string[] paths)
     {

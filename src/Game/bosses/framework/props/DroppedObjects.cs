@@ -68,7 +68,7 @@ public sealed class ThrowCarrot : CustomAttackBase
             if (Make() is { } carrot) PushCarrot(carrot, 0f);
     }
 
-    GameObject? Make() => GameObject.Instantiate(objCarrot, Transform);
+    GameObject? Make() => BossPropTemplates.MakeAhead(objCarrot, Transform);
 
     public GameObject? PopCarrot() => poolCarrot.Count > 0 ? poolCarrot.Pop() : Make();
 
