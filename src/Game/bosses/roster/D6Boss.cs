@@ -22,11 +22,10 @@ public sealed partial class D6Boss : RosterAddOn
 
     KeptMove? _moves;
     DelayedSteps? _slamEnds;
-    Action? _actionBack, _attackBack, _slam;
+    Action? _attackBack, _slam;
     Vector3 _slamFrom;
 
     KeptMove Moves => _moves ??= new KeptMove(Body);
-    Action ActionBack => _actionBack ??= ActionHandBack;
     Action AttackBack => _attackBack ??= AttackHandBack;
 
     protected override void Subscribe(AutoBoss driver)
@@ -37,13 +36,13 @@ public sealed partial class D6Boss : RosterAddOn
     public void OnD6Action()
     {
         var to = new Vector3(Rng.Range(Auto.leftBound.X, Auto.rightBound.X), Rng.Range(1.5f, 2.5f), Body.Position.Z);
-        Body.DOJump(to, 0.3f, 2, 0.5f).OnComplete(ActionBack);
+        Body.DOJump(to, 0.3f, 2, 0.5f).OnComplete(MoveHandBack);
     }
 
     public void OnD6Action1()
     {
         var p = Body.Position;
-        Moves.To(new Vector3(Rng.Range(Auto.leftBound.X, Auto.rightBound.X), p.Y, p.Z), 0.5f, ActionBack);
+        Moves.To(new Vector3(Rng.Range(Auto.leftBound.X, Auto.rightBound.X), p.Y, p.Z), 0.5f, MoveHandBack);
     }
 
     public void OnD6Attack() => Trigger("attack");
