@@ -84,7 +84,6 @@ internal sealed class Physics2DSystem
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].Integrate(dt, Gravity);
         CollectLive();
         _grid.FindPairs(_live, _pairs, _layerCollides);
-        _contacts.BeginStep();
         // From the latest listed collider back: of two walls a new bullet touches at once, the one
         // placed last hears first (the order the game was built against).
         for (int i = _pairs.Count - 1; i >= 0; i--)

@@ -1,73 +1,72 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
-
 namespace Engine;
 
 /// <summary>
-/// Which pairs touch, and the trigger notices that follow. A step first records every event,
-/// then delivers them, so handlers may switch colliders off, destroy objects or move things:
-/// an enter or stay whose collider went away earlier in the delivery is dropped. Pair keys are
-/// the two instance ids in one long; the maps and lists are reused from step to step.
+/// Which pairs touch, and the trigger notices that follow. A step lists its touches in order,
+/// sorts them by pair key and walks them beside the last step's contacts, kept in key order: both
+/// are read front to back, so a contact costs the same however many there are (a map's lookups
+/// land all over memory, and cost more as it outgrows the cache). Then it delivers, so handlers
+/// may switch colliders off, destroy objects or move things: an enter or stay whose collider went
+/// away earlier in the delivery is dropped. Pair keys are the two instance ids in one long; the
+/// arrays are reused from step to step.
 /// </summary>
 internal sealed class TriggerContacts
 {
-    enum Kind { Enter, Stay, Exit }
+    enum Kind : byte { Enter, Stay, Exit, Repeat }
 
     struct Contact
     {
+        public ulong Key;
         public Collider2D A, B;
-        public int GenerationA, GenerationB, Stamp;
+        public int GenerationA, GenerationB;
+        // Cleared when its enter was dropped, so its end raises no exit.
         public bool Delivered;
     }
 
-    readonly record struct TriggerEvent(Kind Kind, long Key, Collider2D A, Collider2D B, int GenerationA, int GenerationB);
-
-    readonly Dictionary<long, Contact> _contacts = new();
-    readonly List<TriggerEvent> _exits = new(), _events = new();
-    readonly List<long> _ended = new();
-    int _stamp;
+    Contact[] _contacts = new Contact[16], _merged = new Contact[16];
+    int _contactCount;
+    // The step's touches in the order they were found, what each turned out to be, and their keys sorted.
+    Contact[] _touched = new Contact[16];
+    Kind[] _kinds = new Kind[16];
+    KeyedIndex[] _sorted = new KeyedIndex[16], _scratch = new KeyedIndex[16];
+    int _touchCount;
+    readonly int[] _digitCounts = new int[KeySort.CountsLength];
+    readonly List<Contact> _exits = new();
 
     /// <summary>Makes room for this many contacts, so a new peak does not grow the tables in the step.</summary>
     public void Reserve(int contacts)
     {
-        _contacts.EnsureCapacity(contacts);
-        _events.EnsureCapacity(contacts);
+        if (contacts > _touched.Length) Grow(contacts);
         _exits.EnsureCapacity(contacts);
-        _ended.EnsureCapacity(contacts);
     }
 
-    public void BeginStep() => _stamp++;
+    void Grow(int size)
+    {
+        Array.Resize(ref _contacts, size);
+        Array.Resize(ref _merged, size);
+        Array.Resize(ref _touched, size);
+        Array.Resize(ref _kinds, size);
+        Array.Resize(ref _sorted, size);
+        Array.Resize(ref _scratch, size);
+    }
 
     /// <summary>Records that a and b overlap in this step.</summary>
     public void Touch(Collider2D a, Collider2D b)
     {
         if (a.InstanceId > b.InstanceId) (a, b) = (b, a);
-        long key = (long)a.InstanceId << 32 | (uint)b.InstanceId;
-        ref var contact = ref CollectionsMarshal.GetValueRefOrAddDefault(_contacts, key, out bool known);
-        if (known && contact.Stamp == _stamp) return;
-        if (known && contact.GenerationA == a._generation && contact.GenerationB == b._generation)
+        if (_touchCount == _touched.Length) Grow(_touchCount * 2);
+        _touched[_touchCount++] = new Contact
         {
-            contact.Stamp = _stamp;
-            _events.Add(new TriggerEvent(Kind.Stay, key, a, b, a._generation, b._generation));
-            return;
-        }
-        // New, or one side was switched off and on again since: the old contact ends first.
-        if (known && contact.Delivered) _exits.Add(ExitOf(key, contact));
-        contact = new Contact { A = a, B = b, GenerationA = a._generation, GenerationB = b._generation, Stamp = _stamp };
-        _events.Add(new TriggerEvent(Kind.Enter, key, a, b, a._generation, b._generation));
+            Key = (ulong)(uint)a.InstanceId << 32 | (uint)b.InstanceId,
+            A = a, B = b, GenerationA = a._generation, GenerationB = b._generation, Delivered = true,
+        };
     }
 
-    /// <summary>Ends the contacts not touched in this step, then delivers: exits first, then enters and stays.</summary>
+    /// <summary>Ends the contacts not touched in this step, then delivers: exits first, then enters and stays in touch order.</summary>
     public void EndStep()
     {
-        foreach (var (key, contact) in _contacts)
-        {
-            if (contact.Stamp == _stamp) continue;
-            _ended.Add(key);
-            if (contact.Delivered) _exits.Add(ExitOf(key, contact));
-        }
-        for (int i = 0; i < _ended.Count; i++) _contacts.Remove(_ended[i]);
-        _ended.Clear();
+        for (int i = 0; i < _touchCount; i++) _sorted[i] = new KeyedIndex { Key = _touched[i].Key, Index = i };
+        KeySort.Sort(ref _sorted, ref _scratch, _touchCount, _digitCounts);
+        Merge();
 
         for (int i = 0; i < _exits.Count; i++)
         {
@@ -77,27 +76,77 @@ internal sealed class TriggerContacts
         }
         _exits.Clear();
 
-        for (int i = 0; i < _events.Count; i++)
+        for (int i = 0; i < _touchCount; i++)
         {
-            var e = _events[i];
-            if (!Live(e.A, e.GenerationA) || !Live(e.B, e.GenerationB)) continue;
-            if (e.Kind == Kind.Enter) MarkDelivered(e);
-            Deliver(e.A, e.B, e.Kind);
-            Deliver(e.B, e.A, e.Kind);
+            var kind = _kinds[i];
+            if (kind == Kind.Repeat) continue;
+            var e = _touched[i];
+            if (!Live(e.A, e.GenerationA) || !Live(e.B, e.GenerationB))
+            {
+                if (kind == Kind.Enter) Find(e.Key).Delivered = false;
+                continue;
+            }
+            Deliver(e.A, e.B, kind);
+            Deliver(e.B, e.A, kind);
         }
-        _events.Clear();
+        // Cleared so that no collider is kept alive by a past step.
+        Array.Clear(_touched, 0, _touchCount);
+        _touchCount = 0;
     }
 
-    static TriggerEvent ExitOf(long key, in Contact c) => new(Kind.Exit, key, c.A, c.B, c.GenerationA, c.GenerationB);
+    /// <summary>Walks the sorted touches beside the last contacts: each touch stays, enters or repeats; each contact left behind ends.</summary>
+    void Merge()
+    {
+        int old = 0, count = 0;
+        for (int s = 0; s < _touchCount; s++)
+        {
+            int index = _sorted[s].Index;
+            ref var touch = ref _touched[index];
+            if (count > 0 && _merged[count - 1].Key == touch.Key)
+            {
+                _kinds[index] = Kind.Repeat;
+                continue;
+            }
+            while (old < _contactCount && _contacts[old].Key < touch.Key) End(_contacts[old++]);
+            if (old < _contactCount && _contacts[old].Key == touch.Key)
+            {
+                ref var known = ref _contacts[old++];
+                if (known.GenerationA == touch.GenerationA && known.GenerationB == touch.GenerationB)
+                {
+                    _kinds[index] = Kind.Stay;
+                    _merged[count++] = known;
+                    continue;
+                }
+                // One side was switched off and on again since: the old contact ends first.
+                End(known);
+            }
+            _kinds[index] = Kind.Enter;
+            _merged[count++] = touch;
+        }
+        while (old < _contactCount) End(_contacts[old++]);
+        Array.Clear(_contacts, 0, _contactCount);
+        (_contacts, _merged) = (_merged, _contacts);
+        _contactCount = count;
+    }
+
+    void End(in Contact contact)
+    {
+        if (contact.Delivered) _exits.Add(contact);
+    }
+
+    ref Contact Find(ulong key)
+    {
+        int low = 0, high = _contactCount - 1;
+        while (low < high)
+        {
+            int middle = (low + high) >> 1;
+            if (_contacts[middle].Key < key) low = middle + 1;
+            else high = middle;
+        }
+        return ref _contacts[low];
+    }
 
     static bool Live(Collider2D c, int generation) => c._index >= 0 && c._generation == generation;
-
-    void MarkDelivered(in TriggerEvent e)
-    {
-        ref var contact = ref CollectionsMarshal.GetValueRefOrNullRef(_contacts, e.Key);
-        if (!Unsafe.IsNullRef(ref contact) && contact.GenerationA == e.GenerationA && contact.GenerationB == e.GenerationB)
-            contact.Delivered = true;
-    }
 
     /// <summary>To the collider's object, and to its body's object when that is another one (a parent).</summary>
     static void Deliver(Collider2D self, Collider2D other, Kind kind)

@@ -269,22 +269,32 @@ public class TriggerContactTests
         protected override void OnTriggerExit2D(Collider2D other) => Hits.Add("exit " + other.Name);
     }
 
-    [Fact]
-    public void AHandlerThatPutsTheOtherAwayStopsItsRemainingNoticesOfTheStep()
+    // Many bullets at once: each dropped enter is found among the step's other contacts.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(30)]
+    public void AHandlerThatPutsTheOtherAwayStopsItsRemainingNoticesOfTheStep(int bullets)
     {
         var scene = new PhysicsScene();
-        var left = Circle("left", -0.6f, 0).GameObject.AddComponent<Absorber>();
-        var right = Circle("right", 0.6f, 0).GameObject.AddComponent<Absorber>();
-        var bullet = Circle("bullet", 0, 0, 0.2f);
-        var bulletHeard = ProbeOn(bullet);
+        var shots = new List<(Absorber Left, Absorber Right, CircleCollider2D Bullet, Probe Heard)>();
+        for (int i = 0; i < bullets; i++)
+        {
+            var left = Circle($"left{i}", 3f * i - 0.6f, 0).GameObject.AddComponent<Absorber>();
+            var right = Circle($"right{i}", 3f * i + 0.6f, 0).GameObject.AddComponent<Absorber>();
+            var bullet = Circle($"bullet{i}", 3f * i, 0, 0.2f);
+            shots.Add((left, right, bullet, ProbeOn(bullet)));
+        }
         scene.Steps(3);
 
-        // Whichever target heard first took the bullet; the other never hears of it.
-        var (first, second) = left.Hits.Count > 0 ? (left, right) : (right, left);
-        Assert.Equal(new[] { "enter bullet", "exit bullet" }, first.Hits);
-        Assert.Empty(second.Hits);
-        Assert.Single(bulletHeard.Heard);
-        Assert.True(bullet.IsDestroyed);
+        foreach (var (left, right, bullet, bulletHeard) in shots)
+        {
+            // Whichever target heard first took the bullet; the other never hears of it.
+            var (first, second) = left.Hits.Count > 0 ? (left, right) : (right, left);
+            Assert.Equal(new[] { "enter " + bullet.Name, "exit " + bullet.Name }, first.Hits);
+            Assert.Empty(second.Hits);
+            Assert.Single(bulletHeard.Heard);
+            Assert.True(bullet.IsDestroyed);
+        }
     }
 
     sealed class Thrower : Component
