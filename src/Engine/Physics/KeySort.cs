@@ -1,10 +1,9 @@
 namespace Engine;
 
-/// <summary>A key and where its record sits, sorted by key.</summary>
-internal struct KeyedIndex
+/// <summary>A record sorted by <see cref="KeySort"/>.</summary>
+internal interface ISortKeyed
 {
-    public ulong Key;
-    public int Index;
+    ulong SortKey { get; }
 }
 
 /// <summary>
@@ -18,19 +17,19 @@ internal static class KeySort
     public const int CountsLength = Digits * Buckets;
 
     /// <summary>Sorts the first <paramref name="count"/> items; <paramref name="scratch"/> is as long, and the two may swap.</summary>
-    public static void Sort(ref KeyedIndex[] items, ref KeyedIndex[] scratch, int count, int[] counts)
+    public static void Sort<T>(ref T[] items, ref T[] scratch, int count, int[] counts) where T : struct, ISortKeyed
     {
         if (count < 2) return;
         Array.Clear(counts, 0, CountsLength);
         for (int i = 0; i < count; i++)
         {
-            ulong key = items[i].Key;
+            ulong key = items[i].SortKey;
             for (int d = 0; d < Digits; d++) counts[d * Buckets + (int)(key >> (d * 8) & 0xFF)]++;
         }
         for (int d = 0; d < Digits; d++)
         {
             int shift = d * 8, offset = d * Buckets;
-            if (counts[offset + (int)(items[0].Key >> shift & 0xFF)] == count) continue;
+            if (counts[offset + (int)(items[0].SortKey >> shift & 0xFF)] == count) continue;
             int start = 0;
             for (int b = 0; b < Buckets; b++)
             {
@@ -41,7 +40,7 @@ internal static class KeySort
             for (int i = 0; i < count; i++)
             {
                 ref var item = ref items[i];
-                scratch[counts[offset + (int)(item.Key >> shift & 0xFF)]++] = item;
+                scratch[counts[offset + (int)(item.SortKey >> shift & 0xFF)]++] = item;
             }
             (items, scratch) = (scratch, items);
         }

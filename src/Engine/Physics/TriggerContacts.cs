@@ -22,12 +22,26 @@ internal sealed class TriggerContacts
         public bool Delivered;
     }
 
+    /// <summary>A touch in the order it was found.</summary>
+    struct Touched
+    {
+        public Collider2D A, B;
+        public int GenerationA, GenerationB;
+    }
+
+    /// <summary>A touch as the sort carries it: what the walk compares, and where the touch sits.</summary>
+    struct SortedTouch : ISortKeyed
+    {
+        public ulong Key;
+        public int Order, GenerationA, GenerationB;
+        public readonly ulong SortKey => Key;
+    }
+
     Contact[] _contacts = new Contact[16], _merged = new Contact[16];
-    int _contactCount;
-    // The step's touches in the order they were found, what each turned out to be, and their keys sorted.
-    Contact[] _touched = new Contact[16];
+    int _contactCount, _mergedInUse;
+    Touched[] _touched = new Touched[16];
     Kind[] _kinds = new Kind[16];
-    KeyedIndex[] _sorted = new KeyedIndex[16], _scratch = new KeyedIndex[16];
+    SortedTouch[] _sorted = new SortedTouch[16], _scratch = new SortedTouch[16];
     int _touchCount;
     readonly int[] _digitCounts = new int[KeySort.CountsLength];
     readonly List<Contact> _exits = new();
@@ -54,17 +68,18 @@ internal sealed class TriggerContacts
     {
         if (a.InstanceId > b.InstanceId) (a, b) = (b, a);
         if (_touchCount == _touched.Length) Grow(_touchCount * 2);
-        _touched[_touchCount++] = new Contact
+        int order = _touchCount++;
+        _touched[order] = new Touched { A = a, B = b, GenerationA = a._generation, GenerationB = b._generation };
+        _sorted[order] = new SortedTouch
         {
             Key = (ulong)(uint)a.InstanceId << 32 | (uint)b.InstanceId,
-            A = a, B = b, GenerationA = a._generation, GenerationB = b._generation, Delivered = true,
+            Order = order, GenerationA = a._generation, GenerationB = b._generation,
         };
     }
 
     /// <summary>Ends the contacts not touched in this step, then delivers: exits first, then enters and stays in touch order.</summary>
     public void EndStep()
     {
-        for (int i = 0; i < _touchCount; i++) _sorted[i] = new KeyedIndex { Key = _touched[i].Key, Index = i };
         KeySort.Sort(ref _sorted, ref _scratch, _touchCount, _digitCounts);
         Merge();
 
@@ -83,7 +98,7 @@ internal sealed class TriggerContacts
             var e = _touched[i];
             if (!Live(e.A, e.GenerationA) || !Live(e.B, e.GenerationB))
             {
-                if (kind == Kind.Enter) Find(e.Key).Delivered = false;
+                if (kind == Kind.Enter) Find(e.A, e.B).Delivered = false;
                 continue;
             }
             Deliver(e.A, e.B, kind);
@@ -100,11 +115,10 @@ internal sealed class TriggerContacts
         int old = 0, count = 0;
         for (int s = 0; s < _touchCount; s++)
         {
-            int index = _sorted[s].Index;
-            ref var touch = ref _touched[index];
+            ref var touch = ref _sorted[s];
             if (count > 0 && _merged[count - 1].Key == touch.Key)
             {
-                _kinds[index] = Kind.Repeat;
+                _kinds[touch.Order] = Kind.Repeat;
                 continue;
             }
             while (old < _contactCount && _contacts[old].Key < touch.Key) End(_contacts[old++]);
@@ -113,19 +127,26 @@ internal sealed class TriggerContacts
                 ref var known = ref _contacts[old++];
                 if (known.GenerationA == touch.GenerationA && known.GenerationB == touch.GenerationB)
                 {
-                    _kinds[index] = Kind.Stay;
+                    _kinds[touch.Order] = Kind.Stay;
                     _merged[count++] = known;
                     continue;
                 }
                 // One side was switched off and on again since: the old contact ends first.
                 End(known);
             }
-            _kinds[index] = Kind.Enter;
-            _merged[count++] = touch;
+            _kinds[touch.Order] = Kind.Enter;
+            ref var pair = ref _touched[touch.Order];
+            _merged[count++] = new Contact
+            {
+                Key = touch.Key, A = pair.A, B = pair.B,
+                GenerationA = touch.GenerationA, GenerationB = touch.GenerationB, Delivered = true,
+            };
         }
         while (old < _contactCount) End(_contacts[old++]);
-        Array.Clear(_contacts, 0, _contactCount);
+        // What the last walk left beyond this one's end would keep its colliders alive.
+        if (_mergedInUse > count) Array.Clear(_merged, count, _mergedInUse - count);
         (_contacts, _merged) = (_merged, _contacts);
+        _mergedInUse = _contactCount;
         _contactCount = count;
     }
 
@@ -134,8 +155,9 @@ internal sealed class TriggerContacts
         if (contact.Delivered) _exits.Add(contact);
     }
 
-    ref Contact Find(ulong key)
+    ref Contact Find(Collider2D a, Collider2D b)
     {
+        ulong key = (ulong)(uint)a.InstanceId << 32 | (uint)b.InstanceId;
         int low = 0, high = _contactCount - 1;
         while (low < high)
         {
