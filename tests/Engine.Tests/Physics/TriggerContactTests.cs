@@ -98,6 +98,22 @@ public class TriggerContactTests
     }
 
     [Fact]
+    public void ExitsOfOneStepComeInTheOrderOfTheirPairsInstanceIds()
+    {
+        var scene = new PhysicsScene();
+        var ship = Circle("ship", 0, 0, 0.5f);
+        foreach (var (name, x, y) in new[] { ("a", 0.3f, 0f), ("b", -0.3f, 0f), ("c", 0f, 0.3f) }) Circle(name, x, y, 0.15f);
+        var heard = ProbeOn(ship);
+        scene.Steps();
+        ship.Transform.Position = new Vector3(5, 0, 0);
+        scene.Steps();
+
+        // Enters follow the pair search; exits come in the order the mines were made.
+        Assert.Equal(new[] { "enter a", "enter b", "enter c" }, heard.Heard.Take(3).Order());
+        Assert.Equal(new[] { "exit a", "exit b", "exit c" }, heard.Heard.Skip(3));
+    }
+
+    [Fact]
     public void LayerMatrixDecidesWhichPairsMeet()
     {
         var scene = new PhysicsScene();
