@@ -13,6 +13,8 @@ public abstract class Component : EngineObject
 {
     bool _enabled = true;
     internal bool _awoken, _started, _startQueued, _enabledCalled;
+    /// <summary>Which frame hooks its type overrides: looked up when attached (as a pool is filled), not at its first Start in play.</summary>
+    internal Overrides.Flags _frameHooks;
 
     public GameObject GameObject { get; internal set; } = null!;
     public Transform Transform => GameObject.Transform;

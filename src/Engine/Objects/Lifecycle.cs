@@ -41,6 +41,7 @@ internal sealed class Lifecycle
     {
         c.GameObject = go;
         go._components.Add(c);
+        c._frameHooks = Overrides.Of(c.GetType());
         if (c.HearsTriggers) go._triggerHearers++;
         if (!Batching && go.ActiveInHierarchy) Activate(c);
     }

@@ -155,7 +155,7 @@ public sealed class World
 
     internal void RegisterUpdates(Component c)
     {
-        var o = Overrides.Of(c.GetType());
+        var o = c._frameHooks;
         if (o.Update) _updaters.Add(c);
         if (o.LateUpdate) _lateUpdaters.Add(c);
         if (o.FixedUpdate) _fixedUpdaters.Add(c);

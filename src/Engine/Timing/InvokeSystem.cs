@@ -40,7 +40,8 @@ internal sealed class InvokeSystem
 
     // One call per type and name for every copy: a pooled copy's first delayed call in play
     // then makes nothing.
-    static readonly ConcurrentDictionary<(Type, string), Action<Component>?> s_calls = new();
+    // Made as large as a game's names need, so a name first met in play never regrows the table.
+    static readonly ConcurrentDictionary<(Type, string), Action<Component>?> s_calls = new(Environment.ProcessorCount, 1024);
     static readonly MethodInfo s_open = typeof(InvokeSystem).GetMethod(nameof(Open), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     static Action<Component>? Resolve(Type type, string name) =>
