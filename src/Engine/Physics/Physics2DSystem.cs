@@ -43,6 +43,7 @@ internal sealed class Physics2DSystem
         _live.EnsureCapacity(_colliders.Capacity);
         _pairs.EnsureCapacity(_reserved);
         _contacts.Reserve(_reserved);
+        _grid.Reserve(_reserved / ContactsPerCollider);
     }
 
     public void Remove(Collider2D c) => ListedItems.Remove(_colliders, c);

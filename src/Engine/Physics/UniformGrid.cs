@@ -13,6 +13,8 @@ namespace Engine;
 internal sealed class UniformGrid
 {
     const int MaxCellsPerCollider = 64;
+    // The cell is twice the mean collider across, so most colliders fill one to four cells.
+    const int CellsPerCollider = 4;
     const int CellLimit = 1 << 20;
     const long NoKey = long.MinValue;
 
@@ -26,6 +28,26 @@ internal sealed class UniformGrid
     uint _presentLayers;
     float _cellSize = float.MaxValue;
     readonly List<int> _large = new();
+
+    /// <summary>
+    /// Makes room for <paramref name="colliders"/> colliders of a few cells each, as colliders are
+    /// switched on, so a crowd's new peak does not grow the arrays in the step.
+    /// </summary>
+    public void Reserve(int colliders)
+    {
+        if (_boxes.Length < colliders) _boxes = new Box[colliders];
+        int entries = colliders * CellsPerCollider;
+        if (_next.Length < entries)
+        {
+            Array.Resize(ref _next, entries);
+            Array.Resize(ref _owner, entries);
+        }
+        int tableSize = _keys.Length;
+        while (tableSize < entries * 2) tableSize *= 2;
+        if (tableSize == _keys.Length) return;
+        _keys = new long[tableSize];
+        _heads = new int[tableSize];
+    }
 
     struct Box
     {

@@ -42,4 +42,25 @@ public class AllocationTests
 
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void ACrowdSwitchedOnMakesItsRoomThenNotInTheStep()
+    {
+        var scene = new PhysicsScene();
+        var physics = scene.Host.World.Physics;
+        for (int i = 0; i < 20; i++) Circle("early", i * 0.4f, 0f, 0.15f);
+        for (int i = 0; i < 50; i++) physics.Step(Time.FixedDeltaTime);
+        int made = 0;
+
+        // Each pass switches on a larger crowd than any step has seen, then steps it.
+        long allocated = Allocations.Quietest(() =>
+        {
+            for (int i = 0; i < 150; i++, made++) Circle("crowd", made % 30 * 0.3f, 2f + made / 30 * 0.3f, 0.15f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 5; i++) physics.Step(Time.FixedDeltaTime);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+
+        Assert.Equal(0, allocated);
+    }
 }
