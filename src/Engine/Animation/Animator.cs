@@ -169,6 +169,7 @@ public sealed class Animator : Component
     {
         GameObject.World.Animators.Add(this);
         PrepareEvents();
+        _playback.BindAhead();
     }
 
     // The receivers of the clips' events are looked up when the controller is given (as the object

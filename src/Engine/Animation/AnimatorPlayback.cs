@@ -42,6 +42,19 @@ internal sealed class AnimatorPlayback(Animator animator)
         if (animator.IsActiveAndEnabled && animator.Controller == c) TryTransition(c);
     }
 
+    /// <summary>
+    /// Binds every state's curves whose targets are all there (as the animator is switched on,
+    /// when a pool is filled), so a pooled copy's first play of a state makes nothing.
+    /// </summary>
+    public void BindAhead()
+    {
+        var states = animator.Controller?.StateArray;
+        if (states is null) return;
+        for (int i = 0; i < states.Length && i < _bindings.Length; i++)
+            if (_bindings[i] is null && states[i].Clip.CurveArray.Length > 0)
+                _bindings[i] = CurveTarget.BindIfComplete(animator, states[i].Clip);
+    }
+
     public void Enter(int state, float normalizedTime)
     {
         _state = state;

@@ -14,9 +14,9 @@ internal struct CurveTarget
         for (int i = 0; i < curves.Length; i++)
         {
             var curve = curves[i];
-            var t = curve.Path.Length == 0 ? animator.Transform : animator.Transform.Find(curve.Path);
+            var t = Find(animator, curve);
             if (t is null) { Report(curve, clip, animator, $"no child '{curve.Path}'"); continue; }
-            if (curve.Property is AnimatedProperty.ColorR or AnimatedProperty.ColorG or AnimatedProperty.ColorB or AnimatedProperty.Alpha)
+            if (IsColour(curve.Property))
             {
                 targets[i]._color = t.GameObject.GetComponent<IColorTarget>();
                 if (targets[i]._color is null) { Report(curve, clip, animator, $"'{t.GameObject.Name}' has no colour to animate"); continue; }
@@ -25,6 +25,24 @@ internal struct CurveTarget
         }
         return targets;
     }
+
+    /// <summary>
+    /// Bound ahead, as the animator is switched on, when every curve finds its target; otherwise
+    /// null, and the clip binds (and reports what is missing) on its first step as before.
+    /// </summary>
+    public static CurveTarget[]? BindIfComplete(Animator animator, AnimationClip clip)
+    {
+        foreach (var curve in clip.CurveArray)
+            if (Find(animator, curve) is not { } t || IsColour(curve.Property) && t.GameObject.GetComponent<IColorTarget>() is null)
+                return null;
+        return Bind(animator, clip);
+    }
+
+    static Transform? Find(Animator animator, ClipCurve curve) =>
+        curve.Path.Length == 0 ? animator.Transform : animator.Transform.Find(curve.Path);
+
+    static bool IsColour(AnimatedProperty p) =>
+        p is AnimatedProperty.ColorR or AnimatedProperty.ColorG or AnimatedProperty.ColorB or AnimatedProperty.Alpha;
 
     static void Report(ClipCurve curve, AnimationClip clip, Animator animator, string why)
     {

@@ -79,4 +79,37 @@ public class AnimationCurveTests
         Assert.Equal(0, allocated);
         Assert.True(f.Boss.GetComponent<Listener>()!.Calls > 10);
     }
+
+    [Fact]
+    public void APooledCopyBindsItsCurvesWhenSwitchedOnSoItsFirstPlayMakesNothing()
+    {
+        var pop = new AnimationClip("pop", 0.5f).Curve("body/face", AnimatedProperty.ScaleX, new(0f, 1f), new(0.5f, 3f));
+        var controller = new AnimatorControllerBuilder()
+            .Trigger("pop")
+            .State(new AnimationClip("idle", 1f, loop: true)).State(pop)
+            .FromAnyState("pop").WhenTrigger("pop")
+            .Build();
+        var host = new HeadlessHost();
+        host.Step();
+        int trigger = Animator.StringToHash("pop");
+        var faces = new List<GameObject>();
+
+        long allocated = Allocations.Quietest(() =>
+        {
+            // Made and switched on ahead, as a pool is filled while its screen loads.
+            var copy = new GameObject("copy");
+            copy.SetActive(false);
+            faces.Add(Child(Child(copy, "body"), "face"));
+            var animator = copy.AddComponent<Animator>();
+            animator.Controller = controller;
+            copy.SetActive(true);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            animator.SetTrigger(trigger);
+            host.World.Animators.Update();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.All(faces, face => Assert.True(face.Transform.LocalScale.X > 1f));
+    }
 }
