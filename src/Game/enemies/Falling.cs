@@ -16,9 +16,13 @@ public sealed class Falling : BasePath
     public Vector2 appear;
     public int count;
     Action? _arrived;
+    // One kept move for every pass of every life.
+    Tweener<Vector3>? _appear;
 
     protected override void Awake()
     {
+        PrepareInvoke(nameof(WaitToTarget));
+        PrepareInvoke(nameof(Action));
         spo ??= GetComponent<SpecialObject>();
         if (spo)
         {
@@ -45,7 +49,9 @@ public sealed class Falling : BasePath
         count++;
         if (spo!.myBody) spo.myBody!.Velocity = Vector2.Zero;
         Transform.Position = new Vector3(start, Transform.Position.Z);
-        Transform.DOMove(new Vector3(appear, Transform.Position.Z), AppearSeconds).OnComplete(_arrived ??= Arrived);
+        var to = new Vector3(appear, Transform.Position.Z);
+        if (_appear is { IsActive: true }) _appear.ChangeEndValue(to, AppearSeconds).Restart();
+        else _appear = Transform.DOMove(to, AppearSeconds).SetAutoKill(false).OnComplete(_arrived ??= Arrived);
     }
 
     void Arrived() => Invoke(nameof(WaitToTarget), timeWait);

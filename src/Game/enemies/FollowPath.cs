@@ -14,6 +14,8 @@ public sealed class FollowPath : Component
     public int index;
     public Transform trans = null!;
     Action? _next;
+    // One kept move for every leg: each leg restarts it from the last one's OnComplete.
+    Tweener<Vector3>? _leg;
 
     protected override void Start()
     {
@@ -30,7 +32,8 @@ public sealed class FollowPath : Component
     public void MoveTo(Vector3 point)
     {
         if (dummy && dummy!.isDead) return;
-        trans.DOLocalMove(point, LegSeconds).OnComplete(_next ??= NextLeg);
+        if (_leg is { IsActive: true }) _leg.ChangeEndValue(point, LegSeconds).Restart();
+        else _leg = trans.DOLocalMove(point, LegSeconds).SetAutoKill(false).OnComplete(_next ??= NextLeg);
     }
 
     void NextLeg()

@@ -13,6 +13,8 @@ public sealed class Gunner : BasePath
     public BaseBullet? gun;
     public Vector2 xPositon;
     Action? _arrived, _shot;
+    // Kept for every life: switching off pauses them.
+    Tweener<Vector3>? _moveIn, _shift;
 
     protected override void Awake()
     {
@@ -28,7 +30,8 @@ public sealed class Gunner : BasePath
         var view = Camera189.gameView;
         xPositon = new Vector2(view.X + 0.5f, view.XMax - 0.5f);
         var target = new Vector3(Rng.Range(xPositon.X, xPositon.Y), Rng.Range(2f * view.YMax / 3f, view.YMax - 1f), Transform.Position.Z);
-        Transform.DOMove(target, MoveInSeconds).SetEase(Ease.Linear).OnComplete(_arrived ??= Arrived);
+        if (_moveIn is { IsActive: true }) _moveIn.ChangeEndValue(target, MoveInSeconds).Restart();
+        else _moveIn = Transform.DOMove(target, MoveInSeconds).SetEase(Ease.Linear).SetAutoKill(false).OnComplete(_arrived ??= Arrived);
     }
 
     void Arrived() => Invoke(nameof(ShotTarget), AimSeconds);
@@ -44,13 +47,16 @@ public sealed class Gunner : BasePath
     {
         if (spo!.isDead) return;
         var p = Transform.Position;
-        Transform.DOMove(new Vector3(Rng.Range(xPositon.X, xPositon.Y), p.Y, p.Z), timeDelay).OnComplete(_shot ??= ShotTarget);
+        var to = new Vector3(Rng.Range(xPositon.X, xPositon.Y), p.Y, p.Z);
+        if (_shift is { IsActive: true }) _shift.ChangeEndValue(to, timeDelay).Restart();
+        else _shift = Transform.DOMove(to, timeDelay).SetAutoKill(false).OnComplete(_shot ??= ShotTarget);
     }
 
     protected override void OnDisable()
     {
         CancelInvoke();
         gun?.StopAllShot();
-        Tween.Kill(Transform);
+        _moveIn?.Pause();
+        _shift?.Pause();
     }
 }

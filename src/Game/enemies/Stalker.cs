@@ -10,11 +10,13 @@ public sealed class Stalker : Component
     public float sleepTime = 2f;
     public float minSpeed = 1f;
     public float maxSpeed = 5f;
-    public Tween? sequence;
+    // One kept move for every chase of every life: resting and stopping pause it.
+    Tweener<Vector3>? _chase;
     Action? _rest;
 
     protected override void Awake()
     {
+        PrepareInvoke(nameof(ChasePlayer));
         spo ??= GetComponent<SpecialObject>();
         if (!spo) return;
         spo!.OnChildInit += Init;
@@ -36,15 +38,16 @@ public sealed class Stalker : Component
         var target = ship!.Transform.Position;
         target.Z = Transform.Position.Z;
         float chase = Rng.Range(minSpeed, maxSpeed);
-        sequence = Transform.DOMove(target, Vector3.Distance(Transform.Position, target) / chase).OnComplete(_rest ??= Rest);
+        float seconds = Vector3.Distance(Transform.Position, target) / chase;
+        if (_chase is { IsActive: true }) _chase.ChangeEndValue(target, seconds).Restart();
+        else _chase = Transform.DOMove(target, seconds).SetAutoKill(false).OnComplete(_rest ??= Rest);
     }
 
     void Rest() => Invoke(nameof(ChasePlayer), sleepTime);
 
     void Stop()
     {
-        sequence?.Kill();
-        sequence = null;
+        _chase?.Pause();
         CancelInvoke(nameof(ChasePlayer));
     }
 }
