@@ -15,7 +15,8 @@ public sealed class BonusStatusBar : Component
     /// <summary>Makes a further hidden item under the row; wired by the row's template.</summary>
     public Func<Transform, BonusStatusItem>? makeItem;
     public Stack<BonusStatusItem> pool = new();
-    public SortedDictionary<NewBooster, BonusStatusItem> activeItem = new();
+    // Indexed by kind, so the row walks them in booster order without a sorted map's nodes.
+    readonly BonusStatusItem?[] _shown = new BonusStatusItem?[Enum.GetValues<NewBooster>().Length];
 
     GameEventManager? _hub;
 
@@ -27,7 +28,7 @@ public sealed class BonusStatusBar : Component
             sample.myBar = this;
             pool.Push(sample);
         }
-        activeItem = new SortedDictionary<NewBooster, BonusStatusItem>();
+        sample?.PrepareTimer();
         _hub = GameEventManager.Instance;
         _hub.PlayerDead += HandlePlayerDead;
         _hub.PlayerGetBonus += HandlePlayerGetBonus;
@@ -49,17 +50,37 @@ public sealed class BonusStatusBar : Component
     /// <summary>Every icon goes when the ship is destroyed.</summary>
     public void HandlePlayerDead()
     {
-        foreach (var item in activeItem.Values) item.ForcePush();
-        activeItem.Clear();
+        for (int i = 0; i < _shown.Length; i++)
+        {
+            _shown[i]?.ForcePush();
+            _shown[i] = null;
+        }
     }
+
+    /// <summary>The item shown for the kind, null when none is.</summary>
+    public BonusStatusItem? ShownItem(NewBooster t) => Holds(t) ? _shown[(int)t] : null;
+
+    /// <summary>How many items the row shows.</summary>
+    public int ShownCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var item in _shown) if (item is not null) n++;
+            return n;
+        }
+    }
+
+    bool Holds(NewBooster t) => (uint)t < (uint)_shown.Length;
 
     /// <summary>The item shown for the kind (restarted by the caller), or a free one stored under it.</summary>
     public BonusStatusItem? GetItem(NewBooster t)
     {
-        if (activeItem.TryGetValue(t, out var shown)) return shown;
+        if (!Holds(t)) return null;
+        if (_shown[(int)t] is { } shown) return shown;
         var item = pool.Count > 0 ? pool.Pop() : MakeItem();
         if (item is null) return null;
-        activeItem[t] = item;
+        _shown[(int)t] = item;
         Relayout();
         return item;
     }
@@ -67,12 +88,12 @@ public sealed class BonusStatusBar : Component
     /// <summary>An item whose time is up leaves the row and waits for reuse.</summary>
     public void PushItem(BonusStatusItem item)
     {
-        if (activeItem.TryGetValue(item.currentBonus, out var shown) && shown == item) activeItem.Remove(item.currentBonus);
+        if (Holds(item.currentBonus) && _shown[(int)item.currentBonus] == item) _shown[(int)item.currentBonus] = null;
         pool.Push(item);
         Relayout();
     }
 
-    /// <summary>Takes back a forced item; the caller empties <see cref="activeItem"/>.</summary>
+    /// <summary>Takes back a forced item; the caller empties the row.</summary>
     internal void Store(BonusStatusItem item) => pool.Push(item);
 
     BonusStatusItem? MakeItem()
@@ -90,8 +111,9 @@ public sealed class BonusStatusBar : Component
     void Relayout()
     {
         int i = 0;
-        foreach (var item in activeItem.Values)
+        foreach (var item in _shown)
         {
+            if (item is null) continue;
             if (item.Transform is RectTransform rect) rect.AnchoredPosition = new Vector2(i * spacing, 0f);
             i++;
         }

@@ -14,6 +14,9 @@ public sealed class BonusStatusItem : Component
     public BonusStatusBar? myBar;
     public NewBooster currentBonus;
 
+    /// <summary>Looks its timed call up ahead: an item waits hidden, so its Awake runs at the first booster in play.</summary>
+    public void PrepareTimer() => PrepareInvoke(nameof(Push));
+
     public void Init(NewBooster t, float time)
     {
         GameObject.SetActive(true);

@@ -38,7 +38,7 @@ public class BonusStatusBarTests
         Assert.Single(row.Shown);
         row.Scene.StepSeconds(0.4f);
         Assert.Empty(row.Shown);
-        Assert.Empty(row.Bar.activeItem);
+        Assert.Equal(0, row.Bar.ShownCount);
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public class BonusStatusBarTests
         var shown = row.Shown;
         Assert.Equal(2, shown.Length);
         Assert.Same(row.Bar.Transform, shown[1].Transform.Parent);
-        Assert.Equal(BonusManager.GetBoosterIcon(NewBooster.WindCutter), row.Bar.activeItem[NewBooster.WindCutter].icon!.Sprite);
+        Assert.Equal(BonusManager.GetBoosterIcon(NewBooster.WindCutter), row.Bar.ShownItem(NewBooster.WindCutter)!.icon!.Sprite);
 
         row.Scene.StepSeconds(Saw + 0.2f);
         Assert.Empty(row.Shown);
@@ -78,7 +78,7 @@ public class BonusStatusBarTests
         row.Pick(NewBooster.Shield);
         row.Scene.Hub.OnPlayerDead();
         Assert.Empty(row.Shown);
-        Assert.Empty(row.Bar.activeItem);
+        Assert.Equal(0, row.Bar.ShownCount);
 
         // The revive's free saw shows again, on a pooled item.
         row.Pick(NewBooster.Buzzsaw);
