@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -8,28 +7,16 @@ namespace Game.Enemies;
 public sealed class BreakDummy : Component
 {
     public SpecialObject? spo;
-    public bool isBlink;
 
     protected override void Awake()
     {
         spo ??= GetComponent<SpecialObject>();
-        isBlink = false;
         if (!spo) return;
         spo!.OnAttackTrigger += OnAttack;
         spo.OnDieTrigger += Break;
     }
 
-    void OnAttack()
-    {
-        if (!isBlink && spo!.myRender) StartRoutine(Blink());
-    }
-
-    IEnumerator Blink()
-    {
-        isBlink = true;
-        yield return SpecialObject.WhiteBlink(spo!.myRender!);
-        isBlink = false;
-    }
+    void OnAttack() => spo!.FlashOnHit();
 
     void Break()
     {

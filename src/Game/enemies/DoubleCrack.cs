@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -12,7 +11,6 @@ public sealed class DoubleCrack : Component
     /// <summary>The kind to copy; a copy comes from the pool of this object's name when it has one.</summary>
     public Prefab? pref;
     public float startHP, startSize;
-    public bool isBlink;
 
     protected override void Awake()
     {
@@ -27,20 +25,9 @@ public sealed class DoubleCrack : Component
     {
         startHP = spo!.HP;
         startSize = spo.myRender ? spo.myRender!.Transform.LocalScale.X : spo.size;
-        isBlink = false;
     }
 
-    void HandleOnAttack()
-    {
-        if (!isBlink && spo!.myRender) StartRoutine(Blink());
-    }
-
-    IEnumerator Blink()
-    {
-        isBlink = true;
-        yield return SpecialObject.WhiteBlink(spo!.myRender!);
-        isBlink = false;
-    }
+    void HandleOnAttack() => spo!.FlashOnHit();
 
     void HandleOnDie()
     {

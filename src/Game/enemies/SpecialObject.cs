@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -23,7 +22,6 @@ public class SpecialObject : Damageable
     /// <summary>Line height of the label, in its own units, for a body one unit across.</summary>
     public const float LabelSize = CircleManager.FontPerSize;
     const float ContactDamageMax = 50f;
-    static readonly WaitForSeconds s_hitBlink = new(0.05f);
 
     public TextMesh? hpText;
     public CircleCollider2D? myCollider;
@@ -61,6 +59,8 @@ public class SpecialObject : Damageable
 
     /// <summary>Waiting in a pool; a second push is ignored.</summary>
     internal bool inPool;
+    Routine? _flash;
+    HitFlash? _flashBody;
 
     static GAME_STYLE Style => MatchStyle.Current;
 
@@ -235,16 +235,11 @@ public class SpecialObject : Damageable
         return copy;
     }
 
-    /// <summary>A hit's flash: the body white and a little larger for 0.05 s, then as it was.</summary>
-    public static IEnumerator WhiteBlink(SpriteRenderer render)
+    /// <summary>The body's <see cref="HitFlash"/>, unless one is showing; on a kept routine, so a hit makes nothing.</summary>
+    public void FlashOnHit()
     {
-        var scale = render.Transform.LocalScale;
-        var colour = render.Color;
-        render.Color = Color.White;
-        render.Transform.LocalScale = scale + new Vector3(0.1f, 0.1f, 0f);
-        yield return s_hitBlink;
-        render.Transform.LocalScale = scale;
-        render.Color = colour;
+        if (!myRender || _flash is { IsRunning: true }) return;
+        StartRoutine(ref _flash, (_flashBody ??= new HitFlash()).On(myRender!));
     }
 
     /// <summary>Shows or hides the body, its label and its collider (a dead mine or flash-bang waits hidden).</summary>
