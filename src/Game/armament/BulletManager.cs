@@ -5,7 +5,7 @@ using Engine;
 namespace Game.Armament;
 
 /// <summary>
-/// Pools the player's bullets (200 made before play) and their impact particles (128 made before
+/// Pools the player's bullets (200 made before play) and their impact particles (160 made before
 /// play on high graphics). Every copy is a
 /// child of the manager; a bullet's collider enters the collider registry once, when it is made.
 /// </summary>
@@ -14,9 +14,9 @@ public sealed class BulletManager : ScreenSingleton<BulletManager>
     public const int PoolSize = 200;
     /// <summary>Where the game's own bullet and impact templates are registered.</summary>
     public const string BulletPath = "Bullets/player_bullet", ImpactPath = "Bullets/impact";
-    // The heaviest weapons keep about a hundred impacts playing at once; made ahead, play never
+    // The busiest match keeps up to about 135 impacts playing at once; made ahead, play never
     // makes one.
-    public const int ImpactPoolSize = 128;
+    public const int ImpactPoolSize = 160;
     const int ImpactsPerPiece = 32;
     static readonly Vector3 FarAway = new(100f, 100f, 0f);
 

@@ -14,8 +14,9 @@ public sealed class CircleManager : ScreenSingleton<CircleManager>
     // The densest waves and the bosses that throw circles keep nearly this many out at once.
     public const int CirclesMadeAhead = 40;
     const int CirclesPerPiece = 20;
-    // A boss fight under the heaviest weapons keeps nearly this many circles' deaths playing at once.
-    public const int ExplodesMadeAhead = 40;
+    // A blast through a crowd of special objects and their dummies keeps up to about 70 deaths
+    // playing at once.
+    public const int ExplodesMadeAhead = 80;
     const int ExplodesPerPiece = 20;
     const int StylesStride = 5;
     const float TextBoxPerSize = 5f;
@@ -187,17 +188,23 @@ public sealed class CircleManager : ScreenSingleton<CircleManager>
         pool.Push(b);
     }
 
-    /// <summary>Makes one idle special object ahead for a pool name that has none yet.</summary>
-    public void PreInitSPOPool(string name)
+    /// <summary>
+    /// Makes idle special objects ahead for a pool name that has none yet: <paramref name="copies"/>
+    /// of them, as many as the mission releases of it at once, so a release makes none in play.
+    /// </summary>
+    public void PreInitSPOPool(string name, int copies = 1)
     {
         if (spoPool.ContainsKey(name)) return;
-        var spo = MakeSpecialObject(name);
-        if (spo is null) return;
-        var stack = new Stack<SpecialObject>();
-        spo.spo_name = name;
-        spo.GameObject.SetActive(false);
-        stack.Push(spo);
-        spoPool[name] = stack;
+        var stack = new Stack<SpecialObject>(copies);
+        for (int i = 0; i < copies; i++)
+        {
+            var spo = MakeSpecialObject(name);
+            if (spo is null) break;
+            spo.spo_name = name;
+            spo.GameObject.SetActive(false);
+            stack.Push(spo);
+        }
+        if (stack.Count > 0) spoPool[name] = stack;
     }
 
     /// <summary>An idle or new special object of the name, still inactive when it comes from the pool.</summary>

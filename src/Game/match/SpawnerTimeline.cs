@@ -88,9 +88,18 @@ public sealed class SpawnerTimeline
         foreach (var pattern in newSPO.Values)
         {
             if (pattern.isGroup) CircleManager.Instance.PreInitGroupPool(pattern.name);
-            else CircleManager.Instance.PreInitSPOPool(pattern.name);
+            else CircleManager.Instance.PreInitSPOPool(pattern.name, LargestRelease(pattern.name));
             yield return null;
         }
+    }
+
+    // A release pops up to max - 1 objects of its name at once (the draw excludes max).
+    int LargestRelease(string name)
+    {
+        int most = 1;
+        foreach (var p in newSPO!.Values)
+            if (!p.isGroup && p.name == name) most = Math.Max(most, p.max - 1);
+        return most;
     }
 
     /// <summary>One second of the match clock.</summary>
