@@ -27,8 +27,25 @@ public sealed class Routine
         if (!IsRunning) return;
         IsRunning = false;
         Top = null;
-        Outer?.Clear();
+        if (Outer is not null)
+        {
+            Outer.Clear();
+            (t_spareStacks ??= new()).Push(Outer);
+            Outer = null;
+        }
         WaitTarget = null;
+    }
+
+    // The stacks of nested bodies go back here as routines end, so a volley started at every shot
+    // that yields a nested wait makes no stack of its own. One per thread: a world runs on one.
+    [ThreadStatic] static Stack<Stack<IEnumerator>>? t_spareStacks;
+
+    /// <summary>Runs <paramref name="inner"/> before the body running now goes on.</summary>
+    internal void Nest(IEnumerator inner)
+    {
+        Outer ??= t_spareStacks is { Count: > 0 } spare ? spare.Pop() : new Stack<IEnumerator>();
+        Outer.Push(Top!);
+        Top = inner;
     }
 
     internal static readonly Routine Finished = new();

@@ -233,8 +233,7 @@ internal sealed partial class RoutineSystem
                 r.WaitTarget = poll;
                 return true;
             case IEnumerator nested:
-                (r.Outer ??= new Stack<IEnumerator>()).Push(r.Top!);
-                r.Top = nested;
+                r.Nest(nested);
                 return false;
             default:
                 r.Kind = WaitKind.NextFrame;

@@ -122,6 +122,34 @@ public class RoutineTests
         Assert.Same(first, kept);
     }
 
+    /// <summary>Yields once (<paramref name="inner"/> run nested, or the next frame), then ends.</summary>
+    sealed class Once(Once? inner) : IEnumerator
+    {
+        int _step;
+        public Once Again() { _step = 0; return this; }
+        public object? Current => _step == 1 ? inner?.Again() : null;
+        public bool MoveNext() => _step++ == 0;
+        public void Reset() => _step = 0;
+    }
+
+    [Fact]
+    public void ARoutineThatRanANestedBodyHandsItsStackOnWhenItEnds()
+    {
+        var host = new HeadlessHost();
+        var r = Make(host);
+        long Starts(Once body) => Allocations.Quietest(() =>
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                r.StartRoutine(body.Again());
+                host.StepFrames(3);
+            }
+        });
+
+        // Each start makes its routine object and, nested or not, nothing more.
+        Assert.Equal(Starts(new Once(null)), Starts(new Once(new Once(null))));
+    }
+
     static Runner Make(HeadlessHost host)
     {
         var r = new GameObject("runner").AddComponent<Runner>();
