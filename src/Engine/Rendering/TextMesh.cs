@@ -15,7 +15,8 @@ public sealed class TextMesh : Renderer, IColorTarget
     float _fontSize = 0.5f, _boxWidth;
     bool _bold, _layoutDirty = true;
     IFontMetrics? _measuredWith;
-    readonly List<string> _lines = new();
+    // Each line is a range of the text, so a new text lays out and draws without making strings.
+    readonly List<(int Start, int Length)> _lines = new();
     readonly List<float> _lineWidths = new();
     float _blockWidth;
 
@@ -82,7 +83,7 @@ public sealed class TextMesh : Renderer, IColorTarget
         {
             ref var cmd = ref context.List.Add();
             cmd.Kind = DrawKind.Text;
-            cmd.Text = _lines[i].AsMemory();
+            cmd.Text = _text.AsMemory(_lines[i].Start, _lines[i].Length);
             cmd.Position = context.ToScreen(placement.ToWorld(new Vector2(anchorX, top - i * _fontSize)));
             cmd.FontSize = _fontSize * scaleY * context.PixelsPerUnit;
             cmd.Align = Alignment;
@@ -100,38 +101,45 @@ public sealed class TextMesh : Renderer, IColorTarget
         _measuredWith = metrics;
         _lines.Clear();
         _lineWidths.Clear();
-        // Numbers on circles change on every hit: a single line lays out without splitting.
-        if (_fontSize > 0f && _text.IndexOf('\n') < 0) Wrap(_text, metrics);
-        else if (_fontSize > 0f)
-            foreach (var paragraph in _text.Split('\n'))
-                Wrap(paragraph.TrimEnd('\r'), metrics);
+        if (_fontSize > 0f)
+            for (int start = 0; start <= _text.Length;)
+            {
+                int end = _text.IndexOf('\n', start);
+                if (end < 0) end = _text.Length;
+                int length = end - start;
+                while (length > 0 && _text[start + length - 1] == '\r') length--;
+                Wrap(start, length, metrics);
+                start = end + 1;
+            }
         float widest = 0f;
         foreach (float w in _lineWidths) widest = Math.Max(widest, w);
         _blockWidth = _boxWidth > 0f ? _boxWidth : widest;
     }
 
-    void Wrap(string paragraph, IFontMetrics metrics)
+    /// <summary>Lays out the paragraph at <paramref name="from"/>, wrapped at spaces to the box width.</summary>
+    void Wrap(int from, int length, IFontMetrics metrics)
     {
-        if (_boxWidth <= 0f || Width(paragraph, metrics) <= _boxWidth) { AddLine(paragraph, metrics); return; }
-        int start = 0, lastBreak = -1;
-        for (int i = 0; i <= paragraph.Length; i++)
+        if (_boxWidth <= 0f || Width(from, length, metrics) <= _boxWidth) { AddLine(from, length, metrics); return; }
+        int start = from, lastBreak = -1, end = from + length;
+        for (int i = from; i <= end; i++)
         {
-            if (i < paragraph.Length && paragraph[i] != ' ') continue;
-            if (Width(paragraph[start..i], metrics) > _boxWidth && lastBreak > start)
+            if (i < end && _text[i] != ' ') continue;
+            if (Width(start, i - start, metrics) > _boxWidth && lastBreak > start)
             {
-                AddLine(paragraph[start..lastBreak], metrics);
+                AddLine(start, lastBreak - start, metrics);
                 start = lastBreak + 1;
             }
             lastBreak = i;
         }
-        if (start < paragraph.Length) AddLine(paragraph[start..], metrics);
+        if (start < end) AddLine(start, end - start, metrics);
     }
 
-    void AddLine(string line, IFontMetrics metrics)
+    void AddLine(int start, int length, IFontMetrics metrics)
     {
-        _lines.Add(line);
-        _lineWidths.Add(Width(line, metrics));
+        _lines.Add((start, length));
+        _lineWidths.Add(Width(start, length, metrics));
     }
 
-    float Width(string text, IFontMetrics metrics) => metrics.Measure(text, _fontSize * MeasureScale, _bold).X / MeasureScale;
+    float Width(int start, int length, IFontMetrics metrics) =>
+        metrics.Measure(_text.AsSpan(start, length), _fontSize * MeasureScale, _bold).X / MeasureScale;
 }

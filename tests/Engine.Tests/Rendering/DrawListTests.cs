@@ -203,6 +203,29 @@ public class DrawListTests
     }
 
     [Fact]
+    public void AWrappedLabelsNewTextsLayOutAndDrawWithoutMakingStrings()
+    {
+        var fixture = new RenderFixture();
+        var label = new GameObject("label").AddComponent<TextMesh>();
+        label.FontSize = 0.5f;
+        label.BoxWidth = 2f;
+        string[] texts = { "one two three", "red laser\r\nfour five", "six seven eight nine" };
+        fixture.Draw();
+
+        Assert.Equal(0, Allocations.Quietest(() =>
+        {
+            foreach (var text in texts)
+            {
+                label.Text = text;
+                fixture.Rendering.BuildDrawList();
+            }
+        }));
+        label.Text = texts[1];
+        var lines = fixture.Draw().Where(c => c.Kind == DrawKind.Text).Select(c => c.Text.ToString());
+        Assert.Equal(new[] { "red", "laser", "four", "five" }, lines);
+    }
+
+    [Fact]
     public void TheCullSeesChangesMadeAfterTheFramesVisibilityPass()
     {
         // The cull reuses the visibility pass's bounds; moving, resizing or retexting after it counts.
