@@ -46,13 +46,20 @@ public sealed class PopupManager : PlacedRunSingleton<PopupManager>
     // The desktop's social login (started with this state by the start-up) keeps no app events, so there is no activation to report.
     static void ReportSocialActivation() => Log.Info("Social login has no app events: app activation not reported");
 
-    // Circles and the ship rewrite their numbers on every hit; small ones are made once.
-    static readonly string?[] s_smallNumbers = new string?[1000];
+    // Circles and the ship rewrite their numbers on every hit; the small ones are all made ahead.
+    static readonly string[] s_smallNumbers = SmallNumbers();
+
+    static string[] SmallNumbers()
+    {
+        var texts = new string[1000];
+        for (int i = 0; i < texts.Length; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture);
+        return texts;
+    }
 
     public static string BigIntToString(long v)
     {
         var culture = CultureInfo.CurrentCulture;
-        if (v >= 0 && v <= 999) return s_smallNumbers[v] ??= v.ToString(culture);
+        if (v >= 0 && v <= 999) return s_smallNumbers[v];
         if (v <= 999) return v.ToString(culture);
         // The compact forms are few, so each is made once.
         if (v <= 9_999) return TextCache.Of('\0', v / 1e3, "N1", culture, 'K');

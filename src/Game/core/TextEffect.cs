@@ -19,6 +19,13 @@ public sealed class TextEffect : BaseEffect
 
     List<TextMesh>? _outlineTexts;
 
+    // A pooled copy is made ahead; its outline texts are found then, not at its first word in play.
+    protected override void Awake()
+    {
+        base.Awake();
+        if (myOutline) _outlineTexts = myOutline!.GetComponentsInChildren<TextMesh>(true);
+    }
+
     public void Init(string text, int fontSize, Color color, string trigger, FontStyle style, bool hasOutline)
     {
         Init();

@@ -124,23 +124,32 @@ public sealed class GameUIManager : ScreenSingleton<GameUIManager>
             CancelInvoke(nameof(ShowTime));
             return;
         }
-        SetText(time, ClockText(timeValue));
+        // The label takes the characters: a second never shown before makes no string either.
+        if (time)
+        {
+            Span<char> text = stackalloc char[ClockChars];
+            time!.SetText(text[..WriteClock(timeValue, text)]);
+        }
         timeValue += 1;
     }
 
     /// <summary>Minutes plain, seconds with two digits: 0:00, 1:05, 12:30.</summary>
     public static string ClockText(int seconds)
     {
-        // Written into a buffer and kept: the clock shows the same few hundred texts every match.
-        Span<char> text = stackalloc char[32];
-        if (!(seconds / 60).TryFormat(text, out int n, default, CultureInfo.InvariantCulture)) return FormattedClock(seconds);
-        text[n++] = ':';
-        if (!(seconds % 60).TryFormat(text[n..], out int s, "00", CultureInfo.InvariantCulture)) return FormattedClock(seconds);
-        return TextCache.Of(text[..(n + s)]);
+        Span<char> text = stackalloc char[ClockChars];
+        return TextCache.Of(text[..WriteClock(seconds, text)]);
     }
 
-    static string FormattedClock(int seconds) =>
-        string.Format(CultureInfo.InvariantCulture, "{0}:{1}", seconds / 60, (seconds % 60).ToString("00", CultureInfo.InvariantCulture));
+    // Room for any int's minutes, the colon and a negative remainder's seconds, so no format fails.
+    const int ClockChars = 16;
+
+    static int WriteClock(int seconds, Span<char> text)
+    {
+        (seconds / 60).TryFormat(text, out int n, default, CultureInfo.InvariantCulture);
+        text[n++] = ':';
+        (seconds % 60).TryFormat(text[n..], out int s, "00", CultureInfo.InvariantCulture);
+        return n + s;
+    }
 
     public void ShowDailyQuestTracker()
     {
@@ -185,11 +194,21 @@ public sealed class GameUIManager : ScreenSingleton<GameUIManager>
         return into[..written];
     }
 
-    public void HandlePlayerGetCoin(Player p, Coin? c) => SetText(gold, GoldText(GameManager.Instance?.coin ?? 0));
+    public void HandlePlayerGetCoin(Player p, Coin? c)
+    {
+        if (!gold) return;
+        // The label takes the characters below a million, so a pickup makes no string.
+        int value = GameManager.Instance?.coin ?? 0;
+        Span<char> text = stackalloc char[16];
+        if (value < CompactGoldFrom && value.TryFormat(text, out int n, GoldFormat, CultureInfo.InvariantCulture)) gold!.SetText(text[..n]);
+        else gold!.Text = GoldText(value);
+    }
 
     /// <summary>"#,#" below a million (so 0 is empty and 1234 is 1,234), else the compact form.</summary>
     public static string GoldText(int value) =>
-        value < CompactGoldFrom ? value.ToString("#,#", CultureInfo.InvariantCulture) : PopupManager.BigIntToString(value);
+        value < CompactGoldFrom ? value.ToString(GoldFormat, CultureInfo.InvariantCulture) : PopupManager.BigIntToString(value);
+
+    const string GoldFormat = "#,#";
 
     public void HandleGamePhaseChanged(GAME_PHASE phase)
     {
@@ -277,8 +296,13 @@ public sealed class GameUIManager : ScreenSingleton<GameUIManager>
         RefreshDailyText(daily);
     }
 
-    void RefreshDailyText(DailyQuestManager daily) =>
-        SetText(dailyText, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", daily.collected, daily.objective));
+    void RefreshDailyText(DailyQuestManager daily)
+    {
+        if (!dailyText) return;
+        // Written into the label's own characters, so a pickup makes no string.
+        Span<char> text = stackalloc char[32];
+        if (text.TryWrite(CultureInfo.InvariantCulture, $"{daily.collected}/{daily.objective}", out int n)) dailyText!.SetText(text[..n]);
+    }
 
     static string StageText(int value) => "Stage " + value.ToString(CultureInfo.InvariantCulture);
 
