@@ -8,6 +8,9 @@ public sealed class BreakDummy : Component
 {
     public SpecialObject? spo;
 
+    // Synthesized as the copy is made, while its pool fills, not at its first sound in play.
+    readonly AudioClip _sound = GameSounds.Crack;
+
     protected override void Awake()
     {
         spo ??= GetComponent<SpecialObject>();
@@ -23,7 +26,7 @@ public sealed class BreakDummy : Component
         int pieces = Rng.Range(2, 3);
         float radius = spo!.myCollider ? spo.myCollider!.Radius : 0.75f;
         var at = Transform.Position;
-        SoundManager.Instance.PlaySfx(GameSounds.Crack);
+        SoundManager.Instance.PlaySfx(_sound);
         for (int i = 0; i < pieces; i++)
         {
             float size = Rng.Range(0.8f, radius);

@@ -16,8 +16,12 @@ public sealed class Crazy : Component
     public float bulletHP;
     public float bulletMaxHP;
 
+    // Synthesized as the copy is made, while its pool fills, not at its first sound in play.
+    readonly AudioClip _sound = GameSounds.EnemyShot;
+
     protected override void Awake()
     {
+        PrepareInvoke(nameof(Reload));
         spo ??= GetComponent<SpecialObject>();
         if (!spo) return;
         spo!.OnChildInit += Init;
@@ -45,7 +49,7 @@ public sealed class Crazy : Component
     void Fan()
     {
         ableShot = false;
-        SoundManager.Instance.PlaySfx(GameSounds.EnemyShot);
+        SoundManager.Instance.PlaySfx(_sound);
         for (int i = 0; i < number; i++)
         {
             var d = pool!.Pop();

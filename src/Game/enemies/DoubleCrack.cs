@@ -12,11 +12,16 @@ public sealed class DoubleCrack : Component
     public Prefab? pref;
     public float startHP, startSize;
 
+    // Synthesized as the copy is made, while its pool fills, not at its first sound in play.
+    readonly AudioClip _sound = GameSounds.Crack;
+
     protected override void Awake()
     {
         spo ??= GetComponent<SpecialObject>();
         if (!spo) return;
-        spo!.OnChildInit += Init;
+        // Two copies at each split down to the last splitting id: 2 + 4 + 8.
+        spo!.copiesPerLife = (2 << LastSplittingId) - 2;
+        spo.OnChildInit += Init;
         spo.OnAttackTrigger += HandleOnAttack;
         spo.OnDieTrigger += HandleOnDie;
     }
@@ -35,7 +40,7 @@ public sealed class DoubleCrack : Component
         startHP *= 0.5f;
         startSize = Rng.Range(1f, 1.5f);
         var at = spo.Transform.Position;
-        SoundManager.Instance.PlaySfx(GameSounds.Crack);
+        SoundManager.Instance.PlaySfx(_sound);
         for (int i = 0; i < 2; i++)
         {
             var copy = SpecialObject.TakeCopy(spo, pref, at);

@@ -14,6 +14,7 @@ public sealed class DropEffect : Component
 
     protected override void Awake()
     {
+        PrepareInvoke(nameof(DisableByTime));
         trans = Transform;
         _home = trans.Parent;
         spo ??= GetComponentInParent<SpecialObject>();

@@ -10,8 +10,12 @@ public sealed class FlashBang : Component
     public GameObject? flash;
     public float timeAffect = 1f;
 
+    // Synthesized as the copy is made, while its pool fills, not at its first sound in play.
+    readonly AudioClip _sound = GameSounds.Flash;
+
     protected override void Awake()
     {
+        PrepareInvoke(nameof(Death));
         spo ??= GetComponent<SpecialObject>();
         flash?.SetActive(false);
         if (!spo) return;
@@ -32,7 +36,7 @@ public sealed class FlashBang : Component
         if (spo.myBody) spo.myBody!.Velocity = Vector2.Zero;
         SpecialObject.ShowBody(spo, false);
         flash?.SetActive(true);
-        SoundManager.Instance.PlaySfx(GameSounds.Flash);
+        SoundManager.Instance.PlaySfx(_sound);
         Invoke(nameof(Death), timeAffect);
     }
 

@@ -18,6 +18,8 @@ public sealed class Gunner : BasePath
 
     protected override void Awake()
     {
+        PrepareInvoke(nameof(ShotTarget));
+        PrepareInvoke(nameof(Relax));
         spo ??= GetComponent<SpecialObject>();
         gun ??= GetComponent<BaseBullet>();
         if (spo) spo!.OnChildInit += Init;

@@ -13,6 +13,7 @@ public sealed class Healing : Component
 
     protected override void Awake()
     {
+        PrepareInvoke(nameof(Blink));
         spo ??= GetComponent<SpecialObject>();
         status = false;
         if (!spo) return;

@@ -12,8 +12,12 @@ public sealed class Hedgehog : Component
     public DummyObject[] nails = Array.Empty<DummyObject>();
     public bool enable;
 
+    // Synthesized as the copy is made, while its pool fills, not at its first sound in play.
+    readonly AudioClip _sound = GameSounds.SpinesUp;
+
     protected override void Awake()
     {
+        PrepareInvoke(nameof(DeactiveSpines));
         spo ??= GetComponent<SpecialObject>();
         enable = false;
         foreach (var nail in nails)
@@ -42,7 +46,7 @@ public sealed class Hedgehog : Component
         if (enable) return;
         enable = true;
         spines?.SetActive(true);
-        SoundManager.Instance.PlaySfx(GameSounds.SpinesUp);
+        SoundManager.Instance.PlaySfx(_sound);
         Invoke(nameof(DeactiveSpines), SpineSeconds);
     }
 

@@ -19,6 +19,7 @@ public sealed class HideHp : Component
 
     protected override void Awake()
     {
+        PrepareInvoke(nameof(Blink));
         spo ??= GetComponent<SpecialObject>();
         if (!spo) return;
         spo!.OnChildInit += Init;

@@ -16,6 +16,7 @@ public sealed class Invisible : Component
     public float timeInvisible = 5f;
     public Vector2 xAxis, yAxis;
     WaitForSeconds? _visible, _invisible;
+    Routine? _cycle;
 
     protected override void Awake()
     {
@@ -40,39 +41,37 @@ public sealed class Invisible : Component
         obj?.SetActive(false);
         if (spo.myCollider) spo.myCollider!.Enabled = false;
         StopAllRoutines();
-        StartRoutine(VisibleRoutine());
+        StartRoutine(ref _cycle, Cycle());
     }
 
-    IEnumerator VisibleRoutine()
+    // One routine for the whole life, on a kept routine object: shown somewhere, then gone, again.
+    IEnumerator Cycle()
     {
-        var view = Camera189.gameView;
-        Transform.Position = new Vector3(Rng.Range(xAxis.X, xAxis.Y), Rng.Range(yAxis.X, yAxis.Y), Transform.Position.Z);
-        for (int i = 0; i < 2; i++)
+        while (true)
         {
+            Transform.Position = new Vector3(Rng.Range(xAxis.X, xAxis.Y), Rng.Range(yAxis.X, yAxis.Y), Transform.Position.Z);
+            for (int i = 0; i < 2; i++)
+            {
+                obj?.SetActive(true);
+                yield return s_blink;
+                obj?.SetActive(false);
+                yield return s_blink;
+            }
             obj?.SetActive(true);
-            yield return s_blink;
-            obj?.SetActive(false);
-            yield return s_blink;
-        }
-        obj?.SetActive(true);
-        if (spo!.myCollider) spo.myCollider!.Enabled = true;
-        yield return _visible ??= new WaitForSeconds(timeVisible);
-        StartRoutine(InvisibleRoutine());
-    }
+            if (spo!.myCollider) spo.myCollider!.Enabled = true;
+            yield return _visible ??= new WaitForSeconds(timeVisible);
 
-    IEnumerator InvisibleRoutine()
-    {
-        if (spo!.myCollider) spo.myCollider!.Enabled = false;
-        for (int i = 0; i < 2; i++)
-        {
+            if (spo.myCollider) spo.myCollider!.Enabled = false;
+            for (int i = 0; i < 2; i++)
+            {
+                obj?.SetActive(false);
+                yield return s_blink;
+                obj?.SetActive(true);
+                yield return s_blink;
+            }
             obj?.SetActive(false);
-            yield return s_blink;
-            obj?.SetActive(true);
-            yield return s_blink;
+            yield return _invisible ??= new WaitForSeconds(timeInvisible);
         }
-        obj?.SetActive(false);
-        yield return _invisible ??= new WaitForSeconds(timeInvisible);
-        StartRoutine(VisibleRoutine());
     }
 
     void OnChangeHP()

@@ -11,8 +11,12 @@ public sealed class Mine : Damageable
     public ParticleSystem? effect;
     public float timeAffect = 1f;
 
+    // Synthesized as the copy is made, while its pool fills, not at its first sound in play.
+    readonly AudioClip _sound = GameSounds.MineBlast;
+
     protected override void Awake()
     {
+        PrepareInvoke(nameof(Death));
         spo ??= GetComponent<SpecialObject>();
         if (expColl) expColl!.Enabled = false;
         if (!spo) return;
@@ -38,7 +42,7 @@ public sealed class Mine : Damageable
             HitBy(expColl);
         }
         effect?.Play();
-        SoundManager.Instance.PlaySfx(GameSounds.MineBlast);
+        SoundManager.Instance.PlaySfx(_sound);
         CameraShake.Vibrate(0.2f, 0.1f);
         Invoke(nameof(Death), timeAffect);
     }

@@ -46,10 +46,20 @@ public sealed class ObjectSponge : Component
         }
     }
 
+    /// <summary>
+    /// Makes the largest cluster's members ahead (its sponge asks, as the sponge's pool is filled):
+    /// the cluster waits switched off, so its own Awake comes only at the first death in play.
+    /// </summary>
+    public void MakeMembers()
+    {
+        // Off until a cluster takes them: one larger than this cluster leaves the rest unseen.
+        for (int i = _members.Count; i < maxObj - 1; i++) Member(i)?.GameObject.SetActive(false);
+    }
+
     DummyObject? Member(int i)
     {
         if (i < _members.Count) return _members[i];
-        var d = GameObject.Instantiate(memberTemplate, trans)?.GetComponent<DummyObject>();
+        var d = GameObject.Instantiate(memberTemplate, Transform)?.GetComponent<DummyObject>();
         if (d is not null) _members.Add(d);
         return d;
     }

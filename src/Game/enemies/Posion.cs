@@ -15,8 +15,12 @@ public sealed class Posion : Damageable
     public int ticksLeft;
     Transform? _home;
 
+    // Synthesized as the copy is made, while its pool fills, not at its first sound in play.
+    readonly AudioClip _sound = GameSounds.PoisonHiss;
+
     protected override void Awake()
     {
+        PrepareInvoke(nameof(PosionAttack));
         trans = Transform;
         _home = trans.Parent;
         spo ??= GetComponentInParent<SpecialObject>();
@@ -34,7 +38,7 @@ public sealed class Posion : Damageable
         effect?.Play();
         enableAttack = true;
         HitBy(coll);
-        SoundManager.Instance.PlaySfx(GameSounds.PoisonHiss);
+        SoundManager.Instance.PlaySfx(_sound);
         CancelInvoke(nameof(PosionAttack));
         InvokeRepeating(nameof(PosionAttack), 0f, frequence);
     }

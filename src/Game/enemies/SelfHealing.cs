@@ -15,6 +15,7 @@ public sealed class SelfHealing : Component
 
     protected override void Awake()
     {
+        PrepareInvoke(nameof(IncreaseHP));
         spo ??= GetComponent<SpecialObject>();
         if (!spo) return;
         spo!.OnChildInit += Init;

@@ -59,6 +59,8 @@ public class SpecialObject : Damageable
 
     /// <summary>Waiting in a pool; a second push is ignored.</summary>
     internal bool inPool;
+    /// <summary>Copies of its own kind one life can bring out (a cracking kind's splits); its pool makes them ahead.</summary>
+    public int copiesPerLife;
     Routine? _flash;
     HitFlash? _flashBody;
 

@@ -12,6 +12,7 @@ public sealed class Sponge : Component
     protected override void Awake()
     {
         spo ??= GetComponent<SpecialObject>();
+        sponge?.MakeMembers();
         if (!spo) return;
         spo!.OnChildInit += Init;
         spo.OnDieTrigger += Die;

@@ -6,7 +6,8 @@ namespace Game.Enemies;
 /// <summary>Fires rays of dummies from its own small pool every half second while it lives.</summary>
 public sealed class Storm : Component
 {
-    const int MadeAhead = 10;
+    // A ray leaves the view within about three volleys' time, so this many volleys' rays are out at once.
+    public const int VolleysOut = 6;
     const float FirstVolley = 0.8f, VolleyGap = 0.5f;
 
     public SpecialObject? spo;
@@ -22,13 +23,14 @@ public sealed class Storm : Component
 
     protected override void Awake()
     {
+        PrepareInvoke(nameof(ShotTask));
         spo ??= GetComponent<SpecialObject>();
         _back = TakeBack;
         currentAngle = 0f;
         minHP = LevelScale.H1;
         avgHP = LevelScale.H3;
         maxHP = LevelScale.MaxHP;
-        for (int i = 0; i < MadeAhead; i++)
+        for (int i = 0; i < VolleysOut * maxRays; i++)
         {
             var d = MakeRay();
             if (d is null) break;

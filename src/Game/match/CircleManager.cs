@@ -190,21 +190,26 @@ public sealed class CircleManager : ScreenSingleton<CircleManager>
 
     /// <summary>
     /// Makes idle special objects ahead for a pool name that has none yet: <paramref name="copies"/>
-    /// of them, as many as the mission releases of it at once, so a release makes none in play.
+    /// of them, as many as the mission releases of it at once, and the copies each can bring out,
+    /// so a release makes none in play.
     /// </summary>
     public void PreInitSPOPool(string name, int copies = 1)
     {
         if (spoPool.ContainsKey(name)) return;
-        var stack = new Stack<SpecialObject>(copies);
-        for (int i = 0; i < copies; i++)
-        {
-            var spo = MakeSpecialObject(name);
-            if (spo is null) break;
-            spo.spo_name = name;
-            spo.GameObject.SetActive(false);
-            stack.Push(spo);
-        }
-        if (stack.Count > 0) spoPool[name] = stack;
+        var first = MakeSpecialObject(name);
+        if (first is null) return;
+        int total = copies * (1 + first.copiesPerLife);
+        var stack = new Stack<SpecialObject>(total);
+        spoPool[name] = stack;
+        Idle(stack, first, name);
+        for (int i = 1; i < total && MakeSpecialObject(name) is { } spo; i++) Idle(stack, spo, name);
+    }
+
+    static void Idle(Stack<SpecialObject> stack, SpecialObject spo, string name)
+    {
+        spo.spo_name = name;
+        spo.GameObject.SetActive(false);
+        stack.Push(spo);
     }
 
     /// <summary>An idle or new special object of the name, still inactive when it comes from the pool.</summary>

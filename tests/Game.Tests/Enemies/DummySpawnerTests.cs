@@ -35,7 +35,7 @@ public class DummySpawnerTests
         var spo = e.Seen("15");
         var storm = spo.GetComponent<Storm>()!;
         e.StepSeconds(0.85f);
-        var rays = GameObject.FindObjectsOfType<DummyObject>().Where(d => d.GameObject.ActiveInHierarchy && storm.pool.Count < 10 && d.hpText is not null && d.Transform.Parent == spo.Transform.Parent && d.myBody!.Velocity != Vector2.Zero).ToList();
+        var rays = GameObject.FindObjectsOfType<DummyObject>().Where(d => d.GameObject.ActiveInHierarchy && storm.pool.Count < Storm.VolleysOut * storm.maxRays && d.hpText is not null && d.Transform.Parent == spo.Transform.Parent && d.myBody!.Velocity != Vector2.Zero).ToList();
         Assert.Equal(storm.maxRays, rays.Count);
         var shot = rays[0];
         shot.TakeDamage(1e6f);

@@ -26,6 +26,8 @@ public sealed class CurveBullet : Bullet
 
     protected override void Awake()
     {
+        PrepareInvoke(nameof(StopRotate));
+        PrepareInvoke(nameof(Upstage));
         base.Awake();
         myTransform = Transform;
     }

@@ -19,6 +19,7 @@ public sealed class GrowupBullet : Bullet
 
     protected override void Awake()
     {
+        PrepareInvoke(nameof(GrowUp));
         base.Awake();
         trans = Transform;
         boxColl ??= GetComponent<BoxCollider2D>();

@@ -30,6 +30,7 @@ public sealed class HomingBullet : Bullet
 
     protected override void Awake()
     {
+        PrepareInvoke(nameof(ReleaseMissileByTime));
         base.Awake();
         trans = Transform;
         tail ??= GetComponent<TrailRenderer>();

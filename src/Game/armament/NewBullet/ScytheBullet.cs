@@ -20,6 +20,7 @@ public sealed class ScytheBullet : Bullet
 
     protected override void Awake()
     {
+        PrepareInvoke(nameof(ScaleByTime));
         base.Awake();
         trans = Transform;
     }
