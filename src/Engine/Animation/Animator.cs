@@ -186,4 +186,5 @@ public sealed class Animator : Component
     }
 
     internal override void EngineDisable() => GameObject.World.Animators.Remove(this);
+    internal override void EngineMade(int change) => GameObject.World.Animators.Made(change);
 }

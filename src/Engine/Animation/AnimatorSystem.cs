@@ -9,6 +9,11 @@ internal sealed class AnimatorSystem
     readonly List<Animator?> _animators = new();
     bool _hasHoles;
 
+    int _made;
+
+    /// <summary>An animator made or destroyed: the list keeps room for all made.</summary>
+    public void Made(int change) => _animators.EnsureCapacity(_made += change);
+
     public void Add(Animator animator)
     {
         animator._systemSlot = _animators.Count;

@@ -119,6 +119,9 @@ public abstract class Component : EngineObject
     internal virtual void EngineEnable() { }
     internal virtual void EngineDisable() { }
 
+    /// <summary>Made (attached) and gone (destroyed): systems make room for what is made, as pools fill, not as it is switched on in play.</summary>
+    internal virtual void EngineMade(int change) { }
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);

@@ -42,6 +42,7 @@ internal sealed class Lifecycle
         c.GameObject = go;
         go._components.Add(c);
         c._frameHooks = Overrides.Of(c.GetType());
+        _world.Made(c, +1);
         if (c.HearsTriggers) go._triggerHearers++;
         if (!Batching && go.ActiveInHierarchy) Activate(c);
     }
@@ -182,6 +183,7 @@ internal sealed class Lifecycle
         if (c.IsDestroyed) return;
         if (c._awoken) Safe.Call(c, Hook.OnDestroy);
         c.IsDestroyed = true;
+        _world.Made(c, -1);
         _world.Invokes.RemoveOwner(c);
         _world.Routines.StopOwner(c);
     }

@@ -153,6 +153,21 @@ public sealed class World
         if (anyDead) list.RemoveAll(c => c.IsDestroyed);
     }
 
+    int _madeUpdaters, _madeLateUpdaters, _madeFixedUpdaters;
+
+    /// <summary>
+    /// A component made (+1) or destroyed (-1): the frame lists, and the systems it joins when
+    /// switched on, keep room for every one made, so switching on a pool's copies in play grows none.
+    /// </summary>
+    internal void Made(Component c, int change)
+    {
+        var o = c._frameHooks;
+        if (o.Update) _updaters.EnsureCapacity(_madeUpdaters += change);
+        if (o.LateUpdate) _lateUpdaters.EnsureCapacity(_madeLateUpdaters += change);
+        if (o.FixedUpdate) _fixedUpdaters.EnsureCapacity(_madeFixedUpdaters += change);
+        c.EngineMade(change);
+    }
+
     internal void RegisterUpdates(Component c)
     {
         var o = c._frameHooks;

@@ -67,6 +67,18 @@ internal sealed class DrawOrder
         _pending.RemoveRange(kept, _pending.Count - kept);
     }
 
+    /// <summary>Room for <paramref name="renderers"/> placed and newly registered renderers.</summary>
+    public void Reserve(int renderers)
+    {
+        if (_order.Length < renderers)
+        {
+            int size = Math.Max(renderers, _order.Length * 2);
+            Array.Resize(ref _order, size);
+            _merged = new Renderer[size];
+        }
+        _pending.EnsureCapacity(renderers);
+    }
+
     /// <summary>Drops the unregistered and the moved, then sorts in what is new or moved.</summary>
     public void Refresh(bool groups)
     {

@@ -30,6 +30,16 @@ public sealed class RenderSystem
         }
     }
 
+    int _made;
+
+    /// <summary>A renderer made or destroyed: the registry and the draw order keep room for all made.</summary>
+    internal void Made(int change)
+    {
+        _made += change;
+        _renderers.EnsureCapacity(_made);
+        _order.Reserve(_made);
+    }
+
     internal void AddCamera(Camera camera) => _cameras.Add(camera);
     internal void RemoveCamera(Camera camera) => _cameras.Remove(camera);
 

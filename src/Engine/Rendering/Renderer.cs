@@ -110,6 +110,7 @@ public abstract class Renderer : Component, IListed
 
     internal override void EngineEnable() => GameObject.World.Rendering.Add(this);
     internal override void EngineDisable() => GameObject.World.Rendering.Remove(this);
+    internal override void EngineMade(int change) => GameObject.World.Rendering.Made(change);
 }
 
 /// <summary>A sorting layer named by a renderer or group, with its value cached until layers change.</summary>

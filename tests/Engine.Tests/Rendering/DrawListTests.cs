@@ -225,6 +225,50 @@ public class DrawListTests
         Assert.Equal(new[] { "red", "laser", "four", "five" }, lines);
     }
 
+    /// <summary>Turns, so it takes part in the frame's updates as a pooled enemy does.</summary>
+    sealed class Spinner : Component
+    {
+        protected override void Update() => Transform.Rotation += 1f;
+    }
+
+    [Fact]
+    public void SwitchingOnMoreOfAPoolsCopiesThanEverBeforeGrowsNoList()
+    {
+        var fixture = new RenderFixture();
+        var made = new List<GameObject>();
+        fixture.Draw();
+
+        // Each pass doubles the pool and more as a loading screen does, a piece a frame (each copy
+        // on for a frame, then off), then switches on every copy made, more at once than ever before.
+        long allocated = Allocations.Quietest(() =>
+        {
+            for (int piece = 0, pieces = made.Count / 50 + 2; piece < pieces; piece++)
+            {
+                int first = made.Count;
+                for (int i = 0; i < 50; i++)
+                {
+                    var copy = RenderFixture.Sprite("copy", new Vector2(i % 10 * 0.5f - 2.5f, piece % 8 - 4f)).GameObject;
+                    copy.AddComponent<Spinner>();
+                    made.Add(copy);
+                }
+                fixture.Host.Step();
+                fixture.Draw();
+                for (int i = first; i < made.Count; i++) made[i].SetActive(false);
+            }
+            fixture.Host.Step();
+            fixture.Draw();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var copy in made) copy.SetActive(true);
+            fixture.Host.Step();
+            fixture.Rendering.BuildDrawList();
+            long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            foreach (var copy in made) copy.SetActive(false);
+            return used;
+        });
+
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void TheCullSeesChangesMadeAfterTheFramesVisibilityPass()
     {
