@@ -27,6 +27,8 @@ internal sealed class DrawOrder
     {
         // One switched off and on again before the refresh keeps its place.
         if (renderer._placedIn == this && !renderer._resort) return;
+        // A pool's copy is first switched on as its pool fills: room for its group path is made then.
+        if (renderer._groups is null && GroupsAbove(renderer) is > 0 and var groups) renderer._groups = new SortingGroup[Math.Max(4, groups)];
         Add(renderer);
         // A host that never draws never refreshes: renderers that came and went (a whole match
         // screen's, with everything they hold) must not pile up here.
@@ -172,6 +174,14 @@ internal sealed class DrawOrder
         r._groupCount = count;
         r._groupsKnown = true;
         Array.Clear(_path, 0, count);
+    }
+
+    static int GroupsAbove(Renderer r)
+    {
+        int count = 0;
+        for (var t = r.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<SortingGroup>() is { Enabled: true }) count++;
+        return count;
     }
 
     /// <summary>Reads a group's keys once a frame. Every member placed by the old keys is moved too.</summary>

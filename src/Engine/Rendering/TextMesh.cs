@@ -16,8 +16,9 @@ public sealed class TextMesh : Renderer, IColorTarget
     bool _bold, _layoutDirty = true;
     IFontMetrics? _measuredWith;
     // Each line is a range of the text, so a new text lays out and draws without making strings.
-    readonly List<(int Start, int Length)> _lines = new();
-    readonly List<float> _lineWidths = new();
+    // Made with room for a two-line label, so a pooled copy's first text makes nothing.
+    readonly List<(int Start, int Length)> _lines = new(2);
+    readonly List<float> _lineWidths = new(2);
     float _blockWidth;
 
     public string Text
