@@ -212,7 +212,13 @@ public static partial class EnemyTemplates
         return d;
     }
 
-    static void BuildDummy(GameObject go, EnemyArt art, bool bulletLook) => Dummy(go, art, bulletLook ? 0.3f : 0.5f);
+    static void BuildDummy(GameObject go, EnemyArt art, bool bulletLook)
+    {
+        Dummy(go, art, bulletLook ? 0.3f : 0.5f);
+        // The shared pool's dummies fly as shot patterns' bullets: each has its mover from the start,
+        // not from its first volley in play.
+        if (bulletLook) go.AddComponent<KezBullet>();
+    }
 
     // A storm ray re-rolls its look each time it is switched on: a block, a smaller block or a shard.
     static void BuildRay(GameObject go)
