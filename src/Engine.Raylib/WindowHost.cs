@@ -82,8 +82,26 @@ public sealed class WindowHost : IDisposable
         World.Shutdown();
     }
 
-    /// <summary>Loads the first scene; <see cref="Frame"/> then runs the frames.</summary>
-    public void Start(string firstScene) => World.LoadSceneNow(firstScene);
+    /// <summary>Loads the first scene and draws it once unseen; <see cref="Frame"/> then runs the frames.</summary>
+    public void Start(string firstScene)
+    {
+        World.LoadSceneNow(firstScene);
+        DrawAhead();
+    }
+
+    /// <summary>
+    /// Draws the first scene into the back buffer, never presented, so what any first draw costs
+    /// (compiling the draw path, uploading the art, the software renderer's first shader variants
+    /// and its first fill) is paid before the first frame, not in it. The first frame clears it.
+    /// </summary>
+    unsafe void DrawAhead()
+    {
+        World.Rendering.BuildDrawList();
+        _renderer.Draw(World.Rendering.DrawList, Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _virtualWidth, _virtualHeight));
+        Rlgl.DrawRenderBatchActive();
+        // Reading a pixel back has the renderer fill now; else its first present would fill this too.
+        Raylib.MemFree(Rlgl.ReadScreenPixels(1, 1));
+    }
 
     /// <summary>What the last frame cost, by phase.</summary>
     public FrameTimes LastFrame { get; private set; }

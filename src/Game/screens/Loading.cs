@@ -28,9 +28,10 @@ public sealed class Loading : Component
     }
 
     // The launch look is presented first; each of these costs tens of milliseconds the first time
-    // (reading and writing JSON), so they take a frame each after it. Then, while the launch waits
-    // for the remote configuration, the art the next screens would otherwise paint in one long
-    // frame is painted, a sprite a frame, and the painting's scratch memory is given back.
+    // (reading and writing JSON, starting the clock's request), so they take a frame each after it.
+    // Then, while the launch waits for the remote configuration, the art the next screens would
+    // otherwise paint in one long frame is painted, a sprite a frame, and the painting's scratch
+    // memory is given back.
     IEnumerator ReadyServices()
     {
         yield return null;
@@ -39,6 +40,7 @@ public sealed class Loading : Component
         CrossAdsManager.PreloadFromHost();
         yield return null;
         AsynDateTime.Instance.AsynInternetTime();
+        yield return null;
         foreach (var _ in GameArt.PaintSteps()) yield return null;
         App.ReleaseMemory();
     }
