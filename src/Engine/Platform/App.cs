@@ -125,8 +125,9 @@ public static class App
     /// <summary>
     /// Records the methods this run compiles as it runs ("jit.profile" in <paramref name="folder"/>,
     /// else in the data folder when it is writable) and has the next run compile them on a worker
-    /// from its start: the ahead-of-time images leave out the framework's generic code over the
-    /// program's own value types, which the first screens would otherwise compile in their frames.
+    /// from its start: the ahead-of-time images leave out code they cannot hold (the framework's
+    /// generic code over its own value types, as in its network and JSON code), which the first
+    /// screens would otherwise compile in their frames.
     /// </summary>
     public static void KeepJitProfile(string? folder = null)
     {
