@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Engine;
 
 namespace Game.Core;
@@ -12,11 +11,12 @@ namespace Game.Core;
 public static class CSVReader
 {
     public const string SPLIT_RE = ";";
-    public const string LINE_SPLIT_RE = @"\n|\r";
     public static readonly char[] TRIM_CHARS = { '"' };
     public const string space = "|";
 
-    static readonly Regex s_lineSplit = new(LINE_SPLIT_RE, RegexOptions.Compiled);
+    // Each line break on its own, as "\r\n" makes an empty row between: a plain split, where a
+    // compiled pattern would be emitted and compiled again at every launch's first table.
+    static readonly char[] s_lineSeparators = { '\n', '\r' };
     static readonly char[] s_tokenSeparators = { ' ', '\n', '\r' };
 
     /// <summary>Rows split at spaces and line breaks; "|" becomes a space.</summary>
@@ -38,7 +38,7 @@ public static class CSVReader
     public static Dictionary<string, string> ReadKeyValueType(string? data) => ReadPairs(data, tokenRows: true);
 
     static string[] SplitRows(string data, bool tokenRows) =>
-        tokenRows ? data.Split(s_tokenSeparators) : s_lineSplit.Split(data);
+        data.Split(tokenRows ? s_tokenSeparators : s_lineSeparators);
 
     static string Clean(string field, bool keepBars)
     {
