@@ -4,7 +4,7 @@ using Game.UpgradeUI;
 namespace Balance;
 
 /// <summary>
-/// Claims the finished quests and spends the gold between plays as a player would on the upgrade screen: the next ship as soon
+/// Claims the finished quests and spends the gold between plays on the upgrade screen, where the rank quests hear it: the next ship as soon
 /// as it can be had (saving for it once its mission and rank are reached), else the cheapest step of damage or health it can pay for (the health limit
 /// once health has reached it, the magnet when it is the cheapest of all), until nothing fits.
 /// </summary>
@@ -15,12 +15,15 @@ public static class Shopper
     /// <summary>Buys in the profile of <paramref name="store"/>; returns what was bought, as a short text.</summary>
     public static string Spend(MemoryPreferenceStore store, int seed)
     {
-        GameHeadless.ReadyRun(new HeadlessStart { Seed = seed, Platform = new NullPlatform { PreferenceStore = store } });
+        var host = GameHeadless.ReadyRun(new HeadlessStart { Seed = seed, Platform = new NullPlatform { PreferenceStore = store } });
         CampaignManager.GetCurrentCampaign(GAME_STYLE.MAIN);
         var profile = PlayerData.Instance;
         var bought = new Dictionary<string, int>();
         // Home's quest popup pays every finished quest as it opens: gold and a rank point each.
         QuestManager.UpdateQuestList();
+        // Then the upgrade screen, whose quests count the steps and the gold spent there.
+        host.LoadScene(Const.SCENE_UPGRADE);
+        host.StepFrames(3);
         while (true)
         {
             var next = profile.selectedShip + 1;
