@@ -25,4 +25,23 @@ public class NewPlayerTests
         // A play that reaches the boss pays enough for a first upgrade.
         Assert.All(plays.Where(p => p.ReachedBoss), p => Assert.True(p.Gold >= 1000, $"{p.Gold} gold"));
     }
+
+    [Fact]
+    public void TheShoppersStepsCountForTheUpgradeQuests()
+    {
+        var store = new MemoryPreferenceStore();
+        GameHeadless.ReadyRun(new HeadlessStart
+        {
+            Platform = new NullPlatform { PreferenceStore = store },
+            // UPGRADE_SHIP 3, USE_COIN 5000, PLAY 3.
+            Stored = () => Prefs.SetString("quest", "6_0@14_0@0_0@"),
+            Profile = () => PlayerData.Instance.gold = 3000,
+        });
+        PlayerData.Instance.SaveAllData();
+        Prefs.Save();
+        Shopper.Spend(store, 1);
+        var counted = QuestManager.currentQuests.ToDictionary(q => q.questType, q => q.currentValue);
+        Assert.True(counted[QUEST_TYPE.UPGRADE_SHIP] >= 2, $"{counted[QUEST_TYPE.UPGRADE_SHIP]} steps counted");
+        Assert.Equal(3000 - PlayerData.Instance.gold, counted[QUEST_TYPE.USE_COIN]);
+    }
 }
