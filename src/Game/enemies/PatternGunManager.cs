@@ -10,9 +10,9 @@ namespace Game.Enemies;
 /// </summary>
 public sealed class PatternGunManager : Component
 {
-    // A drop attack throws up to six at once, each out for ten seconds: made ahead, a fight never
-    // makes one.
-    public const int MadeAhead = 8;
+    // A drop attack throws up to six, each out for ten seconds, and the next attack can come within
+    // those ten: two attacks' worth made ahead, a fight never makes one.
+    public const int MadeAhead = 12;
 
     public Prefab?[] patterns = Array.Empty<Prefab?>();
     public Dictionary<int, Stack<SpecialObject>> pool = new();

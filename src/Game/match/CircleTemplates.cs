@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Enemies;
 
 namespace Game.Match;
 
@@ -67,6 +68,10 @@ public static class CircleTemplates
         var sensor = render.GameObject.AddComponent<CircleSprite>();
         sensor.myCircle = circle;
         sensor.myAnim = anim;
+
+        // Shot patterns fly circles as bullets: the mover is made with the circle, and stays off
+        // (its switch-off resets the placement) until the circle's first volley.
+        go.AddComponent<KezBullet>().Enabled = false;
     }
 
     // The mark turns slowly while the circle is on screen; the sprite object itself never turns.

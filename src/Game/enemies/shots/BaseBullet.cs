@@ -31,7 +31,54 @@ public class BaseBullet : KezBaseShot
     public Vector2 xySize;
     public float angle;
 
+    Routine? _volley;
+    VolleyRun? _volleyRun;
+
     public override void Shot() { }
+
+    /// <summary>
+    /// Fires one volley on the shot's kept routine. Asked again while one is out, the check runs
+    /// (and is refused) as a second volley's would, and the one out goes on.
+    /// </summary>
+    protected void StartVolley()
+    {
+        if (_volley is { IsRunning: true } && _Shooting)
+        {
+            OpenVolley();
+            return;
+        }
+        StartRoutine(ref _volley, (_volleyRun ??= new VolleyRun(this)).Begin());
+    }
+
+    /// <summary>Checks the settings and takes the shooting flag; false refuses the volley.</summary>
+    protected internal virtual bool OpenVolley() => false;
+
+    protected internal virtual bool HasBullet(int index) => index < _BulletNum;
+
+    /// <summary>Whether the volley waits before bullet <paramref name="index"/>, and how long.</summary>
+    protected internal virtual bool WaitsBefore(int index, out float seconds)
+    {
+        seconds = 0f;
+        return false;
+    }
+
+    /// <summary>Fires bullet <paramref name="index"/>; false ends the volley.</summary>
+    protected internal virtual bool FireBullet(int index) => false;
+
+    /// <summary>The common opening: a refusal logs; a volley already out or a destroyed shot fires nothing.</summary>
+    protected bool Open(bool bad, string message)
+    {
+        if (Refuse(bad, message) || _Shooting || !this) return false;
+        _Shooting = true;
+        return true;
+    }
+
+    /// <summary>A plain wait before every bullet but the first.</summary>
+    protected static bool WaitBetween(int index, float delay, out float seconds)
+    {
+        seconds = delay;
+        return index > 0 && delay > 0f;
+    }
 
     /// <summary>Hit points of one bullet: the spawner's draw, or the band the flags name.</summary>
     public int BulletHP()
@@ -49,8 +96,7 @@ public class BaseBullet : KezBaseShot
     {
         int hp = BulletHP();
         GameObject? go = CircleOrDummy ? MakeCircle(hp, position) : MakeDummy(hp, position);
-        if (go is null) return null;
-        return go.GetComponent<KezBullet>() ?? go.AddComponent<KezBullet>();
+        return go is null ? null : Mover(go);
     }
 
     GameObject? MakeCircle(int hp, Vector3 position)

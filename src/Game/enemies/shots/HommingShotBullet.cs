@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Game.Enemies;
@@ -10,23 +9,20 @@ public sealed class HommingShotBullet : BaseBullet
     public float _HomingAngleSpeed = 20f;
     public Transform? _TargetTransform;
 
-    public override void Shot() => StartRoutine(Volley());
+    public override void Shot() => StartVolley();
 
-    IEnumerator Volley()
+    protected internal override bool OpenVolley() => Open(_BulletNum <= 0 || _BulletSpeed <= 0f, NoNumSpeed);
+
+    protected internal override bool WaitsBefore(int index, out float seconds) => WaitBetween(index, _BetweenDelay, out seconds);
+
+    protected internal override bool FireBullet(int index)
     {
-        if (Refuse(_BulletNum <= 0 || _BulletSpeed <= 0f, NoNumSpeed)) yield break;
-        if (_Shooting) yield break;
-        _Shooting = true;
-        for (int i = 0; i < _BulletNum; i++)
-        {
-            if (i > 0 && _BetweenDelay > 0f) yield return KezUtil.WaitTime(_BetweenDelay);
-            _TargetTransform = MatchStyle.ShipTarget;
-            var bullet = GetBullet(Transform.Position, Transform.Rotation, false);
-            if (bullet is null) break;
-            float facing = KezUtil.GetAngleFromTwoPosition(Transform, _TargetTransform, KezUtil.AXIS.X_AND_Y);
-            ShotBullet(bullet, _BulletSpeed, facing, true, _TargetTransform, _HomingAngleSpeed);
-            AutoReleaseBullet(bullet.GameObject);
-        }
-        FinishedShot();
+        _TargetTransform = MatchStyle.ShipTarget;
+        var bullet = GetBullet(Transform.Position, Transform.Rotation, false);
+        if (bullet is null) return false;
+        float facing = KezUtil.GetAngleFromTwoPosition(Transform, _TargetTransform, KezUtil.AXIS.X_AND_Y);
+        ShotBullet(bullet, _BulletSpeed, facing, true, _TargetTransform, _HomingAngleSpeed);
+        AutoReleaseBullet(bullet.GameObject);
+        return true;
     }
 }

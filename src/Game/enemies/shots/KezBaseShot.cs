@@ -74,8 +74,15 @@ public abstract class KezBaseShot : Component
             return null;
         }
         var go = KezObjectPool.Instance.GetPooledObject(_BulletTemplate, position, rotation, forceInstantiate);
-        if (go is null) return null;
-        return go.GetComponent<KezBullet>() ?? go.AddComponent<KezBullet>();
+        return go is null ? null : Mover(go);
+    }
+
+    /// <summary>The bullet's mover, switched on: pooled circles carry one made ahead and off.</summary>
+    protected static KezBullet Mover(GameObject go)
+    {
+        var mover = go.GetComponent<KezBullet>() ?? go.AddComponent<KezBullet>();
+        mover.Enabled = true;
+        return mover;
     }
 
     public void ShotBullet(KezBullet? bullet, float speed, float angle, bool homing = false, Transform? homingTarget = null,

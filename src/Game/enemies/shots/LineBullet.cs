@@ -16,7 +16,7 @@ public sealed class LineBullet : BaseBullet
     {
         if (lockPlayer) _Angle = LockPlayer();
         else if (KezUtil.Alive(target)) _Angle = LockTarget(target);
-        StartRoutine(Volley());
+        StartVolley();
         if (isLook) StartRoutine(Aim());
     }
 
@@ -29,16 +29,9 @@ public sealed class LineBullet : BaseBullet
         }
     }
 
-    IEnumerator Volley()
-    {
-        if (Refuse(_BulletNum <= 0 || _BulletSpeed <= 0f, NoNumSpeed)) yield break;
-        if (_Shooting) yield break;
-        _Shooting = true;
-        for (int i = 0; i < _BulletNum; i++)
-        {
-            if (i > 0 && _BetweenDelay > 0f) yield return KezUtil.WaitTime(_BetweenDelay);
-            if (!Fire(_BulletSpeed, _Angle) || !_Shooting) break;
-        }
-        FinishedShot();
-    }
+    protected internal override bool OpenVolley() => Open(_BulletNum <= 0 || _BulletSpeed <= 0f, NoNumSpeed);
+
+    protected internal override bool WaitsBefore(int index, out float seconds) => WaitBetween(index, _BetweenDelay, out seconds);
+
+    protected internal override bool FireBullet(int index) => Fire(_BulletSpeed, _Angle) && _Shooting;
 }

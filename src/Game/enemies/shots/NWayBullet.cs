@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Game.Enemies;
 
 /// <summary>
@@ -17,7 +15,7 @@ public class NWayBullet : BaseBullet
     public override void Shot()
     {
         if (lockPlayer) _CenterAngle = LockPlayer();
-        StartRoutine(Volley());
+        StartVolley();
     }
 
     /// <summary>The facing of way <paramref name="wayIndex"/> of a fan of <paramref name="ways"/> about <paramref name="centre"/>.</summary>
@@ -28,22 +26,28 @@ public class NWayBullet : BaseBullet
     protected virtual float WaveSpeed => 0f;
     protected virtual float WaveRange => 0f;
 
-    IEnumerator Volley()
+    int _way;
+
+    protected internal override bool OpenVolley()
     {
-        if (Refuse(_BulletNum <= 0 || _BulletSpeed <= 0f || _WayNum <= 0, NoNumSpeedWay)) yield break;
-        if (_Shooting || !this) yield break;
-        _Shooting = true;
-        int wayIndex = 0;
-        for (int i = 0; i < _BulletNum; i++)
-        {
-            if (wayIndex >= _WayNum && _Shooting)
-            {
-                wayIndex = 0;
-                if (_NextLineDelay > 0f) yield return KezUtil.WaitTime(_NextLineDelay);
-            }
-            if (!Fire(_BulletSpeed, FanAngle(wayIndex, _WayNum, _CenterAngle, _BetweenAngle), false, Wave, WaveSpeed, WaveRange)) break;
-            wayIndex++;
-        }
-        FinishedShot();
+        if (!Open(_BulletNum <= 0 || _BulletSpeed <= 0f || _WayNum <= 0, NoNumSpeedWay)) return false;
+        _way = 0;
+        return true;
+    }
+
+    // A full line starts the next one, after the line delay.
+    protected internal override bool WaitsBefore(int index, out float seconds)
+    {
+        seconds = _NextLineDelay;
+        if (_way < _WayNum || !_Shooting) return false;
+        _way = 0;
+        return _NextLineDelay > 0f;
+    }
+
+    protected internal override bool FireBullet(int index)
+    {
+        if (!Fire(_BulletSpeed, FanAngle(_way, _WayNum, _CenterAngle, _BetweenAngle), false, Wave, WaveSpeed, WaveRange)) return false;
+        _way++;
+        return true;
     }
 }

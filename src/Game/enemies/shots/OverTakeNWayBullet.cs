@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Game.Enemies;
 
 /// <summary>An n-way volley whose every new line is faster and turned further, so later lines catch up.</summary>
@@ -16,28 +14,39 @@ public sealed class OverTakeNWayBullet : BaseBullet
     public override void Shot()
     {
         if (lockPlayer) _CenterAngle = LockPlayer();
-        StartRoutine(Volley());
+        StartVolley();
     }
 
-    IEnumerator Volley()
+    int _way;
+    bool _newLine;
+    float _speed, _shift;
+
+    protected internal override bool OpenVolley()
     {
-        if (Refuse(_BulletNum <= 0 || _BulletSpeed <= 0f || _WayNum <= 0, NoNumSpeedWay)) yield break;
-        if (_Shooting || !this) yield break;
-        _Shooting = true;
-        int wayIndex = 0;
-        float speed = _BulletSpeed, shift = 0f;
-        for (int i = 0; i < _BulletNum; i++)
+        if (!Open(_BulletNum <= 0 || _BulletSpeed <= 0f || _WayNum <= 0, NoNumSpeedWay)) return false;
+        (_way, _newLine, _speed, _shift) = (0, false, _BulletSpeed, 0f);
+        return true;
+    }
+
+    // A full line starts the next one, after the line delay, faster and turned further.
+    protected internal override bool WaitsBefore(int index, out float seconds)
+    {
+        seconds = _NextLineDelay;
+        if (_way < _WayNum || !_Shooting) return false;
+        (_way, _newLine) = (0, true);
+        return _NextLineDelay > 0f;
+    }
+
+    protected internal override bool FireBullet(int index)
+    {
+        if (_newLine)
         {
-            if (wayIndex >= _WayNum && _Shooting)
-            {
-                wayIndex = 0;
-                if (_NextLineDelay > 0f) yield return KezUtil.WaitTime(_NextLineDelay);
-                speed += _DiffSpeed;
-                shift += _ShiftAngle;
-            }
-            if (!Fire(speed, NWayBullet.FanAngle(wayIndex, _WayNum, _CenterAngle, _BetweenAngle) + shift)) break;
-            wayIndex++;
+            _newLine = false;
+            _speed += _DiffSpeed;
+            _shift += _ShiftAngle;
         }
-        FinishedShot();
+        if (!Fire(_speed, NWayBullet.FanAngle(_way, _WayNum, _CenterAngle, _BetweenAngle) + _shift)) return false;
+        _way++;
+        return true;
     }
 }

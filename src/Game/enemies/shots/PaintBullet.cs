@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Game.Enemies;
@@ -22,7 +21,7 @@ public sealed class PaintBullet : BaseBullet
     public override void Shot()
     {
         if (lockPlayer) _PaintCenterAngle = LockPlayer();
-        StartRoutine(Volley());
+        StartVolley();
     }
 
     /// <summary>The grid rows in firing order (the text's last drawing line first); 1 fires.</summary>
@@ -49,29 +48,34 @@ public sealed class PaintBullet : BaseBullet
     public static float StartAngle(float centre, float between, int cells) =>
         cells % 2 == 1 ? centre - between * (cells / 2) : centre - (between * cells / 2f + between / 2f);
 
-    IEnumerator Volley()
+    float _start;
+
+    protected internal override bool OpenVolley()
     {
-        if (Refuse(_BulletSpeed <= 0f || string.IsNullOrEmpty(_PaintDataText), "Cannot shot because BulletSpeed or PaintDataText is not set.")) yield break;
-        if (_Shooting || !this) yield break;
+        if (!Open(_BulletSpeed <= 0f || string.IsNullOrEmpty(_PaintDataText), "Cannot shot because BulletSpeed or PaintDataText is not set.")) return false;
         // The grid is read once per text, not once per volley.
         if (_rows is null || !ReferenceEquals(_parsedText, _PaintDataText))
         {
             _rows = ReadPaintData(_PaintDataText);
             _parsedText = _PaintDataText;
         }
-        var rows = _rows;
-        _Shooting = true;
-        float start = rows.Count > 0 ? StartAngle(_PaintCenterAngle, _BetweenAngle, rows[0].Length) : _PaintCenterAngle;
-        for (int r = 0; r < rows.Count; r++)
+        _start = _rows.Count > 0 ? StartAngle(_PaintCenterAngle, _BetweenAngle, _rows[0].Length) : _PaintCenterAngle;
+        return true;
+    }
+
+    protected internal override bool HasBullet(int index) => index < _rows!.Count;
+
+    protected internal override bool WaitsBefore(int index, out float seconds) => WaitBetween(index, _NextLineDelay, out seconds);
+
+    // One row; a bullet that does not come ends only its row.
+    protected internal override bool FireBullet(int index)
+    {
+        var row = _rows![index];
+        for (int c = 0; c < row.Length; c++)
         {
-            if (r > 0 && _NextLineDelay > 0f) yield return KezUtil.WaitTime(_NextLineDelay);
-            var row = rows[r];
-            for (int c = 0; c < row.Length; c++)
-            {
-                if (row[c] != 1) continue;
-                if (!Fire(_BulletSpeed, start + _BetweenAngle * c) || !_Shooting) break;
-            }
+            if (row[c] != 1) continue;
+            if (!Fire(_BulletSpeed, _start + _BetweenAngle * c) || !_Shooting) break;
         }
-        FinishedShot();
+        return true;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Game.Enemies;
@@ -25,7 +24,7 @@ public sealed class RandomBullet : BaseBullet
     public override void Shot()
     {
         if (lockPlayer) _RandomCenterAngle = LockPlayer();
-        StartRoutine(Volley());
+        StartVolley();
     }
 
     /// <summary>
@@ -36,34 +35,40 @@ public sealed class RandomBullet : BaseBullet
     /// </summary>
     public static int PartOf(int number, int count) => number / Math.Max(count / Parts, 1);
 
-    IEnumerator Volley()
+    protected internal override bool OpenVolley()
     {
-        if (Refuse(_BulletNum <= 0 || _RandomSpeedMin <= 0f || _RandomSpeedMax <= 0f,
-                "Cannot shot because BulletNum or RandomSpeedMin or RandomSpeedMax is not set.")) yield break;
-        if (_Shooting || !this) yield break;
-        _Shooting = true;
+        if (!Open(_BulletNum <= 0 || _RandomSpeedMin <= 0f || _RandomSpeedMax <= 0f,
+                "Cannot shot because BulletNum or RandomSpeedMin or RandomSpeedMax is not set.")) return false;
         _numbers.Clear();
         for (int i = 0; i < _BulletNum; i++) _numbers.Add(i);
-        while (_numbers.Count > 0)
+        return true;
+    }
+
+    protected internal override bool HasBullet(int index) => _numbers.Count > 0;
+
+    protected internal override bool WaitsBefore(int index, out float seconds)
+    {
+        bool waits = index > 0 && _RandomDelayMin >= 0f && _RandomDelayMax > 0f;
+        seconds = waits ? Rng.Range(_RandomDelayMin, _RandomDelayMax) : 0f;
+        return waits;
+    }
+
+    protected internal override bool FireBullet(int index)
+    {
+        int k = Rng.Range(0, _numbers.Count);
+        float speed = Rng.Range(_RandomSpeedMin, _RandomSpeedMax);
+        float low = _RandomCenterAngle - _RandomRangeSize / 2f, high = _RandomCenterAngle + _RandomRangeSize / 2f;
+        if (_EvenlyDistribute)
         {
-            int k = Rng.Range(0, _numbers.Count);
-            float speed = Rng.Range(_RandomSpeedMin, _RandomSpeedMax);
-            float low = _RandomCenterAngle - _RandomRangeSize / 2f, high = _RandomCenterAngle + _RandomRangeSize / 2f;
-            if (_EvenlyDistribute)
-            {
-                float part = (high - low) / Parts;
-                int q = PartOf(_numbers[k], _BulletNum);
-                (low, high) = (low + part * q, low + part * (q + 1));
-            }
-            var bullet = GetBullet(Transform.Position, Transform.Rotation, false);
-            if (bullet is null) break;
-            ShotBullet(bullet, speed, Rng.Range(low, high));
-            AutoReleaseBullet(bullet.GameObject);
-            _numbers.RemoveAt(k);
-            if (!_Shooting) break;
-            if (_numbers.Count > 0 && _RandomDelayMin >= 0f && _RandomDelayMax > 0f)
-                yield return KezUtil.WaitTime(Rng.Range(_RandomDelayMin, _RandomDelayMax));
+            float part = (high - low) / Parts;
+            int q = PartOf(_numbers[k], _BulletNum);
+            (low, high) = (low + part * q, low + part * (q + 1));
         }
-        FinishedShot();
+        var bullet = GetBullet(Transform.Position, Transform.Rotation, false);
+        if (bullet is null) return false;
+        ShotBullet(bullet, speed, Rng.Range(low, high));
+        AutoReleaseBullet(bullet.GameObject);
+        _numbers.RemoveAt(k);
+        return _Shooting;
     }
 }

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Game.Enemies;
 
 /// <summary>Several spiral arms at once, every round turned a little further.</summary>
@@ -10,21 +8,17 @@ public sealed class SpiralMultiBullet : BaseBullet
     public float _ShiftAngle = 5f;
     public float _BetweenDelay = 0.2f;
 
-    public override void Shot() => StartRoutine(Volley());
+    public override void Shot() => StartVolley();
 
     public float ArmAngle(int bullet) =>
         _StartAngle + 360f / _SpiralWayNum * (bullet % _SpiralWayNum) + _ShiftAngle * (bullet / _SpiralWayNum);
 
-    IEnumerator Volley()
-    {
-        if (Refuse(_BulletNum <= 0 || _BulletSpeed <= 0f || _SpiralWayNum <= 0, "Cannot shot because BulletNum or BulletSpeed or SpiralWayNum is not set.")) yield break;
-        if (_Shooting) yield break;
-        _Shooting = true;
-        for (int i = 0; i < _BulletNum; i++)
-        {
-            if (i > 0 && i % _SpiralWayNum == 0 && _BetweenDelay > 0f) yield return KezUtil.WaitTime(_BetweenDelay);
-            if (!Fire(_BulletSpeed, ArmAngle(i)) || !_Shooting) break;
-        }
-        FinishedShot();
-    }
+    protected internal override bool OpenVolley() =>
+        Open(_BulletNum <= 0 || _BulletSpeed <= 0f || _SpiralWayNum <= 0, "Cannot shot because BulletNum or BulletSpeed or SpiralWayNum is not set.");
+
+    // Each round of arms waits for the last.
+    protected internal override bool WaitsBefore(int index, out float seconds) =>
+        WaitBetween(index, _BetweenDelay, out seconds) && index % _SpiralWayNum == 0;
+
+    protected internal override bool FireBullet(int index) => Fire(_BulletSpeed, ArmAngle(index)) && _Shooting;
 }

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Game.Enemies;
 
 /// <summary>An n-way volley whose centre sweeps to and fro with the shot core's frame count.</summary>
@@ -12,25 +10,30 @@ public sealed class WavingNWayBullet : BaseBullet
     public float _BetweenAngle = 5f;
     public float _NextLineDelay = 0.1f;
 
-    public override void Shot() => StartRoutine(Volley());
+    public override void Shot() => StartVolley();
 
-    IEnumerator Volley()
+    int _way;
+
+    protected internal override bool OpenVolley()
     {
-        if (Refuse(_BulletNum <= 0 || _BulletSpeed <= 0f || _WayNum <= 0, NoNumSpeedWay)) yield break;
-        if (_Shooting) yield break;
-        _Shooting = true;
-        int wayIndex = 0;
-        for (int i = 0; i < _BulletNum; i++)
-        {
-            if (wayIndex >= _WayNum)
-            {
-                wayIndex = 0;
-                if (_NextLineDelay > 0f) yield return KezUtil.WaitTime(_NextLineDelay);
-            }
-            float centre = _WaveCenterAngle + _WaveRangeSize / 2f * MathF.Sin(KezTimer.Instance.FrameCount * _WaveSpeed / 100f);
-            if (!Fire(_BulletSpeed, NWayBullet.FanAngle(wayIndex, _WayNum, centre, _BetweenAngle)) || !_Shooting) break;
-            wayIndex++;
-        }
-        FinishedShot();
+        if (!Open(_BulletNum <= 0 || _BulletSpeed <= 0f || _WayNum <= 0, NoNumSpeedWay)) return false;
+        _way = 0;
+        return true;
+    }
+
+    protected internal override bool WaitsBefore(int index, out float seconds)
+    {
+        seconds = _NextLineDelay;
+        if (_way < _WayNum) return false;
+        _way = 0;
+        return _NextLineDelay > 0f;
+    }
+
+    protected internal override bool FireBullet(int index)
+    {
+        float centre = _WaveCenterAngle + _WaveRangeSize / 2f * MathF.Sin(KezTimer.Instance.FrameCount * _WaveSpeed / 100f);
+        if (!Fire(_BulletSpeed, NWayBullet.FanAngle(_way, _WayNum, centre, _BetweenAngle)) || !_Shooting) return false;
+        _way++;
+        return true;
     }
 }
