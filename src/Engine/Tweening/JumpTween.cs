@@ -6,16 +6,16 @@ namespace Engine;
 /// Moves along a straight line to an end point while hopping: <c>jumps</c> parabolic arcs, each
 /// <c>power</c> high above the line. The ease warps the whole run, arcs included.
 /// </summary>
-internal sealed class JumpTween : Tween
+public sealed class JumpTween : Tween
 {
     readonly Func<Vector3> _get;
     readonly Action<Vector3> _set;
-    readonly Vector3 _end;
-    readonly float _power;
-    readonly int _jumps;
+    Vector3 _end;
+    float _power;
+    int _jumps;
     Vector3 _start;
 
-    public JumpTween(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float power, int jumps, float duration, object target)
+    internal JumpTween(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float power, int jumps, float duration, object target)
         : base(duration, target, DefaultEase)
     {
         _get = getter;
@@ -23,6 +23,18 @@ internal sealed class JumpTween : Tween
         _end = end;
         _power = power;
         _jumps = Math.Max(1, jumps);
+    }
+
+    /// <summary>
+    /// A new end, arcs and length of one loop, taken as <see cref="Tweener{T}.ChangeEndValue(T, float)"/>
+    /// takes them, so the hops of one part reuse one kept tween.
+    /// </summary>
+    public JumpTween ChangeEndValue(Vector3 end, float power, int jumps, float duration)
+    {
+        if (!IsActive) return this;
+        (_end, _power, _jumps) = (end, power, Math.Max(1, jumps));
+        _duration = Checked(duration);
+        return this;
     }
 
     private protected override void Startup() => _start = _get();

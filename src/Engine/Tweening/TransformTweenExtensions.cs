@@ -32,10 +32,10 @@ public static class TransformTweenExtensions
         new(() => t.LocalPosition.Y, y => { var p = t.LocalPosition; p.Y = y; t.LocalPosition = p; }, end, duration, FloatOps.Instance, t);
 
     /// <summary>Hops <paramref name="jumps"/> times, each arc <paramref name="power"/> high, along the line to <paramref name="end"/>.</summary>
-    public static Tween DOJump(this Transform t, Vector3 end, float power, int jumps, float duration) =>
+    public static JumpTween DOJump(this Transform t, Vector3 end, float power, int jumps, float duration) =>
         new JumpTween(() => t.Position, v => t.Position = v, end, power, jumps, duration, t);
 
-    public static Tween DOLocalJump(this Transform t, Vector3 end, float power, int jumps, float duration) =>
+    public static JumpTween DOLocalJump(this Transform t, Vector3 end, float power, int jumps, float duration) =>
         new JumpTween(() => t.LocalPosition, v => t.LocalPosition = v, end, power, jumps, duration, t);
 
     public static Tweener<Vector3> DOScale(this Transform t, Vector3 end, float duration) =>
@@ -60,10 +60,10 @@ public static class TransformTweenExtensions
     static ValueOps<float> Angles(RotateMode mode) => mode == RotateMode.Fast ? AngleOps.Instance : FloatOps.Instance;
 
     /// <summary>From the current position through <paramref name="points"/> (copied) in straight segments at an even pace.</summary>
-    public static Tween DOPath(this Transform t, IReadOnlyList<Vector3> points, float duration) =>
+    public static PathTween DOPath(this Transform t, IReadOnlyList<Vector3> points, float duration) =>
         new PathTween(() => t.Position, v => t.Position = v, points, duration, t);
 
-    public static Tween DOLocalPath(this Transform t, IReadOnlyList<Vector3> points, float duration) =>
+    public static PathTween DOLocalPath(this Transform t, IReadOnlyList<Vector3> points, float duration) =>
         new PathTween(() => t.LocalPosition, v => t.LocalPosition = v, points, duration, t);
 
     /// <summary>Punches the local scale by <paramref name="punch"/> and springs back to where it was.</summary>

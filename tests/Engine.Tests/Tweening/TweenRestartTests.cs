@@ -74,6 +74,37 @@ public class TweenRestartTests
     }
 
     [Fact]
+    public void AKeptJumpAndAKeptPathTakeNewArcsAndFewerPointsOnRestartWithoutAllocating()
+    {
+        var f = new TweenFixture();
+        var hopper = f.NewObject("hopper");
+        var runner = f.NewObject("runner");
+        var jump = hopper.DOJump(new Vector3(1f, 0f, 0f), 1f, 1, 0.5f).SetEase(Ease.Linear).SetAutoKill(false);
+        var path = runner.DOPath(new[] { Vector3.UnitX, new Vector3(1f, 1f, 0f), Vector3.UnitY }, 0.5f)
+            .SetEase(Ease.Linear).SetAutoKill(false);
+        f.Seconds(1f);
+        Assert.Equal(Vector3.UnitY, runner.Position);
+
+        var points = new[] { new Vector3(2f, 1f, 0f), new Vector3(2f, 3f, 0f) };
+        long allocated = Allocations.Quietest(() =>
+        {
+            jump.ChangeEndValue(new Vector3(3f, 0f, 0f), 2f, 2, 1f).Restart();
+            path.ChangePoints(points, 1f).Restart();
+        });
+        Assert.Equal(0, allocated);
+
+        f.Seconds(0.25f);
+        AssertNear(new Vector3(1.5f, 2f, 0f), hopper.Position); // a quarter of the way: the top of the first of two arcs
+        AssertNear(new Vector3(1f, 1f, 0f), runner.Position);   // a quarter of 4 units from (0, 1)
+        f.Seconds(1f);
+        Assert.Equal(new Vector3(3f, 0f, 0f), hopper.Position);
+        Assert.Equal(new Vector3(2f, 3f, 0f), runner.Position);
+        Assert.True(jump.IsComplete && path.IsComplete);
+    }
+
+    static void AssertNear(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"{actual}");
+
+    [Fact]
     public void SequencesDoNotRestart()
     {
         var f = new TweenFixture();

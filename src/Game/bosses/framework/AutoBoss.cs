@@ -53,6 +53,9 @@ public sealed class AutoBoss : Component
     DelayedSteps? _decisions;
     Action? _decideAfterMove, _attack2AtHome;
     KeptMove? _move;
+    KeptJump? _hop;
+
+    KeptJump Hop => _hop ??= new KeptJump(Transform, local: true);
 
     protected override void Awake()
     {
@@ -182,7 +185,7 @@ public sealed class AutoBoss : Component
     void DefaultMove() => (_move ??= new KeptMove(Transform, local: true)).To(MoveTarget(), MoveTime, _decideAfterMove ??= DecideAfterMove);
 
     void DefaultJump() =>
-        Transform.DOLocalJump(MoveTarget(), JumpPower, Jumps, JumpTime).OnComplete(_decideAfterMove ??= DecideAfterMove);
+        Hop.To(MoveTarget(), JumpPower, Jumps, JumpTime, _decideAfterMove ??= DecideAfterMove);
 
     void DecideAfterMove() => OnCallMakeDicision(Rng.Range(minActTimeDelay, maxActTimeDelay));
 
@@ -194,7 +197,7 @@ public sealed class AutoBoss : Component
             Trigger(AnimConst.attack2);
             return;
         }
-        Transform.DOLocalJump(posAppear.ToVector3(), JumpPower, Jumps, JumpTime).OnComplete(_attack2AtHome ??= () => Trigger(AnimConst.attack2));
+        Hop.To(posAppear.ToVector3(), JumpPower, Jumps, JumpTime, _attack2AtHome ??= () => Trigger(AnimConst.attack2));
     }
 
     void Trigger(int trigger)

@@ -15,6 +15,8 @@ public sealed partial class D2Boss : RosterAddOn
     public int gunnum;
     public bool isAttack2;
 
+    KeptJump? _hop;
+
     protected override void Subscribe(AutoBoss auto)
     {
         gunnum = 0;
@@ -27,8 +29,8 @@ public sealed partial class D2Boss : RosterAddOn
     public void OnD2Action()
     {
         var home = auto!.posAppear;
-        auto.trans!.DOJump(new Vector3(home.X + Rng.Range(-1.5f, 1.5f), home.Y + Rng.Range(-1.5f, -0.5f), 0f), 0.5f, 3, 1.5f)
-            .OnComplete(MoveHandBack);
+        (_hop ??= new KeptJump(auto.trans!)).To(new Vector3(home.X + Rng.Range(-1.5f, 1.5f), home.Y + Rng.Range(-1.5f, -0.5f), 0f), 0.5f, 3, 1.5f,
+            MoveHandBack);
     }
 
     public void OnD2Action1()

@@ -87,6 +87,7 @@ public sealed partial class D3Boss : RosterAddOn
     Vector3 Pos => auto!.trans!.Position;
 
     KeptMove? _move;
+    KeptJump? _hop;
     Action? _toAttack3, _toAttack, _toAttack1, _toAttack2, _afterSalvo;
     DelayedSteps? _arrowRelease, _blink, _ballThrow;
     readonly GameObject?[] _five = new GameObject?[PoolSize];
@@ -98,7 +99,7 @@ public sealed partial class D3Boss : RosterAddOn
     KeptMove Move => _move ??= new KeptMove(auto!.trans!);
 
     public void OnD3Action() =>
-        auto!.trans!.DOJump(new Vector3(Rng.Range(-Band, Band), Rng.Range(1.5f, 2.5f), Pos.Z), 0.5f, 2, 1f).OnComplete(MoveHandBack);
+        (_hop ??= new KeptJump(auto!.trans!)).To(new Vector3(Rng.Range(-Band, Band), Rng.Range(1.5f, 2.5f), Pos.Z), 0.5f, 2, 1f, MoveHandBack);
 
     public void OnD3Action1() =>
         Move.To(new Vector3(Rng.Range(-Band, Band), Pos.Y, Pos.Z), 0.5f, _toAttack3 ??= () => Trigger("attack3"));

@@ -20,6 +20,7 @@ public sealed partial class D4Boss : RosterAddOn
     public int turn;
 
     KeptMove? _move;
+    KeptJump? _hop;
     Action? _toAttack;
 
     KeptMove Move => _move ??= new KeptMove(auto!.trans!);
@@ -42,7 +43,7 @@ public sealed partial class D4Boss : RosterAddOn
     public void OnD4Action1()
     {
         var p = auto!.trans!.Position;
-        auto.trans.DOJump(new Vector3(Rng.Range(-Band, Band), Rng.Range(1.5f, 2.6f), p.Z), 0.5f, 2, 1f).OnComplete(MoveHandBack);
+        (_hop ??= new KeptJump(auto.trans)).To(new Vector3(Rng.Range(-Band, Band), Rng.Range(1.5f, 2.6f), p.Z), 0.5f, 2, 1f, MoveHandBack);
     }
 
     public void OnD4Attack()

@@ -21,6 +21,7 @@ public sealed partial class D6Boss : RosterAddOn
     Rigidbody2D? Rig => auto?.boss?.myBody;
 
     KeptMove? _moves;
+    KeptJump? _hop;
     DelayedSteps? _slamEnds;
     Action? _attackBack, _slam;
     Vector3 _slamFrom;
@@ -36,7 +37,7 @@ public sealed partial class D6Boss : RosterAddOn
     public void OnD6Action()
     {
         var to = new Vector3(Rng.Range(Auto.leftBound.X, Auto.rightBound.X), Rng.Range(1.5f, 2.5f), Body.Position.Z);
-        Body.DOJump(to, 0.3f, 2, 0.5f).OnComplete(MoveHandBack);
+        (_hop ??= new KeptJump(Body)).To(to, 0.3f, 2, 0.5f, MoveHandBack);
     }
 
     public void OnD6Action1()

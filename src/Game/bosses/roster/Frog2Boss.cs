@@ -19,6 +19,9 @@ public sealed partial class Frog2Boss : RosterAddOn
     public bool isAtack;
 
     Action? _decideSoon, _afterShot;
+    KeptJump? _hop;
+
+    KeptJump Hop => _hop ??= new KeptJump(Body);
 
     Action DecideSoon => _decideSoon ??= () => Auto.OnCallMakeDicision(0.5f);
 
@@ -39,13 +42,13 @@ public sealed partial class Frog2Boss : RosterAddOn
     {
         if (LayingEggs()) return;
         var to = new Vector3(Rng.Range(Auto.leftBound.X, Auto.rightBound.X), Auto.posAppear.Y + Rng.Range(-1f, -0.5f), 0f);
-        Body.DOJump(to, 0.5f, 3, 1.5f).OnComplete(DecideSoon);
+        Hop.To(to, 0.5f, 3, 1.5f, DecideSoon);
     }
 
     public void OnFrog2Action1()
     {
         if (LayingEggs()) return;
-        Body.DOJump(new Vector3(ShipPosition().X, Auto.posAppear.Y, 0f), 0.5f, 2, 1f).OnComplete(DecideSoon);
+        Hop.To(new Vector3(ShipPosition().X, Auto.posAppear.Y, 0f), 0.5f, 2, 1f, DecideSoon);
     }
 
     public void OnFrog2Attack() => GunStep(0);
@@ -63,7 +66,7 @@ public sealed partial class Frog2Boss : RosterAddOn
     {
         if (LayingEggs()) return;
         var p = Body.Position;
-        Body.DOJump(new Vector3(Rng.Range(Auto.leftBound.X, Auto.rightBound.X), p.Y, p.Z), 0.5f, 2, 1f).OnComplete(DecideSoon);
+        Hop.To(new Vector3(Rng.Range(Auto.leftBound.X, Auto.rightBound.X), p.Y, p.Z), 0.5f, 2, 1f, DecideSoon);
     }
 
     public void Frog2SpawnEgg() => OnActiveMiniFrog(0);

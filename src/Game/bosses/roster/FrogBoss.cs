@@ -18,6 +18,7 @@ public sealed partial class FrogBoss : RosterAddOn
     public Animator?[] fistAnim = Array.Empty<Animator?>();
 
     KeptMove? _home;
+    KeptJump? _hop;
     Action? _toPunches;
     Punch?[] _punches = Array.Empty<Punch?>();
 
@@ -35,7 +36,7 @@ public sealed partial class FrogBoss : RosterAddOn
     public void OnFrogAction1()
     {
         var to = new Vector3(Rng.Range(-1f, 1f), Rng.Range(0f, Auto.posAppear.Y), 0f);
-        Transform.DOLocalJump(to, 0.5f, 3, 2f).OnComplete(MoveHandBack);
+        (_hop ??= new KeptJump(Transform, local: true)).To(to, 0.5f, 3, 2f, MoveHandBack);
     }
 
     public void OnFrogAttack() => GunStep(0, "attack");

@@ -31,6 +31,10 @@ public sealed class MiniFrog : Damageable
     float _fill;
     readonly WaitForSeconds _fillWait = new(FillStep), _burstWait = new(BurstStep);
     readonly Action _afterHop;
+    Action? _risen;
+    KeptJump? _hop;
+
+    KeptJump Hop => _hop ??= new KeptJump(Transform);
     DelayedSteps? _decisions;
 
     public MiniFrog() => _afterHop = () => DecideAfter(Rng.Range(0.5f, 1.5f));
@@ -74,7 +78,7 @@ public sealed class MiniFrog : Damageable
         isActive = true;
         isDead = false;
         var p = Transform.Position;
-        Transform.DOJump(new Vector3(p.X, startYPos, p.Z), 0.3f, 2, 1f).OnComplete(() =>
+        Hop.To(new Vector3(p.X, startYPos, p.Z), 0.3f, 2, 1f, _risen ??= () =>
         {
             state = FrogState.IDLE;
             ChangeState();
@@ -125,7 +129,7 @@ public sealed class MiniFrog : Damageable
             x = p.X + HopStep;
             if (x > maxX) { x = maxX; leftFirst = true; }
         }
-        Transform.DOJump(new Vector3(x, p.Y, p.Z), 0.3f, 2, 0.5f).OnComplete(_afterHop);
+        Hop.To(new Vector3(x, p.Y, p.Z), 0.3f, 2, 0.5f, _afterHop);
     }
 
     void Attack()

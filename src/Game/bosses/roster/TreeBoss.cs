@@ -22,6 +22,9 @@ public sealed partial class TreeBoss : RosterAddOn
     DelayedSteps? _wind;
     int _windStage;
     Action? _toAttack, _toAttack1;
+    KeptJump? _hop;
+
+    KeptJump Hop => _hop ??= new KeptJump(Body);
 
     protected override void Subscribe(AutoBoss driver)
     {
@@ -36,13 +39,13 @@ public sealed partial class TreeBoss : RosterAddOn
             Trigger("attack");
             return;
         }
-        Body.DOJump(new Vector3(p.X, Auto.posAppear.Y + Rng.Range(-0.8f, -0.5f), p.Z), 0.5f, 2, 1f).OnComplete(_toAttack ??= () => Trigger("attack"));
+        Hop.To(new Vector3(p.X, Auto.posAppear.Y + Rng.Range(-0.8f, -0.5f), p.Z), 0.5f, 2, 1f, _toAttack ??= () => Trigger("attack"));
     }
 
     public void OnTreeAttack1()
     {
         var ship = ShipPosition();
-        Body.DOJump(new Vector3(ship.X, Auto.posAppear.Y + Rng.Range(-0.8f, -0.5f), ship.Z), 0.5f, 2, 1f).OnComplete(_toAttack1 ??= () => Trigger("attack1"));
+        Hop.To(new Vector3(ship.X, Auto.posAppear.Y + Rng.Range(-0.8f, -0.5f), ship.Z), 0.5f, 2, 1f, _toAttack1 ??= () => Trigger("attack1"));
     }
 
     public void OnTreeAttack2()

@@ -25,6 +25,7 @@ public abstract class FastAttackBase : ModuleElementBase
     public Transform? bossBodyTrans;
     public Transform? targetPlayer;
     readonly List<DashRun> _runs = new(1);
+    KeptPath? _path;
 
     public override string ElementTypeString() => attackType.ToString();
 
@@ -56,6 +57,11 @@ public abstract class FastAttackBase : ModuleElementBase
             from = p;
         }
         run.Start(speed > 0f ? length / speed : 0f, delay);
+    }
+
+    void Dash(List<Vector3> points, float duration)
+    {
+        if (bossBodyTrans is not null && points.Count > 0) (_path ??= new KeptPath(bossBodyTrans)).Along(points, duration);
     }
 
     DashRun FreeRun()
@@ -98,7 +104,7 @@ public abstract class FastAttackBase : ModuleElementBase
                 _waited = true;
                 return true;
             }
-            if (dash.bossBodyTrans is not null && Points.Count > 0) dash.bossBodyTrans.DOPath(Points, _duration);
+            dash.Dash(Points, _duration);
             return false;
         }
 
