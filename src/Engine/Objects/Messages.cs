@@ -14,12 +14,12 @@ public static class Messages
     // Made as large as a game's names need, so a name first met in play never regrows the table.
     const int NamesKept = 4096;
     static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> s_methods = new(Environment.ProcessorCount, NamesKept);
-    // GetParameters copies its array on every call; events and messages fire often.
-    static readonly ConcurrentDictionary<MethodInfo, Type?> s_parameterTypes = new(Environment.ProcessorCount, NamesKept);
+    // Each method is bound once to a delegate: MethodInfo.Invoke builds its own invoker over its
+    // first calls (kilobytes each), and GetParameters copies its array on every call.
+    static readonly ConcurrentDictionary<MethodInfo, Bound> s_bound = new(Environment.ProcessorCount, NamesKept);
     static readonly ConcurrentDictionary<(Type, string), byte> s_reported = new();
     const int ConvertedKept = 256;
     static readonly ConcurrentDictionary<(object, Type), object?> s_converted = new();
-    [ThreadStatic] static object?[]? t_argument;
 
     internal static MethodInfo[] Find(Type type, string name) =>
         s_methods.GetOrAdd((type, name), key =>
@@ -34,12 +34,12 @@ public static class Messages
         });
 
     /// <summary>
-    /// Looks up ahead what a call of that name on the type will use: the first look at a type
-    /// reads its methods by reflection, tens of kilobytes best spent while a screen loads.
+    /// Looks up and binds ahead what a call of that name on the type will use: the first look at a
+    /// type reads its methods by reflection, tens of kilobytes best spent while a screen loads.
     /// </summary>
     internal static void Prepare(Type type, string name)
     {
-        foreach (var m in Find(type, name)) ParameterTypeOf(m);
+        foreach (var m in Find(type, name)) BoundOf(m);
     }
 
     /// <summary>Finds a void method without parameters (for delayed calls); logs a wrong name once.</summary>
@@ -65,25 +65,21 @@ public static class Messages
     {
         foreach (var m in Find(target.GetType(), method))
         {
-            var parameter = ParameterTypeOf(m);
+            var bound = BoundOf(m);
+            var parameter = bound.Parameter;
             object? value;
             if (parameter is null) value = null;
             else if (argument is null && !parameter.IsValueType) value = null;
             else if (argument is not null && parameter.IsInstanceOfType(argument)) value = argument;
             else if (argument is not null && TryConvert(argument, parameter, out var converted)) value = converted;
             else continue;
-            // The argument array is kept: the callee has its argument by then, so a call made
-            // from inside this one may fill the array again.
-            var args = parameter is null ? null : t_argument ??= new object?[1];
-            if (args is not null) args[0] = value;
             try
             {
-                var result = m.Invoke(target, args);
+                var result = bound.Call(target, value);
                 if (result is IEnumerator routine) target.StartRoutine(routine);
             }
             catch (TargetInvocationException e) { Safe.Report(e.InnerException ?? e, target, method); }
             catch (Exception e) { Safe.Report(e, target, method); }
-            finally { if (args is not null) args[0] = null; }
             return true;
         }
         if (!quiet && s_reported.TryAdd((target.GetType(), method), 0))
@@ -91,8 +87,57 @@ public static class Messages
         return false;
     }
 
-    static Type? ParameterTypeOf(MethodInfo m) =>
-        s_parameterTypes.GetOrAdd(m, method => method.GetParameters() is { Length: 1 } ps ? ps[0].ParameterType : null);
+    /// <summary>A method's one parameter type (null for none) and a call of it with that argument.</summary>
+    sealed record Bound(Type? Parameter, Func<Component, object?, object?> Call);
+
+    static Bound BoundOf(MethodInfo m) => s_bound.GetOrAdd(m, Bind);
+
+    static Bound Bind(MethodInfo m)
+    {
+        var parameter = m.GetParameters() is { Length: 1 } ps ? ps[0].ParameterType : null;
+        bool returns = m.ReturnType != typeof(void);
+        var (name, types) = (parameter, returns) switch
+        {
+            (null, false) => (nameof(Open), new[] { m.DeclaringType! }),
+            (null, true) => (nameof(OpenReturning), new[] { m.DeclaringType!, m.ReturnType }),
+            (_, false) => (nameof(OpenWith), new[] { m.DeclaringType!, parameter }),
+            _ => (nameof(OpenWithReturning), new[] { m.DeclaringType!, parameter, m.ReturnType }),
+        };
+        try
+        {
+            var open = typeof(Messages).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(types);
+            return new Bound(parameter, (Func<Component, object?, object?>)open.Invoke(null, [m])!);
+        }
+        catch (Exception)
+        {
+            // A parameter no delegate can take (by reference, a pointer) is called by reflection.
+            return new Bound(parameter, (c, a) => m.Invoke(c, parameter is null ? null : [a]));
+        }
+    }
+
+    static Func<Component, object?, object?> Open<TOwner>(MethodInfo m) where TOwner : class
+    {
+        var call = m.CreateDelegate<Action<TOwner>>();
+        return (c, _) => { call((TOwner)(object)c); return null; };
+    }
+
+    static Func<Component, object?, object?> OpenReturning<TOwner, TResult>(MethodInfo m) where TOwner : class
+    {
+        var call = m.CreateDelegate<Func<TOwner, TResult>>();
+        return (c, _) => call((TOwner)(object)c);
+    }
+
+    static Func<Component, object?, object?> OpenWith<TOwner, TParam>(MethodInfo m) where TOwner : class
+    {
+        var call = m.CreateDelegate<Action<TOwner, TParam>>();
+        return (c, a) => { call((TOwner)(object)c, (TParam)a!); return null; };
+    }
+
+    static Func<Component, object?, object?> OpenWithReturning<TOwner, TParam, TResult>(MethodInfo m) where TOwner : class
+    {
+        var call = m.CreateDelegate<Func<TOwner, TParam, TResult>>();
+        return (c, a) => call((TOwner)(object)c, (TParam)a!);
+    }
 
     // Events name a few arguments again and again; what they convert to is kept, up to a bound.
     static bool TryConvert(object value, Type to, out object? converted)

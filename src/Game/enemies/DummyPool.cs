@@ -18,8 +18,9 @@ public sealed class DummyPool : ScreenSingleton<DummyPool>
 
     public Stack<DummyObject> pool = new();
     // A timed return names the lease it was made for, so a dummy pushed early and handed to a new
-    // user is never pulled from under that user.
-    readonly List<(DummyObject d, int lease, float due)> _timed = new();
+    // user is never pulled from under that user. Room for every dummy made ahead twice over: one
+    // back early goes out again inside its old return's time.
+    readonly List<(DummyObject d, int lease, float due)> _timed = new(2 * MadeAhead);
 
     /// <summary>Dummies handed out and not yet back.</summary>
     public int Out { get; private set; }

@@ -49,6 +49,34 @@ public class AnimationEventTests
         Assert.Equal(new[] { "A", "B", "C", "A", "B" }, AnimatorFixture.Marks);
     }
 
+    sealed class Listener : Component
+    {
+        public int Calls, Sum;
+        public void Warm() => Calls++;
+        public void WarmBy(int n) => Sum += n;
+        public void Ping() => Calls++;
+        public void Add(int n) => Sum += n;
+    }
+
+    [Fact]
+    public void EventsBoundAsTheControllerIsGivenAllocateNothingAtTheirFirstCalls()
+    {
+        // The warm events run the frame and the dispatch once; the measured ones are new methods.
+        var clip = new AnimationClip("beat", 1f, loop: true)
+            .Event(new AnimationEvent(0.1f, "Warm")).Event(new AnimationEvent(0.15f, "WarmBy", 1))
+            .Event(new AnimationEvent(0.5f, "Ping")).Event(new AnimationEvent(0.55f, "Add", 2));
+        using var f = new AnimatorFixture(AnimatorFixture.Single(clip), go => go.AddComponent<Listener>());
+        var listener = f.Boss.GetComponent<Listener>()!;
+        f.Host.StepFrames(6, 0.05f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Host.StepFrames(6, 0.05f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((2, 3), (listener.Calls, listener.Sum));
+        Assert.Equal(0, allocated);
+    }
+
     sealed class Retreat : Component
     {
         public void Back()
