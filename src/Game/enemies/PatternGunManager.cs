@@ -16,7 +16,7 @@ public sealed class PatternGunManager : Component
 
     public Prefab?[] patterns = Array.Empty<Prefab?>();
     public Dictionary<int, Stack<SpecialObject>> pool = new();
-    readonly List<(SpecialObject spo, float due)> _out = new();
+    readonly List<(SpecialObject spo, float due)> _out = new(MadeAhead);
 
     protected override void Start() => SceneManager.Prepare(this, MakeAhead());
 

@@ -5,7 +5,8 @@ namespace Game.Match;
 
 /// <summary>
 /// The HUD row with one countdown icon per timed booster the ship holds. Items are laid out left
-/// to right in booster order; the first is the bar's own, further ones are made on demand and kept.
+/// to right in booster order; the first is the bar's own, and one more for every other timed booster
+/// is made with the row.
 /// </summary>
 public sealed class BonusStatusBar : Component
 {
@@ -17,18 +18,28 @@ public sealed class BonusStatusBar : Component
     public Stack<BonusStatusItem> pool = new();
     // Indexed by kind, so the row walks them in booster order without a sorted map's nodes.
     readonly BonusStatusItem?[] _shown = new BonusStatusItem?[Enum.GetValues<NewBooster>().Length];
+    static readonly int s_timedKinds = Enum.GetValues<NewBooster>()
+        .Count(b => WeaponManager.GetBonusDuration(WeaponManager.BonusTypeToWeaponType(b)) > 0f);
 
     GameEventManager? _hub;
 
     protected override void Start()
     {
-        pool = new Stack<BonusStatusItem>();
+        pool = new Stack<BonusStatusItem>(s_timedKinds);
+        // Every timed booster can be held at once: their items are made with the row, not at a
+        // pickup in play; the bar's own item stays the first taken.
+        for (int i = sample is null ? 0 : 1; i < s_timedKinds && makeItem is not null; i++)
+        {
+            var item = MakeItem()!;
+            item.PrepareTimer();
+            pool.Push(item);
+        }
         if (sample is not null)
         {
             sample.myBar = this;
+            sample.PrepareTimer();
             pool.Push(sample);
         }
-        sample?.PrepareTimer();
         _hub = GameEventManager.Instance;
         _hub.PlayerDead += HandlePlayerDead;
         _hub.PlayerGetBonus += HandlePlayerGetBonus;

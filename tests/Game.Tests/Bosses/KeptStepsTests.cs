@@ -63,8 +63,8 @@ public class KeptStepsTests
         Assert.Single(m.Arrivals);
     }
 
-    // Roster bosses whose steps are moves, clips, kept waits and guns (no hops): with spied guns a
-    // warm fight allocates nothing in any of its steps.
+    // Roster bosses whose steps are moves, hops, clips, kept waits and guns: with spied guns a warm
+    // fight allocates nothing in any of its steps.
     [Theory]
     [InlineData(0)]    // the heart: moves home, delayed volleys, the staged spinning weapon
     [InlineData(1)]    // the koala: linear drifts, the shield's stages, the lines' waits
@@ -74,6 +74,8 @@ public class KeptStepsTests
     [InlineData(16)]   // the vampire: a linear glide and wing fans
     [InlineData(17)]   // the bat: swoops, fans and waits for its guns
     [InlineData(23)]   // the hunter: chained dives
+    [InlineData(9)]    // D2: jumps about below its home
+    [InlineData(19)]   // the tree: jumps to its attacks
     public void AWarmRosterFightWithSpiedGunsAllocatesNothing(int bossId)
     {
         using var f = new BossFight().Spawn(bossId, hp: 1e9f);

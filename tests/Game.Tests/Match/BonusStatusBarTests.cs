@@ -42,7 +42,7 @@ public class BonusStatusBarTests
     }
 
     [Fact]
-    public void ASecondKindGetsAnItemMadeOnDemandAndKeptForReuse()
+    public void EveryTimedKindHasAnItemMadeWithTheRowAndKeptForReuse()
     {
         var row = new Row();
         row.Pick(NewBooster.Buzzsaw);
@@ -52,13 +52,13 @@ public class BonusStatusBarTests
         Assert.Same(row.Bar.Transform, shown[1].Transform.Parent);
         Assert.Equal(BonusManager.GetBoosterIcon(NewBooster.WindCutter), row.Bar.ShownItem(NewBooster.WindCutter)!.icon!.Sprite);
 
+        int items = row.Bar.GetComponentsInChildren<BonusStatusItem>(includeInactive: true).Count;
         row.Scene.StepSeconds(Saw + 0.2f);
         Assert.Empty(row.Shown);
-        Assert.Equal(2, row.Bar.pool.Count);
-        row.Pick(NewBooster.Shield);
-        row.Pick(NewBooster.Magnet);
-        Assert.Equal(2, row.Shown.Length);
-        Assert.Equal(2, row.Bar.GetComponentsInChildren<BonusStatusItem>(includeInactive: true).Count);
+        Assert.Equal(items, row.Bar.pool.Count);
+        foreach (var kind in Enum.GetValues<NewBooster>()) row.Pick(kind);
+        Assert.Equal(items, row.Shown.Length); // every timed kind at once, none made in play
+        Assert.Equal(items, row.Bar.GetComponentsInChildren<BonusStatusItem>(includeInactive: true).Count);
     }
 
     [Fact]
@@ -74,6 +74,7 @@ public class BonusStatusBarTests
     public void TheShipsDestructionClearsTheRow()
     {
         var row = new Row();
+        int items = row.Bar.GetComponentsInChildren<BonusStatusItem>(includeInactive: true).Count;
         row.Pick(NewBooster.Buzzsaw);
         row.Pick(NewBooster.Shield);
         row.Scene.Hub.OnPlayerDead();
@@ -83,7 +84,7 @@ public class BonusStatusBarTests
         // The revive's free saw shows again, on a pooled item.
         row.Pick(NewBooster.Buzzsaw);
         Assert.Single(row.Shown);
-        Assert.Equal(2, row.Bar.GetComponentsInChildren<BonusStatusItem>(includeInactive: true).Count);
+        Assert.Equal(items, row.Bar.GetComponentsInChildren<BonusStatusItem>(includeInactive: true).Count);
     }
 
     [Fact]

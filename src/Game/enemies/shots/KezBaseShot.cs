@@ -48,7 +48,12 @@ public abstract class KezBaseShot : Component
         _ctrlLooked = true;
     }
 
-    protected override void Awake() => OnCreate();
+    // The shot core's timer is made with the first shot of the screen, not at a first bullet in play.
+    protected override void Awake()
+    {
+        _ = KezTimer.Instance;
+        OnCreate();
+    }
 
     protected override void OnDisable() => OnDeactivate();
 
