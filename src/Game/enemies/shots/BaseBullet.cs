@@ -73,6 +73,25 @@ public class BaseBullet : KezBaseShot
         return true;
     }
 
+    // Volleys fired in lines of ways: the way the next bullet takes.
+    protected int _way;
+
+    protected bool OpenLines(int ways)
+    {
+        if (!Open(_BulletNum <= 0 || _BulletSpeed <= 0f || ways <= 0, NoNumSpeedWay)) return false;
+        _way = 0;
+        return true;
+    }
+
+    /// <summary>A full line starts the next one (the way back to 0), after the line delay when there is one.</summary>
+    protected bool NewLine(int ways, float delay, out float seconds)
+    {
+        seconds = delay;
+        if (_way < ways) return false;
+        _way = 0;
+        return delay > 0f;
+    }
+
     /// <summary>A plain wait before every bullet but the first.</summary>
     protected static bool WaitBetween(int index, float delay, out float seconds)
     {

@@ -26,22 +26,13 @@ public class NWayBullet : BaseBullet
     protected virtual float WaveSpeed => 0f;
     protected virtual float WaveRange => 0f;
 
-    int _way;
+    protected internal override bool OpenVolley() => OpenLines(_WayNum);
 
-    protected internal override bool OpenVolley()
-    {
-        if (!Open(_BulletNum <= 0 || _BulletSpeed <= 0f || _WayNum <= 0, NoNumSpeedWay)) return false;
-        _way = 0;
-        return true;
-    }
-
-    // A full line starts the next one, after the line delay.
+    // A line ends only while the volley is still out.
     protected internal override bool WaitsBefore(int index, out float seconds)
     {
-        seconds = _NextLineDelay;
-        if (_way < _WayNum || !_Shooting) return false;
-        _way = 0;
-        return _NextLineDelay > 0f;
+        seconds = 0f;
+        return _Shooting && NewLine(_WayNum, _NextLineDelay, out seconds);
     }
 
     protected internal override bool FireBullet(int index)

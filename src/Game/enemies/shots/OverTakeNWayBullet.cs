@@ -17,31 +17,27 @@ public sealed class OverTakeNWayBullet : BaseBullet
         StartVolley();
     }
 
-    int _way;
-    bool _newLine;
     float _speed, _shift;
 
     protected internal override bool OpenVolley()
     {
-        if (!Open(_BulletNum <= 0 || _BulletSpeed <= 0f || _WayNum <= 0, NoNumSpeedWay)) return false;
-        (_way, _newLine, _speed, _shift) = (0, false, _BulletSpeed, 0f);
+        if (!OpenLines(_WayNum)) return false;
+        (_speed, _shift) = (_BulletSpeed, 0f);
         return true;
     }
 
-    // A full line starts the next one, after the line delay, faster and turned further.
+    // A line ends only while the volley is still out.
     protected internal override bool WaitsBefore(int index, out float seconds)
     {
-        seconds = _NextLineDelay;
-        if (_way < _WayNum || !_Shooting) return false;
-        (_way, _newLine) = (0, true);
-        return _NextLineDelay > 0f;
+        seconds = 0f;
+        return _Shooting && NewLine(_WayNum, _NextLineDelay, out seconds);
     }
 
+    // Each new line (its way back to 0) is faster and turned further.
     protected internal override bool FireBullet(int index)
     {
-        if (_newLine)
+        if (index > 0 && _way == 0)
         {
-            _newLine = false;
             _speed += _DiffSpeed;
             _shift += _ShiftAngle;
         }

@@ -12,22 +12,9 @@ public sealed class WavingNWayBullet : BaseBullet
 
     public override void Shot() => StartVolley();
 
-    int _way;
+    protected internal override bool OpenVolley() => OpenLines(_WayNum);
 
-    protected internal override bool OpenVolley()
-    {
-        if (!Open(_BulletNum <= 0 || _BulletSpeed <= 0f || _WayNum <= 0, NoNumSpeedWay)) return false;
-        _way = 0;
-        return true;
-    }
-
-    protected internal override bool WaitsBefore(int index, out float seconds)
-    {
-        seconds = _NextLineDelay;
-        if (_way < _WayNum) return false;
-        _way = 0;
-        return _NextLineDelay > 0f;
-    }
+    protected internal override bool WaitsBefore(int index, out float seconds) => NewLine(_WayNum, _NextLineDelay, out seconds);
 
     protected internal override bool FireBullet(int index)
     {
