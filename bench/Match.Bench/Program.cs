@@ -39,6 +39,8 @@ float nextBomb = 0f, nextNote = 0f, nextWave = 0f, nextFactory = 0f, nextPoison 
 float nextSpecial = 0f, nextRow = 0f;
 string[] kinds = EnemyTemplates.KindNames.Where(k => k != "16").ToArray();   // no indestructible walls on a shipless run
 int kindIndex = 0;
+// Twenty out over two dozen kinds: a kind comes round again while its last one may be out still.
+const int KeptOutOfAKind = 3;
 void Frames(int count)
 {
     for (int i = 0; i < count; i++)
@@ -84,7 +86,11 @@ void ReleaseSpecials()
         if (under.GetChild(c).GameObject.ActiveSelf && under.GetChild(c).GameObject.GetComponent<SpecialObject>() is { Id: > 0 }) live++;
     if (live >= 20) return;
     string kind = kinds[kindIndex++ % kinds.Length];
-    pools.PreInitSPOPool(kind);
+    pools.PreInitSPOPool(kind, KeptOutOfAKind);
+    // The game pops a kind from the copies it made ahead for its releases; here the slow kinds
+    // outstay their turn, so a kind without a whole life idle (the object and the copies it
+    // splits into) sits its turn out instead of being made in play.
+    if (pools.spoPool.TryGetValue(kind, out var idle) && (idle.Count == 0 || idle.Count <= idle.Peek().copiesPerLife)) return;
     var spo = pools.PopSPObj(kind);
     if (spo is null) return;
     spo.GameObject.SetActive(true);

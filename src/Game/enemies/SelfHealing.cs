@@ -12,6 +12,8 @@ public sealed class SelfHealing : Component
     public SpecialObject? spo;
     public ParticleSystem? healing;
     public float cdTime = 1f;
+    Heal? _heal;
+    Routine? _healRoutine;
 
     protected override void Awake()
     {
@@ -42,19 +44,42 @@ public sealed class SelfHealing : Component
     {
         if (spo!.maxHp <= spo.HP || !spo.GameObject.ActiveInHierarchy) return;
         healing?.Play();
-        StartRoutine(Heal());
+        // A heal ends long before the next one starts.
+        StartRoutine(ref _healRoutine, (_heal ??= new Heal(this)).Begin());
     }
 
-    IEnumerator Heal()
+    /// <summary>The five steps of one heal, kept and used again by every heal.</summary>
+    sealed class Heal(SelfHealing owner) : IEnumerator
     {
-        float step = (spo!.maxHp - spo.HP) / Steps;
-        for (int i = 0; i < Steps; i++)
+        float _step;
+        int _done;
+
+        public object? Current { get; private set; }
+
+        public Heal Begin()
         {
-            spo.HP = spo.HP + step;
-            yield return s_step;
+            (_done, Current) = (0, null);
+            return this;
         }
-        spo.HP = Math.Clamp(spo.HP, 1f, spo.maxHp);
-        healing?.Stop();
+
+        public bool MoveNext()
+        {
+            var spo = owner.spo!;
+            if (_done == 0) _step = (spo.maxHp - spo.HP) / Steps;
+            if (_done < Steps)
+            {
+                spo.HP = spo.HP + _step;
+                _done++;
+                Current = s_step;
+                return true;
+            }
+            spo.HP = Math.Clamp(spo.HP, 1f, spo.maxHp);
+            owner.healing?.Stop();
+            Current = null;
+            return false;
+        }
+
+        public void Reset() => Begin();
     }
 
     void HandleDie()

@@ -14,9 +14,9 @@ public sealed class CircleManager : ScreenSingleton<CircleManager>
     // The densest waves and the bosses that throw circles keep nearly this many out at once.
     public const int CirclesMadeAhead = 40;
     const int CirclesPerPiece = 20;
-    // A blast through a crowd of special objects and their dummies keeps up to about 70 deaths
-    // playing at once.
-    public const int ExplodesMadeAhead = 80;
+    // The busiest boss fight, its blasts through the minions, props and their volleys, keeps up
+    // to about 145 deaths playing at once.
+    public const int ExplodesMadeAhead = 160;
     const int ExplodesPerPiece = 20;
     const int StylesStride = 5;
     const float TextBoxPerSize = 5f;

@@ -243,6 +243,22 @@ public class ModuleBossTests
     }
 
     [Fact]
+    public void APhaseChangeThatCutsAnAttackBeforeItsEventsLeavesTheBossDeciding()
+    {
+        using var f = new BossFight(seed: 7).Spawn(43);
+        f.ToFight();
+        var anim = f.Hub.animator!;
+        // The iron attack goes on from its clip's event; the change clip lands before it.
+        Assert.True(f.Until(() => anim.GetCurrentStateName() == "ironman", 60f), "the boss never chose its iron attack");
+        f.Hub.DumpOnPhaseBreakEvent();
+        f.Seconds(1.2f + 0.1f);
+        int before = f.Hub.DecisionsMade;
+        f.Seconds(10f);
+        Assert.Equal(1, f.Hub.phaseController!.phaseIndex);
+        Assert.True(f.Hub.DecisionsMade > before + 3, $"{f.Hub.DecisionsMade - before} decisions in 10 s after the change");
+    }
+
+    [Fact]
     public void WithFullChanceTheShipUnderTheBossStartsTheWaitingAttack()
     {
         using var f = new BossFight(seed: 7).Spawn(45);

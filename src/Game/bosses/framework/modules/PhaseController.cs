@@ -16,6 +16,8 @@ public sealed class PhaseController : Component
     // One attack's clip waited for at a time: a new attack stops the wait of the last.
     DelayedSteps? _attackClip;
     AttackConfig? _clipAttack;
+    // The change clip cut an attack short that goes on from its own clip's events.
+    AttackConfig? _cutAttack;
 
     public void StartFirstPhase(Animator? bossAnimator)
     {
@@ -52,14 +54,33 @@ public sealed class PhaseController : Component
             return;
         }
         var clip = changePhaseAnim[phaseIndex < changePhaseAnim.Count ? phaseIndex : 0];
-        if (clip is not null && animator is not null) animator.Play(clip.Name);
+        if (clip is not null && animator is not null)
+        {
+            _cutAttack ??= AttackLosingItsEvents();
+            animator.Play(clip.Name);
+        }
         (_changeClip ??= new DelayedSteps(this, AfterChangeClip)).Start(GetAnimDuration(animator, clip));
     }
 
     void AfterChangeClip()
     {
         CheckStartNextPhase();
+        // The cut attack never went on, and nothing else would decide again.
+        if (_cutAttack is { } cut) moduleManager?.MakeDicision(Rng.Range(cut.minDelay, cut.maxDelay));
+        _cutAttack = null;
         moduleManager?.FireBossEvent(BossEvent.ChangePhaseComplete);
+    }
+
+    /// <summary>The playing attack that goes on from its own events when some of them are still ahead in its clip.</summary>
+    AttackConfig? AttackLosingItsEvents()
+    {
+        if (_clipAttack is not { autoNextAction: false, startAnimationClip: { } clip } atk) return null;
+        if (animator!.GetCurrentStateName() != clip.Name) return null;
+        float at = animator.CurrentNormalizedTime * clip.Length;
+        var events = clip.Events;
+        for (int i = 0; i < events.Count; i++)
+            if (events[i].Time > at) return atk;
+        return null;
     }
 
     public void CheckStartNextPhase()
