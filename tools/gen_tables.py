@@ -106,12 +106,12 @@ MISSION_PACE = {1: 3.0, 2: 2.6, 3: 1.5, 4: 2.0, 6: 2.6, 8: 1.5, 9: 1.5, 11: 2.0,
 
 # Mission index -> extra drop chance of its timeline: where a player flies a ship just bought,
 # or meets circles and a boss that both cost it lives, more pickups help it through (the balance run).
-MISSION_DROPS = {15: 6, 19: 2, 21: 2, 25: 3, 26: 3, 29: 4}
+MISSION_DROPS = {15: 6, 19: 6, 21: 2, 25: 7, 26: 3, 27: 3, 29: 4}
 
 # Boss id -> share of the hit-point curve it gets: the bosses whose attacks cost the ship its life
 # more often are shorter fights, so each stays winnable within three plays, and no fight runs past
 # a minute (the balance run).
-BOSS_HP_SHARE = {10: 0.75, 11: 0.75, 14: 0.5, 15: 0.8, 17: 0.42, 18: 0.85, 19: 0.42, 20: 0.55, 21: 0.53, 22: 0.33, 23: 0.9, 24: 0.75, 25: 0.47,
+BOSS_HP_SHARE = {10: 0.6, 11: 0.75, 14: 0.5, 15: 0.8, 17: 0.42, 18: 0.85, 19: 0.42, 20: 0.55, 21: 0.53, 22: 0.33, 23: 0.9, 24: 0.75, 25: 0.43,
                  26: 0.65, 27: 0.28, 28: 0.27, 29: 0.25}
 
 QUEST_CYCLE = ["PLAY", "KILL", "COIN", "SCORE", "BONUS", "KILL_1_GAME", "UPGRADE_SHIP", "SURVIVE",
