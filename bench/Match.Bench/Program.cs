@@ -138,6 +138,14 @@ bossFight = true;
 GameManager.Instance!.phase = GAME_PHASE.BOSS;
 BossPropTemplates.Register();
 GameObject Make(string path) => GameObject.Instantiate(Resources.LoadPrefab(path))!;
+// Made ahead as many as the releases below keep out, as the music boss makes its own: a note
+// every 0.25 s, each about three seconds on screen; a bomb every 0.5 s as at the boss's densest;
+// a wave every 3 s, each sweeping the screen for about 4 s.
+const int NotesAhead = 16, WavesAhead = 2;
+SimplePool.Preload(Resources.LoadPrefab(BossPropTemplates.MusicNote)!, NotesAhead);
+SimplePool.Preload(Resources.LoadPrefab(BossPropTemplates.MusicBomb)!, UltimateBoss.BombsAhead);
+SimplePool.Preload(Resources.LoadPrefab(BossPropTemplates.MusicBlast)!, UltimateBoss.BlastsAhead);
+SimplePool.Preload(Resources.LoadPrefab(BossPropTemplates.MusicWave)!, WavesAhead);
 Vector3 Anywhere() => new(Rng.Range(-2.8f, 2.8f), Rng.Range(-2f, 3.5f), 0f);
 for (int i = 0; i < 6; i++)
 {

@@ -12,15 +12,18 @@ public static partial class ContentPath
     private static partial Regex Segment();
 
     /// <summary>A single plain name (no separators), such as a picture name from a table.</summary>
-    public static bool IsPlainName(string? name) =>
-        name is not null && Segment().IsMatch(name) && !name.Contains("..");
+    public static bool IsPlainName(string? name) => name is not null && IsPlainName(name.AsSpan());
+
+    static bool IsPlainName(ReadOnlySpan<char> name) => Segment().IsMatch(name) && name.IndexOf("..") < 0;
 
     /// <summary>A relative path of plain names separated by '/'.</summary>
     public static bool IsSafe(string? path)
     {
         if (string.IsNullOrEmpty(path) || path.Length > 512) return false;
-        foreach (var part in path.Split('/'))
-            if (!IsPlainName(part)) return false;
+        // Walked in place: every resource load in play passes here.
+        var whole = path.AsSpan();
+        foreach (var part in whole.Split('/'))
+            if (!IsPlainName(whole[part])) return false;
         return true;
     }
 }

@@ -143,6 +143,15 @@ public class SceneAndResourceTests
     }
 
     [Fact]
+    public void LoadingAMadeTemplateAgainAllocatesNothing()
+    {
+        _ = new HeadlessHost();
+        Resources.RegisterPrefab("Boss/prop_note", _ => { });
+        Assert.NotNull(Resources.LoadPrefab("Boss/prop_note"));
+        Assert.Equal(0, Allocations.Quietest(() => Resources.LoadPrefab("Boss/prop_note")));
+    }
+
+    [Fact]
     public void TextsAreReadFromAMountedFolder()
     {
         _ = new HeadlessHost();

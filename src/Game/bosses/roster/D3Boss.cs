@@ -80,6 +80,8 @@ public sealed partial class D3Boss : RosterAddOn
     FireBallBullet? MakeBall()
     {
         var go = GameObject.Instantiate(ballPref);
+        // Switched on once as it is made, so its spark is made with the fight and not at its first throw.
+        go?.SetActive(true);
         go?.SetActive(false);
         return go?.GetComponent<FireBallBullet>();
     }
