@@ -11,7 +11,11 @@ namespace Game.Core;
 /// </summary>
 public sealed class ColliderRef : ScreenSingleton<ColliderRef>
 {
-    public readonly SortedList<int, Damageable> DamageableRef = new();
+    // Room for the busiest screens (a boss fight with its props and volleys keeps near 200 in), so
+    // a new high of enemies in play never grows it.
+    const int DamageablesAhead = 256;
+
+    public readonly SortedList<int, Damageable> DamageableRef = new(DamageablesAhead);
     public readonly SortedDictionary<int, Bullet> bulletRef = new();
     public readonly SortedDictionary<int, Bonus> bonusRef = new();
 
