@@ -27,6 +27,8 @@ public sealed class FireBallBullet : Damageable
         // A ball meets a wall every few seconds and a spark lasts one: one made ahead is all it needs in play.
         if (effect is not null && GameObject.Instantiate(effect) is { } look)
         {
+            // Switched on once, so its particles' room is made here and not at the ball's first wall.
+            look.SetActive(true);
             look.SetActive(false);
             _sparks.Push(new Spark(this, look));
         }
