@@ -25,7 +25,8 @@ public sealed class OneShot : Weapon
     public bool isChaining;
 
     readonly WaitForSeconds _strikeTime = new(StrikeTime);
-    readonly List<Damageable> _enemies = new(), _rocketTargets = new(MaxPicks);
+    // As large as the collider registry, so the seeking rockets' search never grows it.
+    readonly List<Damageable> _enemies = new(ColliderRef.DamageablesAhead), _rocketTargets = new(MaxPicks);
     Routine? _strike;
 
     public override void OnBegin()

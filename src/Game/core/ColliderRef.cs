@@ -13,7 +13,7 @@ public sealed class ColliderRef : ScreenSingleton<ColliderRef>
 {
     // Room for the busiest screens (a boss fight with its props and volleys keeps near 200 in), so
     // a new high of enemies in play never grows it.
-    const int DamageablesAhead = 256;
+    internal const int DamageablesAhead = 256;
 
     public readonly SortedList<int, Damageable> DamageableRef = new(DamageablesAhead);
     public readonly SortedDictionary<int, Bullet> bulletRef = new();
