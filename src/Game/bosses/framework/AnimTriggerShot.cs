@@ -22,8 +22,8 @@ public sealed class AnimTriggerShot : Component
     {
         var text = number_direct_pos ?? "";
         if (!_throws.TryGetValue(text, out var read)) _throws[text] = read = Read(text);
-        if (read is not { } spec) return;
-        var (count, toRight, rightHand) = spec;
+        if (read is not { } bounce) return;
+        var (count, toRight, rightHand) = bounce;
         var hand = rightHand ? rightFire : leftFire;
         if (Rng.Range(0, 99) > 66 || count < 1 || hand is null) return;
         var spawner = MatchStyle.Spawner;
